@@ -1,0 +1,14 @@
+namespace Brenvo.Engine;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+/// <summary>Receives every line written to the <see cref="Log"/>.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

@@ -1,0 +1,8 @@
+namespace Brenvo.Engine;
+
+/// <summary>The local wall clock; replaced in tests to make it jump.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+}
