@@ -26,7 +26,7 @@ public static class Program
             return ExportArt(options.ExportArt);
         }
 
-        return WindowSession.Run(options);
+        return DesktopHost.Run(options);
     }
 
     private static int ExportArt(string directory)

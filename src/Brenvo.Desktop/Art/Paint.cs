@@ -17,6 +17,9 @@ internal abstract class Paint
     /// <summary>A gradient from the centre (cx, cy) out to <paramref name="radius"/> through evenly spaced colours.</summary>
     public static Paint Radial(float cx, float cy, float radius, params Rgba[] stops) => new RadialPaint(cx, cy, radius, stops);
 
+    /// <summary>Any colour function of the position, for patterns a gradient cannot make.</summary>
+    public static Paint Custom(Func<float, float, Rgba> colourAt) => new CustomPaint(colourAt);
+
     protected static Rgba Sample(Rgba[] stops, float t)
     {
         if (stops.Length == 1)
@@ -27,6 +30,11 @@ internal abstract class Paint
         var f = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
         var i = Math.Min((int)f, stops.Length - 2);
         return Rgba.Lerp(stops[i], stops[i + 1], f - i);
+    }
+
+    private sealed class CustomPaint(Func<float, float, Rgba> colourAt) : Paint
+    {
+        public override Rgba At(float x, float y) => colourAt(x, y);
     }
 
     private sealed class SolidPaint(Rgba colour) : Paint

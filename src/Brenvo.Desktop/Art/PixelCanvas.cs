@@ -32,10 +32,17 @@ internal sealed class PixelCanvas
     public void Fill(Sdf shape, Paint paint, float opacity = 1f, Box? region = null)
     {
         var (x0, y0, x1, y1) = Clip(region);
+        var blocks = Reachable(shape, 0.5f, x0, y0, x1, y1);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
             {
+                if (!blocks[Block(x, y, x0, y0, x1)])
+                {
+                    x = Math.Min(x1, x0 + ((((x - x0) / BlockSize) + 1) * BlockSize)) - 1;
+                    continue;
+                }
+
                 var d = shape(x + 0.5f, y + 0.5f);
                 if (d < 0.5f)
                 {
@@ -49,10 +56,17 @@ internal sealed class PixelCanvas
     public void FillAtop(Sdf shape, Paint paint, float opacity = 1f, Box? region = null)
     {
         var (x0, y0, x1, y1) = Clip(region);
+        var blocks = Reachable(shape, 0.5f, x0, y0, x1, y1);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
             {
+                if (!blocks[Block(x, y, x0, y0, x1)])
+                {
+                    x = Math.Min(x1, x0 + ((((x - x0) / BlockSize) + 1) * BlockSize)) - 1;
+                    continue;
+                }
+
                 var d = shape(x + 0.5f, y + 0.5f);
                 if (d < 0.5f)
                 {
@@ -67,18 +81,28 @@ internal sealed class PixelCanvas
         Fill((x, y) => MathF.Abs(shape(x, y)) - (width / 2f), paint, opacity);
 
     /// <summary>A soft shadow or glow: the shape blurred over <paramref name="softness"/> pixels and moved by (dx, dy).</summary>
-    public void Shadow(Sdf shape, float softness, Rgba colour, float dx = 0f, float dy = 0f, Box? region = null)
+    /// <param name="within">When given, the shadow falls only inside this shape (an inner shadow).</param>
+    public void Shadow(Sdf shape, float softness, Rgba colour, float dx = 0f, float dy = 0f, Box? region = null, Sdf? within = null)
     {
         var (x0, y0, x1, y1) = Clip(region);
+        var moved = dx == 0f && dy == 0f ? shape : Shapes.Move(shape, dx, dy);
+        var blocks = Reachable(moved, softness, x0, y0, x1, y1);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
             {
-                var d = shape(x + 0.5f - dx, y + 0.5f - dy);
+                if (!blocks[Block(x, y, x0, y0, x1)])
+                {
+                    x = Math.Min(x1, x0 + ((((x - x0) / BlockSize) + 1) * BlockSize)) - 1;
+                    continue;
+                }
+
+                var d = moved(x + 0.5f, y + 0.5f);
                 if (d < softness)
                 {
                     var t = Math.Clamp((softness - d) / (2f * softness), 0f, 1f);
-                    Blend(x, y, colour, t * t * (3f - (2f * t)) * colour.A, false, true);
+                    var keep = within == null ? 1f : Math.Clamp(0.5f - within(x + 0.5f, y + 0.5f), 0f, 1f);
+                    Blend(x, y, colour, t * t * (3f - (2f * t)) * colour.A * keep, false, true);
                 }
             }
         }
@@ -154,7 +178,6 @@ internal sealed class PixelCanvas
         var n = Width * Height;
         var colour = new float[n * 3];
         var known = new bool[n];
-        var frontier = new List<int>();
         for (var i = 0; i < n; i++)
         {
             var a = px[(i * 4) + 3];
@@ -167,60 +190,10 @@ internal sealed class PixelCanvas
             }
         }
 
-        // Spread colours outward ring by ring; a few rings are enough for the mipmap levels that matter.
-        for (var ring = 0; ring < 8; ring++)
-        {
-            frontier.Clear();
-            for (var i = 0; i < n; i++)
-            {
-                if (!known[i])
-                {
-                    frontier.Add(i);
-                }
-            }
-
-            var changed = new List<(int Index, float R, float G, float B)>();
-            for (var f = 0; f < frontier.Count; f++)
-            {
-                var i = frontier[f];
-                int x = i % Width, y = i / Width, count = 0;
-                float r = 0f, g = 0f, b = 0f;
-                for (var dy = -1; dy <= 1; dy++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        if (nx >= 0 && ny >= 0 && nx < Width && ny < Height && known[(ny * Width) + nx])
-                        {
-                            var j = ((ny * Width) + nx) * 3;
-                            r += colour[j];
-                            g += colour[j + 1];
-                            b += colour[j + 2];
-                            count++;
-                        }
-                    }
-                }
-
-                if (count > 0)
-                {
-                    changed.Add((i, r / count, g / count, b / count));
-                }
-            }
-
-            if (changed.Count == 0)
-            {
-                break;
-            }
-
-            for (var c = 0; c < changed.Count; c++)
-            {
-                var (i, r, g, b) = changed[c];
-                colour[i * 3] = r;
-                colour[(i * 3) + 1] = g;
-                colour[(i * 3) + 2] = b;
-                known[i] = true;
-            }
-        }
+        // Two sweeps hand each clear pixel the colour of a painted neighbour, so every clear pixel near paint takes
+        // the nearby hue instead of black.
+        Sweep(colour, known, forward: true);
+        Sweep(colour, known, forward: false);
 
         var bytes = new byte[n * 4];
         for (var i = 0; i < n; i++)
@@ -232,6 +205,65 @@ internal sealed class PixelCanvas
         }
 
         return bytes;
+    }
+
+    private void Sweep(float[] colour, bool[] known, bool forward)
+    {
+        var step = forward ? 1 : -1;
+        var startY = forward ? 0 : Height - 1;
+        var startX = forward ? 0 : Width - 1;
+        for (var y = startY; y >= 0 && y < Height; y += step)
+        {
+            for (var x = startX; x >= 0 && x < Width; x += step)
+            {
+                var i = (y * Width) + x;
+                if (known[i])
+                {
+                    continue;
+                }
+
+                var fromX = x - step;
+                var fromY = y - step;
+                var j = fromX >= 0 && fromX < Width && known[i - step] ? i - step
+                    : fromY >= 0 && fromY < Height && known[i - (step * Width)] ? i - (step * Width)
+                    : -1;
+                if (j >= 0)
+                {
+                    colour[i * 3] = colour[j * 3];
+                    colour[(i * 3) + 1] = colour[(j * 3) + 1];
+                    colour[(i * 3) + 2] = colour[(j * 3) + 2];
+                    known[i] = true;
+                }
+            }
+        }
+    }
+
+    private const int BlockSize = 8;
+
+    private static int Block(int x, int y, int x0, int y0, int x1) =>
+        ((y - y0) / BlockSize * (((x1 - x0) + BlockSize - 1) / BlockSize)) + ((x - x0) / BlockSize);
+
+    /// <summary>
+    /// Which 8-pixel blocks the shape can reach, judged from each block's centre: distances never shrink faster than
+    /// the distance moved, so a block whose centre is far enough outside is skipped whole.
+    /// </summary>
+    private static bool[] Reachable(Sdf shape, float reach, int x0, int y0, int x1, int y1)
+    {
+        var columns = ((x1 - x0) + BlockSize - 1) / BlockSize;
+        var rows = ((y1 - y0) + BlockSize - 1) / BlockSize;
+        var blocks = new bool[Math.Max(1, columns * rows)];
+        const float slack = (BlockSize * 0.7072f) + 1.5f;
+        for (var by = 0; by < rows; by++)
+        {
+            for (var bx = 0; bx < columns; bx++)
+            {
+                var cx = x0 + (bx * BlockSize) + (BlockSize / 2f);
+                var cy = y0 + (by * BlockSize) + (BlockSize / 2f);
+                blocks[(by * columns) + bx] = shape(cx, cy) < reach + slack;
+            }
+        }
+
+        return blocks;
     }
 
     private (int X0, int Y0, int X1, int Y1) Clip(Box? region) => region is { } b

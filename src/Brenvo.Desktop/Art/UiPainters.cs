@@ -45,7 +45,7 @@ internal sealed class UiPainters(ArtText text)
         var outer = RoundedRect(4, 4, w - 8, h - 8, 40);
         var window = RoundedRect(border, border, w - (2 * border), h - (2 * border), 14);
         var frame = Subtract(outer, window);
-        c.Shadow(Subtract(Rect(-100, -100, w + 200, h + 200), window), 22f, Rgba.Black.WithAlpha(0.55f));
+        c.Shadow(Subtract(Rect(-100, -100, w + 200, h + 200), window), 22f, Rgba.Black.WithAlpha(0.55f), within: window);
         c.Fill(frame, Paint.Linear(0, 0, w * 0.3f, h, Rgba.Hex(0xfff3b0), Rgba.Hex(0xe0a526), Rgba.Hex(0x8a5600), Rgba.Hex(0xf0c040), Rgba.Hex(0x9a6400)));
         c.Stroke(outer, 3f, Paint.Solid(0x4a2c00));
         c.Stroke(window, 4f, Paint.Solid(0x3a2200));
@@ -77,12 +77,7 @@ internal sealed class UiPainters(ArtText text)
         const int w = 1280, h = 720;
         var c = new PixelCanvas(w, h);
         c.Fill(Rect(0, 0, w, h), Paint.Radial(640, 280, 900, Rgba.Hex(0x5a2890), Rgba.Hex(0x2c1460), Rgba.Hex(0x120830), Rgba.Hex(0x060314)));
-        for (var i = 0; i < 18; i++)
-        {
-            var a0 = i * MathF.Tau / 18f;
-            var a1 = a0 + (MathF.Tau / 36f);
-            c.Fill(Polygon(640, 280, 640 + (MathF.Cos(a0) * 1600), 280 + (MathF.Sin(a0) * 1600), 640 + (MathF.Cos(a1) * 1600), 280 + (MathF.Sin(a1) * 1600)), Paint.Radial(640, 280, 800, Rgba.White.WithAlpha(0.07f), Rgba.White.WithAlpha(0f)));
-        }
+        c.Fill(Rect(0, 0, w, h), Paint.Custom(Rays));
 
         for (var i = 0; i < 14; i++)
         {
@@ -103,6 +98,17 @@ internal sealed class UiPainters(ArtText text)
 
         c.Fill(Rect(0, 0, w, h), Paint.Vertical(0, h, Rgba.Black.WithAlpha(0.25f), Rgba.Black.WithAlpha(0f), Rgba.Black.WithAlpha(0f), Rgba.Black.WithAlpha(0.45f)));
         return c;
+    }
+
+    /// <summary>Eighteen soft light rays from a point above the middle, fading outwards.</summary>
+    private static Rgba Rays(float x, float y)
+    {
+        float dx = x - 640f, dy = y - 280f;
+        var turn = (MathF.Atan2(dy, dx) / MathF.Tau * 18f) + 18f;
+        var band = MathF.Abs((turn % 1f) - 0.5f) * 2f;
+        var ray = Math.Clamp((band - 0.45f) / 0.1f, 0f, 1f);
+        var fade = Math.Clamp(1f - (MathF.Sqrt((dx * dx) + (dy * dy)) / 800f), 0f, 1f);
+        return Rgba.White.WithAlpha(0.07f * ray * fade);
     }
 
     public static PixelCanvas Coin()
