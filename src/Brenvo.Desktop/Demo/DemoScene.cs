@@ -98,14 +98,15 @@ internal static class DemoScene
     private static void BuildSparkles(World world)
     {
         var sparkles = world.CreateObject("Sparkles");
-        sparkles.Transform.LocalPosition = new Vector3(0f, 3.05f, 0f);
+        // Kept round the title, clear of the reels, so the reels look the same in every run until someone spins.
+        sparkles.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
         var emitter = sparkles.AddComponent<ParticleEmitter>();
         emitter.Sprite = new Sprite("particle_star", 64, 64);
         emitter.SortingLayer = 5;
-        emitter.EmitRadius = 2.4f;
-        emitter.Rate = 14f;
-        emitter.Speed = 0.25f;
-        emitter.Lifetime = 1.4f;
+        emitter.EmitRadius = 1.1f;
+        emitter.Rate = 10f;
+        emitter.Speed = 0.2f;
+        emitter.Lifetime = 1.2f;
         emitter.StartSize = 0.22f;
         emitter.EndSize = 0.02f;
         emitter.StartColor = new Color(1f, 0.95f, 0.6f);

@@ -7,9 +7,8 @@ namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
 /// The engine's draw hook on the desktop: scene renderers in layer and order, projected through the main camera and
-/// letterboxed into the window, then the canvases on top. Sprites are drawn as quads whose corners go through the
-/// object's full 3-D matrix and lose their depth, so a symbol turned about the x axis looks foreshortened; a sprite
-/// showing its back is not drawn.
+/// letterboxed into the window, then the canvases on top. Sprites are quads from <see cref="SpriteQuad"/>: turned
+/// about the x axis they look foreshortened, and their backs are not drawn.
 /// </summary>
 internal sealed class WorldRenderer : IFrameDrawer
 {
@@ -21,9 +20,7 @@ internal sealed class WorldRenderer : IFrameDrawer
     private readonly ScissorState scissor = new();
     private readonly UiRenderer ui;
     private Vector2[] linePoints = new Vector2[64];
-    private Vector2 cameraPosition;
-    private Vector2 viewportCenter;
-    private float pixelsPerUnit;
+    private SceneView view;
 
     public WorldRenderer(SpriteTextures textures, TextDrawer text)
     {
@@ -41,9 +38,7 @@ internal sealed class WorldRenderer : IFrameDrawer
         var camera = world.MainCamera;
         var orthographicSize = camera?.OrthographicSize ?? 3.6f;
         var cameraWorld = camera?.Transform.Position ?? Vector3.Zero;
-        cameraPosition = new Vector2(cameraWorld.X, cameraWorld.Y);
-        viewportCenter = viewport.Center;
-        pixelsPerUnit = viewport.Height / (2f * orthographicSize);
+        view = new SceneView(viewport, new Vector2(cameraWorld.X, cameraWorld.Y), orthographicSize);
 
         scissor.Set(viewport, viewport);
         Raylib.DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), DrawColor.From(camera?.BackgroundColor ?? new Color(0.05f, 0.05f, 0.1f)));
@@ -81,10 +76,6 @@ internal sealed class WorldRenderer : IFrameDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    public Vector2 ToWindow(Vector3 world) => new(
-        viewportCenter.X + ((world.X - cameraPosition.X) * pixelsPerUnit),
-        viewportCenter.Y - ((world.Y - cameraPosition.Y) * pixelsPerUnit));
-
     private void Collect(World world)
     {
         visible.Clear();
@@ -103,8 +94,8 @@ internal sealed class WorldRenderer : IFrameDrawer
     private RectF ClipToWindow(ClipRect clip)
     {
         var (min, max) = clip.WorldBounds;
-        var topLeft = ToWindow(new Vector3(min.X, max.Y, 0f));
-        var bottomRight = ToWindow(new Vector3(max.X, min.Y, 0f));
+        var topLeft = view.ToWindow(new Vector3(min.X, max.Y, 0f));
+        var bottomRight = view.ToWindow(new Vector3(max.X, min.Y, 0f));
         return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 
@@ -117,33 +108,14 @@ internal sealed class WorldRenderer : IFrameDrawer
             return;
         }
 
-        var m = renderer.Transform.LocalToWorldMatrix;
-
-        // The quad faces the camera when the images of its x and y axes still turn the same way as the sprite's own
-        // (a mirrored sprite turns both), so mirrors are kept and backs are dropped.
-        var facing = (m.M11 * m.M22) - (m.M12 * m.M21);
-        var lossy = renderer.Transform.LossyScale;
-        if (lossy.X * lossy.Y < 0f)
-        {
-            facing = -facing;
-        }
-
-        if (facing <= 1e-5f)
+        var transform = renderer.Transform;
+        if (!SpriteQuad.TryBuild(transform.LocalToWorldMatrix, transform.LossyScale, size, sprite.Pivot, view, out var quad))
         {
             return;
         }
 
-        var pivot = sprite.Pivot;
-        var x0 = -pivot.X * size.X;
-        var x1 = x0 + size.X;
-        var y0 = -pivot.Y * size.Y;
-        var y1 = y0 + size.Y;
-        var topLeft = ToWindow(Vector3.Transform(new Vector3(x0, y1, 0f), m));
-        var bottomLeft = ToWindow(Vector3.Transform(new Vector3(x0, y0, 0f), m));
-        var bottomRight = ToWindow(Vector3.Transform(new Vector3(x1, y0, 0f), m));
-        var topRight = ToWindow(Vector3.Transform(new Vector3(x1, y1, 0f), m));
         float u0 = renderer.FlipX ? 1f : 0f, u1 = 1f - u0, v0 = renderer.FlipY ? 1f : 0f, v1 = 1f - v0;
-        Quads.Textured(textures.Get(sprite), DrawColor.From(renderer.Color), topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1);
+        Quads.Textured(textures.Get(sprite), DrawColor.From(renderer.Color), quad.TopLeft, quad.BottomLeft, quad.BottomRight, quad.TopRight, u0, v0, u1, v1);
     }
 
     private void DrawLine(LineRenderer line)
@@ -161,10 +133,10 @@ internal sealed class WorldRenderer : IFrameDrawer
 
         for (var i = 0; i < count; i++)
         {
-            linePoints[i] = ToWindow(line.GetWorldPosition(i));
+            linePoints[i] = view.ToWindow(line.GetWorldPosition(i));
         }
 
-        Quads.Polyline(linePoints, count, line.Loop, line.StartWidth * pixelsPerUnit, line.EndWidth * pixelsPerUnit,
+        Quads.Polyline(linePoints, count, line.Loop, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit,
             DrawColor.Multiply(line.StartColor, line.Color), DrawColor.Multiply(line.EndColor, line.Color), textures.White);
     }
 
@@ -181,13 +153,13 @@ internal sealed class WorldRenderer : IFrameDrawer
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var size = emitter.SizeAt(p) * pixelsPerUnit;
+            var size = emitter.SizeAt(p) * view.PixelsPerUnit;
             if (size < 0.5f)
             {
                 continue;
             }
 
-            var at = ToWindow(p.Position);
+            var at = view.ToWindow(p.Position);
             var colour = DrawColor.From(DrawColor.Multiply(emitter.ColorAt(p), emitter.Color));
             Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), -p.Rotation, colour);
         }
@@ -195,8 +167,8 @@ internal sealed class WorldRenderer : IFrameDrawer
 
     private void DrawWorldText(WorldText worldText)
     {
-        var size = worldText.FontSize * worldText.Transform.LossyScale.Y * pixelsPerUnit;
-        text.Draw(worldText.Text, ToWindow(worldText.Transform.Position), size, worldText.Alignment,
+        var size = worldText.FontSize * worldText.Transform.LossyScale.Y * view.PixelsPerUnit;
+        text.Draw(worldText.Text, view.ToWindow(worldText.Transform.Position), size, worldText.Alignment,
             DrawColor.From(worldText.Color), DrawColor.From(worldText.OutlineColor, worldText.Color.A));
     }
 }
