@@ -1,0 +1,287 @@
+using System.Collections;
+
+namespace Brenvo.Engine;
+
+/// <summary>
+/// Resumes the routines and delayed calls of one world. A wait yielded during frame N is first checked on frame N + 1,
+/// except the end-of-frame wait, which resumes after drawing of the same frame.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = [];
+    private readonly List<Routine> endOfFrame = [];
+    private readonly FrameTime time;
+    private int runningCount;
+
+    internal RoutineRunner(FrameTime time)
+    {
+        this.time = time;
+    }
+
+    public int RunningCount => runningCount;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body, null);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Routines of inactive objects never run; say so instead of failing the caller.
+            owner.World.Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive or destroyed.");
+            routine.IsRunning = false;
+            return routine;
+        }
+
+        routines.Add(routine);
+        runningCount++;
+        Step(routine);
+        return routine;
+    }
+
+    internal void Invoke(Component owner, Action action, float delaySeconds)
+    {
+        var routine = new Routine(owner, null, action)
+        {
+            Wait = RoutineWait.Seconds,
+            ResumeAt = time.TimeSinceStart + Math.Max(0f, delaySeconds),
+            YieldFrame = time.FrameCount,
+        };
+        routines.Add(routine);
+        runningCount++;
+    }
+
+    internal void Stop(Routine? routine)
+    {
+        if (routine is { IsRunning: true })
+        {
+            Finish(routine);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner == owner && r.Body != null)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal void StopAllOn(GameObject gameObject)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner.GameObject == gameObject && r.Body != null)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal void CancelInvokes(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner == owner && r.DelayedAction != null)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal void StopEverythingOf(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner == owner)
+            {
+                Finish(r);
+            }
+        }
+    }
+
+    internal bool HasInvokes(Component owner)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Owner == owner && r.DelayedAction != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The routine phase of a frame: resumes every routine whose wait is over, in the order they were started.</summary>
+    internal void RunFrame()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.YieldFrame < time.FrameCount && IsReady(r))
+            {
+                Resume(r);
+            }
+        }
+    }
+
+    /// <summary>The end-of-frame phase: resumes the routines that wait for it, then drops finished routines.</summary>
+    internal void RunEndOfFrame()
+    {
+        var count = endOfFrame.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = endOfFrame[i];
+            if (r.IsRunning && r.Wait == RoutineWait.EndOfFrame)
+            {
+                Step(r);
+            }
+        }
+
+        endOfFrame.RemoveRange(0, count);
+        Compact();
+    }
+
+    internal void Clear()
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            routines[i].IsRunning = false;
+        }
+
+        routines.Clear();
+        endOfFrame.Clear();
+        runningCount = 0;
+    }
+
+    private bool IsReady(Routine r)
+    {
+        switch (r.Wait)
+        {
+            case RoutineWait.NextFrame:
+                return true;
+            case RoutineWait.Seconds:
+                return time.TimeSinceStart >= r.ResumeAt;
+            case RoutineWait.RealSeconds:
+                return time.UnscaledTime >= r.ResumeAt;
+            case RoutineWait.Until:
+                return r.Condition!();
+            case RoutineWait.While:
+                return !r.Condition!();
+            case RoutineWait.Routine:
+                return !r.Awaited!.IsRunning;
+            default:
+                return false;
+        }
+    }
+
+    private void Resume(Routine r)
+    {
+        if (r.DelayedAction != null)
+        {
+            Finish(r);
+            r.DelayedAction();
+            return;
+        }
+
+        Step(r);
+    }
+
+    private void Step(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body!.MoveNext();
+        }
+        catch
+        {
+            Finish(r);
+            throw;
+        }
+
+        if (!r.IsRunning)
+        {
+            return;
+        }
+
+        if (!more)
+        {
+            Finish(r);
+            return;
+        }
+
+        r.YieldFrame = time.FrameCount;
+        r.Condition = null;
+        r.Awaited = null;
+        switch (r.Body.Current)
+        {
+            case null:
+                r.Wait = RoutineWait.NextFrame;
+                break;
+            case WaitForSeconds seconds:
+                r.Wait = RoutineWait.Seconds;
+                r.ResumeAt = time.TimeSinceStart + seconds.Seconds;
+                break;
+            case WaitForSecondsRealtime real:
+                r.Wait = RoutineWait.RealSeconds;
+                r.ResumeAt = time.UnscaledTime + real.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.Wait = RoutineWait.EndOfFrame;
+                endOfFrame.Add(r);
+                break;
+            case WaitUntil until:
+                r.Wait = RoutineWait.Until;
+                r.Condition = until.Condition;
+                break;
+            case WaitWhile whileWait:
+                r.Wait = RoutineWait.While;
+                r.Condition = whileWait.Condition;
+                break;
+            case Routine other:
+                r.Wait = RoutineWait.Routine;
+                r.Awaited = other;
+                break;
+            case IEnumerator nested:
+                r.Wait = RoutineWait.Routine;
+                r.Awaited = Start(r.Owner, nested);
+                break;
+            default:
+                r.Wait = RoutineWait.NextFrame;
+                break;
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsRunning = false;
+        runningCount--;
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < routines.Count; read++)
+        {
+            if (routines[read].IsRunning)
+            {
+                routines[write++] = routines[read];
+            }
+        }
+
+        if (write < routines.Count)
+        {
+            routines.RemoveRange(write, routines.Count - write);
+        }
+    }
+}

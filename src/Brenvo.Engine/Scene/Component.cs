@@ -1,0 +1,100 @@
+using System.Collections;
+
+namespace Brenvo.Engine;
+
+/// <summary>
+/// Base of everything that lives on a scene object. The world calls the life-cycle methods in the frame order that
+/// <see cref="World.Frame"/> documents; set-up (<see cref="Awake"/>) runs when the component is added to an active object.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public FrameTime Time => GameObject.World.Time;
+    public Log Log => GameObject.World.Log;
+    public string Name => GameObject.Name;
+
+    public bool IsDestroyed { get; internal set; }
+    internal bool AwakeCalled { get; set; }
+    internal bool StartCalled { get; set; }
+    internal bool StartQueued { get; set; }
+
+    /// <summary>True while OnEnable has run and OnDisable has not.</summary>
+    internal bool IsLive { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (!GameObject.IsTemplate && !IsDestroyed)
+            {
+                World.RefreshComponent(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsLive;
+
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Invoke(Action action, float delaySeconds) => World.Routines.Invoke(this, action, delaySeconds);
+
+    public void CancelInvoke() => World.Routines.CancelInvokes(this);
+
+    public bool IsInvoking() => World.Routines.HasInvokes(this);
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Copies the component for a template copy; the world fixes up references to the template's own objects.</summary>
+    internal Component CloneRaw() => (Component)MemberwiseClone();
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo.Engine.Tests.Core;
+
+public class InputTests
+{
+    private static (HeadlessHost Host, PointerLog Bottom, PointerLog Top) TwoOverlappingButtons()
+    {
+        var host = new HeadlessHost();
+        PointerLog? bottom = null;
+        PointerLog? top = null;
+        host.AddScene("ui", w =>
+        {
+            var canvas = w.CreateObject("canvas");
+            canvas.AddComponent<Canvas>();
+            bottom = MakeButton(w, canvas.Transform, "bottom", new Vector2(640, 360), new Vector2(300, 100));
+            top = MakeButton(w, canvas.Transform, "top", new Vector2(700, 360), new Vector2(100, 100));
+        });
+        host.LoadScene(0);
+        host.Step();
+        return (host, bottom!, top!);
+    }
+
+    private static PointerLog MakeButton(World w, Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var gameObject = w.CreateObject(name, parent);
+        gameObject.Transform.LocalPosition = new Vector3(position, 0);
+        var button = gameObject.AddComponent<UIButton>();
+        button.Size = size;
+        return gameObject.AddComponent<PointerLog>();
+    }
+
+    [Fact]
+    public void A_press_and_release_goes_to_the_topmost_element_only()
+    {
+        var (host, bottom, top) = TwoOverlappingButtons();
+        var clicks = 0;
+        top.GetComponent<UIButton>()!.Clicked += () => clicks++;
+        host.Click("top");
+        Assert.Equal(["enter", "down", "up", "click"], top.Calls);
+        Assert.Empty(bottom.Calls);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Leaving_a_pressed_element_sends_exit_and_the_release_elsewhere_sends_up_without_click()
+    {
+        var (host, bottom, top) = TwoOverlappingButtons();
+        host.Press("top");
+        host.PointAtDesign(new Vector2(520, 360));
+        host.Step();
+        host.Release();
+        Assert.Equal(["enter", "down", "exit", "up"], top.Calls);
+        Assert.Equal(["enter"], bottom.Calls);
+    }
+
+    [Fact]
+    public void Pointer_positions_are_mapped_through_the_letterbox_of_the_window()
+    {
+        var (host, _, top) = TwoOverlappingButtons();
+        host.World.Screen.SetSize(2560, 1600);
+        Assert.Equal(new RectF(0, 80, 2560, 1440), host.World.Screen.Viewport);
+        host.Click("top");
+        Assert.Contains("click", top.Calls);
+    }
+
+    [Fact]
+    public void A_faded_out_panel_lets_the_pointer_through_to_what_is_below()
+    {
+        var (host, bottom, top) = TwoOverlappingButtons();
+        var fader = top.GameObject.AddComponent<PanelFader>();
+        fader.Alpha = 0f;
+        host.PointAtDesign(new Vector2(700, 360));
+        host.Press("top");
+        host.Release();
+        Assert.Empty(top.Calls);
+        Assert.Contains("click", bottom.Calls);
+    }
+
+    [Fact]
+    public void A_panel_fader_reaches_its_alpha_after_the_fade_time_and_calls_back_once()
+    {
+        var (host, _, top) = TwoOverlappingButtons();
+        var fader = top.GameObject.AddComponent<PanelFader>();
+        fader.Alpha = 0f;
+        var done = 0;
+        fader.FadeIn(0.5f, () => done++);
+        host.RunSeconds(0.25f);
+        Assert.InRange(fader.Alpha, 0.4f, 0.6f);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1f, fader.Alpha);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void Key_presses_are_seen_for_one_frame()
+    {
+        var host = Hosts.WithScene(_ => { });
+        var watcher = host.World.CreateObject("keys").AddComponent<KeyWatcher>();
+        host.KeyDown(Key.Space);
+        host.StepFrames(3);
+        host.KeyUp(Key.Space);
+        host.StepFrames(2);
+        Assert.Equal([true, false, false, false, false], watcher.Pressed);
+        Assert.Equal([true, true, true, false, false], watcher.Held);
+    }
+
+    private sealed class PointerLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerEnterHandler, IPointerClickHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnPointerDown() => Calls.Add("down");
+
+        public void OnPointerUp() => Calls.Add("up");
+
+        public void OnPointerExit() => Calls.Add("exit");
+
+        public void OnPointerEnter() => Calls.Add("enter");
+
+        public void OnPointerClick() => Calls.Add("click");
+    }
+
+    private sealed class KeyWatcher : Component
+    {
+        public List<bool> Pressed { get; } = [];
+        public List<bool> Held { get; } = [];
+
+        protected internal override void Update()
+        {
+            Pressed.Add(World.Input.WasKeyPressed(Key.Space));
+            Held.Add(World.Input.IsKeyDown(Key.Space));
+        }
+    }
+}
