@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brenvo.Engine;
 
 namespace Brenvo.Bench;
 
@@ -15,7 +16,8 @@ public class TweenBench
 
     private TweenRunner cycled = null!;
     private TweenRunner restarted = null!;
-    private readonly object reel = new();
+    private HeadlessHost host = null!;
+    private GameObject reel = null!;
     private Action<float> onValue = null!;
     private Action<Vector3> onVector = null!;
     private Action[] restart = null!;
@@ -29,6 +31,18 @@ public class TweenBench
     {
         onValue = v => sink += v;
         onVector = v => sink += v.X;
+        host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime });
+        host.AddScene("slot", _ => { });
+        host.LoadScene(0);
+        reel = host.World.CreateObject("reel");
+        for (var i = 0; i < TweenCount; i++)
+        {
+            var tween = i % 3 == 0
+                ? SimpleTween.Value(reel, Vector3.Zero, Vector3.One, 0.5f + (i % 7 * 0.25f)).SetOnUpdate(onVector)
+                : SimpleTween.Value(reel, 0f, 100f, 0.5f + (i % 7 * 0.25f)).SetOnUpdate(onValue);
+            tween.SetEase((EaseAnim)(i % 31)).SetCycled().AddCompleteCallBack(Noop);
+        }
+
         cycled = new TweenRunner();
         restarted = new TweenRunner();
         restart = new Action[TweenCount];
@@ -48,6 +62,7 @@ public class TweenBench
         {
             cycled.Update(frameTime);
             restarted.Update(frameTime);
+            host.Step();
         }
     }
 
@@ -56,6 +71,10 @@ public class TweenBench
 
     [Benchmark]
     public void Frame_of_tweens_restarted_from_their_completion() => restarted.Update(frameTime);
+
+    /// <summary>A whole headless frame whose only work is the SimpleTween component driving cycled tweens.</summary>
+    [Benchmark]
+    public void Host_frame_with_cycled_tweens() => host.Step();
 
     public float Sink => sink;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Engine;
 
 namespace Brenvo;
 
@@ -8,8 +9,7 @@ namespace Brenvo;
 /// </summary>
 public sealed class SimpleTweenObject
 {
-    // ENGINE ADAPTER: becomes the engine's GameObject once the engine core is merged.
-    public object? target;
+    public GameObject? target;
 
     public STT stt;
 
@@ -116,7 +116,7 @@ public sealed class SimpleTweenObject
         }
     }
 
-    internal void Rebuild(object? target, STT kind, float time, int id)
+    internal void Rebuild(GameObject? target, STT kind, float time, int id)
     {
         this.target = target;
         stt = kind;
@@ -223,7 +223,10 @@ public sealed class SimpleTweenObject
 
     private void ApplyPosition()
     {
-        // ENGINE ADAPTER: set the target object's position to currPosition once the engine core is merged.
+        if (target is { IsDestroyed: false })
+        {
+            target.Transform.Position = currPosition;
+        }
     }
 
     private void CallComplete(int id)

@@ -1,3 +1,5 @@
+using Brenvo.Engine;
+
 namespace Brenvo;
 
 public static class TweenExt
@@ -6,6 +8,6 @@ public static class TweenExt
     /// Calls <paramref name="completeCallBack"/> after <paramref name="delay"/> seconds, as a tween of
     /// <paramref name="gO"/>, so cancelling the object's tweens cancels the call too.
     /// </summary>
-    public static SimpleTweenObject DelayAction(object gO, float delay, Action completeCallBack) =>
+    public static SimpleTweenObject DelayAction(this GameObject gO, float delay, Action completeCallBack) =>
         SimpleTween.Value(gO, 0f, 1f, delay).AddCompleteCallBack(completeCallBack);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Engine;
 
 namespace Brenvo;
 
@@ -13,28 +14,28 @@ internal sealed class TweenRunner
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
 
-    public SimpleTweenObject Value(object? target, float start, float end, float time)
+    public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
     {
         var t = Take(target, STT.FloatTween, time);
         t.SetValues(start, end);
         return t;
     }
 
-    public SimpleTweenObject Value(object? target, Vector3 start, Vector3 end, float time)
+    public SimpleTweenObject Value(GameObject? target, Vector3 start, Vector3 end, float time)
     {
         var t = Take(target, STT.Vector3Tween, time);
         t.SetPositions(start, end);
         return t;
     }
 
-    public SimpleTweenObject Move(object? target, Vector3 start, Vector3 end, float time)
+    public SimpleTweenObject Move(GameObject? target, Vector3 start, Vector3 end, float time)
     {
         var t = Take(target, STT.Vector3TweenMove, time);
         t.SetPositions(start, end);
         return t;
     }
 
-    public void Cancel(object? target, bool OnComplete, CancelCondition condition)
+    public void Cancel(GameObject? target, bool OnComplete, CancelCondition condition)
     {
         // Callbacks of a cancelled tween may start new ones; those are not part of this cancel.
         var count = tweenObjects.Count;
@@ -85,7 +86,7 @@ internal sealed class TweenRunner
         }
     }
 
-    private SimpleTweenObject Take(object? target, STT kind, float time)
+    private SimpleTweenObject Take(GameObject? target, STT kind, float time)
     {
         SimpleTweenObject? t = null;
         for (var i = 0; i < tweenObjects.Count; i++)

@@ -1,6 +1,6 @@
 namespace Brenvo.Tests;
 
-public class EasingTests
+public class EasingTests : TweenFixture
 {
     // f(p) at p = 0, 0.25, 0.5, 0.75, computed apart from the code, in double precision, from the curve formulas.
     public static readonly TheoryData<EaseAnim, float, float, float, float> Curves = new()
@@ -55,9 +55,8 @@ public class EasingTests
     public void A_tween_moves_start_plus_change_times_the_curve_and_ends_exactly_on_the_end_value(
         EaseAnim ease, float f0, float f25, float f50, float f75)
     {
-        var runner = new TweenRunner();
         var seen = new List<float>();
-        var tween = runner.Value("reel", 10f, 30f, 1f).SetEase(ease).SetOnUpdate(seen.Add);
+        var tween = runner.Value(O("reel"), 10f, 30f, 1f).SetEase(ease).SetOnUpdate(seen.Add);
         Assert.Equal(10f + (20f * f0), tween.currValue, 4);
 
         for (var i = 0; i < 4; i++)
@@ -99,8 +98,7 @@ public class EasingTests
     [InlineData(1000)]
     public void An_unknown_ease_kind_selects_linear(int kind)
     {
-        var runner = new TweenRunner();
-        var tween = runner.Value("reel", 0f, 8f, 1f).SetEase(EaseAnim.EaseInQuad).SetEase((EaseAnim)kind);
+        var tween = runner.Value(O("reel"), 0f, 8f, 1f).SetEase(EaseAnim.EaseInQuad).SetEase((EaseAnim)kind);
         Assert.Equal(EaseAnim.EaseLinear, tween.easeAnim);
 
         runner.Update(0.25f);
@@ -110,7 +108,7 @@ public class EasingTests
     [Fact]
     public void The_first_and_last_kinds_are_accepted_by_SetEase()
     {
-        var tween = new TweenRunner().Value("reel", 0f, 1f, 1f);
+        var tween = runner.Value(O("reel"), 0f, 1f, 1f);
         Assert.Equal(EaseAnim.EaseInSine, tween.SetEase(EaseAnim.EaseInSine).easeAnim);
         Assert.Equal(EaseAnim.EaseInOutBounce, tween.SetEase(EaseAnim.EaseInOutBounce).easeAnim);
     }
@@ -121,8 +119,7 @@ public class EasingTests
     [InlineData(0.03125f)]
     public void EaseInOutExpo_over_two_seconds_passes_halfway_at_one_second(float dt)
     {
-        var runner = new TweenRunner();
-        var tween = runner.Value("lamp", 100f, 300f, 2f).SetEase(EaseAnim.EaseInOutExpo);
+        var tween = runner.Value(O("lamp"), 100f, 300f, 2f).SetEase(EaseAnim.EaseInOutExpo);
         var time = 0f;
         while (time < 2f)
         {

@@ -1,6 +1,6 @@
 namespace Brenvo.Tests;
 
-public class ParallelTweenTests
+public class ParallelTweenTests : TweenFixture
 {
     [Fact]
     public void A_group_without_steps_completes_during_Start()
@@ -44,11 +44,10 @@ public class ParallelTweenTests
     [Fact]
     public void Reels_of_different_lengths_report_once_the_longest_has_stopped()
     {
-        var runner = new TweenRunner();
         var group = new ParallelTween();
         foreach (var time in new[] { 1f, 2f, 1.5f })
         {
-            group.Add(done => runner.Value("reel", 0f, 1f, time).AddCompleteCallBack(done));
+            group.Add(done => runner.Value(O("reel"), 0f, 1f, time).AddCompleteCallBack(done));
         }
 
         var completedAt = -1f;

@@ -2,21 +2,19 @@ using System.Numerics;
 
 namespace Brenvo.Tests;
 
-public class TweenRunnerTests
+public class TweenRunnerTests : TweenFixture
 {
-    private readonly TweenRunner runner = new();
-
     [Fact]
     public void The_first_tween_gets_ID_2_and_every_tween_a_new_number_even_on_a_reused_object()
     {
-        var first = runner.Value("a", 0f, 1f, 0f);
-        var second = runner.Value("a", 0f, 1f, 1f);
+        var first = runner.Value(O("a"), 0f, 1f, 0f);
+        var second = runner.Value(O("a"), 0f, 1f, 1f);
         Assert.Equal(2, first.ID);
         Assert.Equal(3, second.ID);
 
         runner.Update(0.1f);
         Assert.True(first.IsFree);
-        var third = runner.Value("b", 5f, 6f, 1f);
+        var third = runner.Value(O("b"), 5f, 6f, 1f);
 
         Assert.Same(first, third);
         Assert.Equal(4, third.ID);
@@ -26,17 +24,17 @@ public class TweenRunnerTests
     [Fact]
     public void A_new_tween_takes_the_first_free_object_in_list_order_and_starts_clean()
     {
-        var a = runner.Value("a", 0f, 1f, 0f);
-        var b = runner.Value("a", 0f, 1f, 0f);
-        runner.Value("a", 0f, 1f, 5f);
+        var a = runner.Value(O("a"), 0f, 1f, 0f);
+        var b = runner.Value(O("a"), 0f, 1f, 0f);
+        runner.Value(O("a"), 0f, 1f, 5f);
         a.SetDelay(3f);
         runner.Update(0.1f); // a is delayed, b finishes
-        var b2 = runner.Value("b", 1f, 2f, 1f).SetOnUpdate((float _) => { });
+        var b2 = runner.Value(O("b"), 1f, 2f, 1f).SetOnUpdate((float _) => { });
         Assert.Same(b, b2);
 
         a.Cancel(false);
         b2.SetCycled().SetEase(EaseAnim.EaseOutBack).AddCompleteCallBack(() => { });
-        var reused = runner.Value("c", new Vector3(1, 2, 3), new Vector3(4, 5, 6), 2f);
+        var reused = runner.Value(O("c"), new Vector3(1, 2, 3), new Vector3(4, 5, 6), 2f);
 
         Assert.Same(a, reused);
         Assert.Equal(STT.Vector3Tween, reused.stt);
@@ -59,7 +57,7 @@ public class TweenRunnerTests
     {
         var values = new List<float>();
         var completions = 0;
-        var tween = runner.Value("a", 3f, 7f, 0f).SetOnUpdate(values.Add).AddCompleteCallBack(() => completions++);
+        var tween = runner.Value(O("a"), 3f, 7f, 0f).SetOnUpdate(values.Add).AddCompleteCallBack(() => completions++);
 
         runner.Update(dt);
 
@@ -77,7 +75,7 @@ public class TweenRunnerTests
         float delay, float dt, int delayFrames)
     {
         var updates = 0;
-        var tween = runner.Value("a", 0f, 100f, 10f).SetDelay(delay).SetOnUpdate((float _) => updates++);
+        var tween = runner.Value(O("a"), 0f, 100f, 10f).SetDelay(delay).SetOnUpdate((float _) => updates++);
 
         for (var frame = 1; frame <= delayFrames; frame++)
         {
@@ -100,7 +98,7 @@ public class TweenRunnerTests
         var completedAtFrame = new List<int>();
         var frame = 0;
         var values = new List<float>();
-        var tween = runner.Value("a", 0f, 4f, 1f).SetDelay(0.5f).SetCycled()
+        var tween = runner.Value(O("a"), 0f, 4f, 1f).SetDelay(0.5f).SetCycled()
             .SetOnUpdate(values.Add).AddCompleteCallBack(() => completedAtFrame.Add(frame));
 
         for (frame = 1; frame <= 2 + (4 * 3); frame++)
@@ -136,7 +134,7 @@ public class TweenRunnerTests
     {
         var values = new List<float>();
         var completed = 0;
-        var tween = runner.Value("reel", 0f, 10f, 1f).SetCycled()
+        var tween = runner.Value(O("reel"), 0f, 10f, 1f).SetCycled()
             .SetOnUpdate(values.Add).AddCompleteCallBack(() => completed++);
         runner.Update(0.25f);
         runner.Update(0.25f);
@@ -145,7 +143,7 @@ public class TweenRunnerTests
         switch (by)
         {
             case "object":
-                runner.Cancel("reel", onComplete, condition);
+                runner.Cancel(O("reel"), onComplete, condition);
                 break;
             case "id":
                 runner.Cancel(tween.ID, onComplete, condition);
@@ -161,7 +159,7 @@ public class TweenRunnerTests
         Assert.False(tween.IsCycled);
 
         runner.Update(0.25f);
-        runner.Cancel("reel", true, CancelCondition.AsIs);
+        runner.Cancel(O("reel"), true, CancelCondition.AsIs);
         Assert.Single(values);
         Assert.Equal(completions, completed);
     }
@@ -170,9 +168,9 @@ public class TweenRunnerTests
     public void Cancelling_a_vector_tween_reports_the_vector()
     {
         var seen = new List<Vector3>();
-        runner.Value("a", Vector3.Zero, new Vector3(2, 4, 8), 1f).SetOnUpdate(seen.Add);
+        runner.Value(O("a"), Vector3.Zero, new Vector3(2, 4, 8), 1f).SetOnUpdate(seen.Add);
         runner.Update(0.5f);
-        runner.Cancel("a", false, CancelCondition.SetEndValue);
+        runner.Cancel(O("a"), false, CancelCondition.SetEndValue);
         Assert.Equal([new Vector3(1, 2, 4), new Vector3(2, 4, 8)], seen);
     }
 
@@ -180,12 +178,12 @@ public class TweenRunnerTests
     public void Cancelling_a_free_tween_does_nothing()
     {
         var calls = 0;
-        var tween = runner.Value("a", 0f, 1f, 0f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
+        var tween = runner.Value(O("a"), 0f, 1f, 0f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
         runner.Update(0.1f);
         calls = 0;
 
         tween.Cancel(true, CancelCondition.SetStartValue);
-        runner.Cancel("a", true, CancelCondition.SetStartValue);
+        runner.Cancel(O("a"), true, CancelCondition.SetStartValue);
         runner.Cancel(tween.ID, true, CancelCondition.AsIs);
 
         Assert.Equal(0, calls);
@@ -195,11 +193,11 @@ public class TweenRunnerTests
     [Fact]
     public void Cancelling_by_an_old_ID_after_its_object_was_reused_does_nothing()
     {
-        var old = runner.Value("a", 0f, 1f, 0f);
+        var old = runner.Value(O("a"), 0f, 1f, 0f);
         var oldID = old.ID;
         runner.Update(0.1f);
         var calls = 0;
-        var reused = runner.Value("b", 0f, 1f, 1f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
+        var reused = runner.Value(O("b"), 0f, 1f, 1f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
         Assert.Same(old, reused);
 
         runner.Cancel(oldID, true, CancelCondition.SetEndValue);
@@ -211,11 +209,11 @@ public class TweenRunnerTests
     [Fact]
     public void Cancelling_by_object_stops_only_that_objects_tweens()
     {
-        var reelA = runner.Value("reelA", 0f, 1f, 1f);
-        var reelA2 = runner.Value("reelA", 0f, 1f, 1f);
-        var reelB = runner.Value("reelB", 0f, 1f, 1f);
+        var reelA = runner.Value(O("reelA"), 0f, 1f, 1f);
+        var reelA2 = runner.Value(O("reelA"), 0f, 1f, 1f);
+        var reelB = runner.Value(O("reelB"), 0f, 1f, 1f);
 
-        runner.Cancel("reelA", false, CancelCondition.AsIs);
+        runner.Cancel(O("reelA"), false, CancelCondition.AsIs);
 
         Assert.True(reelA.IsFree);
         Assert.True(reelA2.IsFree);
@@ -226,7 +224,7 @@ public class TweenRunnerTests
     public void A_vector_tween_eases_each_component_and_reports_the_vector()
     {
         var seen = new List<Vector3>();
-        var tween = runner.Value("a", new Vector3(0, 10, -4), new Vector3(4, 10, 4), 1f)
+        var tween = runner.Value(O("a"), new Vector3(0, 10, -4), new Vector3(4, 10, 4), 1f)
             .SetEase(EaseAnim.EaseInQuad).SetOnUpdate(seen.Add);
 
         runner.Update(0.5f);
@@ -241,10 +239,10 @@ public class TweenRunnerTests
     {
         for (var i = 0; i < 60; i++)
         {
-            runner.Value("a", 0f, 1f, 0.5f);
+            runner.Value(O("a"), 0f, 1f, 0.5f);
         }
 
-        var keeper = runner.Value("a", 0f, 1f, 100f);
+        var keeper = runner.Value(O("a"), 0f, 1f, 100f);
         Assert.Equal(61, runner.tweenObjects.Count);
 
         // The frame in which they finish finds none of them free yet.
@@ -273,7 +271,7 @@ public class TweenRunnerTests
         var objects = new List<SimpleTweenObject>();
         for (var i = 0; i < 52; i++)
         {
-            objects.Add(runner.Value("a", 0f, 1f, i % 2 == 0 ? 0f : 100f));
+            objects.Add(runner.Value(O("a"), 0f, 1f, i % 2 == 0 ? 0f : 100f));
         }
 
         runner.Update(0.1f); // the even ones finish
@@ -294,8 +292,8 @@ public class TweenRunnerTests
     public void A_tween_started_by_a_callback_during_the_pass_is_first_updated_in_the_next_frame()
     {
         SimpleTweenObject? started = null;
-        runner.Value("a", 0f, 1f, 0.1f).AddCompleteCallBack(() => started = runner.Value("b", 0f, 10f, 1f));
-        runner.Value("a", 0f, 1f, 5f); // keeps the first object busy, so the new tween is appended
+        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallBack(() => started = runner.Value(O("b"), 0f, 10f, 1f));
+        runner.Value(O("a"), 0f, 1f, 5f); // keeps the first object busy, so the new tween is appended
 
         runner.Update(0.25f);
         Assert.NotNull(started);
@@ -310,7 +308,7 @@ public class TweenRunnerTests
     {
         var completions = 0;
         SimpleTweenObject? tween = null;
-        tween = runner.Value("a", 0f, 1f, 0.25f)
+        tween = runner.Value(O("a"), 0f, 1f, 0.25f)
             .SetOnUpdate((float _) => tween!.Cancel(false))
             .AddCompleteCallBack(() => completions++);
 
@@ -324,11 +322,11 @@ public class TweenRunnerTests
     public void A_completion_callback_that_starts_a_tween_in_the_freed_slot_keeps_it_running()
     {
         SimpleTweenObject? next = null;
-        var first = runner.Value("a", 0f, 1f, 0.25f);
+        var first = runner.Value(O("a"), 0f, 1f, 0.25f);
         first.AddCompleteCallBack(() =>
         {
             first.Cancel(false);
-            next = runner.Value("a", 0f, 1f, 1f);
+            next = runner.Value(O("a"), 0f, 1f, 1f);
         });
 
         runner.Update(0.25f);

@@ -1,8 +1,7 @@
 namespace Brenvo.Tests;
 
-public class TweenSeqTests
+public class TweenSeqTests : TweenFixture
 {
-    private readonly TweenRunner runner = new();
     private readonly List<string> log = [];
 
     [Fact]
@@ -117,7 +116,7 @@ public class TweenSeqTests
     private Action<Action> Step(string name, float time) => done =>
     {
         log.Add(name + " start");
-        runner.Value(name, 0f, 1f, time).AddCompleteCallBack(() =>
+        runner.Value(O(name), 0f, 1f, time).AddCompleteCallBack(() =>
         {
             log.Add(name + " end");
             done();
