@@ -1,6 +1,7 @@
+using System.Globalization;
 using Brenvo.Engine;
 
-namespace Brenvo.Game.Tests;
+namespace Brenvo.Tests;
 
 public class PrefsExtensionTests
 {
@@ -11,12 +12,22 @@ public class PrefsExtensionTests
     [InlineData(long.MinValue, "-9223372036854775808")]
     public void Long_values_are_stored_as_bare_decimal_text_and_read_back(long value, string text)
     {
-        var prefs = new MemoryPreferenceStore();
+        // The minus sign written is the device's; pinned here so the expected text holds on every machine.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        try
+        {
+            var prefs = new MemoryPreferenceStore();
 
-        prefs.SetLong("jp", value);
+            prefs.SetLong("jp", value);
 
-        Assert.Equal(text, prefs.GetString("jp"));
-        Assert.Equal(value, prefs.GetLong("jp", 7));
+            Assert.Equal(text, prefs.GetString("jp"));
+            Assert.Equal(value, prefs.GetLong("jp", 7));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Brenvo.Engine;
 
-namespace Brenvo.Game.Tests;
+namespace Brenvo.Tests;
 
 public class SlotStatisticTests
 {
