@@ -10,13 +10,13 @@ public sealed class StatisticData
     public bool isFreeSpin;
 
     [NonSerialized]
-    public List<StatisticWin>? lineWins;
+    public List<WinData>? lineWins;
 
     [NonSerialized]
-    public StatisticWin? scatterWin;
+    public WinData? scatterWin;
 
     [NonSerialized]
-    public List<StatisticWin>? jpWins;
+    public List<WinData>? jpWins;
 
     /// <summary>A losing spin.</summary>
     public StatisticData(int totalBet, bool isFreeSpin)
@@ -26,11 +26,11 @@ public sealed class StatisticData
     }
 
     /// <summary>
-    /// A winning spin: copies of the winning lines' records (absent entries skipped), of the scatter record, and one
-    /// record per jackpot won (make them with <see cref="StatisticWin.Jackpot"/>).
+    /// A winning spin: copies of the winning lines' win records (absent ones skipped) and of the scatter win record,
+    /// and one record per jackpot won, given as the jackpot's win symbols and its amount.
     /// </summary>
-    public StatisticData(int totalBet, double winCoins, bool isFreeSpin, IReadOnlyList<StatisticWin?>? winLines, StatisticWin? scatterWin,
-        IReadOnlyList<StatisticWin>? winJPs)
+    public StatisticData(int totalBet, double winCoins, bool isFreeSpin, IReadOnlyList<WinData?>? winLines, WinData? scatterWin,
+        IReadOnlyList<(List<IWinSymbol> WinSymbols, long Amount)>? winJPs)
     {
         bet = totalBet;
         this.winCoins = winCoins;
@@ -43,14 +43,14 @@ public sealed class StatisticData
                 var line = winLines[i];
                 if (line != null)
                 {
-                    lineWins.Add(new StatisticWin(line));
+                    lineWins.Add(new WinData(line));
                 }
             }
         }
 
         if (scatterWin != null)
         {
-            this.scatterWin = new StatisticWin(scatterWin);
+            this.scatterWin = new WinData(scatterWin);
         }
 
         jpWins = [];
@@ -58,7 +58,8 @@ public sealed class StatisticData
         {
             for (var i = 0; i < winJPs.Count; i++)
             {
-                jpWins.Add(new StatisticWin(winJPs[i]));
+                // A jackpot pays its amount, cut to the record's 32 bits, and nothing else.
+                jpWins.Add(new WinData(winJPs[i].WinSymbols, 0, unchecked((int)winJPs[i].Amount), 0, 0, null));
             }
         }
     }

@@ -61,19 +61,22 @@ public class SlotStatisticTests
     {
         var first = Line(25);
         var second = Line(10);
-        var jackpot = StatisticWin.Jackpot([4, 4, 4, 4, 4, 4, 4], 5_000_000_000L);
+        var scatter = new WinData([Symbol(7), Symbol(7), Symbol(7)], 10, 5, 1, 2, null);
+        List<IWinSymbol> sevens = [.. Enumerable.Range(0, 7).Select(_ => Symbol(4))];
 
         var twoLines = new StatisticData(20, 35, false, [first, second], null, null);
-        var withAll = new StatisticData(20, 60, false, [first], new StatisticWin([7, 7, 7], 10, 5, 1, 2), [jackpot]);
+        var withAll = new StatisticData(20, 60, false, [first], scatter, [(sevens, 5_000_000_000L)]);
 
-        Assert.Equal([25, 10], [twoLines.lineWins![0].pay, twoLines.lineWins[1].pay]);
+        Assert.Equal([25, 10], [twoLines.lineWins![0].Pay, twoLines.lineWins[1].Pay]);
         Assert.NotSame(first, twoLines.lineWins[0]);
         Assert.Null(twoLines.scatterWin);
         Assert.Empty(twoLines.jpWins!);
 
-        Assert.Equal((10, 5, 2), (withAll.scatterWin!.freeSpins, withAll.scatterWin.pay, withAll.scatterWin.freeSpinsMult));
+        Assert.NotSame(scatter, withAll.scatterWin);
+        Assert.Equal((10, 5, 2), (withAll.scatterWin!.FreeSpins, withAll.scatterWin.Pay, withAll.scatterWin.FreeSpinsMult));
         var jp = Assert.Single(withAll.jpWins!);
-        Assert.Equal((7, 0, unchecked((int)5_000_000_000L), 0, 0), (jp.symbIDs.Count, jp.freeSpins, jp.pay, jp.payMult, jp.freeSpinsMult));
+        Assert.Equal((7, 0, unchecked((int)5_000_000_000L), 0, 0), (jp.SymbolsIDs.Count, jp.FreeSpins, jp.Pay, jp.PayMult, jp.FreeSpinsMult));
+        Assert.Null(jp.WinEvent);
     }
 
     [Fact]
@@ -112,5 +115,7 @@ public class SlotStatisticTests
         Assert.True(records[1].isFreeSpin);
     }
 
-    private static StatisticWin Line(int pay) => new([1, 1, 1], 0, pay, 1, 1);
+    private static WinData Line(int pay) => new([Symbol(1), Symbol(1), Symbol(1)], 0, pay, 1, 1, null);
+
+    private static IWinSymbol Symbol(int id) => new Brenvo.Game.Tests.TestSymbol(id);
 }
