@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 public class PrefsExtensionTests
 {

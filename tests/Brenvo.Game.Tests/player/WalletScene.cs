@@ -1,7 +1,7 @@
 using System.Globalization;
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 /// <summary>A scene with only a wallet, whose events are written to a journal from before its start.</summary>
 internal sealed class WalletScene

@@ -1,4 +1,4 @@
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 public class ParallelTweenTests : TweenFixture
 {

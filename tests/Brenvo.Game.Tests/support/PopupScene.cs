@@ -1,6 +1,6 @@
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 /// <summary>A canvas with the popup manager and the default message window, and a sound player with window sounds and music.</summary>
 internal sealed class PopupScene

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 public class SimpleTweenTests
 {

@@ -1,6 +1,6 @@
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 public class SoundMasterTests
 {

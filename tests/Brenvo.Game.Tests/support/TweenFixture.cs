@@ -1,6 +1,6 @@
 using Brenvo.Engine;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 /// <summary>A tween pool of its own and named scene objects to aim tweens at; no frames run unless a test steps the pool.</summary>
 public abstract class TweenFixture

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Tests;
+namespace Brenvo.Game.Tests;
 
 public class TweenRunnerTests : TweenFixture
 {
