@@ -1,0 +1,413 @@
+using System.Globalization;
+
+namespace Brenvo;
+
+/// <summary>Checks a machine read from a file and words one message per problem: the file, the place in it, what is wrong and what to do.</summary>
+internal sealed class MachineValidator
+{
+    public const int MaxReels = PayLine.maxLength;
+    public const int MaxRows = 10;
+    public const int MaxTiles = 100;
+
+    // The easing kinds of the tween engine, by name.
+    private static readonly string[] easingNames =
+    [
+        "EaseLinear", "EaseInSine", "EaseOutSine", "EaseInOutSine", "EaseInQuad", "EaseOutQuad", "EaseInOutQuad",
+        "EaseInCubic", "EaseOutCubic", "EaseInOutCubic", "EaseInQuart", "EaseOutQuart", "EaseInOutQuart",
+        "EaseInQuint", "EaseOutQuint", "EaseInOutQuint", "EaseInExpo", "EaseOutExpo", "EaseInOutExpo",
+        "EaseInCirc", "EaseOutCirc", "EaseInOutCirc", "EaseInBack", "EaseOutBack", "EaseInOutBack",
+        "EaseInElastic", "EaseOutElastic", "EaseInOutElastic", "EaseInBounce", "EaseOutBounce", "EaseInOutBounce",
+    ];
+
+    private static readonly string[] flashingNames = ["All", "Sequenced", "None"];
+    private static readonly string[] generatorNames = ["Default", "MersenneTwister"];
+
+    private readonly string fileName;
+    private readonly List<string> problems = [];
+    private int symbolCount;
+    private int reelCount;
+    private int[] rowsPerReel = [];
+
+    public MachineValidator(string fileName)
+    {
+        this.fileName = fileName;
+    }
+
+    public List<string> Check(MachineDefinition machine)
+    {
+        if (string.IsNullOrWhiteSpace(machine.machineID))
+        {
+            Report("machineID", "is missing; give the machine an id such as \"default\"");
+        }
+
+        CheckSymbols(machine.symbols);
+        CheckReels(machine.reels);
+        CheckWildAndScatter(machine);
+        CheckPayTable(machine.payTable?.list);
+        CheckScatterPayTable(machine);
+        if (machine.payTable?.list is not { Count: > 0 } && machine.scatterPayTable is not { Count: > 0 })
+        {
+            Report("payTable", "there are no line rows and no scatter rows, so the machine never pays; add pay rows");
+        }
+
+        if (!machine.createAllPossibleLines)
+        {
+            CheckLines(machine.lines);
+        }
+
+        CheckSettings(machine);
+        return problems;
+    }
+
+    private void CheckSymbols(List<SymbolDefinition>? symbols)
+    {
+        if (symbols == null || symbols.Count == 0)
+        {
+            Report("symbols", "the machine has no symbols; list at least one");
+            return;
+        }
+
+        symbolCount = symbols.Count;
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            var place = $"symbols[{i}]";
+            var symbol = symbols[i];
+            if (symbol == null)
+            {
+                Report(place, "is empty; describe the symbol with its name and iconSprite");
+                continue;
+            }
+
+            if (string.IsNullOrWhiteSpace(symbol.name))
+            {
+                Report(place + ".name", "is missing; name the symbol");
+            }
+            else
+            {
+                for (var j = 0; j < i; j++)
+                {
+                    if (symbols[j]?.name == symbol.name)
+                    {
+                        Report(place + ".name", $"\"{symbol.name}\" is already the name of symbols[{j}]; give each symbol its own name");
+                        break;
+                    }
+                }
+            }
+
+            if (string.IsNullOrWhiteSpace(symbol.iconSprite))
+            {
+                Report(place + ".iconSprite", "is missing; give the name of the symbol's picture, such as \"symbol_cherry\"");
+            }
+        }
+    }
+
+    private void CheckReels(List<ReelDefinition>? reels)
+    {
+        if (reels == null || reels.Count == 0)
+        {
+            Report("reels", $"the machine has no reels; list 1 to {MaxReels} reels");
+            return;
+        }
+
+        if (reels.Count > MaxReels)
+        {
+            Report("reels", $"{reels.Count} reels are listed but a machine has at most {MaxReels}; remove {reels.Count - MaxReels}");
+        }
+
+        reelCount = reels.Count;
+        rowsPerReel = new int[reels.Count];
+        for (var i = 0; i < reels.Count; i++)
+        {
+            var place = $"reels[{i}]";
+            var reel = reels[i];
+            if (reel == null)
+            {
+                Report(place, "is empty; give the reel its symbOrder");
+                continue;
+            }
+
+            rowsPerReel[i] = reel.rows;
+            if (reel.symbOrder == null || reel.symbOrder.Count == 0)
+            {
+                Report(place + ".symbOrder", "the strip is empty; list the reel's symbol ids in strip order");
+            }
+            else
+            {
+                for (var j = 0; j < reel.symbOrder.Count; j++)
+                {
+                    CheckSymbolId($"{place}.symbOrder[{j}]", reel.symbOrder[j], false);
+                }
+            }
+
+            CheckRange(place + ".rows", reel.rows, 1, MaxRows);
+            CheckAtLeast(place + ".spinStartDelay", reel.spinStartDelay, 0);
+            CheckRange(place + ".spinStartRandomize", reel.spinStartRandomize, 0, 20);
+            CheckRange(place + ".spinSpeedMultiplier", reel.spinSpeedMultiplier, 0, 10);
+            CheckAtLeast(place + ".addRotateTime", reel.addRotateTime, 0);
+        }
+    }
+
+    private void CheckWildAndScatter(MachineDefinition machine)
+    {
+        if (machine.useWild)
+        {
+            CheckSymbolId("wild_id", machine.wild_id, false);
+        }
+
+        if (machine.useScatter)
+        {
+            CheckSymbolId("scatter_id", machine.scatter_id, false);
+        }
+
+        if (machine.useWild && machine.useScatter && machine.wild_id == machine.scatter_id)
+        {
+            Report("scatter_id", $"is {machine.scatter_id}, the same symbol as wild_id; give the scatter a symbol of its own");
+        }
+    }
+
+    private void CheckPayTable(List<PayLine>? rows)
+    {
+        if (rows == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var place = $"payTable.list[{i}]";
+            var row = rows[i];
+            if (row == null)
+            {
+                Report(place, "is empty; give the row its line and pay");
+                continue;
+            }
+
+            CheckAtLeast(place + ".pay", row.pay, 0);
+            CheckAtLeast(place + ".freeSpins", row.freeSpins, 0);
+            CheckAtLeast(place + ".payMult", row.payMult, 0);
+            CheckAtLeast(place + ".freeSpinsMult", row.freeSpinsMult, 0);
+            var line = row.line;
+            if (line == null)
+            {
+                Report(place + ".line", "is missing; give one symbol id per reel, -1 for any symbol");
+                continue;
+            }
+
+            if (line.Length > PayLine.maxLength)
+            {
+                Report(place + ".line", $"has {line.Length} entries but a row has at most {PayLine.maxLength}; remove {line.Length - PayLine.maxLength}");
+            }
+
+            var named = 0;
+            for (var j = 0; j < line.Length && j < PayLine.maxLength; j++)
+            {
+                var id = line[j];
+                if (id == -1)
+                {
+                    continue;
+                }
+
+                if (reelCount > 0 && j >= reelCount)
+                {
+                    Report($"{place}.line[{j}]", $"names a symbol on reels[{j}] but the machine has {reelCount} reels; write -1 there or remove the entry");
+                    continue;
+                }
+
+                named++;
+                CheckSymbolId($"{place}.line[{j}]", id, true);
+            }
+
+            if (named == 0 && line.Length <= PayLine.maxLength)
+            {
+                Report(place + ".line", "names no symbol, so it would pay on every line; name at least one symbol");
+            }
+        }
+    }
+
+    private void CheckScatterPayTable(MachineDefinition machine)
+    {
+        var rows = machine.scatterPayTable;
+        if (machine.useScatter && (rows == null || rows.Count == 0))
+        {
+            Report("scatterPayTable", "is empty but useScatter is set; add scatter rows or clear useScatter");
+        }
+
+        if (rows == null)
+        {
+            return;
+        }
+
+        var cells = 0;
+        for (var i = 0; i < rowsPerReel.Length; i++)
+        {
+            cells += Math.Max(0, rowsPerReel[i]);
+        }
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var place = $"scatterPayTable[{i}]";
+            var row = rows[i];
+            if (row == null)
+            {
+                Report(place, "is empty; give the row its scattersCount and pay");
+                continue;
+            }
+
+            CheckRange(place + ".scattersCount", row.scattersCount, 1, Math.Max(1, cells));
+            CheckAtLeast(place + ".pay", row.pay, 0);
+            CheckAtLeast(place + ".freeSpins", row.freeSpins, 0);
+            CheckAtLeast(place + ".payMult", row.payMult, 0);
+            CheckAtLeast(place + ".freeSpinsMult", row.freeSpinsMult, 0);
+        }
+    }
+
+    private void CheckLines(List<string>? lines)
+    {
+        if (lines == null || lines.Count == 0)
+        {
+            Report("lines", "the machine has no pay lines; list lines such as \"1;1;1;1;1;\" or set createAllPossibleLines");
+            return;
+        }
+
+        var parsed = new List<int[]?>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var cells = ParseLine($"lines[{i}]", lines[i]);
+            parsed.Add(cells);
+            if (cells == null)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (parsed[j] is { } earlier && earlier.AsSpan().SequenceEqual(cells))
+                {
+                    Report($"lines[{i}]", $"\"{lines[i]}\" is the same path as lines[{j}]; remove one of them");
+                    break;
+                }
+            }
+        }
+    }
+
+    private int[]? ParseLine(string place, string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Report(place, "is empty; give one cell index per reel, such as \"1;1;1;1;1;\"");
+            return null;
+        }
+
+        var pieces = text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var cells = new int[pieces.Length];
+        for (var j = 0; j < pieces.Length; j++)
+        {
+            if (!int.TryParse(pieces[j], NumberStyles.None, CultureInfo.InvariantCulture, out cells[j]))
+            {
+                Report(place, $"\"{pieces[j]}\" in \"{text}\" is not a cell index; write whole numbers from 0 (the top row), each followed by \";\"");
+                return null;
+            }
+        }
+
+        if (reelCount == 0 || reelCount > MaxReels)
+        {
+            return cells;
+        }
+
+        if (cells.Length != reelCount)
+        {
+            Report(place, $"\"{text}\" names {cells.Length} cells but the machine has {reelCount} reels; give one cell index per reel");
+            return null;
+        }
+
+        var valid = true;
+        for (var j = 0; j < cells.Length; j++)
+        {
+            var rows = rowsPerReel[j];
+            if (rows >= 1 && cells[j] >= rows)
+            {
+                Report(place, $"cell index {cells[j]} is out of range for reels[{j}], which has {rows} rows; use 0 to {rows - 1}");
+                valid = false;
+            }
+        }
+
+        return valid ? cells : null;
+    }
+
+    private void CheckSettings(MachineDefinition machine)
+    {
+        CheckName("inRotType", machine.inRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("outRotType", machine.outRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("mainRotateType", machine.mainRotateType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("winLineFlashing", machine.winLineFlashing, flashingNames, "\"All\", \"Sequenced\" or \"None\"");
+        CheckName("RandomGenerator", machine.RandomGenerator, generatorNames, "\"Default\" or \"MersenneTwister\"");
+        CheckRange("inRotTime", machine.inRotTime, 0, 1);
+        CheckRange("outRotTime", machine.outRotTime, 0, 1);
+        CheckRange("inRotAngle", machine.inRotAngle, 0, 10);
+        CheckRange("outRotAngle", machine.outRotAngle, 0, 10);
+        if (!(machine.mainRotateTime > 0 && machine.mainRotateTime <= 60))
+        {
+            Report("mainRotateTime", $"{Text(machine.mainRotateTime)} is out of range; use a time above 0 and up to 60 seconds");
+        }
+
+        CheckRange("mainRotateTimeRandomize", machine.mainRotateTimeRandomize, 0, 20);
+        CheckAtLeast("loseSpinLevelProgress", machine.loseSpinLevelProgress, 0);
+        CheckAtLeast("winSpinLevelProgress", machine.winSpinLevelProgress, 0);
+        if (!(machine.linebet > 0))
+        {
+            Report("linebet", $"{Text(machine.linebet)} is out of range; use a line bet above 0");
+        }
+
+        var tallest = 0;
+        for (var i = 0; i < rowsPerReel.Length; i++)
+        {
+            tallest = Math.Max(tallest, rowsPerReel[i]);
+        }
+
+        // The tape is rewritten up to two tiles above the top row, so the cylinder needs tiles beyond the window.
+        var fewestTiles = Math.Max(3, tallest + 3);
+        if (machine.slotTilesCount < fewestTiles || machine.slotTilesCount > MaxTiles)
+        {
+            Report("slotTilesCount", $"{machine.slotTilesCount} is out of range; use {fewestTiles} to {MaxTiles} tiles (at least three more than the tallest window)");
+        }
+    }
+
+    private void CheckSymbolId(string place, int id, bool allowAny)
+    {
+        if (symbolCount == 0 || (allowAny && id == -1) || (id >= 0 && id < symbolCount))
+        {
+            return;
+        }
+
+        var any = allowAny ? " or -1 for any symbol" : "";
+        Report(place, $"unknown symbol id {id}; use a symbol id from 0 to {symbolCount - 1} (the index in symbols){any}");
+    }
+
+    private void CheckName(string place, string? value, string[] names, string expected)
+    {
+        if (value == null || Array.IndexOf(names, value) < 0)
+        {
+            Report(place, $"{(value == null ? "null" : "\"" + value + "\"")} is not a known value; use {expected}");
+        }
+    }
+
+    private void CheckRange(string place, double value, double min, double max)
+    {
+        if (!(value >= min && value <= max))
+        {
+            Report(place, $"{Text(value)} is out of range; use a value from {Text(min)} to {Text(max)}");
+        }
+    }
+
+    private void CheckAtLeast(string place, double value, double min)
+    {
+        if (!(value >= min))
+        {
+            Report(place, $"{Text(value)} is out of range; use {Text(min)} or more");
+        }
+    }
+
+    private static string Text(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private void Report(string place, string problem) => problems.Add($"{fileName}: {place}: {problem}.");
+}

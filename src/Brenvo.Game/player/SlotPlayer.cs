@@ -1,0 +1,247 @@
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The player's wallet: coin balance, the win of the spin being shown, level and level progress. The only owner of
+/// these values; with <see cref="saveData"/> set every change is written to the world's preference store at once.
+/// </summary>
+public sealed class SlotPlayer : Component
+{
+    public long defCoinsCount = 500;
+    public long defFBCoinsCount = 100;
+    public bool useLevelUpReward = true;
+    public long levelUpReward = 3000;
+    public bool useBigWinCongratulation = true;
+    public long minWin = 5000;
+    public bool saveData;
+    public string saveCoinsKey = "brenvo_slot_coins";
+    public string saveFbCoinsKey = "brenvo_slot_fbcoins";
+    public string saveLevelKey = "brenvo_slot_level";
+    public string saveLevelProgressKey = "brenvo_slot_level_progress";
+
+    private bool isDuplicate;
+
+    static SlotPlayer()
+    {
+        StaticState.Register(static () => Instance = null);
+    }
+
+    public static SlotPlayer? Instance { get; private set; }
+
+    public event Action<long>? ChangeCoinsEvent;
+
+    public event Action<long>? LoadCoinsEvent;
+
+    public event Action<long>? ChangeWinCoinsEvent;
+
+    /// <summary>New level, offered reward, and whether the reward is to be offered.</summary>
+    public event Action<int, long, bool>? ChangeLevelEvent;
+
+    public event Action<int>? LoadLevelEvent;
+
+    public event Action<float>? ChangeLevelProgressEvent;
+
+    public event Action<float>? LoadLevelProgressEvent;
+
+    public long Coins { get; private set; }
+
+    public long WinCoins { get; private set; }
+
+    public int Level { get; private set; }
+
+    /// <summary>Percent towards the next level, 0 to below 100.</summary>
+    public float LevelProgress { get; private set; }
+
+    public bool SaveData => saveData;
+
+    public long MinWin => minWin;
+
+    public bool UseBigWinCongratulation => useBigWinCongratulation;
+
+    public long LevelUpReward => levelUpReward;
+
+    public bool UseLevelUpReward => useLevelUpReward;
+
+    private IPreferenceStore Prefs => World.Prefs;
+
+    public void AddCoins(long count)
+    {
+        Log.Write("add coins: " + count.ToString(CultureInfo.InvariantCulture));
+        SetCoinsCount(Coins + count);
+    }
+
+    public void SetCoinsCount(long count)
+    {
+        var newCount = Math.Max(0, count);
+        var old = Coins;
+        Coins = newCount;
+        if (newCount == old)
+        {
+            return;
+        }
+
+        if (saveData)
+        {
+            Prefs.SetLong(saveCoinsKey, newCount);
+        }
+
+        ChangeCoinsEvent?.Invoke(Coins);
+    }
+
+    public bool HasMoneyForBet(int totalBet) => Coins >= totalBet;
+
+    /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
+    public void AddFbCoins()
+    {
+        if (Prefs.HasKey(saveFbCoinsKey) && Prefs.GetInt(saveFbCoinsKey, 0) != 0)
+        {
+            return;
+        }
+
+        Prefs.SetInt(saveFbCoinsKey, 1);
+        AddCoins(defFBCoinsCount);
+    }
+
+    public void SetWinCoinsCount(long count)
+    {
+        var newCount = Math.Max(0, count);
+        if (newCount == WinCoins)
+        {
+            return;
+        }
+
+        WinCoins = newCount;
+        ChangeWinCoinsEvent?.Invoke(WinCoins);
+    }
+
+    public void AddWinCoins(long count) => SetWinCoinsCount(WinCoins + count);
+
+    public void TakeWin()
+    {
+        AddCoins(WinCoins);
+        SetWinCoinsCount(0);
+    }
+
+    public void AddLevel(int count) => SetLevel(Level + count);
+
+    /// <summary>Announces the reward for the levels gained; paying it is the listener's choice.</summary>
+    public void SetLevel(int count)
+    {
+        var newLevel = Math.Max(0, count);
+        var gained = newLevel - Level;
+        Level = newLevel;
+        if (gained == 0)
+        {
+            return;
+        }
+
+        if (saveData)
+        {
+            Prefs.SetInt(saveLevelKey, newLevel);
+        }
+
+        ChangeLevelEvent?.Invoke(Level, Math.Max(0, levelUpReward * gained), useLevelUpReward);
+    }
+
+    public void AddLevelProgress(float count) => SetLevelProgress(LevelProgress + count, true);
+
+    public void SetLevelProgress(float count) => SetLevelProgress(count, true);
+
+    public void SetDefaultData()
+    {
+        SetCoinsCount(defCoinsCount);
+        Prefs.SetInt(saveFbCoinsKey, 0);
+        SetLevel(0);
+        SetLevelProgress(0, true);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            isDuplicate = true;
+            World.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (isDuplicate)
+        {
+            return;
+        }
+
+        Validate();
+        LoadCoins();
+        LoadLevel();
+        LoadLevelProgress();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void SetLevelProgress(float count, bool raiseEvent)
+    {
+        // NaN (an unreadable stored float) would stick forever and break the 0..100 range.
+        var progress = float.IsNaN(count) ? 0f : Math.Max(0f, count);
+        if (progress >= 100f)
+        {
+            // Progress past the boundary is dropped, not carried into the next level.
+            SetLevel(Level + ((int)progress / 100));
+            progress = 0f;
+        }
+
+        var old = LevelProgress;
+        LevelProgress = progress;
+        if (progress == old)
+        {
+            return;
+        }
+
+        if (saveData)
+        {
+            Prefs.SetFloat(saveLevelProgressKey, progress);
+        }
+
+        if (raiseEvent)
+        {
+            ChangeLevelProgressEvent?.Invoke(LevelProgress);
+        }
+    }
+
+    private void LoadCoins()
+    {
+        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defCoinsCount)) : defCoinsCount;
+        LoadCoinsEvent?.Invoke(Coins);
+    }
+
+    private void LoadLevel()
+    {
+        // A saving wallet starts a new player at level 0; one that never saves starts at 1.
+        Level = saveData ? Math.Max(0, Prefs.GetInt(saveLevelKey, 0)) : 1;
+        LoadLevelEvent?.Invoke(Level);
+    }
+
+    private void LoadLevelProgress()
+    {
+        SetLevelProgress(saveData ? Prefs.GetFloat(saveLevelProgressKey, 0f) : 0f, false);
+        LoadLevelProgressEvent?.Invoke(LevelProgress);
+    }
+
+    private void Validate()
+    {
+        defCoinsCount = Math.Max(0, defCoinsCount);
+        defFBCoinsCount = Math.Max(0, defFBCoinsCount);
+        levelUpReward = Math.Max(0, levelUpReward);
+    }
+}

@@ -1,0 +1,10 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>The sprites a UI button had before <see cref="ButtonExtensions.SetPressed"/> first swapped them.</summary>
+internal sealed class ButtonSprites : Component
+{
+    public Sprite? normal;
+    public Sprite? pressed;
+}

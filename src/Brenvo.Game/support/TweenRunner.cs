@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>The tween pool and its per-frame pass, kept apart from the engine component so it can be tested alone.</summary>
+internal sealed class TweenRunner
+{
+    /// <summary>From this many objects on, the pool gives back one free object per frame.</summary>
+    public const int TrimCount = 51;
+
+    public readonly List<SimpleTweenObject> tweenObjects = [];
+
+    // Increased before each use, so the first tween gets 2.
+    private int lastID = 1;
+
+    public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
+    {
+        var t = Take(target, STT.FloatTween, time);
+        t.SetValues(start, end);
+        return t;
+    }
+
+    public SimpleTweenObject Value(GameObject? target, Vector3 start, Vector3 end, float time)
+    {
+        var t = Take(target, STT.Vector3Tween, time);
+        t.SetPositions(start, end);
+        return t;
+    }
+
+    public SimpleTweenObject Move(GameObject? target, Vector3 start, Vector3 end, float time)
+    {
+        var t = Take(target, STT.Vector3TweenMove, time);
+        t.SetPositions(start, end);
+        return t;
+    }
+
+    public void Cancel(GameObject? target, bool OnComplete, CancelCondition condition)
+    {
+        // Callbacks of a cancelled tween may start new ones; those are not part of this cancel.
+        var count = tweenObjects.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = tweenObjects[i];
+            if (!t.IsFree && ReferenceEquals(t.target, target))
+            {
+                t.Cancel(OnComplete, condition);
+            }
+        }
+    }
+
+    public void Cancel(int id, bool OnComplete, CancelCondition condition)
+    {
+        for (var i = 0; i < tweenObjects.Count; i++)
+        {
+            var t = tweenObjects[i];
+            if (t.ID == id)
+            {
+                t.Cancel(OnComplete, condition);
+                return;
+            }
+        }
+    }
+
+    /// <summary>One frame: every object the list held when the pass began, in list order; then trims the pool.</summary>
+    public void Update(float dt)
+    {
+        var count = tweenObjects.Count;
+        var lastFree = -1;
+        for (var i = 0; i < count; i++)
+        {
+            var t = tweenObjects[i];
+            if (t.IsFree)
+            {
+                lastFree = i;
+                continue;
+            }
+
+            t.Step(dt);
+        }
+
+        // A callback later in the pass may have reused the object found free, so it is checked again.
+        if (tweenObjects.Count >= TrimCount && lastFree >= 0 && tweenObjects[lastFree].IsFree)
+        {
+            tweenObjects.RemoveAt(lastFree);
+        }
+    }
+
+    private SimpleTweenObject Take(GameObject? target, STT kind, float time)
+    {
+        SimpleTweenObject? t = null;
+        for (var i = 0; i < tweenObjects.Count; i++)
+        {
+            if (tweenObjects[i].IsFree)
+            {
+                t = tweenObjects[i];
+                break;
+            }
+        }
+
+        if (t == null)
+        {
+            t = new SimpleTweenObject();
+            tweenObjects.Add(t);
+        }
+
+        t.Rebuild(target, kind, time, ++lastID);
+        return t;
+    }
+}
