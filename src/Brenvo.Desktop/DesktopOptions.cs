@@ -16,6 +16,7 @@ internal sealed class DesktopOptions
           --machine FILE       load the slot machine from FILE
           --endless            turn the reels until the player stops them
           --gallery            show every generated picture instead of the game
+          --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
           --click-at X,Y@F     press and release the pointer at canvas point X,Y on frame F (for tests)
           --help               show this text
@@ -29,6 +30,7 @@ internal sealed class DesktopOptions
     public string? Machine { get; private set; }
     public bool Endless { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
     public bool Help { get; private set; }
     public List<ScriptedClick> Clicks { get; } = [];
@@ -51,6 +53,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--gallery":
                     options.Gallery = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
                     break;
                 case "--help" or "-h":
                     options.Help = true;

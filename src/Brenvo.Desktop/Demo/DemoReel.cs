@@ -5,8 +5,8 @@ namespace Brenvo.Desktop.Demo;
 
 /// <summary>
 /// A reel drawn as a drum: its symbols sit round the x axis and the drum turns, so the symbols foreshorten towards
-/// the top and bottom of the window and the back ones are not drawn. A spin eases the drum to a new rest angle and
-/// shows the blurred pictures while it turns fast.
+/// the top and bottom of the window and the back ones are not drawn. A spin is a tween of the game's tween engine
+/// from the rest angle to a new one, and shows the blurred pictures while the drum turns fast.
 /// </summary>
 internal sealed class DemoReel : Component
 {
@@ -17,13 +17,14 @@ internal sealed class DemoReel : Component
     private Sprite[] sharp = [];
     private Sprite[] blurred = [];
     private Transform? drum;
+    private Action<float>? turn;
+    private Action? landed;
     private float angle;
-    private float from;
     private float to;
-    private float elapsed;
+    private float lastTurnTime;
     private bool blurShown;
 
-    public DemoEase Ease { get; set; } = DemoEase.OutBack;
+    public EaseAnim Ease { get; set; } = EaseAnim.EaseOutBack;
     public float Duration { get; set; } = 1.5f;
     public bool IsSpinning { get; private set; }
 
@@ -65,37 +66,41 @@ internal sealed class DemoReel : Component
     /// <summary>Turns the drum by whole faces, downwards, so it comes to rest with a symbol in the middle row.</summary>
     public void Spin(int facesToTurn)
     {
-        from = angle;
+        SimpleTween.Cancel(GameObject, false);
         to = angle - (facesToTurn * StepDegrees);
-        elapsed = 0f;
         IsSpinning = true;
+        lastTurnTime = (float)Time.TimeSinceStart;
+        SimpleTween.Value(GameObject, angle, to, Duration).SetEase(Ease).SetOnUpdate(turn).AddCompleteCallBack(landed);
     }
 
-    protected override void Update()
+    protected override void Awake()
     {
-        if (!IsSpinning || drum == null)
-        {
-            return;
-        }
+        // Made once, so a spin's updates allocate nothing.
+        turn = Turn;
+        landed = Land;
+    }
 
-        elapsed += Time.DeltaTime;
-        var t = Duration > 0f ? elapsed / Duration : 1f;
-        var previous = angle;
-        angle = from + ((to - from) * DemoEasing.Evaluate(Ease, t));
-        drum.LocalEulerAngles = new Vector3(angle, 0f, 0f);
-        var speed = Time.DeltaTime > 0f ? MathF.Abs(angle - previous) / Time.DeltaTime : 0f;
-        var fast = t < 1f && speed > 200f;
+    private void Turn(float value)
+    {
+        var now = (float)Time.TimeSinceStart;
+        var elapsed = now - lastTurnTime;
+        var speed = elapsed > 0f ? MathF.Abs(value - angle) / elapsed : 0f;
+        lastTurnTime = now;
+        angle = value;
+        drum?.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+        var fast = speed > 200f;
         if (fast != blurShown)
         {
             ShowPictures(fast);
         }
+    }
 
-        if (t >= 1f)
-        {
-            IsSpinning = false;
-            angle = to % 360f;
-            drum.LocalEulerAngles = new Vector3(angle, 0f, 0f);
-        }
+    private void Land()
+    {
+        IsSpinning = false;
+        angle = to % 360f;
+        drum?.LocalEulerAngles = new Vector3(angle, 0f, 0f);
+        ShowPictures(false);
     }
 
     private void ShowPictures(bool blur)

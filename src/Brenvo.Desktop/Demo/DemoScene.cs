@@ -59,7 +59,7 @@ internal static class DemoScene
         frame.Size = new Vector2(10f, 5.41f);
         frame.SortingLayer = 3;
 
-        DemoEase[] eases = [DemoEase.OutBack, DemoEase.OutBounce, DemoEase.OutElastic, DemoEase.InOutCubic, DemoEase.Linear];
+        EaseAnim[] eases = [EaseAnim.EaseOutBack, EaseAnim.EaseOutBounce, EaseAnim.EaseOutElastic, EaseAnim.EaseInOutCubic, EaseAnim.EaseLinear];
         var strip = new Sprite("reel_strip", 200, 600);
         var reels = new DemoReel[5];
         for (var i = 0; i < reels.Length; i++)

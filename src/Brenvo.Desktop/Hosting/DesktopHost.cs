@@ -102,7 +102,7 @@ internal sealed class DesktopHost : IDisposable
         audio.Attach(world.Time);
         renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts));
         world.Drawer = renderer;
-        overlay = new StatsOverlay(uiFont);
+        overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
         input = new InputFeeder(options.Clicks);
 
         var scene = SceneCatalog.Register(world, options);
@@ -162,14 +162,18 @@ internal sealed class DesktopHost : IDisposable
             texts!.EndFrame();
             overlay!.Draw(renderer!.DrawnCount);
             var last = options.Frames is { } frames && frame >= frames;
+
+            // Writing the screenshot is not part of a frame's cost.
+            var screenshotBytes = GC.GetAllocatedBytesForCurrentThread();
             if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
             {
                 Raylib.EndDrawing();
                 return 1;
             }
 
+            screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
             Raylib.EndDrawing();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
             overlay.Record(Raylib.GetFrameTime(), allocated);
             if (options.Frames is { } total && frame > total - steadyFrames)
             {
