@@ -13,12 +13,17 @@ internal sealed class DemoController : Component
     private UIButton? button;
     private UIText? status;
     private LineRenderer? winLine;
+    private WorldText? lineLabel;
+    private DemoSounds? sounds;
     private int setIndex;
     private int clicks;
     private bool waitingForStop;
 
-    public void Wire(DemoReel[] demoReels, Sprite[][] pictureSets, UIButton spinButton, UIText statusText, LineRenderer line)
+    public void Wire(DemoReel[] demoReels, Sprite[][] pictureSets, UIButton spinButton, UIText statusText, LineRenderer line, WorldText label, DemoSounds demoSounds)
     {
+        lineLabel = label;
+        sounds = demoSounds;
+        lineLabel.Enabled = false;
         reels = demoReels;
         sets = pictureSets;
         button = spinButton;
@@ -29,6 +34,8 @@ internal sealed class DemoController : Component
         status.Color = idleColour;
         winLine.Enabled = false;
     }
+
+    protected override void Start() => sounds?.Music.Play();
 
     protected override void Update()
     {
@@ -41,6 +48,9 @@ internal sealed class DemoController : Component
         {
             waitingForStop = false;
             winLine!.Enabled = true;
+            lineLabel!.Enabled = true;
+            sounds!.Spin.Stop();
+            sounds.Win.Play();
             status!.Text = "Clicked! Line 1 shown";
         }
     }
@@ -64,6 +74,9 @@ internal sealed class DemoController : Component
         }
 
         winLine!.Enabled = false;
+        lineLabel!.Enabled = false;
+        sounds!.Click.Play();
+        sounds.Spin.Play();
         waitingForStop = true;
         status!.Text = clicks == 1 ? "Clicked!" : "Clicked again!";
         status.Color = clickedColour;

@@ -25,6 +25,9 @@ internal sealed class DemoReel : Component
     private bool blurShown;
 
     public EaseAnim Ease { get; set; } = EaseAnim.EaseOutBack;
+
+    /// <summary>Played when the reel comes to rest.</summary>
+    public AudioSource? StopSound { get; set; }
     public float Duration { get; set; } = 1.5f;
     public bool IsSpinning { get; private set; }
 
@@ -98,6 +101,7 @@ internal sealed class DemoReel : Component
     private void Land()
     {
         IsSpinning = false;
+        StopSound?.Play();
         angle = to % 360f;
         drum?.LocalEulerAngles = new Vector3(angle, 0f, 0f);
         ShowPictures(false);

@@ -41,11 +41,18 @@ internal static class DemoScene
         background.Sprite = new Sprite("background", 1280, 720);
 
         var reels = BuildReels(world);
-        var line = BuildWinLine(world);
+        var (line, label) = BuildWinLine(world);
         BuildSparkles(world);
         var (button, status) = BuildUi(world);
-        var controller = world.CreateObject("Demo").AddComponent<DemoController>();
-        controller.Wire(reels, [Set(fruit, false), Set(fruit, true), Set(high, false), Set(high, true)], button, status, line);
+        var demo = world.CreateObject("Demo");
+        var sounds = DemoSounds.Create(demo);
+        for (var i = 0; i < reels.Length; i++)
+        {
+            reels[i].StopSound = DemoSounds.Source(reels[i].GameObject, "reel_stop", 0.22f);
+        }
+
+        var controller = demo.AddComponent<DemoController>();
+        controller.Wire(reels, [Set(fruit, false), Set(fruit, true), Set(high, false), Set(high, true)], button, status, line, label, sounds);
     }
 
     private static DemoReel[] BuildReels(World world)
@@ -83,7 +90,7 @@ internal static class DemoScene
         return reels;
     }
 
-    private static LineRenderer BuildWinLine(World world)
+    private static (LineRenderer Line, WorldText Label) BuildWinLine(World world)
     {
         var line = world.CreateObject("Win line").AddComponent<LineRenderer>();
         line.SortingLayer = 4;
@@ -92,7 +99,14 @@ internal static class DemoScene
         line.StartColor = new Color(1f, 0.9f, 0.3f, 0.95f);
         line.EndColor = new Color(1f, 0.45f, 0.1f, 0.95f);
         line.SetPositions([new(-4.9f, -0.1f, 0f), new(-3.72f, -0.1f, 0f), new(-1.86f, 1.35f, 0f), new(0f, -0.1f, 0f), new(1.86f, -1.55f, 0f), new(3.72f, -0.1f, 0f), new(4.9f, -0.1f, 0f)]);
-        return line;
+        var label = world.CreateObject("Line label").AddComponent<WorldText>();
+        label.Transform.LocalPosition = new Vector3(-4.72f, 0.22f, 0f);
+        label.Text = "1";
+        label.FontSize = 0.42f;
+        label.SortingLayer = 4;
+        label.Color = new Color(1f, 0.92f, 0.4f);
+        label.OutlineColor = new Color(0.35f, 0.1f, 0f);
+        return (line, label);
     }
 
     private static void BuildSparkles(World world)

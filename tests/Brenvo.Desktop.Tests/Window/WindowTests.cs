@@ -59,6 +59,33 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
+    public void Full_screen_keeps_the_picture_16_by_9_with_black_bars_where_the_display_differs()
+    {
+        var picture = Screenshot("full", 20, ["--fullscreen"]);
+
+        // The picture fills the display's width or height, whichever is reached first; the rest is bars.
+        var scale = Math.Min(picture.Width / 1280.0, picture.Height / 720.0);
+        var width = (int)Math.Round(1280 * scale);
+        var height = (int)Math.Round(720 * scale);
+        var left = (picture.Width - width) / 2;
+        var top = (picture.Height - height) / 2;
+        if (top >= 4)
+        {
+            Assert.True(picture.Brightness(0, 0, picture.Width, top - 2) < 1, $"the top bar is not black ({folder})");
+            Assert.True(picture.Brightness(0, top + height + 2, picture.Width, picture.Height) < 1, $"the bottom bar is not black ({folder})");
+        }
+
+        if (left >= 4)
+        {
+            Assert.True(picture.Brightness(0, 0, left - 2, picture.Height) < 1, $"the left bar is not black ({folder})");
+            Assert.True(picture.Brightness(left + width + 2, 0, picture.Width, picture.Height) < 1, $"the right bar is not black ({folder})");
+        }
+
+        Assert.True(picture.Brightness(left, top + 2, left + width, top + 20) > 5, $"the picture does not reach the top of its box ({folder})");
+        Assert.True(picture.Brightness(left + (width / 4), top + (height / 3), left + (width * 3 / 4), top + (height * 2 / 3)) > 150, $"the reels are not in the middle ({folder})");
+    }
+
+    [Fact]
     public void A_click_away_from_the_button_changes_nothing()
     {
         var before = Screenshot("idle", 50, []);
@@ -75,6 +102,24 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Allocated 0 bytes in the last 30 frames", run.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void With_a_sound_device_the_sounds_play_and_frames_still_allocate_nothing()
+    {
+        // ALSA's null device takes the samples and discards them: the whole sound path runs without a sound card.
+        var config = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var run = ProgramRun.Start(display.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
+            ["--data-dir", Path.Combine(folder, "data"), "--frames", "200", "--click-at", spinButton + "@20", "--click-at", spinButton + "@150"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(HasAlsa ? "audio on" : "audio off", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Allocated 0 bytes in the last 30 frames", run.Output, StringComparison.Ordinal);
+    }
+
+    private static bool HasAlsa =>
+        File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2") ||
+        File.Exists("/usr/lib64/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
 
     private Picture Screenshot(string name, int frames, string[] extra)
     {
