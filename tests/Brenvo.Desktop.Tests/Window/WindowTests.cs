@@ -7,7 +7,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     // Design pixels of the demo: the reel window and the status line under it.
     private const int reelsLeft = 200, reelsTop = 160, reelsRight = 1080, reelsBottom = 600;
     private const int statusLeft = 440, statusTop = 660, statusRight = 840, statusBottom = 708;
-    private const string spinButton = "1110,682";
+    private static readonly string spinButton = FormattableString.Invariant($"{Demo.DemoScene.ButtonX},{Demo.DemoScene.ButtonY}");
 
     private readonly string folder = Directory.CreateTempSubdirectory("brenvo-window-").FullName;
     private bool keep;
