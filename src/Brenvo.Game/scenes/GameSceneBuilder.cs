@@ -21,7 +21,13 @@ public static class GameSceneBuilder
     public const int TileSortingOrder = 10;
 
     private const int symbolPixels = 256;
-    private const string reelBackground = "reel_background";
+    private const string reelBackground = "reel_strip";
+
+    /// <summary>The frame picture: 1040 x 600 pixels around a clear window of 972 x 532.</summary>
+    private const float framePixelWidth = 1040f, framePixelHeight = 600f, frameWindowPixelWidth = 972f;
+
+    /// <summary>The frame draws over the edges of the tiles.</summary>
+    public const int FrameSortingOrder = 20;
 
     /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
     public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
@@ -50,6 +56,7 @@ public static class GameSceneBuilder
         }
 
         slot.slotGroupsBeh = reels;
+        AddScenery(world, reels);
 
         var lines = world.CreateObject("Lines", root.Transform).AddComponent<LinesController>();
         lines.slot = slot;
@@ -152,6 +159,28 @@ public static class GameSceneBuilder
         backdrop.Size = size;
         backdrop.SortingOrder = BackgroundSortingOrder;
         return reel;
+    }
+
+    private static void AddScenery(World world, SlotGroupBehavior?[] reels)
+    {
+        var height = CameraSize * 2f;
+        var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        backdrop.Sprite = new Sprite("background", 1280, 720);
+        backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
+        backdrop.SortingOrder = -100;
+        if (reels.Length == 0 || reels[0] == null)
+        {
+            return;
+        }
+
+        var windowY = reels[0]!.Transform.Parent!.Position.Y;
+        var scale = ((reels.Length * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+        var frame = world.CreateObject("ReelFrame").AddComponent<SpriteRenderer>();
+        frame.Transform.LocalPosition = new Vector3(0f, windowY, -1f);
+        frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
+        frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
+        frame.SortingOrder = FrameSortingOrder;
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
