@@ -56,43 +56,13 @@ public sealed class SlotGroupBehavior : Component
 
     // Degrees the tile group has turned, set as a whole each time so that eased steps leave no drift in the rotation.
     private double groupAngle;
-    private TweenSeq? tS;
-
-    // The rotation under way: its settings and the progress of its current phase.
-    private EaseAnim mainRotType;
-    private EaseAnim inRotType;
-    private EaseAnim outRotType;
-    private float mainRotTime;
-    private float mainRotateTimeRandomize;
-    private float inRotTime;
-    private float outRotTime;
-    private float inRotAngle;
-    private float outRotAngle;
-    private float startDelay;
-    private float angleX;
-    private double phaseValue;
-    private Action? rotCallBack;
-    private Action? endlessDone;
-    private Action? mainDone;
-    private Action? settleDone;
-
-    // Bound once, so that turning allocates nothing per frame.
-    private Action<Action>? kickPhase;
-    private Action<Action>? endlessPhase;
-    private Action<Action>? mainPhase;
-    private Action<Action>? settlePhase;
-    private Action<float>? turnPhase;
-    private Action<float>? endlessUpdate;
-    private Action<float>? mainUpdate;
-    private Action? endlessTurnEnd;
-    private Action? mainEnd;
-    private Action? settleEnd;
+    private ReelRotation? rotation;
 
     /// <summary>The position the reel turns to; -1 while it has none and keeps turning.</summary>
     public int NextOrderPosition { get; set; }
 
     /// <summary>The position the reel rests at: shown in the bottom row.</summary>
-    public int CurrOrderPosition { get; private set; }
+    public int CurrOrderPosition { get; internal set; }
 
     /// <summary>Share of each symbol id on the strip, set when the cylinder is built.</summary>
     public float[]? SymbProbabilities { get; private set; }
@@ -178,39 +148,16 @@ public sealed class SlotGroupBehavior : Component
         float mainRotateTimeRandomize, float inRotTime, float outRotTime, float inRotAngle, float outRotAngle,
         int nextOrderPosition, Action? rotCallBack)
     {
-        BindPhases();
-
         // One rotation at a time: the phases share the reel's state, so a rotation still under way stops here.
-        SimpleTween.Cancel(GameObject, false);
-        tS?.Break();
+        rotation ??= new ReelRotation(this);
+        rotation.Cancel();
 
         NextOrderPosition = simulate ? simPos : nextOrderPosition;
         spinStartDelay = Math.Max(0f, spinStartDelay);
         var r = Math.Clamp(spinStartRandomize / 100f, 0f, 0.2f);
-        startDelay = World.Random.Range(spinStartDelay * (1f - r), spinStartDelay * (1f + r));
-
-        this.mainRotType = mainRotType;
-        this.inRotType = inRotType;
-        this.outRotType = outRotType;
-        this.mainRotTime = mainRotTime;
-        this.mainRotateTimeRandomize = mainRotateTimeRandomize;
-        this.inRotTime = Math.Clamp(inRotTime, 0f, 1f);
-        this.outRotTime = Math.Clamp(outRotTime, 0f, 1f);
-        this.inRotAngle = Math.Clamp(inRotAngle, 0f, 10f);
-        this.outRotAngle = Math.Clamp(outRotAngle, 0f, 10f);
-        this.rotCallBack = rotCallBack;
-
-        tS = new TweenSeq();
-        tape.tempSectors = 0;
-        tS.Add(kickPhase!);
-        if (NextOrderPosition == -1)
-        {
-            tS.Add(endlessPhase!);
-        }
-
-        tS.Add(mainPhase!);
-        tS.Add(settlePhase!);
-        tS.Start();
+        var startDelay = World.Random.Range(spinStartDelay * (1f - r), spinStartDelay * (1f + r));
+        rotation.Start(mainRotType, inRotType, outRotType, mainRotTime, mainRotateTimeRandomize, inRotTime, outRotTime,
+            inRotAngle, outRotAngle, startDelay, rotCallBack);
     }
 
     /// <summary>Gives the reel a stop position only when it has none.</summary>
@@ -223,11 +170,7 @@ public sealed class SlotGroupBehavior : Component
     }
 
     /// <summary>Stops the rotation without finishing it: no further phase and no arrival callback run.</summary>
-    public void CancelRotation()
-    {
-        SimpleTween.Cancel(GameObject, false);
-        tS?.Break();
-    }
+    public void CancelRotation() => rotation?.Cancel();
 
     /// <summary>The angle to turn to show position <paramref name="p"/>; a reel asked to go where it is makes a whole turn.</summary>
     public float GetAngleToNextSymb(int p) => ReelStrip.RotationDistance(CurrOrderPosition, p, Count, 0) * anglePerTileDeg;
@@ -321,6 +264,35 @@ public sealed class SlotGroupBehavior : Component
         addRotateTime = Math.Max(0f, addRotateTime);
     }
 
+    internal ReelTape Tape => tape;
+
+    /// <summary>Turns the tile group about its x axis; a negative angle moves every tile down.</summary>
+    internal void Turn(double degrees)
+    {
+        if (TilesGroup == null)
+        {
+            return;
+        }
+
+        groupAngle = (groupAngle + degrees) % 360.0;
+        TilesGroup.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (float)(groupAngle * ReelCylinder.DegToRad));
+    }
+
+    /// <summary>Debug: the tile in the top row is renamed "Top - …", the one marked before gets its name back.</summary>
+    internal void MarkTopTile()
+    {
+        for (var i = 0; i < slotSymbols.Length; i++)
+        {
+            if (slotSymbols[i].GameObject.Name.Contains("Top", StringComparison.Ordinal))
+            {
+                slotSymbols[i].GameObject.Name = ReelCylinder.TileName(i);
+            }
+        }
+
+        var top = slotSymbols[tape.topSector].GameObject;
+        top.Name = "Top - " + top.Name;
+    }
+
     protected override void Start() => controller = GetComponentInParent<SlotController>();
 
     protected override void OnDisable() => CancelRotation();
@@ -346,147 +318,6 @@ public sealed class SlotGroupBehavior : Component
         return a0;
     }
 
-    private void BindPhases()
-    {
-        if (kickPhase != null)
-        {
-            return;
-        }
-
-        kickPhase = Kick;
-        endlessPhase = RecurRotation;
-        mainPhase = MainRotation;
-        settlePhase = SettleBack;
-        turnPhase = TurnPhase;
-        endlessUpdate = OnEndlessUpdate;
-        mainUpdate = OnMainUpdate;
-        endlessTurnEnd = OnEndlessTurnEnd;
-        mainEnd = OnMainEnd;
-        settleEnd = OnSettleEnd;
-    }
-
-    // The reel draws back upward a few degrees.
-    private void Kick(Action done)
-    {
-        phaseValue = 0;
-        SimpleTween.Value(GameObject, 0f, inRotAngle, inRotTime).SetEase(inRotType).SetDelay(startDelay)
-            .SetOnUpdate(turnPhase).AddCompleteCallBack(done);
-    }
-
-    // Whole strip turns for a reel without a stop position, until it is given one.
-    private void RecurRotation(Action done)
-    {
-        endlessDone = done;
-        StartEndlessTurn();
-    }
-
-    private void StartEndlessTurn()
-    {
-        phaseValue = 0;
-        SimpleTween.Value(GameObject, 0f, -Count * anglePerTileDeg, mainRotTime)
-            .SetOnUpdate(endlessUpdate).AddCompleteCallBack(endlessTurnEnd);
-    }
-
-    private void OnEndlessUpdate(float v)
-    {
-        if (GameObject.IsDestroyed)
-        {
-            return;
-        }
-
-        TurnPhase(v);
-        WrapSymbolTape(v);
-    }
-
-    private void OnEndlessTurnEnd()
-    {
-        WrapSymbolTape(-Count * anglePerTileDeg);
-        tape.tempSectors = 0;
-        tape.AdvanceTop(Count);
-        if (NextOrderPosition == -1)
-        {
-            StartEndlessTurn();
-        }
-        else
-        {
-            endlessDone?.Invoke();
-        }
-    }
-
-    // Takes back the kick, travels to the position plus the extra turns, and overshoots by the settle-back angle.
-    private void MainRotation(Action done)
-    {
-        mainDone = done;
-        addRotateTime = Math.Max(0f, addRotateTime);
-        var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
-        var time = addRotateTime + World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime);
-        spinSpeedMultiplier = Math.Max(0, spinSpeedMultiplier);
-        angleX = GetAngleToNextSymb(NextOrderPosition) + (anglePerTileDeg * Count * spinSpeedMultiplier);
-        if (debugreel)
-        {
-            Log.Write(Name + ", angleX : " + angleX.ToString(CultureInfo.InvariantCulture));
-        }
-
-        phaseValue = 0;
-        SimpleTween.Value(GameObject, 0f, -(angleX + outRotAngle + inRotAngle), time).SetEase(mainRotType)
-            .SetOnUpdate(mainUpdate).AddCompleteCallBack(mainEnd);
-    }
-
-    private void OnMainUpdate(float v)
-    {
-        TurnPhase(v);
-        if (v >= -(inRotAngle + angleX) && v < -inRotAngle)
-        {
-            WrapSymbolTape(inRotAngle + v);
-        }
-    }
-
-    private void OnMainEnd()
-    {
-        WrapSymbolTape(angleX);
-        tape.AdvanceTop(ReelTape.TilesIn(angleX, anglePerTileDeg));
-        if (debugreel)
-        {
-            MarkTopTile();
-        }
-
-        mainDone?.Invoke();
-    }
-
-    private void SettleBack(Action done)
-    {
-        settleDone = done;
-        phaseValue = 0;
-        SimpleTween.Value(GameObject, 0f, outRotAngle, outRotTime).SetEase(outRotType)
-            .SetOnUpdate(turnPhase).AddCompleteCallBack(settleEnd);
-    }
-
-    private void OnSettleEnd()
-    {
-        CurrOrderPosition = NextOrderPosition;
-        rotCallBack?.Invoke();
-        settleDone?.Invoke();
-    }
-
-    // Each update of a phase turns the tile group by the change of the tweened angle.
-    private void TurnPhase(float v)
-    {
-        Turn(v - phaseValue);
-        phaseValue = v;
-    }
-
-    // A negative angle moves every tile down.
-    private void Turn(double degrees)
-    {
-        if (TilesGroup == null)
-        {
-            return;
-        }
-
-        groupAngle = (groupAngle + degrees) % 360.0;
-        TilesGroup.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (float)(groupAngle * ReelCylinder.DegToRad));
-    }
-
     private void RewriteTile(int tile)
     {
         if (debugreel)
@@ -507,19 +338,5 @@ public sealed class SlotGroupBehavior : Component
 
         var id = symbOrder![tape.GetNextSymb(count)];
         slotSymbols[tile].SetIcon(id >= 0 && id < sprites.Length ? sprites[id] : null, id);
-    }
-
-    private void MarkTopTile()
-    {
-        for (var i = 0; i < slotSymbols.Length; i++)
-        {
-            if (slotSymbols[i].GameObject.Name.Contains("Top", StringComparison.Ordinal))
-            {
-                slotSymbols[i].GameObject.Name = ReelCylinder.TileName(i);
-            }
-        }
-
-        var top = slotSymbols[tape.topSector].GameObject;
-        top.Name = "Top - " + top.Name;
     }
 }
