@@ -14,6 +14,7 @@ public sealed class SlotController : Component
     private const float waitStep = 0.2f;
 
     public string? machineID;
+    public SlotControls? controls;
     public WinController? winController;
     public AudioClip? spinSound;
     public AudioClip? looseSound;
@@ -43,6 +44,12 @@ public sealed class SlotController : Component
     public GameObject? tileTemplate;
 
     public GameObject? particlesStars;
+
+    /// <summary>The message of a big win; its text is the won coins.</summary>
+    public WarningMessController? BigWinTemplate;
+
+    /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
+    public WarningMessController? FreeGamesPUTemplate;
 
     /// <summary>The reels in reel order; reel index = array index.</summary>
     public SlotGroupBehavior?[]? slotGroupsBeh;
@@ -98,15 +105,28 @@ public sealed class SlotController : Component
     public RNG? rng;
 
     public bool bigWin;
+
+    /// <summary>Free spins are to be played without a press: they are auto-played and some are left.</summary>
     public bool playFreeSpins;
+
     public bool startFreeGames;
     public bool endFreeGames;
+
+    public StateMachine<SlotController>? stateMachine;
+    public IddleState? iddleState;
+    public WinState? winState;
+    public FreeInputWinState? freeInputWinState;
+    public LooseState? looseState;
+    public MiniGameState? miniGameState;
+    public SpinState? spinState;
+    public PreSpinState? preSpinState;
 
     private WaitForSeconds? wait;
     private bool slotsStopped;
     private Action? slotsStoppedCallBack;
     private Action<Action>? rotateSlots;
     private Action<Action>? rotateSlotsEndless;
+    private ResultShows? resultShows;
 
     static SlotController()
     {
@@ -127,6 +147,15 @@ public sealed class SlotController : Component
 
     public event Action<bool>? EndWinCalcEvent;
 
+    /// <summary>Raised by the win show when free games begin with the result.</summary>
+    public event Action? StartFreeGamesEvent;
+
+    /// <summary>Raised by the win show when the result ends the free games.</summary>
+    public event Action? EndFreeGamesEvent;
+
+    /// <summary>Raised when the win show begins.</summary>
+    public event Action? AnyWinShowEvent;
+
     /// <summary>The machine whose set-up ran last.</summary>
     public static SlotController? CurrentSlot { get; private set; }
 
@@ -138,6 +167,15 @@ public sealed class SlotController : Component
     public bool IsFreeSpin { get; set; }
 
     public string MachineID => machineID ?? "";
+
+    public SoundMaster? MSound => SoundMaster.Instance.Exists() ? SoundMaster.Instance : null;
+
+    public SlotPlayer? MPlayer => SlotPlayer.Instance.Exists() ? SlotPlayer.Instance : null;
+
+    public GuiController? MGUI => GuiController.Instance.Exists() ? GuiController.Instance : null;
+
+    /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
+    public int CurrentLineBet => controls.Exists() ? controls!.LineBet : 1;
 
     /// <summary>Begins a spin whose reels stop at the positions drawn in this frame.</summary>
     public void RunSlot() => StartSpin(rotateSlots);
@@ -167,6 +205,15 @@ public sealed class SlotController : Component
             }
         }
     }
+
+    /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
+    public void WinShow(Action completeCallBack) => StartResultShow(ResultShows.WinShow(completeCallBack));
+
+    /// <summary>Plays the winning symbols again, then calls back whether the next spin starts by itself.</summary>
+    public void FreeInputWinShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.FreeInputWinShow(completeCallBack));
+
+    /// <summary>Adds the progress of a lost spin, then calls back whether the next spin starts by itself.</summary>
+    public void LooseShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.LooseShow(completeCallBack));
 
     /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
     public WinSymbolBehavior? GetWinTemplate(string? tag)
@@ -202,6 +249,14 @@ public sealed class SlotController : Component
     public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, useWild, wild_id, useWildInFirstPosition);
 
     private int ReelCount => slotGroupsBeh?.Length ?? 0;
+
+    private ResultShows ResultShows => resultShows ??= new ResultShows(this);
+
+    internal void RaiseAnyWinShow() => AnyWinShowEvent?.Invoke();
+
+    internal void RaiseStartFreeGames() => StartFreeGamesEvent?.Invoke();
+
+    internal void RaiseEndFreeGames() => EndFreeGamesEvent?.Invoke();
 
     protected override void Start()
     {
@@ -249,6 +304,9 @@ public sealed class SlotController : Component
         rng?.Update();
         StateLogicUpdate();
     }
+
+    // On the controller, so that the next spin, which stops every routine of the controller, also cuts the show off.
+    private void StartResultShow(IEnumerator show) => StartRoutine(show);
 
     private void StartSpin(Action<Action>? rotate)
     {
@@ -307,7 +365,7 @@ public sealed class SlotController : Component
             wins.GetPayMultiplier(),
             wins.GetWinSpins(),
             wins.GetFreeSpinsMultiplier(),
-            LineBet(),
+            CurrentLineBet,
             useLineBetMultiplier,
             useLineBetFreeSpinMultiplier);
         if (payout.WinCoins > 0)
@@ -407,58 +465,84 @@ public sealed class SlotController : Component
 
     // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
 
-    // States: make the idle, win, free-input win, loss, mini game, spin and pre-spin states and start in idle.
     private void CreateStates()
     {
+        stateMachine = new StateMachine<SlotController>();
+        iddleState = new IddleState(this, stateMachine);
+        winState = new WinState(this, stateMachine);
+        freeInputWinState = new FreeInputWinState(this, stateMachine);
+        looseState = new LooseState(this, stateMachine);
+        miniGameState = new MiniGameState(this, stateMachine);
+        spinState = new SpinState(this, stateMachine);
+        preSpinState = new PreSpinState(this, stateMachine);
+        stateMachine.Initialize(iddleState);
     }
 
-    // States: the current state's LogicUpdate, after the fresh draw of the stop positions.
-    private void StateLogicUpdate()
-    {
-    }
+    // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
+    private void StateLogicUpdate() => stateMachine?.CurrentState?.LogicUpdate();
 
     // Wild feature: wildFeature.InitStart().
     private void InitWildFeature()
     {
     }
 
-    // Controls: controls.IncAutoSpinsCounter() when the controls are in auto mode and the spin is not a free one.
+    // Free spins won during an auto run are played first and do not use up the run.
     private void CountAutoSpin()
     {
+        if (controls.Exists() && controls!.Auto && !IsFreeSpin)
+        {
+            controls.IncAutoSpinsCounter();
+        }
     }
-
-    // Controls: controls.LineBet; every line bets 1 until the controls exist.
-    private int LineBet() => 1;
 
     // Hold: the hold feature's holdReels when controls.UseHold and its Length equals the reel count; no reel is held until then.
     private bool[]? HeldReels(int reelCount) => null;
 
-    // Wallet: SlotPlayer's SetWinCoinsCount(0).
-    private void ClearWinCoins()
-    {
-    }
+    private void ClearWinCoins() => MPlayer?.SetWinCoinsCount(0);
 
     // Win show: winController.HideAllLines().
     private void HideAllLines()
     {
     }
 
-    // Sound: stop every clip but the music, then loop spinSound.
     private void PlaySpinSound()
     {
+        var sound = MSound;
+        if (sound == null)
+        {
+            return;
+        }
+
+        sound.StopAllClip(false);
+        if (spinSound != null)
+        {
+            sound.PlayClip(0f, true, spinSound);
+        }
     }
 
-    // Sound: stop the spinSound clips.
-    private void StopSpinSound()
-    {
-    }
+    private void StopSpinSound() => MSound?.StopClips(spinSound);
 
     // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
     private double JackPotWinCoins() => 0d;
 
-    // Statistics: SlotStatistic.Add of a StatisticData made from the total bet, the win coins, IsFreeSpin, the winning
-    // lines, the scatter win and the won jackpots, or from the total bet and IsFreeSpin only when nothing was won.
+    // The won jackpots are not in the game yet, so a winning record lists none.
     private void AddStatistic(bool anyWin, double winCoins)
     {
+        var totalBet = controls.Exists() ? controls!.TotalBet : 0;
+        var wins = winController.Exists() ? winController : null;
+        if (!anyWin || wins == null)
+        {
+            SlotStatistic.Add(new StatisticData(totalBet, IsFreeSpin));
+            return;
+        }
+
+        var lines = wins.GetWinLines();
+        var lineWins = new List<WinData?>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lineWins.Add(lines[i].win);
+        }
+
+        SlotStatistic.Add(new StatisticData(totalBet, winCoins, IsFreeSpin, lineWins, wins.scatterWin, null));
     }
 }

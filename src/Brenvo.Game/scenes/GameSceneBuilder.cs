@@ -5,7 +5,7 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines and the space-key control.
+/// with their cells at the row centres, the tile template, the pay lines and the control panel.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -29,7 +29,7 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
+    /// <summary>Builds the scene; the returned machine sets itself up in the first frame. With <paramref name="endless"/> the reels turn until the player stops them.</summary>
     public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -75,10 +75,7 @@ public static class GameSceneBuilder
         wins.linesController = lines;
         slot.winController = wins;
 
-        // After the machine, so a press in a frame spins to the positions drawn in that frame.
-        var key = root.AddComponent<SpinKeyControl>();
-        key.slot = slot;
-        key.endless = endless;
+        ControlPanelBuilder.Build(world, slot, lines, endless);
         return slot;
     }
 

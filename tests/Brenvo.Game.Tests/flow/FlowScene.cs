@@ -1,0 +1,77 @@
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>
+/// The game scene of a one-line machine played through its buttons. Resting at 3 every reel shows 0 on the line,
+/// at 0 it shows 1; <see cref="Next"/> chooses where the following spins stop. Every spin is written to <see cref="Spins"/>.
+/// </summary>
+internal sealed class FlowScene
+{
+    public const long StartCoins = 1000;
+
+    private FlowScene(SlotFixture fixture, ScriptedRandom random)
+    {
+        Fixture = fixture;
+        Random = random;
+        Slot.StartSpinEvent += () => Spins.Add(Slot.IsFreeSpin ? "free" : Controls.Auto ? "auto" : "paid");
+    }
+
+    public SlotFixture Fixture { get; }
+    public ScriptedRandom Random { get; }
+    public HeadlessHost Host => Fixture.Host;
+    public SlotController Slot => Fixture.Slot;
+    public SlotControls Controls => Fixture.Controls;
+    public SlotPlayer Player => Fixture.Player;
+    public string State => Fixture.State;
+    public IReadOnlyList<string> Log => Host.Capture.Lines;
+
+    /// <summary>Kinds of the spins started: "paid", "auto" or "free".</summary>
+    public List<string> Spins { get; } = [];
+
+    /// <summary>The spin's last step has been reached and its result show has let the reels go.</summary>
+    public bool Resting => !Slot.ReelsSpin && Fixture.SpinsEnded == Spins.Count;
+
+    /// <param name="rows">Pay rows of the line; by default three 0s pay 5 coins.</param>
+    /// <param name="machineSetup">Changes the machine before the scene is built.</param>
+    public static FlowScene Start(PayLine[]? rows = null, float timeScale = 4f, bool endless = false, Action<SlotController>? arrange = null,
+        int[]? stops = null, Action<MachineDefinition>? machineSetup = null)
+    {
+        var random = new ScriptedRandom { Stops = stops ?? Lose };
+        var machine = TestMachines.OneLine(rows ?? [new PayLine([0, 0, 0], 5, 0)]);
+        machineSetup?.Invoke(machine);
+        var fixture = new SlotFixture(machine, random, timeScale, endless, slot =>
+        {
+            SlotPlayer.Instance!.defCoinsCount = StartCoins;
+            arrange?.Invoke(slot);
+        });
+        return new FlowScene(fixture, random);
+    }
+
+    public static int[] Win => [3, 3, 3];
+
+    public static int[] Lose => [0, 0, 0];
+
+    /// <summary>Where the reels stop from the next frame on.</summary>
+    public void Next(int[] stops) => Random.Stops = stops;
+
+    public void ClickSpin() => Fixture.ClickSpin();
+
+    public void ClickAutoSpin() => Fixture.ClickAutoSpin();
+
+    /// <summary>Steps until the given number of spins has started and the last one has been shown.</summary>
+    public void RunUntilSpins(int spins, float maxSeconds = 120f) =>
+        Assert.True(Host.RunUntil(() => Spins.Count >= spins && Resting, maxSeconds), $"{Spins.Count} spins started, machine in {State}");
+
+    /// <summary>Steps until the machine waits for the player: no spin running, none about to start by itself.</summary>
+    public void RunUntilWaiting(float maxSeconds = 120f)
+    {
+        Assert.True(Host.RunUntil(() => Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.autoPlayFreeSpins), maxSeconds),
+            $"the machine did not come to rest, in {State}");
+
+        // The loss show waits a second before it calls back.
+        Host.RunSeconds(1.5f / Host.World.Time.TimeScale);
+    }
+
+    public bool Interactable(string name) => Host.FindElement(name).GetComponent<UIButton>()!.Interactable;
+}
