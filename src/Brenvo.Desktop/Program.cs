@@ -1,6 +1,54 @@
+using Brenvo.Desktop.Art;
+using Brenvo.Desktop.Fonts;
+using Brenvo.Desktop.Hosting;
+
 namespace Brenvo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (options.ExportArt != null)
+        {
+            return ExportArt(options.ExportArt);
+        }
+
+        return DesktopHost.Run(options);
+    }
+
+    private static int ExportArt(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var glyphs = (IGlyphSource?)TtfGlyphSource.TryLoad(FontLocator.Find(bold: true)) ?? new NoGlyphSource();
+        var generator = new ArtGenerator(glyphs);
+        var names = ArtLibrary.AllNames(generator);
+        names.Add("no_such_sprite");
+        var canvases = new PixelCanvas[names.Count];
+        Parallel.For(0, names.Count, i => canvases[i] = generator.Paint(names[i]));
+        for (var i = 0; i < names.Count; i++)
+        {
+            var path = Path.Combine(directory, names[i] + ".png");
+            if (!ArtLibrary.ExportPng(canvases[i], path))
+            {
+                Console.Error.WriteLine($"brenvo: could not write {path}; check that the folder is writable");
+                return 1;
+            }
+        }
+
+        Console.WriteLine($"Wrote {names.Count} pictures to {directory}");
+        return 0;
+    }
 }

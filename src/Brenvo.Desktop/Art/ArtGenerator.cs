@@ -1,0 +1,85 @@
+namespace Brenvo.Desktop.Art;
+
+/// <summary>
+/// Paints every picture of the game by sprite name. Symbols come as "symbol_NAME" and, for fast-turning reels,
+/// "symbol_NAME_blur". A name without a painter gets a labelled card instead of an error.
+/// </summary>
+internal sealed class ArtGenerator
+{
+    public const string SymbolPrefix = "symbol_";
+    public const string BlurSuffix = "_blur";
+
+    /// <summary>Vertical smear of a blurred symbol in pixels of its 256-pixel picture.</summary>
+    public const int BlurRadius = 14;
+
+    private readonly Dictionary<string, Func<PixelCanvas>> painters;
+    private readonly UiPainters ui;
+
+    public ArtGenerator(IGlyphSource glyphs)
+    {
+        var text = new ArtText(glyphs);
+        var symbols = new SymbolPainters(text);
+        ui = new UiPainters(text);
+        painters = new Dictionary<string, Func<PixelCanvas>>(StringComparer.Ordinal)
+        {
+            ["symbol_cherry"] = symbols.Cherry,
+            ["symbol_lemon"] = symbols.Lemon,
+            ["symbol_orange"] = symbols.Orange,
+            ["symbol_plum"] = symbols.Plum,
+            ["symbol_grapes"] = symbols.Grapes,
+            ["symbol_watermelon"] = symbols.Watermelon,
+            ["symbol_bell"] = symbols.Bell,
+            ["symbol_bar"] = symbols.Bar,
+            ["symbol_seven"] = symbols.Seven,
+            ["symbol_wild"] = symbols.Wild,
+            ["symbol_scatter"] = symbols.Scatter,
+            ["button_normal"] = () => UiPainters.Button(pressed: false),
+            ["button_pressed"] = () => UiPainters.Button(pressed: true),
+            ["panel"] = UiPainters.Panel,
+            ["reel_frame"] = UiPainters.ReelFrame,
+            ["reel_strip"] = UiPainters.ReelStrip,
+            ["background"] = UiPainters.Background,
+            ["coin"] = UiPainters.Coin,
+            ["particle_star"] = UiPainters.ParticleStar,
+            ["particle_glow"] = UiPainters.ParticleGlow,
+            ["white"] = UiPainters.White,
+        };
+    }
+
+    /// <summary>The symbol names the generator paints, without prefix.</summary>
+    public static IReadOnlyList<string> SymbolNames { get; } =
+        ["cherry", "lemon", "orange", "plum", "grapes", "watermelon", "bell", "bar", "seven", "wild", "scatter"];
+
+    /// <summary>Every name with its own painter (blurred symbols not listed separately).</summary>
+    public IEnumerable<string> PaintedNames => painters.Keys;
+
+    /// <summary>True when <paramref name="name"/> has a painter of its own rather than the labelled card.</summary>
+    public bool Knows(string name) => painters.ContainsKey(name) || (IsBlurName(name, out var sharp) && painters.ContainsKey(sharp));
+
+    public PixelCanvas Paint(string name)
+    {
+        if (painters.TryGetValue(name, out var painter))
+        {
+            return painter();
+        }
+
+        if (IsBlurName(name, out var sharp) && painters.TryGetValue(sharp, out var sharpPainter))
+        {
+            return sharpPainter().BlurVertical(BlurRadius);
+        }
+
+        return ui.Missing(name);
+    }
+
+    private static bool IsBlurName(string name, out string sharp)
+    {
+        if (name.StartsWith(SymbolPrefix, StringComparison.Ordinal) && name.EndsWith(BlurSuffix, StringComparison.Ordinal))
+        {
+            sharp = name[..^BlurSuffix.Length];
+            return true;
+        }
+
+        sharp = name;
+        return false;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Brenvo.Desktop;
+
+/// <summary>The program's command line.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        usage: brenvo [options]
+          --data-dir DIR       keep preferences and logs in DIR
+          --seed N             seed the random source with N
+          --fullscreen         start in full screen (F11 toggles)
+          --frames N           quit after N frames
+          --screenshot FILE    write a PNG of the last frame before quitting
+          --machine FILE       load the slot machine from FILE
+          --endless            turn the reels until the player stops them
+          --gallery            show every generated picture instead of the game
+          --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
+          --export-art DIR     write every generated picture to DIR as PNG and quit
+          --click-at X,Y@F     press and release the pointer at canvas point X,Y on frame F (for tests)
+          --help               show this text
+        """;
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Machine { get; private set; }
+    public bool Endless { get; private set; }
+    public bool Gallery { get; private set; }
+    public bool Stats { get; private set; }
+    public string? ExportArt { get; private set; }
+    public bool Help { get; private set; }
+    public List<ScriptedClick> Clicks { get; } = [];
+
+    /// <summary>Reads the arguments; on a mistake returns null and a one-line message for the user.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--endless":
+                    options.Endless = true;
+                    break;
+                case "--gallery":
+                    options.Gallery = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value(args, ref i, ref error);
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value(args, ref i, ref error);
+                    break;
+                case "--machine":
+                    options.Machine = Value(args, ref i, ref error);
+                    break;
+                case "--export-art":
+                    options.ExportArt = Value(args, ref i, ref error);
+                    break;
+                case "--seed":
+                    options.Seed = Number(args, ref i, 0, ref error);
+                    break;
+                case "--frames":
+                    options.Frames = Number(args, ref i, 1, ref error);
+                    break;
+                case "--click-at":
+                    var text = Value(args, ref i, ref error);
+                    if (text != null)
+                    {
+                        if (ScriptedClick.TryParse(text, out var click))
+                        {
+                            options.Clicks.Add(click);
+                        }
+                        else
+                        {
+                            error = $"brenvo: --click-at expects X,Y@FRAME such as 640,360@30, not '{text}'";
+                        }
+                    }
+
+                    break;
+                default:
+                    error = $"brenvo: unknown option '{arg}' (try --help)";
+                    break;
+            }
+
+            if (error != null)
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static string? Value(IReadOnlyList<string> args, ref int i, ref string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"brenvo: {args[i]} needs a value (try --help)";
+            return null;
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int? Number(IReadOnlyList<string> args, ref int i, int minimum, ref string? error)
+    {
+        var name = args[i];
+        var text = Value(args, ref i, ref error);
+        if (text == null)
+        {
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            error = $"brenvo: {name} expects a whole number of at least {minimum}, not '{text}'";
+            return null;
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,239 @@
+using Brenvo.Desktop.Art;
+using Brenvo.Desktop.Audio;
+using Brenvo.Desktop.Fonts;
+using Brenvo.Engine;
+using Raylib_cs;
+
+namespace Brenvo.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a Raylib window. Each frame, in this order: host keys (F3 overlay, F11 full screen); window size
+/// into <see cref="World.Screen"/>; mouse and keyboard (or a scripted click) into <see cref="World.Input"/>; begin
+/// drawing; <see cref="World.Frame"/> with Raylib's frame time, whose draw step renders the scene and the canvases;
+/// looping audio streams fed; the overlay; on the last frame of <c>--frames</c> the screenshot; end drawing, which
+/// shows the frame, waits for the 60 fps pace and polls the next input.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    /// <summary>With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state.</summary>
+    private const int steadyFrames = 30;
+
+    private readonly DesktopOptions options;
+    private readonly Log log = new();
+    private readonly List<IDisposable> owned = [];
+    private World? world;
+    private WorldRenderer? renderer;
+    private RaylibAudioBackend? audio;
+    private StatsOverlay? overlay;
+    private TextCache? texts;
+    private InputFeeder? input;
+    private bool windowOpen;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+    }
+
+    public static int Run(DesktopOptions options)
+    {
+        using var host = new DesktopHost(options);
+        return host.Run();
+    }
+
+    public void Dispose()
+    {
+        for (var i = owned.Count - 1; i >= 0; i--)
+        {
+            owned[i].Dispose();
+        }
+
+        owned.Clear();
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    private int Run()
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"brenvo: {e.Message}");
+            return 2;
+        }
+
+        var clock = new SystemWallClock();
+        log.AddSink(new ConsoleLogSink());
+        Directory.CreateDirectory(dataFolder);
+        Own(new FileLogSink(dataFolder, clock), sink => log.AddSink(sink));
+
+        if (!OpenWindow())
+        {
+            log.Error("The window could not be opened: no display or no OpenGL 3.3 driver. Set DISPLAY, or run under Xvfb with a software OpenGL driver.");
+            return 1;
+        }
+
+        // One bold face for all texts: it reads well over the busy background.
+        var boldFont = FontLocator.Find(bold: true);
+        var uiFont = Own(UiFont.Load(boldFont));
+        var glyphs = (IGlyphSource?)TtfGlyphSource.TryLoad(boldFont) ?? new RaylibGlyphSource();
+        var art = Own(new ArtLibrary(new ArtGenerator(glyphs)));
+        texts = Own(new TextCache(uiFont.Font, UiFont.BaseSize));
+        var library = Own(AudioLibrary.Open(wanted: true, log.Write));
+        audio = Own(new RaylibAudioBackend(library));
+        var prefs = Own(SqlitePreferenceStore.Open(dataFolder, log, clock));
+        var web = Own(new HttpWebClient());
+
+        world = new World(new WorldServices
+        {
+            Log = log,
+            Prefs = prefs,
+            Random = new RandomSource(options.Seed),
+            Clock = clock,
+            Web = web,
+            Audio = audio,
+        });
+        audio.Attach(world.Time);
+        renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts));
+        world.Drawer = renderer;
+        overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
+        input = new InputFeeder(options.Clicks);
+
+        var scene = SceneCatalog.Register(world, options);
+        art.Preload(SceneCatalog.SpritesToPreload(options));
+        world.LoadSceneNow(scene);
+        log.Write($"Brenvo started: scene \"{world.ActiveSceneName}\", font {uiFont.Description}, audio {(library.Enabled ? "on" : "off")}, data in {dataFolder}");
+        return Loop();
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)Screen.DesignWidth, (int)Screen.DesignHeight, "Brenvo");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        windowOpen = true;
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private int Loop()
+    {
+        var world = this.world!;
+        long frame = 0;
+        long steadyAllocated = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay!.Visible = !overlay.Visible;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input!.Feed(world, frame);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Frame(Raylib.GetFrameTime());
+            audio!.Update();
+            texts!.EndFrame();
+            overlay!.Draw(renderer!.DrawnCount);
+            var last = options.Frames is { } frames && frame >= frames;
+
+            // Writing the screenshot is not part of a frame's cost.
+            var screenshotBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+
+            screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
+            Raylib.EndDrawing();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
+            overlay.Record(Raylib.GetFrameTime(), allocated);
+            if (options.Frames is { } total && frame > total - steadyFrames)
+            {
+                steadyAllocated += allocated;
+            }
+
+            if (last)
+            {
+                log.Write($"Allocated {steadyAllocated} bytes in the last {Math.Min(steadyFrames, frame)} frames");
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        // Read the frame before it is shown: after the swap the back buffer's content is undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Write($"Screenshot written to {path}");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot {path} could not be written ({e.Message}); check that the folder can be written.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        log.Error($"Screenshot {path} could not be written; check the folder and that the name ends in .png.");
+        return false;
+    }
+
+    private T Own<T>(T item)
+        where T : IDisposable
+    {
+        owned.Add(item);
+        return item;
+    }
+
+    private void Own<T>(T item, Action<T> use)
+        where T : IDisposable
+    {
+        owned.Add(item);
+        use(item);
+    }
+}

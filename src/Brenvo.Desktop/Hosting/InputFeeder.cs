@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brenvo.Engine;
+using Raylib_cs;
+
+namespace Brenvo.Desktop.Hosting;
+
+/// <summary>
+/// Copies the mouse and keyboard into the world's input before each frame. Scripted clicks (for window tests) take
+/// the pointer's place: a press on their frame and the release on the next, at a canvas point, through the same path.
+/// </summary>
+internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks)
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] keys =
+    [
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A), (Key.M, KeyboardKey.M), (Key.F3, KeyboardKey.F3), (Key.Y, KeyboardKey.Y), (Key.N, KeyboardKey.N),
+    ];
+
+    private Vector2 scriptedPointer = new(-1f, -1f);
+
+    public void Feed(World world, long frame)
+    {
+        var input = world.Input;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
+
+        if (clicks.Count == 0)
+        {
+            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+
+        var held = false;
+        for (var i = 0; i < clicks.Count; i++)
+        {
+            var click = clicks[i];
+            if (click.Frame == frame)
+            {
+                scriptedPointer = world.Screen.DesignToScreen(new Vector2(click.X, click.Y));
+                held = true;
+            }
+        }
+
+        input.SetPointer(scriptedPointer, held);
+    }
+}

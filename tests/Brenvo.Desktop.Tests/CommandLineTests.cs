@@ -1,0 +1,36 @@
+using Brenvo.Desktop.Tests.Window;
+
+namespace Brenvo.Desktop.Tests;
+
+/// <summary>Mistakes on the command line: one clear line and exit code 2, before any window opens.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames abc", "abc")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--click-at 10,20", "10,20")]
+    public void A_bad_option_prints_one_line_naming_it_and_exits_with_2(string arguments, string named)
+    {
+        var run = ProgramRun.Start(display: null, arguments.Split(' '));
+
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(named, lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
+        Assert.Equal("", run.Output);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_with_0()
+    {
+        var run = ProgramRun.Start(display: null, "--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--frames", "--screenshot", "--machine", "--endless" })
+        {
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+namespace Brenvo.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read_with_its_value()
+    {
+        var options = DesktopOptions.Parse(
+            ["--data-dir", "/tmp/d", "--seed", "42", "--fullscreen", "--frames", "9", "--screenshot", "s.png", "--machine", "m.json", "--endless", "--click-at", "1.5,2@3", "--click-at", "4,5@6"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.Equal(42, options.Seed);
+        Assert.True(options.Fullscreen);
+        Assert.Equal(9, options.Frames);
+        Assert.Equal("s.png", options.Screenshot);
+        Assert.Equal("m.json", options.Machine);
+        Assert.True(options.Endless);
+        Assert.Equal([new ScriptedClick(1.5f, 2f, 3), new ScriptedClick(4f, 5f, 6)], options.Clicks);
+    }
+
+    [Fact]
+    public void Nothing_given_means_a_normal_endless_run()
+    {
+        var options = DesktopOptions.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.False(options.Fullscreen);
+        Assert.Empty(options.Clicks);
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--seed")]
+    [InlineData("--seed -1")]
+    [InlineData("--seed x")]
+    [InlineData("--frames 0")]
+    [InlineData("--frames 1.5")]
+    [InlineData("--data-dir --seed 3")]
+    [InlineData("--click-at 1,2")]
+    [InlineData("--click-at 1@2")]
+    [InlineData("--click-at a,b@3")]
+    [InlineData("--click-at 1,2@-3")]
+    [InlineData("--screenshot")]
+    public void A_mistake_gives_no_options_and_a_one_line_message(string arguments)
+    {
+        var options = DesktopOptions.Parse(arguments.Split(' '), out var error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.DoesNotContain('\n', error);
+        Assert.StartsWith("brenvo: ", error, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Brenvo.Desktop.Tests.Window;
+
+/// <summary>Runs the built program (brenvo.dll) as a child process and collects what it printed.</summary>
+public sealed class ProgramRun
+{
+    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
+
+    private ProgramRun(int exitCode, string output, string error)
+    {
+        ExitCode = exitCode;
+        Output = output;
+        Error = error;
+    }
+
+    public int ExitCode { get; }
+    public string Output { get; }
+    public string Error { get; }
+
+    /// <summary>The program's assembly: copied next to the tests by the project reference, or in the project's own output.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "brenvo.dll");
+            if (File.Exists(beside))
+            {
+                return beside;
+            }
+
+            // tests/Brenvo.Desktop.Tests/bin/<configuration>/<framework>/ -> src/Brenvo.Desktop/bin/<configuration>/<framework>/
+            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var configuration = framework.Parent!;
+            var root = configuration.Parent!.Parent!.Parent!.Parent!.FullName;
+            var built = Path.Combine(root, "src", "Brenvo.Desktop", "bin", configuration.Name, framework.Name, "brenvo.dll");
+            return File.Exists(built) ? built : throw new FileNotFoundException($"brenvo.dll was found neither at {beside} nor at {built}; build the solution first.");
+        }
+    }
+
+    public static ProgramRun Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+        else
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.StandardInput.Close();
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"brenvo {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s. Output:\n{output}\n{error}");
+        }
+
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (error)
+            {
+                return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
+            }
+        }
+    }
+
+    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
+
+    private static void Append(StringBuilder into, string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (into)
+        {
+            into.AppendLine(line);
+        }
+    }
+}
