@@ -15,10 +15,12 @@ internal sealed class DesktopOptions
           --screenshot FILE    write a PNG of the last frame before quitting
           --machine FILE       load the slot machine from FILE
           --endless            turn the reels until the player stops them
+          --demo               show the engine's demo scene instead of the game
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
           --click-at X,Y@F     press and release the pointer at canvas point X,Y on frame F (for tests)
+          --key-at KEY@F       hold KEY (space, enter, a, m, escape, left, ...) down during frame F (for tests)
           --help               show this text
         """;
 
@@ -30,10 +32,12 @@ internal sealed class DesktopOptions
     public string? Machine { get; private set; }
     public bool Endless { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Demo { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
     public bool Help { get; private set; }
     public List<ScriptedClick> Clicks { get; } = [];
+    public List<ScriptedKey> Keys { get; } = [];
 
     /// <summary>Reads the arguments; on a mistake returns null and a one-line message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +57,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--gallery":
                     options.Gallery = true;
+                    break;
+                case "--demo":
+                    options.Demo = true;
                     break;
                 case "--stats":
                     options.Stats = true;
@@ -89,6 +96,21 @@ internal sealed class DesktopOptions
                         else
                         {
                             error = $"brenvo: --click-at expects X,Y@FRAME such as 640,360@30, not '{text}'";
+                        }
+                    }
+
+                    break;
+                case "--key-at":
+                    var keyText = Value(args, ref i, ref error);
+                    if (keyText != null)
+                    {
+                        if (ScriptedKey.TryParse(keyText, out var key))
+                        {
+                            options.Keys.Add(key);
+                        }
+                        else
+                        {
+                            error = $"brenvo: --key-at expects KEY@FRAME such as space@30, not '{keyText}'";
                         }
                     }
 

@@ -26,7 +26,20 @@ public static class Program
             return ExportArt(options.ExportArt);
         }
 
-        return DesktopHost.Run(options);
+        // A broken machine file is refused before any window opens, with one line per problem.
+        var loaded = options.Machine == null ? MachineLoader.LoadDefault() : MachineLoader.LoadFile(options.Machine);
+        if (loaded.Machine == null)
+        {
+            for (var i = 0; i < loaded.Problems.Count; i++)
+            {
+                Console.Error.WriteLine(loaded.Problems[i]);
+            }
+
+            Console.Error.WriteLine($"brenvo: the machine file has {loaded.Problems.Count} problem(s); correct them and start again.");
+            return 3;
+        }
+
+        return DesktopHost.Run(options, loaded.Machine);
     }
 
     private static int ExportArt(string directory)

@@ -373,17 +373,9 @@ public sealed class World
         }
         else
         {
-            // Deactivating an object ends its routines, as disabling does in the design.
+            // Nothing of an inactive object runs, so its routines end with it.
             Routines.StopAllOn(gameObject);
-            for (var c = 0; c < gameObject.components.Count; c++)
-            {
-                var component = gameObject.components[c];
-                if (component.IsLive)
-                {
-                    component.IsLive = false;
-                    component.OnDisable();
-                }
-            }
+            DisableComponents(gameObject);
         }
 
         var transform = gameObject.Transform;
@@ -465,7 +457,7 @@ public sealed class World
         destroyQueue.RemoveRange(0, count);
     }
 
-    private void DisableTree(GameObject gameObject)
+    private static void DisableComponents(GameObject gameObject)
     {
         for (var c = 0; c < gameObject.components.Count; c++)
         {
@@ -476,7 +468,11 @@ public sealed class World
                 component.OnDisable();
             }
         }
+    }
 
+    private void DisableTree(GameObject gameObject)
+    {
+        DisableComponents(gameObject);
         var transform = gameObject.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {

@@ -19,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     private const int steadyFrames = 30;
 
     private readonly DesktopOptions options;
+    private readonly MachineDefinition machine;
     private readonly Log log = new();
     private readonly List<IDisposable> owned = [];
     private World? world;
@@ -29,14 +30,15 @@ internal sealed class DesktopHost : IDisposable
     private InputFeeder? input;
     private bool windowOpen;
 
-    public DesktopHost(DesktopOptions options)
+    public DesktopHost(DesktopOptions options, MachineDefinition machine)
     {
         this.options = options;
+        this.machine = machine;
     }
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, MachineDefinition machine)
     {
-        using var host = new DesktopHost(options);
+        using var host = new DesktopHost(options, machine);
         return host.Run();
     }
 
@@ -103,10 +105,10 @@ internal sealed class DesktopHost : IDisposable
         renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts));
         world.Drawer = renderer;
         overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
-        input = new InputFeeder(options.Clicks);
+        input = new InputFeeder(options.Clicks, options.Keys);
 
-        var scene = SceneCatalog.Register(world, options);
-        art.Preload(SceneCatalog.SpritesToPreload(options));
+        var scene = SceneCatalog.Register(world, options, machine);
+        art.Preload(SceneCatalog.SpritesToPreload(options, machine));
         world.LoadSceneNow(scene);
         log.Write($"Brenvo started: scene \"{world.ActiveSceneName}\", font {uiFont.Description}, audio {(library.Enabled ? "on" : "off")}, data in {dataFolder}");
         return Loop();

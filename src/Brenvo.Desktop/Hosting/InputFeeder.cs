@@ -8,7 +8,7 @@ namespace Brenvo.Desktop.Hosting;
 /// Copies the mouse and keyboard into the world's input before each frame. Scripted clicks (for window tests) take
 /// the pointer's place: a press on their frame and the release on the next, at a canvas point, through the same path.
 /// </summary>
-internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks)
+internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedKey> scriptedKeys)
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] keys =
     [
@@ -25,6 +25,14 @@ internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks)
         for (var i = 0; i < keys.Length; i++)
         {
             input.SetKey(keys[i].Key, Raylib.IsKeyDown(keys[i].Raylib));
+        }
+
+        for (var i = 0; i < scriptedKeys.Count; i++)
+        {
+            if (scriptedKeys[i].Frame == frame)
+            {
+                input.SetKey(scriptedKeys[i].Key, true);
+            }
         }
 
         if (clicks.Count == 0)

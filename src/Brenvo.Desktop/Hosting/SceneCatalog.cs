@@ -3,15 +3,47 @@ using Brenvo.Engine;
 
 namespace Brenvo.Desktop.Hosting;
 
-/// <summary>The scenes the program can show and the one it starts with; the game's scenes take the demo's place.</summary>
+/// <summary>The scenes the program can show and the one it starts with: the game, or on request the demo or the gallery.</summary>
 internal static class SceneCatalog
 {
-    public static int Register(World world, DesktopOptions options)
+    private static readonly string[] gameScenery = ["background", "reel_frame", "reel_strip"];
+
+    public static int Register(World world, DesktopOptions options, MachineDefinition machine)
     {
+        world.AddScene("game", w => GameSceneBuilder.Build(w, machine, options.Endless));
         world.AddScene("demo", DemoScene.Build);
         world.AddScene("gallery", GalleryScene.Build);
-        return options.Gallery ? 1 : 0;
+        return options.Gallery ? 2 : options.Demo ? 1 : 0;
     }
 
-    public static IReadOnlyList<string> SpritesToPreload(DesktopOptions options) => options.Gallery ? GalleryScene.Names : DemoScene.Sprites;
+    public static IReadOnlyList<string> SpritesToPreload(DesktopOptions options, MachineDefinition machine)
+    {
+        if (options.Gallery)
+        {
+            return GalleryScene.Names;
+        }
+
+        if (options.Demo)
+        {
+            return DemoScene.Sprites;
+        }
+
+        var names = new List<string>(gameScenery);
+        var symbols = machine.symbols ?? [];
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            AddName(names, symbols[i].iconSprite);
+            AddName(names, symbols[i].iconBlur);
+        }
+
+        return names;
+    }
+
+    private static void AddName(List<string> names, string? name)
+    {
+        if (!string.IsNullOrEmpty(name) && !names.Contains(name))
+        {
+            names.Add(name);
+        }
+    }
 }

@@ -5,12 +5,11 @@ namespace Brenvo;
 
 /// <summary>
 /// The one place the game reads and writes JSON: plain data objects with public fields, members in declaration order,
-/// written without whitespace.
+/// written without whitespace. Exchange texts (strips, pay tables) go through the engine's <see cref="Engine.Json"/>;
+/// machine files are read strictly here, because the engine's reader skips unknown members by design.
 /// </summary>
 internal static class GameJson
 {
-    private static readonly JsonSerializerOptions lenient = CreateOptions(JsonUnmappedMemberHandling.Skip);
-
     // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
     private static readonly JsonSerializerOptions strict = CreateStrictOptions();
 
@@ -29,7 +28,7 @@ internal static class GameJson
         Empty,
     }
 
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value, lenient);
+    public static string Write<T>(T value) => Engine.Json.ToJson(value);
 
     /// <summary>Reads <paramref name="text"/> into a <typeparamref name="T"/>; on failure gives the first fault and no value.</summary>
     public static bool TryRead<T>(string text, bool refuseUnknownMembers, out T? value, out Fault? fault)
@@ -37,6 +36,18 @@ internal static class GameJson
     {
         value = null;
         fault = null;
+        if (!refuseUnknownMembers)
+        {
+            if (Engine.Json.TryFromJson<T>(text, out var read, out var error))
+            {
+                value = read;
+                return true;
+            }
+
+            fault = new Fault(FaultKind.WrongType, "", 1, 1, error);
+            return false;
+        }
+
         try
         {
             // Parsed as a document first, so that broken syntax is told apart from values of the wrong kind.
@@ -52,7 +63,7 @@ internal static class GameJson
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, refuseUnknownMembers ? strict : lenient);
+            value = JsonSerializer.Deserialize<T>(text, strict);
         }
         catch (JsonException e)
         {
@@ -69,24 +80,18 @@ internal static class GameJson
         return true;
     }
 
-    private static JsonSerializerOptions CreateOptions(JsonUnmappedMemberHandling unmapped)
+    private static JsonSerializerOptions CreateStrictOptions()
     {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            UnmappedMemberHandling = unmapped,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            // A member given twice would silently take its last value.
+            AllowDuplicateProperties = false,
         };
         options.Converters.Add(new PayEventConverter());
-        return options;
-    }
-
-    private static JsonSerializerOptions CreateStrictOptions()
-    {
-        var options = CreateOptions(JsonUnmappedMemberHandling.Disallow);
-        // A member given twice would silently take its last value.
-        options.AllowDuplicateProperties = false;
         return options;
     }
 
@@ -152,7 +157,7 @@ internal static class GameJson
     /// <summary>The first problem found in a JSON text; line and column count from 1.</summary>
     internal sealed record Fault(FaultKind Kind, string Path, long Line, long Column, string Detail);
 
-    /// <summary>Row events are not data: written as an empty object, and whatever another writer put there is skipped.</summary>
+    /// <summary>Row events are not data: whatever another writer put there is skipped, even under the strict rules.</summary>
     private sealed class PayEventConverter : JsonConverter<PayEvent>
     {
         public override PayEvent Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)

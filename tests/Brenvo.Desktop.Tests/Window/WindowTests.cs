@@ -110,7 +110,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         var config = Path.Combine(folder, "asound.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var run = ProgramRun.Start(display.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
-            ["--data-dir", Path.Combine(folder, "data"), "--frames", "200", "--click-at", spinButton + "@20", "--click-at", spinButton + "@150"]);
+            ["--demo", "--data-dir", Path.Combine(folder, "data"), "--frames", "200", "--click-at", spinButton + "@20", "--click-at", spinButton + "@150"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(HasAlsa ? "audio on" : "audio off", run.Output, StringComparison.Ordinal);
@@ -134,5 +134,5 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     }
 
     private ProgramRun Run(params string[] args) =>
-        ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "data"), "--seed", "7", .. args]);
+        ProgramRun.Start(display.Display, ["--demo", "--data-dir", Path.Combine(folder, "data"), "--seed", "7", .. args]);
 }

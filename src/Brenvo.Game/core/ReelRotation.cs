@@ -1,0 +1,203 @@
+using System.Globalization;
+
+namespace Brenvo;
+
+/// <summary>
+/// The phases of one rotation of a reel, run one after another as a sequence of tweens on the reel's object: a small kick
+/// back, whole strip turns while the reel has no stop position, the main rotation, and the settle-back. Each update of a
+/// phase turns the reel by the change of the tweened angle; the three phases add up to exactly the distance to the stop.
+/// </summary>
+internal sealed class ReelRotation
+{
+    private readonly SlotGroupBehavior reel;
+
+    // Bound once, so that turning allocates nothing per frame.
+    private readonly Action<Action> kickPhase;
+    private readonly Action<Action> endlessPhase;
+    private readonly Action<Action> mainPhase;
+    private readonly Action<Action> settlePhase;
+    private readonly Action<float> turnPhase;
+    private readonly Action<float> endlessUpdate;
+    private readonly Action<float> mainUpdate;
+    private readonly Action endlessTurnEnd;
+    private readonly Action mainEnd;
+    private readonly Action settleEnd;
+
+    private EaseAnim mainRotType;
+    private EaseAnim inRotType;
+    private EaseAnim outRotType;
+    private float mainRotTime;
+    private float mainRotateTimeRandomize;
+    private float inRotTime;
+    private float outRotTime;
+    private float inRotAngle;
+    private float outRotAngle;
+    private float startDelay;
+    private float angleX;
+    private double phaseValue;
+    private Action? rotCallBack;
+    private Action? endlessDone;
+    private Action? mainDone;
+    private Action? settleDone;
+    private TweenSeq? tS;
+
+    public ReelRotation(SlotGroupBehavior reel)
+    {
+        this.reel = reel;
+        kickPhase = Kick;
+        endlessPhase = RecurRotation;
+        mainPhase = MainRotation;
+        settlePhase = SettleBack;
+        turnPhase = TurnPhase;
+        endlessUpdate = OnEndlessUpdate;
+        mainUpdate = OnMainUpdate;
+        endlessTurnEnd = OnEndlessTurnEnd;
+        mainEnd = OnMainEnd;
+        settleEnd = OnSettleEnd;
+    }
+
+    /// <summary>Starts the phases towards the reel's <see cref="SlotGroupBehavior.NextOrderPosition"/>, replacing any sequence before.</summary>
+    public void Start(EaseAnim mainRotType, EaseAnim inRotType, EaseAnim outRotType, float mainRotTime, float mainRotateTimeRandomize,
+        float inRotTime, float outRotTime, float inRotAngle, float outRotAngle, float startDelay, Action? rotCallBack)
+    {
+        this.mainRotType = mainRotType;
+        this.inRotType = inRotType;
+        this.outRotType = outRotType;
+        this.mainRotTime = mainRotTime;
+        this.mainRotateTimeRandomize = mainRotateTimeRandomize;
+        this.inRotTime = Math.Clamp(inRotTime, 0f, 1f);
+        this.outRotTime = Math.Clamp(outRotTime, 0f, 1f);
+        this.inRotAngle = Math.Clamp(inRotAngle, 0f, 10f);
+        this.outRotAngle = Math.Clamp(outRotAngle, 0f, 10f);
+        this.startDelay = startDelay;
+        this.rotCallBack = rotCallBack;
+
+        tS = new TweenSeq();
+        reel.Tape.tempSectors = 0;
+        tS.Add(kickPhase);
+        if (reel.NextOrderPosition == -1)
+        {
+            tS.Add(endlessPhase);
+        }
+
+        tS.Add(mainPhase);
+        tS.Add(settlePhase);
+        tS.Start();
+    }
+
+    /// <summary>Stops without finishing: the reel's tweens are cancelled without their callbacks and the sequence is broken.</summary>
+    public void Cancel()
+    {
+        SimpleTween.Cancel(reel.GameObject, false);
+        tS?.Break();
+    }
+
+    // The reel draws back upward a few degrees.
+    private void Kick(Action done)
+    {
+        phaseValue = 0;
+        SimpleTween.Value(reel.GameObject, 0f, inRotAngle, inRotTime).SetEase(inRotType).SetDelay(startDelay)
+            .SetOnUpdate(turnPhase).AddCompleteCallBack(done);
+    }
+
+    // Whole strip turns for a reel without a stop position, until it is given one.
+    private void RecurRotation(Action done)
+    {
+        endlessDone = done;
+        StartEndlessTurn();
+    }
+
+    private void StartEndlessTurn()
+    {
+        phaseValue = 0;
+        SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, mainRotTime)
+            .SetOnUpdate(endlessUpdate).AddCompleteCallBack(endlessTurnEnd);
+    }
+
+    private void OnEndlessUpdate(float v)
+    {
+        if (reel.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        TurnPhase(v);
+        reel.WrapSymbolTape(v);
+    }
+
+    private void OnEndlessTurnEnd()
+    {
+        reel.WrapSymbolTape(-reel.Count * reel.AnglePerTileDeg);
+        reel.Tape.tempSectors = 0;
+        reel.Tape.AdvanceTop(reel.Count);
+        if (reel.NextOrderPosition == -1)
+        {
+            StartEndlessTurn();
+        }
+        else
+        {
+            endlessDone?.Invoke();
+        }
+    }
+
+    // Takes back the kick, travels to the stop plus the extra turns, and overshoots by the settle-back angle.
+    private void MainRotation(Action done)
+    {
+        mainDone = done;
+        reel.addRotateTime = Math.Max(0f, reel.addRotateTime);
+        var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
+        var time = reel.addRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime);
+        reel.spinSpeedMultiplier = Math.Max(0, reel.spinSpeedMultiplier);
+        angleX = reel.GetAngleToNextSymb(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.spinSpeedMultiplier);
+        if (reel.debugreel)
+        {
+            reel.Log.Write(reel.Name + ", angleX : " + angleX.ToString(CultureInfo.InvariantCulture));
+        }
+
+        phaseValue = 0;
+        SimpleTween.Value(reel.GameObject, 0f, -(angleX + outRotAngle + inRotAngle), time).SetEase(mainRotType)
+            .SetOnUpdate(mainUpdate).AddCompleteCallBack(mainEnd);
+    }
+
+    private void OnMainUpdate(float v)
+    {
+        TurnPhase(v);
+        if (v >= -(inRotAngle + angleX) && v < -inRotAngle)
+        {
+            reel.WrapSymbolTape(inRotAngle + v);
+        }
+    }
+
+    private void OnMainEnd()
+    {
+        reel.WrapSymbolTape(angleX);
+        reel.Tape.AdvanceTop(ReelTape.TilesIn(angleX, reel.AnglePerTileDeg));
+        if (reel.debugreel)
+        {
+            reel.MarkTopTile();
+        }
+
+        mainDone?.Invoke();
+    }
+
+    private void SettleBack(Action done)
+    {
+        settleDone = done;
+        phaseValue = 0;
+        SimpleTween.Value(reel.GameObject, 0f, outRotAngle, outRotTime).SetEase(outRotType)
+            .SetOnUpdate(turnPhase).AddCompleteCallBack(settleEnd);
+    }
+
+    private void OnSettleEnd()
+    {
+        reel.CurrOrderPosition = reel.NextOrderPosition;
+        rotCallBack?.Invoke();
+        settleDone?.Invoke();
+    }
+
+    private void TurnPhase(float v)
+    {
+        reel.Turn(v - phaseValue);
+        phaseValue = v;
+    }
+}

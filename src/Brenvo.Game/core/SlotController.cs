@@ -1,0 +1,464 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The machine: its reels, their random stop positions, the pay tables and the spin cycle. A spin takes the positions
+/// drawn in the frame it starts, turns every reel, waits until all rest, lets the win controller search the wins,
+/// totals coins and free spins and reports the outcome through its events.
+/// </summary>
+public sealed class SlotController : Component
+{
+    private const float waitStep = 0.2f;
+
+    public string? machineID;
+    public WinController? winController;
+    public AudioClip? spinSound;
+    public AudioClip? looseSound;
+    public AudioClip? winCoinsSound;
+    public AudioClip? winFreeSpinSound;
+
+    /// <summary>The symbol set; a symbol id is an index into it.</summary>
+    public SlotIcon[]? slotIcons;
+
+    /// <summary>Win effect templates, looked up by tag.</summary>
+    public WinSymbolBehavior[]? winSymbolBehaviors;
+
+    public List<PayLine> payTable = [];
+
+    /// <summary>The table the line search uses, built at set-up: every row followed by its wild variants.</summary>
+    public List<PayLine> payTableFull = [];
+
+    public List<ScatterPay> scatterPayTable = [];
+    public string? payTableJsonString;
+    public bool useWildInFirstPosition;
+    public int scatter_id;
+    public int wild_id;
+    public bool useWild;
+    public bool useScatter;
+
+    /// <summary>Template of one reel tile; carries a <see cref="SlotSymbol"/>.</summary>
+    public GameObject? tileTemplate;
+
+    public GameObject? particlesStars;
+
+    /// <summary>The reels in reel order; reel index = array index.</summary>
+    public SlotGroupBehavior?[]? slotGroupsBeh;
+
+    public Transform? bottomJumpTarget;
+    public Transform? topJumpTarget;
+    public EaseAnim inRotType = EaseAnim.EaseLinear;
+    public EaseAnim outRotType = EaseAnim.EaseLinear;
+    public EaseAnim mainRotateType = EaseAnim.EaseLinear;
+    public float inRotTime = 0.3f;
+    public float inRotAngle = 7f;
+    public float outRotTime = 0.3f;
+    public float outRotAngle = 7f;
+    public float mainRotateTime = 4f;
+
+    /// <summary>Spread of the main rotation time, in percent.</summary>
+    public int mainRotateTimeRandomize = 10;
+
+    public WinLineFlashing winLineFlashing = WinLineFlashing.Sequenced;
+    public bool winSymbolParticles = true;
+
+    /// <summary>Which generator draws the stop positions.</summary>
+    public RNGType RandomGenerator = RNGType.Default;
+
+    public bool useLineBetMultiplier = true;
+    public bool useLineBetFreeSpinMultiplier = true;
+
+    /// <summary>Log the symbols each reel is about to show at the start of every spin.</summary>
+    public bool debugPredictSymbols;
+
+    public bool useLineBetProgressMultiplier = true;
+    public float loseSpinLevelProgress = 0.5f;
+    public float winSpinLevelProgress = 2.0f;
+    public int slotTilesCount = 30;
+    public bool logStatistic = true;
+
+    /// <summary>Line bet used only by the payout test.</summary>
+    public double linebet = 0.004;
+
+    /// <summary>Spins started since the scene started.</summary>
+    public uint spinCount;
+
+    /// <summary>The stop positions drawn for the current spin, one per reel, held reels included.</summary>
+    public List<int> randsCache = [];
+
+    /// <summary>Jackpot coins paid in the current spin; reset when a spin starts.</summary>
+    public long jackPotsWinCoins;
+
+    /// <summary>A counter the result shows use; starts at 1.</summary>
+    public static int loads = 1;
+
+    /// <summary>The reel random source; made at set-up.</summary>
+    public RNG? rng;
+
+    public bool bigWin;
+    public bool playFreeSpins;
+    public bool startFreeGames;
+    public bool endFreeGames;
+
+    private WaitForSeconds? wait;
+    private bool slotsStopped;
+    private Action? slotsStoppedCallBack;
+    private Action<Action>? rotateSlots;
+    private Action<Action>? rotateSlotsEndless;
+
+    static SlotController()
+    {
+        StaticState.Register(ResetStatics);
+    }
+
+    public event Action? StartSpinEvent;
+
+    public event Action? EndSpinEvent;
+
+    public event Action? BeginWinCalcEvent;
+
+    public event Action? AnyWinEvent;
+
+    public event Action<double>? WinCoinsEvent;
+
+    public event Action<int>? FreeSpinWinEvent;
+
+    public event Action<bool>? EndWinCalcEvent;
+
+    /// <summary>The machine whose set-up ran last.</summary>
+    public static SlotController? CurrentSlot { get; private set; }
+
+
+    /// <summary>True from the start of a spin until the result show has finished with it.</summary>
+    public bool ReelsSpin { get; set; }
+
+    /// <summary>The current spin uses a free spin.</summary>
+    public bool IsFreeSpin { get; set; }
+
+    public string MachineID => machineID ?? "";
+
+    /// <summary>Begins a spin whose reels stop at the positions drawn in this frame.</summary>
+    public void RunSlot() => StartSpin(rotateSlots);
+
+    /// <summary>Begins a spin whose reels keep turning until <see cref="StopSlot"/>.</summary>
+    public void RunSlotEndLess()
+    {
+        Log.Write("RunSlotEndLess");
+        StartSpin(rotateSlotsEndless);
+    }
+
+    /// <summary>Gives every reel still without a stop position the one drawn when the spin started.</summary>
+    public void StopSlot()
+    {
+        if (!ReelsSpin)
+        {
+            return;
+        }
+
+        var reels = slotGroupsBeh ?? [];
+        for (var i = 0; i < reels.Length && i < randsCache.Count; i++)
+        {
+            var reel = reels[i];
+            if (reel.Exists() && reel!.NextOrderPosition == -1)
+            {
+                reel.NextOrderPosition = randsCache[i];
+            }
+        }
+    }
+
+    /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
+    public WinSymbolBehavior? GetWinTemplate(string? tag)
+    {
+        if (winSymbolBehaviors == null || tag == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < winSymbolBehaviors.Length; i++)
+        {
+            var template = winSymbolBehaviors[i];
+            if (template?.winTag != null && template.winTag.Contains(tag, StringComparison.Ordinal))
+            {
+                return template;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Builds the full pay table: every configured row, cut to the reel count, followed by its wild variants.</summary>
+    public void CreateFullPaytable() => payTableFull = PayTableBuilder.CreateFullPaytable(payTable, CreatePayTableRules());
+
+    /// <summary>Authoring: resizes every row to the reel count.</summary>
+    public void RebuildLines() => PayTableBuilder.RebuildLines(payTable, ReelCount);
+
+    public string PaytableToJsonString() => PayTableJson.PaytableToJsonString(payTable);
+
+    /// <summary>Authoring: replaces the configured rows from <see cref="payTableJsonString"/>.</summary>
+    public void SetPayTableFromJson() => payTable = PayTableJson.SetPayTableFromJson(payTable, payTableJsonString, Log);
+
+    public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, useWild, wild_id, useWildInFirstPosition);
+
+    private int ReelCount => slotGroupsBeh?.Length ?? 0;
+
+    protected override void Start()
+    {
+        wait = new WaitForSeconds(waitStep);
+        slotsStoppedCallBack = OnSlotsStopped;
+        rotateSlots = RotateSlots;
+        rotateSlotsEndless = RotateSlotsEndless;
+
+        var reels = slotGroupsBeh ?? [];
+        var reelsData = new ReelData[reels.Length];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            var reel = reels[i];
+            reelsData[i] = new ReelData(reel?.symbOrder);
+            if (reel.Exists() && tileTemplate != null)
+            {
+                reel!.CreateSlotCylinder(slotIcons ?? [], slotTilesCount, tileTemplate);
+            }
+        }
+
+        CreateFullPaytable();
+
+        // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence.
+        rng = new RNG(RandomGenerator, reelsData, World.Random);
+        CurrentSlot = this;
+        CreateStates();
+        if (useWild)
+        {
+            InitWildFeature();
+        }
+
+        StartSpinEvent += ForwardSpin;
+        AnyWinEvent += ForwardWin;
+        WinCoinsEvent += ForwardWinCoins;
+
+        // The win controller takes the machine's tables, so it is handed them once they exist.
+        if (winController.Exists())
+        {
+            winController!.InitCalc();
+        }
+    }
+
+    protected override void Update()
+    {
+        rng?.Update();
+        StateLogicUpdate();
+    }
+
+    private void StartSpin(Action<Action>? rotate)
+    {
+        // Not set up yet: there are no positions to spin to.
+        if (rotate == null)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        StartRoutine(RunSlotsAsync(rotate));
+    }
+
+    private IEnumerator RunSlotsAsync(Action<Action> rotate)
+    {
+        StartSpinEvent?.Invoke();
+        jackPotsWinCoins = 0;
+        ReelsSpin = true;
+        CountAutoSpin();
+        spinCount++;
+        Log.Write("Spins count from game start: " + spinCount.ToString(CultureInfo.InvariantCulture));
+        ClearWinCoins();
+        HideAllLines();
+        PlaySpinSound();
+        slotsStopped = false;
+        rotate(slotsStoppedCallBack!);
+
+        while (!slotsStopped)
+        {
+            yield return wait;
+        }
+
+        yield return wait;
+        EndSpinEvent?.Invoke();
+        BeginWinCalcEvent?.Invoke();
+        var anyWin = SearchWins();
+        EndWinCalcEvent?.Invoke(anyWin);
+    }
+
+    private bool SearchWins()
+    {
+        var wins = winController.Exists() ? winController : null;
+        wins?.SearchWinSymbols();
+        bigWin = false;
+        if (wins == null || !wins.HasAnyWinn(out _, out _))
+        {
+            AddStatistic(false, 0);
+            return false;
+        }
+
+        AnyWinEvent?.Invoke();
+        var payout = SpinPayout.Compute(
+            JackPotWinCoins(),
+            wins.GetLineWinCoins(),
+            wins.GetScatterWinCoins(),
+            wins.GetPayMultiplier(),
+            wins.GetWinSpins(),
+            wins.GetFreeSpinsMultiplier(),
+            LineBet(),
+            useLineBetMultiplier,
+            useLineBetFreeSpinMultiplier);
+        if (payout.WinCoins > 0)
+        {
+            WinCoinsEvent?.Invoke(payout.WinCoins);
+        }
+
+        if (payout.FreeSpins >= 1)
+        {
+            FreeSpinWinEvent?.Invoke(payout.FreeSpins);
+        }
+
+        AddStatistic(true, payout.WinCoins);
+        return true;
+    }
+
+    private void OnSlotsStopped()
+    {
+        StopSpinSound();
+        slotsStopped = true;
+    }
+
+    private void RotateSlots(Action rotCallBack) => Rotate(rotCallBack, false);
+
+    private void RotateSlotsEndless(Action rotCallBack) => Rotate(rotCallBack, true);
+
+    private void Rotate(Action rotCallBack, bool endless)
+    {
+        var drawn = rng!.GetRandSymbols();
+        var targets = (int[])drawn.Clone();
+        randsCache = [.. drawn];
+        var reels = slotGroupsBeh ?? [];
+        var held = HeldReels(targets.Length);
+        for (var i = 0; i < targets.Length && i < reels.Length; i++)
+        {
+            if (held != null && held[i] && reels[i].Exists())
+            {
+                targets[i] = reels[i]!.CurrOrderPosition;
+            }
+        }
+
+        if (debugPredictSymbols)
+        {
+            LogPrediction(targets);
+        }
+
+        var group = new ParallelTween();
+        for (var i = 0; i < targets.Length && i < reels.Length; i++)
+        {
+            var reel = reels[i];
+            if ((held != null && held[i]) || !reel.Exists())
+            {
+                continue;
+            }
+
+            var target = endless ? -1 : targets[i];
+            group.Add(done => reel!.NextRotateCylinderEase(mainRotateType, inRotType, outRotType, mainRotateTime,
+                mainRotateTimeRandomize / 100f, inRotTime, outRotTime, inRotAngle, outRotAngle, target, done));
+        }
+
+        group.Start(rotCallBack);
+    }
+
+    private void LogPrediction(int[] targets)
+    {
+        var reels = slotGroupsBeh ?? [];
+        for (var i = 0; i < reels.Length && i < targets.Length; i++)
+        {
+            Log.Write("------- Reel: " + i.ToString(CultureInfo.InvariantCulture) + " ------- (down up)");
+            var reel = reels[i];
+            var order = reel?.symbOrder;
+            if (reel == null || order == null || order.Count == 0)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < reel.RayCasters.Length; j++)
+            {
+                var id = order[(targets[i] + j) % order.Count];
+                var icon = slotIcons != null && id >= 0 && id < slotIcons.Length ? slotIcons[id] : null;
+                Log.Write("NextSymb ID: " + id.ToString(CultureInfo.InvariantCulture) + " ;name : " + (icon?.ToString() ?? "no sprite"));
+            }
+        }
+    }
+
+    private void ForwardSpin() => GameEvents.OnSpinEvent(MachineID);
+
+    private void ForwardWin() => GameEvents.OnWinEvent(MachineID);
+
+    private void ForwardWinCoins(double coins) => GameEvents.OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
+
+    private static void ResetStatics()
+    {
+        CurrentSlot = null;
+        loads = 1;
+    }
+
+    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
+
+    // States: make the idle, win, free-input win, loss, mini game, spin and pre-spin states and start in idle.
+    private void CreateStates()
+    {
+    }
+
+    // States: the current state's LogicUpdate, after the fresh draw of the stop positions.
+    private void StateLogicUpdate()
+    {
+    }
+
+    // Wild feature: wildFeature.InitStart().
+    private void InitWildFeature()
+    {
+    }
+
+    // Controls: controls.IncAutoSpinsCounter() when the controls are in auto mode and the spin is not a free one.
+    private void CountAutoSpin()
+    {
+    }
+
+    // Controls: controls.LineBet; every line bets 1 until the controls exist.
+    private int LineBet() => 1;
+
+    // Hold: the hold feature's holdReels when controls.UseHold and its Length equals the reel count; no reel is held until then.
+    private bool[]? HeldReels(int reelCount) => null;
+
+    // Wallet: SlotPlayer's SetWinCoinsCount(0).
+    private void ClearWinCoins()
+    {
+    }
+
+    // Win show: winController.HideAllLines().
+    private void HideAllLines()
+    {
+    }
+
+    // Sound: stop every clip but the music, then loop spinSound.
+    private void PlaySpinSound()
+    {
+    }
+
+    // Sound: stop the spinSound clips.
+    private void StopSpinSound()
+    {
+    }
+
+    // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
+    private double JackPotWinCoins() => 0d;
+
+    // Statistics: SlotStatistic.Add of a StatisticData made from the total bet, the win coins, IsFreeSpin, the winning
+    // lines, the scatter win and the won jackpots, or from the total bet and IsFreeSpin only when nothing was won.
+    private void AddStatistic(bool anyWin, double winCoins)
+    {
+    }
+}

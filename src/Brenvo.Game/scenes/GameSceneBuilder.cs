@@ -1,0 +1,212 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
+/// with their cells at the row centres, the tile template, the pay lines and the space-key control.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Half the visible height: five reels of three rows fill about two thirds of a 1280 x 720 view.</summary>
+    public const float CameraSize = 8.5f;
+
+    /// <summary>Distance between the centres of neighbouring reels.</summary>
+    public const float ReelSpacing = 3.9f;
+
+    public const int BackgroundSortingOrder = 0;
+
+    /// <summary>Tiles draw above the reel background.</summary>
+    public const int TileSortingOrder = 10;
+
+    private const int symbolPixels = 256;
+    private const string reelBackground = "reel_strip";
+
+    /// <summary>The frame picture: 1040 x 600 pixels around a clear window of 972 x 532.</summary>
+    private const float framePixelWidth = 1040f, framePixelHeight = 600f, frameWindowPixelWidth = 972f;
+
+    /// <summary>The frame draws over the edges of the tiles.</summary>
+    public const int FrameSortingOrder = 20;
+
+    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
+    public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(machine);
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = CameraSize;
+
+        var root = world.CreateObject("Slot");
+        var slot = root.AddComponent<SlotController>();
+        var wins = root.AddComponent<WinController>();
+        Configure(slot, machine);
+
+        var reelDefinitions = machine.reels ?? [];
+        var reels = new SlotGroupBehavior?[reelDefinitions.Count];
+        var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
+        slot.tileTemplate = CreateTileTemplate(world, new SymbolSprites(slot.slotIcons!, symbolPixels, tileSize.X), tileSize);
+        var background = new Sprite(reelBackground, 64, 64);
+        for (var i = 0; i < reels.Length; i++)
+        {
+            var x = (i - ((reels.Length - 1) * 0.5f)) * ReelSpacing;
+            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.slotTilesCount, background);
+        }
+
+        slot.slotGroupsBeh = reels;
+        AddScenery(world, reels);
+
+        var lines = world.CreateObject("Lines", root.Transform).AddComponent<LinesController>();
+        lines.slot = slot;
+        lines.createAllPossibleLines = machine.createAllPossibleLines;
+        lines.selectAllLines = machine.selectAllLines;
+        if (!machine.createAllPossibleLines)
+        {
+            var lineCells = machine.GetLineCells();
+            for (var k = 0; k < lineCells.Count; k++)
+            {
+                lines.CreateLine(CellsOf(reels, lineCells[k]), k + 1);
+            }
+        }
+
+        wins.slot = slot;
+        wins.linesController = lines;
+        slot.winController = wins;
+
+        // After the machine, so a press in a frame spins to the positions drawn in that frame.
+        var key = root.AddComponent<SpinKeyControl>();
+        key.slot = slot;
+        key.endless = endless;
+        return slot;
+    }
+
+    /// <summary>The machine's settings from its file.</summary>
+    public static void Configure(SlotController slot, MachineDefinition machine)
+    {
+        slot.machineID = machine.machineID;
+        slot.slotIcons = machine.CreateSlotIcons();
+        slot.payTable = machine.GetPayTable();
+        slot.scatterPayTable = machine.GetScatterPayTable();
+        slot.useWild = machine.useWild;
+        slot.wild_id = machine.wild_id;
+        slot.useWildInFirstPosition = machine.useWildInFirstPosition;
+        slot.useScatter = machine.useScatter;
+        slot.scatter_id = machine.scatter_id;
+        slot.inRotType = Ease(machine.inRotType);
+        slot.outRotType = Ease(machine.outRotType);
+        slot.mainRotateType = Ease(machine.mainRotateType);
+        slot.inRotTime = machine.inRotTime;
+        slot.inRotAngle = machine.inRotAngle;
+        slot.outRotTime = machine.outRotTime;
+        slot.outRotAngle = machine.outRotAngle;
+        slot.mainRotateTime = machine.mainRotateTime;
+        slot.mainRotateTimeRandomize = machine.mainRotateTimeRandomize;
+        slot.winLineFlashing = Enum.TryParse<WinLineFlashing>(machine.winLineFlashing, out var flashing) ? flashing : WinLineFlashing.Sequenced;
+        slot.winSymbolParticles = machine.winSymbolParticles;
+        slot.RandomGenerator = machine.GetRandomGenerator();
+        slot.useLineBetMultiplier = machine.useLineBetMultiplier;
+        slot.useLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
+        slot.debugPredictSymbols = machine.debugPredictSymbols;
+        slot.useLineBetProgressMultiplier = machine.useLineBetProgressMultiplier;
+        slot.loseSpinLevelProgress = machine.loseSpinLevelProgress;
+        slot.winSpinLevelProgress = machine.winSpinLevelProgress;
+        slot.slotTilesCount = machine.slotTilesCount;
+        slot.logStatistic = machine.logStatistic;
+        slot.linebet = machine.linebet;
+    }
+
+    private static SlotGroupBehavior BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
+    {
+        var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var window = world.CreateObject("ReelWindow " + number, root);
+        var reelObject = world.CreateObject("Reel " + number, window.Transform);
+        var reel = reelObject.AddComponent<SlotGroupBehavior>();
+        reel.symbOrder = [.. definition.symbOrder ?? []];
+        reel.spinStartDelay = definition.spinStartDelay;
+        reel.spinStartRandomize = definition.spinStartRandomize;
+        reel.spinSpeedMultiplier = definition.spinSpeedMultiplier;
+        reel.addRotateTime = definition.addRotateTime;
+        reel.randomStartPosition = definition.randomStartPosition;
+
+        var rows = Math.Max(0, definition.rows);
+        var pitch = ReelCylinder.AnglePerTile(tileCount);
+        var radius = ReelCylinder.Radius(reel.tileSizeY, reel.gapY, tileCount);
+        var cells = new RayCaster?[rows];
+        for (var k = 0; k < rows; k++)
+        {
+            var cell = world.CreateObject("RayCaster " + k.ToString(System.Globalization.CultureInfo.InvariantCulture), reelObject.Transform);
+            cell.Transform.LocalPosition = new Vector3(0f, ReelCylinder.RowHeight(radius, rows, pitch, k), 0f);
+            cells[k] = cell.AddComponent<RayCaster>();
+        }
+
+        reel.rayCasters = cells;
+
+        // The window spans the visible rows exactly; the reel sits so that its cylinder's front stays at height 0.
+        var row = reel.tileSizeY + reel.gapY;
+        var top = rows == 0 ? 0f : ReelCylinder.RowHeight(radius, rows, pitch, 0) + (row * 0.5f);
+        var bottom = rows == 0 ? 0f : ReelCylinder.RowHeight(radius, rows, pitch, rows - 1) - (row * 0.5f);
+        var centre = (top + bottom) * 0.5f;
+        window.Transform.LocalPosition = new Vector3(x, centre, 0f);
+        reelObject.Transform.LocalPosition = new Vector3(0f, -centre, 0f);
+        var size = new Vector2(reel.tileSizeY + reel.gapY, top - bottom);
+        window.AddComponent<ClipRect>().Size = size;
+
+        var backdrop = world.CreateObject("ReelBackground", window.Transform).AddComponent<SpriteRenderer>();
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+        backdrop.Sprite = background;
+        backdrop.Size = size;
+        backdrop.SortingOrder = BackgroundSortingOrder;
+        return reel;
+    }
+
+    private static void AddScenery(World world, SlotGroupBehavior?[] reels)
+    {
+        var height = CameraSize * 2f;
+        var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        backdrop.Sprite = new Sprite("background", 1280, 720);
+        backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
+        backdrop.SortingOrder = -100;
+        if (reels.Length == 0 || reels[0] == null)
+        {
+            return;
+        }
+
+        var windowY = reels[0]!.Transform.Parent!.Position.Y;
+        var scale = ((reels.Length * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+        var frame = world.CreateObject("ReelFrame").AddComponent<SpriteRenderer>();
+        frame.Transform.LocalPosition = new Vector3(0f, windowY, -1f);
+        frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
+        frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
+        frame.SortingOrder = FrameSortingOrder;
+    }
+
+    private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
+    {
+        var template = world.CreateTemplate("SlotSymbol");
+        var renderer = template.AddComponent<SpriteRenderer>();
+        renderer.Size = tileSize;
+        renderer.SortingOrder = TileSortingOrder;
+        var tile = template.AddComponent<SlotSymbol>();
+        tile.pictures = pictures;
+        tile.symbolRenderer = renderer;
+        return template;
+    }
+
+    private static RayCaster?[] CellsOf(SlotGroupBehavior?[] reels, int[] cellIndexes)
+    {
+        var cells = new RayCaster?[Math.Min(reels.Length, cellIndexes.Length)];
+        for (var j = 0; j < cells.Length; j++)
+        {
+            var reelCells = reels[j]?.RayCasters ?? [];
+            var index = cellIndexes[j];
+            cells[j] = index >= 0 && index < reelCells.Length ? reelCells[index] : null;
+        }
+
+        return cells;
+    }
+
+    private static EaseAnim Ease(string? name) => Enum.TryParse<EaseAnim>(name, out var ease) ? ease : EaseAnim.EaseLinear;
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>One pay line: one cell per reel, whether it is selected, and the win it found after the last search.</summary>
+public sealed class LineBehavior : Component
+{
+    // Lines of more cells than this read their ids into a heap array instead of the stack.
+    private const int stackCells = 16;
+
+    /// <summary>Line number, from 1; lines are ordered and selected by it.</summary>
+    public int number;
+
+    /// <summary>One cell per reel, reel 0 first.</summary>
+    public RayCaster?[]? rayCasters;
+
+    /// <summary>The line's win after the last search; none when it did not win.</summary>
+    public WinData? win;
+
+    /// <summary>The line's win after the last measurement search.</summary>
+    public WinDataCalc? winCalc;
+
+    /// <summary>Authoring: the cells in their cell-index text form, read by <see cref="SetRaycastersFromString"/>.</summary>
+    public string? setRaycastersString;
+
+    public string? getRaycastersString;
+    public LinesController? linesController;
+    public SlotController? slot;
+
+    private readonly List<IWinSymbol?> cellSymbols = [];
+
+    /// <summary>Raised with the new selection on every <see cref="Select"/> and <see cref="DeSelect"/>.</summary>
+    public event Action<bool>? ChangeSelectionEvent;
+
+    public bool IsSelected { get; private set; }
+
+    /// <summary>False while the line's win is being played, true once that has finished.</summary>
+    public bool IsWinTweenComplete { get; set; }
+
+    public LineButtonBehavior? LineButton { get; private set; }
+
+    public bool IsWinningLine => win != null;
+
+    public int WonCoins => win?.Pay ?? 0;
+
+    public int WonSpins => win?.FreeSpins ?? 0;
+
+    public bool IsWinningLineCalc => winCalc != null;
+
+    /// <summary>Called once by the lines controller when the scene starts.</summary>
+    public void InitStart(SlotController? slot, LinesController? linesController)
+    {
+        this.slot = slot;
+        this.linesController = linesController;
+        CreateLineRenderer();
+        win = null;
+        LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
+        if (LineButton != null)
+        {
+            LineButton.PressEvent += ButtonClickHandler;
+            ChangeSelectionEvent += LineButton.Refresh;
+        }
+    }
+
+    public void Select(bool burn, float burnDelay)
+    {
+        IsSelected = true;
+        LineBurn(burn, burnDelay);
+        ChangeSelectionEvent?.Invoke(true);
+    }
+
+    public void DeSelect()
+    {
+        IsSelected = false;
+        LineBurn(false, 0f);
+        ChangeSelectionEvent?.Invoke(false);
+    }
+
+    /// <summary>Finds the line's win in <paramref name="payTable"/> from the symbols under its cells.</summary>
+    public void FindWin(List<PayLine>? payTable) => win = LineWinFinder.FindWin(payTable, ReadCells());
+
+    /// <summary>The line's win against one row; none when the row does not match.</summary>
+    public WinData? GetPayLineWin(PayLine? payLine) => LineWinFinder.GetPayLineWin(payLine, ReadCells());
+
+    /// <summary>The measurement twin of <see cref="FindWin"/>, on the symbol ids recorded in the cells.</summary>
+    public void FindWinCalc(List<PayLine>? payTable)
+    {
+        var count = rayCasters?.Length ?? 0;
+        Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
+        ReadIds(ids);
+        winCalc = LineWinFinder.FindWinCalc(payTable, ids);
+    }
+
+    public WinDataCalc? GetPayLineWinCalc(PayLine? payLine)
+    {
+        var count = rayCasters?.Length ?? 0;
+        Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
+        ReadIds(ids);
+        return LineWinFinder.GetPayLineWinCalc(payLine, ids);
+    }
+
+    public void ResetLineWinning() => win = null;
+
+    /// <summary>Authoring: each cell's index within its reel's cells, as "1;1;1;1;1;"; "-1;" for an empty cell.</summary>
+    public string RaycastersIndexesToString()
+    {
+        var reels = (slot ?? GetComponentInParent<SlotController>())?.slotGroupsBeh;
+        if (reels == null || reels.Length == 0 || rayCasters == null || rayCasters.Length == 0)
+        {
+            return "";
+        }
+
+        var count = Math.Min(rayCasters.Length, reels.Length);
+        var indexes = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            indexes[i] = rayCasters[i] == null || reels[i] == null ? -1 : reels[i]!.GetRaycasterIndex(rayCasters[i]);
+        }
+
+        return CellIndexText.ToText(indexes);
+    }
+
+    /// <summary>Authoring: takes the cells from <see cref="setRaycastersString"/>, only when every reel gives one.</summary>
+    public void SetRaycastersFromString()
+    {
+        var text = setRaycastersString ?? "";
+        if (text.Length == 0)
+        {
+            Log.Write("setRaycastersString: " + text + " - not falid");
+            return;
+        }
+
+        var indexes = CellIndexText.Parse(text);
+        Log.Write("indexes count from string : " + indexes.Count.ToString(CultureInfo.InvariantCulture));
+        var reels = FindReels();
+        Log.Write("slot groups count: " + reels.Count.ToString(CultureInfo.InvariantCulture));
+        if (indexes.Count != reels.Count)
+        {
+            Log.Write("setRaycastersString: " + text + " - not falid");
+            return;
+        }
+
+        var cells = new RayCaster?[reels.Count];
+        var complete = true;
+        for (var i = 0; i < reels.Count; i++)
+        {
+            var reelCells = reels[i]?.RayCasters;
+            if (reelCells != null && indexes[i] < reelCells.Length)
+            {
+                cells[i] = reelCells[indexes[i]];
+            }
+            else
+            {
+                Log.Write("not falid index : " + indexes[i].ToString(CultureInfo.InvariantCulture));
+                complete = false;
+            }
+        }
+
+        if (complete)
+        {
+            rayCasters = cells;
+        }
+    }
+
+    public void ButtonClickHandler() => linesController?.LineButton_Click(this);
+
+    protected override void OnDestroy()
+    {
+        if (LineButton != null)
+        {
+            LineButton.PressEvent -= ButtonClickHandler;
+            ChangeSelectionEvent -= LineButton.Refresh;
+        }
+    }
+
+    private List<IWinSymbol?> ReadCells()
+    {
+        cellSymbols.Clear();
+        var cells = rayCasters ?? [];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cellSymbols.Add(cells[i]?.Symbol);
+        }
+
+        return cellSymbols;
+    }
+
+    private void ReadIds(Span<int> ids)
+    {
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = rayCasters![i]?.ID ?? -1;
+        }
+    }
+
+    // The reels of the machine the line belongs to; every reel in the scene for a line outside a machine.
+    private List<SlotGroupBehavior?> FindReels()
+    {
+        var machine = slot ?? GetComponentInParent<SlotController>();
+        if (machine != null)
+        {
+            return [.. machine.slotGroupsBeh ?? []];
+        }
+
+        var found = new List<SlotGroupBehavior>();
+        World.FindObjectsOfType(found, true);
+        return [.. found];
+    }
+
+    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
+
+    // Line renderer: a renderer for this line made from the lines controller's template, set up with Create.
+    private void CreateLineRenderer()
+    {
+    }
+
+    // Line renderer: LineBurn(burn, burnDelay) lights or unlights the line.
+    private void LineBurn(bool burn, float burnDelay)
+    {
+    }
+}

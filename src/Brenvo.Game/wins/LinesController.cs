@@ -1,0 +1,199 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The pay lines of a machine: builds them when the scene starts (those placed in the scene, or every path through the
+/// window), keeps exactly the first N selected and turns presses on the line buttons into new counts.
+/// </summary>
+public sealed class LinesController : Component
+{
+    public SlotController? slot;
+
+    /// <summary>Replace the lines placed in the scene by one line for every path through the window.</summary>
+    public bool createAllPossibleLines;
+
+    /// <summary>At start select all lines; otherwise only the first.</summary>
+    public bool selectAllLines = true;
+
+    public bool burnLinesAtStart = true;
+    public GameObject? winTextTemplate;
+    public bool showWinText;
+    public float burnDelay;
+
+    /// <summary>All lines, sorted by number.</summary>
+    public List<LineBehavior> Lines { get; private set; } = [];
+
+    /// <summary>Whether the line buttons take input.</summary>
+    public bool ControlActivity { get; private set; }
+
+    public int LinesCount => Lines.Count;
+
+    /// <summary>
+    /// The selected-lines count. Stand-in: the slot controls hold this count once they exist; until then the lines keep
+    /// it themselves so that the machine is playable.
+    /// </summary>
+    public int SelectedLinesCount { get; private set; }
+
+    /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
+    public void LineButton_Click(LineBehavior? line)
+    {
+        if (line == null || line.LineButton == null || !line.LineButton.interactable)
+        {
+            return;
+        }
+
+        SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
+    }
+
+    public void SelectAllLines(bool burn)
+    {
+        if (createAllPossibleLines && SelectedLinesCount > 0)
+        {
+            return;
+        }
+
+        if (LinesCount > 0)
+        {
+            SetSelectedLinesCount(LinesCount, burn);
+        }
+    }
+
+    public void SelectFirstLine(bool burn) => SetSelectedLinesCount(1, burn);
+
+    /// <summary>Applies a count: the first lines by number are selected, every later one deselected.</summary>
+    public void ChangeSelectedLinesHandler(int newCount, bool burn)
+    {
+        var selected = LineSelection.SelectedCount(newCount, Lines.Count);
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            if (i < selected)
+            {
+                Lines[i].Select(burn, burnDelay);
+            }
+            else if (Lines[i].IsSelected)
+            {
+                Lines[i].DeSelect();
+            }
+        }
+    }
+
+    public void SetControlActivity(bool activity)
+    {
+        ControlActivity = activity;
+        var buttons = new List<LineButtonBehavior>();
+        GameObject.GetComponentsInChildren(buttons, true);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].interactable = activity;
+        }
+    }
+
+    /// <summary>Every combination of one cell per reel, the last reel turning fastest; a digit is a cell number from 1, 0 for no cell.</summary>
+    public static List<int[]> CreateRCCombos(int[] counts) => LineCombos.CreateRCCombos(counts);
+
+    /// <summary>A new line "Line n" under the controller with a copy of the given cells.</summary>
+    public LineBehavior CreateLine(RayCaster?[] raycasters, int number)
+    {
+        var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
+            .AddComponent<LineBehavior>();
+        line.rayCasters = (RayCaster?[])raycasters.Clone();
+        line.number = number;
+        return line;
+    }
+
+    protected override void Start()
+    {
+        SubscribeControls();
+        if (createAllPossibleLines && slot.Exists())
+        {
+            CreateAllPossibleLines(slot!);
+        }
+
+        var found = new List<LineBehavior>();
+        GameObject.GetComponentsInChildren(found, true);
+        SortByNumber(found);
+        Lines = found;
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            Lines[i].InitStart(slot, this);
+        }
+
+        if (selectAllLines)
+        {
+            SelectAllLines(burnLinesAtStart);
+        }
+        else
+        {
+            SelectFirstLine(burnLinesAtStart);
+        }
+    }
+
+    private void CreateAllPossibleLines(SlotController machine)
+    {
+        var placed = new List<LineBehavior>();
+        GameObject.GetComponentsInChildren(placed, true);
+        for (var i = 0; i < placed.Count; i++)
+        {
+            World.DestroyImmediate(placed[i].GameObject);
+        }
+
+        var reels = machine.slotGroupsBeh ?? [];
+        var counts = new int[reels.Length];
+        for (var j = 0; j < reels.Length; j++)
+        {
+            counts[j] = reels[j]?.RayCasters.Length ?? 0;
+        }
+
+        var combos = CreateRCCombos(counts);
+        for (var k = 0; k < combos.Count; k++)
+        {
+            var cells = new RayCaster?[reels.Length];
+            for (var j = 0; j < reels.Length; j++)
+            {
+                var digit = combos[k][j];
+                cells[j] = digit == 0 ? null : reels[j]!.RayCasters[digit - 1];
+            }
+
+            CreateLine(cells, k + 1);
+        }
+    }
+
+    // Stable, so lines of equal numbers keep their hierarchy order.
+    private static void SortByNumber(List<LineBehavior> lines)
+    {
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var j = i - 1;
+            while (j >= 0 && lines[j].number > line.number)
+            {
+                lines[j + 1] = lines[j];
+                j--;
+            }
+
+            lines[j + 1] = line;
+        }
+    }
+
+    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
+
+    // Controls: subscribe ChangeSelectedLinesHandler to the slot controls' ChangeSelectedLinesEvent (and remove it on destroy).
+    private void SubscribeControls()
+    {
+    }
+
+    // Controls: controls.SetSelectedLinesCount(count, burn). Stand-in until then: the same clamp to 1 … LinesCount, and the
+    // count is applied only when it changes.
+    private void SetSelectedLinesCount(int count, bool burn)
+    {
+        var clamped = Math.Min(LinesCount, Math.Max(1, count));
+        if (clamped == SelectedLinesCount)
+        {
+            return;
+        }
+
+        SelectedLinesCount = clamped;
+        ChangeSelectedLinesHandler(clamped, burn);
+    }
+}

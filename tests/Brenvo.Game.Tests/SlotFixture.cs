@@ -1,0 +1,58 @@
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>A headless host running the game scene of one machine, set up and ready to spin.</summary>
+internal sealed class SlotFixture
+{
+    /// <param name="arrange">Changes the scene after it is built and before it starts.</param>
+    public SlotFixture(MachineDefinition machine, IRandomSource? random = null, float timeScale = 1f, bool endless = false,
+        Action<SlotController>? arrange = null)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { Random = random });
+        Host.AddScene("game", world => Slot = GameSceneBuilder.Build(world, machine, endless));
+        Host.LoadScene(0);
+        Host.World.Time.TimeScale = timeScale;
+        Slot.EndWinCalcEvent += _ => SpinsEnded++;
+        arrange?.Invoke(Slot);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SlotController Slot { get; private set; } = null!;
+
+    public WinController Wins => Slot.winController!;
+
+    public SlotGroupBehavior Reel(int i) => Slot.slotGroupsBeh![i]!;
+
+    /// <summary>Spins that have reached their last step.</summary>
+    public int SpinsEnded { get; private set; }
+
+    /// <summary>Lets one frame draw <paramref name="stops"/> from a <see cref="ScriptedRandom"/>, so the next spin goes there.</summary>
+    public void Draw(ScriptedRandom random, params int[] stops)
+    {
+        random.Stops = stops;
+        Host.Step();
+    }
+
+    /// <summary>Spins the way the pre-spin state does (forgetting the last result first) and waits until the spin's last step.</summary>
+    public void Spin(float maxSeconds = 60f)
+    {
+        var ended = SpinsEnded;
+        Wins.ResetWin();
+        Slot.RunSlot();
+        Assert.True(Host.RunUntil(() => SpinsEnded > ended, maxSeconds), "the spin did not end");
+    }
+
+    /// <summary>The symbol ids the cells of reel <paramref name="i"/> report, top row first; -1 for a cell without a symbol.</summary>
+    public int[] CellIds(int i) => [.. Reel(i).RayCasters.Select(c => c?.Symbol?.IconID ?? -1)];
+
+    /// <summary>What the logical model shows on reel <paramref name="i"/> resting at <paramref name="position"/>, top row first.</summary>
+    public int[] ModelWindow(int i, int position)
+    {
+        var window = new int[Reel(i).RayCasters.Length];
+        ReelStrip.FillWindow(Reel(i).symbOrder!, position, window);
+        return window;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>Building a reel's cylinder, the reel's questions about its cells, and its authoring operations.</summary>
+public class SlotGroupBehaviorTests
+{
+    [Theory]
+    [InlineData(3, -12f)]
+    [InlineData(1, -12f)]
+    [InlineData(2, -6f)]
+    [InlineData(4, -18f)]
+    public void TheFirstTileStartsOnePitchDownForAnOddWindowAndCentresAnEvenOne(int rows, float a0)
+    {
+        Assert.Equal(a0, ReelCylinder.StartAngle(rows, 12f), 4);
+    }
+
+    [Fact]
+    public void TheCylinderHasThirtyNamedTilesOnACircleWhoseFrontLiesInTheReelsPlane()
+    {
+        var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(20))).Reel(0);
+        Assert.Equal(16.55f, reel.Radius, 2);
+        Assert.Equal("Reel(Reel 1)", reel.TilesGroup!.GameObject.Name);
+        Assert.Equal(new Vector3(0f, 0f, reel.Radius), reel.TilesGroup.LocalPosition);
+        for (var i = 0; i < 30; i++)
+        {
+            var tile = reel.SlotSymbols[i];
+            var angle = -12f + (i * 12f);
+            Assert.Equal("SlotSymbol: " + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture), tile.GameObject.Name);
+            Assert.True(Vector3.Distance(ReelCylinder.TilePosition(reel.Radius, angle), tile.Transform.LocalPosition) < 1e-4f);
+            Assert.True(Quaternion.Dot(ReelCylinder.TileRotation(angle), tile.Transform.LocalRotation) > 0.99999f);
+            Assert.Equal(i % 20, tile.IconID);
+        }
+
+        // Tile 0 rests in the bottom row, tile 2 in the top row, each on its cell.
+        Assert.Equal([reel.SlotSymbols[2], reel.SlotSymbols[1], reel.SlotSymbols[0]], reel.RayCasters.Select((_, k) => reel.GetTileInCell(k)));
+        for (var k = 0; k < 3; k++)
+        {
+            Assert.Equal(reel.RayCasters[k]!.Transform.Position.Y, reel.GetTileInCell(k)!.Transform.Position.Y, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(-2f, false)]
+    [InlineData(40f, true)]
+    public void ABaseLinkedReelAlignsItsFirstTileWithTheBottomCellWhenTheCellIsInsideTheCylinder(float cellHeight, bool outside)
+    {
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), arrange: slot =>
+        {
+            var reel = slot.slotGroupsBeh![0]!;
+            reel.baseLink = true;
+            reel.RayCasters[2]!.Transform.LocalPosition = new Vector3(0f, cellHeight, 0f);
+        });
+        var tile0 = fixture.Reel(0).SlotSymbols[0].Transform.LocalPosition.Y;
+        Assert.Equal(outside, fixture.Host.Capture.Contains("Base Rc position out of reel radius"));
+        Assert.Equal(outside ? ReelCylinder.RowHeight(fixture.Reel(0).Radius, 3, 12f, 2) : cellHeight, tile0, 3);
+    }
+
+    [Fact]
+    public void ARandomStartPositionTurnsTheBuiltReelThereAtOnce()
+    {
+        var random = new ScriptedRandom { Stops = [13] };
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.slotGroupsBeh![0]!.randomStartPosition = true);
+        fixture.Host.Step();
+        var reel = fixture.Reel(0);
+        Assert.Equal(13, reel.CurrOrderPosition);
+        Assert.Equal([15, 14, 13], Enumerable.Range(0, 3).Select(k => reel.GetTileInCell(k)!.IconID));
+        Assert.Equal(reel.RayCasters[0]!.Transform.Position.Y, reel.GetTileInCell(0)!.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void CellsFindTheirIndexAndTheSymbolsOfAnIdUnderThem()
+    {
+        var random = new ScriptedRandom { Stops = [0] };
+        List<int> strip = [4, 1, 4, 2];
+        var fixture = new SlotFixture(TestMachines.Of(strip), random);
+        var reel = fixture.Reel(0);
+        Assert.False(reel.HasSymbolInAnyRayCaster(4, out _));
+
+        fixture.Spin();
+        Assert.True(reel.HasSymbolInAnyRayCaster(4, out var fours));
+        Assert.Equal([reel.RayCasters[0]!.Symbol!, reel.RayCasters[2]!.Symbol!], fours);
+        Assert.False(reel.HasSymbolInAnyRayCaster(2, out var none));
+        Assert.Empty(none);
+
+        Assert.Equal(1, reel.GetRaycasterIndex(reel.RayCasters[1]));
+        Assert.Equal(-1, reel.GetRaycasterIndex(null));
+        Assert.Equal(-1, reel.GetRaycasterIndex(fixture.Reel(0).GameObject.AddComponent<RayCaster>()));
+    }
+
+    [Fact]
+    public void CheckRaycastersListsTheCellsAndNamesEmptyEntries()
+    {
+        var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(5))).Reel(0);
+        reel.rayCasters![1] = null;
+        Assert.Equal("0)RayCaster 0; 1)raycaster - null; 2)RayCaster 2; ", reel.CheckRaycasters());
+        reel.rayCasters = [];
+        Assert.Equal("need to setup raycasters", reel.CheckRaycasters());
+
+        reel.SetDefaultChildRaycasters();
+        Assert.Equal(["RayCaster 0", "RayCaster 1", "RayCaster 2"], reel.RayCasters.Select(c => c!.Name));
+    }
+
+    [Fact]
+    public void TheStripIsPrintedAndReplacedFromItsJsonForm()
+    {
+        var fixture = new SlotFixture(TestMachines.Of([3, 5, 1]));
+        var reel = fixture.Reel(0);
+        var log = fixture.Host.Capture;
+        log.Clear();
+
+        reel.OrderTostring();
+        reel.SetOrderFromJson();
+        reel.orderJsonString = "{\"list\":[]}";
+        reel.SetOrderFromJson();
+        Assert.Equal([3, 5, 1], reel.symbOrder);
+        reel.orderJsonString = "{\"list\":[2,0]}";
+        reel.SetOrderFromJson();
+        Assert.Equal([2, 0], reel.symbOrder);
+
+        var lines = log.Lines.Where(l => !l.Contains("JSON viewer", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            [
+                "0) 3; 1) 5; 2) 1",
+                "old reel symborder json: {\"list\":[3,5,1]}", "orderJsonString : empty",
+                "old reel symborder json: {\"list\":[3,5,1]}",
+                "old reel symborder json: {\"list\":[3,5,1]}",
+            ],
+            lines);
+        Assert.Equal(3, log.Lines.Count(l => l.Contains("JSON viewer", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ADebuggedReelLogsItsTurnAndMarksItsTopTile()
+    {
+        var random = new ScriptedRandom { Stops = [35] };
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.slotGroupsBeh![0]!.debugreel = true);
+        Assert.Equal("Top - SlotSymbol: 02", fixture.Reel(0).SlotSymbols[2].GameObject.Name);
+
+        fixture.Spin();
+        var reel = fixture.Reel(0);
+        Assert.True(fixture.Host.Capture.Contains("Reel 1, angleX : 900"));
+        Assert.Equal(50, fixture.Host.Capture.Lines.Count(l => l == "found: True"));
+        Assert.Equal("SlotSymbol: 02", reel.SlotSymbols[2].GameObject.Name);
+        Assert.Equal("Top - SlotSymbol: 17", reel.SlotSymbols[17].GameObject.Name);
+    }
+
+    [Fact]
+    public void TheAuthoringCheckKeepsSpreadsAndDelaysInRange()
+    {
+        var reel = new SlotFixture(TestMachines.Of([0])).Reel(0);
+        (reel.spinStartRandomize, reel.spinStartDelay, reel.spinSpeedMultiplier, reel.addRotateTime) = (35, -1f, -2, -0.5f);
+        reel.ValidateSettings();
+        Assert.Equal((20, 0f, 0, 0f), (reel.spinStartRandomize, reel.spinStartDelay, reel.spinSpeedMultiplier, reel.addRotateTime));
+    }
+}

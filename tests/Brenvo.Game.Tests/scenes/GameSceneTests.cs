@@ -1,0 +1,87 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>The game scene as the builder lays it out, and the space key that spins it.</summary>
+public class GameSceneTests
+{
+    [Fact]
+    public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheView()
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var camera = fixture.Host.World.MainCamera!;
+        var viewHeight = camera.OrthographicSize * 2f;
+        var viewWidth = viewHeight * 1280f / 720f;
+        var windows = Enumerable.Range(0, 5).Select(r => fixture.Reel(r).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds).ToList();
+        var width = windows[^1].Max.X - windows[0].Min.X;
+        var height = windows[0].Max.Y - windows[0].Min.Y;
+        Assert.InRange(width / viewWidth, 0.55f, 0.75f);
+        Assert.InRange(height / viewHeight, 0.55f, 0.75f);
+
+        // Each window shows its three resting tiles whole and nothing of their neighbours, the middle row on its centre.
+        var reel = fixture.Reel(0);
+        var (bottom, top) = (windows[0].Min.Y, windows[0].Max.Y);
+        Assert.Equal(0f, (bottom + top) / 2f, 3);
+        Assert.True(Edge(reel.SlotSymbols[2], 1) < top && Edge(reel.SlotSymbols[3], -1) > top);
+        Assert.True(Edge(reel.SlotSymbols[0], -1) > bottom && Edge(reel.SlotSymbols[29], 1) < bottom);
+    }
+
+    // The height of a tile's upper (+1) or lower (-1) edge as seen straight on.
+    private static float Edge(SlotSymbol tile, int side) =>
+        tile.Transform.Position.Y + (side * Vector3.Transform(new Vector3(0f, 3.13f / 2f, 0f), tile.Transform.Rotation).Y);
+
+    [Fact]
+    public void TilesShowTheMachinesNamedPicturesSizedToTheTileAboveTheBackground()
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var reel = fixture.Reel(0);
+        var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<SlotSymbol>() == null);
+        foreach (var tile in reel.SlotSymbols)
+        {
+            var renderer = tile.symbolRenderer!;
+            Assert.Equal(fixture.Slot.slotIcons![tile.IconID].iconSprite, renderer.Sprite!.Name);
+            Assert.Equal(new Vector2(3.13f, 3.13f), renderer.DrawSize);
+            Assert.True(renderer.SortingOrder > background.SortingOrder);
+            Assert.Same(reel.Transform.Parent.GameObject.GetComponent<ClipRect>(), renderer.Clip);
+        }
+
+        // The far side of the cylinder is not drawn; the near side is.
+        fixture.Host.Step();
+        Assert.Equal(reel.SlotSymbols.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.SlotSymbols.Select(t => t.symbolRenderer!.Enabled));
+        Assert.Equal(15, reel.SlotSymbols.Count(t => t.symbolRenderer!.Enabled));
+    }
+
+    [Fact]
+    public void TheSpaceKeySpinsAndTheWinningLinesAreLogged()
+    {
+        // Resting at 3 every reel shows 0 in the middle row: line 1 pays.
+        var random = new ScriptedRandom { Stops = [3, 3, 3] };
+        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        fixture.Host.TapKey(Key.Space);
+        Assert.True(fixture.Slot.ReelsSpin);
+        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
+        Assert.Contains("Line 1: s0 s0 s0; pay 5", fixture.Host.Capture.Lines);
+        Assert.False(fixture.Slot.ReelsSpin);
+
+        fixture.Draw(random, 0, 0, 0);
+        fixture.Host.TapKey(Key.Space);
+        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 2, 10f));
+        Assert.Equal("No win.", fixture.Host.Capture.Lines[^1]);
+    }
+
+    [Fact]
+    public void InEndlessModeTheFirstPressStartsTheReelsAndTheSecondStopsThem()
+    {
+        var random = new ScriptedRandom { Stops = [3, 3, 3] };
+        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random, endless: true);
+        fixture.Host.TapKey(Key.Space);
+        fixture.Host.RunSeconds(5f);
+        Assert.Equal(0, fixture.SpinsEnded);
+
+        fixture.Host.TapKey(Key.Space);
+        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
+        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => fixture.Reel(r).CurrOrderPosition));
+        Assert.Contains("Line 1: s0 s0 s0; pay 5", fixture.Host.Capture.Lines);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>The pay lines of a machine scene: how they are built and selected, and their authoring text.</summary>
+public class LinesControllerTests
+{
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 3, 3 }, 243)]
+    [InlineData(new[] { 3, 0, 2 }, 6)]
+    public void CreatingAllPossibleLinesReplacesThePlacedOnesWithOneLinePerPathThroughTheWindow(int[] rows, int count)
+    {
+        var machine = TestMachines.Of([.. rows.Select(_ => TestMachines.Identity(5))]);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            machine.reels![i].rows = rows[i];
+        }
+
+        machine.lines = ["0;0;0;0;0;"];
+        machine.createAllPossibleLines = true;
+        var fixture = new SlotFixture(machine, arrange: slot =>
+        {
+            var placed = slot.winController!.linesController!;
+            placed.CreateLine([.. slot.slotGroupsBeh!.Select(r => r!.RayCasters.FirstOrDefault())], 1);
+        });
+        var lines = fixture.Slot.winController!.linesController!.Lines;
+
+        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.number));
+        Assert.Equal(count, lines.Count(l => l.IsSelected));
+        Assert.Equal("Line 1", lines[0].GameObject.Name);
+        int Row(RayCaster? cell, int reel) => cell == null ? -1 : fixture.Reel(reel).GetRaycasterIndex(cell);
+        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].rayCasters!.Select(Row));
+        Assert.Equal(rows.Select(r => r - 1), lines[^1].rayCasters!.Select(Row));
+    }
+
+    [Fact]
+    public void TheCellIndexTextOfEveryLineIsTheOneItWasBuiltFrom()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        var fixture = new SlotFixture(machine);
+        var lines = fixture.Slot.winController!.linesController!.Lines;
+        Assert.Equal(machine.lines, lines.Select(l => l.RaycastersIndexesToString()));
+        lines[0].rayCasters![2] = null;
+        Assert.Equal("1;1;-1;1;1;", lines[0].RaycastersIndexesToString());
+    }
+
+    [Theory]
+    [InlineData("", false, new[] { "setRaycastersString:  - not falid" })]
+    [InlineData("0;1;2;", false, new[] { "indexes count from string : 3", "slot groups count: 5", "setRaycastersString: 0;1;2; - not falid" })]
+    [InlineData("0;1;x;2;3;1;", false, new[] { "indexes count from string : 5", "slot groups count: 5", "not falid index : 3" })]
+    [InlineData("2;;2;2;2;2", true, new[] { "indexes count from string : 5", "slot groups count: 5" })]
+    public void CellsAreSetFromTheirTextOnlyWhenEveryReelGivesOne(string text, bool taken, string[] log)
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var line = fixture.Slot.winController!.linesController!.Lines[0];
+        fixture.Host.Capture.Clear();
+        line.setRaycastersString = text;
+        line.SetRaycastersFromString();
+        Assert.Equal(log, fixture.Host.Capture.Lines);
+        Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.RaycastersIndexesToString());
+    }
+
+    [Fact]
+    public void LineButtonsSelectTheLinesUpToTheirsOrKeepTheLinesBeforeIt()
+    {
+        var normal = new Sprite("line_off", 8, 8);
+        var pressed = new Sprite("line_on", 8, 8);
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, arrange: slot =>
+        {
+            var controller = slot.winController!.linesController!;
+            controller.GameObject.AddComponent<Canvas>();
+            foreach (var line in controller.GameObject.GetComponentsInChildrenList<LineBehavior>())
+            {
+                var button = slot.World.CreateObject("Button " + line.number, line.Transform);
+                button.Transform.LocalPosition = new Vector3(40f + (50f * line.number), 40f, 0f);
+                button.AddComponent<UIButton>().Size = new Vector2(40f, 40f);
+                button.AddComponent<LineButtonBehavior>().SetSprites(normal, pressed);
+            }
+        });
+        var lines = fixture.Slot.winController!.linesController!;
+        fixture.Host.Step();
+
+        void AssertSelected(int count)
+        {
+            Assert.Equal(count, lines.SelectedLinesCount);
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? pressed : normal), lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite));
+        }
+
+        AssertSelected(20);
+        fixture.Host.Click("Button 5");
+        AssertSelected(4);
+        fixture.Host.Click("Button 12");
+        AssertSelected(12);
+        fixture.Host.Click("Button 1");
+        AssertSelected(1);
+        fixture.Host.Click("Button 1");
+        AssertSelected(1);
+
+        lines.SetControlActivity(false);
+        fixture.Host.Click("Button 9");
+        AssertSelected(1);
+        lines.SetControlActivity(true);
+        fixture.Host.Click("Button 9");
+        AssertSelected(9);
+    }
+
+    [Fact]
+    public void WithoutSelectingAllOnlyTheFirstLineIsSelectedAtStart()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        machine.selectAllLines = false;
+        var lines = new SlotFixture(machine).Slot.winController!.linesController!;
+        Assert.Equal([1], lines.Lines.Where(l => l.IsSelected).Select(l => l.number));
+    }
+}
