@@ -10,6 +10,7 @@ public sealed class CommandLineTests
     [InlineData("--frames abc", "abc")]
     [InlineData("--frames", "--frames")]
     [InlineData("--click-at 10,20", "10,20")]
+    [InlineData("--key-at space", "space")]
     public void A_bad_option_prints_one_line_naming_it_and_exits_with_2(string arguments, string named)
     {
         var run = ProgramRun.Start(display: null, arguments.Split(' '));
@@ -32,5 +33,38 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_broken_machine_file_is_refused_with_one_line_per_problem_and_exit_code_3()
+    {
+        var folder = Directory.CreateTempSubdirectory("brenvo-machine-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "broken.json");
+            File.WriteAllText(path, "{ \"machineID\": \"x\", \"reels\": [ { \"symbOrder\": [] } ], }\n");
+
+            var run = ProgramRun.Start(display: null, "--machine", path);
+
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains("broken.json", run.Error, StringComparison.Ordinal);
+            Assert.Contains("reels[0].symbOrder", run.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_machine_file_is_named_and_refused()
+    {
+        var run = ProgramRun.Start(display: null, "--machine", "/nonexistent/machine.json");
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("/nonexistent/machine.json", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
     }
 }

@@ -14,8 +14,11 @@ public sealed class SlotController : Component
     private const float waitStep = 0.2f;
 
     public string? machineID;
-    public SlotControls? controls;
     public WinController? winController;
+
+    /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
+    public SlotControls? controls;
+
     public AudioClip? spinSound;
     public AudioClip? looseSound;
     public AudioClip? winCoinsSound;
@@ -495,8 +498,18 @@ public sealed class SlotController : Component
         }
     }
 
-    // Hold: the hold feature's holdReels when controls.UseHold and its Length equals the reel count; no reel is held until then.
-    private bool[]? HeldReels(int reelCount) => null;
+    private int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
+
+    private bool[]? HeldReels(int reelCount)
+    {
+        if (!controls.Exists() || !controls!.UseHold)
+        {
+            return null;
+        }
+
+        // Hold: the hold feature's holdReels when its Length equals reelCount; it does not exist yet, so nothing is held.
+        return null;
+    }
 
     private void ClearWinCoins() => MPlayer?.SetWinCoinsCount(0);
 
@@ -525,24 +538,22 @@ public sealed class SlotController : Component
     // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
     private double JackPotWinCoins() => 0d;
 
-    // The won jackpots are not in the game yet, so a winning record lists none.
+    // Jackpots: the won jackpots' win symbols and amounts go into the entry too; none until they exist.
     private void AddStatistic(bool anyWin, double winCoins)
     {
-        var totalBet = controls.Exists() ? controls!.TotalBet : 0;
-        var wins = winController.Exists() ? winController : null;
-        if (!anyWin || wins == null)
+        if (!anyWin || !winController.Exists())
         {
-            SlotStatistic.Add(new StatisticData(totalBet, IsFreeSpin));
+            SlotStatistic.Add(new StatisticData(TotalBet(), IsFreeSpin));
             return;
         }
 
-        var lines = wins.GetWinLines();
-        var lineWins = new List<WinData?>(lines.Count);
+        var lines = winController!.GetWinLines();
+        var lineWins = new WinData?[lines.Count];
         for (var i = 0; i < lines.Count; i++)
         {
-            lineWins.Add(lines[i].win);
+            lineWins[i] = lines[i].win;
         }
 
-        SlotStatistic.Add(new StatisticData(totalBet, winCoins, IsFreeSpin, lineWins, wins.scatterWin, null));
+        SlotStatistic.Add(new StatisticData(TotalBet(), winCoins, IsFreeSpin, lineWins, winController.scatterWin, null));
     }
 }

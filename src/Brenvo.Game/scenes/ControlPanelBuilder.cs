@@ -47,7 +47,9 @@ public static class ControlPanelBuilder
         var controls = panel.AddComponent<SlotControls>();
         controls.slot = slot;
         controls.linesController = lines;
+        lines.controls = controls;
         controls.manualStop = manualStop;
+        controls.defAutoSpins = 10;
         slot.controls = controls;
 
         Label(world, panel.Transform, "LineBetLabel", "BET", new Vector2(60f, barY));
