@@ -66,8 +66,8 @@ public static class ControlPanelBuilder
 
         controls.InfoText = Text(world, panel.Transform, "Info", new Vector2(650f, barY), 28f, 300f);
         controls.WinAmountText = Text(world, panel.Transform, "WinAmount", new Vector2(650f, 630f), 34f, 300f);
-        controls.FreeSpinText = Text(world, panel.Transform, "FreeSpin", new Vector2(1110f, 620f), 24f, 120f);
-        controls.FreeSpinCountText = Text(world, panel.Transform, "FreeSpinCount", new Vector2(1180f, 620f), 24f, 60f);
+        controls.FreeSpinText = Text(world, panel.Transform, "FreeSpin", new Vector2(875f, 630f), 24f, 80f);
+        controls.FreeSpinCountText = Text(world, panel.Transform, "FreeSpinCount", new Vector2(935f, 630f), 24f, 60f);
 
         var autoSpin = SpriteButton(world, panel.Transform, AutoSpinButtonName, new Vector2(900f, 682f), new Vector2(150f, 52f));
         Label(world, autoSpin.Transform, "AutoLabel", "AUTO", Vector2.Zero).Transform.LocalPosition = new Vector3(-25f, -2f, 0f);
@@ -83,7 +83,7 @@ public static class ControlPanelBuilder
         controls.SpinText.OutlineColor = new Color(0.05f, 0.25f, 0.05f);
         var spinButton = spin.AddComponent<SpinButtonBehavior>();
         spinButton.slotControls = controls;
-        spinButton.autoText = Text(world, panel.Transform, "SpinMode", new Vector2(1110f, 645f), 18f, 200f);
+        spinButton.autoText = Text(world, panel.Transform, "SpinMode", new Vector2(1110f, 628f), 18f, 200f);
         controls.spinButton = spinButton;
 
         AddPopups(world, canvas, slot);

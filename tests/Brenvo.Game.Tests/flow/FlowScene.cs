@@ -10,7 +10,7 @@ internal sealed class FlowScene
 {
     public const long StartCoins = 1000;
 
-    private FlowScene(SlotFixture fixture, ScriptedRandom random)
+    private FlowScene(SlotFixture fixture, ScriptedRandom? random)
     {
         Fixture = fixture;
         Random = random;
@@ -18,7 +18,8 @@ internal sealed class FlowScene
     }
 
     public SlotFixture Fixture { get; }
-    public ScriptedRandom Random { get; }
+    /// <summary>The scripted draws of a one-line scene; none for a machine of its own.</summary>
+    public ScriptedRandom? Random { get; }
     public HeadlessHost Host => Fixture.Host;
     public SlotController Slot => Fixture.Slot;
     public SlotControls Controls => Fixture.Controls;
@@ -48,12 +49,23 @@ internal sealed class FlowScene
         return new FlowScene(fixture, random);
     }
 
+    /// <summary>A scene of the given machine, drawing from the host's seeded random source; its wallet starts with <paramref name="coins"/>.</summary>
+    public static FlowScene Start(MachineDefinition machine, long coins, float timeScale, Action<SlotController>? arrange = null)
+    {
+        var fixture = new SlotFixture(machine, null, timeScale, false, slot =>
+        {
+            SlotPlayer.Instance!.defCoinsCount = coins;
+            arrange?.Invoke(slot);
+        });
+        return new FlowScene(fixture, null);
+    }
+
     public static int[] Win => [3, 3, 3];
 
     public static int[] Lose => [0, 0, 0];
 
     /// <summary>Where the reels stop from the next frame on.</summary>
-    public void Next(int[] stops) => Random.Stops = stops;
+    public void Next(int[] stops) => Random!.Stops = stops;
 
     public void ClickSpin() => Fixture.ClickSpin();
 
@@ -71,6 +83,28 @@ internal sealed class FlowScene
 
         // The loss show waits a second before it calls back.
         Host.RunSeconds(1.5f / Host.World.Time.TimeScale);
+    }
+
+    /// <summary>The free-games window, once it is open and its button takes clicks.</summary>
+    public WarningMessController? FreeGamesWindow =>
+        (Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().FirstOrDefault(w => w.description == ResultShows.FreeGamesDescription && w.IsVisible && !w.close);
+
+    /// <summary>Steps until <paramref name="done"/>, closing the free-games window like a player whenever it is up.</summary>
+    public void Play(Func<bool> done, float maxSeconds = 600f)
+    {
+        var end = Host.World.Time.UnscaledTime + maxSeconds;
+        while (!done())
+        {
+            Assert.True(Host.World.Time.UnscaledTime < end, $"still playing after {maxSeconds} s, {Spins.Count} spins, in {State}");
+            if (FreeGamesWindow != null)
+            {
+                Host.Click(ControlPanelBuilder.FreeGamesCloseName);
+            }
+            else
+            {
+                Host.Step();
+            }
+        }
     }
 
     public bool Interactable(string name) => Host.FindElement(name).GetComponent<UIButton>()!.Interactable;
