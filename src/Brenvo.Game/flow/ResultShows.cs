@@ -7,7 +7,8 @@ namespace Brenvo;
 /// <summary>
 /// The three result shows of a machine, as routines its slot controller runs: the win show pays the win and shows it,
 /// the free input win show plays the winning symbols again, the loss show adds the progress of a lost spin. Each
-/// ends an auto run whose spins are used up and calls back; a spin started meanwhile cuts the show off.
+/// ends an auto run whose spins are used up and calls back; a spin started meanwhile cuts the show off. A wait for
+/// popups looks at once and then once a frame, so a show without popups runs through without losing a frame.
 /// </summary>
 internal sealed class ResultShows
 {
