@@ -178,7 +178,7 @@ public sealed class SlotController : Component
     public GuiController? MGUI => GuiController.Instance.Exists() ? GuiController.Instance : null;
 
     /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
-    public int CurrentLineBet => controls.Exists() ? controls!.LineBet : 1;
+    public int CurrentLineBet => LineBet();
 
     /// <summary>Begins a spin whose reels stop at the positions drawn in this frame.</summary>
     public void RunSlot() => StartSpin(rotateSlots);
@@ -368,7 +368,7 @@ public sealed class SlotController : Component
             wins.GetPayMultiplier(),
             wins.GetWinSpins(),
             wins.GetFreeSpinsMultiplier(),
-            CurrentLineBet,
+            LineBet(),
             useLineBetMultiplier,
             useLineBetFreeSpinMultiplier);
         if (payout.WinCoins > 0)
@@ -489,7 +489,6 @@ public sealed class SlotController : Component
     {
     }
 
-    // Free spins won during an auto run are played first and do not use up the run.
     private void CountAutoSpin()
     {
         if (controls.Exists() && controls!.Auto && !IsFreeSpin)
@@ -497,6 +496,9 @@ public sealed class SlotController : Component
             controls.IncAutoSpinsCounter();
         }
     }
+
+    // A machine without controls pays as if every line bet 1.
+    private int LineBet() => controls.Exists() ? controls!.LineBet : 1;
 
     private int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
 
