@@ -1,7 +1,7 @@
 namespace Brenvo.Game.Tests;
 
 /// <summary>What the result shows pay, show and add after a spin.</summary>
-public class WinShowTests
+public class ResultShowTests
 {
     private static PayLine Row(int pay, int freeSpins = 0, int payMult = 1) => new([0, 0, 0], pay, freeSpins) { payMult = payMult };
 
