@@ -33,6 +33,9 @@ public sealed class SimpleTweenObject
     public Action<Vector3>? UpdateCallBackV3;
     public readonly List<Action> completeCallBack = [];
 
+    /// <summary>The runner's pass during which this object was taken, 0 when it was taken between passes.</summary>
+    internal long takenInPass;
+
     internal SimpleTweenObject()
     {
     }

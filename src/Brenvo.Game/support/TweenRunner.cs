@@ -14,6 +14,10 @@ internal sealed class TweenRunner
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
 
+    // Numbers the passes; a tween taken during a pass remembers it and starts with the next one.
+    private long pass;
+    private bool inPass;
+
     public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
     {
         var t = Take(target, STT.FloatTween, time);
@@ -62,11 +66,16 @@ internal sealed class TweenRunner
         }
     }
 
-    /// <summary>One frame: every object the list held when the pass began, in list order; then trims the pool.</summary>
+    /// <summary>
+    /// One frame: every object the list held when the pass began, in list order, except those taken during the pass,
+    /// which first step in the next; then trims the pool.
+    /// </summary>
     public void Update(float dt)
     {
         var count = tweenObjects.Count;
         var lastFree = -1;
+        pass++;
+        inPass = true;
         for (var i = 0; i < count; i++)
         {
             var t = tweenObjects[i];
@@ -76,8 +85,16 @@ internal sealed class TweenRunner
                 continue;
             }
 
+            // Started by a callback of this pass: whether it stepped now would depend on the free slot it got.
+            if (t.takenInPass == pass)
+            {
+                continue;
+            }
+
             t.Step(dt);
         }
+
+        inPass = false;
 
         // A callback later in the pass may have reused the object found free, so it is checked again.
         if (tweenObjects.Count >= TrimCount && lastFree >= 0 && tweenObjects[lastFree].IsFree)
@@ -105,6 +122,7 @@ internal sealed class TweenRunner
         }
 
         t.Rebuild(target, kind, time, ++lastID);
+        t.takenInPass = inPass ? pass : 0;
         return t;
     }
 }
