@@ -66,7 +66,7 @@ internal static class ParSheetPrinter
     private static Table PayTable(PayoutReport report)
     {
         var model = report.Model;
-        var table = PayTableColumns("Pay table (each row with its wild variants; chance per line)", model, "variants");
+        var table = PayTableColumns("Pay table (each row with its wild variants; chance per line)", report, "wild");
         var configured = model.PayTableFull.Count == 0 ? 0 : model.FullRowSource[^1] + 1;
         for (var source = 0; source < configured; source++)
         {
@@ -100,7 +100,7 @@ internal static class ParSheetPrinter
 
             if (head != null)
             {
-                AddPayRow(table, (source + 1).ToString(Text.Culture), head, variants.ToString(Text.Culture), probability, contribution, spins);
+                AddPayRow(table, report, (source + 1).ToString(Text.Culture), head, variants.ToString(Text.Culture), probability, contribution, spins);
             }
         }
 
@@ -109,17 +109,18 @@ internal static class ParSheetPrinter
 
     private static Table FullPayTable(PayoutReport report)
     {
-        var table = PayTableColumns("Full pay table (wild variants apart; chance per line)", report.Model, "from");
+        var table = PayTableColumns("Full pay table (wild variants apart; chance per line)", report, "from row");
         foreach (var row in report.PayRows)
         {
-            AddPayRow(table, (row.Index + 1).ToString(Text.Culture), row, (row.SourceRow + 1).ToString(Text.Culture) + (row.IsWildVariant ? " wild" : ""), row.Probability, row.ContributionPercent, row.FreeSpinsPerSpin);
+            AddPayRow(table, report, (row.Index + 1).ToString(Text.Culture), row, (row.SourceRow + 1).ToString(Text.Culture) + (row.IsWildVariant ? " wild" : ""), row.Probability, row.ContributionPercent, row.FreeSpinsPerSpin);
         }
 
         return table;
     }
 
-    private static Table PayTableColumns(string title, PayoutModel model, string extra)
+    private static Table PayTableColumns(string title, PayoutReport report, string extra)
     {
+        var model = report.Model;
         var table = NewTable(title);
         table.AddColumn(new TableColumn("#").RightAligned());
         for (var i = 0; i < model.ReelCount; i++)
@@ -129,32 +130,52 @@ internal static class ParSheetPrinter
 
         table.AddColumn(new TableColumn("pay").RightAligned());
         table.AddColumn(new TableColumn("free").RightAligned());
-        table.AddColumn(new TableColumn("mult").RightAligned());
+        if (model.HasMultipliers)
+        {
+            table.AddColumn(new TableColumn("mult").RightAligned());
+        }
+
         table.AddColumn(new TableColumn(extra).RightAligned());
         table.AddColumn(new TableColumn("probability").RightAligned());
         table.AddColumn(new TableColumn("odds").RightAligned());
-        table.AddColumn(new TableColumn("return").RightAligned());
+        table.AddColumn(new TableColumn("return %").RightAligned());
+        if (HasLineFreeSpins(report))
+        {
+            table.AddColumn(new TableColumn("free spins/spin").RightAligned());
+        }
+
         return table;
     }
 
-    private static void AddPayRow(Table table, string number, PayRowFigures row, string extra, double probability, double contribution, double spins)
+    private static bool HasLineFreeSpins(PayoutReport report) => report.PayRows.Any(r => r.FreeSpins > 0);
+
+    private static void AddPayRow(Table table, PayoutReport report, string number, PayRowFigures row, string extra, double probability, double contribution, double spins)
     {
         var cells = new List<string> { number };
         cells.AddRange(row.Symbols);
         cells.Add(row.Pay.ToString(Text.Culture));
         cells.Add(row.FreeSpins.ToString(Text.Culture));
-        cells.Add(Multipliers(row.PayMult, row.FreeSpinsMult));
+        if (report.Model.HasMultipliers)
+        {
+            cells.Add(Multipliers(row.PayMult, row.FreeSpinsMult));
+        }
+
         cells.Add(extra);
         cells.Add(Text.Probability(probability));
         cells.Add(Text.OneIn(probability > 0 ? 1 / probability : double.PositiveInfinity));
-        cells.Add(Text.Percent(contribution) + (spins > 0 ? Text.Invariant($" +{spins:0.####} fs") : ""));
+        cells.Add(Text.Number(contribution, 4));
+        if (HasLineFreeSpins(report))
+        {
+            cells.Add(Text.Number(spins, 6));
+        }
+
         AddRow(table, cells);
     }
 
     private static Table ScatterTable(PayoutReport report)
     {
         var table = NewTable("Scatter pays (exact count anywhere in the window; chance per spin)");
-        foreach (var name in new[] { "scatters", "pay", "free", "mult", "probability", "odds", "return", "free spins/spin" })
+        foreach (var name in new[] { "scatters", "pay", "free", "mult", "probability", "odds", "return %", "free spins/spin" })
         {
             table.AddColumn(new TableColumn(name).RightAligned());
         }
@@ -169,7 +190,7 @@ internal static class ParSheetPrinter
                 Multipliers(row.PayMult, row.FreeSpinsMult),
                 Text.Probability(row.Probability),
                 Text.OneIn(row.Odds),
-                Text.Percent(row.ContributionPercent),
+                Text.Number(row.ContributionPercent, 4),
                 Text.Number(row.FreeSpinsPerSpin, 6),
             ]);
         }
@@ -257,6 +278,18 @@ internal static class ParSheetPrinter
 
     private static Table NewTable(string title) => new Table().Border(TableBorder.Rounded).Title(Markup.Escape(title));
 
-    private static void AddRow(Table table, IEnumerable<string> cells) =>
+    // Figures stay on one line; the table is as wide as they need.
+    private static void NoWrap(Table table)
+    {
+        foreach (var column in table.Columns)
+        {
+            column.NoWrap();
+        }
+    }
+
+    private static void AddRow(Table table, IEnumerable<string> cells)
+    {
+        NoWrap(table);
         table.AddRow(cells.Select(c => (IRenderable)new Spectre.Console.Text(c)));
+    }
 }

@@ -68,9 +68,7 @@ internal static class SimulationPlots
             }
         }
 
-        plot.Axes.Bottom.SetTicks([.. Enumerable.Range(0, classes).Select(k => (double)k)], [.. s.WinSizes.Select(c => c.Label)]);
-        plot.Axes.Bottom.TickLabelStyle.Rotation = -30;
-        plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
+        plot.Axes.Bottom.SetTicks([.. Enumerable.Range(0, classes).Select(k => (double)k)], [.. s.WinSizes.Select(ShortLabel)]);
         plot.Axes.Left.TickGenerator = new NumericAutomatic
         {
             MinorTickGenerator = new LogMinorTickGenerator(),
@@ -78,10 +76,14 @@ internal static class SimulationPlots
             LabelFormatter = y => Math.Pow(10, y - 7).ToString("0.#####%", Text.Culture),
         };
         plot.Title(Text.Invariant($"{s.Model.MachineId}: win sizes of {Text.Count(s.SpinsPlayed)} spins (in total bets)"));
+        plot.XLabel("win of one spin, in total bets");
         plot.YLabel("share of spins (log scale)");
         plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, Width, Height);
     }
+
+    private static string ShortLabel(WinSizeClass c) =>
+        c.To == 0 ? "none" : double.IsPositiveInfinity(c.To) ? Text.Invariant($"{c.From}+") : c.From == 0 ? Text.Invariant($"<{c.To}") : Text.Invariant($"{c.From}–{c.To}");
 
     // Bars grow from a floor of one in ten million so that empty classes stay empty on the log scale.
     private static double Log(double share) => share > 0 ? Math.Max(0, Math.Log10(share) + 7) : 0;

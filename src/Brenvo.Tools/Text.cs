@@ -18,7 +18,7 @@ internal static class Text
     public static string Count(long value) => value.ToString("N0", Culture);
 
     public static string Probability(double value) =>
-        double.IsNaN(value) ? "—" : value == 0 ? "0" : value >= 0.001 ? value.ToString("0.000000", Culture) : value.ToString("0.000E+0", Culture);
+        double.IsNaN(value) ? "—" : value == 0 ? "0" : value.ToString(value >= 0.001 ? "0.000000" : "0.000e+0", Culture);
 
     public static string OneIn(double odds) => PayoutReport.OneIn(odds);
 

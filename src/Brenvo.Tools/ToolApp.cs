@@ -12,7 +12,7 @@ internal static class ToolApp
         if (!console.Profile.Capabilities.Interactive)
         {
             // Tables written to a file or a pipe get room for the pay table's columns.
-            console.Profile.Width = Math.Max(console.Profile.Width, 120);
+            console.Profile.Width = Math.Max(console.Profile.Width, 140);
         }
 
         var root = new RootCommand("Brenvo's designer's tools: the PAR sheet, a simulation and a check of a machine file.");
@@ -109,6 +109,13 @@ internal static class ToolApp
 
             var model = PayoutModel.Create(machine, options);
             var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
+            if (!exact.FreeSpinSeriesEnds)
+            {
+                error.WriteLine(Text.Invariant(
+                    $"{path}: a spin gives {exact.FreeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
+                return 1;
+            }
+
             var paidSpins = result.GetValue(spins);
             var clock = new SystemStopwatch();
             clock.Start();

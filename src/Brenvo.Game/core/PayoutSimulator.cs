@@ -11,7 +11,7 @@ public static class PayoutSimulator
     public const int BlockSpins = 1 << 16;
 
     /// <summary>Free spins played at most after one paid spin; a machine whose free spins never end is cut off there.</summary>
-    public const int MaxFreeSpinsPerRound = 1_000_000;
+    public const int MaxFreeSpinsPerRound = 100_000;
 
     /// <summary>Simulates <paramref name="paidSpins"/> paid spins with their free spins.</summary>
     /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
@@ -22,6 +22,7 @@ public static class PayoutSimulator
         options ??= new PayoutOptions();
         var blocks = (paidSpins + BlockSpins - 1) / BlockSpins;
         var blockCoins = new Int128[blocks];
+        var blockMoments = new double[blocks * SimulationTotals.MomentsPerBlock];
         var checkpoints = Checkpoints(Math.Min(paidSpins, BlockSpins));
         var firstBlock = new Int128[checkpoints.Length];
         var total = new SimulationTotals(model);
@@ -43,7 +44,8 @@ public static class PayoutSimulator
             (block, _, worker) =>
             {
                 var rounds = (int)Math.Min(BlockSpins, paidSpins - (block * BlockSpins));
-                blockCoins[block] = worker.Play(new SimulationRandom(seed, (ulong)block), rounds, block == 0 ? checkpoints : null, firstBlock);
+                var moments = blockMoments.AsSpan((int)block * SimulationTotals.MomentsPerBlock, SimulationTotals.MomentsPerBlock);
+                blockCoins[block] = worker.Play(new SimulationRandom(seed, (ulong)block), rounds, block == 0 ? checkpoints : null, firstBlock, moments);
                 if (progress != null)
                 {
                     var finished = Interlocked.Increment(ref done);
@@ -65,6 +67,7 @@ public static class PayoutSimulator
                 }
             });
 
+        total.SetMoments(blockMoments);
         return new SimulationReport(model, total, paidSpins, seed, Convergence(model, paidSpins, checkpoints, firstBlock, blockCoins));
     }
 

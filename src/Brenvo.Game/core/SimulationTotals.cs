@@ -45,19 +45,31 @@ internal sealed class SimulationTotals
 
     public long[] JackpotHits { get; }
 
+    /// <summary>The floating-point sums, each block's added in block order: [squares, cubes, fourth powers, free spins², rounds²] per block.</summary>
+    public void SetMoments(double[] blockMoments)
+    {
+        CoinsSquared = CoinsCubed = CoinsFourth = FreeSpinsSquared = RoundCoinsSquared = 0;
+        for (var b = 0; b < blockMoments.Length; b += MomentsPerBlock)
+        {
+            CoinsSquared += blockMoments[b];
+            CoinsCubed += blockMoments[b + 1];
+            CoinsFourth += blockMoments[b + 2];
+            FreeSpinsSquared += blockMoments[b + 3];
+            RoundCoinsSquared += blockMoments[b + 4];
+        }
+    }
+
+    public const int MomentsPerBlock = 5;
+
+    /// <summary>Adds another worker's integer sums; the floating-point ones are set by <see cref="SetMoments"/>.</summary>
     public void Add(SimulationTotals other)
     {
         Spins += other.Spins;
         Coins += other.Coins;
-        CoinsSquared += other.CoinsSquared;
-        CoinsCubed += other.CoinsCubed;
-        CoinsFourth += other.CoinsFourth;
         RoundCoins += other.RoundCoins;
-        RoundCoinsSquared += other.RoundCoinsSquared;
         Hits += other.Hits;
         Triggers += other.Triggers;
         FreeSpinsWon += other.FreeSpinsWon;
-        FreeSpinsSquared += other.FreeSpinsSquared;
         MaxCoins = Math.Max(MaxCoins, other.MaxCoins);
         MaxRoundCoins = Math.Max(MaxRoundCoins, other.MaxRoundCoins);
         CappedRounds += other.CappedRounds;

@@ -21,6 +21,13 @@ internal sealed class SimulationWorker
     private long coins;
     private long freeSpinsWon;
 
+    // The block's sums in floating point, handed back per block so that they are added in block order whatever the cores.
+    private double squared;
+    private double cubed;
+    private double fourth;
+    private double spinsSquared;
+    private double roundsSquared;
+
     public SimulationWorker(PayoutModel model, SimulationTables tables)
     {
         this.model = model;
@@ -53,11 +60,13 @@ internal sealed class SimulationWorker
     /// <summary>
     /// Plays <paramref name="rounds"/> paid spins from <paramref name="random"/>; returns their coins, free spins included.
     /// With <paramref name="checkpoints"/>, the running coins after each listed number of paid spins go to <paramref name="atCheckpoints"/>.
+    /// The block's floating-point sums go to <paramref name="moments"/>, in the order of <see cref="SimulationTotals.SetMoments"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints)
+    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints, Span<double> moments)
     {
         var t = totals;
+        squared = cubed = fourth = spinsSquared = roundsSquared = 0;
         Int128 blockCoins = 0;
         var nextCheckpoint = 0;
         for (var round = 0; round < rounds; round++)
@@ -84,7 +93,7 @@ internal sealed class SimulationWorker
             if (roundCoins != 0)
             {
                 var x = roundCoins / bet;
-                t.RoundCoinsSquared += x * x;
+                roundsSquared += x * x;
                 if (roundCoins > t.MaxRoundCoins)
                 {
                     t.MaxRoundCoins = roundCoins;
@@ -98,6 +107,11 @@ internal sealed class SimulationWorker
         }
 
         t.RoundCoins += blockCoins;
+        moments[0] = squared;
+        moments[1] = cubed;
+        moments[2] = fourth;
+        moments[3] = spinsSquared;
+        moments[4] = roundsSquared;
         return blockCoins;
     }
 
@@ -246,9 +260,9 @@ internal sealed class SimulationWorker
 
             var x = won / bet;
             var x2 = x * x;
-            t.CoinsSquared += x2;
-            t.CoinsCubed += x2 * x;
-            t.CoinsFourth += x2 * x2;
+            squared += x2;
+            cubed += x2 * x;
+            fourth += x2 * x2;
             if (won > t.MaxCoins)
             {
                 t.MaxCoins = won;
@@ -277,7 +291,7 @@ internal sealed class SimulationWorker
         {
             t.Triggers++;
             freeSpinsWon += spins;
-            t.FreeSpinsSquared += (double)spins * spins;
+            spinsSquared += (double)spins * spins;
         }
 
         if (outcome.JackpotHits != 0)

@@ -89,7 +89,7 @@ internal static class PayoutFixtures
             [[0, 2, 1, 2, 0, 1], [1, 2, 0, 0, 1], [2, 0, 1, 1, 0, 2, 1]],
             ["1;1;1;", "0;0;0;", "2;1;2;"],
             [Row([0, 0, 0], 10, 1), Row([1, 1, 1], 5)],
-            [Scatter(2, 1, 2), Scatter(3, 20, 5), Scatter(3, 40, 8), Scatter(5, 100, 10)],
+            [Scatter(2, 1), Scatter(3, 20, 2), Scatter(3, 40, 1), Scatter(5, 100, 3)],
             rows: [3, 2, 3], symbols: 3, useScatter: true, scatterId: 2), new PayoutOptions()),
 
         // A later row with less pay but more free spins replaces an earlier one; equal rows keep the first.
@@ -104,15 +104,15 @@ internal static class PayoutFixtures
             [[0, 1, 3, 0, 2], [1, 0, 3, 2], [0, 3, 1, 2, 3]],
             ["1;1;1;", "0;0;0;", "0;1;0;"],
             [Row([0, 0, -1], 4, 0, 2), Row([1, 1, -1], 3, 1, 3, 2), Row([2, 2, 2], 20, 0, 0, 0)],
-            [Scatter(2, 5, 1, 2, 3), Scatter(3, 10, 3, 1, 0)],
+            [Scatter(2, 5, 0, 2, 3), Scatter(3, 10, 1, 1, 0)],
             rows: [2, 2, 2], useScatter: true, scatterId: 3), new PayoutOptions()),
 
         // Free spins and coins scaled, or not, by a line bet of 3; only the first two lines selected.
         ["line bet scaling"] = () => (Machine(
             [[0, 1, 2, 0], [1, 0, 2], [0, 2, 1, 0, 1]],
             ["0;0;0;", "1;1;1;", "0;1;0;"],
-            [Row([0, 0, 0], 9, 2), Row([1, 1, -1], 2, 1)],
-            [Scatter(2, 3, 1)],
+            [Row([0, 0, 0], 9, 1), Row([1, 1, -1], 2)],
+            [Scatter(3, 3, 1)],
             rows: [2, 2, 2], symbols: 3, useScatter: true, scatterId: 2, lineBetCoins: false, lineBetFreeSpins: true),
             new PayoutOptions { LineBet = 3, SelectedLines = 2 }),
 
