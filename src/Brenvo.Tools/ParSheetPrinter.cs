@@ -201,9 +201,11 @@ internal static class ParSheetPrinter
     private static Table JackpotTable(PayoutReport report)
     {
         var table = NewTable("Jackpots (the pot grows, so only the chance per spin)");
-        foreach (var name in new[] { "jackpot", "symbol", "count", "probability", "odds" })
+        table.AddColumn("jackpot");
+        table.AddColumn("symbol");
+        foreach (var name in new[] { "count", "probability", "odds" })
         {
-            table.AddColumn(name);
+            table.AddColumn(new TableColumn(name).RightAligned());
         }
 
         foreach (var jackpot in report.Jackpots)
