@@ -1,63 +1,55 @@
+using System.Runtime.CompilerServices;
+
 namespace Brenvo;
 
 /// <summary>
-/// The simulation's generator: xoshiro256** seeded through SplitMix64, one independent stream per block of spins, so
-/// a simulation depends only on its seed and spin count, never on how many cores ran it. Not for play: the reels draw
+/// The simulation's generator: SplitMix64 (a Weyl sequence through a strong 64-bit mixer, as Java's SplittableRandom
+/// uses), one independent stream per block of spins, so a simulation depends only on its seed and spin count, never on
+/// how many cores ran it. Its state is one word, which keeps the draws cheap. Not for play: the reels of the game draw
 /// from the machine's own random source.
 /// </summary>
 internal struct SimulationRandom
 {
-    private ulong s0;
-    private ulong s1;
-    private ulong s2;
-    private ulong s3;
+    private const ulong Golden = 0x9E3779B97F4A7C15UL;
+
+    private ulong state;
 
     public SimulationRandom(ulong seed, ulong stream)
     {
-        var x = seed ^ (stream * 0x9E3779B97F4A7C15UL) ^ 0xD1B54A32D192ED03UL;
-        s0 = SplitMix(ref x);
-        s1 = SplitMix(ref x);
-        s2 = SplitMix(ref x);
-        s3 = SplitMix(ref x);
+        // The stream number is mixed in twice so that neighbouring blocks start far apart on the sequence.
+        state = seed;
+        state = Next() ^ (stream * 0xD1B54A32D192ED03UL);
+        state = Next();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong Next()
     {
-        var result = ulong.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 17;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = ulong.RotateLeft(s3, 45);
-        return result;
-    }
-
-    /// <summary>A uniform integer in 0 … <paramref name="bound"/> − 1, without the bias of a plain modulo.</summary>
-    public uint Below(uint bound)
-    {
-        var product = (Next() >> 32) * bound;
-        var low = (uint)product;
-        if (low < bound)
-        {
-            var threshold = unchecked(0u - bound) % bound;
-            while (low < threshold)
-            {
-                product = (Next() >> 32) * bound;
-                low = (uint)product;
-            }
-        }
-
-        return (uint)(product >> 32);
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        x += 0x9E3779B97F4A7C15UL;
-        var z = x;
+        state += Golden;
+        var z = state;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);
+    }
+
+    /// <summary>A uniform integer in 0 … <paramref name="bound"/> − 1, without the bias of a plain modulo.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint Below(uint bound)
+    {
+        var product = (Next() >> 32) * bound;
+        return (uint)product < bound ? Redraw(product, bound) : (uint)(product >> 32);
+    }
+
+    // The rare low product: drawn again while it falls in the biased remainder (2^32 mod bound values).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private uint Redraw(ulong product, uint bound)
+    {
+        var threshold = unchecked(0u - bound) % bound;
+        while ((uint)product < threshold)
+        {
+            product = (Next() >> 32) * bound;
+        }
+
+        return (uint)(product >> 32);
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Brenvo;
 
@@ -20,6 +21,9 @@ internal sealed class SimulationWorker
     private readonly SimulationTotals totals;
     private long coins;
     private long freeSpinsWon;
+    private long spinsPlayed;
+    private long hits;
+    private long triggers;
 
     // The block's sums in floating point, handed back per block so that they are added in block order whatever the cores.
     private double squared;
@@ -157,23 +161,53 @@ internal sealed class SimulationWorker
         SpinOutcome outcome;
         if (m.IsPlain)
         {
-            // Pay and free spins add up in one word: the plain path's bounds keep both halves apart.
-            var kinds = m.PrefixKind;
-            var packedRows = m.RowPacked;
+            // Pay and free spins add up in one word: the plain path's bounds keep both halves apart. The indexes are
+            // in range by the model's construction, so the reads skip the bounds checks; two lines per step for overlap.
+            ref var kinds = ref MemoryMarshal.GetArrayDataReference(m.PrefixKind);
+            ref var packedRows = ref MemoryMarshal.GetArrayDataReference(m.RowPacked);
+            ref var first = ref MemoryMarshal.GetReference(codes0);
+            ref var second = ref MemoryMarshal.GetReference(codes1);
             long packed = 0;
-            for (var l = 0; l < lastCodes.Length; l++)
+            long packedOdd = 0;
+            var wonOdd = 0;
+            var l = 0;
+            for (; l + 1 < linesCount; l += 2)
             {
-                var prefix = codes0[l] + codes1[l];
-                int r = kinds[prefix];
+                var prefix = Unsafe.Add(ref first, l) + Unsafe.Add(ref second, l);
+                var prefixOdd = Unsafe.Add(ref first, l + 1) + Unsafe.Add(ref second, l + 1);
+                int r = Unsafe.Add(ref kinds, prefix);
+                int rOdd = Unsafe.Add(ref kinds, prefixOdd);
                 if (r == PayoutModel.VariableKind)
                 {
                     r = best[(prefix * lastAlphabet) + lastCodes[l]];
                 }
 
-                packed += packedRows[r];
+                if (rOdd == PayoutModel.VariableKind)
+                {
+                    rOdd = best[(prefixOdd * lastAlphabet) + lastCodes[l + 1]];
+                }
+
+                packed += Unsafe.Add(ref packedRows, r);
+                packedOdd += Unsafe.Add(ref packedRows, rOdd);
+                won |= r;
+                wonOdd |= rOdd;
+            }
+
+            if (l < linesCount)
+            {
+                var prefix = Unsafe.Add(ref first, l) + Unsafe.Add(ref second, l);
+                int r = Unsafe.Add(ref kinds, prefix);
+                if (r == PayoutModel.VariableKind)
+                {
+                    r = best[(prefix * lastAlphabet) + lastCodes[l]];
+                }
+
+                packed += Unsafe.Add(ref packedRows, r);
                 won |= r;
             }
 
+            packed += packedOdd;
+            won |= wonOdd;
             lineCoins = (uint)packed;
             lineSpins = packed >> 32;
             var scatterRow = m.ScatterRowByCount[scatters];
@@ -249,7 +283,7 @@ internal sealed class SimulationWorker
     {
         var t = totals;
         var won = outcome.Coins;
-        t.Spins++;
+        spinsPlayed++;
         if (won != 0)
         {
             coins += won;
@@ -281,15 +315,11 @@ internal sealed class SimulationWorker
             t.WinSizeCounts[0]++;
         }
 
-        if (outcome.AnyWin)
-        {
-            t.Hits++;
-        }
-
+        hits += outcome.AnyWin ? 1 : 0;
         var spins = outcome.FreeSpins;
         if (spins >= 1)
         {
-            t.Triggers++;
+            triggers++;
             freeSpinsWon += spins;
             spinsSquared += (double)spins * spins;
         }
@@ -310,7 +340,13 @@ internal sealed class SimulationWorker
     {
         totals.Coins += coins;
         totals.FreeSpinsWon += freeSpinsWon;
+        totals.Spins += spinsPlayed;
+        totals.Hits += hits;
+        totals.Triggers += triggers;
         coins = 0;
         freeSpinsWon = 0;
+        spinsPlayed = 0;
+        hits = 0;
+        triggers = 0;
     }
 }
