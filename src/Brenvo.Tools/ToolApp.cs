@@ -154,8 +154,10 @@ internal static class ToolApp
 
             var model = PayoutModel.Create(machine);
             var variants = model.PayTableFull.Count - machine.GetPayTable().Count;
+            console.WriteLine($"{path}: valid.");
             console.WriteLine(Text.Invariant(
-                $"{path}: valid. Machine \"{model.MachineId}\": {model.ReelCount} reels, {model.SymbolCount} symbols, {model.LinesCount} lines, {machine.GetPayTable().Count} pay rows (+{variants} wild variants), {model.ScatterPayTable.Count} scatter rows, {Text.Count(model.Cycle)} stop combinations."));
+                $"Machine \"{model.MachineId}\": {model.ReelCount} reels, {model.SymbolCount} symbols, {model.LinesCount} lines, {machine.GetPayTable().Count} pay rows (+{variants} wild variants), {model.ScatterPayTable.Count} scatter rows."));
+            console.WriteLine(Text.Invariant($"Cycle: {Text.Count(model.Cycle)} stop combinations."));
             return 0;
         }));
         return command;

@@ -84,7 +84,7 @@ public sealed class ToolCommandTests : IDisposable
         var (code, output, error) = ToolRun.Run("validate", ToolRun.DefaultMachine);
         Assert.Equal(0, code);
         Assert.Empty(error);
-        Assert.Contains("valid. Machine \"default\": 5 reels, 11 symbols, 20 lines", output, StringComparison.Ordinal);
+        Assert.Contains("default.json: valid.\nMachine \"default\": 5 reels, 11 symbols, 20 lines", output, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> BrokenFiles => new()
