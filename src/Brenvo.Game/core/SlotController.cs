@@ -399,6 +399,14 @@ public sealed class SlotController : Component
 
     private void ForwardWinCoins(double coins) => GameEvents.OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
 
+    private void HideAllLines()
+    {
+        if (winController.Exists())
+        {
+            winController!.HideAllLines();
+        }
+    }
+
     private static void ResetStatics()
     {
         CurrentSlot = null;
@@ -435,11 +443,6 @@ public sealed class SlotController : Component
 
     // Wallet: SlotPlayer's SetWinCoinsCount(0).
     private void ClearWinCoins()
-    {
-    }
-
-    // Win show: winController.HideAllLines().
-    private void HideAllLines()
     {
     }
 

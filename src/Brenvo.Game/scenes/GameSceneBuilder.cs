@@ -5,7 +5,8 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines and the space-key control.
+/// with their cells at the row centres, the tile template, the pay lines, the win show's templates and the space-key
+/// control.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -74,6 +75,7 @@ public static class GameSceneBuilder
         wins.slot = slot;
         wins.linesController = lines;
         slot.winController = wins;
+        AddWinShowTemplates(world, slot, lines);
 
         // After the machine, so a press in a frame spins to the positions drawn in that frame.
         var key = root.AddComponent<SpinKeyControl>();
@@ -181,6 +183,13 @@ public static class GameSceneBuilder
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
         frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
         frame.SortingOrder = FrameSortingOrder;
+    }
+
+    private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines)
+    {
+        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world);
+        lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
+        slot.particlesStars = WinShowTemplates.CreateStarParticles(world);
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
