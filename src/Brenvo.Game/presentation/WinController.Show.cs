@@ -23,7 +23,7 @@ public sealed partial class WinController
     /// <summary>The running pass.</summary>
     public TweenSeq? onceTS;
 
-    /// <summary>The repeating show: one step that clears the last pass and plays another.</summary>
+    /// <summary>The repeating show: a step that clears the last pass, then the steps of a pass, run cyclically.</summary>
     public TweenSeq? contTS;
 
     private static readonly List<IWinSymbol> noTiles = [];
@@ -91,6 +91,10 @@ public sealed partial class WinController
         WinSymbolShowContinuous(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
     }
 
+    /// <summary>
+    /// The first pass with the callbacks, then the repeating sequence: a step that clears the last pass, followed by
+    /// the steps of a pass without callbacks, run cyclically. Built once per show, so repeating makes nothing new.
+    /// </summary>
     public void WinSymbolShowContinuous(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack,
         Action? completeCallBack)
     {
@@ -98,6 +102,7 @@ public sealed partial class WinController
         StopShows();
         contTS ??= new TweenSeq();
         contTS.Add(repeatStep!);
+        AddPassSteps(contTS);
         showComplete = completeCallBack;
         WinSymbolShowOnce(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, firstPassEnd);
     }
@@ -109,25 +114,8 @@ public sealed partial class WinController
         MakeSteps();
         onceTS?.Break();
         onceTS ??= new TweenSeq();
-        if (lineWinShowTime < MinLineWinShowTime)
-        {
-            lineWinShowTime = MinLineWinShowTime;
-        }
-
-        passLineWin = lineWinCallBack;
-        passScatterWin = scatterWinCallBack;
-        passJackPotWin = jackPotWinCallBack;
-        passComplete = completeCallBack;
-        AddLineSteps(onceTS);
-
-        // Jackpots: one step per jackpot of the controls, WinSymbolsPlay(winTag, lineWinShowTime); none until they exist.
-        onceTS.Add(jackPotStep!);
-        if (useScatter && ScatterTiles.Count > 0)
-        {
-            onceTS.Add(scatterStep!);
-        }
-
-        onceTS.Add(completeStep!);
+        BeginPass(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
+        AddPassSteps(onceTS);
         onceTS.Start();
     }
 
@@ -197,6 +185,33 @@ public sealed partial class WinController
         showComplete = null;
         allLinesDone = null;
         scatterDone = null;
+    }
+
+    private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? completeCallBack)
+    {
+        if (lineWinShowTime < MinLineWinShowTime)
+        {
+            lineWinShowTime = MinLineWinShowTime;
+        }
+
+        passLineWin = lineWinCallBack;
+        passScatterWin = scatterWinCallBack;
+        passJackPotWin = jackPotWinCallBack;
+        passComplete = completeCallBack;
+    }
+
+    private void AddPassSteps(TweenSeq pass)
+    {
+        AddLineSteps(pass);
+
+        // Jackpots: one step per jackpot of the controls, WinSymbolsPlay(winTag, lineWinShowTime); none until they exist.
+        pass.Add(jackPotStep!);
+        if (useScatter && ScatterTiles.Count > 0)
+        {
+            pass.Add(scatterStep!);
+        }
+
+        pass.Add(completeStep!);
     }
 
     private void AddLineSteps(TweenSeq pass)
@@ -365,6 +380,7 @@ public sealed partial class WinController
         }
     }
 
+    // The first step of every repeated pass: clear what the last pass left and drop the callbacks.
     private void RepeatPass(Action done)
     {
         var lines = Lines;
@@ -379,7 +395,8 @@ public sealed partial class WinController
         }
 
         // Jackpots: WinCancel() of every jackpot of the controls; none until they exist.
-        WinSymbolShowOnce(null, null, null, done);
+        BeginPass(null, null, null, null);
+        done();
     }
 
     private bool PassTakesTime()

@@ -42,14 +42,14 @@ public static class WinShowTemplates
         stars.Sprite = new Sprite(StarSpriteName, 64, 64);
         stars.SortingOrder = ParticleSortingOrder;
         stars.MaxParticles = 32;
-        stars.Rate = 14f;
+        stars.Rate = 16f;
         stars.Lifetime = 1f;
         stars.Speed = 0.7f;
         stars.EmitRadius = ReelCylinder.DefaultTileSizeY * 0.4f;
-        stars.StartSize = 0.55f;
-        stars.EndSize = 0.08f;
-        stars.StartColor = new Color(1f, 0.88f, 0.32f);
-        stars.EndColor = new Color(1f, 0.62f, 0.12f, 0f);
+        stars.StartSize = 0.8f;
+        stars.EndSize = 0.15f;
+        stars.StartColor = new Color(1f, 0.84f, 0.2f);
+        stars.EndColor = new Color(1f, 0.55f, 0.05f, 0f);
         return template;
     }
 
