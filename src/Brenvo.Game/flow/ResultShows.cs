@@ -78,7 +78,7 @@ internal sealed class ResultShows
 
         if (wins != null)
         {
-            WinEffectsShow(wins, slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
+            wins.WinEffectsShow(slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
         }
 
         PayJackPots();
@@ -254,7 +254,7 @@ internal sealed class ResultShows
         var wins = Wins;
         if (wins != null)
         {
-            WinSymbolShow(wins, slot.winLineFlashing, lineWinLog, symbolShowEnd);
+            wins.WinSymbolShow(slot.winLineFlashing, lineWinLog, null, null, symbolShowEnd);
         }
         else
         {
@@ -356,17 +356,4 @@ internal sealed class ResultShows
     {
     }
 
-    // Win show: wins.WinEffectsShow(flashingLines, showSymbolParticles). Not in the game yet, so there are no effects.
-    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles)
-    {
-        _ = (wins, flashingLines, showSymbolParticles);
-    }
-
-    // Win show: wins.WinSymbolShow(flashLine, lineWinCallBack, none, none, completeCallBack). Not in the game yet, so the
-    // show has nothing to play and ends at once.
-    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack)
-    {
-        _ = (wins, flashLine, lineWinCallBack);
-        completeCallBack();
-    }
 }

@@ -33,12 +33,12 @@ public sealed class SimpleTweenObject
     public Action<Vector3>? UpdateCallBackV3;
     public readonly List<Action> completeCallBack = [];
 
-    /// <summary>The runner's pass during which this object was taken, 0 when it was taken between passes.</summary>
-    internal long takenInPass;
-
     internal SimpleTweenObject()
     {
     }
+
+    /// <summary>The pass of the tween runner during which the tween was started, 0 when started outside a pass.</summary>
+    internal int StartedInPass { get; set; }
 
     public int ID { get; private set; }
 

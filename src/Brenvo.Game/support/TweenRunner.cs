@@ -14,8 +14,9 @@ internal sealed class TweenRunner
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
 
-    // Numbers the passes; a tween taken during a pass remembers it and starts with the next one.
-    private long pass;
+    // Tweens started during a pass wait for the next frame wherever the pool puts them, so tweens started together
+    // (the lines of one win play, say) end together.
+    private int passNumber;
     private bool inPass;
 
     public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
@@ -66,35 +67,34 @@ internal sealed class TweenRunner
         }
     }
 
-    /// <summary>
-    /// One frame: every object the list held when the pass began, in list order, except those taken during the pass,
-    /// which first step in the next; then trims the pool.
-    /// </summary>
+    /// <summary>One frame: every object the list held when the pass began, in list order; then trims the pool.</summary>
     public void Update(float dt)
     {
         var count = tweenObjects.Count;
         var lastFree = -1;
-        pass++;
+        passNumber++;
         inPass = true;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var t = tweenObjects[i];
-            if (t.IsFree)
+            for (var i = 0; i < count; i++)
             {
-                lastFree = i;
-                continue;
-            }
+                var t = tweenObjects[i];
+                if (t.IsFree)
+                {
+                    lastFree = i;
+                    continue;
+                }
 
-            // Started by a callback of this pass: whether it stepped now would depend on the free slot it got.
-            if (t.takenInPass == pass)
-            {
-                continue;
+                if (t.StartedInPass != passNumber)
+                {
+                    t.Step(dt);
+                }
             }
-
-            t.Step(dt);
         }
-
-        inPass = false;
+        finally
+        {
+            inPass = false;
+        }
 
         // A callback later in the pass may have reused the object found free, so it is checked again.
         if (tweenObjects.Count >= TrimCount && lastFree >= 0 && tweenObjects[lastFree].IsFree)
@@ -122,7 +122,7 @@ internal sealed class TweenRunner
         }
 
         t.Rebuild(target, kind, time, ++lastID);
-        t.takenInPass = inPass ? pass : 0;
+        t.StartedInPass = inPass ? passNumber : 0;
         return t;
     }
 }

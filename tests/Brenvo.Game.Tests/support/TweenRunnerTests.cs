@@ -51,32 +51,6 @@ public class TweenRunnerTests : TweenFixture
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_tween_started_by_a_callback_first_steps_in_the_next_pass_whichever_free_object_it_gets(bool freeSlotAfterTheCaller)
-    {
-        // The free object is either before the finishing tween in the list or after it.
-        var before = runner.Value(O("a"), 0f, 1f, 0f);
-        var finishing = runner.Value(O("a"), 0f, 1f, 0.1f);
-        var after = runner.Value(O("a"), 0f, 1f, 0f);
-        runner.Value(O("a"), 0f, 1f, 5f);
-        runner.Update(0f);
-        if (freeSlotAfterTheCaller)
-        {
-            runner.Value(O("a"), 0f, 1f, 5f);
-        }
-
-        SimpleTweenObject? started = null;
-        finishing.AddCompleteCallBack(() => started = runner.Value(O("b"), 0f, 1f, 1f));
-        runner.Update(0.1f);
-
-        Assert.Same(freeSlotAfterTheCaller ? after : before, started);
-        Assert.Equal(0f, started!.currTime);
-        runner.Update(0.25f);
-        Assert.Equal(0.25f, started.currTime);
-    }
-
-    [Theory]
     [InlineData(0f)]
     [InlineData(1f / 60f)]
     public void A_zero_second_tween_reaches_its_end_and_completes_on_its_first_update(float dt)
@@ -327,6 +301,27 @@ public class TweenRunnerTests : TweenFixture
 
         runner.Update(0.25f);
         Assert.Equal(0.25f, started.currTime);
+    }
+
+    [Fact]
+    public void A_tween_started_during_the_pass_in_a_free_slot_further_down_also_waits_for_the_next_frame()
+    {
+        // Two tweens started in the same callback end together, whichever slots the pool gives them.
+        SimpleTweenObject? reused = null, appended = null;
+        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallBack(() =>
+        {
+            reused = runner.Value(O("b"), 0f, 1f, 1f);
+            appended = runner.Value(O("c"), 0f, 1f, 1f);
+        });
+        runner.Value(O("x"), 0f, 1f, 0.1f).Cancel(false); // a free slot after the first tween
+
+        runner.Update(0.25f);
+        Assert.Same(runner.tweenObjects[1], reused);
+        Assert.Equal(0f, reused!.currTime);
+        Assert.Equal(0f, appended!.currTime);
+
+        runner.Update(0.25f);
+        Assert.Equal(appended.currTime, reused.currTime);
     }
 
     [Fact]
