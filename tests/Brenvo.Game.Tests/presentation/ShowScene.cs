@@ -16,6 +16,10 @@ internal sealed class ShowScene
         Fixture = new SlotFixture(machine ?? Machine(), new ScriptedRandom { Stops = [0, 0, 0] }, arrange: arrange);
         Host.FrameTime = FrameTime;
         Fixture.Spin();
+
+        // The machine's own result show would play these wins too; the tests play the show themselves.
+        Fixture.Slot.StopAllRoutines();
+        Wins.WinShowCancel();
     }
 
     public SlotFixture Fixture { get; }
