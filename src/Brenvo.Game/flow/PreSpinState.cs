@@ -61,10 +61,14 @@ public sealed class PreSpinState : SlotInputState
             return;
         }
 
-        wins!.WinEffectsShow(false, false);
-        wins.WinShowCancel();
-        wins.ResetWin();
+        WinEffectsOff(wins!);
+        WinShowCancel(wins!);
+        wins!.ResetWin();
     }
+
+    private static void WinEffectsOff(WinController wins) => wins.WinEffectsShow(false, false);
+
+    private static void WinShowCancel(WinController wins) => wins.WinShowCancel();
 
     private static void ShowMessage(SlotController slot, string message) => slot.MGUI?.ShowMessage(null, message, messageTime, null);
 }

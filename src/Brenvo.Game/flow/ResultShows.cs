@@ -78,7 +78,7 @@ internal sealed class ResultShows
 
         if (wins != null)
         {
-            wins.WinEffectsShow(slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
+            WinEffectsShow(wins, slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
         }
 
         PayJackPots();
@@ -254,7 +254,7 @@ internal sealed class ResultShows
         var wins = Wins;
         if (wins != null)
         {
-            wins.WinSymbolShow(slot.winLineFlashing, lineWinLog, null, null, symbolShowEnd);
+            WinSymbolShow(wins, slot.winLineFlashing, lineWinLog, symbolShowEnd);
         }
         else
         {
@@ -356,4 +356,10 @@ internal sealed class ResultShows
     {
     }
 
+    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles) =>
+        wins.WinEffectsShow(flashingLines, showSymbolParticles);
+
+    // The scatter and jackpot plays need no word of their own here.
+    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack) =>
+        wins.WinSymbolShow(flashLine, lineWinCallBack, null, null, completeCallBack);
 }

@@ -17,7 +17,7 @@ internal sealed class ShowScene
         Host.FrameTime = FrameTime;
         Fixture.Spin();
 
-        // The tests drive the shows themselves, so the game's own result show of the spin is cut off.
+        // The machine's own result show would play these wins too; the tests play the show themselves.
         Fixture.Slot.StopAllRoutines();
         Wins.WinShowCancel();
     }
