@@ -1,3 +1,5 @@
+using Brenvo.Engine;
+
 namespace Brenvo.Bench;
 
 /// <summary>
@@ -9,7 +11,9 @@ public static class PayoutWork
     public const long SimulatedPaidSpins = 2_000_000;
     public const ulong SimulationSeed = 42;
 
-    private static readonly Lazy<PayoutModel> small = new(() => PayoutModel.Create(Load("small.json")));
+    private static readonly Lazy<MachineDefinition> smallMachine = new(() => Load("small.json"));
+    private static readonly Lazy<PayoutModel> small = new(() => PayoutModel.Create(smallMachine.Value));
+    private static readonly Lazy<SlotController> smallScene = new(CreateSmallScene);
     private static readonly Lazy<PayoutModel> standard = new(() => PayoutModel.Create(MachineLoader.LoadDefault().Machine!));
     private static readonly Lazy<long> simulatedSpins = new(() => PayoutSimulator.Simulate(Default, SimulatedPaidSpins, SimulationSeed).SpinsPlayed);
 
@@ -18,6 +22,18 @@ public static class PayoutWork
 
     /// <summary>The built-in machine: five reels of 36 or 37 stops, 20 lines, wild variants, scatters.</summary>
     public static PayoutModel Default => standard.Value;
+
+    /// <summary>The small machine in a started headless scene, every reel's window triples made.</summary>
+    public static SlotController SmallScene => smallScene.Value;
+
+    /// <summary>The machine's own exhaustive tools: all combinations of window triples, then the count over them in the scene.</summary>
+    public static long SceneTools()
+    {
+        var slot = SmallScene;
+        slot.CreatTripleCombos();
+        slot.CalcWin();
+        return slot.tripleCombos.Count;
+    }
 
     public static long Exact(PayoutModel model, int cores) =>
         PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = cores }).Windows;
@@ -28,7 +44,8 @@ public static class PayoutWork
     /// <summary>The windows (or spins played) of one operation of the named benchmark, and what they are called.</summary>
     public static (long Units, string Name)? UnitsOf(string method) => method switch
     {
-        nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) or nameof(PayoutCycleBench.Small_fast_one_core)
+        nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) or nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin)
+            or nameof(PayoutCycleBench.Small_fast_one_core)
             or nameof(PayoutCycleBench.Small_fast_all_cores) => ((long)Small.Cycle, "windows"),
         nameof(PayoutCycleBench.Default_fast_one_core) or nameof(PayoutCycleBench.Default_fast_8_cores)
             or nameof(PayoutCycleBench.Default_fast_all_cores) => ((long)Default.Cycle, "windows"),
@@ -43,6 +60,7 @@ public static class PayoutWork
         Func<long>? run = method switch
         {
             nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) => () => ReferencePayout.Enumerate(Small).Windows,
+            nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin) => SceneTools,
             nameof(PayoutCycleBench.Small_fast_one_core) => () => Exact(Small, 1),
             nameof(PayoutCycleBench.Small_fast_all_cores) => () => Exact(Small, -1),
             nameof(PayoutCycleBench.Default_fast_one_core) => () => Exact(Default, 1),
@@ -60,6 +78,12 @@ public static class PayoutWork
 
         _ = Small;
         _ = Default;
+        if (method == nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin))
+        {
+            // The combinations of an earlier run are still held by the scene; the peak is that of a fresh one.
+            SmallScene.tripleCombos = [];
+        }
+
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var baseline = GC.GetTotalMemory(true);
@@ -79,6 +103,22 @@ public static class PayoutWork
         Volatile.Write(ref done, true);
         sampler.Join();
         return peak - baseline;
+    }
+
+    private static SlotController CreateSmallScene()
+    {
+        SlotController? slot = null;
+        var host = new HeadlessHost();
+        host.AddScene("small", world => slot = GameSceneBuilder.Build(world, smallMachine.Value));
+        host.LoadScene(0);
+        host.Step();
+        var reels = slot!.slotGroupsBeh ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            reels[i]!.CreateTriples();
+        }
+
+        return slot;
     }
 
     private static MachineDefinition Load(string name)

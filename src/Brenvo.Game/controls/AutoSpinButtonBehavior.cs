@@ -70,6 +70,9 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
         }
     }
 
+    /// <summary>Raises <see cref="ClickEvent"/> as a release would, without the pointer: the machine's live test starts auto spins this way.</summary>
+    public void InvokeClickEvent() => ClickEvent?.Invoke();
+
     public void OnPointerDown() => up = false;
 
     public void OnPointerExit() => up = true;

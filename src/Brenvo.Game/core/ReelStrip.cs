@@ -128,12 +128,18 @@ public static class ReelStrip
             return triples;
         }
 
-        var count = symbOrder.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < symbOrder.Count; i++)
         {
-            triples.Add(new Triple([symbOrder[i], symbOrder[(i + 1) % count], symbOrder[(i + 2) % count]]));
+            triples.Add(TripleAt(symbOrder, i));
         }
 
         return triples;
+    }
+
+    /// <summary>The symbols at strip position <paramref name="position"/>, the next and the one after (wrapping), bottom first.</summary>
+    public static Triple TripleAt(List<int> symbOrder, int position)
+    {
+        var count = symbOrder.Count;
+        return new Triple([symbOrder[position], symbOrder[(position + 1) % count], symbOrder[(position + 2) % count]]);
     }
 }

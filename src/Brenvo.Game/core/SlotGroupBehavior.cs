@@ -48,6 +48,9 @@ public sealed class SlotGroupBehavior : Component
     /// <summary>The machine above the reel, found when the scene starts.</summary>
     public SlotController? controller;
 
+    /// <summary>What the three-row window shows at each strip position, made by <see cref="CreateTriples"/> for the payout measurement.</summary>
+    public List<Triple> triples = [];
+
     private SlotIcon[] sprites = [];
     private SlotSymbol[] slotSymbols = [];
     private ReelTape tape = new(1, 0, static _ => { });
@@ -204,6 +207,12 @@ public sealed class SlotGroupBehavior : Component
 
     public float[]? GetReelSymbHitPropabilities(SlotIcon[] symSprites) =>
         ReelStrip.GetReelSymbHitPropabilities(symbOrder, symSprites?.Length ?? 0);
+
+    /// <summary>Replaces <see cref="triples"/> by one triple per strip position.</summary>
+    public void CreateTriples() => triples = ReelStrip.CreateTriples(symbOrder);
+
+    /// <summary>The triple of a strip position drawn uniformly; none for an empty strip.</summary>
+    public Triple? GetRandomTriple() => Count == 0 ? null : ReelStrip.TripleAt(symbOrder!, World.Random.Range(0, Count));
 
     /// <summary>The strip as <c>{"list":[...]}</c>.</summary>
     public string OrderToJsonString() => ReelStrip.OrderToJsonString(symbOrder);

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+public class PayoutMeasurementTests
+{
+    private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
+
+    public static TheoryData<int[], int, float, string> PayTableRows => new()
+    {
+        // Any symbol on every reel always hits: the row pays back 100 × its pay in percent of the line bet.
+        { [-1, -1, -1], 5, 1f, "500.000000" },
+
+        // Symbol 0 on 3 of 30 stops of each reel: a chance of 0.001, so 10 % at a pay of 100.
+        { [0, 0, 0], 100, 0.001f, "10.000000" },
+        { [0, -1, -1], 100, 0.1f, "1000.000000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayTableRows))]
+    public void ThePayTableGivesEachRowTheChanceOfItsSymbolsOnTheReelsStrips(int[] line, int pay, float chance, string shown)
+    {
+        List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
+        var machine = TestMachines.Of(strip, strip, strip);
+        machine.payTable = new ListWrapper<PayLine>([new PayLine(line, pay, 0)]);
+        var scene = new SlotFixture(machine);
+
+        var table = scene.Slot.CreatePayTable(out var sum, out _);
+
+        Assert.Equal(chance, scene.Slot.payTableFull[0].GetProbability(Shares(scene)), 6);
+        Assert.Equal(shown, table[1, 5]);
+        Assert.Equal(chance * 100 * pay, sum, 3);
+        Assert.Contains("sum (without free spins) % = " + sum.ToString(invariant), scene.Host.Capture.Lines);
+    }
+
+    [Fact]
+    public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
+    {
+        var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
+
+        var table = scene.Slot.CreatePropabilityTable();
+
+        Assert.Equal(["reel / icon", "s0", "s1", "s2"], Row(table, 0));
+        Assert.Equal(["reel #1", (2f / 3).ToString(invariant), (1f / 3).ToString(invariant), "0"], Row(table, 1));
+        Assert.Equal(["any", "s0", "s1", "s2"], scene.Slot.GetIconNames(true)!);
+    }
+
+    [Fact]
+    public void TwoReelsOfTwoAndThreeStopsGiveSixCombinationsTheLastReelTurningFastest()
+    {
+        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
+        SlotController.StopwatchFactory = () => new ManualStopwatch();
+        scene.Reel(0).CreateTriples();
+        scene.Reel(1).CreateTriples();
+        var logged = scene.Host.Capture.Lines.Count;
+
+        scene.Slot.CreatTripleCombos();
+
+        Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Host.Capture.Lines.Skip(logged));
+
+        // On identity strips a triple's bottom symbol is its stop.
+        (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
+        Assert.Equal(expected, scene.Slot.tripleCombos.Select(c => (c[0].ordering[0], c[1].ordering[0])));
+    }
+
+    [Fact]
+    public void ACombinationGoesIntoTheCellsTopRowFromTheTriplesLastSymbol()
+    {
+        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
+
+        scene.Slot.SetTriples([new Triple([4, 0, 1]), new Triple([2, 3, 4])]);
+
+        Assert.Equal([1, 0, 4], scene.Reel(0).RayCasters.Select(c => c!.ID));
+        Assert.Equal([4, 3, 2], scene.Reel(1).RayCasters.Select(c => c!.ID));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, "00:00:00.00")]
+    [InlineData(1, 2, 3, 456, "01:02:03.45")]
+    [InlineData(0, 0, 59, 999, "00:00:59.99")]
+    [InlineData(25, 0, 0, 9, "01:00:00.00")]
+    public void MeasureLogsHoursMinutesSecondsAndHundredths(int hours, int minutes, int seconds, int milliseconds, string shown)
+    {
+        var (log, lines) = CapturedLog.Create();
+        var stopwatch = new ManualStopwatch();
+
+        PayoutMeasurement.Measure("calc time", () => stopwatch.Advance(new TimeSpan(0, hours, minutes, seconds, milliseconds)), stopwatch, log);
+
+        Assert.Equal(["calc time- elapsed time: " + shown], lines.Lines);
+    }
+
+    [Fact]
+    public void TheLiveTestAutoSpinsTheGivenNumberOfTimesAtAHundredTimesNormalSpeed()
+    {
+        var scene = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
+
+        scene.Slot.Test(5);
+
+        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
+        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
+        Assert.True(scene.Host.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.Auto, 20f), "the auto run did not end");
+        scene.Host.RunSeconds(2f);
+        Assert.Equal(5, scene.SpinsEnded);
+        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
+    }
+
+    public static TheoryData<string> CrossCheckMachines => [.. crossCheck.Keys];
+
+    private static readonly Dictionary<string, MachineDefinition> crossCheck = new()
+    {
+        // Three rows, five lines, a wild that substitutes, exact scatter counts with free spins, several rows a line can hit.
+        ["wild, scatters, several rows per line"] = PayoutFixtures.Machine(
+            [[0, 3, 1, 0, 2, 4, 1], [3, 0, 1, 4, 0, 2], [1, 3, 0, 2, 0, 4, 1, 3]],
+            ["1;1;1;", "0;0;0;", "2;2;2;", "0;1;2;", "2;1;0;"],
+            [PayoutFixtures.Row([0, 0, 0], 10), PayoutFixtures.Row([0, 0, -1], 2, 1), PayoutFixtures.Row([1, 1, 1], 15),
+                PayoutFixtures.Row([2, 2, 2], 30), PayoutFixtures.Row([3, 3, 3], 100), PayoutFixtures.Row([-1, 1, 1], 3)],
+            [PayoutFixtures.Scatter(1, 1), PayoutFixtures.Scatter(2, 4, 2), PayoutFixtures.Scatter(3, 20, 5)],
+            rows: [3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4]),
+
+        // The scatter's and the lines' multipliers: the exhaustive count multiplies only the line pay by both.
+        ["multipliers"] = PayoutFixtures.Machine(
+            [[0, 1, 3, 0, 2, 1], [1, 0, 3, 2, 1, 0, 2], [0, 3, 1, 2, 3, 0]],
+            ["1;1;1;", "0;0;0;", "0;1;0;"],
+            [PayoutFixtures.Row([0, 0, -1], 4, 0, 2), PayoutFixtures.Row([1, 1, -1], 3, 1, 3, 2), PayoutFixtures.Row([2, 2, 2], 20)],
+            [PayoutFixtures.Scatter(2, 5, 0, 2, 3), PayoutFixtures.Scatter(3, 10, 1)],
+            rows: [3, 3, 3], useScatter: true, scatterId: 3),
+    };
+
+    [Theory]
+    [MemberData(nameof(CrossCheckMachines))]
+    public void TheExhaustiveCountOfTheSceneIsThatOfTheCalculatorsFigures(string name)
+    {
+        var machine = crossCheck[name];
+        var scene = new SlotFixture(machine);
+        for (var i = 0; i < machine.reels!.Count; i++)
+        {
+            scene.Reel(i).CreateTriples();
+        }
+
+        scene.Slot.CreatTripleCombos();
+        scene.Slot.CalcWin();
+
+        var model = PayoutModel.Create(machine);
+        var report = PayoutCalculator.Calculate(model);
+        var reference = ReferencePayout.Enumerate(model);
+        var lines = model.LinesCount;
+        Assert.Contains("lines count: " + lines.ToString(invariant), scene.Host.Capture.Lines);
+        var result = scene.Host.Capture.Lines.Single(l => l.StartsWith("calcs: ", StringComparison.Ordinal)).Split([' ', ';', ':', '%'], StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["calcs", model.Cycle.ToString(invariant), "wins", report.CalcWinWins.ToString(invariant), "payout"], result[..5]);
+        var payout = double.Parse(result[5], invariant);
+
+        // The count shares line pays (times both multipliers) over the lines, but adds the scatter pay whole, as if it were
+        // paid per line bet against a bet of one line; free spins and the line-bet scaling are not valued.
+        var fromReference = ((double)reference.LegacyLinePay / lines + (double)reference.LegacyScatterPay) / (double)model.Cycle * 100;
+        Assert.Equal(report.CalcWinPercent, payout, 9);
+        Assert.Equal(fromReference, payout, 9);
+        Assert.Equal(reference.LegacyWins, report.CalcWinWins);
+        Assert.True(reference.LegacyLinePay > 0 && reference.LegacyScatterPay > 0, "the machine pays on lines and on scatters");
+        if (!model.HasMultipliers)
+        {
+            // Without multipliers the game's own return differs only in the scatter, which it pays per line bet of L lines.
+            Assert.Equal(report.LineReturnPercent + (report.ScatterReturnPercent * lines), payout, 9);
+        }
+    }
+
+    [Fact]
+    public void TheSimulationPlays10000SpinsAndLogsItsBetsAndPayout()
+    {
+        var machine = crossCheck["wild, scatters, several rows per line"];
+        var scene = new SlotFixture(machine);
+        for (var i = 0; i < machine.reels!.Count; i++)
+        {
+            scene.Reel(i).CreateTriples();
+        }
+
+        SlotController.StopwatchFactory = () => new ManualStopwatch();
+        scene.Slot.CreatTripleCombos();
+        var logged = scene.Host.Capture.Lines.Count;
+
+        scene.Slot.TestWin();
+
+        var lines = scene.Host.Capture.Lines.Skip(logged).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("totalBet: " + (0.004 * 5).ToString(invariant), lines[0]);
+        var parts = lines[1].Split([" ;payout: ", " ; sumBets: ", "; wins: ", " ;pOUt,%"], StringSplitOptions.None);
+        Assert.Equal("calcs: 10000", parts[0]);
+        var payout = double.Parse(parts[1], invariant);
+        var bets = double.Parse(parts[2], invariant);
+
+        // Free spins won on lines are played without a bet, so the bets cover at most the 10000 spins.
+        Assert.InRange(bets, 0.02 * 1000, 0.02 * 10000 + 1e-6);
+        Assert.Equal(((float)payout / (float)bets * 100f).ToString(invariant), parts[4]);
+        Assert.Equal("test time- elapsed time: 00:00:00.00", lines[2]);
+    }
+
+    private static float[]?[] Shares(SlotFixture scene) =>
+        [.. scene.Slot.slotGroupsBeh!.Select(r => r!.GetReelSymbHitPropabilities(scene.Slot.slotIcons!))];
+
+    private static IEnumerable<string> Row(string[,] table, int row) =>
+        Enumerable.Range(0, table.GetLength(1)).Select(c => table[row, c] ?? "(empty)");
+}
