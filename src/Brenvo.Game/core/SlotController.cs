@@ -15,6 +15,10 @@ public sealed class SlotController : Component
 
     public string? machineID;
     public WinController? winController;
+
+    /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
+    public SlotControls? controls;
+
     public AudioClip? spinSound;
     public AudioClip? looseSound;
     public AudioClip? winCoinsSound;
@@ -422,16 +426,29 @@ public sealed class SlotController : Component
     {
     }
 
-    // Controls: controls.IncAutoSpinsCounter() when the controls are in auto mode and the spin is not a free one.
     private void CountAutoSpin()
     {
+        if (controls.Exists() && controls!.Auto && !IsFreeSpin)
+        {
+            controls.IncAutoSpinsCounter();
+        }
     }
 
-    // Controls: controls.LineBet; every line bets 1 until the controls exist.
-    private int LineBet() => 1;
+    // A machine without controls pays as if every line bet 1.
+    private int LineBet() => controls.Exists() ? controls!.LineBet : 1;
 
-    // Hold: the hold feature's holdReels when controls.UseHold and its Length equals the reel count; no reel is held until then.
-    private bool[]? HeldReels(int reelCount) => null;
+    private int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
+
+    private bool[]? HeldReels(int reelCount)
+    {
+        if (!controls.Exists() || !controls!.UseHold)
+        {
+            return null;
+        }
+
+        // Hold: the hold feature's holdReels when its Length equals reelCount; it does not exist yet, so nothing is held.
+        return null;
+    }
 
     // Wallet: SlotPlayer's SetWinCoinsCount(0).
     private void ClearWinCoins()
@@ -456,9 +473,22 @@ public sealed class SlotController : Component
     // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
     private double JackPotWinCoins() => 0d;
 
-    // Statistics: SlotStatistic.Add of a StatisticData made from the total bet, the win coins, IsFreeSpin, the winning
-    // lines, the scatter win and the won jackpots, or from the total bet and IsFreeSpin only when nothing was won.
+    // Jackpots: the won jackpots' win symbols and amounts go into the entry too; none until they exist.
     private void AddStatistic(bool anyWin, double winCoins)
     {
+        if (!anyWin || !winController.Exists())
+        {
+            SlotStatistic.Add(new StatisticData(TotalBet(), IsFreeSpin));
+            return;
+        }
+
+        var lines = winController!.GetWinLines();
+        var lineWins = new WinData?[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lineWins[i] = lines[i].win;
+        }
+
+        SlotStatistic.Add(new StatisticData(TotalBet(), winCoins, IsFreeSpin, lineWins, winController.scatterWin, null));
     }
 }

@@ -5,7 +5,8 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines and the space-key control.
+/// with their cells at the row centres, the tile template, the pay lines, the wallet and slot controls, and the space-key
+/// control.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -74,6 +75,14 @@ public static class GameSceneBuilder
         wins.slot = slot;
         wins.linesController = lines;
         slot.winController = wins;
+
+        // The betting desk holds the selected-lines count and the line bet; it loads them once the wallet exists.
+        world.CreateObject("Player").AddComponent<SlotPlayer>();
+        var controls = world.CreateObject("Controls", root.Transform).AddComponent<SlotControls>();
+        controls.slot = slot;
+        controls.linesController = lines;
+        slot.controls = controls;
+        lines.controls = controls;
 
         // After the machine, so a press in a frame spins to the positions drawn in that frame.
         var key = root.AddComponent<SpinKeyControl>();

@@ -10,6 +10,9 @@ public sealed class LinesController : Component
 {
     public SlotController? slot;
 
+    /// <summary>Holder of the selected-lines count; the lines follow its <see cref="SlotControls.ChangeSelectedLinesEvent"/>.</summary>
+    public SlotControls? controls;
+
     /// <summary>Replace the lines placed in the scene by one line for every path through the window.</summary>
     public bool createAllPossibleLines;
 
@@ -29,37 +32,37 @@ public sealed class LinesController : Component
 
     public int LinesCount => Lines.Count;
 
-    /// <summary>
-    /// The selected-lines count. Stand-in: the slot controls hold this count once they exist; until then the lines keep
-    /// it themselves so that the machine is playable.
-    /// </summary>
-    public int SelectedLinesCount { get; private set; }
-
     /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
     public void LineButton_Click(LineBehavior? line)
     {
-        if (line == null || line.LineButton == null || !line.LineButton.interactable)
+        if (line == null || line.LineButton == null || !controls.Exists() || !line.LineButton.interactable)
         {
             return;
         }
 
-        SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
+        controls!.SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
     }
 
     public void SelectAllLines(bool burn)
     {
-        if (createAllPossibleLines && SelectedLinesCount > 0)
+        if (!controls.Exists() || (createAllPossibleLines && controls!.SelectedLinesCount > 0))
         {
             return;
         }
 
         if (LinesCount > 0)
         {
-            SetSelectedLinesCount(LinesCount, burn);
+            controls!.SetSelectedLinesCount(LinesCount, burn);
         }
     }
 
-    public void SelectFirstLine(bool burn) => SetSelectedLinesCount(1, burn);
+    public void SelectFirstLine(bool burn)
+    {
+        if (controls.Exists())
+        {
+            controls!.SetSelectedLinesCount(1, burn);
+        }
+    }
 
     /// <summary>Applies a count: the first lines by number are selected, every later one deselected.</summary>
     public void ChangeSelectedLinesHandler(int newCount, bool burn)
@@ -104,7 +107,11 @@ public sealed class LinesController : Component
 
     protected override void Start()
     {
-        SubscribeControls();
+        if (controls.Exists())
+        {
+            controls!.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+        }
+
         if (createAllPossibleLines && slot.Exists())
         {
             CreateAllPossibleLines(slot!);
@@ -126,6 +133,14 @@ public sealed class LinesController : Component
         else
         {
             SelectFirstLine(burnLinesAtStart);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (controls != null)
+        {
+            controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
         }
     }
 
@@ -174,26 +189,5 @@ public sealed class LinesController : Component
 
             lines[j + 1] = line;
         }
-    }
-
-    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
-
-    // Controls: subscribe ChangeSelectedLinesHandler to the slot controls' ChangeSelectedLinesEvent (and remove it on destroy).
-    private void SubscribeControls()
-    {
-    }
-
-    // Controls: controls.SetSelectedLinesCount(count, burn). Stand-in until then: the same clamp to 1 … LinesCount, and the
-    // count is applied only when it changes.
-    private void SetSelectedLinesCount(int count, bool burn)
-    {
-        var clamped = Math.Min(LinesCount, Math.Max(1, count));
-        if (clamped == SelectedLinesCount)
-        {
-            return;
-        }
-
-        SelectedLinesCount = clamped;
-        ChangeSelectedLinesHandler(clamped, burn);
     }
 }

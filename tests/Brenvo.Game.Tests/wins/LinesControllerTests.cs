@@ -83,7 +83,7 @@ public class LinesControllerTests
 
         void AssertSelected(int count)
         {
-            Assert.Equal(count, lines.SelectedLinesCount);
+            Assert.Equal(count, fixture.Slot.controls!.SelectedLinesCount);
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? pressed : normal), lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite));
         }

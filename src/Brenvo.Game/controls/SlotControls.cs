@@ -1,0 +1,573 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The betting desk of one machine: line bet, selected lines, total bet, free spins, auto spins and the on/off state of
+/// the player's controls. Shows its numbers in the machine's texts and raises an event for every real change. Optional
+/// collaborators (menu, buttons, texts, lines) are skipped when absent.
+/// </summary>
+public sealed class SlotControls : Component
+{
+    public SlotMenuController? menuController;
+    public bool manualStop;
+    public bool holdToAutoSpin = true;
+    public bool saveData;
+    public int maxLineBet = 20;
+    public int defLineBet = 1;
+    public bool autoPlayFreeSpins = true;
+    public int defAutoSpins = 1;
+    public int maxAutoSpins = int.MaxValue;
+
+    public UIText? LineBetSumText;
+    public UIText? TotalBetSumText;
+    public UIText? LinesCountText;
+    public UIText? FreeSpinText;
+    public UIText? SpinText;
+    public UIText? FreeSpinCountText;
+    public UIText? AutoSpinsCountText;
+    public UIText? InfoText;
+    public UIText? WinAmountText;
+
+    public SpinButtonBehavior? spinButton;
+    public AutoSpinButtonBehavior? autoSpinButton;
+    public SlotController? slot;
+    public LinesController? linesController;
+    public string coinsFormat = "0,0";
+
+    private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
+    private const string StartInfo = "Click to SPIN to start!";
+    private const string SelectLinesInfo = "Select any slot line!";
+
+    private readonly List<SceneButton> buttons = [];
+    private Dictionary<object, bool>? activitySaveDict;
+    private TweenLongValue? winCoinsTween;
+    private TweenLongValue? infoCoinsTween;
+    private SlotPlayer? wallet;
+
+    public event Action<long>? ChangeTotalBetEvent;
+
+    public event Action<long>? ChangeLineBetEvent;
+
+    /// <summary>New selected-lines count and whether newly selected lines show the burn effect.</summary>
+    public event Action<int, bool>? ChangeSelectedLinesEvent;
+
+    public event Action<int>? ChangeFreeSpinsEvent;
+
+    public event Action<int>? ChangeAutoSpinsEvent;
+
+    /// <summary>New <see cref="AutoSpinsCounter"/> and the current <see cref="AutoSpinCount"/>.</summary>
+    public event Action<int, int>? ChangeAutoSpinsCounterEvent;
+
+    /// <summary>Raised on every switch of auto mode, also when the mode did not change.</summary>
+    public event Action<bool>? ChangeAutoSpinModeEvent;
+
+    public int LineBet { get; private set; }
+
+    public int SelectedLinesCount { get; private set; }
+
+    public int FreeSpins { get; private set; }
+
+    public bool Auto { get; private set; }
+
+    /// <summary>Spins made since auto mode was last switched on.</summary>
+    public int AutoSpinsCounter { get; private set; }
+
+    /// <summary>Spins that one auto run makes.</summary>
+    public int AutoSpinCount { get; private set; }
+
+    public int TotalBet => LineBet * SelectedLinesCount * HoldMultipler;
+
+    public int HoldMultipler => FindHold(out var multiplier) ? multiplier : 1;
+
+    public bool UseHold => FindHold(out _);
+
+    public bool AnyLineSelected => SelectedLinesCount > 0;
+
+    public bool HasFreeSpin => FreeSpins > 0;
+
+    public bool UseManualStop => manualStop && !Auto;
+
+    public bool ReelsSpin => slot.Exists() && slot!.ReelsSpin;
+
+    public bool SaveData => saveData;
+
+    public bool AutoPlayFreeSpins => autoPlayFreeSpins;
+
+    public bool HoldToAutoSpin => holdToAutoSpin;
+
+    public SpinButtonBehavior? SpinButton => spinButton;
+
+    public AutoSpinButtonBehavior? AutoSpinButton => autoSpinButton;
+
+    /// <summary>The active scene's name and build index, which keep the stored values of machines in different scenes apart.</summary>
+    public string Prefix => World.ActiveSceneName + World.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
+
+    public string SaveAutoSpinsKey => Prefix + AutoSpinsKeySuffix;
+
+    private int PayLinesCount => linesController.Exists() ? linesController!.LinesCount : 0;
+
+    public void SetLineBet(int count)
+    {
+        var newValue = Math.Min(Math.Max(1, count), maxLineBet);
+        if (newValue == LineBet)
+        {
+            return;
+        }
+
+        LineBet = newValue;
+        ChangeLineBetEvent?.Invoke(LineBet);
+        ChangeTotalBetEvent?.Invoke(TotalBet);
+    }
+
+    public void AddLineBet(int count) => SetLineBet(LineBet + count);
+
+    public void LineBetPlus_Click() => SetLineBet(LineBet + 1);
+
+    public void LineBetMinus_Click() => SetLineBet(LineBet - 1);
+
+    public void SetMaxLineBet() => SetLineBet(maxLineBet);
+
+    public void MaxBet_Click()
+    {
+        if (linesController.Exists())
+        {
+            linesController!.SelectAllLines(true);
+        }
+
+        SetLineBet(maxLineBet);
+    }
+
+    public void LoadLineBet() => SetLineBet(defLineBet);
+
+    /// <summary>The only way the selected count changes; the pay lines follow through <see cref="ChangeSelectedLinesEvent"/>.</summary>
+    public void SetSelectedLinesCount(int count, bool burn)
+    {
+        var newValue = Math.Min(PayLinesCount, Math.Max(1, count));
+        if (newValue == SelectedLinesCount)
+        {
+            return;
+        }
+
+        SelectedLinesCount = newValue;
+        ChangeSelectedLinesEvent?.Invoke(SelectedLinesCount, burn);
+        ChangeTotalBetEvent?.Invoke(TotalBet);
+    }
+
+    public void AddSelectedLinesCount(int count, bool burn) => SetSelectedLinesCount(SelectedLinesCount + count, burn);
+
+    public void LinesPlus_Click() => SetSelectedLinesCount(SelectedLinesCount + 1, true);
+
+    public void LinesMinus_Click() => SetSelectedLinesCount(SelectedLinesCount - 1, false);
+
+    /// <summary>Takes the total bet from the wallet; false, taking nothing, when the balance is short. An equal balance is enough.</summary>
+    public bool ApplyBet()
+    {
+        var player = SlotPlayer.Instance;
+        if (!player.Exists() || player!.Coins < TotalBet)
+        {
+            return false;
+        }
+
+        player.AddCoins(-TotalBet);
+        return true;
+    }
+
+    public void SetFreeSpinsCount(int count)
+    {
+        var newValue = Math.Max(0, count);
+        if (newValue == FreeSpins)
+        {
+            return;
+        }
+
+        FreeSpins = newValue;
+        ChangeFreeSpinsEvent?.Invoke(FreeSpins);
+    }
+
+    public void AddFreeSpins(int count) => SetFreeSpinsCount(FreeSpins + count);
+
+    /// <summary>Uses one free spin; false when none is left.</summary>
+    public bool ApplyFreeSpin()
+    {
+        if (FreeSpins <= 0)
+        {
+            return false;
+        }
+
+        SetFreeSpinsCount(FreeSpins - 1);
+        return true;
+    }
+
+    public void LoadFreeSpins() => SetFreeSpinsCount(0);
+
+    public void SetAutoSpinsCount(int count)
+    {
+        var newValue = Math.Min(Math.Max(1, count), maxAutoSpins);
+        if (newValue == AutoSpinCount)
+        {
+            return;
+        }
+
+        AutoSpinCount = newValue;
+        if (saveData)
+        {
+            // Written for the record only: every start begins with the default count again.
+            World.Prefs.SetInt(SaveAutoSpinsKey, AutoSpinCount);
+        }
+
+        ChangeAutoSpinsEvent?.Invoke(AutoSpinCount);
+    }
+
+    public void AddAutoSpins(int count) => SetAutoSpinsCount(AutoSpinCount + count);
+
+    public void AutoSpinPlus_Click() => SetAutoSpinsCount(AutoSpinCount + 1);
+
+    public void AutoSpinMinus_Click() => SetAutoSpinsCount(AutoSpinCount - 1);
+
+    public void LoadAutoSpins() => SetAutoSpinsCount(defAutoSpins);
+
+    public void SetAutoSpinsCounter(int count)
+    {
+        var newValue = Math.Max(0, count);
+        if (newValue == AutoSpinsCounter)
+        {
+            return;
+        }
+
+        AutoSpinsCounter = newValue;
+        ChangeAutoSpinsCounterEvent?.Invoke(AutoSpinsCounter, AutoSpinCount);
+    }
+
+    public void IncAutoSpinsCounter() => SetAutoSpinsCounter(AutoSpinsCounter + 1);
+
+    public void SetAutoSpinsMode()
+    {
+        SetAutoSpinsCounter(0);
+        Auto = true;
+        ChangeAutoSpinModeEvent?.Invoke(true);
+    }
+
+    /// <summary>Switches auto mode off; the counter keeps its value.</summary>
+    public void ResetAutoSpinsMode()
+    {
+        Auto = false;
+        ChangeAutoSpinModeEvent?.Invoke(false);
+    }
+
+    public void JPWinCancel() => CallJackPots(JackPotCall.WinCancel);
+
+    public void SetDefaultData()
+    {
+        CallJackPots(JackPotCall.ResetAmount);
+        SetLineBet(defLineBet);
+        SetAutoSpinsCount(defAutoSpins);
+    }
+
+    public void SetControlActivity(bool activity)
+    {
+        if (menuController.Exists())
+        {
+            menuController!.SetControlActivity(activity);
+        }
+
+        if (linesController.Exists())
+        {
+            linesController!.SetControlActivity(activity);
+        }
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].Exists())
+            {
+                buttons[i].interactable = activity;
+            }
+        }
+
+        if (spinButton.Exists())
+        {
+            spinButton!.SetInteractable(activity);
+        }
+
+        if (autoSpinButton.Exists())
+        {
+            autoSpinButton!.SetInteractable(activity);
+        }
+    }
+
+    public void SetControlActivity(bool activity, bool spinButtonAcivity)
+    {
+        SetControlActivity(activity);
+        if (spinButton.Exists())
+        {
+            spinButton!.SetInteractable(spinButtonAcivity);
+        }
+    }
+
+    public void SetControlActivity(bool activity, bool spinButtonAcivity, bool autoSpinButtonAcivity)
+    {
+        SetControlActivity(activity, spinButtonAcivity);
+        if (autoSpinButton.Exists())
+        {
+            autoSpinButton!.SetInteractable(autoSpinButtonAcivity);
+        }
+    }
+
+    /// <summary>Records the activity of the menu, the lines and the scene buttons, for <see cref="RestoreControlActivity"/>.</summary>
+    public void SaveControlActivity()
+    {
+        activitySaveDict = new Dictionary<object, bool>(ReferenceEqualityComparer.Instance);
+        if (menuController.Exists())
+        {
+            activitySaveDict[menuController!] = menuController!.ControlActivity;
+        }
+
+        if (linesController.Exists())
+        {
+            activitySaveDict[linesController!] = linesController!.ControlActivity;
+        }
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].Exists())
+            {
+                activitySaveDict[buttons[i]] = buttons[i].interactable;
+            }
+        }
+    }
+
+    /// <summary>Gives the recorded objects their recorded activity and drops the record; without a record nothing changes.</summary>
+    public void RestoreControlActivity()
+    {
+        var saved = activitySaveDict;
+        if (saved == null)
+        {
+            return;
+        }
+
+        activitySaveDict = null;
+        if (menuController.Exists() && saved.TryGetValue(menuController!, out var menuActivity))
+        {
+            menuController!.SetControlActivity(menuActivity);
+        }
+
+        if (linesController.Exists() && saved.TryGetValue(linesController!, out var linesActivity))
+        {
+            linesController!.SetControlActivity(linesActivity);
+        }
+
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].Exists() && saved.TryGetValue(buttons[i], out var buttonActivity))
+            {
+                buttons[i].interactable = buttonActivity;
+            }
+        }
+    }
+
+    /// <summary>Shows "SPIN", "STOP" or the free spins left on the spin button.</summary>
+    public void SetSpinButtonText(string text) => SpinText.SetText(text);
+
+    public void Refresh()
+    {
+        RefreshBetLines();
+        RefreshSpins();
+        WinAmountText.SetText("0");
+    }
+
+    public void RefreshBetLines()
+    {
+        if (!SlotPlayer.Instance.Exists())
+        {
+            return;
+        }
+
+        LineBetSumText.SetText(Plain(LineBet));
+        TotalBetSumText.SetText(TotalBetText());
+        LinesCountText.SetText(Plain(SelectedLinesCount));
+    }
+
+    public void RefreshSpins()
+    {
+        AutoSpinsCountText.SetText(Plain(AutoSpinCount));
+        ShowFreeSpins(FreeSpins);
+    }
+
+    /// <summary>Does nothing; there to be bound to a control of the scene.</summary>
+    public void Spin_PointerDown()
+    {
+    }
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    protected override void OnDestroy()
+    {
+        ChangeTotalBetEvent -= TotalBetChanged;
+        ChangeLineBetEvent -= LineBetChanged;
+        ChangeSelectedLinesEvent -= SelectedLinesChanged;
+        if (wallet.Exists())
+        {
+            wallet!.ChangeWinCoinsEvent -= WinCoinsChanged;
+        }
+    }
+
+    private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string Coins(long value) => value.ToString(coinsFormat, CultureInfo.CurrentCulture);
+
+    private string TotalBetText()
+    {
+        var totalBet = TotalBet;
+        return totalBet < 10 ? Plain(totalBet) : Coins(totalBet);
+    }
+
+    private IEnumerator SetUp()
+    {
+        Validate();
+        while (!SlotPlayer.Instance.Exists())
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        wallet = SlotPlayer.Instance;
+        buttons.Clear();
+        GameObject.GetComponentsInChildren(buttons);
+        CallJackPots(JackPotCall.Collect);
+
+        ChangeFreeSpinsEvent += ShowFreeSpins;
+        ChangeAutoSpinsEvent += AutoSpinsChanged;
+        ChangeTotalBetEvent += TotalBetChanged;
+        ChangeLineBetEvent += LineBetChanged;
+        ChangeSelectedLinesEvent += SelectedLinesChanged;
+        wallet!.ChangeWinCoinsEvent += WinCoinsChanged;
+
+        // The line bet starts at 0, so this raises the line-bet and total-bet events.
+        LoadLineBet();
+
+        if (WinAmountText.Exists())
+        {
+            winCoinsTween = new TweenLongValue(WinAmountText!.GameObject, 0, 0.5f, 2f, true, v => ShowWin(WinAmountText, v));
+        }
+
+        if (InfoText.Exists())
+        {
+            infoCoinsTween = new TweenLongValue(InfoText!.GameObject, 0, 0.5f, 2f, true, v => ShowWin(InfoText, v));
+        }
+
+        AutoSpinsCounter = 0;
+        ChangeAutoSpinsCounterEvent += AutoSpinsCounterChanged;
+        LoadFreeSpins();
+        LoadAutoSpins();
+
+        ShowLinesInfo(SelectedLinesCount, false);
+        ChangeSelectedLinesEvent += ShowLinesInfo;
+        SetControlActivity(true);
+        Refresh();
+    }
+
+    private void Validate()
+    {
+        maxLineBet = Math.Max(1, maxLineBet);
+        defLineBet = Math.Min(Math.Max(1, defLineBet), maxLineBet);
+        maxAutoSpins = Math.Max(1, maxAutoSpins);
+        defAutoSpins = Math.Min(Math.Max(1, defAutoSpins), maxAutoSpins);
+    }
+
+    private void ShowWin(UIText? text, long value) => text.SetText(value <= 0 ? "0" : Coins(value));
+
+    private void ShowFreeSpins(int count)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        FreeSpinText.SetText(FreeSpins > 0 ? "Free" : "");
+        FreeSpinCountText.SetText(count > 0 ? Plain(count) : "");
+    }
+
+    private void AutoSpinsChanged(int count)
+    {
+        if (!IsDestroyed)
+        {
+            AutoSpinsCountText.SetText(Plain(count));
+        }
+    }
+
+    private void AutoSpinsCounterChanged(int counter, int autoSpinCount)
+    {
+        if (!IsDestroyed)
+        {
+            AutoSpinsCountText.SetText(Plain(autoSpinCount));
+        }
+    }
+
+    private void TotalBetChanged(long totalBet)
+    {
+        if (!IsDestroyed)
+        {
+            TotalBetSumText.SetText(TotalBetText());
+        }
+    }
+
+    private void LineBetChanged(long lineBet)
+    {
+        if (!IsDestroyed)
+        {
+            LineBetSumText.SetText(Plain(lineBet));
+        }
+    }
+
+    private void SelectedLinesChanged(int count, bool burn)
+    {
+        if (!IsDestroyed)
+        {
+            LinesCountText.SetText(Plain(count));
+        }
+    }
+
+    private void ShowLinesInfo(int count, bool burn)
+    {
+        if (!IsDestroyed)
+        {
+            InfoText.SetText(count > 0 ? StartInfo : SelectLinesInfo);
+        }
+    }
+
+    private void WinCoinsChanged(long winCoins)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        winCoinsTween?.Tween(winCoins, 100);
+        infoCoinsTween?.Tween(winCoins, 100);
+    }
+
+    // The hold feature (HoldFeature) is not in the game yet, so it always counts as absent. This is the one place that
+    // will read it: present = hold exists, is enabled and its object active; multiplier = its GetMultiplier(). The set-up
+    // will then also subscribe RefreshBetLines to its ChangeBetMultiplierEvent, and a Hold property will expose it.
+    private static bool FindHold(out int multiplier)
+    {
+        multiplier = 1;
+        return false;
+    }
+
+    // Jackpots (JackPot) are not in the game yet, so the machine has none and every jackpot call is skipped here, the
+    // one place that will reach them: Collect takes the active, enabled, named jackpot children, the first of each name
+    // only, into jackPots and jackPotsDict; WinCancel calls WinCancel() and ResetAmount calls ResetAmount() on each.
+    private static void CallJackPots(JackPotCall call)
+    {
+        _ = call;
+    }
+
+    private enum JackPotCall
+    {
+        Collect,
+        WinCancel,
+        ResetAmount,
+    }
+}
