@@ -11,7 +11,13 @@ namespace Brenvo;
 public static class GameSceneBuilder
 {
     /// <summary>Half the visible height: five reels of three rows fill about two thirds of a 1280 x 720 view.</summary>
-    public const float CameraSize = 8.5f;
+    public const float CameraSize = 9.4f;
+
+    /// <summary>
+    /// Height on the 720-pixel canvas of the reels' middle: above the middle of the view, so the reels sit under the
+    /// top bar and leave the lower quarter to the control desk. The camera is moved to put them there.
+    /// </summary>
+    public const float ReelsDesignY = 292f;
 
     /// <summary>Distance between the centres of neighbouring reels.</summary>
     public const float ReelSpacing = 3.9f;
@@ -37,7 +43,7 @@ public static class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(machine);
 
         var camera = world.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Transform.LocalPosition = new Vector3(0f, (ReelsDesignY - (Screen.DesignHeight / 2f)) * CameraSize * 2f / Screen.DesignHeight, -10f);
         camera.AddComponent<Camera>().OrthographicSize = CameraSize;
 
         var root = world.CreateObject("Slot");
@@ -174,7 +180,8 @@ public static class GameSceneBuilder
     {
         var height = CameraSize * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var eye = world.MainCamera?.Transform.Position ?? Vector3.Zero;
+        backdrop.Transform.LocalPosition = new Vector3(eye.X, eye.Y, 5f);
         backdrop.Sprite = new Sprite("background", 1280, 720);
         backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
         backdrop.SortingOrder = -100;
