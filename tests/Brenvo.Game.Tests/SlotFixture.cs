@@ -26,6 +26,24 @@ internal sealed class SlotFixture
 
     public SlotGroupBehavior Reel(int i) => Slot.slotGroupsBeh![i]!;
 
+    public SlotControls Controls => Slot.controls!;
+
+    public SlotPlayer Player => SlotPlayer.Instance!;
+
+    public GuiController Gui => GuiController.Instance!;
+
+    /// <summary>The display name of the machine's current state.</summary>
+    public string State => Slot.stateMachine!.CurrentState!.ToString()!;
+
+    /// <summary>Presses the spin button and lets go a frame later, as a player's tap.</summary>
+    public void ClickSpin() => Host.Click(ControlPanelBuilder.SpinButtonName);
+
+    public void ClickAutoSpin() => Host.Click(ControlPanelBuilder.AutoSpinButtonName);
+
+    /// <summary>The messages of the open popups.</summary>
+    public List<string> OpenMessages() =>
+        [.. (Gui.PopupsList ?? []).OfType<WarningMessController>().Where(w => !w.close).Select(w => w.Message)];
+
     /// <summary>Spins that have reached their last step.</summary>
     public int SpinsEnded { get; private set; }
 

@@ -48,6 +48,12 @@ public sealed class SlotController : Component
 
     public GameObject? particlesStars;
 
+    /// <summary>The message of a big win; its text is the won coins.</summary>
+    public WarningMessController? BigWinTemplate;
+
+    /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
+    public WarningMessController? FreeGamesPUTemplate;
+
     /// <summary>The reels in reel order; reel index = array index.</summary>
     public SlotGroupBehavior?[]? slotGroupsBeh;
 
@@ -102,15 +108,28 @@ public sealed class SlotController : Component
     public RNG? rng;
 
     public bool bigWin;
+
+    /// <summary>Free spins are to be played without a press: they are auto-played and some are left.</summary>
     public bool playFreeSpins;
+
     public bool startFreeGames;
     public bool endFreeGames;
+
+    public StateMachine<SlotController>? stateMachine;
+    public IddleState? iddleState;
+    public WinState? winState;
+    public FreeInputWinState? freeInputWinState;
+    public LooseState? looseState;
+    public MiniGameState? miniGameState;
+    public SpinState? spinState;
+    public PreSpinState? preSpinState;
 
     private WaitForSeconds? wait;
     private bool slotsStopped;
     private Action? slotsStoppedCallBack;
     private Action<Action>? rotateSlots;
     private Action<Action>? rotateSlotsEndless;
+    private ResultShows? resultShows;
 
     static SlotController()
     {
@@ -131,6 +150,15 @@ public sealed class SlotController : Component
 
     public event Action<bool>? EndWinCalcEvent;
 
+    /// <summary>Raised by the win show when free games begin with the result.</summary>
+    public event Action? StartFreeGamesEvent;
+
+    /// <summary>Raised by the win show when the result ends the free games.</summary>
+    public event Action? EndFreeGamesEvent;
+
+    /// <summary>Raised when the win show begins.</summary>
+    public event Action? AnyWinShowEvent;
+
     /// <summary>The machine whose set-up ran last.</summary>
     public static SlotController? CurrentSlot { get; private set; }
 
@@ -142,6 +170,15 @@ public sealed class SlotController : Component
     public bool IsFreeSpin { get; set; }
 
     public string MachineID => machineID ?? "";
+
+    public SoundMaster? MSound => SoundMaster.Instance.Exists() ? SoundMaster.Instance : null;
+
+    public SlotPlayer? MPlayer => SlotPlayer.Instance.Exists() ? SlotPlayer.Instance : null;
+
+    public GuiController? MGUI => GuiController.Instance.Exists() ? GuiController.Instance : null;
+
+    /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
+    public int CurrentLineBet => LineBet();
 
     /// <summary>Begins a spin whose reels stop at the positions drawn in this frame.</summary>
     public void RunSlot() => StartSpin(rotateSlots);
@@ -171,6 +208,15 @@ public sealed class SlotController : Component
             }
         }
     }
+
+    /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
+    public void WinShow(Action completeCallBack) => StartResultShow(ResultShows.WinShow(completeCallBack));
+
+    /// <summary>Plays the winning symbols again, then calls back whether the next spin starts by itself.</summary>
+    public void FreeInputWinShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.FreeInputWinShow(completeCallBack));
+
+    /// <summary>Adds the progress of a lost spin, then calls back whether the next spin starts by itself.</summary>
+    public void LooseShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.LooseShow(completeCallBack));
 
     /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
     public WinSymbolBehavior? GetWinTemplate(string? tag)
@@ -206,6 +252,14 @@ public sealed class SlotController : Component
     public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, useWild, wild_id, useWildInFirstPosition);
 
     private int ReelCount => slotGroupsBeh?.Length ?? 0;
+
+    private ResultShows ResultShows => resultShows ??= new ResultShows(this);
+
+    internal void RaiseAnyWinShow() => AnyWinShowEvent?.Invoke();
+
+    internal void RaiseStartFreeGames() => StartFreeGamesEvent?.Invoke();
+
+    internal void RaiseEndFreeGames() => EndFreeGamesEvent?.Invoke();
 
     protected override void Start()
     {
@@ -253,6 +307,9 @@ public sealed class SlotController : Component
         rng?.Update();
         StateLogicUpdate();
     }
+
+    // On the controller, so that the next spin, which stops every routine of the controller, also cuts the show off.
+    private void StartResultShow(IEnumerator show) => StartRoutine(show);
 
     private void StartSpin(Action<Action>? rotate)
     {
@@ -411,15 +468,21 @@ public sealed class SlotController : Component
 
     // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
 
-    // States: make the idle, win, free-input win, loss, mini game, spin and pre-spin states and start in idle.
     private void CreateStates()
     {
+        stateMachine = new StateMachine<SlotController>();
+        iddleState = new IddleState(this, stateMachine);
+        winState = new WinState(this, stateMachine);
+        freeInputWinState = new FreeInputWinState(this, stateMachine);
+        looseState = new LooseState(this, stateMachine);
+        miniGameState = new MiniGameState(this, stateMachine);
+        spinState = new SpinState(this, stateMachine);
+        preSpinState = new PreSpinState(this, stateMachine);
+        stateMachine.Initialize(iddleState);
     }
 
-    // States: the current state's LogicUpdate, after the fresh draw of the stop positions.
-    private void StateLogicUpdate()
-    {
-    }
+    // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
+    private void StateLogicUpdate() => stateMachine?.CurrentState?.LogicUpdate();
 
     // Wild feature: wildFeature.InitStart().
     private void InitWildFeature()
@@ -450,25 +513,29 @@ public sealed class SlotController : Component
         return null;
     }
 
-    // Wallet: SlotPlayer's SetWinCoinsCount(0).
-    private void ClearWinCoins()
-    {
-    }
+    private void ClearWinCoins() => MPlayer?.SetWinCoinsCount(0);
 
     // Win show: winController.HideAllLines().
     private void HideAllLines()
     {
     }
 
-    // Sound: stop every clip but the music, then loop spinSound.
     private void PlaySpinSound()
     {
+        var sound = MSound;
+        if (sound == null)
+        {
+            return;
+        }
+
+        sound.StopAllClip(false);
+        if (spinSound != null)
+        {
+            sound.PlayClip(0f, true, spinSound);
+        }
     }
 
-    // Sound: stop the spinSound clips.
-    private void StopSpinSound()
-    {
-    }
+    private void StopSpinSound() => MSound?.StopClips(spinSound);
 
     // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
     private double JackPotWinCoins() => 0d;

@@ -5,8 +5,7 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines, the wallet and slot controls, and the space-key
-/// control.
+/// with their cells at the row centres, the tile template, the pay lines and the control panel.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -36,7 +35,7 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
+    /// <summary>Builds the scene; the returned machine sets itself up in the first frame. With <paramref name="endless"/> the reels turn until the player stops them.</summary>
     public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -82,18 +81,7 @@ public static class GameSceneBuilder
         wins.linesController = lines;
         slot.winController = wins;
 
-        // The betting desk holds the selected-lines count and the line bet; it loads them once the wallet exists.
-        world.CreateObject("Player").AddComponent<SlotPlayer>();
-        var controls = world.CreateObject("Controls", root.Transform).AddComponent<SlotControls>();
-        controls.slot = slot;
-        controls.linesController = lines;
-        slot.controls = controls;
-        lines.controls = controls;
-
-        // After the machine, so a press in a frame spins to the positions drawn in that frame.
-        var key = root.AddComponent<SpinKeyControl>();
-        key.slot = slot;
-        key.endless = endless;
+        ControlPanelBuilder.Build(world, slot, lines, endless);
         return slot;
     }
 

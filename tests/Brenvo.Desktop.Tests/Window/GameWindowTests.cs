@@ -7,6 +7,8 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     // Design pixels of the five reel windows of the default machine.
     private const int reelsLeft = 240, reelsTop = 150, reelsRight = 1040, reelsBottom = 570;
 
+    private static readonly string spinButton = FormattableString.Invariant($"{ControlPanelBuilder.SpinButtonAt.X},{ControlPanelBuilder.SpinButtonAt.Y}@20");
+
     private readonly string folder = Directory.CreateTempSubdirectory("brenvo-game-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -15,9 +17,9 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     public void A_spin_turns_the_reels_and_they_come_to_rest_on_new_symbols()
     {
         var idle = Screenshot("idle", 60, []);
-        var spinning = Screenshot("spinning", 60, ["--key-at", "space@20"]);
-        var rested = Screenshot("rested", 480, ["--key-at", "space@20"]);
-        var restedAgain = Screenshot("rested-again", 500, ["--key-at", "space@20"]);
+        var spinning = Screenshot("spinning", 60, ["--click-at", spinButton]);
+        var rested = Screenshot("rested", 480, ["--click-at", spinButton]);
+        var restedAgain = Screenshot("rested-again", 500, ["--click-at", spinButton]);
 
         Assert.True(idle.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) > 150, "the reels are not drawn");
         Assert.True(idle.ShareDifferent(spinning, reelsLeft, reelsTop, reelsRight, reelsBottom) > 0.2, "the reels did not move");

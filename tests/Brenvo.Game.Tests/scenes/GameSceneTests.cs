@@ -3,7 +3,7 @@ using Brenvo.Engine;
 
 namespace Brenvo.Game.Tests;
 
-/// <summary>The game scene as the builder lays it out, and the space key that spins it.</summary>
+/// <summary>The game scene as the builder lays it out.</summary>
 public class GameSceneTests
 {
     [Fact]
@@ -50,38 +50,5 @@ public class GameSceneTests
         fixture.Host.Step();
         Assert.Equal(reel.SlotSymbols.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.SlotSymbols.Select(t => t.symbolRenderer!.Enabled));
         Assert.Equal(15, reel.SlotSymbols.Count(t => t.symbolRenderer!.Enabled));
-    }
-
-    [Fact]
-    public void TheSpaceKeySpinsAndTheWinningLinesAreLogged()
-    {
-        // Resting at 3 every reel shows 0 in the middle row: line 1 pays.
-        var random = new ScriptedRandom { Stops = [3, 3, 3] };
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
-        fixture.Host.TapKey(Key.Space);
-        Assert.True(fixture.Slot.ReelsSpin);
-        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
-        Assert.Contains("Line 1: s0 s0 s0; pay 5", fixture.Host.Capture.Lines);
-        Assert.False(fixture.Slot.ReelsSpin);
-
-        fixture.Draw(random, 0, 0, 0);
-        fixture.Host.TapKey(Key.Space);
-        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 2, 10f));
-        Assert.Equal("No win.", fixture.Host.Capture.Lines[^1]);
-    }
-
-    [Fact]
-    public void InEndlessModeTheFirstPressStartsTheReelsAndTheSecondStopsThem()
-    {
-        var random = new ScriptedRandom { Stops = [3, 3, 3] };
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random, endless: true);
-        fixture.Host.TapKey(Key.Space);
-        fixture.Host.RunSeconds(5f);
-        Assert.Equal(0, fixture.SpinsEnded);
-
-        fixture.Host.TapKey(Key.Space);
-        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
-        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => fixture.Reel(r).CurrOrderPosition));
-        Assert.Contains("Line 1: s0 s0 s0; pay 5", fixture.Host.Capture.Lines);
     }
 }

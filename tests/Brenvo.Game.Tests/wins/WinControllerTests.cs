@@ -66,6 +66,10 @@ public class WinControllerTests
 
         Assert.Equal([1, 2, 3], wins.GetWinLines().Select(l => l.number));
         Assert.Equal((15, 3, 3), (wins.GetLineWinCoins(), wins.GetWinSpins(), wins.GetWinLinesCount()));
+
+        // The win show has raised them once already; asked again, they come in the same order.
+        Assert.Equal(["row 0", "row 2", "row 1"], heard);
+        heard.Clear();
         wins.StartLineEvents();
         Assert.Equal(["row 0", "row 2", "row 1"], heard);
 

@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Brenvo.Bench;
+
+/// <summary>
+/// The exact payout of a whole cycle, in one run on the same machine file: the straightforward reference (every window
+/// materialised, every line searched row by row through the game's win records) against the fast calculator, on the
+/// small machine; then the fast calculator on the built-in machine (targets: under 1 s, above 50 million windows a second).
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(PayoutBenchConfig))]
+public class PayoutCycleBench
+{
+    [GlobalSetup]
+    public void Setup()
+    {
+        _ = PayoutWork.Small;
+        _ = PayoutWork.Default;
+    }
+
+    [Benchmark(Baseline = true)]
+    public long Small_reference_materialised_row_by_row() => ReferencePayout.Enumerate(PayoutWork.Small).Windows;
+
+    [Benchmark]
+    public long Small_fast_one_core() => PayoutWork.Exact(PayoutWork.Small, 1);
+
+    [Benchmark]
+    public long Small_fast_all_cores() => PayoutWork.Exact(PayoutWork.Small, -1);
+
+    [Benchmark]
+    public long Default_fast_one_core() => PayoutWork.Exact(PayoutWork.Default, 1);
+
+    [Benchmark]
+    public long Default_fast_8_cores() => PayoutWork.Exact(PayoutWork.Default, 8);
+
+    [Benchmark]
+    public long Default_fast_all_cores() => PayoutWork.Exact(PayoutWork.Default, -1);
+}

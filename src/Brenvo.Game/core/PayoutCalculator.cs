@@ -1,0 +1,77 @@
+namespace Brenvo;
+
+/// <summary>
+/// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> evaluates every combination of
+/// stop positions (never materialised: an odometer over the strips, the windows read from the prepared model), over all
+/// cores, with exact integer sums; the factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
+/// </summary>
+public static class PayoutCalculator
+{
+    /// <summary>The PAR sheet of <paramref name="machine"/> (a loaded, valid machine).</summary>
+    public static PayoutReport Calculate(MachineDefinition machine, PayoutOptions? options = null) =>
+        Calculate(PayoutModel.Create(machine, options), options);
+
+    /// <summary>The PAR sheet of a prepared machine: the factorised sums and the enumeration of the whole cycle.</summary>
+    public static PayoutReport Calculate(PayoutModel model, PayoutOptions? options = null)
+    {
+        var analysis = PayoutAnalysis.Create(model);
+        var sums = Enumerate(model, options);
+        return new PayoutReport(model, analysis, sums);
+    }
+
+    /// <summary>The sheet from the factorised sums alone: no enumeration, so no hit frequency, triggers, spread or largest win.</summary>
+    public static PayoutReport CalculateAnalytic(PayoutModel model) => new(model, PayoutAnalysis.Create(model), null);
+
+    /// <summary>
+    /// Evaluates every window of the cycle and returns the exact sums. Rows' shares of the coins are attributed while
+    /// enumerating only where multipliers make the factorised shares inexact.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    public static PayoutSums Enumerate(PayoutModel model, PayoutOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        options ??= new PayoutOptions();
+        var attributed = !model.IsPlain;
+        var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
+        var items = PayoutEnumerator.ItemCount(model);
+        var progress = options.Progress;
+        long done = 0;
+        var reported = 0;
+        var parallel = new ParallelOptions
+        {
+            MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
+            CancellationToken = options.CancellationToken,
+        };
+
+        Parallel.For(
+            0L,
+            items,
+            parallel,
+            () => new PayoutEnumerator(model, attributed),
+            (item, _, worker) =>
+            {
+                worker.Run(item);
+                if (progress != null)
+                {
+                    var finished = Interlocked.Increment(ref done);
+                    var permille = (int)(finished * 1000 / items);
+                    var before = Volatile.Read(ref reported);
+                    if (permille > before && Interlocked.CompareExchange(ref reported, permille, before) == before)
+                    {
+                        progress.Report(finished / (double)items);
+                    }
+                }
+
+                return worker;
+            },
+            worker =>
+            {
+                lock (total)
+                {
+                    total.Add(worker.Sums);
+                }
+            });
+
+        return total;
+    }
+}

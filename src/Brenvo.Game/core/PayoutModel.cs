@@ -1,0 +1,761 @@
+namespace Brenvo;
+
+/// <summary>
+/// A machine prepared once for payout measurement: every reel's window read from its strip for each stop position,
+/// and one lookup from the tuple of symbols a line sees to the line's win, built from the full pay table with the
+/// game's replacement rule. Evaluating a line is then one table read, with no allocation.
+/// </summary>
+/// <remarks>
+/// Tuples are indexed by each reel's own alphabet (the symbols its strip holds), the last reel varying fastest:
+/// index = prefix × (last reel's alphabet) + last reel's code, where the prefix indexes the other reels' symbols.
+/// </remarks>
+public sealed class PayoutModel
+{
+    /// <summary>The largest lookup table made (entries); machines beyond it are refused.</summary>
+    public const int MaxTupleCount = 1 << 26;
+
+    private readonly PayLine[] fullRows;
+    private readonly int[] fullRowSource;
+    private readonly ScatterPay[] scatterRows;
+    private readonly int[][] strips;
+    private readonly int[] rows;
+    private readonly int[][] lines;
+    private readonly string[] symbolNames;
+
+    private PayoutModel(MachineDefinition machine, PayoutOptions options)
+    {
+        MachineId = machine.machineID ?? "";
+        var icons = machine.CreateSlotIcons();
+        Icons = icons;
+        SymbolCount = icons.Length;
+        symbolNames = new string[SymbolCount];
+        for (var s = 0; s < SymbolCount; s++)
+        {
+            symbolNames[s] = machine.symbols![s]?.name ?? s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var reels = machine.reels ?? [];
+        ReelCount = reels.Count;
+        if (ReelCount < 1 || ReelCount > PayLine.maxLength)
+        {
+            throw new ArgumentException($"Machine \"{MachineId}\" has {ReelCount} reels; payout measurement needs 1 to {PayLine.maxLength}.");
+        }
+
+        strips = new int[ReelCount][];
+        rows = new int[ReelCount];
+        Cycle = 1;
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var order = reels[i]?.symbOrder;
+            if (order == null || order.Count == 0)
+            {
+                throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}] has an empty strip.");
+            }
+
+            strips[i] = [.. order];
+            for (var p = 0; p < strips[i].Length; p++)
+            {
+                if (strips[i][p] < 0 || strips[i][p] >= SymbolCount)
+                {
+                    throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}].symbOrder[{p}] is {strips[i][p]}, not a symbol id.");
+                }
+            }
+
+            rows[i] = reels[i]!.rows;
+            if (rows[i] < 1)
+            {
+                throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}] has {rows[i]} rows; a reel needs at least one.");
+            }
+
+            Cycle *= strips[i].Length;
+        }
+
+        WindowCells = 0;
+        for (var i = 0; i < ReelCount; i++)
+        {
+            WindowCells += rows[i];
+        }
+
+        lines = SelectLines(machine, options);
+        LinesCount = lines.Length;
+        LineBet = options.LineBet;
+        if (LineBet < 1)
+        {
+            throw new ArgumentException($"The line bet must be at least 1, not {LineBet}.");
+        }
+
+        TotalBet = (long)LinesCount * LineBet;
+        UseLineBetMultiplier = machine.useLineBetMultiplier;
+        UseLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
+        UseWild = machine.useWild;
+        WildId = machine.wild_id;
+        UseScatter = machine.useScatter;
+        ScatterId = machine.scatter_id;
+
+        var configured = machine.GetPayTable();
+        var rules = new PayTableRules(icons, ReelCount, machine.useWild, machine.wild_id, machine.useWildInFirstPosition);
+        var full = PayTableBuilder.CreateFullPaytable(configured, rules);
+        if (full.Count >= VariableKind)
+        {
+            throw new ArgumentException($"Machine \"{MachineId}\": the full pay table has {full.Count} rows; payout measurement handles fewer than {VariableKind}.");
+        }
+
+        fullRows = [.. full];
+        fullRowSource = new int[fullRows.Length];
+        var source = -1;
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            var next = source + 1;
+            if (next < configured.Count && ReferenceEquals(fullRows[r], configured[next]))
+            {
+                source = next;
+            }
+
+            fullRowSource[r] = source;
+        }
+
+        scatterRows = [.. machine.GetScatterPayTable()];
+        Jackpots = [.. options.Jackpots];
+        CheckValues();
+
+        BuildAlphabets();
+        BuildRowValues();
+        BuildBestRows();
+        BuildLineCodes();
+        BuildScatters();
+        BuildJackpots();
+        ClassifyArithmetic();
+    }
+
+    public string MachineId { get; }
+
+    public IReadOnlyList<SlotIcon> Icons { get; }
+
+    /// <summary>Symbol names by symbol id, as the machine file gives them.</summary>
+    public IReadOnlyList<string> SymbolNames => symbolNames;
+
+    public int SymbolCount { get; }
+
+    public int ReelCount { get; }
+
+    /// <summary>Each reel's strip of symbol ids.</summary>
+    public IReadOnlyList<int[]> Strips => strips;
+
+    /// <summary>Each reel's window rows.</summary>
+    public IReadOnlyList<int> Rows => rows;
+
+    public int WindowCells { get; }
+
+    /// <summary>The selected lines, each the cell index (0 = top row) on every reel.</summary>
+    public IReadOnlyList<int[]> Lines => lines;
+
+    public int LinesCount { get; }
+
+    public int LineBet { get; }
+
+    /// <summary>Lines × line bet: what a paid spin costs.</summary>
+    public long TotalBet { get; }
+
+    public bool UseLineBetMultiplier { get; }
+
+    public bool UseLineBetFreeSpinMultiplier { get; }
+
+    public bool UseWild { get; }
+
+    public int WildId { get; }
+
+    public bool UseScatter { get; }
+
+    public int ScatterId { get; }
+
+    /// <summary>The full pay table: every configured row followed by its wild variants.</summary>
+    public IReadOnlyList<PayLine> PayTableFull => fullRows;
+
+    /// <summary>For every full-table row, the index of the configured row it was made from.</summary>
+    public IReadOnlyList<int> FullRowSource => fullRowSource;
+
+    public IReadOnlyList<ScatterPay> ScatterPayTable => scatterRows;
+
+    public IReadOnlyList<PayoutJackpot> Jackpots { get; }
+
+    /// <summary>The number of stop combinations: the product of the strip lengths.</summary>
+    public Int128 Cycle { get; }
+
+    /// <summary>Some row that can win multiplies the spin's coins or free spins.</summary>
+    public bool HasMultipliers { get; private set; }
+
+    /// <summary>
+    /// No multipliers and no sum that the game would clamp: a spin's win is the plain sum of its line and scatter pays,
+    /// so the per-line factorised sums are exact for the mean.
+    /// </summary>
+    public bool IsPlain { get; private set; }
+
+    /// <summary>Coins a line win scales by: the line bet where the machine multiplies by it, else 1.</summary>
+    public long CoinScale => UseLineBetMultiplier ? LineBet : 1;
+
+    /// <summary>Free spins a win scales by: the line bet where the machine multiplies by it, else 1.</summary>
+    public long FreeSpinScale => UseLineBetFreeSpinMultiplier ? LineBet : 1;
+
+    /// <summary>Entries of the tuple lookup.</summary>
+    public int TupleCount { get; private set; }
+
+    // Per reel: symbol id → the reel's own code (-1 when its strip lacks the symbol), and the codes' symbols.
+    internal int[][] LocalCode { get; private set; } = [];
+
+    internal int[][] LocalSymbols { get; private set; } = [];
+
+    internal int[] Alphabet { get; private set; } = [];
+
+    internal int PrefixCount { get; private set; }
+
+    internal int LastAlphabet { get; private set; }
+
+    internal int[] FullStride { get; private set; } = [];
+
+    /// <summary>Tuple index → full-table row + 1, 0 for no win.</summary>
+    internal ushort[] BestRow { get; private set; } = [];
+
+    /// <summary>The <see cref="PrefixKind"/> of a prefix whose win the last reel decides.</summary>
+    internal const ushort VariableKind = ushort.MaxValue;
+
+    /// <summary>
+    /// Prefix index → row + 1 when the line's win does not depend on the last reel, else <see cref="VariableKind"/>.
+    /// Small enough to stay in the first-level cache, so most lines never read the full lookup.
+    /// </summary>
+    internal ushort[] PrefixKind { get; private set; } = [];
+
+    /// <summary>Pay and free spins of each row (+ 1) in one word: pay in the low 32 bits, free spins above.</summary>
+    internal long[] RowPacked { get; private set; } = [];
+
+    // Row values by row + 1; entry 0 is "no win" (nothing paid, multipliers 1).
+    internal int[] RowPay { get; private set; } = [];
+
+    internal int[] RowSpins { get; private set; } = [];
+
+    internal int[] RowPayMult { get; private set; } = [];
+
+    internal int[] RowSpinsMult { get; private set; } = [];
+
+    internal bool[] RowReachable { get; private set; } = [];
+
+    /// <summary>
+    /// Per reel, [position × lines + line]: the reel's code of the symbol the line reads at that stop, times the reel's
+    /// prefix stride for all reels but the last (so summing them gives the prefix index); the plain code on the last reel.
+    /// </summary>
+    internal int[][] LineCode { get; private set; } = [];
+
+    /// <summary>Per reel, the scatters in its window at each stop (zeros when scatters are not used).</summary>
+    internal int[][] ScatterCount { get; private set; } = [];
+
+    /// <summary>Visible scatters → scatter row + 1 (the last row for that exact count), 0 for none.</summary>
+    internal int[] ScatterRowByCount { get; private set; } = [];
+
+    internal int[] ScatterPay { get; private set; } = [];
+
+    internal int[] ScatterSpins { get; private set; } = [];
+
+    internal int[] ScatterPayMult { get; private set; } = [];
+
+    internal int[] ScatterSpinsMult { get; private set; } = [];
+
+    /// <summary>Per reel, [position × symbols + symbol]: how many cells of the window show the symbol (only with jackpots).</summary>
+    internal byte[][] SymbolCounts { get; private set; } = [];
+
+    internal int[] JackpotSymbol { get; private set; } = [];
+
+    internal int[] JackpotCount { get; private set; } = [];
+
+    /// <summary>Prepares <paramref name="machine"/> (a loaded, valid machine) for measurement.</summary>
+    /// <exception cref="ArgumentException">The machine or the options cannot be measured; the message says why.</exception>
+    public static PayoutModel Create(MachineDefinition machine, PayoutOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        return new PayoutModel(machine, options ?? new PayoutOptions());
+    }
+
+    /// <summary>The symbol id in window cell <paramref name="cell"/> (0 = top row) of reel <paramref name="reel"/> resting at <paramref name="stop"/>.</summary>
+    public int SymbolAt(int reel, int stop, int cell)
+    {
+        var strip = strips[reel];
+        return strip[ReelStrip.PositionInCell(stop, rows[reel], cell, strip.Length)];
+    }
+
+    /// <summary>The full-table row that is a line's win for the symbols it sees (reel 0 first), or -1.</summary>
+    public int WinRowOf(ReadOnlySpan<int> lineSymbols)
+    {
+        var index = 0;
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var code = LocalCode[i][lineSymbols[i]];
+            if (code < 0)
+            {
+                return LineWinFinder.FindWinRow([.. fullRows], lineSymbols);
+            }
+
+            index += code * FullStride[i];
+        }
+
+        return BestRow[index] - 1;
+    }
+
+    /// <summary>
+    /// The outcome of the window at <paramref name="stops"/> (one stop per reel) under the game's rules: line wins,
+    /// the scatter win, the multiplier products over all of them, and the scaling by the line bet.
+    /// </summary>
+    public SpinOutcome Evaluate(ReadOnlySpan<int> stops)
+    {
+        var lastReel = ReelCount - 1;
+        var lastOffset = stops[lastReel] * LinesCount;
+        var lastCodes = LineCode[lastReel];
+        long coins = 0;
+        long spins = 0;
+        long payMult = 1;
+        long spinsMult = 1;
+        var won = 0;
+        for (var l = 0; l < LinesCount; l++)
+        {
+            var prefix = 0;
+            for (var i = 0; i < lastReel; i++)
+            {
+                prefix += LineCode[i][(stops[i] * LinesCount) + l];
+            }
+
+            int r = BestRow[(prefix * LastAlphabet) + lastCodes[lastOffset + l]];
+            coins += RowPay[r];
+            spins += RowSpins[r];
+            payMult = WinTotals.MultiplyClamped(payMult, RowPayMult[r]);
+            spinsMult = WinTotals.MultiplyClamped(spinsMult, RowSpinsMult[r]);
+            won |= r;
+        }
+
+        var scatters = 0;
+        for (var i = 0; i <= lastReel; i++)
+        {
+            scatters += ScatterCount[i][stops[i]];
+        }
+
+        var jackpots = JackpotCount.Length == 0 ? 0 : JackpotHitsAt(stops);
+        return Outcome(coins, spins, payMult, spinsMult, won != 0, ScatterRowByCount[scatters], jackpots);
+    }
+
+    /// <summary>Turns a window's line sums and its scatter row (+ 1) into what the spin pays, as the game totals it.</summary>
+    internal SpinOutcome Outcome(long lineCoins, long lineSpins, long linePayMult, long lineSpinsMult, bool lineWin, int scatterRow, int jackpots)
+    {
+        var payMultiplier = WinTotals.ClampToInt(WinTotals.MultiplyClamped(linePayMult, ScatterPayMult[scatterRow]));
+        var spinsMultiplier = WinTotals.ClampToInt(WinTotals.MultiplyClamped(lineSpinsMult, ScatterSpinsMult[scatterRow]));
+        var winSpins = WinTotals.ClampToInt(lineSpins + ScatterSpins[scatterRow]);
+        var coins = WinTotals.ScaleCoins(lineCoins + ScatterPay[scatterRow], payMultiplier, LineBet, UseLineBetMultiplier);
+        var lineCoinsPaid = WinTotals.ScaleCoins(lineCoins, payMultiplier, LineBet, UseLineBetMultiplier);
+        var spins = WinTotals.ScaleFreeSpins(winSpins, spinsMultiplier, LineBet, UseLineBetFreeSpinMultiplier);
+        return new SpinOutcome(coins, lineCoinsPaid, spins, payMultiplier, spinsMultiplier, lineWin, scatterRow - 1, jackpots);
+    }
+
+    /// <summary>A bit per jackpot hit by the window at <paramref name="stops"/>.</summary>
+    internal int JackpotHitsAt(ReadOnlySpan<int> stops)
+    {
+        Span<int> counts = SymbolCount <= 64 ? stackalloc int[SymbolCount] : new int[SymbolCount];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var row = SymbolCounts[i].AsSpan(stops[i] * SymbolCount, SymbolCount);
+            for (var s = 0; s < SymbolCount; s++)
+            {
+                counts[s] += row[s];
+            }
+        }
+
+        return JackpotHitsOf(counts);
+    }
+
+    /// <summary>A bit per jackpot whose condition the window's symbol counts meet.</summary>
+    internal int JackpotHitsOf(ReadOnlySpan<int> symbolCounts)
+    {
+        var hits = 0;
+        for (var j = 0; j < JackpotCount.Length; j++)
+        {
+            var symbol = JackpotSymbol[j];
+            var wanted = JackpotCount[j];
+            var hit = false;
+            if (symbol >= 0)
+            {
+                hit = symbolCounts[symbol] == wanted;
+            }
+            else
+            {
+                for (var s = 0; s < symbolCounts.Length && !hit; s++)
+                {
+                    hit = symbolCounts[s] == wanted;
+                }
+            }
+
+            if (hit)
+            {
+                hits |= 1 << j;
+            }
+        }
+
+        return hits;
+    }
+
+    private static int[][] SelectLines(MachineDefinition machine, PayoutOptions options)
+    {
+        var all = machine.GetLineCells();
+        var count = options.SelectedLines is { } n ? Math.Clamp(n, 1, Math.Max(1, all.Count)) : all.Count;
+        if (all.Count == 0)
+        {
+            throw new ArgumentException($"Machine \"{machine.machineID}\" has no pay lines.");
+        }
+
+        var selected = new int[count][];
+        var reels = machine.reels!;
+        for (var l = 0; l < count; l++)
+        {
+            var cells = all[l];
+            if (cells.Length != reels.Count)
+            {
+                throw new ArgumentException($"Machine \"{machine.machineID}\": line {l + 1} names {cells.Length} cells but the machine has {reels.Count} reels.");
+            }
+
+            for (var i = 0; i < cells.Length; i++)
+            {
+                if (cells[i] < 0 || cells[i] >= reels[i]!.rows)
+                {
+                    throw new ArgumentException($"Machine \"{machine.machineID}\": line {l + 1} reads cell {cells[i]} of reels[{i}], which has {reels[i]!.rows} rows.");
+                }
+            }
+
+            selected[l] = cells;
+        }
+
+        return selected;
+    }
+
+    private void CheckValues()
+    {
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            var row = fullRows[r];
+            if (row.pay < 0 || row.freeSpins < 0 || row.payMult < 0 || row.freeSpinsMult < 0)
+            {
+                throw new ArgumentException($"Machine \"{MachineId}\": pay-table row {fullRowSource[r]} holds a negative pay, free-spin count or multiplier.");
+            }
+        }
+
+        for (var r = 0; r < scatterRows.Length; r++)
+        {
+            var row = scatterRows[r];
+            if (row.pay < 0 || row.freeSpins < 0 || row.payMult < 0 || row.freeSpinsMult < 0)
+            {
+                throw new ArgumentException($"Machine \"{MachineId}\": scatter row {r} holds a negative pay, free-spin count or multiplier.");
+            }
+        }
+
+        if (Jackpots.Count > 31)
+        {
+            throw new ArgumentException($"At most 31 jackpots are measured at once, not {Jackpots.Count}.");
+        }
+
+        for (var j = 0; j < Jackpots.Count; j++)
+        {
+            var jackpot = Jackpots[j];
+            if (jackpot.SymbolId < -1 || jackpot.SymbolId >= SymbolCount)
+            {
+                throw new ArgumentException($"Jackpot \"{jackpot.Name}\" names symbol id {jackpot.SymbolId}; use -1 (any) or 0 to {SymbolCount - 1}.");
+            }
+        }
+    }
+
+    private void BuildAlphabets()
+    {
+        LocalCode = new int[ReelCount][];
+        LocalSymbols = new int[ReelCount][];
+        Alphabet = new int[ReelCount];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var code = new int[SymbolCount];
+            Array.Fill(code, -1);
+            var symbols = new List<int>();
+            for (var p = 0; p < strips[i].Length; p++)
+            {
+                var id = strips[i][p];
+                if (code[id] < 0)
+                {
+                    code[id] = symbols.Count;
+                    symbols.Add(id);
+                }
+            }
+
+            LocalCode[i] = code;
+            LocalSymbols[i] = [.. symbols];
+            Alphabet[i] = symbols.Count;
+        }
+
+        FullStride = new int[ReelCount];
+        long stride = 1;
+        for (var i = ReelCount - 1; i >= 0; i--)
+        {
+            FullStride[i] = (int)stride;
+            stride *= Alphabet[i];
+            if (stride > MaxTupleCount)
+            {
+                throw new ArgumentException(
+                    $"Machine \"{MachineId}\": its reels hold too many different symbols for the line lookup ({stride} tuples and more, at most {MaxTupleCount}).");
+            }
+        }
+
+        TupleCount = (int)stride;
+        LastAlphabet = Alphabet[ReelCount - 1];
+        PrefixCount = TupleCount / LastAlphabet;
+    }
+
+    private void BuildRowValues()
+    {
+        var n = fullRows.Length + 1;
+        RowPay = new int[n];
+        RowSpins = new int[n];
+        RowPayMult = new int[n];
+        RowSpinsMult = new int[n];
+        RowPacked = new long[n];
+        RowPayMult[0] = 1;
+        RowSpinsMult[0] = 1;
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            var row = fullRows[r];
+            RowPacked[r + 1] = (uint)row.pay | ((long)row.freeSpins << 32);
+            RowPay[r + 1] = row.pay;
+            RowSpins[r + 1] = row.freeSpins;
+            RowPayMult[r + 1] = WinTotals.PayMultFactor(row.payMult);
+            RowSpinsMult[r + 1] = WinTotals.LineFreeSpinsMultFactor(row.freeSpinsMult);
+        }
+    }
+
+    // Rows are laid over their tuples in table order, each taking a tuple from the row kept so far when it pays more
+    // coins or more free spins: the same outcome as scanning the table for every line.
+    private void BuildBestRows()
+    {
+        var best = new ushort[TupleCount];
+        Span<int> freeReels = stackalloc int[ReelCount];
+        Span<int> digits = stackalloc int[ReelCount];
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            var line = fullRows[r].line;
+            if (line == null || line.Length < ReelCount)
+            {
+                continue;
+            }
+
+            var baseIndex = 0;
+            var freeCount = 0;
+            var possible = true;
+            for (var i = 0; i < ReelCount && possible; i++)
+            {
+                var id = line[i];
+                if (id == -1)
+                {
+                    freeReels[freeCount++] = i;
+                    continue;
+                }
+
+                var code = id >= 0 && id < SymbolCount ? LocalCode[i][id] : -1;
+                possible = code >= 0;
+                baseIndex += Math.Max(0, code) * FullStride[i];
+            }
+
+            if (!possible)
+            {
+                continue;
+            }
+
+            var pay = RowPay[r + 1];
+            var spins = RowSpins[r + 1];
+            digits[..freeCount].Clear();
+            while (true)
+            {
+                var index = baseIndex;
+                for (var f = 0; f < freeCount; f++)
+                {
+                    index += digits[f] * FullStride[freeReels[f]];
+                }
+
+                var kept = best[index];
+                if (kept == 0 || pay > RowPay[kept] || spins > RowSpins[kept])
+                {
+                    best[index] = (ushort)(r + 1);
+                }
+
+                var f2 = freeCount - 1;
+                while (f2 >= 0 && ++digits[f2] == Alphabet[freeReels[f2]])
+                {
+                    digits[f2] = 0;
+                    f2--;
+                }
+
+                if (f2 < 0)
+                {
+                    break;
+                }
+            }
+        }
+
+        BestRow = best;
+        RowReachable = new bool[fullRows.Length];
+        for (var t = 0; t < best.Length; t++)
+        {
+            if (best[t] != 0)
+            {
+                RowReachable[best[t] - 1] = true;
+            }
+        }
+
+        var kinds = new ushort[PrefixCount];
+        for (var q = 0; q < PrefixCount; q++)
+        {
+            var block = best.AsSpan(q * LastAlphabet, LastAlphabet);
+            int first = block[0];
+            var constant = true;
+            for (var c = 1; c < block.Length && constant; c++)
+            {
+                constant = block[c] == first;
+            }
+
+            kinds[q] = constant ? (ushort)first : VariableKind;
+        }
+
+        PrefixKind = kinds;
+    }
+
+    private void BuildLineCodes()
+    {
+        LineCode = new int[ReelCount][];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var n = strips[i].Length;
+            var stride = i == ReelCount - 1 ? 1 : FullStride[i] / LastAlphabet;
+            var codes = new int[n * LinesCount];
+            for (var p = 0; p < n; p++)
+            {
+                for (var l = 0; l < LinesCount; l++)
+                {
+                    codes[(p * LinesCount) + l] = LocalCode[i][SymbolAt(i, p, lines[l][i])] * stride;
+                }
+            }
+
+            LineCode[i] = codes;
+        }
+    }
+
+    private void BuildScatters()
+    {
+        ScatterCount = new int[ReelCount][];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var counts = new int[strips[i].Length];
+            if (UseScatter)
+            {
+                for (var p = 0; p < counts.Length; p++)
+                {
+                    for (var k = 0; k < rows[i]; k++)
+                    {
+                        if (SymbolAt(i, p, k) == ScatterId)
+                        {
+                            counts[p]++;
+                        }
+                    }
+                }
+            }
+
+            ScatterCount[i] = counts;
+        }
+
+        ScatterRowByCount = new int[WindowCells + 1];
+        if (UseScatter)
+        {
+            for (var k = 0; k <= WindowCells; k++)
+            {
+                ScatterRowByCount[k] = ScatterWinFinder.FindScatterRow([.. scatterRows], k) + 1;
+            }
+        }
+
+        var n = scatterRows.Length + 1;
+        ScatterPay = new int[n];
+        ScatterSpins = new int[n];
+        ScatterPayMult = new int[n];
+        ScatterSpinsMult = new int[n];
+        ScatterPayMult[0] = 1;
+        ScatterSpinsMult[0] = 1;
+        for (var r = 0; r < scatterRows.Length; r++)
+        {
+            var row = scatterRows[r];
+            ScatterPay[r + 1] = row.pay;
+            ScatterSpins[r + 1] = row.freeSpins;
+            ScatterPayMult[r + 1] = WinTotals.PayMultFactor(row.payMult);
+            ScatterSpinsMult[r + 1] = WinTotals.ScatterFreeSpinsMultFactor(row.freeSpinsMult);
+        }
+    }
+
+    private void BuildJackpots()
+    {
+        JackpotSymbol = new int[Jackpots.Count];
+        JackpotCount = new int[Jackpots.Count];
+        for (var j = 0; j < Jackpots.Count; j++)
+        {
+            JackpotSymbol[j] = Jackpots[j].SymbolId;
+            // A jackpot's own check raises a count below 1 to 1.
+            JackpotCount[j] = Math.Max(1, Jackpots[j].SymbolsCount);
+        }
+
+        SymbolCounts = new byte[ReelCount][];
+        if (Jackpots.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < ReelCount; i++)
+        {
+            var counts = new byte[strips[i].Length * SymbolCount];
+            for (var p = 0; p < strips[i].Length; p++)
+            {
+                for (var k = 0; k < rows[i]; k++)
+                {
+                    counts[(p * SymbolCount) + SymbolAt(i, p, k)]++;
+                }
+            }
+
+            SymbolCounts[i] = counts;
+        }
+    }
+
+    private void ClassifyArithmetic()
+    {
+        long maxPay = 0;
+        long maxSpins = 0;
+        var multiplies = false;
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            if (!RowReachable[r])
+            {
+                continue;
+            }
+
+            maxPay = Math.Max(maxPay, RowPay[r + 1]);
+            maxSpins = Math.Max(maxSpins, RowSpins[r + 1]);
+            multiplies |= RowPayMult[r + 1] != 1 || RowSpinsMult[r + 1] != 1;
+        }
+
+        long maxScatterPay = 0;
+        long maxScatterSpins = 0;
+        for (var k = 0; k < ScatterRowByCount.Length; k++)
+        {
+            var r = ScatterRowByCount[k];
+            maxScatterPay = Math.Max(maxScatterPay, ScatterPay[r]);
+            maxScatterSpins = Math.Max(maxScatterSpins, ScatterSpins[r]);
+            multiplies |= ScatterPayMult[r] != 1 || ScatterSpinsMult[r] != 1;
+        }
+
+        HasMultipliers = multiplies;
+        // The plain path sums in 64 bits without the game's clamps; it is taken only where no clamp can bite.
+        var coinBound = ((decimal)LinesCount * maxPay + maxScatterPay) * CoinScale;
+        var spinBound = (decimal)LinesCount * maxSpins + maxScatterSpins;
+        // Below 2^32 coins a square fits in 64 bits unsigned.
+        IsPlain = !multiplies && coinBound < (1L << 32) && spinBound * FreeSpinScale <= int.MaxValue;
+    }
+}

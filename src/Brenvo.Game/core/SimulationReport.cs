@@ -1,0 +1,105 @@
+namespace Brenvo;
+
+/// <summary>
+/// The figures of a simulation of whole spins under the game's rules (free spins played out, retriggers included),
+/// each with its 95% confidence interval. Per-spin figures count every spin played, free spins included, since a free
+/// spin plays the base game; returns are in percent of the total bet of the paid spins.
+/// </summary>
+public sealed class SimulationReport
+{
+    internal SimulationReport(PayoutModel model, SimulationTotals totals, long paidSpins, ulong seed, IReadOnlyList<ConvergencePoint> convergence)
+    {
+        Model = model;
+        PaidSpins = paidSpins;
+        Seed = seed;
+        SpinsPlayed = totals.Spins;
+        FreeSpinsPlayed = totals.Spins - paidSpins;
+        CappedRounds = totals.CappedRounds;
+        var bet = (double)model.TotalBet;
+        var spins = (double)totals.Spins;
+        BaseReturnPercent = Estimate.Mean((double)totals.Coins / bet, totals.CoinsSquared, spins, 100);
+        TotalReturnPercent = Estimate.Mean((double)totals.RoundCoins / bet, totals.RoundCoinsSquared, paidSpins, 100);
+        HitFrequencyPercent = Estimate.Share(totals.Hits, spins, 100);
+        FreeGameTriggerPercent = Estimate.Share(totals.Triggers, spins, 100);
+        FreeSpinsPerSpin = Estimate.Mean((double)totals.FreeSpinsWon, totals.FreeSpinsSquared, spins);
+        StandardDeviation = Deviation(totals, spins);
+        MaxWin = totals.MaxCoins / bet;
+        MaxRoundWin = totals.MaxRoundCoins / bet;
+        WinSizes = WinSizeClass.FromCounts(totals.WinSizeCounts, spins);
+        var jackpots = new Estimate[model.Jackpots.Count];
+        for (var j = 0; j < jackpots.Length; j++)
+        {
+            jackpots[j] = Estimate.Share(totals.JackpotHits[j], spins, 100);
+        }
+
+        JackpotHitPercent = jackpots;
+
+        Convergence = convergence;
+    }
+
+    public PayoutModel Model { get; }
+
+    public ulong Seed { get; }
+
+    /// <summary>Paid spins, each played with all the free spins it brought.</summary>
+    public long PaidSpins { get; }
+
+    public long SpinsPlayed { get; }
+
+    public long FreeSpinsPlayed { get; }
+
+    /// <summary>Paid spins whose free spins were cut off at the simulation's limit per paid spin.</summary>
+    public long CappedRounds { get; }
+
+    /// <summary>Return per spin, free spins not played (every spin counted).</summary>
+    public Estimate BaseReturnPercent { get; }
+
+    /// <summary>Return per paid spin with its free spins played out.</summary>
+    public Estimate TotalReturnPercent { get; }
+
+    public Estimate HitFrequencyPercent { get; }
+
+    public Estimate FreeGameTriggerPercent { get; }
+
+    public Estimate FreeSpinsPerSpin { get; }
+
+    /// <summary>Standard deviation of the win of one spin, in total bets.</summary>
+    public Estimate StandardDeviation { get; }
+
+    /// <summary>The largest win of one spin, and of one paid spin with its free spins, in total bets.</summary>
+    public double MaxWin { get; }
+
+    public double MaxRoundWin { get; }
+
+    public IReadOnlyList<WinSizeClass> WinSizes { get; }
+
+    public IReadOnlyList<Estimate> JackpotHitPercent { get; }
+
+    /// <summary>The running return with free spins, at spin counts spaced evenly on a log scale.</summary>
+    public IReadOnlyList<ConvergencePoint> Convergence { get; }
+
+    // The spread of s from the fourth central moment: Var(s²) ≈ (m₄ − s⁴) / n, and s moves by half of s²'s relative change.
+    private static Estimate Deviation(SimulationTotals totals, double n)
+    {
+        if (n < 2)
+        {
+            return new Estimate(double.NaN, double.NaN, double.NaN);
+        }
+
+        var bet = (double)totals.TotalBet;
+        var m1 = (double)totals.Coins / bet / n;
+        var m2 = totals.CoinsSquared / n;
+        var m3 = totals.CoinsCubed / n;
+        var m4 = totals.CoinsFourth / n;
+        var variance = Math.Max(0, m2 - (m1 * m1));
+        var central4 = m4 - (4 * m1 * m3) + (6 * m1 * m1 * m2) - (3 * m1 * m1 * m1 * m1);
+        var s = Math.Sqrt(variance);
+        if (s == 0)
+        {
+            return new Estimate(0, 0, 0);
+        }
+
+        var half = PayoutReport.Z95 * Math.Sqrt(Math.Max(0, central4 - (variance * variance)) / n) / (2 * s);
+        return new Estimate(s, Math.Max(0, s - half), s + half);
+    }
+}

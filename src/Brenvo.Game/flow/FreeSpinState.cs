@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Brenvo;
+
+/// <summary>A spin that uses one won free spin and takes no coins; the button then shows the free spins left.</summary>
+public sealed class FreeSpinState : SlotInputState
+{
+    public FreeSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    /// <summary>Ends an auto run; the free spins stay.</summary>
+    public override void Spin_Click()
+    {
+        controls?.ResetAutoSpinsMode();
+        controls?.SetControlActivity(false, false);
+    }
+
+    public override void LongPressSpin_Click() => Spin_Click();
+
+    public override void AutoSpin_Click() => Spin_Click();
+
+    public override string ToString() => "FreeSpinState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        controls?.SetControlActivity(false, controls.Auto);
+        LogLine("  - run free spin");
+        stateObject.IsFreeSpin = true;
+        controls?.ApplyFreeSpin();
+        stateObject.RunSlot();
+        controls?.SetSpinButtonText((controls?.FreeSpins ?? 0).ToString(CultureInfo.InvariantCulture));
+    }
+}

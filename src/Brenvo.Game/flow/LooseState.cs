@@ -1,0 +1,46 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>After a spin that won nothing: the loss show runs while the machine waits for the next spin.</summary>
+public sealed class LooseState : ResultWaitState
+{
+    private const int interstitialEvery = 7;
+
+    /// <summary>Entries into the loss state in this run of the program.</summary>
+    public static int loads;
+
+    static LooseState()
+    {
+        StaticState.Register(static () => loads = 0);
+    }
+
+    public LooseState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override string ToString() => "LooseState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        loads++;
+        if (loads % interstitialEvery == 0)
+        {
+            ShowInterstitial();
+        }
+
+        base.Enter(oldState);
+    }
+
+    /// <summary>The spin button and the auto-spin button, so the run can be stopped with either.</summary>
+    protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true, true);
+
+    protected override void StartShow(Action<bool> completeCallBack) => stateObject.LooseShow(completeCallBack);
+
+    // Advertising: MyAds.instance starts its showiiiinter routine on itself. The advertising component is not in the
+    // game yet, so the call is skipped.
+    private static void ShowInterstitial()
+    {
+    }
+}

@@ -1,0 +1,76 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// Passed through at the start of every spin: switches the controls off, clears what the last result left on the reels
+/// and checks that the spin can be made, then goes on to the spin state or back to idle. It never waits for input.
+/// </summary>
+public sealed class PreSpinState : SlotInputState
+{
+    public const string NoLineMessage = "Please select a any line.";
+    public const string NoMoneyMessage = "You have no money.";
+
+    private const float messageTime = 1.5f;
+
+    public PreSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override string ToString() => "PreSpinState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        var slot = stateObject;
+        controls?.SetControlActivity(false, false);
+        ClearLastResult(slot.winController);
+        slot.IsFreeSpin = false;
+        controls?.JPWinCancel();
+
+        if (controls == null || !controls.AnyLineSelected)
+        {
+            ShowMessage(slot, NoLineMessage);
+            ChangeTo(slot.iddleState);
+            return;
+        }
+
+        // A free spin takes no coins, so a balance below the total bet must not stop it.
+        var coins = slot.MPlayer?.Coins ?? 0;
+        if (controls.HasFreeSpin || coins >= controls.TotalBet)
+        {
+            LogLine("  - go to spin state");
+            ChangeTo(slot.spinState);
+            return;
+        }
+
+        ShowMessage(slot, NoMoneyMessage);
+        if (controls.Auto)
+        {
+            controls.ResetAutoSpinsMode();
+        }
+
+        ChangeTo(slot.iddleState);
+    }
+
+    // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.
+    private static void ClearLastResult(WinController? wins)
+    {
+        if (!wins.Exists())
+        {
+            return;
+        }
+
+        WinEffectsOff(wins!);
+        WinShowCancel(wins!);
+        wins!.ResetWin();
+    }
+
+    // Win show: wins.WinEffectsShow(false, false). The win show is not in the game yet, so there is nothing to switch off.
+    private static void WinEffectsOff(WinController wins) => _ = wins;
+
+    // Win show: wins.WinShowCancel(). The win show is not in the game yet, so there is nothing to stop.
+    private static void WinShowCancel(WinController wins) => _ = wins;
+
+    private static void ShowMessage(SlotController slot, string message) => slot.MGUI?.ShowMessage(null, message, messageTime, null);
+}

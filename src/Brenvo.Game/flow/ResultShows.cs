@@ -1,0 +1,372 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The three result shows of a machine, as routines its slot controller runs: the win show pays the win and shows it,
+/// the free input win show plays the winning symbols again, the loss show adds the progress of a lost spin. Each
+/// ends an auto run whose spins are used up and calls back; a spin started meanwhile cuts the show off. A wait for
+/// popups looks at once and then once a frame, so a show without popups runs through without losing a frame.
+/// </summary>
+internal sealed class ResultShows
+{
+    /// <summary>Description of the free-games window when the machine has no template for it.</summary>
+    public const string FreeGamesDescription = "freespinswin";
+
+    private const float bigWinShowTime = 3f;
+
+    // Long enough that the free-games window stays until the player closes it.
+    private const float freeGamesShowTime = 1000000f;
+    private const float freeSpinSoundDelay = 1.5f;
+    private const int interstitialEvery = 9;
+
+    private readonly SlotController slot;
+    private readonly WaitForSeconds oneSecond = new(1f);
+    private readonly WaitWhile popupsWait;
+    private readonly WaitWhile miniGameWait;
+    private readonly WaitWhile freeGamesWait;
+    private readonly WaitUntil symbolShowWait;
+    private readonly Action<WinData?> lineWinLog;
+    private readonly Action symbolShowEnd;
+    private readonly Action nothing = static () => { };
+    private string? freeGamesDescription;
+    private bool symbolShowEnded;
+
+    public ResultShows(SlotController slot)
+    {
+        this.slot = slot;
+        popupsWait = new WaitWhile(PopupOpen);
+        miniGameWait = new WaitWhile(MiniGameOpen);
+        freeGamesWait = new WaitWhile(FreeGamesWindowOpen);
+        symbolShowWait = new WaitUntil(() => symbolShowEnded);
+        lineWinLog = win =>
+        {
+            if (win != null)
+            {
+                slot.Log.Write("lineWin : " + win);
+            }
+        };
+        symbolShowEnd = () => symbolShowEnded = true;
+    }
+
+    private SlotControls? Controls => slot.controls.Exists() ? slot.controls : null;
+
+    private WinController? Wins => slot.winController.Exists() ? slot.winController : null;
+
+    private bool Auto => Controls?.Auto ?? false;
+
+    public IEnumerator WinShow(Action completeCallBack)
+    {
+        var player = slot.MPlayer;
+        var sound = slot.MSound;
+        var gui = slot.MGUI;
+        var controls = Controls;
+        var wins = Wins;
+
+        slot.RaiseAnyWinShow();
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        if (wins != null)
+        {
+            WinEffectsShow(wins, slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
+        }
+
+        PayJackPots();
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        // 64 bits: the pay, the multiplier and the line bet of a big win overflow 32.
+        var lineBet = slot.CurrentLineBet;
+        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.useLineBetMultiplier);
+        player?.SetWinCoinsCount(slot.jackPotsWinCoins + winCoins);
+        player?.AddCoins(winCoins);
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.useLineBetFreeSpinMultiplier);
+        var winLinesCount = wins?.GetWinLinesCount() ?? 0;
+        CountResult();
+
+        if (winCoins >= 1)
+        {
+            if (player != null && player.UseBigWinCongratulation && winCoins >= player.MinWin)
+            {
+                if (PopupOpen())
+                {
+                    yield return popupsWait;
+                }
+
+                gui?.ShowMessage(slot.BigWinTemplate, " ", winCoins.ToString(CultureInfo.InvariantCulture), bigWinShowTime, null);
+            }
+            else
+            {
+                PlayClip(sound, 0f, slot.winCoinsSound);
+            }
+
+            if (MiniGameOpen())
+            {
+                yield return miniGameWait;
+            }
+
+            if (PopupOpen())
+            {
+                yield return popupsWait;
+            }
+        }
+
+        if (winSpins > 0)
+        {
+            PlayClip(sound, winCoins > 0 || slot.jackPotsWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.winFreeSpinSound);
+        }
+
+        controls?.AddFreeSpins(winSpins);
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        slot.playFreeSpins = PlayFreeSpins(controls);
+        if (slot.IsFreeSpin)
+        {
+            slot.startFreeGames = false;
+            slot.endFreeGames = !slot.playFreeSpins;
+            if (!slot.playFreeSpins)
+            {
+                slot.RaiseEndFreeGames();
+            }
+        }
+        else
+        {
+            slot.startFreeGames = slot.playFreeSpins;
+            slot.endFreeGames = false;
+        }
+
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        var scatterEvent = wins?.scatterWin?.WinEvent;
+        if (scatterEvent != null)
+        {
+            yield return oneSecond;
+            scatterEvent.Invoke();
+            if (MiniGameOpen())
+            {
+                yield return miniGameWait;
+            }
+
+            if (PopupOpen())
+            {
+                yield return popupsWait;
+            }
+        }
+
+        var progress = slot.winSpinLevelProgress * winLinesCount;
+        if (slot.useLineBetProgressMultiplier)
+        {
+            progress *= lineBet;
+        }
+
+        player?.AddLevelProgress(progress);
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        wins?.StartLineEvents();
+        if (MiniGameOpen())
+        {
+            yield return miniGameWait;
+        }
+
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        if (slot.startFreeGames)
+        {
+            var template = slot.FreeGamesPUTemplate;
+            gui?.ShowMessage(template, "", winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
+            slot.RaiseStartFreeGames();
+            if (MiniGameOpen())
+            {
+                yield return miniGameWait;
+            }
+
+            freeGamesDescription = template != null ? template.description : FreeGamesDescription;
+            if (FreeGamesWindowOpen())
+            {
+                yield return freeGamesWait;
+            }
+        }
+
+        slot.ReelsSpin = false;
+        sound?.PlayCurrentMusic();
+        EndUsedUpAutoRun();
+        PrintStatistic();
+        completeCallBack();
+    }
+
+    public IEnumerator FreeInputWinShow(Action<bool> completeCallBack)
+    {
+        symbolShowEnded = false;
+        var wins = Wins;
+        if (wins != null)
+        {
+            WinSymbolShow(wins, slot.winLineFlashing, lineWinLog, symbolShowEnd);
+        }
+        else
+        {
+            symbolShowEnded = true;
+        }
+
+        if (!symbolShowEnded)
+        {
+            yield return symbolShowWait;
+        }
+
+        completeCallBack(Auto || slot.playFreeSpins);
+    }
+
+    public IEnumerator LooseShow(Action<bool> completeCallBack)
+    {
+        var player = slot.MPlayer;
+        var sound = slot.MSound;
+        PlayClip(sound, 0f, slot.looseSound);
+        player?.AddLevelProgress(slot.loseSpinLevelProgress);
+        slot.playFreeSpins = PlayFreeSpins(Controls);
+        slot.ReelsSpin = false;
+        sound?.PlayCurrentMusic();
+        if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        EndUsedUpAutoRun();
+        CountResult();
+        yield return oneSecond;
+        PrintStatistic();
+        completeCallBack(Auto || slot.playFreeSpins);
+    }
+
+    private static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.autoPlayFreeSpins && controls.HasFreeSpin;
+
+    private static void PlayClip(SoundMaster? sound, float delay, AudioClip? clip)
+    {
+        if (sound != null && clip != null)
+        {
+            sound.PlayClip(delay, clip);
+        }
+    }
+
+    private bool PopupOpen()
+    {
+        var gui = slot.MGUI;
+        return gui != null && !gui.HasNoPopUp;
+    }
+
+    private bool FreeGamesWindowOpen()
+    {
+        var gui = slot.MGUI;
+        return gui != null && gui.GetPopUpWindowByDescription(freeGamesDescription) != null;
+    }
+
+    private void EndUsedUpAutoRun()
+    {
+        var controls = Controls;
+        if (controls != null && controls.Auto && controls.AutoSpinsCounter >= controls.AutoSpinCount)
+        {
+            controls.ResetAutoSpinsMode();
+        }
+    }
+
+    // Every result counts; the counter starts at 1, so the eighth result is the first on a multiple.
+    private static void CountResult()
+    {
+        SlotController.loads++;
+        if (SlotController.loads % interstitialEvery == 0)
+        {
+            ShowInter();
+        }
+    }
+
+    private void PrintStatistic()
+    {
+        if (slot.logStatistic)
+        {
+            SlotStatistic.PrintStatistic(slot.Log);
+        }
+    }
+
+    // Mini game: the kit's events object reports MiniGameStarted while a fortune wheel is open. The mini game is not in
+    // the game, so nothing is ever open and every wait for it ends at once.
+    private static bool MiniGameOpen() => false;
+
+    // Advertising: MyAds.instance.ShowInter(). The advertising component is not in the game yet, so the call is skipped.
+    private static void ShowInter()
+    {
+    }
+
+    // Jackpots: for each jackpot of the spin's jackPotWin with an Amount of at least 1, after waiting for popups: add it
+    // to jackPotsWinCoins, set the wallet's win coins to that sum, pay it, start its WinShow(), wait 5 seconds and
+    // WinCancel() when free spins are left or auto mode is on, else wait 3 seconds, then SetCount(0). The jackpots are
+    // not in the game yet, so a spin wins none.
+    private static void PayJackPots()
+    {
+    }
+
+    // Win show: wins.WinEffectsShow(flashingLines, showSymbolParticles). Not in the game yet, so there are no effects.
+    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles)
+    {
+        _ = (wins, flashingLines, showSymbolParticles);
+    }
+
+    // Win show: wins.WinSymbolShow(flashLine, lineWinCallBack, none, none, completeCallBack). Not in the game yet, so the
+    // show has nothing to play and ends at once.
+    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack)
+    {
+        _ = (wins, flashLine, lineWinCallBack);
+        completeCallBack();
+    }
+}

@@ -1,0 +1,68 @@
+namespace Brenvo;
+
+/// <summary>
+/// The machine while its reels turn. On entry it picks the spin mode and enters it as its sub-state, which then hears
+/// the buttons; it is named after that mode. The machine leaves it when the win search of the spin has finished.
+/// </summary>
+public sealed class SpinState : State<SlotController>
+{
+    public NormalSpinState normalSpinState;
+    public FreeSpinState freeSpinState;
+    public AutoSpinState autoSpinState;
+    public EndLessSpinState endLessSpinState;
+    public SlotControls? controls;
+
+    public SpinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+        controls = slot.controls;
+        normalSpinState = new NormalSpinState(slot, stateMachine);
+        freeSpinState = new FreeSpinState(slot, stateMachine);
+        autoSpinState = new AutoSpinState(slot, stateMachine);
+        endLessSpinState = new EndLessSpinState(slot, stateMachine);
+    }
+
+    /// <summary>The mode of the next spin, first match: a free spin left, auto mode, manual stop, otherwise normal.</summary>
+    public static SlotSpinType ChooseSpinType(bool hasFreeSpin, bool auto, bool useManualStop) =>
+        hasFreeSpin ? SlotSpinType.Free
+        : auto ? SlotSpinType.Auto
+        : useManualStop ? SlotSpinType.EndLess
+        : SlotSpinType.Normal;
+
+    public SlotInputState ModeState(SlotSpinType spinType) => spinType switch
+    {
+        SlotSpinType.Free => freeSpinState,
+        SlotSpinType.Auto => autoSpinState,
+        SlotSpinType.EndLess => endLessSpinState,
+        _ => normalSpinState,
+    };
+
+    public override void EnterFrom(State<SlotController>? oldState)
+    {
+        var log = stateObject.Log;
+        if (dLog)
+        {
+            log.Write(ToString() + " - Enter From: " + (oldState?.ToString() ?? ""));
+        }
+
+        base.EnterFrom(oldState);
+        var mode = ModeState(ChooseSpinType(controls?.HasFreeSpin ?? false, controls?.Auto ?? false, controls?.UseManualStop ?? false));
+        subState = mode;
+        if (dLog)
+        {
+            log.Write("Spin Substate: " + mode.ToString());
+        }
+
+        // The mode is told where the machine came from, not about this state, which stays current.
+        mode.EnterFrom(oldState);
+    }
+
+    public override void ExitTo(State<SlotController>? newState)
+    {
+        base.ExitTo(newState);
+        subState?.ExitTo(newState);
+        subState = null;
+    }
+
+    public override string ToString() => subState?.ToString() ?? "SpinState";
+}

@@ -1,0 +1,34 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>Closes its popup when its button is clicked; for windows that stay until the player closes them.</summary>
+public sealed class PopupCloseButton : Component
+{
+    public PopUpsController? window;
+    public UIButton? button;
+
+    protected override void Awake()
+    {
+        if (button != null)
+        {
+            button.Clicked += Close;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (button != null)
+        {
+            button.Clicked -= Close;
+        }
+    }
+
+    private void Close()
+    {
+        if (window.Exists())
+        {
+            window!.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Brenvo.Tools;
+
+/// <summary>Reads a machine file through the game's loader and reports its problems the way the loader words them.</summary>
+internal static class MachineInput
+{
+    /// <summary>The machine, or null after writing every problem to <paramref name="error"/>.</summary>
+    public static MachineDefinition? Load(string path, TextWriter error)
+    {
+        var result = MachineLoader.LoadFile(path);
+        if (result.Succeeded)
+        {
+            return result.Machine;
+        }
+
+        foreach (var problem in result.Problems)
+        {
+            error.WriteLine(problem);
+        }
+
+        error.WriteLine(result.Problems.Count == 1
+            ? $"{path}: 1 problem; the machine was not loaded."
+            : $"{path}: {result.Problems.Count} problems; the machine was not loaded.");
+        return null;
+    }
+
+    /// <summary>Parses "name=symbol:count" (symbol by name, id or "any"); null after writing why it is not valid.</summary>
+    public static PayoutJackpot? ParseJackpot(string text, MachineDefinition machine, TextWriter error)
+    {
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        var colon = text.LastIndexOf(':');
+        if (equals <= 0 || colon < equals)
+        {
+            error.WriteLine($"--jackpot \"{text}\": write it as NAME=SYMBOL:COUNT, such as mega=seven:7 or any7=any:7.");
+            return null;
+        }
+
+        var name = text[..equals];
+        var symbolText = text[(equals + 1)..colon];
+        if (!int.TryParse(text[(colon + 1)..], System.Globalization.NumberStyles.None, Text.Culture, out var count) || count < 1)
+        {
+            error.WriteLine($"--jackpot \"{text}\": the count \"{text[(colon + 1)..]}\" must be a whole number of 1 or more.");
+            return null;
+        }
+
+        var symbols = machine.symbols ?? [];
+        var id = symbolText == "any" ? -1 : symbols.FindIndex(s => s?.name == symbolText);
+        if (id == -1 && symbolText != "any"
+            && !(int.TryParse(symbolText, System.Globalization.NumberStyles.None, Text.Culture, out id) && id < symbols.Count))
+        {
+            error.WriteLine($"--jackpot \"{text}\": \"{symbolText}\" is not a symbol of the machine; use a symbol name, its id (0 to {symbols.Count - 1}) or any.");
+            return null;
+        }
+
+        return new PayoutJackpot(name, id, count);
+    }
+}

@@ -1,0 +1,297 @@
+using Spectre.Console;
+using Spectre.Console.Rendering;
+
+namespace Brenvo.Tools;
+
+/// <summary>Prints a PAR sheet as aligned tables.</summary>
+internal static class ParSheetPrinter
+{
+    public static void Print(IAnsiConsole console, PayoutReport report, string path, TimeSpan elapsed, int cores, bool allRows)
+    {
+        var model = report.Model;
+        console.Write(new Rule(Markup.Escape($"PAR sheet · {model.MachineId} · {path}")).LeftJustified());
+        console.WriteLine(Text.Invariant(
+            $"{model.ReelCount} reels, rows {string.Join("/", model.Rows)}, strips {string.Join("/", model.Strips.Select(s => s.Length))} stops; {model.LinesCount} lines, line bet {model.LineBet}, total bet {model.TotalBet}; cycle {Text.Count(model.Cycle)} combinations."));
+        console.WriteLine();
+        console.Write(ShareTable(report));
+        console.Write(allRows ? FullPayTable(report) : PayTable(report));
+        if (model.ScatterPayTable.Count > 0)
+        {
+            console.Write(ScatterTable(report));
+        }
+
+        if (report.Jackpots.Count > 0)
+        {
+            console.Write(JackpotTable(report));
+        }
+
+        console.Write(SummaryTable(report, elapsed, cores));
+        if (report.IsExhaustive)
+        {
+            console.Write(SpreadTable(report));
+            console.Write(WinSizeTable(report));
+        }
+
+        console.WriteLine("Free spins: " + PayoutReport.FreeSpinAssumption);
+        foreach (var warning in report.Warnings)
+        {
+            console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
+        }
+    }
+
+    private static Table ShareTable(PayoutReport report)
+    {
+        var model = report.Model;
+        var table = NewTable("Symbol shares per reel (stops holding the symbol, share of the strip)");
+        table.AddColumn("symbol");
+        for (var i = 0; i < model.ReelCount; i++)
+        {
+            table.AddColumn(new TableColumn($"reel {i + 1}").RightAligned());
+        }
+
+        for (var s = 0; s < model.SymbolCount; s++)
+        {
+            var cells = new List<string> { model.SymbolNames[s] };
+            for (var i = 0; i < model.ReelCount; i++)
+            {
+                cells.Add(Text.Invariant($"{report.Analysis.SymbolCounts[i][s]}  {report.Share(i, s) * 100:0.00} %"));
+            }
+
+            AddRow(table, cells);
+        }
+
+        return table;
+    }
+
+    private static Table PayTable(PayoutReport report)
+    {
+        var model = report.Model;
+        var table = PayTableColumns("Pay table (each row with its wild variants; chance per line)", report, "wild");
+        var configured = model.PayTableFull.Count == 0 ? 0 : model.FullRowSource[^1] + 1;
+        for (var source = 0; source < configured; source++)
+        {
+            PayRowFigures? head = null;
+            var variants = 0;
+            Int128 hits = 0;
+            double probability = 0;
+            double contribution = 0;
+            double spins = 0;
+            foreach (var row in report.PayRows)
+            {
+                if (row.SourceRow != source)
+                {
+                    continue;
+                }
+
+                if (head == null)
+                {
+                    head = row;
+                }
+                else
+                {
+                    variants++;
+                }
+
+                hits += row.Hits;
+                probability += row.Probability;
+                contribution += row.ContributionPercent;
+                spins += row.FreeSpinsPerSpin;
+            }
+
+            if (head != null)
+            {
+                AddPayRow(table, report, (source + 1).ToString(Text.Culture), head, variants.ToString(Text.Culture), probability, contribution, spins);
+            }
+        }
+
+        return table;
+    }
+
+    private static Table FullPayTable(PayoutReport report)
+    {
+        var table = PayTableColumns("Full pay table (wild variants apart; chance per line)", report, "from row");
+        foreach (var row in report.PayRows)
+        {
+            AddPayRow(table, report, (row.Index + 1).ToString(Text.Culture), row, (row.SourceRow + 1).ToString(Text.Culture) + (row.IsWildVariant ? " wild" : ""), row.Probability, row.ContributionPercent, row.FreeSpinsPerSpin);
+        }
+
+        return table;
+    }
+
+    private static Table PayTableColumns(string title, PayoutReport report, string extra)
+    {
+        var model = report.Model;
+        var table = NewTable(title);
+        table.AddColumn(new TableColumn("#").RightAligned());
+        for (var i = 0; i < model.ReelCount; i++)
+        {
+            table.AddColumn($"reel {i + 1}");
+        }
+
+        table.AddColumn(new TableColumn("pay").RightAligned());
+        table.AddColumn(new TableColumn("free").RightAligned());
+        if (model.HasMultipliers)
+        {
+            table.AddColumn(new TableColumn("mult").RightAligned());
+        }
+
+        table.AddColumn(new TableColumn(extra).RightAligned());
+        table.AddColumn(new TableColumn("probability").RightAligned());
+        table.AddColumn(new TableColumn("odds").RightAligned());
+        table.AddColumn(new TableColumn("return %").RightAligned());
+        if (HasLineFreeSpins(report))
+        {
+            table.AddColumn(new TableColumn("free spins/spin").RightAligned());
+        }
+
+        return table;
+    }
+
+    private static bool HasLineFreeSpins(PayoutReport report) => report.PayRows.Any(r => r.FreeSpins > 0);
+
+    private static void AddPayRow(Table table, PayoutReport report, string number, PayRowFigures row, string extra, double probability, double contribution, double spins)
+    {
+        var cells = new List<string> { number };
+        cells.AddRange(row.Symbols);
+        cells.Add(row.Pay.ToString(Text.Culture));
+        cells.Add(row.FreeSpins.ToString(Text.Culture));
+        if (report.Model.HasMultipliers)
+        {
+            cells.Add(Multipliers(row.PayMult, row.FreeSpinsMult));
+        }
+
+        cells.Add(extra);
+        cells.Add(Text.Probability(probability));
+        cells.Add(Text.OneIn(probability > 0 ? 1 / probability : double.PositiveInfinity));
+        cells.Add(Text.Number(contribution, 4));
+        if (HasLineFreeSpins(report))
+        {
+            cells.Add(Text.Number(spins, 6));
+        }
+
+        AddRow(table, cells);
+    }
+
+    private static Table ScatterTable(PayoutReport report)
+    {
+        var table = NewTable("Scatter pays (exact count anywhere in the window; chance per spin)");
+        foreach (var name in new[] { "scatters", "pay", "free", "mult", "probability", "odds", "return %", "free spins/spin" })
+        {
+            table.AddColumn(new TableColumn(name).RightAligned());
+        }
+
+        foreach (var row in report.ScatterRows)
+        {
+            AddRow(table,
+            [
+                row.ScattersCount.ToString(Text.Culture),
+                row.Pay.ToString(Text.Culture),
+                row.FreeSpins.ToString(Text.Culture),
+                Multipliers(row.PayMult, row.FreeSpinsMult),
+                Text.Probability(row.Probability),
+                Text.OneIn(row.Odds),
+                Text.Number(row.ContributionPercent, 4),
+                Text.Number(row.FreeSpinsPerSpin, 6),
+            ]);
+        }
+
+        return table;
+    }
+
+    private static Table JackpotTable(PayoutReport report)
+    {
+        var table = NewTable("Jackpots (the pot grows, so only the chance per spin)");
+        table.AddColumn("jackpot");
+        table.AddColumn("symbol");
+        foreach (var name in new[] { "count", "probability", "odds" })
+        {
+            table.AddColumn(new TableColumn(name).RightAligned());
+        }
+
+        foreach (var jackpot in report.Jackpots)
+        {
+            AddRow(table,
+            [
+                jackpot.Name,
+                jackpot.SymbolId < 0 ? "any" : report.Model.SymbolNames[jackpot.SymbolId],
+                jackpot.SymbolsCount.ToString(Text.Culture),
+                Text.Probability(jackpot.Probability),
+                Text.OneIn(jackpot.Odds),
+            ]);
+        }
+
+        return table;
+    }
+
+    private static Table SummaryTable(PayoutReport r, TimeSpan elapsed, int cores)
+    {
+        var table = NewTable(r.IsExhaustive ? "Summary (exact, every combination evaluated)" : "Summary (factorised sums only)");
+        table.AddColumn("figure");
+        table.AddColumn(new TableColumn("value").RightAligned());
+        table.AddColumn("note");
+        AddRow(table, ["Base return", Text.Percent(r.BaseReturnPercent), Text.Invariant($"lines {Text.Percent(r.LineReturnPercent)}, scatters {Text.Percent(r.ScatterReturnPercent)}; free spins not played")]);
+        AddRow(table, ["Return with free spins", Text.Percent(r.TotalReturnPercent), Text.Invariant($"free spins add {Text.Percent(r.FreeSpinsReturnPercent)}")]);
+        AddRow(table, ["Hit frequency", Text.Percent(r.HitFrequencyPercent, 2), Text.OneIn(r.HitOdds) + " spins win something"]);
+        AddRow(table, ["Free-game trigger", Text.Percent(r.FreeGameTriggerPercent, 3), Text.OneIn(r.TriggerOdds) + Text.Invariant($", {Text.Number(r.FreeSpinsPerTrigger, 2)} free spins per trigger")]);
+        AddRow(table, ["Free spins per spin", Text.Number(r.FreeSpinsPerSpin, 5), Text.Invariant($"{Text.Number(r.FreeSpinsPerPaidSpin, 5)} per paid spin with retriggers")]);
+        AddRow(table, ["Standard deviation", Text.Number(r.StandardDeviation, 3), "one spin, in total bets"]);
+        AddRow(table, ["Volatility index 90 / 95 %", Text.Invariant($"{Text.Number(r.VolatilityIndex90, 3)} / {Text.Number(r.VolatilityIndex95, 3)}"), "z × standard deviation"]);
+        AddRow(table, ["Standard deviation with free spins", Text.Number(r.TotalStandardDeviation, 3), Text.Invariant($"paid spin with its free spins; index 90 / 95 %: {Text.Number(r.TotalVolatilityIndex90, 3)} / {Text.Number(r.TotalVolatilityIndex95, 3)}")]);
+        AddRow(table, ["Largest win", Text.Number(r.MaxWin, 2) + " ×", r.IsExhaustive ? Text.Invariant($"{Text.Count(r.MaxWinCoins)} coins at stops {string.Join(",", r.MaxWinStops)}") : ""]);
+        var rate = elapsed.TotalSeconds > 0 ? (double)r.Cycle / elapsed.TotalSeconds / 1e6 : double.NaN;
+        AddRow(table, ["Cycle", Text.Count(r.Cycle), r.IsExhaustive ? Text.Invariant($"combinations, evaluated in {elapsed.TotalSeconds:0.000} s on {cores} cores ({rate:N0} million per second)") : "combinations"]);
+        AddRow(table, ["Analytic pay-table sum", Text.Percent(r.PayTableSumPercent), Text.Invariant($"every row's match chance × pay, of one line bet; with free spins {Text.Percent(r.PayTableSumWithFreeSpinsPercent)}")]);
+        AddRow(table, ["Older exhaustive count", Text.Percent(r.CalcWinPercent), Text.Invariant($"line pay / lines + scatter pay (scatters per line bet); {Text.Count(r.CalcWinWins)} wins")]);
+        return table;
+    }
+
+    private static Table SpreadTable(PayoutReport report)
+    {
+        var table = NewTable("Return a player sees after N paid spins (free spins played out)");
+        foreach (var name in new[] { "spins", "90 % of players", "95 % of players" })
+        {
+            table.AddColumn(new TableColumn(name).RightAligned());
+        }
+
+        foreach (var s in report.Spreads)
+        {
+            AddRow(table, [Text.Count(s.Spins), Text.Invariant($"{s.Low90:0.00} % to {s.High90:0.00} %"), Text.Invariant($"{s.Low95:0.00} % to {s.High95:0.00} %")]);
+        }
+
+        return table;
+    }
+
+    private static Table WinSizeTable(PayoutReport report)
+    {
+        var table = NewTable("Win sizes (one spin, in total bets)");
+        table.AddColumn("win");
+        table.AddColumn(new TableColumn("share").RightAligned());
+        table.AddColumn(new TableColumn("odds").RightAligned());
+        foreach (var size in report.WinSizes)
+        {
+            AddRow(table, [size.Label, Text.Percent(size.Share * 100, 4), Text.OneIn(size.Share > 0 ? 1 / size.Share : double.PositiveInfinity)]);
+        }
+
+        return table;
+    }
+
+    private static string Multipliers(int payMult, int freeSpinsMult) =>
+        payMult <= 1 && freeSpinsMult <= 1 ? "" : Text.Invariant($"×{payMult}/×{freeSpinsMult}");
+
+    private static Table NewTable(string title) => new Table().Border(TableBorder.Rounded).Title(Markup.Escape(title));
+
+    // Figures stay on one line; the table is as wide as they need.
+    private static void NoWrap(Table table)
+    {
+        foreach (var column in table.Columns)
+        {
+            column.NoWrap();
+        }
+    }
+
+    private static void AddRow(Table table, IEnumerable<string> cells)
+    {
+        NoWrap(table);
+        table.AddRow(cells.Select(c => (IRenderable)new Spectre.Console.Text(c)));
+    }
+}

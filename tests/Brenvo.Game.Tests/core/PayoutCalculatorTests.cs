@@ -1,0 +1,315 @@
+using static Brenvo.Game.Tests.PayoutFixtures;
+
+namespace Brenvo.Game.Tests;
+
+public class PayoutCalculatorTests
+{
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void TheFastEnumerationCountsExactlyWhatTheRowByRowReferenceCounts(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var reference = ReferencePayout.Enumerate(model);
+        var fast = PayoutCalculator.Enumerate(model, options);
+        Assert.Equal(reference.ToString(), fast.ToString());
+        Assert.Equal(model.Cycle, (Int128)fast.Windows);
+    }
+
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void EveryRowsShareIsTheReferencesAndTheSharesAddUpToTheWin(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var fast = PayoutCalculator.Calculate(model, options);
+        var reference = new PayoutReport(model, PayoutAnalysis.Create(model), ReferencePayout.Enumerate(model));
+        Assert.Equal(Shares(reference), Shares(fast));
+
+        Int128 coins = 0;
+        foreach (var row in fast.PayRows)
+        {
+            coins += row.Coins;
+        }
+
+        foreach (var row in fast.ScatterRows)
+        {
+            coins += row.Coins;
+        }
+
+        Assert.Equal(fast.Sums!.Coins, coins);
+        Assert.Equal(fast.BaseReturnPercent, reference.BaseReturnPercent, 12);
+        Assert.Equal(fast.TotalReturnPercent, reference.TotalReturnPercent, 12);
+        Assert.Equal(fast.StandardDeviation, reference.StandardDeviation, 12);
+    }
+
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheSymbolCountsOnTheStrips(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var analysis = PayoutAnalysis.Create(model);
+        var wins = new Int128[model.PayTableFull.Count];
+        var full = model.PayTableFull.ToList();
+        var ids = new int[model.ReelCount];
+        var offsets = new int[model.ReelCount];
+        for (var i = 1; i < offsets.Length; i++)
+        {
+            offsets[i] = offsets[i - 1] + model.Rows[i - 1];
+        }
+
+        foreach (var window in ReferencePayout.MaterialiseWindows(model))
+        {
+            foreach (var cells in model.Lines)
+            {
+                for (var i = 0; i < ids.Length; i++)
+                {
+                    ids[i] = window[offsets[i] + cells[i]];
+                }
+
+                var r = LineWinFinder.FindWinRow(full, ids);
+                if (r >= 0)
+                {
+                    wins[r]++;
+                }
+            }
+        }
+
+        Assert.Equal(wins, analysis.RowHits.Select(h => h * model.LinesCount));
+    }
+
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void WithoutMultipliersTheFactorisedSumsAreTheEnumeratedOnes(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var analysis = PayoutAnalysis.Create(model);
+        var sums = PayoutCalculator.Enumerate(model, options);
+        Assert.Equal(!model.HasMultipliers, analysis.MeanIsExact);
+        if (analysis.MeanIsExact)
+        {
+            Assert.Equal((sums.Coins, sums.LineCoins, sums.FreeSpins), (analysis.Coins, analysis.LineCoins, analysis.FreeSpins));
+        }
+
+        Int128 scatterWins = 0;
+        foreach (var hits in analysis.ScatterRowHits)
+        {
+            scatterWins += hits;
+        }
+
+        Assert.Equal((Int128)sums.ScatterHits, scatterWins);
+        for (var j = 0; j < model.Jackpots.Count; j++)
+        {
+            if (analysis.JackpotHits[j] is { } hits)
+            {
+                Assert.Equal((Int128)sums.JackpotHits[j], hits);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void OneWindowEvaluatedAloneWinsWhatTheEnumerationCountedForIt(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var sums = PayoutCalculator.Enumerate(model, options);
+        Int128 coins = 0;
+        Int128 spins = 0;
+        long hits = 0;
+        long max = -1;
+        var stops = new int[model.ReelCount];
+        do
+        {
+            var outcome = model.Evaluate(stops);
+            coins += outcome.Coins;
+            spins += outcome.FreeSpins;
+            hits += outcome.AnyWin ? 1 : 0;
+            max = Math.Max(max, outcome.Coins);
+        }
+        while (Step(stops, model));
+
+        Assert.Equal((sums.Coins, sums.FreeSpins, sums.Hits, sums.MaxCoins), (coins, spins, hits, max));
+        Assert.Equal(sums.MaxCoins, model.Evaluate(sums.MaxCoinsStops).Coins);
+    }
+
+    [Fact]
+    public void TheSumsDoNotDependOnHowManyCoresShareTheWork()
+    {
+        var (machine, options) = All["five short reels"]();
+        var model = PayoutModel.Create(machine, options);
+        var one = PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = 1 });
+        var all = PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = -1 });
+        Assert.Equal(one.ToString(), all.ToString());
+    }
+
+    [Fact]
+    public void TheLookupGivesEveryTupleTheRowTheRowByRowSearchGivesOnTheDefaultMachine()
+    {
+        var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
+        var full = model.PayTableFull.ToList();
+        var tuple = new int[model.ReelCount];
+        var digits = new int[model.ReelCount];
+        var checkedTuples = 0;
+        do
+        {
+            for (var i = 0; i < tuple.Length; i++)
+            {
+                tuple[i] = model.LocalSymbols[i][digits[i]];
+            }
+
+            Assert.Equal(LineWinFinder.FindWinRow(full, tuple), model.WinRowOf(tuple));
+            checkedTuples++;
+        }
+        while (StepDigits(digits, model.Alphabet));
+
+        Assert.Equal(model.TupleCount, checkedTuples);
+    }
+
+    [Fact]
+    public void TheOlderExhaustiveCountOverTriplesGivesTheSameReturnAndWins()
+    {
+        var (machine, options) = All["scatters and free spins"]();
+        machine.reels!.ForEach(r => r.rows = 3);
+        var model = PayoutModel.Create(machine, options);
+        var report = PayoutCalculator.Calculate(model, options);
+
+        // Every combination of window triples, written into the cells top row first and searched by the measurement twin.
+        var triples = machine.reels!.Select(r => ReelStrip.CreateTriples(r.symbOrder)).ToArray();
+        var full = model.PayTableFull.ToList();
+        var scatterTable = model.ScatterPayTable.ToList();
+        var digits = new int[triples.Length];
+        var calc = new WinCalcTotals();
+        double sum = 0;
+        var wins = 0;
+        var combos = (double)model.Cycle;
+        do
+        {
+            var cells = digits.Select((d, i) => new[] { triples[i][d].ordering[2], triples[i][d].ordering[1], triples[i][d].ordering[0] }).ToArray();
+            calc.Clear();
+            foreach (var line in model.Lines)
+            {
+                calc.AddLineWin(LineWinFinder.FindWinCalc(full, line.Select((cell, i) => cells[i][cell]).ToArray()));
+            }
+
+            var scatters = cells.Sum(c => c.Count(id => id == machine.scatter_id));
+            calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, machine.useScatter, scatters));
+            var linePay = calc.LineWinCoinsCalc * calc.LinePayMultiplierCalc * calc.ScatterPayMultiplierCalc;
+            sum += (1 / combos / model.LinesCount * linePay) + (1 / combos * calc.ScatterWinCoinsCalc);
+            wins += linePay > 0 || calc.ScatterWinCoinsCalc > 0 || calc.LineWinSpinsCalc >= 1 ? 1 : 0;
+        }
+        while (StepDigits(digits, triples.Select(t => t.Count).ToArray()));
+
+        Assert.Equal(sum * 100, report.CalcWinPercent, 9);
+        Assert.Equal(wins, report.CalcWinWins);
+    }
+
+    [Fact]
+    public void TheAnalyticPayTableSumsAreThoseOfTheRowsChancesFromTheSymbolShares()
+    {
+        var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
+        var report = PayoutCalculator.CalculateAnalytic(model);
+        var shares = model.Strips.Select(s => ReelStrip.GetReelSymbHitPropabilities([.. s], model.SymbolCount)).ToList();
+        var sum = model.PayTableFull.Sum(row => row.GetPayOutProb(shares));
+        var withFreeSpins = sum + model.PayTableFull.Where(r => r.freeSpins >= 1).Sum(r => sum * r.GetProbability(shares) * r.freeSpins);
+        Assert.Equal(sum, report.PayTableSumPercent, 3);
+        Assert.Equal(withFreeSpins, report.PayTableSumWithFreeSpinsPercent, 3);
+    }
+
+    [Fact]
+    public void ARowOfAnySymbolOnEveryReelMatchesEveryWindowAndPaysAHundredTimesItsPay()
+    {
+        var machine = Machine([[0, 1, 2], [2, 0], [1, 1, 0, 2]], ["0;0;0;", "0;0;0;"], [Row([-1, -1, -1], 7)], symbols: 3);
+        var report = PayoutCalculator.Calculate(machine);
+        Assert.Equal(1.0, report.PayRows[0].MatchProbability);
+        Assert.Equal(1.0, report.PayRows[0].Probability);
+        Assert.Equal(700.0, report.PayTableSumPercent);
+        Assert.Equal(700.0, report.BaseReturnPercent);
+        Assert.Equal(100.0, report.HitFrequencyPercent);
+    }
+
+    [Fact]
+    public void ASymbolOnThreeOfThirtyStopsOfThreeReelsIsOneInAThousandAndPaysTenPercentAtAHundred()
+    {
+        int[] Strip(int reel) => [.. Enumerable.Range(0, 30).Select(p => p % 10 == reel ? 0 : 1)];
+        var machine = Machine([Strip(0), Strip(3), Strip(6), Strip(1), Strip(2)], ["0;0;0;0;0;"], [Row([0, 0, 0, -1, -1], 100)], symbols: 2);
+        var report = PayoutCalculator.CalculateAnalytic(PayoutModel.Create(machine));
+        Assert.Equal(0.001, report.PayRows[0].MatchProbability, 15);
+        Assert.Equal("10.000000", report.PayTableSumPercent.ToString("F6", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("1 in 1,000", PayoutReport.OneIn(report.PayRows[0].Odds));
+    }
+
+    [Fact]
+    public void AStripOfABAGivesATwoThirdsAndBOneThirdAndOtherSymbolsNothing()
+    {
+        var machine = Machine([[0, 1, 0], [2, 3]], ["0;0;"], [Row([0, 2], 1)]);
+        var report = PayoutCalculator.Calculate(machine);
+        Assert.Equal([2 / 3.0, 1 / 3.0, 0, 0], Enumerable.Range(0, 4).Select(s => report.Share(0, s)));
+    }
+
+    [Fact]
+    public void FreeSpinsReplayTheBaseGameSoTheirValueFollowsFromTheGeometricSeries()
+    {
+        // Half the spins pay 2, the other half pay nothing but a free spin: every paid spin ends with exactly one win of 2.
+        var machine = Machine([[0, 1]], ["0;"], [Row([0], 2), Row([1], 0, 1)], symbols: 2);
+        var report = PayoutCalculator.Calculate(machine);
+        Assert.Equal((100.0, 0.5, 200.0, 1.0), (report.BaseReturnPercent, report.FreeSpinsPerSpin, report.TotalReturnPercent, report.FreeSpinsPerPaidSpin));
+        Assert.Equal((1.0, 0.0), (report.StandardDeviation, report.TotalStandardDeviation));
+        Assert.Equal((100.0, 50.0), (report.HitFrequencyPercent, report.FreeGameTriggerPercent));
+        Assert.Empty(report.Warnings);
+        Assert.All(report.Spreads, s => Assert.Equal((200.0, 200.0), (s.Low95, s.High95)));
+    }
+
+    [Fact]
+    public void AMachineGivingAFreeSpinPerSpinOrMoreIsWarnedAboutAsASeriesThatNeverEnds()
+    {
+        var machine = Machine([[0, 1]], ["0;"], [Row([0], 2, 1), Row([1], 0, 1)], symbols: 2);
+        var report = PayoutCalculator.Calculate(machine);
+        Assert.False(report.FreeSpinSeriesEnds);
+        Assert.True(double.IsPositiveInfinity(report.TotalReturnPercent));
+        Assert.Contains(report.Warnings, w => w.Contains("never ends", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FreeSpinsThatScaleWithTheLineBetAreGivenForTheChosenLineBet()
+    {
+        var (machine, _) = All["line bet scaling"]();
+        var one = PayoutCalculator.Calculate(machine, new PayoutOptions { LineBet = 1 });
+        var three = PayoutCalculator.Calculate(machine, new PayoutOptions { LineBet = 3 });
+        Assert.Equal(one.FreeSpinsPerSpin * 3, three.FreeSpinsPerSpin, 12);
+        Assert.Equal(one.BaseReturnPercent / 3, three.BaseReturnPercent, 12);
+        Assert.Contains(three.Warnings, w => w.Contains("line bet 3", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheDefaultMachineReturnsBetween94And97PercentAndWinsOnATwentyToFortyPercentOfSpins()
+    {
+        var report = PayoutCalculator.Calculate(MachineLoader.LoadDefault().Machine!);
+        Assert.InRange(report.TotalReturnPercent, 94, 97);
+        Assert.InRange(report.HitFrequencyPercent, 20, 40);
+        Assert.Equal(report.Analysis.Coins, report.Sums!.Coins);
+        Assert.Empty(report.Warnings);
+    }
+
+    private static string[] Shares(PayoutReport report) =>
+    [
+        .. report.PayRows.Select(r => $"{r.Index}: {r.Hits} {r.Coins} {r.FreeSpinsPerSpin}"),
+        .. report.ScatterRows.Select(r => $"s{r.Index}: {r.Hits} {r.Coins} {r.FreeSpinsPerSpin}"),
+    ];
+
+    private static bool Step(int[] stops, PayoutModel model) => StepDigits(stops, model.Strips.Select(s => s.Length).ToArray());
+
+    private static bool StepDigits(int[] digits, int[] sizes)
+    {
+        var i = digits.Length - 1;
+        while (i >= 0 && ++digits[i] == sizes[i])
+        {
+            digits[i] = 0;
+            i--;
+        }
+
+        return i >= 0;
+    }
+}

@@ -1,0 +1,147 @@
+namespace Brenvo.Game.Tests;
+
+/// <summary>Small machines built in code, each showing one rule of the payout measurement.</summary>
+internal static class PayoutFixtures
+{
+    public static MachineDefinition Machine(
+        int[][] strips,
+        string[] lines,
+        PayLine[] pays,
+        ScatterPay[]? scatters = null,
+        int[]? rows = null,
+        int symbols = 4,
+        bool useWild = false,
+        int wildId = 0,
+        bool wildFirst = false,
+        bool useScatter = false,
+        int scatterId = 0,
+        bool lineBetCoins = true,
+        bool lineBetFreeSpins = false,
+        int[]? noSubstitute = null)
+    {
+        var symbolList = new List<SymbolDefinition>();
+        for (var s = 0; s < symbols; s++)
+        {
+            symbolList.Add(new SymbolDefinition
+            {
+                name = ((char)('A' + s)).ToString(),
+                iconSprite = "symbol_" + (char)('a' + s),
+                useWildSubstitute = noSubstitute == null || Array.IndexOf(noSubstitute, s) < 0,
+            });
+        }
+
+        var reels = new List<ReelDefinition>();
+        for (var i = 0; i < strips.Length; i++)
+        {
+            reels.Add(new ReelDefinition { symbOrder = [.. strips[i]], rows = rows?[i] ?? 1 });
+        }
+
+        return new MachineDefinition
+        {
+            machineID = "fixture",
+            symbols = symbolList,
+            reels = reels,
+            payTable = new ListWrapper<PayLine>([.. pays]),
+            scatterPayTable = scatters == null ? [] : [.. scatters],
+            lines = [.. lines],
+            useWild = useWild,
+            wild_id = wildId,
+            useWildInFirstPosition = wildFirst,
+            useScatter = useScatter,
+            scatter_id = scatterId,
+            useLineBetMultiplier = lineBetCoins,
+            useLineBetFreeSpinMultiplier = lineBetFreeSpins,
+        };
+    }
+
+    public static PayLine Row(int[] line, int pay, int freeSpins = 0, int payMult = 1, int freeSpinsMult = 1) =>
+        new() { line = line, pay = pay, freeSpins = freeSpins, payMult = payMult, freeSpinsMult = freeSpinsMult };
+
+    public static ScatterPay Scatter(int count, int pay, int freeSpins = 0, int payMult = 1, int freeSpinsMult = 1) =>
+        new() { scattersCount = count, pay = pay, freeSpins = freeSpins, payMult = payMult, freeSpinsMult = freeSpinsMult };
+
+    /// <summary>The table of small machines the fast calculator is checked against the reference on.</summary>
+    public static TheoryData<string> Names => [.. All.Keys];
+
+    public static readonly Dictionary<string, Func<(MachineDefinition Machine, PayoutOptions Options)>> All = new()
+    {
+        // A is paid on three reels or on the first two; one row of one line.
+        ["one line, plain pays"] = () => (Machine(
+            [[0, 1, 2, 0, 3], [1, 0, 0, 2], [0, 3, 1]],
+            ["0;0;0;"],
+            [Row([0, 0, 0], 50), Row([0, 0, -1], 5), Row([1, 1, 1], 20)]), new PayoutOptions()),
+
+        // Three rows, five lines, a wild that may not take the first position; C is not substituted.
+        ["wild variants"] = () => (Machine(
+            [[0, 3, 1, 0, 2, 3], [3, 0, 1, 2, 0], [1, 3, 0, 2, 0, 1, 3]],
+            ["1;1;1;", "0;0;0;", "2;2;2;", "0;1;2;", "2;1;0;"],
+            [Row([0, 0, 0], 10), Row([1, 1, 1], 15), Row([2, 2, 2], 30), Row([3, 3, 3], 100), Row([0, 0, -1], 2)],
+            rows: [3, 3, 3], useWild: true, wildId: 3, noSubstitute: [2]), new PayoutOptions()),
+
+        ["wild in the first position"] = () => (Machine(
+            [[0, 3, 1, 0, 2, 3], [3, 0, 1, 2, 0], [1, 3, 0, 2, 0, 1, 3]],
+            ["1;1;1;", "0;0;0;", "2;1;0;"],
+            [Row([0, 0, 0], 10), Row([1, 1, 1], 15), Row([3, 3, 3], 100)],
+            rows: [3, 3, 3], useWild: true, wildId: 3, wildFirst: true), new PayoutOptions()),
+
+        // Exact scatter counts, the last row of a count deciding, free spins from scatters and lines.
+        ["scatters and free spins"] = () => (Machine(
+            [[0, 2, 1, 2, 0, 1], [1, 2, 0, 0, 1], [2, 0, 1, 1, 0, 2, 1]],
+            ["1;1;1;", "0;0;0;", "2;1;2;"],
+            [Row([0, 0, 0], 10, 1), Row([1, 1, 1], 5)],
+            [Scatter(2, 1), Scatter(3, 20, 2), Scatter(3, 40, 1), Scatter(5, 100, 3)],
+            rows: [3, 2, 3], symbols: 3, useScatter: true, scatterId: 2), new PayoutOptions()),
+
+        // A later row with less pay but more free spins replaces an earlier one; equal rows keep the first.
+        ["several rows per line"] = () => (Machine(
+            [[0, 1, 0, 2], [0, 0, 1], [0, 2, 0, 1, 0]],
+            ["0;0;0;", "1;1;1;"],
+            [Row([0, 0, 0], 100), Row([0, -1, -1], 10, 5), Row([0, 0, -1], 10, 5), Row([-1, -1, 0], 7)],
+            rows: [2, 2, 2], symbols: 3), new PayoutOptions()),
+
+        // Multipliers of all winning lines and the scatter multiply the whole win and its free spins.
+        ["multipliers"] = () => (Machine(
+            [[0, 1, 3, 0, 2], [1, 0, 3, 2], [0, 3, 1, 2, 3]],
+            ["1;1;1;", "0;0;0;", "0;1;0;"],
+            [Row([0, 0, -1], 4, 0, 2), Row([1, 1, -1], 3, 1, 3, 2), Row([2, 2, 2], 20, 0, 0, 0)],
+            [Scatter(2, 5, 0, 2, 3), Scatter(3, 10, 1, 1, 0)],
+            rows: [2, 2, 2], useScatter: true, scatterId: 3), new PayoutOptions()),
+
+        // Free spins and coins scaled, or not, by a line bet of 3; only the first two lines selected.
+        ["line bet scaling"] = () => (Machine(
+            [[0, 1, 2, 0], [1, 0, 2], [0, 2, 1, 0, 1]],
+            ["0;0;0;", "1;1;1;", "0;1;0;"],
+            [Row([0, 0, 0], 9, 1), Row([1, 1, -1], 2)],
+            [Scatter(3, 3, 1)],
+            rows: [2, 2, 2], symbols: 3, useScatter: true, scatterId: 2, lineBetCoins: false, lineBetFreeSpins: true),
+            new PayoutOptions { LineBet = 3, SelectedLines = 2 }),
+
+        ["one reel"] = () => (Machine(
+            [[0, 1, 2, 1, 0, 3]],
+            ["0;", "1;"],
+            [Row([0], 3), Row([1], 1, 1)],
+            [Scatter(2, 4)],
+            rows: [2], useScatter: true, scatterId: 3), new PayoutOptions()),
+
+        ["two reels"] = () => (Machine(
+            [[0, 1, 2, 1, 0], [2, 1, 0]],
+            ["0;0;", "1;0;", "0;1;"],
+            [Row([0, 0], 6), Row([1, -1], 1), Row([2, 2], 10, 2)],
+            rows: [2, 2], symbols: 3), new PayoutOptions()),
+
+        // Five reels of four stops; rows of three, four and five with wilds substituting.
+        ["five short reels"] = () => (Machine(
+            [[0, 1, 3, 2], [1, 0, 2, 3], [3, 2, 0, 1], [0, 3, 1, 2], [2, 1, 3, 0]],
+            ["1;1;1;1;1;", "0;0;0;0;0;", "0;1;2;1;0;"],
+            [Row([0, 0, 0, -1, -1], 5), Row([0, 0, 0, 0, -1], 20), Row([0, 0, 0, 0, 0], 100), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
+            rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3), new PayoutOptions()),
+
+        // Jackpots of one symbol and of any symbol count every cell, scatter and wild included.
+        ["jackpots"] = () => (Machine(
+            [[0, 1, 0, 2], [0, 0, 1], [2, 0, 1, 0, 1]],
+            ["0;0;0;"],
+            [Row([1, 1, 1], 8)],
+            rows: [2, 2, 2], symbols: 3),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("zeros", 0, 4), new PayoutJackpot("any three", -1, 3)] }),
+    };
+}

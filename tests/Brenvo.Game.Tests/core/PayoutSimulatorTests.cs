@@ -1,0 +1,96 @@
+using static Brenvo.Game.Tests.PayoutFixtures;
+
+namespace Brenvo.Game.Tests;
+
+public class PayoutSimulatorTests
+{
+    public static TheoryData<string, long> Machines => new()
+    {
+        { "scatters and free spins", 400_000 },
+        { "multipliers", 400_000 },
+        { "line bet scaling", 400_000 },
+        { "five short reels", 400_000 },
+        { "one reel", 200_000 },
+        { "two reels", 200_000 },
+        { "jackpots", 200_000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void SimulatedFiguresLieWithinTheirIntervalOfTheExactOnes(string fixture, long spins)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var exact = PayoutCalculator.Calculate(model, options);
+        Assert.True(exact.FreeSpinSeriesEnds);
+        var simulated = PayoutSimulator.Simulate(model, spins, 12345, options);
+
+        // Twice the 95% half-width: a fault shows at once, chance leaves the test alone.
+        Near(simulated.BaseReturnPercent, exact.BaseReturnPercent);
+        Near(simulated.TotalReturnPercent, exact.TotalReturnPercent);
+        Near(simulated.HitFrequencyPercent, exact.HitFrequencyPercent);
+        Near(simulated.FreeGameTriggerPercent, exact.FreeGameTriggerPercent);
+        Near(simulated.FreeSpinsPerSpin, exact.FreeSpinsPerSpin);
+        Near(simulated.StandardDeviation, exact.StandardDeviation);
+        for (var j = 0; j < exact.Jackpots.Count; j++)
+        {
+            Near(simulated.JackpotHitPercent[j], exact.Jackpots[j].Probability * 100);
+        }
+
+        Assert.InRange(simulated.MaxWin, 0, exact.MaxWin);
+        Assert.Equal(spins, simulated.PaidSpins);
+        Assert.Equal(simulated.SpinsPlayed, simulated.PaidSpins + simulated.FreeSpinsPlayed);
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameFiguresOnOneCoreOrOnAll()
+    {
+        var (machine, options) = All["scatters and free spins"]();
+        var model = PayoutModel.Create(machine, options);
+        var one = PayoutSimulator.Simulate(model, 300_000, 7, new PayoutOptions { MaxDegreeOfParallelism = 1 });
+        var all = PayoutSimulator.Simulate(model, 300_000, 7, new PayoutOptions { MaxDegreeOfParallelism = -1 });
+        var other = PayoutSimulator.Simulate(model, 300_000, 8);
+        Assert.Equal(Figures(one), Figures(all));
+        Assert.Equal(one.Convergence, all.Convergence);
+        Assert.NotEqual(Figures(one), Figures(other));
+    }
+
+    [Fact]
+    public void TheRunningReturnEndsAtTheReturnOfAllPaidSpins()
+    {
+        var (machine, options) = All["scatters and free spins"]();
+        var model = PayoutModel.Create(machine, options);
+        var simulated = PayoutSimulator.Simulate(model, 200_000, 3, options);
+        Assert.Equal(200_000, simulated.Convergence[^1].Spins);
+        Assert.Equal(simulated.TotalReturnPercent.Value, simulated.Convergence[^1].ReturnPercent, 9);
+        Assert.Equal(1, simulated.Convergence[0].Spins);
+        Assert.True(simulated.Convergence.Zip(simulated.Convergence.Skip(1)).All(p => p.First.Spins < p.Second.Spins));
+    }
+
+    [Fact]
+    public void FreeSpinsThatNeverEndAreCutOffAtTheLimitOfAPaidSpin()
+    {
+        var machine = Machine([[0]], ["0;"], [Row([0], 1, 1)], symbols: 1);
+        var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 1, 1);
+        Assert.Equal(1, simulated.CappedRounds);
+        Assert.Equal(PayoutSimulator.MaxFreeSpinsPerRound, simulated.FreeSpinsPlayed);
+    }
+
+    [Fact]
+    public void EveryWindowOfAOneStopMachineIsTheSameSpin()
+    {
+        var machine = Machine([[0, 1], [1], [0]], ["0;0;0;"], [Row([0, 1, 0], 4)], symbols: 2);
+        var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 100_000, 5);
+        Assert.Equal(200, simulated.BaseReturnPercent.Value, 0.6 * 100 / Math.Sqrt(100_000) * 4);
+        Assert.Equal(new Estimate(0, 0, 0), simulated.FreeSpinsPerSpin);
+    }
+
+    private static void Near(Estimate estimate, double exact)
+    {
+        var allowed = Math.Max(1e-12, estimate.High - estimate.Low);
+        Assert.True(Math.Abs(estimate.Value - exact) <= allowed, $"simulated {estimate} against exact {exact}");
+    }
+
+    private static string Figures(SimulationReport s) =>
+        $"{s.BaseReturnPercent} {s.TotalReturnPercent} {s.HitFrequencyPercent} {s.FreeGameTriggerPercent} {s.StandardDeviation} {s.MaxWin} {s.SpinsPlayed} {string.Join(",", s.WinSizes.Select(w => w.Count))}";
+}

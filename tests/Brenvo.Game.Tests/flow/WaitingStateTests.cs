@@ -1,0 +1,131 @@
+namespace Brenvo.Game.Tests;
+
+/// <summary>The buttons in the states where the machine rests after a result, and the counters of results.</summary>
+public class WaitingStateTests
+{
+    public static TheoryData<string, string, bool, bool, bool, bool> Presses => new()
+    {
+        // state after the spin, press, auto mode on, hold to auto spin, auto mode after, a spin starts
+        { "LooseState", "click", false, true, false, true },
+        { "LooseState", "click", true, true, false, false },
+        { "LooseState", "auto click", true, true, false, false },
+        { "LooseState", "auto click", false, true, true, true },
+        { "LooseState", "long press", true, true, false, false },
+        { "LooseState", "long press", false, true, true, true },
+        { "LooseState", "long press", false, false, false, false },
+        { "FreeInputWinState", "click", false, true, false, true },
+        { "FreeInputWinState", "click", true, true, false, false },
+        { "FreeInputWinState", "auto click", true, true, false, false },
+        { "FreeInputWinState", "auto click", false, true, true, true },
+        { "FreeInputWinState", "long press", true, true, false, false },
+        { "FreeInputWinState", "long press", false, true, true, true },
+        { "FreeInputWinState", "long press", false, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void After_a_result_a_press_spins_again_or_switches_auto_mode_as_the_transition_table_says(
+        string state, string press, bool auto, bool holdToAutoSpin, bool autoAfter, bool spins)
+    {
+        var scene = FlowScene.Start(stops: state == "LooseState" ? FlowScene.Lose : FlowScene.Win,
+            arrange: slot => slot.controls!.holdToAutoSpin = holdToAutoSpin);
+        scene.ClickSpin();
+        scene.RunUntilWaiting();
+        Assert.Equal(state, scene.State);
+        if (auto)
+        {
+            scene.Controls.SetAutoSpinsMode();
+        }
+
+        var waiting = (ResultWaitState)scene.Slot.stateMachine!.CurrentState!;
+        Action handler = press switch
+        {
+            "click" => waiting.Spin_Click,
+            "auto click" => waiting.AutoSpin_Click,
+            _ => waiting.LongPressSpin_Click,
+        };
+        handler();
+
+        Assert.Equal(autoAfter, scene.Controls.Auto);
+        Assert.Equal(spins ? 2 : 1, scene.Spins.Count);
+        if (!spins)
+        {
+            Assert.Equal(state, scene.State);
+            Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        }
+    }
+
+    [Fact]
+    public void During_the_win_show_of_an_auto_spin_a_click_ends_the_run_and_switches_every_control_off()
+    {
+        // A big win keeps the win show open for the three seconds of its message.
+        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
+            arrange: slot => slot.controls!.defAutoSpins = 5);
+        scene.ClickAutoSpin();
+        Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
+        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(ControlPanelBuilder.AutoSpinButtonName));
+
+        scene.ClickSpin();
+        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.Equal("WinState", scene.State);
+
+        scene.RunUntilWaiting();
+        Assert.Equal(["auto"], scene.Spins);
+        Assert.Equal("FreeInputWinState", scene.State);
+    }
+
+    [Fact]
+    public void The_pre_spin_check_forgets_the_last_win_even_when_it_then_refuses_the_spin()
+    {
+        var scene = FlowScene.Start(stops: FlowScene.Win);
+        scene.ClickSpin();
+        scene.RunUntilWaiting();
+        Assert.Equal(1, scene.Fixture.Wins.GetWinLinesCount());
+
+        scene.Player.SetCoinsCount(0);
+        scene.ClickSpin();
+
+        Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
+        Assert.Equal(0, scene.Fixture.Wins.GetWinLinesCount());
+        Assert.Equal("IddleState", scene.State);
+    }
+
+    [Fact]
+    public void In_auto_mode_too_few_coins_for_the_next_spin_end_the_run_and_the_machine_waits_in_idle()
+    {
+        var scene = FlowScene.Start(arrange: slot =>
+        {
+            SlotPlayer.Instance!.defCoinsCount = 2;
+            slot.controls!.defAutoSpins = 5;
+        });
+        var modes = new List<bool>();
+        scene.Controls.ChangeAutoSpinModeEvent += modes.Add;
+
+        scene.ClickAutoSpin();
+        Assert.True(scene.Host.RunUntil(() => scene.State == "IddleState", 30f));
+
+        Assert.Equal(["auto", "auto"], scene.Spins);
+        Assert.Equal([true, false], modes);
+        Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
+        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+    }
+
+    [Fact]
+    public void Every_result_counts_once_and_the_loss_state_counts_its_own_entries()
+    {
+        var scene = FlowScene.Start();
+        var (results, losses) = (SlotController.loads, LooseState.loads);
+        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? FlowScene.Win : FlowScene.Lose);
+
+        for (var spin = 0; spin < 3; spin++)
+        {
+            scene.ClickSpin();
+            scene.RunUntilWaiting();
+        }
+
+        Assert.Equal(["paid", "paid", "paid"], scene.Spins);
+        Assert.Equal((results + 3, losses + 2), (SlotController.loads, LooseState.loads));
+    }
+}
