@@ -141,18 +141,18 @@ internal static class ControlPainters
     {
         const int s = 64;
         var c = new PixelCanvas(s, s);
-        var badge = RoundedRect(5, 5, s - 10, s - 10, 14);
+        var badge = RoundedRect(3, 3, s - 6, s - 7, 14);
         c.Shadow(badge, 4f, Rgba.Black.WithAlpha(0.6f), 0, 2);
         c.Fill(Grow(badge, 2f), Paint.Solid(Rgba.Hex(0x101010)));
         if (selected)
         {
             c.Fill(badge, Paint.Vertical(5, s - 5, Rgba.White, Rgba.Hex(0xd8d8d8), Rgba.Hex(0x8a8a8a)));
-            c.FillAtop(RoundedRect(10, 8, s - 20, 18, 9), Paint.Vertical(8, 26, Rgba.White.WithAlpha(0.9f), Rgba.White.WithAlpha(0.1f)));
+            c.FillAtop(RoundedRect(8, 6, s - 16, 18, 9), Paint.Vertical(8, 26, Rgba.White.WithAlpha(0.9f), Rgba.White.WithAlpha(0.1f)));
         }
         else
         {
             c.Fill(badge, Paint.Solid(Rgba.Hex(0x909090)));
-            c.Fill(Grow(badge, -5f), Paint.Vertical(10, s - 10, Rgba.Hex(0x282828), Rgba.Hex(0x181818)));
+            c.Fill(Grow(badge, -5f), Paint.Vertical(8, s - 8, Rgba.Hex(0x282828), Rgba.Hex(0x181818)));
         }
 
         c.Stroke(badge, 1.5f, Paint.Solid(Rgba.Black.WithAlpha(0.5f)));
@@ -229,7 +229,7 @@ internal static class ControlPainters
         const int s = 512;
         var c = new PixelCanvas(s, s);
         c.Fill(Rect(0, 0, s, s), Paint.Custom(Rays));
-        c.Fill(Circle(s / 2f, s / 2f, 250), Paint.Radial(s / 2f, s / 2f, 250, Rgba.Hex(0xfff0a0, 0.55f), Rgba.Hex(0xffc040, 0.2f), Rgba.Hex(0xffa000, 0f)));
+        c.Fill(Circle(s / 2f, s / 2f, 250), Paint.Radial(s / 2f, s / 2f, 250, Rgba.Hex(0xfff0a0, 0.35f), Rgba.Hex(0xffc040, 0.15f), Rgba.Hex(0xffa000, 0f)));
         return c;
     }
 

@@ -5,7 +5,8 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines and the control panel.
+/// with their cells at the row centres, the tile template, the pay lines, and the game screen around them (wallet, slot
+/// controls and everything the player sees and presses).
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -35,7 +36,7 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame. With <paramref name="endless"/> the reels turn until the player stops them.</summary>
+    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
     public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -81,7 +82,7 @@ public static class GameSceneBuilder
         wins.linesController = lines;
         slot.winController = wins;
 
-        ControlPanelBuilder.Build(world, slot, lines, endless);
+        GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
         return slot;
     }
 

@@ -116,7 +116,7 @@ public class ResultShowTests
         Assert.Equal(["paid"], scene.Spins);
         Assert.Equal("WinState", scene.State);
 
-        scene.Host.Click(ControlPanelBuilder.FreeGamesCloseName);
+        scene.Host.Click(MessageTemplates.FreeGamesCloseName);
         Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 2, 5f));
         Assert.Equal("free", scene.Spins[1]);
         Assert.Equal(9, scene.Controls.FreeSpins);
