@@ -158,7 +158,10 @@ public static class GameScreenBuilder
         controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
 
         var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(384f, 680f), new Vector2(700f, 40f), ScreenSprites.InfoStrip);
-        controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
+        controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
+        var line = info.GameObject.AddComponent<InfoLine>();
+        line.source = controls.InfoText;
+        line.shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
 
         AddSpinButtons(world, desk, controls);
 

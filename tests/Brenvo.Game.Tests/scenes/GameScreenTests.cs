@@ -79,6 +79,47 @@ public class GameScreenTests
     }
 
     [Fact]
+    public void SpaceSpinsForTheTotalBetAndTheBetButtonsAreOffUntilTheReelsRest()
+    {
+        var screen = Screen();
+        screen.Host.TapKey(Key.Space);
+        Assert.True(screen.Slot.ReelsSpin);
+        Assert.Equal(500 - 20, screen.Player.Coins);
+        Assert.False(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
+        screen.Host.TapKey(Key.Right);
+        Assert.Equal("1", Text(screen, "LineBetText"));
+
+        Assert.True(screen.Host.RunUntil(() => !screen.Slot.ReelsSpin && screen.State != "WinState", 30f), screen.State);
+        screen.Host.RunSeconds(1.5f);
+        Assert.True(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
+    }
+
+    [Theory]
+    [InlineData(Key.A)]
+    [InlineData(Key.Enter)]
+    public void AOrALongHoldOfEnterStartsAnAutoRunAndSpaceEndsIt(Key start)
+    {
+        var screen = Screen();
+        if (start == Key.Enter)
+        {
+            // Held past the long press, Enter starts the run as well.
+            screen.Host.KeyDown(Key.Enter);
+            screen.Host.RunSeconds(2.2f);
+            screen.Host.KeyUp(Key.Enter);
+            screen.Host.Step();
+        }
+        else
+        {
+            screen.Host.TapKey(start);
+        }
+
+        Assert.True(screen.Controls.Auto);
+        Assert.True(screen.Slot.ReelsSpin);
+        screen.Host.TapKey(Key.Space);
+        Assert.False(screen.Controls.Auto);
+    }
+
+    [Fact]
     public void MSwitchesSoundAndMusicOffAndOnAndTheSoundButtonShowsIt()
     {
         var screen = Screen();
@@ -203,6 +244,20 @@ public class GameScreenTests
 
         // The reels' middle sits where the builder puts it, under the top bar.
         Assert.Equal(GameSceneBuilder.ReelsDesignY, GameScreenBuilder.WorldToDesign(camera, System.Numerics.Vector3.Zero).Y, 2);
+    }
+
+    [Theory]
+    [InlineData("Click to SPIN to start!", "Click to SPIN to start!")]
+    [InlineData("0", "Good luck!")]
+    [InlineData("05", "WIN 05")]
+    [InlineData("1,150", "WIN 1,150")]
+    [InlineData("", "")]
+    public void TheInformationLineSaysWhatTheControlsWriteInWords(string written, string shown)
+    {
+        var screen = Screen();
+        screen.Slot.controls!.InfoText!.Text = written;
+        screen.Host.Step();
+        Assert.Equal(shown, Text(screen, "InfoLine"));
     }
 
     private static SlotFixture Screen()
