@@ -460,6 +460,14 @@ public sealed class SlotController : Component
 
     private void ForwardWinCoins(double coins) => GameEvents.OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
 
+    private void HideAllLines()
+    {
+        if (winController.Exists())
+        {
+            winController!.HideAllLines();
+        }
+    }
+
     private static void ResetStatics()
     {
         CurrentSlot = null;
@@ -514,11 +522,6 @@ public sealed class SlotController : Component
     }
 
     private void ClearWinCoins() => MPlayer?.SetWinCoinsCount(0);
-
-    // Win show: winController.HideAllLines().
-    private void HideAllLines()
-    {
-    }
 
     private void PlaySpinSound()
     {

@@ -12,6 +12,9 @@ public sealed class SlotIcon
     /// <summary>Name of the motion-blurred picture shown while the tile moves fast; optional.</summary>
     public string? iconBlur;
 
+    /// <summary>Win effect templates of this symbol; they come before the machine's.</summary>
+    public List<WinSymbolBehavior>? privateWinBehaviors;
+
     public SlotIcon()
     {
     }
@@ -21,6 +24,26 @@ public sealed class SlotIcon
         this.iconSprite = iconSprite;
         this.iconBlur = iconBlur;
         this.useWildSubstitute = useWildSubstitute;
+    }
+
+    /// <summary>The first of <see cref="privateWinBehaviors"/> whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
+    public WinSymbolBehavior? GetWinTemplate(string? tag)
+    {
+        if (privateWinBehaviors == null || tag == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < privateWinBehaviors.Count; i++)
+        {
+            var template = privateWinBehaviors[i];
+            if (template?.winTag != null && template.winTag.Contains(tag, StringComparison.Ordinal))
+            {
+                return template;
+            }
+        }
+
+        return null;
     }
 
     public override string ToString() => string.IsNullOrEmpty(iconSprite) ? "no sprite" : iconSprite;

@@ -5,9 +5,9 @@ namespace Brenvo;
 
 /// <summary>
 /// One tile of a reel cylinder: the symbol it shows and its picture, blurred while it moves fast.
-/// Made from the machine's tile template.
+/// Made from the machine's tile template. Its win show lives in the presentation half.
 /// </summary>
-public sealed class SlotSymbol : Component, IWinSymbol
+public sealed partial class SlotSymbol : Component, IWinSymbol
 {
     /// <summary>Above this speed, in scene units per second, a tile shows its blurred picture.</summary>
     public const float BlurSpeed = 10f;
@@ -96,10 +96,10 @@ public sealed class SlotSymbol : Component, IWinSymbol
             return;
         }
 
-        var front = position.Z < axis.Position.Z;
-        if (symbolRenderer.Enabled != front)
+        var visible = position.Z < axis.Position.Z && !hidden;
+        if (symbolRenderer.Enabled != visible)
         {
-            symbolRenderer.Enabled = front;
+            symbolRenderer.Enabled = visible;
         }
     }
 }

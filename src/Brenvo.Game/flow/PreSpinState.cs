@@ -66,11 +66,9 @@ public sealed class PreSpinState : SlotInputState
         wins!.ResetWin();
     }
 
-    // Win show: wins.WinEffectsShow(false, false). The win show is not in the game yet, so there is nothing to switch off.
-    private static void WinEffectsOff(WinController wins) => _ = wins;
+    private static void WinEffectsOff(WinController wins) => wins.WinEffectsShow(false, false);
 
-    // Win show: wins.WinShowCancel(). The win show is not in the game yet, so there is nothing to stop.
-    private static void WinShowCancel(WinController wins) => _ = wins;
+    private static void WinShowCancel(WinController wins) => wins.WinShowCancel();
 
     private static void ShowMessage(SlotController slot, string message) => slot.MGUI?.ShowMessage(null, message, messageTime, null);
 }

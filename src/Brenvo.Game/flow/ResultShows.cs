@@ -356,17 +356,10 @@ internal sealed class ResultShows
     {
     }
 
-    // Win show: wins.WinEffectsShow(flashingLines, showSymbolParticles). Not in the game yet, so there are no effects.
-    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles)
-    {
-        _ = (wins, flashingLines, showSymbolParticles);
-    }
+    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles) =>
+        wins.WinEffectsShow(flashingLines, showSymbolParticles);
 
-    // Win show: wins.WinSymbolShow(flashLine, lineWinCallBack, none, none, completeCallBack). Not in the game yet, so the
-    // show has nothing to play and ends at once.
-    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack)
-    {
-        _ = (wins, flashLine, lineWinCallBack);
-        completeCallBack();
-    }
+    // The scatter and jackpot plays need no word of their own here.
+    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack) =>
+        wins.WinSymbolShow(flashLine, lineWinCallBack, null, null, completeCallBack);
 }

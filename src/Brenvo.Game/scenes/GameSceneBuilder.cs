@@ -5,8 +5,8 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines, and the game screen around them (wallet, slot
-/// controls and everything the player sees and presses).
+/// with their cells at the row centres, the tile template, the pay lines, the win show's templates, and the game screen
+/// around them (wallet, slot controls and everything the player sees and presses).
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -81,6 +81,7 @@ public static class GameSceneBuilder
         wins.slot = slot;
         wins.linesController = lines;
         slot.winController = wins;
+        AddWinShowTemplates(world, slot, lines);
 
         GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
         return slot;
@@ -186,6 +187,13 @@ public static class GameSceneBuilder
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
         frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
         frame.SortingOrder = FrameSortingOrder;
+    }
+
+    private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines)
+    {
+        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world);
+        lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
+        slot.particlesStars = WinShowTemplates.CreateStarParticles(world);
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)

@@ -275,7 +275,7 @@ public static class GameScreenBuilder
         canvas.SortOrder = LineButtonsCanvasOrder;
         var button = UiParts.Button(world, LineButtonPrefix + number, canvas.Transform, at, new Vector2(size, size),
             ScreenSprites.LineBadge, ScreenSprites.LineBadgeSelected);
-        button.Color = LineColour(line.number);
+        button.Color = line.lineInfoColor;
         button.GameObject.AddComponent<ButtonClickSound>();
         var behaviour = button.GameObject.AddComponent<LineButtonBehavior>();
         behaviour.normalSprite = ScreenSprites.LineBadge;
@@ -346,22 +346,5 @@ public static class GameScreenBuilder
         }
 
         return null;
-    }
-
-    // Stand-in until the line renderers' palette is in: hues a golden angle apart, so neighbours differ clearly.
-    private static Color LineColour(int number)
-    {
-        var hue = ((number - 1) * 0.381966f % 1f) * 6f;
-        var x = 1f - MathF.Abs((hue % 2f) - 1f);
-        var (r, g, b) = (int)hue switch
-        {
-            0 => (1f, x, 0f),
-            1 => (x, 1f, 0f),
-            2 => (0f, 1f, x),
-            3 => (0f, x, 1f),
-            4 => (x, 0f, 1f),
-            _ => (1f, 0f, x),
-        };
-        return new Color(0.35f + (0.65f * r), 0.35f + (0.65f * g), 0.35f + (0.65f * b));
     }
 }

@@ -37,6 +37,9 @@ public sealed class SimpleTweenObject
     {
     }
 
+    /// <summary>The pass of the tween runner during which the tween was started, 0 when started outside a pass.</summary>
+    internal int StartedInPass { get; set; }
+
     public int ID { get; private set; }
 
     public bool IsFree { get; private set; } = true;

@@ -14,6 +14,11 @@ internal sealed class TweenRunner
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
 
+    // Tweens started during a pass wait for the next frame wherever the pool puts them, so tweens started together
+    // (the lines of one win play, say) end together.
+    private int passNumber;
+    private bool inPass;
+
     public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
     {
         var t = Take(target, STT.FloatTween, time);
@@ -67,16 +72,28 @@ internal sealed class TweenRunner
     {
         var count = tweenObjects.Count;
         var lastFree = -1;
-        for (var i = 0; i < count; i++)
+        passNumber++;
+        inPass = true;
+        try
         {
-            var t = tweenObjects[i];
-            if (t.IsFree)
+            for (var i = 0; i < count; i++)
             {
-                lastFree = i;
-                continue;
-            }
+                var t = tweenObjects[i];
+                if (t.IsFree)
+                {
+                    lastFree = i;
+                    continue;
+                }
 
-            t.Step(dt);
+                if (t.StartedInPass != passNumber)
+                {
+                    t.Step(dt);
+                }
+            }
+        }
+        finally
+        {
+            inPass = false;
         }
 
         // A callback later in the pass may have reused the object found free, so it is checked again.
@@ -105,6 +122,7 @@ internal sealed class TweenRunner
         }
 
         t.Rebuild(target, kind, time, ++lastID);
+        t.StartedInPass = inPass ? passNumber : 0;
         return t;
     }
 }

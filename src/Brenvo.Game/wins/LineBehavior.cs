@@ -3,8 +3,11 @@ using Brenvo.Engine;
 
 namespace Brenvo;
 
-/// <summary>One pay line: one cell per reel, whether it is selected, and the win it found after the last search.</summary>
-public sealed class LineBehavior : Component
+/// <summary>
+/// One pay line: one cell per reel, whether it is selected, and the win it found after the last search. How it is
+/// drawn and played lives in the presentation half.
+/// </summary>
+public sealed partial class LineBehavior : Component
 {
     // Lines of more cells than this read their ids into a heap array instead of the stack.
     private const int stackCells = 16;
@@ -48,12 +51,12 @@ public sealed class LineBehavior : Component
 
     public bool IsWinningLineCalc => winCalc != null;
 
-    /// <summary>Called once by the lines controller when the scene starts.</summary>
-    public void InitStart(SlotController? slot, LinesController? linesController)
+    /// <summary>Called once by the lines controller when the scene starts; the line is drawn by a copy of the template, if given.</summary>
+    public void InitStart(SlotController? slot, LinesController? linesController, SlotLineRenderer? lineRendererTemplate = null)
     {
         this.slot = slot;
         this.linesController = linesController;
-        CreateLineRenderer();
+        CreateLineRenderer(lineRendererTemplate);
         win = null;
         LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
         if (LineButton != null)
@@ -66,14 +69,14 @@ public sealed class LineBehavior : Component
     public void Select(bool burn, float burnDelay)
     {
         IsSelected = true;
-        LineBurn(burn, burnDelay);
+        LineBurn(burn, burnDelay, null);
         ChangeSelectionEvent?.Invoke(true);
     }
 
     public void DeSelect()
     {
         IsSelected = false;
-        LineBurn(false, 0f);
+        LineBurn(false, 0f, null);
         ChangeSelectionEvent?.Invoke(false);
     }
 
@@ -167,6 +170,7 @@ public sealed class LineBehavior : Component
 
     protected override void OnDestroy()
     {
+        StopWinPlay();
         if (LineButton != null)
         {
             LineButton.PressEvent -= ButtonClickHandler;
@@ -206,17 +210,5 @@ public sealed class LineBehavior : Component
         var found = new List<SlotGroupBehavior>();
         World.FindObjectsOfType(found, true);
         return [.. found];
-    }
-
-    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
-
-    // Line renderer: a renderer for this line made from the lines controller's template, set up with Create.
-    private void CreateLineRenderer()
-    {
-    }
-
-    // Line renderer: LineBurn(burn, burnDelay) lights or unlights the line.
-    private void LineBurn(bool burn, float burnDelay)
-    {
     }
 }

@@ -19,6 +19,9 @@ public sealed class LinesController : Component
     /// <summary>At start select all lines; otherwise only the first.</summary>
     public bool selectAllLines = true;
 
+    /// <summary>Every line is drawn by a copy of this renderer; lines are not drawn without one.</summary>
+    public SlotLineRenderer? slotLineRendererTemplate;
+
     public bool burnLinesAtStart = true;
     public GameObject? winTextTemplate;
     public bool showWinText;
@@ -92,16 +95,27 @@ public sealed class LinesController : Component
         }
     }
 
+    /// <summary>Stops the flashing and the lighting of every line, which puts them all out.</summary>
+    public void HideAllLines()
+    {
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            Lines[i].LineFlashing(false);
+            Lines[i].LineBurn(false, 0f, null);
+        }
+    }
+
     /// <summary>Every combination of one cell per reel, the last reel turning fastest; a digit is a cell number from 1, 0 for no cell.</summary>
     public static List<int[]> CreateRCCombos(int[] counts) => LineCombos.CreateRCCombos(counts);
 
-    /// <summary>A new line "Line n" under the controller with a copy of the given cells.</summary>
+    /// <summary>A new line "Line n" under the controller with a copy of the given cells, in the palette's colour for n.</summary>
     public LineBehavior CreateLine(RayCaster?[] raycasters, int number)
     {
         var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
             .AddComponent<LineBehavior>();
         line.rayCasters = (RayCaster?[])raycasters.Clone();
         line.number = number;
+        line.lineInfoColor = LinePalette.ForLine(number);
         return line;
     }
 
@@ -123,7 +137,7 @@ public sealed class LinesController : Component
         Lines = found;
         for (var i = 0; i < Lines.Count; i++)
         {
-            Lines[i].InitStart(slot, this);
+            Lines[i].InitStart(slot, this, slotLineRendererTemplate);
         }
 
         if (selectAllLines)

@@ -304,6 +304,27 @@ public class TweenRunnerTests : TweenFixture
     }
 
     [Fact]
+    public void A_tween_started_during_the_pass_in_a_free_slot_further_down_also_waits_for_the_next_frame()
+    {
+        // Two tweens started in the same callback end together, whichever slots the pool gives them.
+        SimpleTweenObject? reused = null, appended = null;
+        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallBack(() =>
+        {
+            reused = runner.Value(O("b"), 0f, 1f, 1f);
+            appended = runner.Value(O("c"), 0f, 1f, 1f);
+        });
+        runner.Value(O("x"), 0f, 1f, 0.1f).Cancel(false); // a free slot after the first tween
+
+        runner.Update(0.25f);
+        Assert.Same(runner.tweenObjects[1], reused);
+        Assert.Equal(0f, reused!.currTime);
+        Assert.Equal(0f, appended!.currTime);
+
+        runner.Update(0.25f);
+        Assert.Equal(appended.currTime, reused.currTime);
+    }
+
+    [Fact]
     public void A_callback_may_cancel_its_own_tween_without_the_tween_completing()
     {
         var completions = 0;

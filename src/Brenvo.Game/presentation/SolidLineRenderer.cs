@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// Draws a pay line as a solid polyline through the centres of its cells, optionally over a wider, faint outline of
+/// the same colour.
+/// </summary>
+public sealed class SolidLineRenderer : SlotLineRenderer
+{
+    /// <summary>How much wider the outline is than the line, in scene units.</summary>
+    public const float OutlineExtraWidth = 0.1f;
+
+    public const float OutlineAlpha = 0.3f;
+
+    /// <summary>Width of the line in scene units.</summary>
+    public float width = 0.15f;
+
+    /// <summary>Take the colour of the pay line (its <c>lineInfoColor</c>) instead of <see cref="lineColor"/>.</summary>
+    public bool useBehColor = true;
+
+    public Color lineColor = Color.White;
+    public int sortingOrder;
+    public int sortingLayerID;
+
+    /// <summary>Draw the outline under the line.</summary>
+    public bool addLineRenderer;
+
+    private readonly List<Vector3> points = [];
+
+    public LineRenderer? MainLine { get; private set; }
+
+    public LineRenderer? Outline { get; private set; }
+
+    public override void Create(LinesController? linesController, LineBehavior? lineBehavior)
+    {
+        base.Create(linesController, lineBehavior);
+        CollectPoints();
+        var colour = useBehColor && lineBehavior != null ? lineBehavior.lineInfoColor : lineColor;
+        var order = sortingOrder + GetNextAddSortingOrder();
+        if (addLineRenderer)
+        {
+            Outline = Draw("Outline", width + OutlineExtraWidth, colour.WithAlpha(colour.A * OutlineAlpha), order - 1);
+        }
+
+        MainLine = Draw("Line", width, colour, order);
+
+        // Main line first among the parts, drawn over the outline by its order.
+        AddPart(MainLine);
+        if (Outline != null)
+        {
+            AddPart(Outline);
+        }
+
+        // A line shows only while it is lit or played.
+        SetLineVisible(false);
+    }
+
+    public override void LineFlashing(bool flashing) => Flash(flashing);
+
+    public override void LineBurn(bool burn, float burnDelay, Action? completeCallBack) => Burn(burn, burnDelay, completeCallBack);
+
+    public override void SetLineVisible(bool visible) => SetPartsVisible(visible);
+
+    private void CollectPoints()
+    {
+        points.Clear();
+        if (lineCreator.Exists() && lineCreator!.Enabled && lineCreator.handlesPositions.Count >= 2)
+        {
+            var handles = lineCreator.handlesPositions;
+            for (var i = 0; i < handles.Count; i++)
+            {
+                points.Add(Transform.TransformPoint(handles[i]));
+            }
+
+            return;
+        }
+
+        var cells = rayCasters ?? [];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (cells[i].Exists())
+            {
+                points.Add(cells[i]!.Transform.Position);
+            }
+        }
+    }
+
+    private LineRenderer Draw(string name, float lineWidth, Color colour, int order)
+    {
+        var line = World.CreateObject(name, Transform).AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.SetPositions(CollectionsMarshal.AsSpan(points));
+        line.StartWidth = lineWidth;
+        line.EndWidth = lineWidth;
+        line.Color = colour;
+        line.SortingOrder = order;
+        line.SortingLayer = sortingLayerID;
+        return line;
+    }
+}

@@ -1,0 +1,415 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The presentation half of the win controller: the effects show (lines out, particles on the winning tiles), the
+/// symbol show that plays the winning lines and the scatters pass after pass until the next spin, and its cancel.
+/// </summary>
+public sealed partial class WinController
+{
+    /// <summary>No line plays for less than this, in seconds.</summary>
+    public const float MinLineWinShowTime = 3f;
+
+    /// <summary>Tag by which the tiles choose their win-object templates.</summary>
+    public string winTag = "spritescale";
+
+    /// <summary>Seconds each line (and the scatter step) plays; raised to <see cref="MinLineWinShowTime"/> when below.</summary>
+    public float lineWinShowTime = 5f;
+
+    /// <summary>Mode of the current symbol show.</summary>
+    public WinLineFlashing winLineFlashing = WinLineFlashing.All;
+
+    /// <summary>The running pass.</summary>
+    public TweenSeq? onceTS;
+
+    /// <summary>The repeating show: a step that clears the last pass, then the steps of a pass, run cyclically.</summary>
+    public TweenSeq? contTS;
+
+    private static readonly List<IWinSymbol> noTiles = [];
+
+    private readonly List<LineShowStep> lineSteps = [];
+    private readonly List<int> scatterWaits = [];
+
+    // Callbacks of the pass running now; repeated passes run without them.
+    private Action<WinData>? passLineWin;
+    private Action? passScatterWin;
+    private Action? passJackPotWin;
+    private Action? passComplete;
+    private Action? showComplete;
+
+    // Made once, so passes after the first make no new callbacks of their own.
+    private Action<Action>? allLinesStep;
+    private Action<Action>? jackPotStep;
+    private Action<Action>? scatterStep;
+    private Action<Action>? completeStep;
+    private Action<Action>? repeatStep;
+    private Action? firstPassEnd;
+    private Action? allLinesBranchEnd;
+    private Action? scatterBranchEnd;
+
+    private Action? allLinesDone;
+    private Action? scatterDone;
+    private int allLinesPending;
+    private int scatterPending;
+
+    // Grows with every new show or cancel, so the end of an earlier show's first pass cannot start the repetition.
+    private int showRun;
+
+    /// <summary>
+    /// Puts out every line and gives the winning tiles particles, or takes them away. Lines show the same whatever
+    /// <paramref name="flashingLines"/> says: the symbol show that follows is where they are lit.
+    /// </summary>
+    public void WinEffectsShow(bool flashingLines, bool showSymbolParticles)
+    {
+        _ = flashingLines;
+        HideAllLines();
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].ShowWinSymbolsParticles(showSymbolParticles);
+        }
+
+        var template = slot?.particlesStars;
+        var scatters = ScatterTiles;
+        for (var i = 0; i < scatters.Count; i++)
+        {
+            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            {
+                tile.ShowParticles(showSymbolParticles, template);
+            }
+        }
+
+        // Jackpots: ShowWinSymbolsParticles(showSymbolParticles) of every jackpot of the controls; none until they exist.
+    }
+
+    /// <summary>Begins the symbol show in <paramref name="flashLine"/> mode: a first pass with the callbacks, then passes without them until cancelled.</summary>
+    public void WinSymbolShow(WinLineFlashing flashLine, Action<WinData>? lineWinCallBack, Action? scatterWinCallBack,
+        Action? jackPotWinCallBack, Action? completeCallBack)
+    {
+        winLineFlashing = flashLine;
+        WinSymbolShowContinuous(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
+    }
+
+    /// <summary>
+    /// The first pass with the callbacks, then the repeating sequence: a step that clears the last pass, followed by
+    /// the steps of a pass without callbacks, run cyclically. Built once per show, so repeating makes nothing new.
+    /// </summary>
+    public void WinSymbolShowContinuous(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack,
+        Action? completeCallBack)
+    {
+        MakeSteps();
+        StopShows();
+        contTS ??= new TweenSeq();
+        contTS.Add(repeatStep!);
+        AddPassSteps(contTS);
+        showComplete = completeCallBack;
+        WinSymbolShowOnce(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, firstPassEnd);
+    }
+
+    /// <summary>One pass: the winning lines by mode, then the jackpots, then the scatters, then the completion.</summary>
+    public void WinSymbolShowOnce(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack,
+        Action? completeCallBack)
+    {
+        MakeSteps();
+        onceTS?.Break();
+        onceTS ??= new TweenSeq();
+        BeginPass(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
+        AddPassSteps(onceTS);
+        onceTS.Start();
+    }
+
+    /// <summary>Stops the show and removes every win object; the lines it lit are put out.</summary>
+    public void WinShowCancel()
+    {
+        StopShows();
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].LineWinCancel();
+        }
+
+        if (useScatter)
+        {
+            CancelScatterWins();
+        }
+
+        // Jackpots: WinSymbolsPlayCancel() of every jackpot of the controls; none until they exist.
+
+        // A line cancelled in the middle of its play never reaches the step that puts it out.
+        HideAllLines();
+    }
+
+    public void HideAllLines()
+    {
+        if (linesController.Exists())
+        {
+            linesController!.HideAllLines();
+        }
+    }
+
+    internal void OnLineWinShown(WinData? win)
+    {
+        if (win != null)
+        {
+            passLineWin?.Invoke(win);
+        }
+    }
+
+    protected override void OnDestroy() => WinShowCancel();
+
+    private List<IWinSymbol> ScatterTiles => scatterWinSymbols ?? noTiles;
+
+    private void MakeSteps()
+    {
+        if (repeatStep != null)
+        {
+            return;
+        }
+
+        allLinesStep = PlayAllLines;
+        jackPotStep = JackPotCallStep;
+        scatterStep = PlayScatters;
+        completeStep = CompleteStep;
+        repeatStep = RepeatPass;
+        firstPassEnd = EndFirstPass;
+        allLinesBranchEnd = EndAllLinesBranch;
+        scatterBranchEnd = EndScatterBranch;
+    }
+
+    private void StopShows()
+    {
+        showRun++;
+        onceTS?.Break();
+        contTS?.Break();
+        showComplete = null;
+        allLinesDone = null;
+        scatterDone = null;
+    }
+
+    private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? completeCallBack)
+    {
+        if (lineWinShowTime < MinLineWinShowTime)
+        {
+            lineWinShowTime = MinLineWinShowTime;
+        }
+
+        passLineWin = lineWinCallBack;
+        passScatterWin = scatterWinCallBack;
+        passJackPotWin = jackPotWinCallBack;
+        passComplete = completeCallBack;
+    }
+
+    private void AddPassSteps(TweenSeq pass)
+    {
+        AddLineSteps(pass);
+
+        // Jackpots: one step per jackpot of the controls, WinSymbolsPlay(winTag, lineWinShowTime); none until they exist.
+        pass.Add(jackPotStep!);
+        if (useScatter && ScatterTiles.Count > 0)
+        {
+            pass.Add(scatterStep!);
+        }
+
+        pass.Add(completeStep!);
+    }
+
+    private void AddLineSteps(TweenSeq pass)
+    {
+        if (winLineFlashing != WinLineFlashing.Sequenced)
+        {
+            pass.Add(allLinesStep!);
+            return;
+        }
+
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsWinningLine)
+            {
+                pass.Add(StepFor(i).Step);
+            }
+        }
+    }
+
+    private LineShowStep StepFor(int lineIndex)
+    {
+        var lines = Lines;
+        if (lineSteps.Count != lines.Count || lineSteps[lineIndex].Line != lines[lineIndex])
+        {
+            lineSteps.Clear();
+            for (var i = 0; i < lines.Count; i++)
+            {
+                lineSteps.Add(new LineShowStep(this, lines[i]));
+            }
+        }
+
+        return lineSteps[lineIndex];
+    }
+
+    private void PlayAllLines(Action done)
+    {
+        var lines = Lines;
+        allLinesPending = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsWinningLine)
+            {
+                allLinesPending++;
+            }
+        }
+
+        if (allLinesPending == 0)
+        {
+            done();
+            return;
+        }
+
+        // Counted before any branch starts: a line without tiles to play ends its branch at once.
+        allLinesDone = done;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsWinningLine)
+            {
+                StepFor(i).Play(allLinesBranchEnd!);
+            }
+        }
+    }
+
+    private void EndAllLinesBranch()
+    {
+        if (--allLinesPending > 0)
+        {
+            return;
+        }
+
+        var done = allLinesDone;
+        allLinesDone = null;
+        done?.Invoke();
+    }
+
+    private void JackPotCallStep(Action done)
+    {
+        passJackPotWin?.Invoke();
+        done();
+    }
+
+    private void PlayScatters(Action done)
+    {
+        var scatters = ScatterTiles;
+        scatterWaits.Clear();
+        scatterPending = 0;
+        for (var i = 0; i < scatters.Count; i++)
+        {
+            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            {
+                scatterPending++;
+            }
+        }
+
+        scatterDone = done;
+        if (scatterPending == 0)
+        {
+            EndScatters();
+            return;
+        }
+
+        for (var i = 0; i < scatters.Count; i++)
+        {
+            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            {
+                tile.ShowWinObject(winTag);
+                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, lineWinShowTime).AddCompleteCallBack(scatterBranchEnd).ID);
+            }
+        }
+    }
+
+    private void EndScatterBranch()
+    {
+        if (--scatterPending <= 0)
+        {
+            EndScatters();
+        }
+    }
+
+    private void EndScatters()
+    {
+        scatterWaits.Clear();
+        passScatterWin?.Invoke();
+        var done = scatterDone;
+        scatterDone = null;
+        done?.Invoke();
+    }
+
+    private void CancelScatterWins()
+    {
+        for (var i = 0; i < scatterWaits.Count; i++)
+        {
+            SimpleTween.Cancel(scatterWaits[i], false);
+        }
+
+        scatterWaits.Clear();
+        var scatters = ScatterTiles;
+        for (var i = 0; i < scatters.Count; i++)
+        {
+            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            {
+                tile.DestroyWinObject();
+            }
+        }
+    }
+
+    private void CompleteStep(Action done)
+    {
+        passComplete?.Invoke();
+        done();
+    }
+
+    private void EndFirstPass()
+    {
+        var run = showRun;
+        var complete = showComplete;
+        showComplete = null;
+        complete?.Invoke();
+
+        // The callback may have cancelled the show or begun another; and a pass that waits for nothing would repeat
+        // within this frame for ever.
+        if (run == showRun && PassTakesTime())
+        {
+            contTS!.StartCycle();
+        }
+    }
+
+    // The first step of every repeated pass: clear what the last pass left and drop the callbacks.
+    private void RepeatPass(Action done)
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].LineWinCancel();
+        }
+
+        if (useScatter)
+        {
+            CancelScatterWins();
+        }
+
+        // Jackpots: WinCancel() of every jackpot of the controls; none until they exist.
+        BeginPass(null, null, null, null);
+        done();
+    }
+
+    private bool PassTakesTime()
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].win is { Symbols.Count: > 0 })
+            {
+                return true;
+            }
+        }
+
+        return useScatter && ScatterTiles.Count > 0;
+    }
+}

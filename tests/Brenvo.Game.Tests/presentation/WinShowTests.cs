@@ -1,0 +1,223 @@
+using Brenvo.Engine;
+
+namespace Brenvo.Game.Tests;
+
+/// <summary>The win show: particles on the winning tiles, the repeating symbol show in its three modes, and its cancel.</summary>
+public class WinShowTests
+{
+    private const double playSeconds = 3.0;
+
+    public static TheoryData<WinLineFlashing, string[]> Modes => new()
+    {
+        // The plays of one pass: the lines lit, then the lines whose tiles play ("S" the scatters).
+        { WinLineFlashing.Sequenced, ["lit 1, play 1", "lit 3, play 3", "lit -, play S"] },
+        { WinLineFlashing.All, ["lit 1 3, play 1 3", "lit -, play S"] },
+        { WinLineFlashing.None, ["lit -, play 1 3", "lit -, play S"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void TheSymbolShowPlaysTheWinsPlayAfterPlayForThreeSecondsEachAndRepeatsThePassWithoutCallbacks(WinLineFlashing mode, string[] pass)
+    {
+        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
+        var wins = scene.Wins;
+
+        // Configured below the minimum: every play still lasts three seconds.
+        wins.lineWinShowTime = 2f;
+        var heard = new List<(double At, string What)>();
+        var start = scene.Now;
+        double Since() => Math.Round(scene.Now - start, 1);
+        wins.WinSymbolShow(mode, w => heard.Add((Since(), "line pays " + w.Pay)), () => heard.Add((Since(), "scatters")),
+            () => heard.Add((Since(), "jackpots")), () => heard.Add((Since(), "complete")));
+
+        var plays = new List<(string State, double From, double To)>();
+        while (scene.Now - start < (2 * pass.Length * playSeconds) + 1)
+        {
+            var state = State(scene);
+            if (plays.Count == 0 || plays[^1].State != state)
+            {
+                plays.Add((state, scene.Now - start, scene.Now - start));
+            }
+
+            scene.Host.Step();
+            plays[^1] = plays[^1] with { To = scene.Now - start };
+        }
+
+        // Two whole passes and the beginning of a third, each play about three seconds long.
+        Assert.Equal([.. pass, .. pass, pass[0]], plays.Select(p => p.State));
+        Assert.All(plays.SkipLast(1), p => Assert.InRange(p.To - p.From, playSeconds - (2 * ShowScene.FrameTime), playSeconds + (2 * ShowScene.FrameTime)));
+
+        // Only the first pass reports: each line when its play ends, the scatters after theirs, then the completion.
+        double linesEnd = mode == WinLineFlashing.Sequenced ? 6 : 3, passEnd = linesEnd + playSeconds;
+        List<(double, string)> lines = mode == WinLineFlashing.Sequenced
+            ? [(3, "line pays 6"), (6, "line pays 4")]
+            : [(3, "line pays 4"), (3, "line pays 6")];
+        Assert.Equal(lines, heard.Where(h => h.What.StartsWith("line", StringComparison.Ordinal)).OrderBy(h => h.At).ThenBy(h => h.What));
+        Assert.Equal([(linesEnd, "jackpots"), (passEnd, "scatters"), (passEnd, "complete")], heard.Where(h => !h.What.StartsWith("line", StringComparison.Ordinal)));
+    }
+
+    // Which lines are lit (shown and flashing, never one without the other) and which play on their tiles.
+    private static string State(ShowScene scene)
+    {
+        var lit = new List<string>();
+        var play = new List<string>();
+        for (var number = 1; number <= 3; number++)
+        {
+            Assert.Equal(scene.IsShown(number), scene.Renderer(number).IsFlashing);
+            if (scene.IsShown(number))
+            {
+                lit.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            var tiles = scene.TilesOf(number).Select(t => t.WinObject != null).Distinct().ToList();
+            Assert.Single(tiles);
+            if (tiles[0])
+            {
+                play.Add(number == 2 ? "S" : number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        return "lit " + (lit.Count == 0 ? "-" : string.Join(' ', lit)) + ", play " + (play.Count == 0 ? "-" : string.Join(' ', play));
+    }
+
+    [Fact]
+    public void CancellingStopsTheShowRemovesEveryWinObjectAndPutsTheLinesOut()
+    {
+        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
+        var heard = 0;
+        scene.Wins.lineWinShowTime = 3f;
+        scene.Wins.WinSymbolShow(WinLineFlashing.Sequenced, _ => heard++, () => heard++, null, () => heard++);
+        scene.Host.RunSeconds(4f);
+        var shown = scene.TilesOf(3).Select(t => t.WinObject!).ToList();
+        Assert.True(scene.IsShown(3));
+        heard = 0;
+
+        scene.Wins.WinShowCancel();
+        scene.Host.Step();
+        Assert.All(shown, o => Assert.True(o.IsDestroyed));
+        for (var i = 0; i < 12 * 64; i++)
+        {
+            scene.Host.Step();
+            Assert.All(scene.AllTiles(), t => Assert.Null(t.WinObject));
+            Assert.All(new[] { 1, 2, 3 }, n => Assert.False(scene.IsShown(n) || scene.Renderer(n).IsFlashing));
+        }
+
+        Assert.Equal(LinePalette.ForLine(3), scene.Renderer(3).MainLine!.Color);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void AWinningLineWithoutTilesToPlayIsReportedAtOnceAndThePassIsNotRepeatedInTheSameFrame()
+    {
+        // A row of only "any" entries: the line wins with no tile in its win.
+        var scene = new ShowScene(machine: TestMachines.OneLine(new PayLine([-1, -1, -1], 1, 0)));
+        var heard = new List<string>();
+        scene.Wins.WinSymbolShow(WinLineFlashing.Sequenced, w => heard.Add("line"), null, null, () => heard.Add("complete"));
+        Assert.Equal(["line", "complete"], heard);
+        Assert.False(scene.IsShown(1));
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
+    public void TheEffectsShowGivesEveryWinningTileOneSetOfStarsUntilThePreSpinClearTakesThemAway()
+    {
+        var scene = new ShowScene();
+        var winning = scene.TilesOf(1).Concat(scene.TilesOf(3)).Concat(scene.TilesOf(2)).ToList();
+        scene.Line(1).LineBurn(true, 0f, null);
+        scene.Wins.WinEffectsShow(false, true);
+        scene.Wins.WinEffectsShow(true, true);
+        Assert.False(scene.IsShown(1));
+
+        scene.Host.RunSeconds(1f);
+        foreach (var tile in scene.AllTiles())
+        {
+            Assert.Equal(winning.Contains(tile), tile.Particles != null);
+        }
+
+        // One set per tile, beside it on the turning cylinder, though the show was given twice.
+        var emitters = winning.Select(t => t.Particles!.GetComponent<ParticleEmitter>()!).ToList();
+        Assert.All(Enumerable.Range(0, 3), r => Assert.Equal(3, scene.Fixture.Reel(r).TilesGroup!.GameObject.GetComponentsInChildrenList<ParticleEmitter>().Count));
+        for (var i = 0; i < winning.Count; i++)
+        {
+            Assert.Equal(winning[i].Transform.Position, emitters[i].Transform.Position);
+            Assert.Equal(WinShowTemplates.StarSpriteName, emitters[i].Sprite!.Name);
+            Assert.True(emitters[i].ParticleCount > 0);
+        }
+
+        // What the pre-spin state does: effects off, then the cancel.
+        scene.Wins.WinEffectsShow(false, false);
+        scene.Wins.WinShowCancel();
+        scene.Host.Step();
+        Assert.All(scene.AllTiles(), t => Assert.Null(t.Particles));
+        Assert.All(emitters, e => Assert.True(e.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(new string[0], new string[0], null)]
+    [InlineData(new[] { "blink" }, new string[0], null)]
+    [InlineData(new[] { "blink", "machine_spritescale_big" }, new string[0], "machine 1")]
+    [InlineData(new[] { "spritescale" }, new[] { "spritescale" }, "own 0")]
+    [InlineData(new[] { "spritescale" }, new[] { "blink" }, "machine 0")]
+    public void ATileShowsTheFirstTemplateWhoseTagContainsTheWinTagItsSymbolsOwnBeforeTheMachinesAndNoneWithoutOne(
+        string[] machineTags, string[] ownTags, string? chosen)
+    {
+        var scene = new ShowScene(slot =>
+        {
+            slot.winSymbolBehaviors = [.. machineTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "machine " + i, tag))];
+            slot.slotIcons![2].privateWinBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
+        });
+        var tile = scene.TilesOf(1)[0];
+        var (shows, cancels) = (0, 0);
+        tile.WinShowEvent += _ => shows++;
+        tile.WinShowCancelEvent += _ => cancels++;
+
+        tile.ShowWinObject(scene.Wins.winTag);
+        Assert.Equal(chosen, tile.WinObject?.Name);
+        Assert.Equal((chosen == null ? 0 : 1, 1), (shows, cancels));
+        if (chosen != null)
+        {
+            Assert.Same(tile.Transform, tile.WinObject!.Transform.Parent);
+            Assert.Equal(System.Numerics.Vector3.Zero, tile.WinObject.Transform.LocalPosition);
+        }
+
+        // Removing it raises the cancel whether there was one or not.
+        tile.DestroyWinObject();
+        Assert.Null(tile.WinObject);
+        Assert.Equal(2, cancels);
+    }
+
+    [Fact]
+    public void AHiddenTilePictureStaysHiddenWhileTheTileUpdatesAndComesBackWhenTheWinObjectIsRemoved()
+    {
+        var scene = new ShowScene();
+        var tile = scene.TilesOf(1)[0];
+        tile.HideSymbol();
+        scene.Host.StepFrames(5);
+        Assert.False(tile.symbolRenderer!.Enabled);
+        tile.DestroyWinObject();
+        Assert.True(tile.symbolRenderer.Enabled);
+        scene.Host.StepFrames(5);
+        Assert.True(tile.symbolRenderer.Enabled);
+    }
+
+    [Fact]
+    public void WhileALineFlashesItsWinAmountStandsOverItsMiddleCellWhenTheLinesAskForIt()
+    {
+        var scene = new ShowScene();
+        scene.Lines.showWinText = true;
+        scene.Line(1).LineFlashing(true);
+        scene.Line(2).LineFlashing(true);
+        var text = scene.Line(1).WinText!;
+        Assert.Equal("6", text.Text);
+        Assert.True(text.IsActiveAndEnabled);
+        Assert.Equal(scene.Line(1).rayCasters![1]!.Transform.Position, text.Transform.Position);
+        Assert.Null(scene.Line(2).WinText);
+
+        scene.Line(1).LineFlashing(false);
+        Assert.False(text.IsActiveAndEnabled);
+        scene.Lines.showWinText = false;
+        scene.Line(1).LineFlashing(true);
+        Assert.False(text.IsActiveAndEnabled);
+    }
+}
