@@ -59,10 +59,10 @@ public static class GameScreenBuilder
         AddSound(world, slot);
         var screen = world.CreateObject("Game Screen").AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
-        AddTopBar(world, screen.Transform);
+        var level = AddTopBar(world, screen.Transform);
         var desk = AddDesk(world, screen.Transform, controls);
         AddLineButtons(world, lines, slot, camera);
-        AddPopups(world, slot);
+        AddPopups(world, slot, level);
         AddKeyboard(world, desk);
         return controls;
     }
@@ -93,18 +93,19 @@ public static class GameScreenBuilder
         slot.winFreeSpinSound = new AudioClip("free_spins", 1.6f);
     }
 
-    private static void AddTopBar(World world, Transform screen)
+    private static LevelDisplay AddTopBar(World world, Transform screen)
     {
         var bar = UiParts.Image(world, "Top Bar", screen, new Vector2(640f, 32f), new Vector2(1280f, 64f), ScreenSprites.TopBar);
         var top = bar.Transform;
         AddBalance(world, top);
         UiParts.Text(world, "Title", top, new Vector2(0f, topBarY - 32f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
-        AddLevel(world, top);
+        var level = AddLevel(world, top);
         var sound = UiParts.Button(world, SoundButtonName, top, new Vector2(596f, topBarY - 32f), new Vector2(48f, 48f),
             ScreenSprites.SoundOn, ScreenSprites.SoundOn);
         var soundSwitch = sound.GameObject.AddComponent<SoundSwitch>();
         soundSwitch.onSprite = ScreenSprites.SoundOn;
         soundSwitch.offSprite = ScreenSprites.SoundOff;
+        return level;
     }
 
     // Children of the top bar are placed relative to its centre (640, 32).
@@ -117,7 +118,7 @@ public static class GameScreenBuilder
         balance.balanceAmountText = text;
     }
 
-    private static void AddLevel(World world, Transform top)
+    private static LevelDisplay AddLevel(World world, Transform top)
     {
         var level = UiParts.Node(world, "Level", top, new Vector2(390f, topBarY - 32f));
         var frame = UiParts.Image(world, "LevelBar", level.Transform, new Vector2(24f, 0f), new Vector2(250f, 30f), ScreenSprites.BarFrame);
@@ -131,6 +132,7 @@ public static class GameScreenBuilder
         display.levelText = number;
         display.progressBar = fill;
         display.progressText = percent;
+        return display;
     }
 
     private static Transform AddDesk(World world, Transform screen, SlotControls controls)
@@ -305,7 +307,7 @@ public static class GameScreenBuilder
         return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 
-    private static void AddPopups(World world, SlotController slot)
+    private static void AddPopups(World world, SlotController slot, LevelDisplay level)
     {
         var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
         canvas.SortOrder = PopupsCanvasOrder;
@@ -313,11 +315,7 @@ public static class GameScreenBuilder
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
         slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesPUTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
-        var level = world.FindObjectOfType<LevelDisplay>();
-        if (level != null)
-        {
-            level.levelUpTemplate = MessageTemplates.LevelUp(world);
-        }
+        level.levelUpTemplate = MessageTemplates.LevelUp(world);
     }
 
     private static void AddKeyboard(World world, Transform desk)

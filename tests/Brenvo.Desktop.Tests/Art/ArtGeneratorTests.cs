@@ -112,6 +112,13 @@ public sealed class ArtGeneratorTests
     }
 
     [Fact]
+    public void Every_picture_the_game_screen_names_has_a_painter_of_its_own()
+    {
+        var unknown = GameScreenBuilder.Sprites.Where(name => !lettered.Value.Knows(name)).ToList();
+        Assert.Empty(unknown);
+    }
+
+    [Fact]
     public void Plus_and_minus_differ_by_the_upright_bar_of_the_plus()
     {
         var plus = lettered.Value.Paint("button_plus");
