@@ -58,6 +58,8 @@ internal sealed class SlotFixture
     public void Spin(float maxSeconds = 60f)
     {
         var ended = SpinsEnded;
+        Wins.WinEffectsShow(false, false);
+        Wins.WinShowCancel();
         Wins.ResetWin();
         Slot.RunSlot();
         Assert.True(Host.RunUntil(() => SpinsEnded > ended, maxSeconds), "the spin did not end");
