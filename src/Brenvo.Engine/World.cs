@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>Grows whenever objects are re-parented, added or destroyed; lets caches of parent look-ups know they are stale.</summary>
     public long HierarchyVersion { get; private set; }
 
+    /// <summary>The game asked to end; the host finishes the current frame and stops.</summary>
+    public bool QuitRequested { get; private set; }
+
     public int ActiveSceneIndex { get; private set; } = -1;
     public string ActiveSceneName => ActiveSceneIndex >= 0 ? scenes[ActiveSceneIndex].Name : "";
     public int SceneCount => scenes.Count;
@@ -145,6 +148,9 @@ public sealed class World
     }
 
     public void AddScene(string name, Action<World> build) => scenes.Add((name, build));
+
+    /// <summary>Asks the host to end the game after this frame; the world itself keeps running if stepped again.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Asks for a scene; the current one is torn down and the new one built at the end of this frame.</summary>
     public void LoadScene(int index)

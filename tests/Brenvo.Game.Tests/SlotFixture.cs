@@ -36,9 +36,9 @@ internal sealed class SlotFixture
     public string State => Slot.stateMachine!.CurrentState!.ToString()!;
 
     /// <summary>Presses the spin button and lets go a frame later, as a player's tap.</summary>
-    public void ClickSpin() => Host.Click(ControlPanelBuilder.SpinButtonName);
+    public void ClickSpin() => Host.Click(GameScreenBuilder.SpinButtonName);
 
-    public void ClickAutoSpin() => Host.Click(ControlPanelBuilder.AutoSpinButtonName);
+    public void ClickAutoSpin() => Host.Click(GameScreenBuilder.AutoSpinButtonName);
 
     /// <summary>The messages of the open popups.</summary>
     public List<string> OpenMessages() =>

@@ -12,6 +12,7 @@ internal static class SoundSynth
         ["win"] = Win,
         ["loss"] = Loss,
         ["big_win"] = BigWin,
+        ["free_spins"] = FreeSpins,
         ["button_click"] = ButtonClick,
         ["popup_open"] = () => Popup(opening: true),
         ["popup_close"] = () => Popup(opening: false),
@@ -107,6 +108,31 @@ internal static class SoundSynth
         Note(b, 0.85f, 0.8f, 90f, 0.9f, Timbre.Sine, attack: 0.002f, decay: 5f, glideTo: 62f);
         Noise(b, 0.85f, 1.9f, 0.35f, 0.9f, 77, decay: 1.8f, release: 0.3f);
         return ToPcm16(b, 0.85f);
+    }
+
+    /// <summary>A magic shimmer: a fast rising bell arpeggio over a swelling chord, ending on a sparkle.</summary>
+    private static short[] FreeSpins()
+    {
+        var b = Buffer(1.6f);
+        int[] notes = [72, 76, 79, 84, 88, 91, 96];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Note(b, i * 0.06f, 0.9f, Midi(notes[i]), 0.45f, Timbre.Bell, attack: 0.002f, release: 0.3f, decay: 4f);
+        }
+
+        int[] chord = [60, 64, 67, 72];
+        for (var i = 0; i < chord.Length; i++)
+        {
+            Note(b, 0f, 1.5f, Midi(chord[i]), 0.1f, Timbre.Triangle, attack: 0.35f, release: 0.5f, vibrato: 0.006f);
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            Note(b, 0.5f + (i * 0.09f), 0.2f, Midi(100 + ((i * 3) % 7)), 0.12f, Timbre.Sine, decay: 18f);
+        }
+
+        Noise(b, 0.35f, 1.1f, 0.08f, 0.95f, 61, attack: 0.3f, release: 0.5f);
+        return ToPcm16(b, 0.7f);
     }
 
     /// <summary>A short, bright tick.</summary>

@@ -11,7 +11,8 @@ namespace Brenvo.Desktop.Hosting;
 /// into <see cref="World.Screen"/>; mouse and keyboard (or a scripted click) into <see cref="World.Input"/>; begin
 /// drawing; <see cref="World.Frame"/> with Raylib's frame time, whose draw step renders the scene and the canvases;
 /// looping audio streams fed; the overlay; on the last frame of <c>--frames</c> the screenshot; end drawing, which
-/// shows the frame, waits for the 60 fps pace and polls the next input.
+/// shows the frame, waits for the 60 fps pace and polls the next input. The loop ends when the window is closed or
+/// after the frame in which the game asked to quit (<see cref="World.QuitRequested"/>).
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -141,7 +142,7 @@ internal sealed class DesktopHost : IDisposable
         var world = this.world!;
         long frame = 0;
         long steadyAllocated = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             frame++;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -187,6 +188,11 @@ internal sealed class DesktopHost : IDisposable
                 log.Write($"Allocated {steadyAllocated} bytes in the last {Math.Min(steadyFrames, frame)} frames");
                 break;
             }
+        }
+
+        if (world.QuitRequested)
+        {
+            log.Write($"Quit at the player's request after {frame} frames");
         }
 
         return 0;

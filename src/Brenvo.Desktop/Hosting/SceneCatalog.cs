@@ -29,7 +29,7 @@ internal static class SceneCatalog
         }
 
         var names = new List<string>(gameScenery);
-        names.AddRange(ControlPanelBuilder.Sprites);
+        names.AddRange(GameScreenBuilder.Sprites);
         var symbols = machine.symbols ?? [];
         for (var i = 0; i < symbols.Count; i++)
         {

@@ -5,12 +5,19 @@ namespace Brenvo;
 
 /// <summary>
 /// Builds the game scene from a machine: the camera, one window per reel clipped to exactly its visible rows, the reels
-/// with their cells at the row centres, the tile template, the pay lines, the win show's templates and the control panel.
+/// with their cells at the row centres, the tile template, the pay lines, the win show's templates, and the game screen
+/// around them (wallet, slot controls and everything the player sees and presses).
 /// </summary>
 public static class GameSceneBuilder
 {
     /// <summary>Half the visible height: five reels of three rows fill about two thirds of a 1280 x 720 view.</summary>
-    public const float CameraSize = 8.5f;
+    public const float CameraSize = 9.4f;
+
+    /// <summary>
+    /// Height on the 720-pixel canvas of the reels' middle: above the middle of the view, so the reels sit under the
+    /// top bar and leave the lower quarter to the control desk. The camera is moved to put them there.
+    /// </summary>
+    public const float ReelsDesignY = 292f;
 
     /// <summary>Distance between the centres of neighbouring reels.</summary>
     public const float ReelSpacing = 3.9f;
@@ -29,14 +36,14 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame. With <paramref name="endless"/> the reels turn until the player stops them.</summary>
+    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
     public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(machine);
 
         var camera = world.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.Transform.LocalPosition = new Vector3(0f, (ReelsDesignY - (Screen.DesignHeight / 2f)) * CameraSize * 2f / Screen.DesignHeight, -10f);
         camera.AddComponent<Camera>().OrthographicSize = CameraSize;
 
         var root = world.CreateObject("Slot");
@@ -76,7 +83,7 @@ public static class GameSceneBuilder
         slot.winController = wins;
         AddWinShowTemplates(world, slot, lines);
 
-        ControlPanelBuilder.Build(world, slot, lines, endless);
+        GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
         return slot;
     }
 
@@ -163,7 +170,8 @@ public static class GameSceneBuilder
     {
         var height = CameraSize * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var eye = world.MainCamera?.Transform.Position ?? Vector3.Zero;
+        backdrop.Transform.LocalPosition = new Vector3(eye.X, eye.Y, 5f);
         backdrop.Sprite = new Sprite("background", 1280, 720);
         backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
         backdrop.SortingOrder = -100;

@@ -94,15 +94,50 @@ public sealed class ArtGeneratorTests
         Assert.NotEqual(a[10, 64], b[10, 64]);
     }
 
-    [Fact]
-    public void The_pressed_button_is_the_normal_one_pushed_down_and_darker()
+    [Theory]
+    [InlineData("button_normal", "button_pressed", 0.2)]
+    [InlineData("button_spin", "button_spin_pressed", 0.2)]
+    [InlineData("button_gold", "button_gold_pressed", 0.2)]
+    [InlineData("button_plus", "button_plus_pressed", 0.2)]
+    [InlineData("button_minus", "button_minus_pressed", 0.2)]
+    [InlineData("line_badge_selected", "line_badge", 0.3)]
+    public void The_pressed_button_is_the_normal_one_pushed_down_and_darker(string normalName, string pressedName, double changed)
     {
-        var normal = lettered.Value.Paint("button_normal");
-        var pressed = lettered.Value.Paint("button_pressed");
+        var normal = lettered.Value.Paint(normalName);
+        var pressed = lettered.Value.Paint(pressedName);
 
         Assert.Equal((normal.Width, normal.Height), (pressed.Width, pressed.Height));
         Assert.True(Lightness(pressed) < Lightness(normal));
-        Assert.True(ShareDifferent(normal, pressed) > 0.2);
+        Assert.True(ShareDifferent(normal, pressed) > changed);
+    }
+
+    [Fact]
+    public void Every_picture_the_game_screen_names_has_a_painter_of_its_own()
+    {
+        var unknown = GameScreenBuilder.Sprites.Where(name => !lettered.Value.Knows(name)).ToList();
+        Assert.Empty(unknown);
+    }
+
+    [Fact]
+    public void Plus_and_minus_differ_by_the_upright_bar_of_the_plus()
+    {
+        var plus = lettered.Value.Paint("button_plus");
+        var minus = lettered.Value.Paint("button_minus");
+
+        var middle = plus.Width / 2;
+        Assert.Equal(plus[middle, plus.Height / 2], minus[middle, minus.Height / 2]);
+        Assert.NotEqual(plus[middle, (plus.Height / 2) - 14], minus[middle, (minus.Height / 2) - 14]);
+    }
+
+    [Fact]
+    public void The_sound_button_shows_off_with_a_red_cross_where_on_has_its_waves()
+    {
+        var on = lettered.Value.Paint("sound_on");
+        var off = lettered.Value.Paint("sound_off");
+
+        var cross = off[51, 40];
+        Assert.True(cross.R > 0.9f && cross.G < 0.6f, $"no red cross in the off picture: {cross}");
+        Assert.True(ShareDifferent(on, off) > 0.02);
     }
 
     [Fact]
@@ -121,6 +156,14 @@ public sealed class ArtGeneratorTests
     [InlineData("coin")]
     [InlineData("reel_strip")]
     [InlineData("particle_star")]
+    [InlineData("top_bar")]
+    [InlineData("bottom_panel")]
+    [InlineData("value_box")]
+    [InlineData("info_strip")]
+    [InlineData("level_star")]
+    [InlineData("bar_frame")]
+    [InlineData("bar_fill")]
+    [InlineData("win_rays")]
     public void Furniture_has_its_own_painter(string name)
     {
         var picture = lettered.Value.Paint(name);

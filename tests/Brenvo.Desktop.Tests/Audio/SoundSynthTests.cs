@@ -12,6 +12,7 @@ public sealed class SoundSynthTests
         { "win", 0.8f, 2f },
         { "loss", 0.4f, 1.2f },
         { "big_win", 2f, 4f },
+        { "free_spins", 1f, 2.5f },
         { "button_click", 0.02f, 0.15f },
         { "popup_open", 0.15f, 0.6f },
         { "popup_close", 0.1f, 0.5f },

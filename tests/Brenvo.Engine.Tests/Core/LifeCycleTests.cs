@@ -142,4 +142,23 @@ public class LifeCycleTests
             World.CreateObject("spawned").AddComponent<Recorder>();
         }
     }
+
+    [Fact]
+    public void A_quit_request_is_kept_for_the_host_and_the_frame_that_made_it_runs_to_its_end()
+    {
+        var journal = new List<string>();
+        Recorder.RecordInto(journal);
+        var host = Hosts.WithScene(w => w.CreateObject("a").AddComponent<Recorder>());
+        host.World.CreateObject("quitter").AddComponent<QuitOnUpdate>();
+        Assert.False(host.World.QuitRequested);
+
+        host.Step();
+
+        Assert.True(host.World.QuitRequested);
+        Assert.Equal("r.LateUpdate", journal[^1]);
+
+        // A scene load does not take the request back.
+        host.World.LoadSceneNow(0);
+        Assert.True(host.World.QuitRequested);
+    }
 }

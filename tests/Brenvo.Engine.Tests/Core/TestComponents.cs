@@ -47,6 +47,12 @@ internal sealed class RoutineHost : Component
     }
 }
 
+/// <summary>Asks the world to quit in its first update, as a quit button would.</summary>
+internal sealed class QuitOnUpdate : Component
+{
+    protected internal override void Update() => World.RequestQuit();
+}
+
 /// <summary>A template component with references inside and outside its tree.</summary>
 internal sealed class Holder : Component
 {

@@ -75,10 +75,13 @@ internal sealed class FlowScene
     public void RunUntilSpins(int spins, float maxSeconds = 120f) =>
         Assert.True(Host.RunUntil(() => Spins.Count >= spins && Resting, maxSeconds), $"{Spins.Count} spins started, machine in {State}");
 
-    /// <summary>Steps until the machine waits for the player: no spin running, none about to start by itself.</summary>
+    /// <summary>
+    /// Steps until the machine waits for the player: no spin running, none about to start by itself. A level-up
+    /// congratulation is declined, as the win show waits for it.
+    /// </summary>
     public void RunUntilWaiting(float maxSeconds = 120f)
     {
-        Assert.True(Host.RunUntil(() => Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.autoPlayFreeSpins), maxSeconds),
+        Assert.True(Host.RunUntil(() => !DeclineLevelReward() && Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.autoPlayFreeSpins), maxSeconds),
             $"the machine did not come to rest, in {State}");
 
         // The loss show waits a second before it calls back.
@@ -89,7 +92,22 @@ internal sealed class FlowScene
     public WarningMessController? FreeGamesWindow =>
         (Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().FirstOrDefault(w => w.description == ResultShows.FreeGamesDescription && w.IsVisible && !w.close);
 
-    /// <summary>Steps until <paramref name="done"/>, closing the free-games window like a player whenever it is up.</summary>
+    /// <summary>The level-up congratulation, once it is open and its buttons take clicks.</summary>
+    public WarningMessController? LevelUpWindow =>
+        (Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().FirstOrDefault(w => w.description == MessageTemplates.LevelUpDescription && w.IsVisible && !w.close);
+
+    /// <summary>Answers an open level-up congratulation with no, so no reward coins are paid; true when there was one.</summary>
+    public bool DeclineLevelReward()
+    {
+        var window = LevelUpWindow;
+        window?.No_Click();
+        return window != null;
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="done"/>, closing the free-games window like a player whenever it is up and declining
+    /// the level reward.
+    /// </summary>
     public void Play(Func<bool> done, float maxSeconds = 600f)
     {
         var end = Host.World.Time.UnscaledTime + maxSeconds;
@@ -98,9 +116,9 @@ internal sealed class FlowScene
             Assert.True(Host.World.Time.UnscaledTime < end, $"still playing after {maxSeconds} s, {Spins.Count} spins, in {State}");
             if (FreeGamesWindow != null)
             {
-                Host.Click(ControlPanelBuilder.FreeGamesCloseName);
+                Host.Click(MessageTemplates.FreeGamesCloseName);
             }
-            else
+            else if (!DeclineLevelReward())
             {
                 Host.Step();
             }

@@ -117,7 +117,7 @@ public class ResultShowTests
         Assert.Equal("WinState", scene.State);
 
         // The next spin starts once the winning symbols have been shown through once.
-        scene.Host.Click(ControlPanelBuilder.FreeGamesCloseName);
+        scene.Host.Click(MessageTemplates.FreeGamesCloseName);
         Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 2, 20f));
         Assert.Equal("free", scene.Spins[1]);
         Assert.Equal(9, scene.Controls.FreeSpins);

@@ -12,14 +12,14 @@ public class SpinFlowTests
         scene.ClickSpin();
         Assert.True(scene.Slot.ReelsSpin);
         Assert.Equal(FlowScene.StartCoins - 2, scene.Player.Coins);
-        Assert.False(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
 
         scene.RunUntilWaiting();
         Assert.Equal(["paid"], scene.Spins);
         Assert.Equal(FlowScene.StartCoins - 2 + (5 * 2), scene.Player.Coins);
         Assert.Equal(10, scene.Player.WinCoins);
         Assert.Equal("FreeInputWinState", scene.State);
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
     }
 
     public static TheoryData<string, bool, long, string?> BetChecks => new()
@@ -56,8 +56,8 @@ public class SpinFlowTests
         Assert.Empty(scene.Spins);
         Assert.Equal(coins, scene.Player.Coins);
         Assert.Equal("IddleState", scene.State);
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
-        Assert.True(scene.Interactable(ControlPanelBuilder.AutoSpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class SpinFlowTests
             slot.controls.defAutoSpins = 3;
         });
 
-        scene.Host.Press(ControlPanelBuilder.SpinButtonName);
+        scene.Host.Press(GameScreenBuilder.SpinButtonName);
         scene.Host.RunSeconds(SpinButtonBehavior.longPressTime + 0.2f);
         Assert.Empty(scene.Spins);
         scene.Host.Release();

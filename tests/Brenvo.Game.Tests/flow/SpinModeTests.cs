@@ -11,8 +11,8 @@ public class SpinModeTests
 
         // Between two spins of the run the loss state keeps both buttons on, so either can stop it.
         Assert.True(scene.Host.RunUntil(() => scene.State == "LooseState" && scene.Controls.Auto, 30f));
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
-        Assert.True(scene.Interactable(ControlPanelBuilder.AutoSpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.RunUntilWaiting();
         scene.Host.RunSeconds(5f);
@@ -36,7 +36,7 @@ public class SpinModeTests
         scene.Host.RunSeconds(3f);
 
         Assert.Equal(["auto"], scene.Spins);
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class SpinModeTests
         scene.ClickSpin();
         Assert.Equal("EndlessSpinState", scene.State);
         Assert.Equal("STOP", scene.Controls.SpinText!.Text);
-        Assert.False(scene.Interactable(ControlPanelBuilder.AutoSpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.Next(FlowScene.Lose);
         scene.Host.RunSeconds(5f);
@@ -72,7 +72,7 @@ public class SpinModeTests
 
         scene.ClickSpin();
         Assert.Equal("SPIN", scene.Controls.SpinText.Text);
-        Assert.False(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         scene.RunUntilWaiting();
 
         Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => scene.Fixture.Reel(r).CurrOrderPosition));
@@ -88,12 +88,12 @@ public class SpinModeTests
         scene.ClickAutoSpin();
         Assert.Equal("FreeSpinState", scene.State);
         Assert.Equal("2", scene.Controls.SpinText!.Text);
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
 
         scene.ClickSpin();
 
         Assert.False(scene.Controls.Auto);
-        Assert.False(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.Equal(0, scene.Controls.AutoSpinsCounter);
         Assert.Equal(FlowScene.StartCoins, scene.Player.Coins);
     }

@@ -51,7 +51,7 @@ public class WaitingStateTests
         if (!spins)
         {
             Assert.Equal(state, scene.State);
-            Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+            Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         }
     }
 
@@ -63,12 +63,12 @@ public class WaitingStateTests
             arrange: slot => slot.controls!.defAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
-        Assert.False(scene.Interactable(ControlPanelBuilder.AutoSpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.ClickSpin();
         Assert.False(scene.Controls.Auto);
-        Assert.False(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.Equal("WinState", scene.State);
 
         scene.RunUntilWaiting();
@@ -109,7 +109,7 @@ public class WaitingStateTests
         Assert.Equal(["auto", "auto"], scene.Spins);
         Assert.Equal([true, false], modes);
         Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
-        Assert.True(scene.Interactable(ControlPanelBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
     }
 
     [Fact]

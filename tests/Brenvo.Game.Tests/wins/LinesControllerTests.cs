@@ -64,20 +64,8 @@ public class LinesControllerTests
     [Fact]
     public void LineButtonsSelectTheLinesUpToTheirsOrKeepTheLinesBeforeIt()
     {
-        var normal = new Sprite("line_off", 8, 8);
-        var pressed = new Sprite("line_on", 8, 8);
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, arrange: slot =>
-        {
-            var controller = slot.winController!.linesController!;
-            controller.GameObject.AddComponent<Canvas>();
-            foreach (var line in controller.GameObject.GetComponentsInChildrenList<LineBehavior>())
-            {
-                var button = slot.World.CreateObject("Button " + line.number, line.Transform);
-                button.Transform.LocalPosition = new Vector3(40f + (50f * line.number), 40f, 0f);
-                button.AddComponent<UIButton>().Size = new Vector2(40f, 40f);
-                button.AddComponent<LineButtonBehavior>().SetSprites(normal, pressed);
-            }
-        });
+        // The game screen gives every line its badge, a child of the line.
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         var lines = fixture.Slot.winController!.linesController!;
         fixture.Host.Step();
 
@@ -85,24 +73,25 @@ public class LinesControllerTests
         {
             Assert.Equal(count, fixture.Slot.controls!.SelectedLinesCount);
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
-            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? pressed : normal), lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite));
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? "line_badge_selected" : "line_badge"),
+                lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite!.Name));
         }
 
         AssertSelected(20);
-        fixture.Host.Click("Button 5");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
         AssertSelected(4);
-        fixture.Host.Click("Button 12");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "12");
         AssertSelected(12);
-        fixture.Host.Click("Button 1");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
         AssertSelected(1);
-        fixture.Host.Click("Button 1");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
         AssertSelected(1);
 
         lines.SetControlActivity(false);
-        fixture.Host.Click("Button 9");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
         AssertSelected(1);
         lines.SetControlActivity(true);
-        fixture.Host.Click("Button 9");
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
         AssertSelected(9);
     }
 

@@ -1,0 +1,248 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// The keyboard as a second pointer on the machine's buttons: Space or Enter holds the spin button down for as long as
+/// the key is held (so a long hold is a long press), A presses the auto-spin button, Left and Right the line bet
+/// buttons, Up and Down the lines buttons, M the sound switch. The keys go through the buttons' own pointer handlers,
+/// so a button that is off ignores its key as it ignores the mouse. While a message window is open the keys answer it
+/// instead: Enter, Space or Y say yes (or close a window that has only a close button), N says no, Escape cancels or
+/// closes it. Escape with no window open asks whether to quit and quits on yes.
+/// </summary>
+public sealed class KeyboardControls : Component
+{
+    public const string QuitQuestion = "Quit the game?";
+
+    public GameObject? spinButton;
+    public GameObject? autoSpinButton;
+    public GameObject? lineBetMinusButton;
+    public GameObject? lineBetPlusButton;
+    public GameObject? linesMinusButton;
+    public GameObject? linesPlusButton;
+    public GameObject? soundButton;
+
+    /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
+    public WarningMessController? quitTemplate;
+
+    public string quitMessage = "";
+
+    private readonly List<UIButton> windowButtons = [];
+    private Key spinKey = Key.None;
+    private bool autoKeyDown;
+    private Action? quit;
+    private Action? stay;
+
+    protected override void Awake()
+    {
+        // Made once: answering the question allocates nothing per frame.
+        quit = World.RequestQuit;
+        stay = static () => { };
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        ReleaseHeldKeys(input);
+        var gui = GuiController.Instance;
+        if (gui.Exists() && !gui!.HasNoPopUp)
+        {
+            AnswerTopWindow(input, gui);
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            AskToQuit(gui);
+            return;
+        }
+
+        if (spinKey == Key.None)
+        {
+            if (input.WasKeyPressed(Key.Space))
+            {
+                PressSpin(Key.Space);
+            }
+            else if (input.WasKeyPressed(Key.Enter))
+            {
+                PressSpin(Key.Enter);
+            }
+        }
+
+        if (input.WasKeyPressed(Key.A) && !autoKeyDown)
+        {
+            autoKeyDown = true;
+            Pointer.Down(autoSpinButton);
+        }
+
+        TapOnPress(input, Key.Left, lineBetMinusButton);
+        TapOnPress(input, Key.Right, lineBetPlusButton);
+        TapOnPress(input, Key.Down, linesMinusButton);
+        TapOnPress(input, Key.Up, linesPlusButton);
+        if (input.WasKeyPressed(Key.M))
+        {
+            if (soundButton.Exists())
+            {
+                Pointer.Tap(soundButton);
+            }
+            else
+            {
+                SoundSwitch.Toggle(SoundMaster.Instance);
+            }
+        }
+    }
+
+    private void PressSpin(Key key)
+    {
+        spinKey = key;
+        Pointer.Down(spinButton);
+    }
+
+    // A button pressed by a key gets its release whatever has happened since, so it is never left held.
+    private void ReleaseHeldKeys(Input input)
+    {
+        if (spinKey != Key.None && !input.IsKeyDown(spinKey))
+        {
+            spinKey = Key.None;
+            Pointer.UpAndClick(spinButton);
+        }
+
+        if (autoKeyDown && !input.IsKeyDown(Key.A))
+        {
+            autoKeyDown = false;
+            Pointer.UpAndClick(autoSpinButton);
+        }
+    }
+
+    private static void TapOnPress(Input input, Key key, GameObject? button)
+    {
+        if (input.WasKeyPressed(key))
+        {
+            Pointer.Tap(button);
+        }
+    }
+
+    private void AskToQuit(GuiController? gui)
+    {
+        if (!gui.Exists())
+        {
+            World.RequestQuit();
+            return;
+        }
+
+        gui!.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
+    }
+
+    private void AnswerTopWindow(Input input, GuiController gui)
+    {
+        var list = gui.PopupsList!;
+        var top = list[^1];
+        if (top is not WarningMessController window || !window.IsVisible)
+        {
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.Y) || input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
+        {
+            if (IsShown(window.yesButton))
+            {
+                window.Yes_Click();
+            }
+            else if (!IsShown(window.noButton) && !IsShown(window.cancelButton))
+            {
+                CloseByItsButton(window);
+            }
+        }
+        else if (input.WasKeyPressed(Key.N) && IsShown(window.noButton))
+        {
+            window.No_Click();
+        }
+        else if (input.WasKeyPressed(Key.Escape))
+        {
+            if (IsShown(window.cancelButton))
+            {
+                window.Cancel_Click();
+            }
+            else if (IsShown(window.noButton))
+            {
+                window.No_Click();
+            }
+            else
+            {
+                window.CloseWindow();
+            }
+        }
+    }
+
+    // A window without answers that waits for the player has a button of its own that closes it; a timed message has none.
+    private void CloseByItsButton(WarningMessController window)
+    {
+        windowButtons.Clear();
+        window.GameObject.GetComponentsInChildren(windowButtons);
+        for (var i = 0; i < windowButtons.Count; i++)
+        {
+            var button = windowButtons[i];
+            if (button != window.yesButton && button != window.noButton && button != window.cancelButton && button.Interactable)
+            {
+                Pointer.Tap(button.GameObject);
+                break;
+            }
+        }
+
+        windowButtons.Clear();
+    }
+
+    private static bool IsShown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy && button.Interactable;
+
+    /// <summary>Pointer calls on the handlers of one object, in the order the engine's pointer sends them.</summary>
+    private static class Pointer
+    {
+        public static void Down(GameObject? target)
+        {
+            if (!target.Exists() || !target!.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            for (var c = 0; c < target.ComponentCount; c++)
+            {
+                if (target.GetComponentAt(c) is IPointerDownHandler handler && IsLive(handler))
+                {
+                    handler.OnPointerDown();
+                }
+            }
+        }
+
+        public static void UpAndClick(GameObject? target)
+        {
+            if (!target.Exists() || !target!.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            for (var c = 0; c < target.ComponentCount; c++)
+            {
+                if (target.GetComponentAt(c) is IPointerUpHandler handler && IsLive(handler))
+                {
+                    handler.OnPointerUp();
+                }
+            }
+
+            for (var c = 0; c < target.ComponentCount; c++)
+            {
+                if (target.GetComponentAt(c) is IPointerClickHandler handler && IsLive(handler))
+                {
+                    handler.OnPointerClick();
+                }
+            }
+        }
+
+        public static void Tap(GameObject? target)
+        {
+            Down(target);
+            UpAndClick(target);
+        }
+
+        private static bool IsLive(object handler) => handler is Component { IsActiveAndEnabled: true };
+    }
+}
