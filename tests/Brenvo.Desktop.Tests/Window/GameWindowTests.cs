@@ -53,6 +53,29 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         Assert.DoesNotContain("Allocated", run.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Quitting_in_the_middle_of_a_spin_keeps_the_bet_taken_and_the_next_start_shows_that_balance()
+    {
+        // The bet leaves the wallet when the spin starts and is stored at once, so a window closed while the reels
+        // turn loses nothing that was written.
+        var data = Path.Combine(folder, "data");
+        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--seed", "7", "--frames", "140", "--click-at", "886,622@20"]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("add coins: -20", first.Output, StringComparison.Ordinal);
+        Assert.Equal("480", StoredCoins(data));
+
+        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--seed", "7", "--frames", "30"]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal("480", StoredCoins(data));
+    }
+
+    private static string StoredCoins(string data)
+    {
+        var log = new Brenvo.Engine.Log();
+        using var store = Brenvo.Engine.SqlitePreferenceStore.Open(data, log, new Brenvo.Engine.SystemWallClock());
+        return store.GetString("brenvo_slot_coins");
+    }
+
     private Picture Screenshot(string name, int frames, string[] extra)
     {
         var path = Path.Combine(folder, name + ".png");
