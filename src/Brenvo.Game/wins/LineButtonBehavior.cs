@@ -33,6 +33,15 @@ public sealed class LineButtonBehavior : Component
         }
     }
 
+    // The flag is a plain field the controls set; the button follows it so a switched-off badge looks and acts off.
+    protected override void LateUpdate()
+    {
+        if (button != null && button.Interactable != interactable)
+        {
+            button.Interactable = interactable;
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (button != null)

@@ -41,6 +41,24 @@ public class GameScreenTests
         }
     }
 
+    [Fact]
+    public void WhileTheControlsAreOffTheLineBadgesLookOffAndIgnoreClicks()
+    {
+        var screen = Screen();
+        var lines = screen.Host.World.FindObjectOfType<LinesController>()!;
+        lines.SetControlActivity(false);
+        screen.Host.Step();
+
+        var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + "5");
+        Assert.False(badge.Interactable);
+        screen.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
+        Assert.Equal("20", Text(screen, "LinesText"));
+
+        lines.SetControlActivity(true);
+        screen.Host.Step();
+        Assert.True(badge.Interactable);
+    }
+
     public static TheoryData<Key[], string, string> KeyPresses => new()
     {
         // keys pressed in turn; line bet and lines shown after
