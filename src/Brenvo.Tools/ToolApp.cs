@@ -24,21 +24,25 @@ internal static class ToolApp
 
     private static Argument<string> MachineArgument() => new("MACHINE.json") { Description = "The machine file." };
 
-    private static Command ParCommand(IAnsiConsole console, TextWriter error)
+    // The set-up par and simulate share: the machine argument, the shared options, then the command's own options.
+    // The action runs with the loaded machine and its options; where either cannot be read the command fails with 1.
+    private static Command MeasureCommand(
+        string name,
+        string description,
+        TextWriter error,
+        SharedOptions shared,
+        Option[] own,
+        Func<ParseResult, string, MachineDefinition, PayoutOptions, int> action)
     {
         var machineArgument = MachineArgument();
-        var shared = new SharedOptions();
-        var json = new Option<string?>("--json") { Description = "Also write the sheet as JSON to this file." };
-        var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
-        var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
-        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
-        var command = new Command("par", "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.");
+        var command = new Command(name, description);
         command.Arguments.Add(machineArgument);
         shared.AddTo(command);
-        command.Options.Add(json);
-        command.Options.Add(csv);
-        command.Options.Add(allRows);
-        command.Options.Add(analytic);
+        for (var i = 0; i < own.Length; i++)
+        {
+            command.Options.Add(own[i]);
+        }
+
         command.SetAction(result => Guard(error, () =>
         {
             var path = result.GetValue(machineArgument)!;
@@ -48,35 +52,53 @@ internal static class ToolApp
                 return 1;
             }
 
-            var model = PayoutModel.Create(machine, options);
-            var clock = new SystemStopwatch();
-            clock.Start();
-            var report = result.GetValue(analytic)
-                ? PayoutCalculator.CalculateAnalytic(model)
-                : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
-                    PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
-            clock.Stop();
-            ParSheetPrinter.Print(console, report, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
-            if (result.GetValue(json) is { } jsonPath)
-            {
-                File.WriteAllText(jsonPath, ParSheetJson.Write(report, path));
-                console.WriteLine($"JSON written to {jsonPath}");
-            }
-
-            if (result.GetValue(csv) is { } csvPath)
-            {
-                File.WriteAllText(csvPath, ParSheetCsv.Write(report));
-                console.WriteLine($"CSV written to {csvPath}");
-            }
-
-            return 0;
+            return action(result, path, machine, options);
         }));
         return command;
     }
 
+    private static Command ParCommand(IAnsiConsole console, TextWriter error)
+    {
+        var shared = new SharedOptions();
+        var json = new Option<string?>("--json") { Description = "Also write the sheet as JSON to this file." };
+        var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
+        var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
+        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
+        return MeasureCommand(
+            "par",
+            "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
+            error,
+            shared,
+            [json, csv, allRows, analytic],
+            (result, path, machine, options) =>
+            {
+                var model = PayoutModel.Create(machine, options);
+                var clock = new SystemStopwatch();
+                clock.Start();
+                var report = result.GetValue(analytic)
+                    ? PayoutCalculator.CalculateAnalytic(model)
+                    : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
+                        PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
+                clock.Stop();
+                ParSheetPrinter.Print(console, report, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                if (result.GetValue(json) is { } jsonPath)
+                {
+                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, path));
+                    console.WriteLine($"JSON written to {jsonPath}");
+                }
+
+                if (result.GetValue(csv) is { } csvPath)
+                {
+                    File.WriteAllText(csvPath, ParSheetCsv.Write(report));
+                    console.WriteLine($"CSV written to {csvPath}");
+                }
+
+                return 0;
+            });
+    }
+
     private static Command SimulateCommand(IAnsiConsole console, TextWriter error)
     {
-        var machineArgument = MachineArgument();
         var shared = new SharedOptions();
         var spins = new Option<long>("--spins") { Description = "Paid spins to play, each with its free spins.", DefaultValueFactory = _ => 10_000_000 };
         spins.Validators.Add(r =>
@@ -90,52 +112,42 @@ internal static class ToolApp
         var plot = new Option<string?>("--plot") { Description = "PNG of the return converging on the exact value (default: MACHINE-convergence.png)." };
         var histogram = new Option<string?>("--histogram") { Description = "PNG of the win sizes (default: MACHINE-win-sizes.png)." };
         var noPlots = new Option<bool>("--no-plots") { Description = "Write no pictures." };
-        var command = new Command("simulate", "Play spins of the machine with free spins, and compare the figures with the exact ones.");
-        command.Arguments.Add(machineArgument);
-        shared.AddTo(command);
-        command.Options.Add(spins);
-        command.Options.Add(seed);
-        command.Options.Add(plot);
-        command.Options.Add(histogram);
-        command.Options.Add(noPlots);
-        command.SetAction(result => Guard(error, () =>
-        {
-            var path = result.GetValue(machineArgument)!;
-            var machine = MachineInput.Load(path, error);
-            if (machine == null || !shared.TryRead(result, machine, error, out var options))
+        return MeasureCommand(
+            "simulate",
+            "Play spins of the machine with free spins, and compare the figures with the exact ones.",
+            error,
+            shared,
+            [spins, seed, plot, histogram, noPlots],
+            (result, path, machine, options) =>
             {
-                return 1;
-            }
+                var model = PayoutModel.Create(machine, options);
+                var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
+                if (!exact.FreeSpinSeriesEnds)
+                {
+                    error.WriteLine(Text.Invariant(
+                        $"{path}: a spin gives {exact.FreeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
+                    return 1;
+                }
 
-            var model = PayoutModel.Create(machine, options);
-            var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
-            if (!exact.FreeSpinSeriesEnds)
-            {
-                error.WriteLine(Text.Invariant(
-                    $"{path}: a spin gives {exact.FreeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
-                return 1;
-            }
+                var paidSpins = result.GetValue(spins);
+                var clock = new SystemStopwatch();
+                clock.Start();
+                var simulation = ToolProgress.Run(console, $"Playing {Text.Count(paidSpins)} paid spins", progress =>
+                    PayoutSimulator.Simulate(model, paidSpins, result.GetValue(seed), shared.WithProgress(options, progress)));
+                clock.Stop();
+                SimulationPrinter.Print(console, simulation, exact, path, clock.Elapsed, shared.Cores(result));
+                if (!result.GetValue(noPlots))
+                {
+                    var stem = Path.GetFileNameWithoutExtension(path);
+                    var plotPath = result.GetValue(plot) ?? stem + "-convergence.png";
+                    var histogramPath = result.GetValue(histogram) ?? stem + "-win-sizes.png";
+                    SimulationPlots.WriteConvergence(plotPath, simulation, exact);
+                    SimulationPlots.WriteWinSizes(histogramPath, simulation, exact);
+                    console.WriteLine($"Plots written to {plotPath} and {histogramPath}");
+                }
 
-            var paidSpins = result.GetValue(spins);
-            var clock = new SystemStopwatch();
-            clock.Start();
-            var simulation = ToolProgress.Run(console, $"Playing {Text.Count(paidSpins)} paid spins", progress =>
-                PayoutSimulator.Simulate(model, paidSpins, result.GetValue(seed), shared.WithProgress(options, progress)));
-            clock.Stop();
-            SimulationPrinter.Print(console, simulation, exact, path, clock.Elapsed, shared.Cores(result));
-            if (!result.GetValue(noPlots))
-            {
-                var stem = Path.GetFileNameWithoutExtension(path);
-                var plotPath = result.GetValue(plot) ?? stem + "-convergence.png";
-                var histogramPath = result.GetValue(histogram) ?? stem + "-win-sizes.png";
-                SimulationPlots.WriteConvergence(plotPath, simulation, exact);
-                SimulationPlots.WriteWinSizes(histogramPath, simulation, exact);
-                console.WriteLine($"Plots written to {plotPath} and {histogramPath}");
-            }
-
-            return 0;
-        }));
-        return command;
+                return 0;
+            });
     }
 
     private static Command ValidateCommand(IAnsiConsole console, TextWriter error)

@@ -34,9 +34,7 @@ public static class PayoutCalculator
         var attributed = !model.IsPlain;
         var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
         var items = PayoutEnumerator.ItemCount(model);
-        var progress = options.Progress;
-        long done = 0;
-        var reported = 0;
+        var progress = new ParallelProgress(options.Progress, items);
         var parallel = new ParallelOptions
         {
             MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
@@ -51,16 +49,7 @@ public static class PayoutCalculator
             (item, _, worker) =>
             {
                 worker.Run(item);
-                if (progress != null)
-                {
-                    var finished = Interlocked.Increment(ref done);
-                    var permille = (int)(finished * 1000 / items);
-                    var before = Volatile.Read(ref reported);
-                    if (permille > before && Interlocked.CompareExchange(ref reported, permille, before) == before)
-                    {
-                        progress.Report(finished / (double)items);
-                    }
-                }
+                progress.Step();
 
                 return worker;
             },

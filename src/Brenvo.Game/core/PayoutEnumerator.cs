@@ -23,6 +23,10 @@ internal sealed class PayoutEnumerator
     private readonly int[] zeroLine;
     private readonly long[] sizeEdges;
     private readonly int[] symbolTotals;
+    private readonly int lastReel;
+    private readonly int lastLength;
+    private readonly int[] lastCodes;
+    private readonly int[] lastScatterCounts;
     private long item;
 
     public PayoutEnumerator(PayoutModel model, bool attributed)
@@ -45,6 +49,10 @@ internal sealed class PayoutEnumerator
         constRows = new int[linesCount];
         zeroLine = new int[linesCount];
         symbolTotals = new int[model.SymbolCount];
+        lastReel = reelCount - 1;
+        lastLength = model.Strips[lastReel].Length;
+        lastCodes = model.LineCode[lastReel];
+        lastScatterCounts = model.ScatterCount[lastReel];
         sizeEdges = new long[PayoutSums.WinSizeEdges.Length];
         for (var k = 0; k < sizeEdges.Length; k++)
         {
@@ -134,16 +142,24 @@ internal sealed class PayoutEnumerator
         scatterPartial[reel] = (reel == 0 ? 0 : scatterPartial[reel - 1]) + model.ScatterCount[reel][stop];
         if (model.JackpotCount.Length > 0)
         {
-            var symbols = model.SymbolCount;
-            var counts = model.SymbolCounts[reel].AsSpan(stop * symbols, symbols);
-            var before = reel == 0 ? null : symbolPartial[reel - 1];
-            var now = symbolPartial[reel];
-            for (var s = 0; s < symbols; s++)
-            {
-                now[s] = (before == null ? 0 : before[s]) + counts[s];
-            }
+            AddSymbolCounts(reel, stop, symbolPartial[reel]);
         }
     }
+
+    // The symbol counts of reels 0..reel with reel at stop: the counts before it plus those of its window.
+    private void AddSymbolCounts(int reel, int stop, int[] into)
+    {
+        var symbols = model.SymbolCount;
+        var counts = model.SymbolCounts[reel].AsSpan(stop * symbols, symbols);
+        var before = reel == 0 ? null : symbolPartial[reel - 1];
+        for (var s = 0; s < symbols; s++)
+        {
+            into[s] = (before == null ? 0 : before[s]) + counts[s];
+        }
+    }
+
+    // Scatters counted on the reels before the last.
+    private int ScatterBase() => reelCount >= 2 ? scatterPartial[reelCount - 2] : 0;
 
     // Splits the lines into those settled by the prefix (summed into the constants) and those the last reel decides.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -201,11 +217,10 @@ internal sealed class PayoutEnumerator
     private void EvaluatePlain()
     {
         var variable = SplitLines(out var constCoins, out var constSpins, out var constWin, out _, out _, out _);
-        var last = reelCount - 1;
-        var n = model.Strips[last].Length;
-        var codes = model.LineCode[last];
-        var scatterCounts = model.ScatterCount[last];
-        var scatterBase = reelCount >= 2 ? scatterPartial[reelCount - 2] : 0;
+        var n = lastLength;
+        var codes = lastCodes;
+        var scatterCounts = lastScatterCounts;
+        var scatterBase = ScatterBase();
         var scatterRowByCount = model.ScatterRowByCount;
         var scatterPay = model.ScatterPay;
         var scatterSpins = model.ScatterSpins;
@@ -215,7 +230,6 @@ internal sealed class PayoutEnumerator
         var coinScale = model.CoinScale;
         var spinScale = model.FreeSpinScale;
         var jackpots = model.JackpotCount.Length > 0;
-        var edges = sizeEdges;
         var sizes = Sums.WinSizeCounts;
 
         long coinsSum = 0;
@@ -279,20 +293,7 @@ internal sealed class PayoutEnumerator
                 maxCoins = RecordMax(coins, p);
             }
 
-            if (coins > 0)
-            {
-                var k = 0;
-                while (k < edges.Length && coins >= edges[k])
-                {
-                    k++;
-                }
-
-                sizes[k + 1]++;
-            }
-            else
-            {
-                sizes[0]++;
-            }
+            sizes[SizeClass(coins)]++;
         }
 
         var s = Sums;
@@ -317,11 +318,10 @@ internal sealed class PayoutEnumerator
     private void EvaluateGeneral()
     {
         var variable = SplitLines(out var constCoins, out var constSpins, out var constWin, out var constPayMult, out var constSpinsMult, out var constCount);
-        var last = reelCount - 1;
-        var n = model.Strips[last].Length;
-        var codes = model.LineCode[last];
-        var scatterCounts = model.ScatterCount[last];
-        var scatterBase = reelCount >= 2 ? scatterPartial[reelCount - 2] : 0;
+        var n = lastLength;
+        var codes = lastCodes;
+        var scatterCounts = lastScatterCounts;
+        var scatterBase = ScatterBase();
         var best = model.BestRow;
         var rowPay = model.RowPay;
         var rowSpins = model.RowSpins;
@@ -434,55 +434,54 @@ internal sealed class PayoutEnumerator
             s.Triggers++;
         }
 
-        for (var j = 0; j < s.JackpotHits.Length; j++)
-        {
-            if ((outcome.JackpotHits & (1 << j)) != 0)
-            {
-                s.JackpotHits[j]++;
-            }
-        }
+        CountJackpotHits(outcome.JackpotHits);
 
         if (coins >= s.MaxCoins)
         {
             RecordMax(coins, lastStop);
         }
 
-        var k = 0;
-        if (coins > 0)
-        {
-            while (k < sizeEdges.Length && coins >= sizeEdges[k])
-            {
-                k++;
-            }
+        s.WinSizeCounts[SizeClass(coins)]++;
+    }
 
+    // Class 0 is no win; a win's class is one more than the number of size edges it reaches.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int SizeClass(long coins)
+    {
+        if (coins <= 0)
+        {
+            return 0;
+        }
+
+        var k = 0;
+        while (k < sizeEdges.Length && coins >= sizeEdges[k])
+        {
             k++;
         }
 
-        s.WinSizeCounts[k]++;
+        return k + 1;
+    }
+
+    private void CountJackpotHits(int hits)
+    {
+        var counts = Sums.JackpotHits;
+        for (var j = 0; j < counts.Length; j++)
+        {
+            if ((hits & (1 << j)) != 0)
+            {
+                counts[j]++;
+            }
+        }
     }
 
     private int JackpotHitsAt(int lastStop)
     {
-        var last = reelCount - 1;
-        var symbols = model.SymbolCount;
-        var counts = model.SymbolCounts[last].AsSpan(lastStop * symbols, symbols);
-        var before = reelCount >= 2 ? symbolPartial[reelCount - 2] : null;
-        for (var s = 0; s < symbols; s++)
-        {
-            symbolTotals[s] = (before == null ? 0 : before[s]) + counts[s];
-        }
-
+        AddSymbolCounts(lastReel, lastStop, symbolTotals);
         var hits = model.JackpotHitsOf(symbolTotals);
         if (hits != 0 && model.IsPlain)
         {
             // The general path counts jackpots in Count; the plain path counts them here.
-            for (var j = 0; j < Sums.JackpotHits.Length; j++)
-            {
-                if ((hits & (1 << j)) != 0)
-                {
-                    Sums.JackpotHits[j]++;
-                }
-            }
+            CountJackpotHits(hits);
         }
 
         return hits;

@@ -27,9 +27,7 @@ public static class PayoutSimulator
         var firstBlock = new Int128[checkpoints.Length];
         var total = new SimulationTotals(model);
         var tables = new SimulationTables(model);
-        var progress = options.Progress;
-        long done = 0;
-        var reported = 0;
+        var progress = new ParallelProgress(options.Progress, blocks);
         var parallel = new ParallelOptions
         {
             MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
@@ -46,16 +44,7 @@ public static class PayoutSimulator
                 var rounds = (int)Math.Min(BlockSpins, paidSpins - (block * BlockSpins));
                 var moments = blockMoments.AsSpan((int)block * SimulationTotals.MomentsPerBlock, SimulationTotals.MomentsPerBlock);
                 blockCoins[block] = worker.Play(new SimulationRandom(seed, (ulong)block), rounds, block == 0 ? checkpoints : null, firstBlock, moments);
-                if (progress != null)
-                {
-                    var finished = Interlocked.Increment(ref done);
-                    var permille = (int)(finished * 1000 / blocks);
-                    var before = Volatile.Read(ref reported);
-                    if (permille > before && Interlocked.CompareExchange(ref reported, permille, before) == before)
-                    {
-                        progress.Report(finished / (double)blocks);
-                    }
-                }
+                progress.Step();
 
                 return worker;
             },

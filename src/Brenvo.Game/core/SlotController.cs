@@ -13,6 +13,9 @@ public sealed class SlotController : Component
 {
     private const float waitStep = 0.2f;
 
+    // A machine file that leaves a setting out gets the same value as a controller that is never configured.
+    private static readonly MachineDefinition defaults = new();
+
     public string? machineID;
     public WinController? winController;
 
@@ -62,35 +65,35 @@ public sealed class SlotController : Component
     public EaseAnim inRotType = EaseAnim.EaseLinear;
     public EaseAnim outRotType = EaseAnim.EaseLinear;
     public EaseAnim mainRotateType = EaseAnim.EaseLinear;
-    public float inRotTime = 0.3f;
-    public float inRotAngle = 7f;
-    public float outRotTime = 0.3f;
-    public float outRotAngle = 7f;
-    public float mainRotateTime = 4f;
+    public float inRotTime = defaults.inRotTime;
+    public float inRotAngle = defaults.inRotAngle;
+    public float outRotTime = defaults.outRotTime;
+    public float outRotAngle = defaults.outRotAngle;
+    public float mainRotateTime = defaults.mainRotateTime;
 
     /// <summary>Spread of the main rotation time, in percent.</summary>
-    public int mainRotateTimeRandomize = 10;
+    public int mainRotateTimeRandomize = defaults.mainRotateTimeRandomize;
 
     public WinLineFlashing winLineFlashing = WinLineFlashing.Sequenced;
-    public bool winSymbolParticles = true;
+    public bool winSymbolParticles = defaults.winSymbolParticles;
 
     /// <summary>Which generator draws the stop positions.</summary>
     public RNGType RandomGenerator = RNGType.Default;
 
-    public bool useLineBetMultiplier = true;
-    public bool useLineBetFreeSpinMultiplier = true;
+    public bool useLineBetMultiplier = defaults.useLineBetMultiplier;
+    public bool useLineBetFreeSpinMultiplier = defaults.useLineBetFreeSpinMultiplier;
 
     /// <summary>Log the symbols each reel is about to show at the start of every spin.</summary>
     public bool debugPredictSymbols;
 
-    public bool useLineBetProgressMultiplier = true;
-    public float loseSpinLevelProgress = 0.5f;
-    public float winSpinLevelProgress = 2.0f;
-    public int slotTilesCount = 30;
-    public bool logStatistic = true;
+    public bool useLineBetProgressMultiplier = defaults.useLineBetProgressMultiplier;
+    public float loseSpinLevelProgress = defaults.loseSpinLevelProgress;
+    public float winSpinLevelProgress = defaults.winSpinLevelProgress;
+    public int slotTilesCount = defaults.slotTilesCount;
+    public bool logStatistic = defaults.logStatistic;
 
     /// <summary>Line bet used only by the payout test.</summary>
-    public double linebet = 0.004;
+    public double linebet = defaults.linebet;
 
     /// <summary>Spins started since the scene started.</summary>
     public uint spinCount;
