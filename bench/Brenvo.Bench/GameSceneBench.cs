@@ -53,7 +53,7 @@ public class GameSceneBench
     public void SetupWinShow()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
-        var random = new ScriptedStops();
+        var random = new ScriptedRandomSource();
         host = Start(random, false, out var slot);
         random.Stops = SmallLineWin(machine);
         host.Step();
@@ -131,35 +131,5 @@ public class GameSceneBench
         }
 
         throw new InvalidOperationException("No small line win found on the built-in machine.");
-    }
-
-    /// <summary>
-    /// A random source whose integer draws are the given stop positions, reel after reel, every frame alike; float draws
-    /// give the low end.
-    /// </summary>
-    private sealed class ScriptedStops : IRandomSource
-    {
-        private int[] stops = [0];
-        private int next;
-
-        public int[] Stops
-        {
-            get => stops;
-            set
-            {
-                stops = value;
-                next = 0;
-            }
-        }
-
-        public float Value => 0f;
-
-        public int Range(int minInclusive, int maxExclusive)
-        {
-            var value = stops[next++ % stops.Length];
-            return Math.Clamp(value, minInclusive, Math.Max(minInclusive, maxExclusive - 1));
-        }
-
-        public float Range(float minInclusive, float maxInclusive) => minInclusive;
     }
 }

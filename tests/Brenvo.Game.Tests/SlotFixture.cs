@@ -47,8 +47,8 @@ internal sealed class SlotFixture
     /// <summary>Spins that have reached their last step.</summary>
     public int SpinsEnded { get; private set; }
 
-    /// <summary>Lets one frame draw <paramref name="stops"/> from a <see cref="ScriptedRandom"/>, so the next spin goes there.</summary>
-    public void Draw(ScriptedRandom random, params int[] stops)
+    /// <summary>Lets one frame draw <paramref name="stops"/> from a <see cref="ScriptedRandomSource"/>, so the next spin goes there.</summary>
+    public void Draw(ScriptedRandomSource random, params int[] stops)
     {
         random.Stops = stops;
         Host.Step();

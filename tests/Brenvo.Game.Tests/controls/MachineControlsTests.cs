@@ -8,7 +8,7 @@ public class MachineControlsTests
     [InlineData(4, 20)]
     public void The_line_bet_scales_the_coins_of_a_line_win(int lineBet, double coins)
     {
-        var random = new ScriptedRandom();
+        var random = new ScriptedRandomSource();
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         double? won = null;
         fixture.Slot.WinCoinsEvent += c => won = c;
@@ -43,7 +43,7 @@ public class MachineControlsTests
     [Fact]
     public void The_statistics_entry_of_a_spin_records_the_total_bet()
     {
-        var random = new ScriptedRandom();
+        var random = new ScriptedRandomSource();
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         fixture.Slot.controls!.SetLineBet(3);
 

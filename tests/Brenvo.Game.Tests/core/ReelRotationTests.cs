@@ -31,7 +31,7 @@ public class ReelRotationTests
     [MemberData(nameof(Rotations))]
     public void EveryRotationTravelsForwardToTheStopAndRestsExactlyOnIt(int count, int[] stops, int extraTurns, int[] window)
     {
-        var random = new ScriptedRandom();
+        var random = new ScriptedRandomSource();
         var machine = TestMachines.Of(TestMachines.Identity(count));
         machine.reels![0].spinSpeedMultiplier = extraTurns;
         var fixture = new SlotFixture(machine, random);
@@ -59,7 +59,7 @@ public class ReelRotationTests
     [Fact]
     public void OnALongStripTheTilesRewrittenDuringATurnCarryTheEntriesAfterTheCylinderInSequence()
     {
-        var random = new ScriptedRandom { Stops = [35] };
+        var random = new ScriptedRandomSource { Stops = [35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random);
         var reel = fixture.Reel(0);
         var shown = reel.SlotSymbols.Select(t => t.IconID).ToArray();
@@ -87,7 +87,7 @@ public class ReelRotationTests
     [Fact]
     public void AnEndlessSpinTurnsUntilStoppedAndThenRestsAtTheStopsDrawnWhenItStarted()
     {
-        var random = new ScriptedRandom { Stops = [5, 35] };
+        var random = new ScriptedRandomSource { Stops = [5, 35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
         fixture.Slot.RunSlotEndLess();
         Assert.Equal([-1, -1], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
@@ -111,7 +111,7 @@ public class ReelRotationTests
     [Fact]
     public void StopSlotActsOnlyDuringASpinAndOnlyOnReelsWithoutAStop()
     {
-        var random = new ScriptedRandom { Stops = [5, 35] };
+        var random = new ScriptedRandomSource { Stops = [5, 35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
         fixture.Slot.StopSlot();
         Assert.Equal(0, fixture.Reel(0).NextOrderPosition);
@@ -128,7 +128,7 @@ public class ReelRotationTests
     [Fact]
     public void TilesShowTheirBlurredPictureOnlyWhileTheyMoveFast()
     {
-        var random = new ScriptedRandom { Stops = [10] };
+        var random = new ScriptedRandomSource { Stops = [10] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);
         var reel = fixture.Reel(0);
         fixture.Slot.RunSlot();
@@ -152,7 +152,7 @@ public class ReelRotationTests
     [Fact]
     public void ADisabledReelStopsTurningAndNeverArrives()
     {
-        var random = new ScriptedRandom { Stops = [10] };
+        var random = new ScriptedRandomSource { Stops = [10] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);
         fixture.Slot.RunSlot();
         fixture.Host.RunSeconds(0.5f);

@@ -9,7 +9,7 @@ public class SlotControllerTests
     [Fact]
     public void ALosingSpinRaisesItsEventsInOrderAndReportsNoWin()
     {
-        var random = new ScriptedRandom { Stops = [0, 1, 2] };
+        var random = new ScriptedRandomSource { Stops = [0, 1, 2] };
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         var slot = fixture.Slot;
         var events = new List<string>();
@@ -31,7 +31,7 @@ public class SlotControllerTests
     [Fact]
     public void TheSpinWaitsForEveryReelThenAFurtherFifthOfASecond()
     {
-        var random = new ScriptedRandom { Stops = [1, 2, 3] };
+        var random = new ScriptedRandomSource { Stops = [1, 2, 3] };
         var fixture = new SlotFixture(TestMachines.OneLine(), random);
         var slot = fixture.Slot;
         var stopped = -1.0;
@@ -61,7 +61,7 @@ public class SlotControllerTests
     [Fact]
     public void AWinOfNoCoinsRaisesTheWinAndFreeSpinEventsButNotTheCoinEvent()
     {
-        var random = new ScriptedRandom { Stops = [1, 1, 1, 2, 2] };
+        var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
         var fixture = new SlotFixture(TestMachines.ScatterMachine(new ScatterPay { scattersCount = 3, pay = 0, freeSpins = 5 }), random);
         var events = new List<string>();
         fixture.Slot.AnyWinEvent += () => events.Add("AnyWin");
@@ -78,7 +78,7 @@ public class SlotControllerTests
     public void TheMultipliersOfAllWinsScaleTheWholeWin()
     {
         // Three 0s on the line pay 5 with a multiplier of 3; three scatters (symbol 2, visible on the other rows) pay 10 with 2.
-        var random = new ScriptedRandom();
+        var random = new ScriptedRandomSource();
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0) { payMult = 3 });
         machine.useScatter = true;
         machine.scatter_id = 2;
@@ -134,7 +134,7 @@ public class SlotControllerTests
     [Fact]
     public void SpinsAndWinsAreForwardedToTheGameEventsWithTheMachineId()
     {
-        var random = new ScriptedRandom { Stops = [3, 3, 3] };
+        var random = new ScriptedRandomSource { Stops = [3, 3, 3] };
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         var events = new List<string>();
         GameEvents.SpinEvent += id => events.Add("Spin " + id);
@@ -189,7 +189,7 @@ public class SlotControllerTests
     [Fact]
     public void ThePredictionLogListsEachReelsComingWindowFromTheBottomRowUp()
     {
-        var random = new ScriptedRandom { Stops = [1, 3] };
+        var random = new ScriptedRandomSource { Stops = [1, 3] };
         var machine = TestMachines.Of(TestMachines.Identity(4), TestMachines.Identity(4));
         machine.debugPredictSymbols = true;
         var fixture = new SlotFixture(machine, random);

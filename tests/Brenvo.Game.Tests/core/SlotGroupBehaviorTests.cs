@@ -59,7 +59,7 @@ public class SlotGroupBehaviorTests
     [Fact]
     public void ARandomStartPositionTurnsTheBuiltReelThereAtOnce()
     {
-        var random = new ScriptedRandom { Stops = [13] };
+        var random = new ScriptedRandomSource { Stops = [13] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.slotGroupsBeh![0]!.randomStartPosition = true);
         fixture.Host.Step();
         var reel = fixture.Reel(0);
@@ -71,7 +71,7 @@ public class SlotGroupBehaviorTests
     [Fact]
     public void CellsFindTheirIndexAndTheSymbolsOfAnIdUnderThem()
     {
-        var random = new ScriptedRandom { Stops = [0] };
+        var random = new ScriptedRandomSource { Stops = [0] };
         List<int> strip = [4, 1, 4, 2];
         var fixture = new SlotFixture(TestMachines.Of(strip), random);
         var reel = fixture.Reel(0);
@@ -133,7 +133,7 @@ public class SlotGroupBehaviorTests
     [Fact]
     public void ADebuggedReelLogsItsTurnAndMarksItsTopTile()
     {
-        var random = new ScriptedRandom { Stops = [35] };
+        var random = new ScriptedRandomSource { Stops = [35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.slotGroupsBeh![0]!.debugreel = true);
         Assert.Equal("Top - SlotSymbol: 02", fixture.Reel(0).SlotSymbols[2].GameObject.Name);
 

@@ -10,7 +10,7 @@ internal sealed class FlowScene
 {
     public const long StartCoins = 1000;
 
-    private FlowScene(SlotFixture fixture, ScriptedRandom? random)
+    private FlowScene(SlotFixture fixture, ScriptedRandomSource? random)
     {
         Fixture = fixture;
         Random = random;
@@ -19,7 +19,7 @@ internal sealed class FlowScene
 
     public SlotFixture Fixture { get; }
     /// <summary>The scripted draws of a one-line scene; none for a machine of its own.</summary>
-    public ScriptedRandom? Random { get; }
+    public ScriptedRandomSource? Random { get; }
     public HeadlessHost Host => Fixture.Host;
     public SlotController Slot => Fixture.Slot;
     public SlotControls Controls => Fixture.Controls;
@@ -38,7 +38,7 @@ internal sealed class FlowScene
     public static FlowScene Start(PayLine[]? rows = null, float timeScale = 4f, bool endless = false, Action<SlotController>? arrange = null,
         int[]? stops = null, Action<MachineDefinition>? machineSetup = null)
     {
-        var random = new ScriptedRandom { Stops = stops ?? Lose };
+        var random = new ScriptedRandomSource { Stops = stops ?? Lose };
         var machine = TestMachines.OneLine(rows ?? [new PayLine([0, 0, 0], 5, 0)]);
         machineSetup?.Invoke(machine);
         var fixture = new SlotFixture(machine, random, timeScale, endless, slot =>

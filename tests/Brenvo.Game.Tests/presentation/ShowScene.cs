@@ -13,7 +13,7 @@ internal sealed class ShowScene
 
     public ShowScene(Action<SlotController>? arrange = null, MachineDefinition? machine = null)
     {
-        Fixture = new SlotFixture(machine ?? Machine(), new ScriptedRandom { Stops = [0, 0, 0] }, arrange: arrange);
+        Fixture = new SlotFixture(machine ?? Machine(), new ScriptedRandomSource { Stops = [0, 0, 0] }, arrange: arrange);
         Host.FrameTime = FrameTime;
         Fixture.Spin();
 

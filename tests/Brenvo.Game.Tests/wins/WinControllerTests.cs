@@ -12,7 +12,7 @@ public class WinControllerTests
     [InlineData(new[] { 0, 0, 0, 0, 0 }, 10, null)]
     public void ScattersAnywhereInTheWindowPayOnTheirExactCount(int[] stops, int visible, int? pay)
     {
-        var random = new ScriptedRandom { Stops = stops };
+        var random = new ScriptedRandomSource { Stops = stops };
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
             new ScatterPay { scattersCount = 3, pay = 30 },
             new ScatterPay { scattersCount = 4, pay = 40 },
@@ -34,7 +34,7 @@ public class WinControllerTests
     [Fact]
     public void WithoutScattersInUseVisibleScattersPayNothing()
     {
-        var random = new ScriptedRandom { Stops = [1, 1, 1, 2, 2] };
+        var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
         var machine = TestMachines.ScatterMachine(new ScatterPay { scattersCount = 3, pay = 30 });
         machine.useScatter = false;
         var fixture = new SlotFixture(machine, random);
@@ -49,7 +49,7 @@ public class WinControllerTests
     public void WinningLinesAreAnsweredAndTheirEventsInvokedInLineOrderUntilTheWinIsReset()
     {
         // Resting at 0 the reels show 2 on top, 1 in the middle, 0 at the bottom; line 1 is the bottom row, 2 the top, 3 the middle.
-        var random = new ScriptedRandom { Stops = [0, 0, 0] };
+        var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         var heard = new List<string>();
         PayLine Row(int id, int pay)
         {
@@ -82,7 +82,7 @@ public class WinControllerTests
     [Fact]
     public void OnlySelectedLinesAreSearchedWhileTheMeasurementTwinSearchesEveryActiveLine()
     {
-        var random = new ScriptedRandom { Stops = [0, 0, 0] };
+        var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 1));
         machine.reels!.ForEach(r => r.symbOrder = [0, 0, 0, 0]);
         machine.lines = ["0;0;0;", "1;1;1;", "2;2;2;"];

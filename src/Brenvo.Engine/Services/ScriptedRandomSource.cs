@@ -1,17 +1,15 @@
-using Brenvo.Engine;
-
-namespace Brenvo.Game.Tests;
+namespace Brenvo.Engine;
 
 /// <summary>
-/// A random source whose integer draws are the given stop positions, reel after reel, every frame alike;
-/// float draws give the low end, so rotation times and start delays are not spread.
+/// A random source for tests and benchmarks whose integer draws are the given values in turn (the stop positions of the
+/// reels, reel after reel, every frame alike); float draws give the low end, so times and delays are not spread.
 /// </summary>
-internal sealed class ScriptedRandom : IRandomSource
+public sealed class ScriptedRandomSource : IRandomSource
 {
     private int[] stops = [0];
     private int next;
 
-    /// <summary>The position every frame draws for each reel, in reel order.</summary>
+    /// <summary>The values the integer draws return in turn, starting again from the first.</summary>
     public int[] Stops
     {
         get => stops;
