@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brenvo.Engine;
+using Brenvo.Payout;
 
 namespace Brenvo.Bench;
 

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Brenvo.Payout;
+using Brenvo.Payout.Tests;
 
 namespace Brenvo.Bench;
 

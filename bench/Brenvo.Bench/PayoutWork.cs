@@ -1,4 +1,6 @@
 using Brenvo.Engine;
+using Brenvo.Payout;
+using Brenvo.Payout.Tests;
 
 namespace Brenvo.Bench;
 

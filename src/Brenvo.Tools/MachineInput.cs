@@ -1,3 +1,5 @@
+using Brenvo.Payout;
+
 namespace Brenvo.Tools;
 
 /// <summary>Reads a machine file through the game's loader and reports its problems the way the loader words them.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Brenvo.Payout;
 
 namespace Brenvo.Tools;
 

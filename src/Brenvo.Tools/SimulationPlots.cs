@@ -1,3 +1,4 @@
+using Brenvo.Payout;
 using ScottPlot;
 using ScottPlot.TickGenerators;
 

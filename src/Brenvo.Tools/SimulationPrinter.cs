@@ -1,3 +1,4 @@
+using Brenvo.Payout;
 using Spectre.Console;
 using Spectre.Console.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvo.Payout;
 
 namespace Brenvo.Tools;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brenvo.Engine;
+using Brenvo.Payout;
 using Spectre.Console;
 
 namespace Brenvo.Tools;

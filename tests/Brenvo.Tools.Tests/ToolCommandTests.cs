@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brenvo.Payout;
 
 namespace Brenvo.Tools.Tests;
 

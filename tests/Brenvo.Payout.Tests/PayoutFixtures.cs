@@ -1,4 +1,4 @@
-namespace Brenvo.Game.Tests;
+namespace Brenvo.Payout.Tests;
 
 /// <summary>Small machines built in code, each showing one rule of the payout measurement.</summary>
 internal static class PayoutFixtures

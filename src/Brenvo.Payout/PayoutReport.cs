@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The PAR sheet of a machine: every figure of the exact measurement. Wins are in multiples of the total bet

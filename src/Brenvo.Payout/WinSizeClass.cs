@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// A class of win sizes in multiples of the total bet, from <see cref="From"/> (inclusive) to <see cref="To"/>

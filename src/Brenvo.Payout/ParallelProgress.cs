@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// Counts finished items of a parallel loop and reports the fraction done, at most once per thousandth, from whichever

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>A simulation worker's running sums; merged when the workers finish.</summary>
 internal sealed class SimulationTotals

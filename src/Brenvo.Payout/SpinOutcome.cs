@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>What one window pays under the game's rules, jackpot pots aside.</summary>
 public readonly record struct SpinOutcome(

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// One row of the full pay table on the PAR sheet. <see cref="Probability"/> is the chance that a given line's win is

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// A jackpot's winning condition: exactly <see cref="SymbolsCount"/> of one symbol anywhere in the window

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The simulation's generator: SplitMix64 (a Weyl sequence through a strong 64-bit mixer, as Java's SplittableRandom

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>One scatter row on the PAR sheet: the chance that it is the spin's scatter win and what it brings.</summary>
 public sealed record ScatterRowFigures(

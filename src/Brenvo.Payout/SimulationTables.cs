@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The simulation's view of a machine: the reels before the last are joined in pairs, so that one draw picks both

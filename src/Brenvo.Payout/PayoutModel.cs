@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// A machine prepared once for payout measurement: every reel's window read from its strip for each stop position,

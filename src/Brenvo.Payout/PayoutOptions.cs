@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// What the payout measurement assumes and how it runs. The defaults measure the machine as its file describes it:

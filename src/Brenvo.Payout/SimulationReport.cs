@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The figures of a simulation of whole spins under the game's rules (free spins played out, retriggers included),

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// Exact integer sums over a set of windows (the whole cycle, or a worker's share of it): coins and free spins with

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The factorised, exact part of the measurement. A line reads one cell per reel, and as a reel runs through its stops

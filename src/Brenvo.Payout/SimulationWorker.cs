@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>One simulation worker: plays blocks of paid spins with their free spins; allocates nothing while playing.</summary>
 internal sealed class SimulationWorker

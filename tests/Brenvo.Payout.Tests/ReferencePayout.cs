@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout.Tests;
 
 /// <summary>
 /// The straightforward exhaustive measurement, kept as the reference the fast calculator is checked and timed against:

@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> evaluates every combination of

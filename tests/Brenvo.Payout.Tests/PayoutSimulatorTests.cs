@@ -1,6 +1,6 @@
-using static Brenvo.Game.Tests.PayoutFixtures;
+using static Brenvo.Payout.Tests.PayoutFixtures;
 
-namespace Brenvo.Game.Tests;
+namespace Brenvo.Payout.Tests;
 
 public class PayoutSimulatorTests
 {

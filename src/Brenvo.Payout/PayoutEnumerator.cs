@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// One worker of the exhaustive enumeration. An odometer runs over the stops of every reel but the last, keeping

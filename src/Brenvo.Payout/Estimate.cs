@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>A simulated figure and its 95% confidence interval.</summary>
 public readonly record struct Estimate(double Value, double Low, double High)

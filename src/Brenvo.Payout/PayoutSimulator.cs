@@ -1,4 +1,4 @@
-namespace Brenvo;
+namespace Brenvo.Payout;
 
 /// <summary>
 /// Plays whole spins of a machine under the game's rules: each paid spin draws a stop for every reel, pays its window,
