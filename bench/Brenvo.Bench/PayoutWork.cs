@@ -15,7 +15,7 @@ public static class PayoutWork
 
     private static readonly Lazy<MachineDefinition> smallMachine = new(() => Load("small.json"));
     private static readonly Lazy<PayoutModel> small = new(() => PayoutModel.Create(smallMachine.Value));
-    private static readonly Lazy<SlotController> smallScene = new(CreateSmallScene);
+    private static readonly Lazy<PayoutMeasurement> smallScene = new(CreateSmallScene);
     private static readonly Lazy<PayoutModel> standard = new(() => PayoutModel.Create(MachineLoader.LoadDefault().Machine!));
     private static readonly Lazy<long> simulatedSpins = new(() => PayoutSimulator.Simulate(Default, SimulatedPaidSpins, SimulationSeed).SpinsPlayed);
 
@@ -25,16 +25,16 @@ public static class PayoutWork
     /// <summary>The built-in machine: five reels of 36 or 37 stops, 20 lines, wild variants, scatters.</summary>
     public static PayoutModel Default => standard.Value;
 
-    /// <summary>The small machine in a started headless scene, every reel's window triples made.</summary>
-    public static SlotController SmallScene => smallScene.Value;
+    /// <summary>The measurement of the small machine in a started headless scene, every reel's window triples made.</summary>
+    public static PayoutMeasurement SmallScene => smallScene.Value;
 
     /// <summary>The machine's own exhaustive tools: all combinations of window triples, then the count over them in the scene.</summary>
     public static long SceneTools()
     {
-        var slot = SmallScene;
-        slot.CreatTripleCombos();
-        slot.CalcWin();
-        return slot.tripleCombos.Count;
+        var measurement = SmallScene;
+        measurement.CreatTripleCombos();
+        measurement.CalcWin();
+        return measurement.tripleCombos.Count;
     }
 
     public static long Exact(PayoutModel model, int cores) =>
@@ -107,7 +107,7 @@ public static class PayoutWork
         return peak - baseline;
     }
 
-    private static SlotController CreateSmallScene()
+    private static PayoutMeasurement CreateSmallScene()
     {
         SlotController? slot = null;
         var host = new HeadlessHost();
@@ -120,7 +120,7 @@ public static class PayoutWork
             reels[i]!.CreateTriples();
         }
 
-        return slot;
+        return new PayoutMeasurement(slot);
     }
 
     private static MachineDefinition Load(string name)

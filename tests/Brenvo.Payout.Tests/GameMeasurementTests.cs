@@ -36,13 +36,14 @@ public class GameMeasurementTests
     {
         var machine = crossCheck[name];
         var scene = new MeasuredScene(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
         for (var i = 0; i < machine.reels!.Count; i++)
         {
             scene.Slot.slotGroupsBeh![i]!.CreateTriples();
         }
 
-        scene.Slot.CreatTripleCombos();
-        scene.Slot.CalcWin();
+        measurement.CreatTripleCombos();
+        measurement.CalcWin();
 
         var model = PayoutModel.Create(machine);
         var report = PayoutCalculator.Calculate(model);
@@ -72,16 +73,17 @@ public class GameMeasurementTests
     {
         var machine = crossCheck["wild, scatters, several rows per line"];
         var scene = new MeasuredScene(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
         for (var i = 0; i < machine.reels!.Count; i++)
         {
             scene.Slot.slotGroupsBeh![i]!.CreateTriples();
         }
 
-        SlotController.StopwatchFactory = () => new ManualStopwatch();
-        scene.Slot.CreatTripleCombos();
+        measurement.StopwatchFactory = () => new ManualStopwatch();
+        measurement.CreatTripleCombos();
         var logged = scene.Host.Capture.Lines.Count;
 
-        scene.Slot.TestWin();
+        measurement.TestWin();
 
         var lines = scene.Host.Capture.Lines.Skip(logged).ToList();
         Assert.Equal(3, lines.Count);

@@ -4,9 +4,10 @@ using Brenvo.Engine;
 namespace Brenvo;
 
 /// <summary>
-/// The machine's own exhaustive and simulated payout measurement: each combination of window triples is written into
-/// the reels' cells and evaluated by the win controller's measurement search over the pay lines of the scene. Slow and
-/// memory-hungry (every combination is held), so it suits short strips; it is the reference for the fast calculator.
+/// The machine's own exhaustive and simulated payout measurement, for designers: the share and pay tables of its
+/// reels, every combination of window triples written into the reels' cells and evaluated by the win controller's
+/// measurement search over the pay lines of the scene, and a live auto-spin test. Slow and memory-hungry (every
+/// combination is held), so it suits short strips; the fast calculator is checked against it.
 /// </summary>
 public sealed class PayoutMeasurement
 {
@@ -15,21 +16,23 @@ public sealed class PayoutMeasurement
 
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
-    private readonly WinController winController;
-    private readonly IReadOnlyList<SlotGroupBehavior?> reels;
-    private readonly int linesCount;
-    private readonly Log? log;
+    private readonly SlotController slot;
 
-    /// <param name="linesCount">The pay line objects in the scene: each one's win is searched, selected or not.</param>
-    public PayoutMeasurement(WinController winController, IReadOnlyList<SlotGroupBehavior?> reels, int linesCount, Log? log)
+    /// <summary>Every combination of window triples, one per reel in reel order; made by <see cref="CreatTripleCombos"/>.</summary>
+    public List<List<Triple>> tripleCombos = [];
+
+    public PayoutMeasurement(SlotController slot)
     {
-        ArgumentNullException.ThrowIfNull(winController);
-        ArgumentNullException.ThrowIfNull(reels);
-        this.winController = winController;
-        this.reels = reels;
-        this.linesCount = linesCount;
-        this.log = log;
+        ArgumentNullException.ThrowIfNull(slot);
+        this.slot = slot;
     }
+
+    /// <summary>Makes the stopwatch each measurement runs under; tests give one that moves only when told.</summary>
+    public Func<IStopwatch> StopwatchFactory { get; set; } = static () => new SystemStopwatch();
+
+    private Log Log => slot.Log;
+
+    private IReadOnlyList<SlotGroupBehavior?> Reels => slot.slotGroupsBeh ?? [];
 
     /// <summary>Runs <paramref name="measProc"/> (when given) under <paramref name="stopwatch"/> and logs <paramref name="message"/> with the elapsed time.</summary>
     public static void Measure(string message, Action? measProc, IStopwatch stopwatch, Log? log)
@@ -45,11 +48,61 @@ public sealed class PayoutMeasurement
     public static string ElapsedText(TimeSpan elapsed) =>
         string.Format(invariant, "{0:00}:{1:00}:{2:00}.{3:00}", elapsed.Hours, elapsed.Minutes, elapsed.Seconds, elapsed.Milliseconds / 10);
 
-    /// <summary>Writes a combination into the window cells: top row the third symbol of the reel's triple, bottom row the first.</summary>
-    public static void SetTriples(IReadOnlyList<SlotGroupBehavior?> reels, List<Triple> trList)
+    /// <summary>Each icon's picture name, or its index; with <paramref name="addAny"/> "any" comes first. None without icons.</summary>
+    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slot.slotIcons, addAny);
+
+    /// <summary>The share of each symbol on each reel's strip, as a text table.</summary>
+    public string[,] CreatePropabilityTable()
     {
-        ArgumentNullException.ThrowIfNull(reels);
+        var reels = Reels;
+        var strips = new List<int>?[reels.Count];
+        for (var i = 0; i < reels.Count; i++)
+        {
+            strips[i] = reels[i]?.symbOrder;
+        }
+
+        return PayoutTables.CreatePropabilityTable(slot.slotIcons ?? [], strips);
+    }
+
+    /// <summary>Rebuilds the full pay table and gives each row its chance and expected payout; logs both sums.</summary>
+    public string[,] CreatePayTable(out float sumPayOut, out float sumPayoutFreeSpins)
+    {
+        slot.CreateFullPaytable();
+        var reels = Reels;
+        var shares = new float[]?[reels.Count];
+        for (var i = 0; i < reels.Count; i++)
+        {
+            shares[i] = reels[i]?.GetReelSymbHitPropabilities(slot.slotIcons ?? []);
+        }
+
+        return PayoutTables.CreatePayTable(slot.payTableFull, slot.slotIcons ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
+    }
+
+    /// <summary>Makes <see cref="tripleCombos"/> from every reel's <see cref="SlotGroupBehavior.triples"/> (made by <see cref="SlotGroupBehavior.CreateTriples"/>).</summary>
+    /// <exception cref="ArgumentException">A reel has no triples or more than 255.</exception>
+    public void CreatTripleCombos()
+    {
+        var reels = Reels;
+        var reelTriples = new List<Triple>[reels.Count];
+        for (var i = 0; i < reels.Count; i++)
+        {
+            reelTriples[i] = reels[i]?.triples ?? [];
+        }
+
+        Measure("triples time", () => tripleCombos = PayoutTables.CreatTripleCombos(reelTriples, Log), StopwatchFactory(), Log);
+    }
+
+    /// <summary>The exhaustive payout over <see cref="tripleCombos"/>, in percent of one unit bet on every line; logged.</summary>
+    public void CalcWin() => Measure("calc time", () => CalcWin(tripleCombos), StopwatchFactory(), Log);
+
+    /// <summary>The payout of 10000 spins drawn from <see cref="tripleCombos"/> at the machine's measurement line bet, free spins played; logged.</summary>
+    public void TestWin() => Measure("test time", () => TestWin(tripleCombos, slot.linebet, slot.World.Random), StopwatchFactory(), Log);
+
+    /// <summary>Writes a combination into the window cells: top row the third symbol of the reel's triple, bottom row the first.</summary>
+    public void SetTriples(List<Triple> trList)
+    {
         ArgumentNullException.ThrowIfNull(trList);
+        var reels = Reels;
         for (var i = 0; i < reels.Count && i < trList.Count; i++)
         {
             var cells = reels[i]?.RayCasters ?? [];
@@ -68,14 +121,15 @@ public sealed class PayoutMeasurement
     public void CalcWin(List<Triple> trList, out int freeSpins, out int pay, out int payMult, out int freeSpinsScat,
         out int payScat, out int payMultScat)
     {
-        SetTriples(reels, trList);
-        winController.SearchWinCalc();
-        freeSpins = winController.GetLineWinSpinsCalc();
-        pay = winController.GetLineWinCoinsCalc();
-        payMult = winController.GetLinePayMultiplierCalc();
-        freeSpinsScat = winController.GetScatterWinSpinsCalc();
-        payScat = winController.GetScatterWinCoinsCalc();
-        payMultScat = winController.GetScatterPayMultiplierCalc();
+        var wins = WinController();
+        SetTriples(trList);
+        wins.SearchWinCalc();
+        freeSpins = wins.GetLineWinSpinsCalc();
+        pay = wins.GetLineWinCoinsCalc();
+        payMult = wins.GetLinePayMultiplierCalc();
+        freeSpinsScat = wins.GetScatterWinSpinsCalc();
+        payScat = wins.GetScatterWinCoinsCalc();
+        payMultScat = wins.GetScatterPayMultiplierCalc();
     }
 
     /// <summary>
@@ -83,18 +137,19 @@ public sealed class PayoutMeasurement
     /// multipliers shared out over the lines, the scatter pay once per spin. Free spins count as wins but are not valued.
     /// Logs the line count and the result; returns the payout in percent.
     /// </summary>
-    public double CalcWin(List<List<Triple>> tripleCombos)
+    public double CalcWin(List<List<Triple>> combinations)
     {
-        ArgumentNullException.ThrowIfNull(tripleCombos);
-        winController.InitCalc();
-        log?.Write("lines count: " + linesCount.ToString(invariant));
-        var combos = tripleCombos.Count;
+        ArgumentNullException.ThrowIfNull(combinations);
+        WinController().InitCalc();
+        var linesCount = LinesCount();
+        Log.Write("lines count: " + linesCount.ToString(invariant));
+        var combos = combinations.Count;
         double sum = 0;
         var calcs = 0;
         var wins = 0;
         for (var c = 0; c < combos; c++)
         {
-            CalcWin(tripleCombos[c], out var freeSpins, out var pay, out var payMult, out _, out var payScat, out var payMultScat);
+            CalcWin(combinations[c], out var freeSpins, out var pay, out var payMult, out _, out var payScat, out var payMultScat);
             var linePay = pay * payMult * payMultScat;
             sum += (1.0 / combos / linesCount * linePay) + (1.0 / combos * payScat);
             calcs++;
@@ -109,30 +164,30 @@ public sealed class PayoutMeasurement
             sum *= 100;
         }
 
-        log?.Write("calcs: " + calcs.ToString(invariant) + " ; wins: " + wins.ToString(invariant) + " ;payout %: " + sum.ToString(invariant));
+        Log.Write("calcs: " + calcs.ToString(invariant) + " ; wins: " + wins.ToString(invariant) + " ;payout %: " + sum.ToString(invariant));
         return sum;
     }
 
     /// <summary>
     /// Plays <see cref="TestSpinsCount"/> spins on combinations drawn uniformly, the line free spins won played for
-    /// nothing; pays are scaled by <paramref name="linebet"/>, multipliers and scatter free spins left out. Logs the
+    /// nothing; pays are scaled by <paramref name="lineBet"/>, multipliers and scatter free spins left out. Logs the
     /// total bet and the result; returns the payout in percent of the bets.
     /// </summary>
-    public float TestWin(List<List<Triple>> tripleCombos, double linebet, IRandomSource random)
+    public float TestWin(List<List<Triple>> combinations, double lineBet, IRandomSource random)
     {
-        ArgumentNullException.ThrowIfNull(tripleCombos);
+        ArgumentNullException.ThrowIfNull(combinations);
         ArgumentNullException.ThrowIfNull(random);
-        winController.InitCalc();
-        var totalBet = linebet * linesCount;
-        log?.Write("totalBet: " + totalBet.ToString(invariant));
+        WinController().InitCalc();
+        var totalBet = lineBet * LinesCount();
+        Log.Write("totalBet: " + totalBet.ToString(invariant));
         var freeSpinsLeft = 0;
         double payout = 0;
         double sumBets = 0;
         var wins = 0;
         var calcs = 0;
-        for (var n = 0; n < TestSpinsCount && tripleCombos.Count > 0; n++)
+        for (var n = 0; n < TestSpinsCount && combinations.Count > 0; n++)
         {
-            var combo = tripleCombos[random.Range(0, tripleCombos.Count)];
+            var combo = combinations[random.Range(0, combinations.Count)];
             if (freeSpinsLeft >= 1)
             {
                 freeSpinsLeft--;
@@ -143,7 +198,7 @@ public sealed class PayoutMeasurement
             }
 
             CalcWin(combo, out var freeSpins, out var pay, out _, out _, out var payScat, out _);
-            payout += (linebet * pay) + (totalBet * payScat);
+            payout += (lineBet * pay) + (totalBet * payScat);
             freeSpinsLeft += freeSpins;
             if (pay > 0 || payScat > 0 || freeSpins >= 1)
             {
@@ -154,8 +209,38 @@ public sealed class PayoutMeasurement
         }
 
         var percent = (float)payout / (float)sumBets * 100f;
-        log?.Write("calcs: " + calcs.ToString(invariant) + " ;payout: " + payout.ToString(invariant) + " ; sumBets: "
+        Log.Write("calcs: " + calcs.ToString(invariant) + " ;payout: " + payout.ToString(invariant) + " ; sumBets: "
             + sumBets.ToString(invariant) + "; wins: " + wins.ToString(invariant) + " ;pOUt,%" + percent.ToString(invariant));
         return percent;
+    }
+
+    /// <summary>Lets the machine auto-spin <paramref name="testSpinsCount"/> times at a hundred times normal speed; nothing sets the speed back.</summary>
+    public void Test(int testSpinsCount)
+    {
+        var controls = slot.controls;
+        if (!controls.Exists())
+        {
+            return;
+        }
+
+        controls!.SetAutoSpinsCount(testSpinsCount);
+        if (controls.AutoSpinButton.Exists())
+        {
+            controls.AutoSpinButton!.InvokeClickEvent();
+        }
+
+        Log.Write("Start TestBallance: " + (slot.MPlayer?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
+        slot.World.Time.TimeScale = 100f;
+    }
+
+    private WinController WinController() =>
+        slot.winController.Exists() ? slot.winController! : throw new InvalidOperationException($"The machine '{slot.MachineID}' has no win controller; the payout tools need one to search the wins.");
+
+    // Every pay line object of the scene is searched, selected or not.
+    private int LinesCount()
+    {
+        var lines = new List<LineBehavior>();
+        slot.World.FindObjectsOfType(lines);
+        return lines.Count;
     }
 }

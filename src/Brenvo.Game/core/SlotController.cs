@@ -92,7 +92,7 @@ public sealed class SlotController : Component
     public int slotTilesCount = defaults.slotTilesCount;
     public bool logStatistic = defaults.logStatistic;
 
-    /// <summary>Line bet used only by the payout test.</summary>
+    /// <summary>Line bet of the payout measurement's simulated spins.</summary>
     public double linebet = defaults.linebet;
 
     /// <summary>Spins started since the scene started.</summary>
@@ -106,9 +106,6 @@ public sealed class SlotController : Component
 
     /// <summary>A counter the result shows use; starts at 1.</summary>
     public static int loads = 1;
-
-    /// <summary>Every combination of window triples, one per reel in reel order; made by <see cref="CreatTripleCombos"/>.</summary>
-    public List<List<Triple>> tripleCombos = [];
 
     /// <summary>The reel random source; made at set-up.</summary>
     public RNG? rng;
@@ -164,9 +161,6 @@ public sealed class SlotController : Component
 
     /// <summary>Raised when the win show begins.</summary>
     public event Action? AnyWinShowEvent;
-
-    /// <summary>Makes the stopwatch each measurement of the payout tools runs under; tests give one that moves only when told.</summary>
-    public static Func<IStopwatch> StopwatchFactory { get; set; } = NewSystemStopwatch;
 
     /// <summary>The machine whose set-up ran last.</summary>
     public static SlotController? CurrentSlot { get; private set; }
@@ -260,106 +254,9 @@ public sealed class SlotController : Component
 
     public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, useWild, wild_id, useWildInFirstPosition);
 
-    // ---- Payout measurement: designer's tools, never called by the game; the work is done by PayoutTables and PayoutMeasurement. ----
-
-    /// <summary>Each icon's picture name, or its index; with <paramref name="addAny"/> "any" comes first. None without icons.</summary>
-    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slotIcons, addAny);
-
-    /// <summary>Writes the text form of <paramref name="row"/> into row <paramref name="rowNumber"/> from column <paramref name="beginColumn"/>.</summary>
-    public static void SetRow<T>(string[,] table, IReadOnlyList<T> row, int beginColumn, int rowNumber) =>
-        PayoutTables.SetRow(table, row, beginColumn, rowNumber);
-
-    /// <summary>The share of each symbol on each reel's strip, as a text table.</summary>
-    public string[,] CreatePropabilityTable()
-    {
-        var reels = slotGroupsBeh ?? [];
-        var strips = new List<int>?[reels.Length];
-        for (var i = 0; i < reels.Length; i++)
-        {
-            strips[i] = reels[i]?.symbOrder;
-        }
-
-        return PayoutTables.CreatePropabilityTable(slotIcons ?? [], strips);
-    }
-
-    /// <summary>Rebuilds the full pay table and gives each row its chance and expected payout; logs both sums.</summary>
-    public string[,] CreatePayTable(out float sumPayOut, out float sumPayoutFreeSpins)
-    {
-        CreateFullPaytable();
-        var reels = slotGroupsBeh ?? [];
-        var shares = new float[]?[reels.Length];
-        for (var i = 0; i < reels.Length; i++)
-        {
-            shares[i] = reels[i]?.GetReelSymbHitPropabilities(slotIcons ?? []);
-        }
-
-        return PayoutTables.CreatePayTable(payTableFull, slotIcons ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
-    }
-
-    /// <summary>Makes <see cref="tripleCombos"/> from every reel's <see cref="SlotGroupBehavior.triples"/> (made by <see cref="SlotGroupBehavior.CreateTriples"/>).</summary>
-    /// <exception cref="ArgumentException">A reel has no triples or more than 255.</exception>
-    public void CreatTripleCombos()
-    {
-        var reels = slotGroupsBeh ?? [];
-        var reelTriples = new List<Triple>[reels.Length];
-        for (var i = 0; i < reels.Length; i++)
-        {
-            reelTriples[i] = reels[i]?.triples ?? [];
-        }
-
-        PayoutMeasurement.Measure("triples time", () => tripleCombos = PayoutTables.CreatTripleCombos(reelTriples, Log), StopwatchFactory(), Log);
-    }
-
-    /// <summary>The exhaustive payout over <see cref="tripleCombos"/>, in percent of one unit bet on every line; logged.</summary>
-    public void CalcWin() => PayoutMeasurement.Measure("calc time", () => Measurement().CalcWin(tripleCombos), StopwatchFactory(), Log);
-
-    /// <summary>The payout of 10000 spins drawn from <see cref="tripleCombos"/> at <see cref="linebet"/>, free spins played; logged.</summary>
-    public void TestWin() => PayoutMeasurement.Measure("test time", () => Measurement().TestWin(tripleCombos, linebet, World.Random), StopwatchFactory(), Log);
-
-    /// <summary>Evaluates one combination of triples in the window cells; <paramref name="lbs"/> is not used, every line object of the scene is searched.</summary>
-    public void CalcWin(List<Triple> trList, LineBehavior[]? lbs, out int freeSpins, out int pay, out int payMult,
-        out int freeSpinsScat, out int payScat, out int payMultScat)
-    {
-        _ = lbs;
-        Measurement().CalcWin(trList, out freeSpins, out pay, out payMult, out freeSpinsScat, out payScat, out payMultScat);
-    }
-
-    /// <summary>Writes a combination of triples into the window cells' <see cref="RayCaster.ID"/>.</summary>
-    public void SetTriples(List<Triple> trList) => PayoutMeasurement.SetTriples(slotGroupsBeh ?? [], trList);
-
-    /// <summary>Runs <paramref name="measProc"/> under a stopwatch and logs <paramref name="message"/> with the time, in the current machine's log.</summary>
-    public static void Measure(string message, Action? measProc) =>
-        PayoutMeasurement.Measure(message, measProc, StopwatchFactory(), CurrentSlot?.Log);
-
-    /// <summary>Lets the machine auto-spin <paramref name="testSpinsCount"/> times at a hundred times normal speed; nothing sets the speed back.</summary>
-    public void Test(int testSpinsCount)
-    {
-        if (!controls.Exists())
-        {
-            return;
-        }
-
-        controls!.SetAutoSpinsCount(testSpinsCount);
-        if (controls.AutoSpinButton.Exists())
-        {
-            controls.AutoSpinButton!.InvokeClickEvent();
-        }
-
-        Log.Write("Start TestBallance: " + (MPlayer?.Coins ?? 0).ToString(CultureInfo.InvariantCulture) + " ;bet: " + TotalBet().ToString(CultureInfo.InvariantCulture));
-        Time.TimeScale = 100f;
-    }
-
     private int ReelCount => slotGroupsBeh?.Length ?? 0;
 
     private ResultShows ResultShows => resultShows ??= new ResultShows(this);
-
-    private PayoutMeasurement Measurement()
-    {
-        var lines = new List<LineBehavior>();
-        World.FindObjectsOfType(lines);
-        var wins = winController.Exists() ? winController! : throw new InvalidOperationException($"The machine '{MachineID}' has no win controller; the payout tools need one to search the wins.");
-        return new PayoutMeasurement(wins, slotGroupsBeh ?? [], lines.Count, Log);
-    }
 
     internal void RaiseAnyWinShow() => AnyWinShowEvent?.Invoke();
 
@@ -574,12 +471,9 @@ public sealed class SlotController : Component
         }
     }
 
-    private static IStopwatch NewSystemStopwatch() => new SystemStopwatch();
-
     private static void ResetStatics()
     {
         CurrentSlot = null;
-        StopwatchFactory = NewSystemStopwatch;
         loads = 1;
     }
 
@@ -617,7 +511,7 @@ public sealed class SlotController : Component
     // A machine without controls pays as if every line bet 1.
     private int LineBet() => controls.Exists() ? controls!.LineBet : 1;
 
-    private int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
+    internal int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
 
     private bool[]? HeldReels(int reelCount)
     {

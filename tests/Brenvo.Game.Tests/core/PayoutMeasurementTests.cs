@@ -25,8 +25,9 @@ public class PayoutMeasurementTests
         var machine = TestMachines.Of(strip, strip, strip);
         machine.payTable = new ListWrapper<PayLine>([new PayLine(line, pay, 0)]);
         var scene = new SlotFixture(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
 
-        var table = scene.Slot.CreatePayTable(out var sum, out _);
+        var table = measurement.CreatePayTable(out var sum, out _);
 
         Assert.Equal(chance, scene.Slot.payTableFull[0].GetProbability(Shares(scene)), 6);
         Assert.Equal(shown, table[1, 5]);
@@ -38,38 +39,41 @@ public class PayoutMeasurementTests
     public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
     {
         var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
+        var measurement = new PayoutMeasurement(scene.Slot);
 
-        var table = scene.Slot.CreatePropabilityTable();
+        var table = measurement.CreatePropabilityTable();
 
         Assert.Equal(["reel / icon", "s0", "s1", "s2"], Row(table, 0));
         Assert.Equal(["reel #1", (2f / 3).ToString(invariant), (1f / 3).ToString(invariant), "0"], Row(table, 1));
-        Assert.Equal(["any", "s0", "s1", "s2"], scene.Slot.GetIconNames(true)!);
+        Assert.Equal(["any", "s0", "s1", "s2"], measurement.GetIconNames(true)!);
     }
 
     [Fact]
     public void TwoReelsOfTwoAndThreeStopsGiveSixCombinationsTheLastReelTurningFastest()
     {
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
-        SlotController.StopwatchFactory = () => new ManualStopwatch();
+        var measurement = new PayoutMeasurement(scene.Slot);
+        measurement.StopwatchFactory = () => new ManualStopwatch();
         scene.Reel(0).CreateTriples();
         scene.Reel(1).CreateTriples();
         var logged = scene.Host.Capture.Lines.Count;
 
-        scene.Slot.CreatTripleCombos();
+        measurement.CreatTripleCombos();
 
         Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Host.Capture.Lines.Skip(logged));
 
         // On identity strips a triple's bottom symbol is its stop.
         (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
-        Assert.Equal(expected, scene.Slot.tripleCombos.Select(c => (c[0].ordering[0], c[1].ordering[0])));
+        Assert.Equal(expected, measurement.tripleCombos.Select(c => (c[0].ordering[0], c[1].ordering[0])));
     }
 
     [Fact]
     public void ACombinationGoesIntoTheCellsTopRowFromTheTriplesLastSymbol()
     {
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
+        var measurement = new PayoutMeasurement(scene.Slot);
 
-        scene.Slot.SetTriples([new Triple([4, 0, 1]), new Triple([2, 3, 4])]);
+        measurement.SetTriples([new Triple([4, 0, 1]), new Triple([2, 3, 4])]);
 
         Assert.Equal([1, 0, 4], scene.Reel(0).RayCasters.Select(c => c!.ID));
         Assert.Equal([4, 3, 2], scene.Reel(1).RayCasters.Select(c => c!.ID));
@@ -94,8 +98,9 @@ public class PayoutMeasurementTests
     public void TheLiveTestAutoSpinsTheGivenNumberOfTimesAtAHundredTimesNormalSpeed()
     {
         var scene = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
+        var measurement = new PayoutMeasurement(scene.Slot);
 
-        scene.Slot.Test(5);
+        measurement.Test(5);
 
         Assert.Equal(100f, scene.Host.World.Time.TimeScale);
         Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
