@@ -1,12 +1,11 @@
 namespace Brenvo;
 
 /// <summary>
-/// A machine as its JSON file describes it. Member names are those of the machine's components;
-/// anything left out keeps the default given here.
+/// A machine as its JSON file describes it: its settings (the base class) and its content, the symbols, reels, pay
+/// tables and lines. Anything left out keeps the default given here.
 /// </summary>
-public sealed class MachineDefinition
+public sealed class MachineDefinition : MachineSettings
 {
-    public string? machineID;
     public List<SymbolDefinition>? symbols;
     public List<ReelDefinition>? reels;
 
@@ -18,39 +17,6 @@ public sealed class MachineDefinition
     public List<string>? lines;
     public bool createAllPossibleLines;
     public bool selectAllLines = true;
-
-    public int wild_id;
-    public int scatter_id;
-    public bool useWild;
-    public bool useScatter;
-    public bool useWildInFirstPosition;
-
-    /// <summary>Easing kinds of the three rotation phases, by name (e.g. "EaseLinear", "EaseOutBack").</summary>
-    public string inRotType = "EaseLinear";
-    public string outRotType = "EaseLinear";
-    public string mainRotateType = "EaseLinear";
-    public float inRotTime = 0.3f;
-    public float inRotAngle = 7f;
-    public float outRotTime = 0.3f;
-    public float outRotAngle = 7f;
-    public float mainRotateTime = 4f;
-    public int mainRotateTimeRandomize = 10;
-
-    /// <summary>"All", "Sequenced" or "None".</summary>
-    public string winLineFlashing = "Sequenced";
-    public bool winSymbolParticles = true;
-
-    /// <summary>"Default" or "MersenneTwister".</summary>
-    public string RandomGenerator = "Default";
-    public bool useLineBetMultiplier = true;
-    public bool useLineBetFreeSpinMultiplier = true;
-    public bool debugPredictSymbols;
-    public bool useLineBetProgressMultiplier = true;
-    public float loseSpinLevelProgress = 0.5f;
-    public float winSpinLevelProgress = 2.0f;
-    public int slotTilesCount = 30;
-    public bool logStatistic = true;
-    public double linebet = 0.004;
 
     /// <summary>The machine's icon array, index = symbol id.</summary>
     public SlotIcon[] CreateSlotIcons()
@@ -103,7 +69,4 @@ public sealed class MachineDefinition
 
         return cells;
     }
-
-    public RNGType GetRandomGenerator() =>
-        Enum.TryParse<RNGType>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : RNGType.Default;
 }

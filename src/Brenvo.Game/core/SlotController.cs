@@ -13,11 +13,10 @@ public sealed class SlotController : Component
 {
     private const float waitStep = 0.2f;
 
-    // A machine file that leaves a setting out gets the same value as a controller that is never configured.
-    private static readonly MachineDefinition defaults = new();
-
-    public string? machineID;
     public WinController? winController;
+
+    /// <summary>The machine's tunable settings, from its file.</summary>
+    public MachineSettings Settings { get; set; } = new();
 
     /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
     public SlotControls? controls;
@@ -40,11 +39,6 @@ public sealed class SlotController : Component
 
     public List<ScatterPay> scatterPayTable = [];
     public string? payTableJsonString;
-    public bool useWildInFirstPosition;
-    public int scatter_id;
-    public int wild_id;
-    public bool useWild;
-    public bool useScatter;
 
     /// <summary>Template of one reel tile; carries a <see cref="SlotSymbol"/>.</summary>
     public GameObject? tileTemplate;
@@ -62,38 +56,6 @@ public sealed class SlotController : Component
 
     public Transform? bottomJumpTarget;
     public Transform? topJumpTarget;
-    public EaseAnim inRotType = EaseAnim.EaseLinear;
-    public EaseAnim outRotType = EaseAnim.EaseLinear;
-    public EaseAnim mainRotateType = EaseAnim.EaseLinear;
-    public float inRotTime = defaults.inRotTime;
-    public float inRotAngle = defaults.inRotAngle;
-    public float outRotTime = defaults.outRotTime;
-    public float outRotAngle = defaults.outRotAngle;
-    public float mainRotateTime = defaults.mainRotateTime;
-
-    /// <summary>Spread of the main rotation time, in percent.</summary>
-    public int mainRotateTimeRandomize = defaults.mainRotateTimeRandomize;
-
-    public WinLineFlashing winLineFlashing = WinLineFlashing.Sequenced;
-    public bool winSymbolParticles = defaults.winSymbolParticles;
-
-    /// <summary>Which generator draws the stop positions.</summary>
-    public RNGType RandomGenerator = RNGType.Default;
-
-    public bool useLineBetMultiplier = defaults.useLineBetMultiplier;
-    public bool useLineBetFreeSpinMultiplier = defaults.useLineBetFreeSpinMultiplier;
-
-    /// <summary>Log the symbols each reel is about to show at the start of every spin.</summary>
-    public bool debugPredictSymbols;
-
-    public bool useLineBetProgressMultiplier = defaults.useLineBetProgressMultiplier;
-    public float loseSpinLevelProgress = defaults.loseSpinLevelProgress;
-    public float winSpinLevelProgress = defaults.winSpinLevelProgress;
-    public int slotTilesCount = defaults.slotTilesCount;
-    public bool logStatistic = defaults.logStatistic;
-
-    /// <summary>Line bet of the payout measurement's simulated spins.</summary>
-    public double linebet = defaults.linebet;
 
     /// <summary>Spins started since the scene started.</summary>
     public uint spinCount;
@@ -165,14 +127,13 @@ public sealed class SlotController : Component
     /// <summary>The machine whose set-up ran last.</summary>
     public static SlotController? CurrentSlot { get; private set; }
 
-
     /// <summary>True from the start of a spin until the result show has finished with it.</summary>
     public bool ReelsSpin { get; set; }
 
     /// <summary>The current spin uses a free spin.</summary>
     public bool IsFreeSpin { get; set; }
 
-    public string MachineID => machineID ?? "";
+    public string MachineID => Settings.machineID ?? "";
 
     public SoundMaster? MSound => SoundMaster.Instance.Exists() ? SoundMaster.Instance : null;
 
@@ -252,7 +213,7 @@ public sealed class SlotController : Component
     /// <summary>Authoring: replaces the configured rows from <see cref="payTableJsonString"/>.</summary>
     public void SetPayTableFromJson() => payTable = PayTableJson.SetPayTableFromJson(payTable, payTableJsonString, Log);
 
-    public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, useWild, wild_id, useWildInFirstPosition);
+    public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, Settings.useWild, Settings.wild_id, Settings.useWildInFirstPosition);
 
     private int ReelCount => slotGroupsBeh?.Length ?? 0;
 
@@ -279,17 +240,17 @@ public sealed class SlotController : Component
             reelsData[i] = new ReelData(reel?.symbOrder);
             if (reel.Exists() && tileTemplate != null)
             {
-                reel!.CreateSlotCylinder(slotIcons ?? [], slotTilesCount, tileTemplate);
+                reel!.CreateSlotCylinder(slotIcons ?? [], Settings.slotTilesCount, tileTemplate);
             }
         }
 
         CreateFullPaytable();
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence.
-        rng = new RNG(RandomGenerator, reelsData, World.Random);
+        rng = new RNG(Settings.RandomKind, reelsData, World.Random);
         CurrentSlot = this;
         CreateStates();
-        if (useWild)
+        if (Settings.useWild)
         {
             InitWildFeature();
         }
@@ -372,8 +333,8 @@ public sealed class SlotController : Component
             wins.GetWinSpins(),
             wins.GetFreeSpinsMultiplier(),
             LineBet(),
-            useLineBetMultiplier,
-            useLineBetFreeSpinMultiplier);
+            Settings.useLineBetMultiplier,
+            Settings.useLineBetFreeSpinMultiplier);
         if (payout.WinCoins > 0)
         {
             WinCoinsEvent?.Invoke(payout.WinCoins);
@@ -413,7 +374,7 @@ public sealed class SlotController : Component
             }
         }
 
-        if (debugPredictSymbols)
+        if (Settings.debugPredictSymbols)
         {
             LogPrediction(targets);
         }
@@ -428,8 +389,8 @@ public sealed class SlotController : Component
             }
 
             var target = endless ? -1 : targets[i];
-            group.Add(done => reel!.NextRotateCylinderEase(mainRotateType, inRotType, outRotType, mainRotateTime,
-                mainRotateTimeRandomize / 100f, inRotTime, outRotTime, inRotAngle, outRotAngle, target, done));
+            group.Add(done => reel!.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.mainRotateTime,
+                Settings.mainRotateTimeRandomize / 100f, Settings.inRotTime, Settings.outRotTime, Settings.inRotAngle, Settings.outRotAngle, target, done));
         }
 
         group.Start(rotCallBack);

@@ -78,7 +78,7 @@ internal sealed class ResultShows
 
         if (wins != null)
         {
-            WinEffectsShow(wins, slot.winLineFlashing == WinLineFlashing.All, slot.winSymbolParticles);
+            WinEffectsShow(wins, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
         }
 
         PayJackPots();
@@ -94,7 +94,7 @@ internal sealed class ResultShows
 
         // 64 bits: the pay, the multiplier and the line bet of a big win overflow 32.
         var lineBet = slot.CurrentLineBet;
-        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.useLineBetMultiplier);
+        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.useLineBetMultiplier);
         player?.SetWinCoinsCount(slot.jackPotsWinCoins + winCoins);
         player?.AddCoins(winCoins);
         if (MiniGameOpen())
@@ -107,7 +107,7 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.useLineBetFreeSpinMultiplier);
+        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.Settings.useLineBetFreeSpinMultiplier);
         var winLinesCount = wins?.GetWinLinesCount() ?? 0;
         CountResult();
 
@@ -196,8 +196,8 @@ internal sealed class ResultShows
             }
         }
 
-        var progress = slot.winSpinLevelProgress * winLinesCount;
-        if (slot.useLineBetProgressMultiplier)
+        var progress = slot.Settings.winSpinLevelProgress * winLinesCount;
+        if (slot.Settings.useLineBetProgressMultiplier)
         {
             progress *= lineBet;
         }
@@ -254,7 +254,7 @@ internal sealed class ResultShows
         var wins = Wins;
         if (wins != null)
         {
-            WinSymbolShow(wins, slot.winLineFlashing, lineWinLog, symbolShowEnd);
+            WinSymbolShow(wins, slot.Settings.LineFlashing, lineWinLog, symbolShowEnd);
         }
         else
         {
@@ -274,7 +274,7 @@ internal sealed class ResultShows
         var player = slot.MPlayer;
         var sound = slot.MSound;
         PlayClip(sound, 0f, slot.looseSound);
-        player?.AddLevelProgress(slot.loseSpinLevelProgress);
+        player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
         slot.playFreeSpins = PlayFreeSpins(Controls);
         slot.ReelsSpin = false;
         sound?.PlayCurrentMusic();
@@ -333,7 +333,7 @@ internal sealed class ResultShows
 
     private void PrintStatistic()
     {
-        if (slot.logStatistic)
+        if (slot.Settings.logStatistic)
         {
             SlotStatistic.PrintStatistic(slot.Log);
         }

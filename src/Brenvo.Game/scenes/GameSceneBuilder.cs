@@ -59,7 +59,7 @@ public static class GameSceneBuilder
         for (var i = 0; i < reels.Length; i++)
         {
             var x = (i - ((reels.Length - 1) * 0.5f)) * ReelSpacing;
-            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.slotTilesCount, background);
+            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.Settings.slotTilesCount, background);
         }
 
         slot.slotGroupsBeh = reels;
@@ -90,36 +90,10 @@ public static class GameSceneBuilder
     /// <summary>The machine's settings from its file.</summary>
     public static void Configure(SlotController slot, MachineDefinition machine)
     {
-        slot.machineID = machine.machineID;
+        slot.Settings = machine;
         slot.slotIcons = machine.CreateSlotIcons();
         slot.payTable = machine.GetPayTable();
         slot.scatterPayTable = machine.GetScatterPayTable();
-        slot.useWild = machine.useWild;
-        slot.wild_id = machine.wild_id;
-        slot.useWildInFirstPosition = machine.useWildInFirstPosition;
-        slot.useScatter = machine.useScatter;
-        slot.scatter_id = machine.scatter_id;
-        slot.inRotType = Ease(machine.inRotType);
-        slot.outRotType = Ease(machine.outRotType);
-        slot.mainRotateType = Ease(machine.mainRotateType);
-        slot.inRotTime = machine.inRotTime;
-        slot.inRotAngle = machine.inRotAngle;
-        slot.outRotTime = machine.outRotTime;
-        slot.outRotAngle = machine.outRotAngle;
-        slot.mainRotateTime = machine.mainRotateTime;
-        slot.mainRotateTimeRandomize = machine.mainRotateTimeRandomize;
-        slot.winLineFlashing = Enum.TryParse<WinLineFlashing>(machine.winLineFlashing, out var flashing) ? flashing : WinLineFlashing.Sequenced;
-        slot.winSymbolParticles = machine.winSymbolParticles;
-        slot.RandomGenerator = machine.GetRandomGenerator();
-        slot.useLineBetMultiplier = machine.useLineBetMultiplier;
-        slot.useLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
-        slot.debugPredictSymbols = machine.debugPredictSymbols;
-        slot.useLineBetProgressMultiplier = machine.useLineBetProgressMultiplier;
-        slot.loseSpinLevelProgress = machine.loseSpinLevelProgress;
-        slot.winSpinLevelProgress = machine.winSpinLevelProgress;
-        slot.slotTilesCount = machine.slotTilesCount;
-        slot.logStatistic = machine.logStatistic;
-        slot.linebet = machine.linebet;
     }
 
     private static SlotGroupBehavior BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
@@ -221,5 +195,4 @@ public static class GameSceneBuilder
         return cells;
     }
 
-    private static EaseAnim Ease(string? name) => Enum.TryParse<EaseAnim>(name, out var ease) ? ease : EaseAnim.EaseLinear;
 }

@@ -43,8 +43,8 @@ public sealed partial class WinController : Component
         payTable = slot.payTableFull;
         scatterPayTable = slot.scatterPayTable;
         slotGroupsBeh = slot.slotGroupsBeh;
-        scatter_id = slot.scatter_id;
-        useScatter = slot.useScatter;
+        scatter_id = slot.Settings.scatter_id;
+        useScatter = slot.Settings.useScatter;
     }
 
     /// <summary>Searches the line wins of the selected lines and the scatter win of the stopped reels.</summary>

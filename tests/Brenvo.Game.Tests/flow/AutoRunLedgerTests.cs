@@ -78,7 +78,7 @@ public class AutoRunLedgerTests
             return;
         }
 
-        var progress = ledger.Won.Value ? slot.winSpinLevelProgress * ledger.WinLines * lineBet : slot.loseSpinLevelProgress;
+        var progress = ledger.Won.Value ? slot.Settings.winSpinLevelProgress * ledger.WinLines * lineBet : slot.Settings.loseSpinLevelProgress;
         ledger.Progress += progress;
         if (ledger.Progress >= 100f)
         {

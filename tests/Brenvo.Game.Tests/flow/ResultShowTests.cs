@@ -69,7 +69,7 @@ public class ResultShowTests
         _ = name;
         var scene = FlowScene.Start(stops: stops, arrange: slot =>
         {
-            slot.useLineBetProgressMultiplier = scaled;
+            slot.Settings.useLineBetProgressMultiplier = scaled;
             slot.controls!.defLineBet = lineBet;
         });
 
@@ -85,7 +85,7 @@ public class ResultShowTests
     {
         var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot =>
         {
-            slot.winSpinLevelProgress = 40f;
+            slot.Settings.winSpinLevelProgress = 40f;
             slot.controls!.defLineBet = 3;
         });
 

@@ -1,0 +1,56 @@
+namespace Brenvo;
+
+/// <summary>
+/// The tunable settings of a machine, read from the top level of its file; the slot controller, its win show and
+/// the result shows read them from here. Anything left out keeps the default given here.
+/// </summary>
+public class MachineSettings
+{
+    public string? machineID;
+    public int wild_id;
+    public int scatter_id;
+    public bool useWild;
+    public bool useScatter;
+    public bool useWildInFirstPosition;
+
+    /// <summary>Easing kinds of the three rotation phases, by name (e.g. "EaseLinear", "EaseOutBack").</summary>
+    public string inRotType = "EaseLinear";
+    public string outRotType = "EaseLinear";
+    public string mainRotateType = "EaseLinear";
+    public float inRotTime = 0.3f;
+    public float inRotAngle = 7f;
+    public float outRotTime = 0.3f;
+    public float outRotAngle = 7f;
+    public float mainRotateTime = 4f;
+    public int mainRotateTimeRandomize = 10;
+
+    /// <summary>"All", "Sequenced" or "None".</summary>
+    public string winLineFlashing = "Sequenced";
+    public bool winSymbolParticles = true;
+
+    /// <summary>"Default" or "MersenneTwister".</summary>
+    public string RandomGenerator = "Default";
+    public bool useLineBetMultiplier = true;
+    public bool useLineBetFreeSpinMultiplier = true;
+    public bool debugPredictSymbols;
+    public bool useLineBetProgressMultiplier = true;
+    public float loseSpinLevelProgress = 0.5f;
+    public float winSpinLevelProgress = 2.0f;
+    public int slotTilesCount = 30;
+    public bool logStatistic = true;
+    public double linebet = 0.004;
+
+    public EaseAnim InRotationEase => ParseEase(inRotType);
+
+    public EaseAnim OutRotationEase => ParseEase(outRotType);
+
+    public EaseAnim MainRotationEase => ParseEase(mainRotateType);
+
+    public WinLineFlashing LineFlashing =>
+        Enum.TryParse<WinLineFlashing>(winLineFlashing, out var flashing) ? flashing : WinLineFlashing.Sequenced;
+
+    public RNGType RandomKind =>
+        Enum.TryParse<RNGType>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : RNGType.Default;
+
+    private static EaseAnim ParseEase(string? name) => Enum.TryParse<EaseAnim>(name, out var ease) ? ease : EaseAnim.EaseLinear;
+}
