@@ -22,7 +22,7 @@ public class GameSceneBench
     {
         host = Start(null, false, out var slot);
         host.RunSeconds(5f);
-        Expect<IddleState>(slot);
+        Expect<IdleState>(slot);
     }
 
     [GlobalSetup(Target = nameof(Frame_with_the_reels_spinning))]
@@ -36,12 +36,12 @@ public class GameSceneBench
 
         // The spin state is named after its mode.
         Expect<SpinState>(slot);
-        if (slot.stateMachine!.CurrentState!.ToString() != slot.spinState!.endLessSpinState.ToString())
+        if (slot.stateMachine!.CurrentState!.ToString() != slot.spinState!.endlessSpinState.ToString())
         {
             throw new InvalidOperationException("The benchmark's spin is not endless: " + slot.stateMachine.CurrentState + ".");
         }
 
-        var reel = slot.slotGroupsBeh![4]!.TilesGroup!;
+        var reel = slot.reels![4]!.TilesGroup!;
         var before = reel.LocalRotation;
         host.Step();
         if (reel.LocalRotation == before)

@@ -32,9 +32,9 @@ public static class PayoutWork
     public static long SceneTools()
     {
         var measurement = SmallScene;
-        measurement.CreatTripleCombos();
+        measurement.CreateColumnCombinations();
         measurement.CalcWin();
-        return measurement.tripleCombos.Count;
+        return measurement.columnCombinations.Count;
     }
 
     public static long Exact(PayoutModel model, int cores) =>
@@ -83,7 +83,7 @@ public static class PayoutWork
         if (method == nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin))
         {
             // The combinations of an earlier run are still held by the scene; the peak is that of a fresh one.
-            SmallScene.tripleCombos = [];
+            SmallScene.columnCombinations = [];
         }
 
         GC.Collect();
@@ -114,10 +114,10 @@ public static class PayoutWork
         host.AddScene("small", world => slot = GameSceneBuilder.Build(world, smallMachine.Value));
         host.LoadScene(0);
         host.Step();
-        var reels = slot!.slotGroupsBeh ?? [];
+        var reels = slot!.reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
-            reels[i]!.CreateTriples();
+            reels[i]!.CreateWindowColumns();
         }
 
         return new PayoutMeasurement(slot);

@@ -25,11 +25,11 @@ public class ReelsBench
         resting.RunUntil(() => ended, 30f);
 
         spinning = Start(out var slot);
-        slot.RunSlotEndLess();
+        slot.RunSlotEndless();
 
         // Past the kick and the first whole turns of every reel, so the tween pool and the routines are warm.
         spinning.RunSeconds(6f);
-        var reel = slot.slotGroupsBeh![4]!.TilesGroup!;
+        var reel = slot.reels![4]!.TilesGroup!;
         var before = reel.LocalRotation;
         spinning.Step();
         if (reel.LocalRotation == before)

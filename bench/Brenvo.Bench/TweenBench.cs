@@ -40,7 +40,7 @@ public class TweenBench
             var tween = i % 3 == 0
                 ? SimpleTween.Value(reel, Vector3.Zero, Vector3.One, 0.5f + (i % 7 * 0.25f)).SetOnUpdate(onVector)
                 : SimpleTween.Value(reel, 0f, 100f, 0.5f + (i % 7 * 0.25f)).SetOnUpdate(onValue);
-            tween.SetEase((EaseAnim)(i % 31)).SetCycled().AddCompleteCallBack(Noop);
+            tween.SetEase((Ease)(i % 31)).SetCycled().AddCompleteCallback(Noop);
         }
 
         cycled = new TweenRunner();
@@ -48,12 +48,12 @@ public class TweenBench
         restart = new Action[TweenCount];
         for (var i = 0; i < TweenCount; i++)
         {
-            var ease = (EaseAnim)(i % 31);
+            var ease = (Ease)(i % 31);
             var time = 0.5f + (i % 7 * 0.25f);
-            Start(cycled, i, ease, time).SetCycled().AddCompleteCallBack(Noop);
+            Start(cycled, i, ease, time).SetCycled().AddCompleteCallback(Noop);
 
             var n = i;
-            restart[i] = () => Start(restarted, n, ease, time).AddCompleteCallBack(restart[n]);
+            restart[i] = () => Start(restarted, n, ease, time).AddCompleteCallback(restart[n]);
             restart[i]();
         }
 
@@ -82,7 +82,7 @@ public class TweenBench
     {
     }
 
-    private SimpleTweenObject Start(TweenRunner runner, int i, EaseAnim ease, float time)
+    private Tween Start(TweenRunner runner, int i, Ease ease, float time)
     {
         var tween = i % 3 == 0
             ? runner.Value(reel, Vector3.Zero, new Vector3(1f, 2f, 3f), time).SetOnUpdate(onVector)

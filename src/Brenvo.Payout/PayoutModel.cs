@@ -25,7 +25,7 @@ public sealed class PayoutModel
     private PayoutModel(MachineDefinition machine, PayoutOptions options)
     {
         MachineId = machine.machineID ?? "";
-        var icons = machine.CreateSlotIcons();
+        var icons = machine.CreateSymbolInfos();
         Icons = icons;
         SymbolCount = icons.Length;
         symbolNames = new string[SymbolCount];
@@ -46,7 +46,7 @@ public sealed class PayoutModel
         Cycle = 1;
         for (var i = 0; i < ReelCount; i++)
         {
-            var order = reels[i]?.symbOrder;
+            var order = reels[i]?.strip;
             if (order == null || order.Count == 0)
             {
                 throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}] has an empty strip.");
@@ -88,12 +88,12 @@ public sealed class PayoutModel
         UseLineBetMultiplier = machine.useLineBetMultiplier;
         UseLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
         UseWild = machine.useWild;
-        WildId = machine.wild_id;
+        WildId = machine.wildId;
         UseScatter = machine.useScatter;
-        ScatterId = machine.scatter_id;
+        ScatterId = machine.scatterId;
 
         var configured = machine.GetPayTable();
-        var rules = new PayTableRules(icons, ReelCount, machine.useWild, machine.wild_id, machine.useWildInFirstPosition);
+        var rules = new PayTableRules(icons, ReelCount, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
         var full = PayTableBuilder.CreateFullPaytable(configured, rules);
         if (full.Count >= VariableKind)
         {
@@ -129,7 +129,7 @@ public sealed class PayoutModel
 
     public string MachineId { get; }
 
-    public IReadOnlyList<SlotIcon> Icons { get; }
+    public IReadOnlyList<SymbolInfo> Icons { get; }
 
     /// <summary>Symbol names by symbol id, as the machine file gives them.</summary>
     public IReadOnlyList<string> SymbolNames => symbolNames;

@@ -24,13 +24,13 @@ internal sealed class SlotFixture
 
     public WinController Wins => Slot.winController!;
 
-    public SlotGroupBehavior Reel(int i) => Slot.slotGroupsBeh![i]!;
+    public Reel Reel(int i) => Slot.reels![i]!;
 
     public SlotControls Controls => Slot.controls!;
 
     public SlotPlayer Player => SlotPlayer.Instance!;
 
-    public GuiController Gui => GuiController.Instance!;
+    public PopupManager Gui => PopupManager.Instance!;
 
     /// <summary>The display name of the machine's current state.</summary>
     public string State => Slot.stateMachine!.CurrentState!.ToString()!;
@@ -42,7 +42,7 @@ internal sealed class SlotFixture
 
     /// <summary>The messages of the open popups.</summary>
     public List<string> OpenMessages() =>
-        [.. (Gui.PopupsList ?? []).OfType<WarningMessController>().Where(w => !w.close).Select(w => w.Message)];
+        [.. (Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => !w.close).Select(w => w.Message)];
 
     /// <summary>Spins that have reached their last step.</summary>
     public int SpinsEnded { get; private set; }
@@ -66,13 +66,13 @@ internal sealed class SlotFixture
     }
 
     /// <summary>The symbol ids the cells of reel <paramref name="i"/> report, top row first; -1 for a cell without a symbol.</summary>
-    public int[] CellIds(int i) => [.. Reel(i).RayCasters.Select(c => c?.Symbol?.IconID ?? -1)];
+    public int[] CellIds(int i) => [.. Reel(i).Cells.Select(c => c?.Symbol?.IconID ?? -1)];
 
     /// <summary>What the logical model shows on reel <paramref name="i"/> resting at <paramref name="position"/>, top row first.</summary>
     public int[] ModelWindow(int i, int position)
     {
-        var window = new int[Reel(i).RayCasters.Length];
-        ReelStrip.FillWindow(Reel(i).symbOrder!, position, window);
+        var window = new int[Reel(i).Cells.Length];
+        ReelStrip.FillWindow(Reel(i).strip!, position, window);
         return window;
     }
 }

@@ -14,8 +14,8 @@ internal static class TestMachines
         {
             machineID = "test",
             symbols = [.. Enumerable.Range(0, symbolCount).Select(i => new SymbolDefinition { name = "s" + i, iconSprite = "s" + i, iconBlur = "s" + i + "_blur" })],
-            reels = [.. strips.Select(s => new ReelDefinition { symbOrder = s })],
-            payTable = new ListWrapper<PayLine>([]),
+            reels = [.. strips.Select(s => new ReelDefinition { strip = s })],
+            payTable = new JsonList<PayLine>([]),
             lines = [],
             mainRotateTime = 1f,
             mainRotateTimeRandomize = 0,
@@ -30,7 +30,7 @@ internal static class TestMachines
     {
         var strip = Identity(4);
         var machine = Of(strip, strip, strip);
-        machine.payTable = new ListWrapper<PayLine>([.. rows]);
+        machine.payTable = new JsonList<PayLine>([.. rows]);
         machine.lines = ["1;1;1;"];
         return machine;
     }
@@ -41,7 +41,7 @@ internal static class TestMachines
         List<int> strip = [2, 2, 0, 1, 0, 1];
         var machine = Of(strip, strip, strip, strip, strip);
         machine.useScatter = true;
-        machine.scatter_id = 2;
+        machine.scatterId = 2;
         machine.scatterPayTable = [.. rows];
         return machine;
     }

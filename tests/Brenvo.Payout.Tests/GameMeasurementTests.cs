@@ -39,10 +39,10 @@ public class GameMeasurementTests
         var measurement = new PayoutMeasurement(scene.Slot);
         for (var i = 0; i < machine.reels!.Count; i++)
         {
-            scene.Slot.slotGroupsBeh![i]!.CreateTriples();
+            scene.Slot.reels![i]!.CreateWindowColumns();
         }
 
-        measurement.CreatTripleCombos();
+        measurement.CreateColumnCombinations();
         measurement.CalcWin();
 
         var model = PayoutModel.Create(machine);
@@ -76,11 +76,11 @@ public class GameMeasurementTests
         var measurement = new PayoutMeasurement(scene.Slot);
         for (var i = 0; i < machine.reels!.Count; i++)
         {
-            scene.Slot.slotGroupsBeh![i]!.CreateTriples();
+            scene.Slot.reels![i]!.CreateWindowColumns();
         }
 
         measurement.StopwatchFactory = () => new ManualStopwatch();
-        measurement.CreatTripleCombos();
+        measurement.CreateColumnCombinations();
         var logged = scene.Host.Capture.Lines.Count;
 
         measurement.TestWin();

@@ -177,11 +177,11 @@ public class PayoutCalculatorTests
         var report = PayoutCalculator.Calculate(model, options);
 
         // Every combination of window triples, written into the cells top row first and searched by the measurement twin.
-        var triples = machine.reels!.Select(r => ReelStrip.CreateTriples(r.symbOrder)).ToArray();
+        var triples = machine.reels!.Select(r => ReelStrip.CreateWindowColumns(r.strip)).ToArray();
         var full = model.PayTableFull.ToList();
         var scatterTable = model.ScatterPayTable.ToList();
         var digits = new int[triples.Length];
-        var calc = new WinCalcTotals();
+        var calc = new MeasuredWinTotals();
         double sum = 0;
         var wins = 0;
         var combos = (double)model.Cycle;
@@ -194,7 +194,7 @@ public class PayoutCalculatorTests
                 calc.AddLineWin(LineWinFinder.FindWinCalc(full, line.Select((cell, i) => cells[i][cell]).ToArray()));
             }
 
-            var scatters = cells.Sum(c => c.Count(id => id == machine.scatter_id));
+            var scatters = cells.Sum(c => c.Count(id => id == machine.scatterId));
             calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, machine.useScatter, scatters));
             var linePay = calc.LineWinCoinsCalc * calc.LinePayMultiplierCalc * calc.ScatterPayMultiplierCalc;
             sum += (1 / combos / model.LinesCount * linePay) + (1 / combos * calc.ScatterWinCoinsCalc);
@@ -211,7 +211,7 @@ public class PayoutCalculatorTests
     {
         var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
         var report = PayoutCalculator.CalculateAnalytic(model);
-        var shares = model.Strips.Select(s => ReelStrip.GetReelSymbHitPropabilities([.. s], model.SymbolCount)).ToList();
+        var shares = model.Strips.Select(s => ReelStrip.GetSymbolHitProbabilities([.. s], model.SymbolCount)).ToList();
         var sum = model.PayTableFull.Sum(row => row.GetPayOutProb(shares));
         var withFreeSpins = sum + model.PayTableFull.Where(r => r.freeSpins >= 1).Sum(r => sum * r.GetProbability(shares) * r.freeSpins);
         Assert.Equal(sum, report.PayTableSumPercent, 3);

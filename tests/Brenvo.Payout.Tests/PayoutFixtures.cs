@@ -33,7 +33,7 @@ internal static class PayoutFixtures
         var reels = new List<ReelDefinition>();
         for (var i = 0; i < strips.Length; i++)
         {
-            reels.Add(new ReelDefinition { symbOrder = [.. strips[i]], rows = rows?[i] ?? 1 });
+            reels.Add(new ReelDefinition { strip = [.. strips[i]], rows = rows?[i] ?? 1 });
         }
 
         return new MachineDefinition
@@ -41,14 +41,14 @@ internal static class PayoutFixtures
             machineID = "fixture",
             symbols = symbolList,
             reels = reels,
-            payTable = new ListWrapper<PayLine>([.. pays]),
+            payTable = new JsonList<PayLine>([.. pays]),
             scatterPayTable = scatters == null ? [] : [.. scatters],
             lines = [.. lines],
             useWild = useWild,
-            wild_id = wildId,
+            wildId = wildId,
             useWildInFirstPosition = wildFirst,
             useScatter = useScatter,
-            scatter_id = scatterId,
+            scatterId = scatterId,
             useLineBetMultiplier = lineBetCoins,
             useLineBetFreeSpinMultiplier = lineBetFreeSpins,
         };

@@ -22,7 +22,7 @@ public static class ReferencePayout
         }
 
         var totals = new WinTotals();
-        var calc = new WinCalcTotals();
+        var calc = new MeasuredWinTotals();
         var ids = new int[model.ReelCount];
         var winRows = new List<int>();
         var stops = new int[model.ReelCount];

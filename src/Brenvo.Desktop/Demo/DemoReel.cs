@@ -24,7 +24,7 @@ internal sealed class DemoReel : Component
     private float lastTurnTime;
     private bool blurShown;
 
-    public EaseAnim Ease { get; set; } = EaseAnim.EaseOutBack;
+    public Ease Ease { get; set; } = Ease.EaseOutBack;
 
     /// <summary>Played when the reel comes to rest.</summary>
     public AudioSource? StopSound { get; set; }
@@ -73,7 +73,7 @@ internal sealed class DemoReel : Component
         to = angle - (facesToTurn * StepDegrees);
         IsSpinning = true;
         lastTurnTime = (float)Time.TimeSinceStart;
-        SimpleTween.Value(GameObject, angle, to, Duration).SetEase(Ease).SetOnUpdate(turn).AddCompleteCallBack(landed);
+        SimpleTween.Value(GameObject, angle, to, Duration).SetEase(Ease).SetOnUpdate(turn).AddCompleteCallback(landed);
     }
 
     protected override void Awake()

@@ -66,7 +66,7 @@ internal static class DemoScene
         frame.Size = new Vector2(10f, 5.41f);
         frame.SortingLayer = 3;
 
-        EaseAnim[] eases = [EaseAnim.EaseOutBack, EaseAnim.EaseOutBounce, EaseAnim.EaseOutElastic, EaseAnim.EaseInOutCubic, EaseAnim.EaseLinear];
+        Ease[] eases = [Ease.EaseOutBack, Ease.EaseOutBounce, Ease.EaseOutElastic, Ease.EaseInOutCubic, Ease.EaseLinear];
         var strip = new Sprite("reel_strip", 200, 600);
         var reels = new DemoReel[5];
         for (var i = 0; i < reels.Length; i++)

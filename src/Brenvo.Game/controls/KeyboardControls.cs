@@ -23,7 +23,7 @@ public sealed class KeyboardControls : Component
     public GameObject? soundButton;
 
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
-    public WarningMessController? quitTemplate;
+    public MessageWindow? quitTemplate;
 
     public string quitMessage = "";
 
@@ -44,8 +44,8 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         ReleaseHeldKeys(input);
-        var gui = GuiController.Instance;
-        if (gui.Exists() && !gui!.HasNoPopUp)
+        var gui = PopupManager.Instance;
+        if (gui.Exists() && !gui!.HasNoPopup)
         {
             AnswerTopWindow(input, gui);
             return;
@@ -87,7 +87,7 @@ public sealed class KeyboardControls : Component
             }
             else
             {
-                SoundSwitch.Toggle(SoundMaster.Instance);
+                SoundSwitch.Toggle(SoundPlayer.Instance);
             }
         }
     }
@@ -122,7 +122,7 @@ public sealed class KeyboardControls : Component
         }
     }
 
-    private void AskToQuit(GuiController? gui)
+    private void AskToQuit(PopupManager? gui)
     {
         if (!gui.Exists())
         {
@@ -133,11 +133,11 @@ public sealed class KeyboardControls : Component
         gui!.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
     }
 
-    private void AnswerTopWindow(Input input, GuiController gui)
+    private void AnswerTopWindow(Input input, PopupManager gui)
     {
         var list = gui.PopupsList!;
         var top = list[^1];
-        if (top is not WarningMessController window || !window.IsVisible)
+        if (top is not MessageWindow window || !window.IsVisible)
         {
             return;
         }
@@ -146,7 +146,7 @@ public sealed class KeyboardControls : Component
         {
             if (IsShown(window.yesButton))
             {
-                window.Yes_Click();
+                window.OnYesClick();
             }
             else if (!IsShown(window.noButton) && !IsShown(window.cancelButton))
             {
@@ -155,17 +155,17 @@ public sealed class KeyboardControls : Component
         }
         else if (input.WasKeyPressed(Key.N) && IsShown(window.noButton))
         {
-            window.No_Click();
+            window.OnNoClick();
         }
         else if (input.WasKeyPressed(Key.Escape))
         {
             if (IsShown(window.cancelButton))
             {
-                window.Cancel_Click();
+                window.OnCancelClick();
             }
             else if (IsShown(window.noButton))
             {
-                window.No_Click();
+                window.OnNoClick();
             }
             else
             {
@@ -175,7 +175,7 @@ public sealed class KeyboardControls : Component
     }
 
     // A window without answers that waits for the player has a button of its own that closes it; a timed message has none.
-    private void CloseByItsButton(WarningMessController window)
+    private void CloseByItsButton(MessageWindow window)
     {
         windowButtons.Clear();
         window.GameObject.GetComponentsInChildren(windowButtons);

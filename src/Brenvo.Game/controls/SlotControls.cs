@@ -16,9 +16,9 @@ public sealed class SlotControls : Component
     public bool holdToAutoSpin = true;
     public bool saveData;
     public int maxLineBet = 20;
-    public int defLineBet = 1;
+    public int defaultLineBet = 1;
     public bool autoPlayFreeSpins = true;
-    public int defAutoSpins = 1;
+    public int defaultAutoSpins = 1;
     public int maxAutoSpins = int.MaxValue;
 
     public UIText? LineBetSumText;
@@ -78,9 +78,9 @@ public sealed class SlotControls : Component
     /// <summary>Spins that one auto run makes.</summary>
     public int AutoSpinCount { get; private set; }
 
-    public int TotalBet => LineBet * SelectedLinesCount * HoldMultipler;
+    public int TotalBet => LineBet * SelectedLinesCount * HoldMultiplier;
 
-    public int HoldMultipler => FindHold(out var multiplier) ? multiplier : 1;
+    public int HoldMultiplier => FindHold(out var multiplier) ? multiplier : 1;
 
     public bool UseHold => FindHold(out _);
 
@@ -91,16 +91,6 @@ public sealed class SlotControls : Component
     public bool UseManualStop => manualStop && !Auto;
 
     public bool ReelsSpin => slot.Exists() && slot!.ReelsSpin;
-
-    public bool SaveData => saveData;
-
-    public bool AutoPlayFreeSpins => autoPlayFreeSpins;
-
-    public bool HoldToAutoSpin => holdToAutoSpin;
-
-    public SpinButtonBehavior? SpinButton => spinButton;
-
-    public AutoSpinButtonBehavior? AutoSpinButton => autoSpinButton;
 
     /// <summary>The active scene's name and build index, which keep the stored values of machines in different scenes apart.</summary>
     public string Prefix => World.ActiveSceneName + World.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
@@ -124,13 +114,13 @@ public sealed class SlotControls : Component
 
     public void AddLineBet(int count) => SetLineBet(LineBet + count);
 
-    public void LineBetPlus_Click() => SetLineBet(LineBet + 1);
+    public void OnLineBetPlusClick() => SetLineBet(LineBet + 1);
 
-    public void LineBetMinus_Click() => SetLineBet(LineBet - 1);
+    public void OnLineBetMinusClick() => SetLineBet(LineBet - 1);
 
     public void SetMaxLineBet() => SetLineBet(maxLineBet);
 
-    public void MaxBet_Click()
+    public void OnMaxBetClick()
     {
         if (linesController.Exists())
         {
@@ -140,7 +130,7 @@ public sealed class SlotControls : Component
         SetLineBet(maxLineBet);
     }
 
-    public void LoadLineBet() => SetLineBet(defLineBet);
+    public void LoadLineBet() => SetLineBet(defaultLineBet);
 
     /// <summary>The only way the selected count changes; the pay lines follow through <see cref="ChangeSelectedLinesEvent"/>.</summary>
     public void SetSelectedLinesCount(int count, bool burn)
@@ -158,9 +148,9 @@ public sealed class SlotControls : Component
 
     public void AddSelectedLinesCount(int count, bool burn) => SetSelectedLinesCount(SelectedLinesCount + count, burn);
 
-    public void LinesPlus_Click() => SetSelectedLinesCount(SelectedLinesCount + 1, true);
+    public void OnLinesPlusClick() => SetSelectedLinesCount(SelectedLinesCount + 1, true);
 
-    public void LinesMinus_Click() => SetSelectedLinesCount(SelectedLinesCount - 1, false);
+    public void OnLinesMinusClick() => SetSelectedLinesCount(SelectedLinesCount - 1, false);
 
     /// <summary>Takes the total bet from the wallet; false, taking nothing, when the balance is short. An equal balance is enough.</summary>
     public bool ApplyBet()
@@ -223,11 +213,11 @@ public sealed class SlotControls : Component
 
     public void AddAutoSpins(int count) => SetAutoSpinsCount(AutoSpinCount + count);
 
-    public void AutoSpinPlus_Click() => SetAutoSpinsCount(AutoSpinCount + 1);
+    public void OnAutoSpinPlusClick() => SetAutoSpinsCount(AutoSpinCount + 1);
 
-    public void AutoSpinMinus_Click() => SetAutoSpinsCount(AutoSpinCount - 1);
+    public void OnAutoSpinMinusClick() => SetAutoSpinsCount(AutoSpinCount - 1);
 
-    public void LoadAutoSpins() => SetAutoSpinsCount(defAutoSpins);
+    public void LoadAutoSpins() => SetAutoSpinsCount(defaultAutoSpins);
 
     public void SetAutoSpinsCounter(int count)
     {
@@ -257,13 +247,13 @@ public sealed class SlotControls : Component
         ChangeAutoSpinModeEvent?.Invoke(false);
     }
 
-    public void JPWinCancel() => CallJackPots(JackPotCall.WinCancel);
+    public void CancelJackpotWin() => CallJackpots(JackpotCall.WinCancel);
 
     public void SetDefaultData()
     {
-        CallJackPots(JackPotCall.ResetAmount);
-        SetLineBet(defLineBet);
-        SetAutoSpinsCount(defAutoSpins);
+        CallJackpots(JackpotCall.ResetAmount);
+        SetLineBet(defaultLineBet);
+        SetAutoSpinsCount(defaultAutoSpins);
     }
 
     public void SetControlActivity(bool activity)
@@ -396,7 +386,7 @@ public sealed class SlotControls : Component
     }
 
     /// <summary>Does nothing; there to be bound to a control of the scene.</summary>
-    public void Spin_PointerDown()
+    public void OnSpinPointerDown()
     {
     }
 
@@ -434,7 +424,7 @@ public sealed class SlotControls : Component
         wallet = SlotPlayer.Instance;
         buttons.Clear();
         GameObject.GetComponentsInChildren(buttons);
-        CallJackPots(JackPotCall.Collect);
+        CallJackpots(JackpotCall.Collect);
 
         ChangeFreeSpinsEvent += ShowFreeSpins;
         ChangeAutoSpinsEvent += AutoSpinsChanged;
@@ -470,9 +460,9 @@ public sealed class SlotControls : Component
     private void Validate()
     {
         maxLineBet = Math.Max(1, maxLineBet);
-        defLineBet = Math.Min(Math.Max(1, defLineBet), maxLineBet);
+        defaultLineBet = Math.Min(Math.Max(1, defaultLineBet), maxLineBet);
         maxAutoSpins = Math.Max(1, maxAutoSpins);
-        defAutoSpins = Math.Min(Math.Max(1, defAutoSpins), maxAutoSpins);
+        defaultAutoSpins = Math.Min(Math.Max(1, defaultAutoSpins), maxAutoSpins);
     }
 
     private void ShowWin(UIText? text, long value) => text.SetText(value <= 0 ? "0" : Coins(value));
@@ -543,8 +533,8 @@ public sealed class SlotControls : Component
             return;
         }
 
-        winCoinsTween?.Tween(winCoins, 100);
-        infoCoinsTween?.Tween(winCoins, 100);
+        winCoinsTween?.CountTo(winCoins, 100);
+        infoCoinsTween?.CountTo(winCoins, 100);
     }
 
     // The hold feature (HoldFeature) is not in the game yet, so it always counts as absent. This is the one place that
@@ -556,15 +546,13 @@ public sealed class SlotControls : Component
         return false;
     }
 
-    // Jackpots (JackPot) are not in the game yet, so the machine has none and every jackpot call is skipped here, the
-    // one place that will reach them: Collect takes the active, enabled, named jackpot children, the first of each name
-    // only, into jackPots and jackPotsDict; WinCancel calls WinCancel() and ResetAmount calls ResetAmount() on each.
-    private static void CallJackPots(JackPotCall call)
+    // A machine has no jackpots, so every jackpot call does nothing.
+    private static void CallJackpots(JackpotCall call)
     {
         _ = call;
     }
 
-    private enum JackPotCall
+    private enum JackpotCall
     {
         Collect,
         WinCancel,

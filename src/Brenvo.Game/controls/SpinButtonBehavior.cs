@@ -147,7 +147,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
             if (Time.UnscaledTime - downTime > longPressTime)
             {
                 longPress = true;
-                if (!AutoMode && slotControls.Exists() && slotControls!.HoldToAutoSpin)
+                if (!AutoMode && slotControls.Exists() && slotControls!.holdToAutoSpin)
                 {
                     SetSpinModeText(true);
                 }

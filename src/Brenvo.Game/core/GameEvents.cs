@@ -26,7 +26,7 @@ public static class GameEvents
     public static event Action<string, string, long>? ChangeJackpotEvent;
 
     /// <summary>Named events nobody in the game raises; kept for scene-configured callbacks.</summary>
-    public static Dictionary<string, Action> CommonEventHandlersDict { get; private set; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, Action> CommonEventHandlers { get; private set; } = new(StringComparer.Ordinal);
 
     public static void OnSpinEvent(string machineID) => SpinEvent?.Invoke(machineID);
 
@@ -39,14 +39,14 @@ public static class GameEvents
 
     public static void AddCommonEventHandler(string eventName, Action handler)
     {
-        CommonEventHandlersDict[eventName] = CommonEventHandlersDict.TryGetValue(eventName, out var handlers)
+        CommonEventHandlers[eventName] = CommonEventHandlers.TryGetValue(eventName, out var handlers)
             ? handlers + handler
             : handler;
     }
 
     public static void RemoveCommonEventHandler(string eventName, Action handler)
     {
-        if (!CommonEventHandlersDict.TryGetValue(eventName, out var handlers))
+        if (!CommonEventHandlers.TryGetValue(eventName, out var handlers))
         {
             return;
         }
@@ -54,17 +54,17 @@ public static class GameEvents
         var left = handlers - handler;
         if (left == null)
         {
-            CommonEventHandlersDict.Remove(eventName);
+            CommonEventHandlers.Remove(eventName);
         }
         else
         {
-            CommonEventHandlersDict[eventName] = left;
+            CommonEventHandlers[eventName] = left;
         }
     }
 
     public static void OnCommonEvent(string eventName)
     {
-        if (CommonEventHandlersDict.TryGetValue(eventName, out var handlers))
+        if (CommonEventHandlers.TryGetValue(eventName, out var handlers))
         {
             handlers();
         }
@@ -76,6 +76,6 @@ public static class GameEvents
         WinEvent = null;
         WinCoinsEvent = null;
         ChangeJackpotEvent = null;
-        CommonEventHandlersDict = new Dictionary<string, Action>(StringComparer.Ordinal);
+        CommonEventHandlers = new Dictionary<string, Action>(StringComparer.Ordinal);
     }
 }

@@ -10,7 +10,7 @@ public sealed class MachineDefinition : MachineSettings
     public List<ReelDefinition>? reels;
 
     /// <summary>The line rows in the pay table's JSON form <c>{"list":[...]}</c>.</summary>
-    public ListWrapper<PayLine>? payTable;
+    public JsonList<PayLine>? payTable;
     public List<ScatterPay>? scatterPayTable;
 
     /// <summary>The pay lines in their cell-index text form, e.g. "1;1;1;1;1;"; ignored when <see cref="createAllPossibleLines"/> is set.</summary>
@@ -19,13 +19,13 @@ public sealed class MachineDefinition : MachineSettings
     public bool selectAllLines = true;
 
     /// <summary>The machine's icon array, index = symbol id.</summary>
-    public SlotIcon[] CreateSlotIcons()
+    public SymbolInfo[] CreateSymbolInfos()
     {
         var list = symbols ?? [];
-        var icons = new SlotIcon[list.Count];
+        var icons = new SymbolInfo[list.Count];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = list[i].ToSlotIcon();
+            icons[i] = list[i].ToSymbolInfo();
         }
 
         return icons;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo;
 
 /// <summary>
@@ -7,8 +9,12 @@ namespace Brenvo;
 public class MachineSettings
 {
     public string? machineID;
-    public int wild_id;
-    public int scatter_id;
+    [JsonPropertyName("wild_id")]
+    public int wildId;
+
+    [JsonPropertyName("scatter_id")]
+    public int scatterId;
+
     public bool useWild;
     public bool useScatter;
     public bool useWildInFirstPosition;
@@ -38,19 +44,22 @@ public class MachineSettings
     public float winSpinLevelProgress = 2.0f;
     public int slotTilesCount = 30;
     public bool logStatistic = true;
-    public double linebet = 0.004;
 
-    public EaseAnim InRotationEase => ParseEase(inRotType);
+    /// <summary>Line bet of the payout measurement's simulated spins.</summary>
+    [JsonPropertyName("linebet")]
+    public double lineBet = 0.004;
 
-    public EaseAnim OutRotationEase => ParseEase(outRotType);
+    public Ease InRotationEase => ParseEase(inRotType);
 
-    public EaseAnim MainRotationEase => ParseEase(mainRotateType);
+    public Ease OutRotationEase => ParseEase(outRotType);
+
+    public Ease MainRotationEase => ParseEase(mainRotateType);
 
     public WinLineFlashing LineFlashing =>
         Enum.TryParse<WinLineFlashing>(winLineFlashing, out var flashing) ? flashing : WinLineFlashing.Sequenced;
 
-    public RNGType RandomKind =>
-        Enum.TryParse<RNGType>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : RNGType.Default;
+    public ReelRandomKind RandomKind =>
+        Enum.TryParse<ReelRandomKind>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : ReelRandomKind.Default;
 
-    private static EaseAnim ParseEase(string? name) => Enum.TryParse<EaseAnim>(name, out var ease) ? ease : EaseAnim.EaseLinear;
+    private static Ease ParseEase(string? name) => Enum.TryParse<Ease>(name, out var ease) ? ease : Ease.EaseLinear;
 }

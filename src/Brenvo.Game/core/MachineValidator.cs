@@ -127,15 +127,15 @@ internal sealed class MachineValidator
             }
 
             rowsPerReel[i] = reel.rows;
-            if (reel.symbOrder == null || reel.symbOrder.Count == 0)
+            if (reel.strip == null || reel.strip.Count == 0)
             {
                 Report(place + ".symbOrder", "the strip is empty; list the reel's symbol ids in strip order");
             }
             else
             {
-                for (var j = 0; j < reel.symbOrder.Count; j++)
+                for (var j = 0; j < reel.strip.Count; j++)
                 {
-                    CheckSymbolId($"{place}.symbOrder[{j}]", reel.symbOrder[j], false);
+                    CheckSymbolId($"{place}.symbOrder[{j}]", reel.strip[j], false);
                 }
             }
 
@@ -151,17 +151,17 @@ internal sealed class MachineValidator
     {
         if (machine.useWild)
         {
-            CheckSymbolId("wild_id", machine.wild_id, false);
+            CheckSymbolId("wild_id", machine.wildId, false);
         }
 
         if (machine.useScatter)
         {
-            CheckSymbolId("scatter_id", machine.scatter_id, false);
+            CheckSymbolId("scatter_id", machine.scatterId, false);
         }
 
-        if (machine.useWild && machine.useScatter && machine.wild_id == machine.scatter_id)
+        if (machine.useWild && machine.useScatter && machine.wildId == machine.scatterId)
         {
-            Report("scatter_id", $"is {machine.scatter_id}, the same symbol as wild_id; give the scatter a symbol of its own");
+            Report("scatter_id", $"is {machine.scatterId}, the same symbol as wild_id; give the scatter a symbol of its own");
         }
     }
 
@@ -353,9 +353,9 @@ internal sealed class MachineValidator
         CheckRange("mainRotateTimeRandomize", machine.mainRotateTimeRandomize, 0, 20);
         CheckAtLeast("loseSpinLevelProgress", machine.loseSpinLevelProgress, 0);
         CheckAtLeast("winSpinLevelProgress", machine.winSpinLevelProgress, 0);
-        if (!(machine.linebet > 0))
+        if (!(machine.lineBet > 0))
         {
-            Report("linebet", $"{Text(machine.linebet)} is out of range; use a line bet above 0");
+            Report("linebet", $"{Text(machine.lineBet)} is out of range; use a line bet above 0");
         }
 
         var tallest = 0;

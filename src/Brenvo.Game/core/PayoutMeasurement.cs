@@ -18,8 +18,8 @@ public sealed class PayoutMeasurement
 
     private readonly SlotController slot;
 
-    /// <summary>Every combination of window triples, one per reel in reel order; made by <see cref="CreatTripleCombos"/>.</summary>
-    public List<List<Triple>> tripleCombos = [];
+    /// <summary>Every combination of window triples, one per reel in reel order; made by <see cref="CreateColumnCombinations"/>.</summary>
+    public List<List<WindowColumn>> columnCombinations = [];
 
     public PayoutMeasurement(SlotController slot)
     {
@@ -32,7 +32,7 @@ public sealed class PayoutMeasurement
 
     private Log Log => slot.Log;
 
-    private IReadOnlyList<SlotGroupBehavior?> Reels => slot.slotGroupsBeh ?? [];
+    private IReadOnlyList<Reel?> Reels => slot.reels ?? [];
 
     /// <summary>Runs <paramref name="measProc"/> (when given) under <paramref name="stopwatch"/> and logs <paramref name="message"/> with the elapsed time.</summary>
     public static void Measure(string message, Action? measProc, IStopwatch stopwatch, Log? log)
@@ -49,19 +49,19 @@ public sealed class PayoutMeasurement
         string.Format(invariant, "{0:00}:{1:00}:{2:00}.{3:00}", elapsed.Hours, elapsed.Minutes, elapsed.Seconds, elapsed.Milliseconds / 10);
 
     /// <summary>Each icon's picture name, or its index; with <paramref name="addAny"/> "any" comes first. None without icons.</summary>
-    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slot.slotIcons, addAny);
+    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slot.symbols, addAny);
 
     /// <summary>The share of each symbol on each reel's strip, as a text table.</summary>
-    public string[,] CreatePropabilityTable()
+    public string[,] CreateProbabilityTable()
     {
         var reels = Reels;
         var strips = new List<int>?[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            strips[i] = reels[i]?.symbOrder;
+            strips[i] = reels[i]?.strip;
         }
 
-        return PayoutTables.CreatePropabilityTable(slot.slotIcons ?? [], strips);
+        return PayoutTables.CreateProbabilityTable(slot.symbols ?? [], strips);
     }
 
     /// <summary>Rebuilds the full pay table and gives each row its chance and expected payout; logs both sums.</summary>
@@ -72,40 +72,40 @@ public sealed class PayoutMeasurement
         var shares = new float[]?[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            shares[i] = reels[i]?.GetReelSymbHitPropabilities(slot.slotIcons ?? []);
+            shares[i] = reels[i]?.GetSymbolHitProbabilities(slot.symbols ?? []);
         }
 
-        return PayoutTables.CreatePayTable(slot.payTableFull, slot.slotIcons ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
+        return PayoutTables.CreatePayTable(slot.payTableFull, slot.symbols ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
     }
 
-    /// <summary>Makes <see cref="tripleCombos"/> from every reel's <see cref="SlotGroupBehavior.triples"/> (made by <see cref="SlotGroupBehavior.CreateTriples"/>).</summary>
+    /// <summary>Makes <see cref="columnCombinations"/> from every reel's <see cref="Reel.windowColumns"/> (made by <see cref="Reel.CreateWindowColumns"/>).</summary>
     /// <exception cref="ArgumentException">A reel has no triples or more than 255.</exception>
-    public void CreatTripleCombos()
+    public void CreateColumnCombinations()
     {
         var reels = Reels;
-        var reelTriples = new List<Triple>[reels.Count];
+        var reelTriples = new List<WindowColumn>[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            reelTriples[i] = reels[i]?.triples ?? [];
+            reelTriples[i] = reels[i]?.windowColumns ?? [];
         }
 
-        Measure("triples time", () => tripleCombos = PayoutTables.CreatTripleCombos(reelTriples, Log), StopwatchFactory(), Log);
+        Measure("triples time", () => columnCombinations = PayoutTables.CreateColumnCombinations(reelTriples, Log), StopwatchFactory(), Log);
     }
 
-    /// <summary>The exhaustive payout over <see cref="tripleCombos"/>, in percent of one unit bet on every line; logged.</summary>
-    public void CalcWin() => Measure("calc time", () => CalcWin(tripleCombos), StopwatchFactory(), Log);
+    /// <summary>The exhaustive payout over <see cref="columnCombinations"/>, in percent of one unit bet on every line; logged.</summary>
+    public void CalcWin() => Measure("calc time", () => CalcWin(columnCombinations), StopwatchFactory(), Log);
 
-    /// <summary>The payout of 10000 spins drawn from <see cref="tripleCombos"/> at the machine's measurement line bet, free spins played; logged.</summary>
-    public void TestWin() => Measure("test time", () => TestWin(tripleCombos, slot.Settings.linebet, slot.World.Random), StopwatchFactory(), Log);
+    /// <summary>The payout of 10000 spins drawn from <see cref="columnCombinations"/> at the machine's measurement line bet, free spins played; logged.</summary>
+    public void TestWin() => Measure("test time", () => TestWin(columnCombinations, slot.Settings.lineBet, slot.World.Random), StopwatchFactory(), Log);
 
     /// <summary>Writes a combination into the window cells: top row the third symbol of the reel's triple, bottom row the first.</summary>
-    public void SetTriples(List<Triple> trList)
+    public void SetWindowColumns(List<WindowColumn> trList)
     {
         ArgumentNullException.ThrowIfNull(trList);
         var reels = Reels;
         for (var i = 0; i < reels.Count && i < trList.Count; i++)
         {
-            var cells = reels[i]?.RayCasters ?? [];
+            var cells = reels[i]?.Cells ?? [];
             var ordering = trList[i].ordering;
             for (var c = 0; c < cells.Length && c < 3; c++)
             {
@@ -118,11 +118,11 @@ public sealed class PayoutMeasurement
     }
 
     /// <summary>Evaluates one combination: the line totals (free spins, pay, multiplier) and the scatter's.</summary>
-    public void CalcWin(List<Triple> trList, out int freeSpins, out int pay, out int payMult, out int freeSpinsScat,
+    public void CalcWin(List<WindowColumn> trList, out int freeSpins, out int pay, out int payMult, out int freeSpinsScat,
         out int payScat, out int payMultScat)
     {
         var wins = WinController();
-        SetTriples(trList);
+        SetWindowColumns(trList);
         wins.SearchWinCalc();
         freeSpins = wins.GetLineWinSpinsCalc();
         pay = wins.GetLineWinCoinsCalc();
@@ -137,7 +137,7 @@ public sealed class PayoutMeasurement
     /// multipliers shared out over the lines, the scatter pay once per spin. Free spins count as wins but are not valued.
     /// Logs the line count and the result; returns the payout in percent.
     /// </summary>
-    public double CalcWin(List<List<Triple>> combinations)
+    public double CalcWin(List<List<WindowColumn>> combinations)
     {
         ArgumentNullException.ThrowIfNull(combinations);
         WinController().InitCalc();
@@ -173,7 +173,7 @@ public sealed class PayoutMeasurement
     /// nothing; pays are scaled by <paramref name="lineBet"/>, multipliers and scatter free spins left out. Logs the
     /// total bet and the result; returns the payout in percent of the bets.
     /// </summary>
-    public float TestWin(List<List<Triple>> combinations, double lineBet, IRandomSource random)
+    public float TestWin(List<List<WindowColumn>> combinations, double lineBet, IRandomSource random)
     {
         ArgumentNullException.ThrowIfNull(combinations);
         ArgumentNullException.ThrowIfNull(random);
@@ -224,12 +224,12 @@ public sealed class PayoutMeasurement
         }
 
         controls!.SetAutoSpinsCount(testSpinsCount);
-        if (controls.AutoSpinButton.Exists())
+        if (controls.autoSpinButton.Exists())
         {
-            controls.AutoSpinButton!.InvokeClickEvent();
+            controls.autoSpinButton!.InvokeClickEvent();
         }
 
-        Log.Write("Start TestBallance: " + (slot.MPlayer?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
+        Log.Write("Start TestBallance: " + (slot.Player?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
         slot.World.Time.TimeScale = 100f;
     }
 

@@ -13,7 +13,7 @@ public static class PayoutTables
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     /// <summary>Each icon's picture name, or its index when it has none; with <paramref name="addAny"/> "any" comes first. Null without icons.</summary>
-    public static string[]? GetIconNames(IReadOnlyList<SlotIcon?>? icons, bool addAny)
+    public static string[]? GetIconNames(IReadOnlyList<SymbolInfo?>? icons, bool addAny)
     {
         if (icons == null || icons.Count == 0)
         {
@@ -55,7 +55,7 @@ public static class PayoutTables
     }
 
     /// <summary>Symbol shares per reel: row 0 "reel / icon" and the icon names, then "reel #" r and reel r − 1's shares.</summary>
-    public static string[,] CreatePropabilityTable(IReadOnlyList<SlotIcon?> icons, IReadOnlyList<List<int>?> strips)
+    public static string[,] CreateProbabilityTable(IReadOnlyList<SymbolInfo?> icons, IReadOnlyList<List<int>?> strips)
     {
         var table = new string[strips.Count + 1, icons.Count + 1];
         table[0, 0] = "reel / icon";
@@ -63,7 +63,7 @@ public static class PayoutTables
         for (var r = 1; r <= strips.Count; r++)
         {
             table[r, 0] = "reel #" + r.ToString(invariant);
-            SetRow(table, ReelStrip.GetReelSymbHitPropabilities(strips[r - 1], icons.Count) ?? [], 1, r);
+            SetRow(table, ReelStrip.GetSymbolHitProbabilities(strips[r - 1], icons.Count) ?? [], 1, r);
         }
 
         return table;
@@ -75,7 +75,7 @@ public static class PayoutTables
     /// </summary>
     public static string[,] CreatePayTable(
         List<PayLine> payTableFull,
-        IReadOnlyList<SlotIcon?> icons,
+        IReadOnlyList<SymbolInfo?> icons,
         IReadOnlyList<float[]?> reelShares,
         Log? log,
         out float sumPayOut,
@@ -119,10 +119,10 @@ public static class PayoutTables
     }
 
     /// <summary>
-    /// Every combination of one triple per reel (each reel's triples made by <see cref="ReelStrip.CreateTriples"/>),
+    /// Every combination of one triple per reel (each reel's triples made by <see cref="ReelStrip.CreateWindowColumns"/>),
     /// the last reel varying fastest. Logs the number of combinations as a bare number, then "tripleCombos.Count " and it.
     /// </summary>
-    public static List<List<Triple>> CreatTripleCombos(IReadOnlyList<List<Triple>> reelTriples, Log? log)
+    public static List<List<WindowColumn>> CreateColumnCombinations(IReadOnlyList<List<WindowColumn>> reelTriples, Log? log)
     {
         var sizes = new int[reelTriples.Count];
         for (var i = 0; i < sizes.Length; i++)
@@ -130,7 +130,7 @@ public static class PayoutTables
             sizes[i] = reelTriples[i].Count;
         }
 
-        var counter = new ComboCounterT(sizes);
+        var counter = new StopCombinationCounter(sizes);
         var digits = new List<int[]>();
         do
         {
@@ -139,10 +139,10 @@ public static class PayoutTables
         while (counter.NextCombo());
 
         log?.Write(digits.Count.ToString(invariant));
-        var combos = new List<List<Triple>>(digits.Count);
+        var combos = new List<List<WindowColumn>>(digits.Count);
         for (var c = 0; c < digits.Count; c++)
         {
-            var combo = new List<Triple>(sizes.Length);
+            var combo = new List<WindowColumn>(sizes.Length);
             for (var i = 0; i < sizes.Length; i++)
             {
                 combo.Add(reelTriples[i][digits[c][i]]);

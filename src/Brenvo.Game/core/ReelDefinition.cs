@@ -1,10 +1,13 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo;
 
 /// <summary>A reel of a machine file: its strip and the settings of its reel component.</summary>
 public sealed class ReelDefinition
 {
     /// <summary>The strip: symbol ids in strip order.</summary>
-    public List<int>? symbOrder;
+    [JsonPropertyName("symbOrder")]
+    public List<int>? strip;
 
     /// <summary>Rows of the reel's window (its number of cells).</summary>
     public int rows = 3;

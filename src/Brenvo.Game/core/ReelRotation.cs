@@ -9,7 +9,7 @@ namespace Brenvo;
 /// </summary>
 internal sealed class ReelRotation
 {
-    private readonly SlotGroupBehavior reel;
+    private readonly Reel reel;
 
     // Bound once, so that turning allocates nothing per frame.
     private readonly Action<Action> kickPhase;
@@ -23,9 +23,9 @@ internal sealed class ReelRotation
     private readonly Action mainEnd;
     private readonly Action settleEnd;
 
-    private EaseAnim mainRotType;
-    private EaseAnim inRotType;
-    private EaseAnim outRotType;
+    private Ease mainRotType;
+    private Ease inRotType;
+    private Ease outRotType;
     private float mainRotTime;
     private float mainRotateTimeRandomize;
     private float inRotTime;
@@ -39,9 +39,9 @@ internal sealed class ReelRotation
     private Action? endlessDone;
     private Action? mainDone;
     private Action? settleDone;
-    private TweenSeq? tS;
+    private TweenSequence? tS;
 
-    public ReelRotation(SlotGroupBehavior reel)
+    public ReelRotation(Reel reel)
     {
         this.reel = reel;
         kickPhase = Kick;
@@ -56,8 +56,8 @@ internal sealed class ReelRotation
         settleEnd = OnSettleEnd;
     }
 
-    /// <summary>Starts the phases towards the reel's <see cref="SlotGroupBehavior.NextOrderPosition"/>, replacing any sequence before.</summary>
-    public void Start(EaseAnim mainRotType, EaseAnim inRotType, EaseAnim outRotType, float mainRotTime, float mainRotateTimeRandomize,
+    /// <summary>Starts the phases towards the reel's <see cref="Reel.NextOrderPosition"/>, replacing any sequence before.</summary>
+    public void Start(Ease mainRotType, Ease inRotType, Ease outRotType, float mainRotTime, float mainRotateTimeRandomize,
         float inRotTime, float outRotTime, float inRotAngle, float outRotAngle, float startDelay, Action? rotCallBack)
     {
         this.mainRotType = mainRotType;
@@ -72,8 +72,8 @@ internal sealed class ReelRotation
         this.startDelay = startDelay;
         this.rotCallBack = rotCallBack;
 
-        tS = new TweenSeq();
-        reel.Tape.tempSectors = 0;
+        tS = new TweenSequence();
+        reel.Tape.pendingSectors = 0;
         tS.Add(kickPhase);
         if (reel.NextOrderPosition == -1)
         {
@@ -97,7 +97,7 @@ internal sealed class ReelRotation
     {
         phaseValue = 0;
         SimpleTween.Value(reel.GameObject, 0f, inRotAngle, inRotTime).SetEase(inRotType).SetDelay(startDelay)
-            .SetOnUpdate(turnPhase).AddCompleteCallBack(done);
+            .SetOnUpdate(turnPhase).AddCompleteCallback(done);
     }
 
     // Whole strip turns for a reel without a stop position, until it is given one.
@@ -111,7 +111,7 @@ internal sealed class ReelRotation
     {
         phaseValue = 0;
         SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, mainRotTime)
-            .SetOnUpdate(endlessUpdate).AddCompleteCallBack(endlessTurnEnd);
+            .SetOnUpdate(endlessUpdate).AddCompleteCallback(endlessTurnEnd);
     }
 
     private void OnEndlessUpdate(float v)
@@ -128,7 +128,7 @@ internal sealed class ReelRotation
     private void OnEndlessTurnEnd()
     {
         reel.WrapSymbolTape(-reel.Count * reel.AnglePerTileDeg);
-        reel.Tape.tempSectors = 0;
+        reel.Tape.pendingSectors = 0;
         reel.Tape.AdvanceTop(reel.Count);
         if (reel.NextOrderPosition == -1)
         {
@@ -148,15 +148,15 @@ internal sealed class ReelRotation
         var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
         var time = reel.addRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime);
         reel.spinSpeedMultiplier = Math.Max(0, reel.spinSpeedMultiplier);
-        angleX = reel.GetAngleToNextSymb(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.spinSpeedMultiplier);
-        if (reel.debugreel)
+        angleX = reel.GetAngleToNextSymbol(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.spinSpeedMultiplier);
+        if (reel.debugReel)
         {
             reel.Log.Write(reel.Name + ", angleX : " + angleX.ToString(CultureInfo.InvariantCulture));
         }
 
         phaseValue = 0;
         SimpleTween.Value(reel.GameObject, 0f, -(angleX + outRotAngle + inRotAngle), time).SetEase(mainRotType)
-            .SetOnUpdate(mainUpdate).AddCompleteCallBack(mainEnd);
+            .SetOnUpdate(mainUpdate).AddCompleteCallback(mainEnd);
     }
 
     private void OnMainUpdate(float v)
@@ -172,7 +172,7 @@ internal sealed class ReelRotation
     {
         reel.WrapSymbolTape(angleX);
         reel.Tape.AdvanceTop(ReelTape.TilesIn(angleX, reel.AnglePerTileDeg));
-        if (reel.debugreel)
+        if (reel.debugReel)
         {
             reel.MarkTopTile();
         }
@@ -185,12 +185,12 @@ internal sealed class ReelRotation
         settleDone = done;
         phaseValue = 0;
         SimpleTween.Value(reel.GameObject, 0f, outRotAngle, outRotTime).SetEase(outRotType)
-            .SetOnUpdate(turnPhase).AddCompleteCallBack(settleEnd);
+            .SetOnUpdate(turnPhase).AddCompleteCallback(settleEnd);
     }
 
     private void OnSettleEnd()
     {
-        reel.CurrOrderPosition = reel.NextOrderPosition;
+        reel.CurrentOrderPosition = reel.NextOrderPosition;
         rotCallBack?.Invoke();
         settleDone?.Invoke();
     }

@@ -22,15 +22,15 @@ public static class ReelStrip
     }
 
     /// <summary>The symbol id in window cell <paramref name="cell"/> (0 = top row) of a reel resting at <paramref name="restPosition"/>.</summary>
-    public static int SymbolInCell(List<int> symbOrder, int restPosition, int windowSize, int cell) =>
-        symbOrder[PositionInCell(restPosition, windowSize, cell, symbOrder.Count)];
+    public static int SymbolInCell(List<int> strip, int restPosition, int windowSize, int cell) =>
+        strip[PositionInCell(restPosition, windowSize, cell, strip.Count)];
 
     /// <summary>Writes the symbol ids of the whole window, top row first; the window size is the length of <paramref name="cells"/>.</summary>
-    public static void FillWindow(List<int> symbOrder, int restPosition, Span<int> cells)
+    public static void FillWindow(List<int> strip, int restPosition, Span<int> cells)
     {
         for (var k = 0; k < cells.Length; k++)
         {
-            cells[k] = SymbolInCell(symbOrder, restPosition, cells.Length, k);
+            cells[k] = SymbolInCell(strip, restPosition, cells.Length, k);
         }
     }
 
@@ -47,48 +47,48 @@ public static class ReelStrip
     }
 
     /// <summary>The strip as <c>{"list":[...]}</c> without whitespace.</summary>
-    public static string OrderToJsonString(List<int>? symbOrder) => GameJson.Write(new ListWrapper<int>(symbOrder ?? []));
+    public static string OrderToJsonString(List<int>? strip) => GameJson.Write(new JsonList<int>(strip ?? []));
 
-    /// <summary>Reads the strip JSON form; false, with <paramref name="symbOrder"/> empty, unless it holds a non-empty <c>list</c>.</summary>
-    public static bool TryReadOrderJson(string? orderJsonString, out List<int> symbOrder)
+    /// <summary>Reads the strip JSON form; false, with <paramref name="strip"/> empty, unless it holds a non-empty <c>list</c>.</summary>
+    public static bool TryReadOrderJson(string? orderJsonString, out List<int> strip)
     {
-        symbOrder = [];
+        strip = [];
         if (string.IsNullOrEmpty(orderJsonString)
-            || !GameJson.TryRead<ListWrapper<int>>(orderJsonString, false, out var wrapper, out _)
+            || !GameJson.TryRead<JsonList<int>>(orderJsonString, false, out var wrapper, out _)
             || wrapper?.list == null
             || wrapper.list.Count == 0)
         {
             return false;
         }
 
-        symbOrder = wrapper.list;
+        strip = wrapper.list;
         return true;
     }
 
     /// <summary>The strip on one log line: "0) 3; 1) 5; …".</summary>
-    public static string OrderTostring(List<int>? symbOrder)
+    public static string OrderToString(List<int>? strip)
     {
-        if (symbOrder == null)
+        if (strip == null)
         {
             return "";
         }
 
         var text = new StringBuilder();
-        for (var i = 0; i < symbOrder.Count; i++)
+        for (var i = 0; i < strip.Count; i++)
         {
             if (i > 0)
             {
                 text.Append("; ");
             }
 
-            text.Append(i.ToString(CultureInfo.InvariantCulture)).Append(") ").Append(symbOrder[i].ToString(CultureInfo.InvariantCulture));
+            text.Append(i.ToString(CultureInfo.InvariantCulture)).Append(") ").Append(strip[i].ToString(CultureInfo.InvariantCulture));
         }
 
         return text.ToString();
     }
 
     /// <summary>The share of every symbol id on the strip (positions holding it / strip length); none without icons.</summary>
-    public static float[]? GetReelSymbHitPropabilities(List<int>? symbOrder, int iconCount)
+    public static float[]? GetSymbolHitProbabilities(List<int>? strip, int iconCount)
     {
         if (iconCount <= 0)
         {
@@ -96,15 +96,15 @@ public static class ReelStrip
         }
 
         var shares = new float[iconCount];
-        if (symbOrder == null || symbOrder.Count == 0)
+        if (strip == null || strip.Count == 0)
         {
             return shares;
         }
 
         var counts = new int[iconCount];
-        for (var i = 0; i < symbOrder.Count; i++)
+        for (var i = 0; i < strip.Count; i++)
         {
-            var id = symbOrder[i];
+            var id = strip[i];
             if (id >= 0 && id < iconCount)
             {
                 counts[id]++;
@@ -113,33 +113,33 @@ public static class ReelStrip
 
         for (var id = 0; id < iconCount; id++)
         {
-            shares[id] = (float)counts[id] / symbOrder.Count;
+            shares[id] = (float)counts[id] / strip.Count;
         }
 
         return shares;
     }
 
-    /// <summary>One <see cref="Triple"/> per strip position i, holding the symbols at i, i + 1 and i + 2 (wrapping).</summary>
-    public static List<Triple> CreateTriples(List<int>? symbOrder)
+    /// <summary>One <see cref="WindowColumn"/> per strip position i, holding the symbols at i, i + 1 and i + 2 (wrapping).</summary>
+    public static List<WindowColumn> CreateWindowColumns(List<int>? strip)
     {
-        var triples = new List<Triple>();
-        if (symbOrder == null)
+        var triples = new List<WindowColumn>();
+        if (strip == null)
         {
             return triples;
         }
 
-        for (var i = 0; i < symbOrder.Count; i++)
+        for (var i = 0; i < strip.Count; i++)
         {
-            triples.Add(TripleAt(symbOrder, i));
+            triples.Add(WindowColumnAt(strip, i));
         }
 
         return triples;
     }
 
     /// <summary>The symbols at strip position <paramref name="position"/>, the next and the one after (wrapping), bottom first.</summary>
-    public static Triple TripleAt(List<int> symbOrder, int position)
+    public static WindowColumn WindowColumnAt(List<int> strip, int position)
     {
-        var count = symbOrder.Count;
-        return new Triple([symbOrder[position], symbOrder[(position + 1) % count], symbOrder[(position + 2) % count]]);
+        var count = strip.Count;
+        return new WindowColumn([strip[position], strip[(position + 1) % count], strip[(position + 2) % count]]);
     }
 }

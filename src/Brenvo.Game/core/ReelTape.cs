@@ -11,7 +11,7 @@ public sealed class ReelTape
 
     /// <param name="tileCount">Tiles on the cylinder.</param>
     /// <param name="windowSize">Rows of the reel's window.</param>
-    /// <param name="showNextEntry">Shows the next strip entry (<see cref="GetNextSymb"/>) on the given tile.</param>
+    /// <param name="showNextEntry">Shows the next strip entry (<see cref="GetNextSymbol"/>) on the given tile.</param>
     public ReelTape(int tileCount, int windowSize, Action<int> showNextEntry)
     {
         TileCount = Math.Max(1, tileCount);
@@ -28,7 +28,7 @@ public sealed class ReelTape
     public int topSector;
 
     /// <summary>How far ahead of <see cref="topSector"/> the tape has been examined in the current turn.</summary>
-    public int tempSectors;
+    public int pendingSectors;
 
     /// <summary>The tile written last; -1 before building.</summary>
     public int lastChanged = -1;
@@ -37,7 +37,7 @@ public sealed class ReelTape
     public int next;
 
     /// <summary>The strip index of the next entry to show, then counts it as handed out.</summary>
-    public int GetNextSymb(int count)
+    public int GetNextSymbol(int count)
     {
         var j = count <= 0 ? 0 : next % count;
         next++;
@@ -55,10 +55,10 @@ public sealed class ReelTape
     {
         var n = TilesIn(dA, anglePerTileDeg);
         var found = false;
-        for (var i = topSector + tempSectors; i < topSector + n + 3; i++)
+        for (var i = topSector + pendingSectors; i < topSector + n + 3; i++)
         {
             var sector = i % TileCount;
-            tempSectors = i - topSector;
+            pendingSectors = i - topSector;
             if (!found)
             {
                 found = lastChanged == sector;

@@ -22,12 +22,12 @@ public sealed class SlotController : Component
     public SlotControls? controls;
 
     public AudioClip? spinSound;
-    public AudioClip? looseSound;
+    public AudioClip? lossSound;
     public AudioClip? winCoinsSound;
     public AudioClip? winFreeSpinSound;
 
     /// <summary>The symbol set; a symbol id is an index into it.</summary>
-    public SlotIcon[]? slotIcons;
+    public SymbolInfo[]? symbols;
 
     /// <summary>Win effect templates, looked up by tag.</summary>
     public WinSymbolBehavior[]? winSymbolBehaviors;
@@ -40,19 +40,19 @@ public sealed class SlotController : Component
     public List<ScatterPay> scatterPayTable = [];
     public string? payTableJsonString;
 
-    /// <summary>Template of one reel tile; carries a <see cref="SlotSymbol"/>.</summary>
+    /// <summary>Template of one reel tile; carries a <see cref="ReelTile"/>.</summary>
     public GameObject? tileTemplate;
 
-    public GameObject? particlesStars;
+    public GameObject? starParticles;
 
     /// <summary>The message of a big win; its text is the won coins.</summary>
-    public WarningMessController? BigWinTemplate;
+    public MessageWindow? BigWinTemplate;
 
     /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
-    public WarningMessController? FreeGamesPUTemplate;
+    public MessageWindow? FreeGamesWindowTemplate;
 
     /// <summary>The reels in reel order; reel index = array index.</summary>
-    public SlotGroupBehavior?[]? slotGroupsBeh;
+    public Reel?[]? reels;
 
     public Transform? bottomJumpTarget;
     public Transform? topJumpTarget;
@@ -61,16 +61,16 @@ public sealed class SlotController : Component
     public uint spinCount;
 
     /// <summary>The stop positions drawn for the current spin, one per reel, held reels included.</summary>
-    public List<int> randsCache = [];
+    public List<int> drawnStops = [];
 
     /// <summary>Jackpot coins paid in the current spin; reset when a spin starts.</summary>
-    public long jackPotsWinCoins;
+    public long jackpotWinCoins;
 
     /// <summary>A counter the result shows use; starts at 1.</summary>
     public static int loads = 1;
 
     /// <summary>The reel random source; made at set-up.</summary>
-    public RNG? rng;
+    public ReelRandom? reelRandom;
 
     public bool bigWin;
 
@@ -81,10 +81,10 @@ public sealed class SlotController : Component
     public bool endFreeGames;
 
     public StateMachine<SlotController>? stateMachine;
-    public IddleState? iddleState;
+    public IdleState? idleState;
     public WinState? winState;
     public FreeInputWinState? freeInputWinState;
-    public LooseState? looseState;
+    public LossState? lossState;
     public MiniGameState? miniGameState;
     public SpinState? spinState;
     public PreSpinState? preSpinState;
@@ -135,11 +135,11 @@ public sealed class SlotController : Component
 
     public string MachineID => Settings.machineID ?? "";
 
-    public SoundMaster? MSound => SoundMaster.Instance.Exists() ? SoundMaster.Instance : null;
+    public SoundPlayer? Sound => SoundPlayer.Instance.Exists() ? SoundPlayer.Instance : null;
 
-    public SlotPlayer? MPlayer => SlotPlayer.Instance.Exists() ? SlotPlayer.Instance : null;
+    public SlotPlayer? Player => SlotPlayer.Instance.Exists() ? SlotPlayer.Instance : null;
 
-    public GuiController? MGUI => GuiController.Instance.Exists() ? GuiController.Instance : null;
+    public PopupManager? Popups => PopupManager.Instance.Exists() ? PopupManager.Instance : null;
 
     /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
     public int CurrentLineBet => LineBet();
@@ -148,7 +148,7 @@ public sealed class SlotController : Component
     public void RunSlot() => StartSpin(rotateSlots);
 
     /// <summary>Begins a spin whose reels keep turning until <see cref="StopSlot"/>.</summary>
-    public void RunSlotEndLess()
+    public void RunSlotEndless()
     {
         Log.Write("RunSlotEndLess");
         StartSpin(rotateSlotsEndless);
@@ -162,25 +162,25 @@ public sealed class SlotController : Component
             return;
         }
 
-        var reels = slotGroupsBeh ?? [];
-        for (var i = 0; i < reels.Length && i < randsCache.Count; i++)
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length && i < drawnStops.Count; i++)
         {
             var reel = reels[i];
             if (reel.Exists() && reel!.NextOrderPosition == -1)
             {
-                reel.NextOrderPosition = randsCache[i];
+                reel.NextOrderPosition = drawnStops[i];
             }
         }
     }
 
     /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
-    public void WinShow(Action completeCallBack) => StartResultShow(ResultShows.WinShow(completeCallBack));
+    public void WinShow(Action onComplete) => StartResultShow(ResultShows.WinShow(onComplete));
 
     /// <summary>Plays the winning symbols again, then calls back whether the next spin starts by itself.</summary>
-    public void FreeInputWinShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.FreeInputWinShow(completeCallBack));
+    public void FreeInputWinShow(Action<bool> onComplete) => StartResultShow(ResultShows.FreeInputWinShow(onComplete));
 
     /// <summary>Adds the progress of a lost spin, then calls back whether the next spin starts by itself.</summary>
-    public void LooseShow(Action<bool> completeCallBack) => StartResultShow(ResultShows.LooseShow(completeCallBack));
+    public void LossShow(Action<bool> onComplete) => StartResultShow(ResultShows.LossShow(onComplete));
 
     /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
     public WinSymbolBehavior? GetWinTemplate(string? tag)
@@ -213,9 +213,9 @@ public sealed class SlotController : Component
     /// <summary>Authoring: replaces the configured rows from <see cref="payTableJsonString"/>.</summary>
     public void SetPayTableFromJson() => payTable = PayTableJson.SetPayTableFromJson(payTable, payTableJsonString, Log);
 
-    public PayTableRules CreatePayTableRules() => new(slotIcons, ReelCount, Settings.useWild, Settings.wild_id, Settings.useWildInFirstPosition);
+    public PayTableRules CreatePayTableRules() => new(symbols, ReelCount, Settings.useWild, Settings.wildId, Settings.useWildInFirstPosition);
 
-    private int ReelCount => slotGroupsBeh?.Length ?? 0;
+    private int ReelCount => reels?.Length ?? 0;
 
     private ResultShows ResultShows => resultShows ??= new ResultShows(this);
 
@@ -232,22 +232,22 @@ public sealed class SlotController : Component
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
 
-        var reels = slotGroupsBeh ?? [];
+        var reels = this.reels ?? [];
         var reelsData = new ReelData[reels.Length];
         for (var i = 0; i < reels.Length; i++)
         {
             var reel = reels[i];
-            reelsData[i] = new ReelData(reel?.symbOrder);
+            reelsData[i] = new ReelData(reel?.strip);
             if (reel.Exists() && tileTemplate != null)
             {
-                reel!.CreateSlotCylinder(slotIcons ?? [], Settings.slotTilesCount, tileTemplate);
+                reel!.CreateSlotCylinder(symbols ?? [], Settings.slotTilesCount, tileTemplate);
             }
         }
 
         CreateFullPaytable();
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence.
-        rng = new RNG(Settings.RandomKind, reelsData, World.Random);
+        reelRandom = new ReelRandom(Settings.RandomKind, reelsData, World.Random);
         CurrentSlot = this;
         CreateStates();
         if (Settings.useWild)
@@ -268,7 +268,7 @@ public sealed class SlotController : Component
 
     protected override void Update()
     {
-        rng?.Update();
+        reelRandom?.Update();
         StateLogicUpdate();
     }
 
@@ -290,7 +290,7 @@ public sealed class SlotController : Component
     private IEnumerator RunSlotsAsync(Action<Action> rotate)
     {
         StartSpinEvent?.Invoke();
-        jackPotsWinCoins = 0;
+        jackpotWinCoins = 0;
         ReelsSpin = true;
         CountAutoSpin();
         spinCount++;
@@ -318,7 +318,7 @@ public sealed class SlotController : Component
         var wins = winController.Exists() ? winController : null;
         wins?.SearchWinSymbols();
         bigWin = false;
-        if (wins == null || !wins.HasAnyWinn(out _, out _))
+        if (wins == null || !wins.HasAnyWin(out _, out _))
         {
             AddStatistic(false, 0);
             return false;
@@ -326,7 +326,7 @@ public sealed class SlotController : Component
 
         AnyWinEvent?.Invoke();
         var payout = SpinPayout.Compute(
-            JackPotWinCoins(),
+            JackpotWinCoins(),
             wins.GetLineWinCoins(),
             wins.GetScatterWinCoins(),
             wins.GetPayMultiplier(),
@@ -361,16 +361,16 @@ public sealed class SlotController : Component
 
     private void Rotate(Action rotCallBack, bool endless)
     {
-        var drawn = rng!.GetRandSymbols();
+        var drawn = reelRandom!.GetRandomStops();
         var targets = (int[])drawn.Clone();
-        randsCache = [.. drawn];
-        var reels = slotGroupsBeh ?? [];
+        drawnStops = [.. drawn];
+        var reels = this.reels ?? [];
         var held = HeldReels(targets.Length);
         for (var i = 0; i < targets.Length && i < reels.Length; i++)
         {
             if (held != null && held[i] && reels[i].Exists())
             {
-                targets[i] = reels[i]!.CurrOrderPosition;
+                targets[i] = reels[i]!.CurrentOrderPosition;
             }
         }
 
@@ -398,21 +398,21 @@ public sealed class SlotController : Component
 
     private void LogPrediction(int[] targets)
     {
-        var reels = slotGroupsBeh ?? [];
+        var reels = this.reels ?? [];
         for (var i = 0; i < reels.Length && i < targets.Length; i++)
         {
             Log.Write("------- Reel: " + i.ToString(CultureInfo.InvariantCulture) + " ------- (down up)");
             var reel = reels[i];
-            var order = reel?.symbOrder;
+            var order = reel?.strip;
             if (reel == null || order == null || order.Count == 0)
             {
                 continue;
             }
 
-            for (var j = 0; j < reel.RayCasters.Length; j++)
+            for (var j = 0; j < reel.Cells.Length; j++)
             {
                 var id = order[(targets[i] + j) % order.Count];
-                var icon = slotIcons != null && id >= 0 && id < slotIcons.Length ? slotIcons[id] : null;
+                var icon = symbols != null && id >= 0 && id < symbols.Length ? symbols[id] : null;
                 Log.Write("NextSymb ID: " + id.ToString(CultureInfo.InvariantCulture) + " ;name : " + (icon?.ToString() ?? "no sprite"));
             }
         }
@@ -443,14 +443,14 @@ public sealed class SlotController : Component
     private void CreateStates()
     {
         stateMachine = new StateMachine<SlotController>();
-        iddleState = new IddleState(this, stateMachine);
+        idleState = new IdleState(this, stateMachine);
         winState = new WinState(this, stateMachine);
         freeInputWinState = new FreeInputWinState(this, stateMachine);
-        looseState = new LooseState(this, stateMachine);
+        lossState = new LossState(this, stateMachine);
         miniGameState = new MiniGameState(this, stateMachine);
         spinState = new SpinState(this, stateMachine);
         preSpinState = new PreSpinState(this, stateMachine);
-        stateMachine.Initialize(iddleState);
+        stateMachine.Initialize(idleState);
     }
 
     // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
@@ -485,27 +485,27 @@ public sealed class SlotController : Component
         return null;
     }
 
-    private void ClearWinCoins() => MPlayer?.SetWinCoinsCount(0);
+    private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
 
     private void PlaySpinSound()
     {
-        var sound = MSound;
+        var sound = Sound;
         if (sound == null)
         {
             return;
         }
 
-        sound.StopAllClip(false);
+        sound.StopAllClips(false);
         if (spinSound != null)
         {
             sound.PlayClip(0f, true, spinSound);
         }
     }
 
-    private void StopSpinSound() => MSound?.StopClips(spinSound);
+    private void StopSpinSound() => Sound?.StopClips(spinSound);
 
     // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
-    private double JackPotWinCoins() => 0d;
+    private double JackpotWinCoins() => 0d;
 
     // Jackpots: the won jackpots' win symbols and amounts go into the entry too; none until they exist.
     private void AddStatistic(bool anyWin, double winCoins)

@@ -13,5 +13,5 @@ public sealed class SymbolDefinition
 
     public bool useWildSubstitute = true;
 
-    public SlotIcon ToSlotIcon() => new(iconSprite, iconBlur, useWildSubstitute);
+    public SymbolInfo ToSymbolInfo() => new(iconSprite, iconBlur, useWildSubstitute);
 }

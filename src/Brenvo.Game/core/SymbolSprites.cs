@@ -8,7 +8,7 @@ public sealed class SymbolSprites
     private readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
 
     /// <summary>A square sprite of <paramref name="pixelSize"/> pixels, <paramref name="unitSize"/> scene units wide, per named picture.</summary>
-    public SymbolSprites(IReadOnlyList<SlotIcon?> icons, int pixelSize, float unitSize)
+    public SymbolSprites(IReadOnlyList<SymbolInfo?> icons, int pixelSize, float unitSize)
     {
         var pixelsPerUnit = pixelSize / unitSize;
         for (var i = 0; i < icons.Count; i++)

@@ -8,11 +8,11 @@ public sealed class AutoSpinState : SlotInputState
     {
     }
 
-    public override void Spin_Click() => controls?.ResetAutoSpinsMode();
+    public override void OnSpinClick() => controls?.ResetAutoSpinsMode();
 
-    public override void LongPressSpin_Click() => controls?.ResetAutoSpinsMode();
+    public override void OnLongPressSpinClick() => controls?.ResetAutoSpinsMode();
 
-    public override void AutoSpin_Click() => controls?.ResetAutoSpinsMode();
+    public override void OnAutoSpinClick() => controls?.ResetAutoSpinsMode();
 
     public override string ToString() => "AutoSpinState";
 

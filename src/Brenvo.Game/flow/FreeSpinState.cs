@@ -11,15 +11,15 @@ public sealed class FreeSpinState : SlotInputState
     }
 
     /// <summary>Ends an auto run; the free spins stay.</summary>
-    public override void Spin_Click()
+    public override void OnSpinClick()
     {
         controls?.ResetAutoSpinsMode();
         controls?.SetControlActivity(false, false);
     }
 
-    public override void LongPressSpin_Click() => Spin_Click();
+    public override void OnLongPressSpinClick() => OnSpinClick();
 
-    public override void AutoSpin_Click() => Spin_Click();
+    public override void OnAutoSpinClick() => OnSpinClick();
 
     public override string ToString() => "FreeSpinState";
 

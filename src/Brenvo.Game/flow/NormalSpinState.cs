@@ -9,7 +9,7 @@ public sealed class NormalSpinState : SlotInputState
         // One handler for the life of the machine moves every spin mode on to its result.
         slot.EndWinCalcEvent += win =>
         {
-            var next = win ? (State<SlotController>?)slot.winState : slot.looseState;
+            var next = win ? (State<SlotController>?)slot.winState : slot.lossState;
             if (next != null)
             {
                 stateMachine.ChangeState(next);

@@ -26,17 +26,17 @@ public sealed class PreSpinState : SlotInputState
         controls?.SetControlActivity(false, false);
         ClearLastResult(slot.winController);
         slot.IsFreeSpin = false;
-        controls?.JPWinCancel();
+        controls?.CancelJackpotWin();
 
         if (controls == null || !controls.AnyLineSelected)
         {
             ShowMessage(slot, NoLineMessage);
-            ChangeTo(slot.iddleState);
+            ChangeTo(slot.idleState);
             return;
         }
 
         // A free spin takes no coins, so a balance below the total bet must not stop it.
-        var coins = slot.MPlayer?.Coins ?? 0;
+        var coins = slot.Player?.Coins ?? 0;
         if (controls.HasFreeSpin || coins >= controls.TotalBet)
         {
             LogLine("  - go to spin state");
@@ -50,7 +50,7 @@ public sealed class PreSpinState : SlotInputState
             controls.ResetAutoSpinsMode();
         }
 
-        ChangeTo(slot.iddleState);
+        ChangeTo(slot.idleState);
     }
 
     // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.
@@ -70,5 +70,5 @@ public sealed class PreSpinState : SlotInputState
 
     private static void WinShowCancel(WinController wins) => wins.WinShowCancel();
 
-    private static void ShowMessage(SlotController slot, string message) => slot.MGUI?.ShowMessage(null, message, messageTime, null);
+    private static void ShowMessage(SlotController slot, string message) => slot.Popups?.ShowMessage(null, message, messageTime, null);
 }

@@ -57,11 +57,11 @@ internal sealed class ResultShows
 
     private bool Auto => Controls?.Auto ?? false;
 
-    public IEnumerator WinShow(Action completeCallBack)
+    public IEnumerator WinShow(Action onComplete)
     {
-        var player = slot.MPlayer;
-        var sound = slot.MSound;
-        var gui = slot.MGUI;
+        var player = slot.Player;
+        var sound = slot.Sound;
+        var gui = slot.Popups;
         var controls = Controls;
         var wins = Wins;
 
@@ -81,7 +81,7 @@ internal sealed class ResultShows
             WinEffectsShow(wins, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
         }
 
-        PayJackPots();
+        PayJackpots();
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -95,7 +95,7 @@ internal sealed class ResultShows
         // 64 bits: the pay, the multiplier and the line bet of a big win overflow 32.
         var lineBet = slot.CurrentLineBet;
         var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.useLineBetMultiplier);
-        player?.SetWinCoinsCount(slot.jackPotsWinCoins + winCoins);
+        player?.SetWinCoinsCount(slot.jackpotWinCoins + winCoins);
         player?.AddCoins(winCoins);
         if (MiniGameOpen())
         {
@@ -113,7 +113,7 @@ internal sealed class ResultShows
 
         if (winCoins >= 1)
         {
-            if (player != null && player.UseBigWinCongratulation && winCoins >= player.MinWin)
+            if (player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
             {
                 if (PopupOpen())
                 {
@@ -140,7 +140,7 @@ internal sealed class ResultShows
 
         if (winSpins > 0)
         {
-            PlayClip(sound, winCoins > 0 || slot.jackPotsWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.winFreeSpinSound);
+            PlayClip(sound, winCoins > 0 || slot.jackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.winFreeSpinSound);
         }
 
         controls?.AddFreeSpins(winSpins);
@@ -226,7 +226,7 @@ internal sealed class ResultShows
 
         if (slot.startFreeGames)
         {
-            var template = slot.FreeGamesPUTemplate;
+            var template = slot.FreeGamesWindowTemplate;
             gui?.ShowMessage(template, "", winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
             slot.RaiseStartFreeGames();
             if (MiniGameOpen())
@@ -245,10 +245,10 @@ internal sealed class ResultShows
         sound?.PlayCurrentMusic();
         EndUsedUpAutoRun();
         PrintStatistic();
-        completeCallBack();
+        onComplete();
     }
 
-    public IEnumerator FreeInputWinShow(Action<bool> completeCallBack)
+    public IEnumerator FreeInputWinShow(Action<bool> onComplete)
     {
         symbolShowEnded = false;
         var wins = Wins;
@@ -266,14 +266,14 @@ internal sealed class ResultShows
             yield return symbolShowWait;
         }
 
-        completeCallBack(Auto || slot.playFreeSpins);
+        onComplete(Auto || slot.playFreeSpins);
     }
 
-    public IEnumerator LooseShow(Action<bool> completeCallBack)
+    public IEnumerator LossShow(Action<bool> onComplete)
     {
-        var player = slot.MPlayer;
-        var sound = slot.MSound;
-        PlayClip(sound, 0f, slot.looseSound);
+        var player = slot.Player;
+        var sound = slot.Sound;
+        PlayClip(sound, 0f, slot.lossSound);
         player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
         slot.playFreeSpins = PlayFreeSpins(Controls);
         slot.ReelsSpin = false;
@@ -287,12 +287,12 @@ internal sealed class ResultShows
         CountResult();
         yield return oneSecond;
         PrintStatistic();
-        completeCallBack(Auto || slot.playFreeSpins);
+        onComplete(Auto || slot.playFreeSpins);
     }
 
     private static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.autoPlayFreeSpins && controls.HasFreeSpin;
 
-    private static void PlayClip(SoundMaster? sound, float delay, AudioClip? clip)
+    private static void PlayClip(SoundPlayer? sound, float delay, AudioClip? clip)
     {
         if (sound != null && clip != null)
         {
@@ -302,14 +302,14 @@ internal sealed class ResultShows
 
     private bool PopupOpen()
     {
-        var gui = slot.MGUI;
-        return gui != null && !gui.HasNoPopUp;
+        var gui = slot.Popups;
+        return gui != null && !gui.HasNoPopup;
     }
 
     private bool FreeGamesWindowOpen()
     {
-        var gui = slot.MGUI;
-        return gui != null && gui.GetPopUpWindowByDescription(freeGamesDescription) != null;
+        var gui = slot.Popups;
+        return gui != null && gui.GetPopupByDescription(freeGamesDescription) != null;
     }
 
     private void EndUsedUpAutoRun()
@@ -327,7 +327,7 @@ internal sealed class ResultShows
         SlotController.loads++;
         if (SlotController.loads % interstitialEvery == 0)
         {
-            ShowInter();
+            ShowInterstitial();
         }
     }
 
@@ -343,8 +343,8 @@ internal sealed class ResultShows
     // the game, so nothing is ever open and every wait for it ends at once.
     private static bool MiniGameOpen() => false;
 
-    // Advertising: MyAds.instance.ShowInter(). The advertising component is not in the game yet, so the call is skipped.
-    private static void ShowInter()
+    // The game shows no advertisements, so a result asks for none.
+    private static void ShowInterstitial()
     {
     }
 
@@ -352,7 +352,7 @@ internal sealed class ResultShows
     // to jackPotsWinCoins, set the wallet's win coins to that sum, pay it, start its WinShow(), wait 5 seconds and
     // WinCancel() when free spins are left or auto mode is on, else wait 3 seconds, then SetCount(0). The jackpots are
     // not in the game yet, so a spin wins none.
-    private static void PayJackPots()
+    private static void PayJackpots()
     {
     }
 
@@ -360,6 +360,6 @@ internal sealed class ResultShows
         wins.WinEffectsShow(flashingLines, showSymbolParticles);
 
     // The scatter and jackpot plays need no word of their own here.
-    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action completeCallBack) =>
-        wins.WinSymbolShow(flashLine, lineWinCallBack, null, null, completeCallBack);
+    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action onComplete) =>
+        wins.WinSymbolShow(flashLine, lineWinCallBack, null, null, onComplete);
 }

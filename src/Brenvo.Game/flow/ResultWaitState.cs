@@ -20,7 +20,7 @@ public abstract class ResultWaitState : SlotInputState
         };
     }
 
-    public override void Spin_Click()
+    public override void OnSpinClick()
     {
         if (controls == null)
         {
@@ -36,7 +36,7 @@ public abstract class ResultWaitState : SlotInputState
         ChangeTo(stateObject.preSpinState);
     }
 
-    public override void AutoSpin_Click()
+    public override void OnAutoSpinClick()
     {
         if (controls == null)
         {
@@ -53,7 +53,7 @@ public abstract class ResultWaitState : SlotInputState
         ChangeTo(stateObject.preSpinState);
     }
 
-    public override void LongPressSpin_Click()
+    public override void OnLongPressSpinClick()
     {
         if (controls == null)
         {
@@ -64,7 +64,7 @@ public abstract class ResultWaitState : SlotInputState
         {
             StopAuto();
         }
-        else if (controls.HoldToAutoSpin)
+        else if (controls.holdToAutoSpin)
         {
             controls.SetAutoSpinsMode();
             ChangeTo(stateObject.preSpinState);
@@ -105,7 +105,7 @@ public abstract class ResultWaitState : SlotInputState
     protected abstract void SetAutoModeActivity(SlotControls slotControls);
 
     /// <summary>Starts the state's result show, which calls back whether the next spin starts by itself.</summary>
-    protected abstract void StartShow(Action<bool> completeCallBack);
+    protected abstract void StartShow(Action<bool> onComplete);
 
     private void StopAuto()
     {

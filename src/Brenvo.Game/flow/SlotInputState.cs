@@ -23,16 +23,16 @@ public abstract class SlotInputState : State<SlotController>
         : base(slot, stateMachine)
     {
         controls = slot.controls;
-        spinClick = Spin_Click;
-        longPressSpinClick = LongPressSpin_Click;
-        spinPointerDown = Spin_PointerDown;
-        spinLongPointerDown = Spin_LongPointerDown;
-        autoSpinClick = AutoSpin_Click;
+        spinClick = OnSpinClick;
+        longPressSpinClick = OnLongPressSpinClick;
+        spinPointerDown = OnSpinPointerDown;
+        spinLongPointerDown = OnSpinLongPointerDown;
+        autoSpinClick = OnAutoSpinClick;
     }
 
     public sealed override void EnterFrom(State<SlotController>? oldState)
     {
-        if (dLog)
+        if (logTransitions)
         {
             stateObject.Log.Write(EntryLine(oldState));
         }
@@ -50,24 +50,24 @@ public abstract class SlotInputState : State<SlotController>
     }
 
     /// <summary>A short press of the spin button, released.</summary>
-    public virtual void Spin_Click()
+    public virtual void OnSpinClick()
     {
     }
 
     /// <summary>The spin button released after a long press.</summary>
-    public virtual void LongPressSpin_Click()
+    public virtual void OnLongPressSpinClick()
     {
     }
 
-    public virtual void AutoSpin_Click()
+    public virtual void OnAutoSpinClick()
     {
     }
 
-    public void Spin_PointerDown()
+    public void OnSpinPointerDown()
     {
     }
 
-    public void Spin_LongPointerDown()
+    public void OnSpinLongPointerDown()
     {
     }
 
@@ -85,7 +85,7 @@ public abstract class SlotInputState : State<SlotController>
 
     protected void LogLine(string text)
     {
-        if (dLog)
+        if (logTransitions)
         {
             stateObject.Log.Write(ToString() + text);
         }

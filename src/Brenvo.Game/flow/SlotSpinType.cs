@@ -6,5 +6,5 @@ public enum SlotSpinType
     Free = 0,
     Auto = 1,
     Normal = 2,
-    EndLess = 3,
+    Endless = 3,
 }

@@ -9,7 +9,7 @@ public sealed class SpinState : State<SlotController>
     public NormalSpinState normalSpinState;
     public FreeSpinState freeSpinState;
     public AutoSpinState autoSpinState;
-    public EndLessSpinState endLessSpinState;
+    public EndlessSpinState endlessSpinState;
     public SlotControls? controls;
 
     public SpinState(SlotController slot, StateMachine<SlotController> stateMachine)
@@ -19,28 +19,28 @@ public sealed class SpinState : State<SlotController>
         normalSpinState = new NormalSpinState(slot, stateMachine);
         freeSpinState = new FreeSpinState(slot, stateMachine);
         autoSpinState = new AutoSpinState(slot, stateMachine);
-        endLessSpinState = new EndLessSpinState(slot, stateMachine);
+        endlessSpinState = new EndlessSpinState(slot, stateMachine);
     }
 
     /// <summary>The mode of the next spin, first match: a free spin left, auto mode, manual stop, otherwise normal.</summary>
     public static SlotSpinType ChooseSpinType(bool hasFreeSpin, bool auto, bool useManualStop) =>
         hasFreeSpin ? SlotSpinType.Free
         : auto ? SlotSpinType.Auto
-        : useManualStop ? SlotSpinType.EndLess
+        : useManualStop ? SlotSpinType.Endless
         : SlotSpinType.Normal;
 
     public SlotInputState ModeState(SlotSpinType spinType) => spinType switch
     {
         SlotSpinType.Free => freeSpinState,
         SlotSpinType.Auto => autoSpinState,
-        SlotSpinType.EndLess => endLessSpinState,
+        SlotSpinType.Endless => endlessSpinState,
         _ => normalSpinState,
     };
 
     public override void EnterFrom(State<SlotController>? oldState)
     {
         var log = stateObject.Log;
-        if (dLog)
+        if (logTransitions)
         {
             log.Write(ToString() + " - Enter From: " + (oldState?.ToString() ?? ""));
         }
@@ -48,7 +48,7 @@ public sealed class SpinState : State<SlotController>
         base.EnterFrom(oldState);
         var mode = ModeState(ChooseSpinType(controls?.HasFreeSpin ?? false, controls?.Auto ?? false, controls?.UseManualStop ?? false));
         subState = mode;
-        if (dLog)
+        if (logTransitions)
         {
             log.Write("Spin Substate: " + mode.ToString());
         }

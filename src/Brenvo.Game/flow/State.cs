@@ -7,7 +7,7 @@ public class State<T>
     public StateMachine<T> stateMachine;
 
     /// <summary>Write the transitions to the log.</summary>
-    public bool dLog;
+    public bool logTransitions;
 
     /// <summary>A state nested in this one; only the spin state has one, its spin mode.</summary>
     public State<T>? subState;
@@ -16,7 +16,7 @@ public class State<T>
     {
         this.stateObject = stateObject;
         this.stateMachine = stateMachine;
-        dLog = true;
+        logTransitions = true;
     }
 
     public virtual void EnterFrom(State<T>? oldState)

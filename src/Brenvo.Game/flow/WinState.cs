@@ -12,11 +12,11 @@ public sealed class WinState : SlotInputState
     }
 
     /// <summary>Ends an auto run; the win show goes on.</summary>
-    public override void Spin_Click() => StopAuto();
+    public override void OnSpinClick() => StopAuto();
 
-    public override void LongPressSpin_Click() => StopAuto();
+    public override void OnLongPressSpinClick() => StopAuto();
 
-    public override void AutoSpin_Click() => StopAuto();
+    public override void OnAutoSpinClick() => StopAuto();
 
     public override string ToString() => "WinState";
 

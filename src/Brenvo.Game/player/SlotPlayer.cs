@@ -9,15 +9,15 @@ namespace Brenvo;
 /// </summary>
 public sealed class SlotPlayer : Component
 {
-    public long defCoinsCount = 500;
-    public long defFBCoinsCount = 100;
+    public long defaultCoins = 500;
+    public long defaultFacebookCoins = 100;
     public bool useLevelUpReward = true;
     public long levelUpReward = 3000;
     public bool useBigWinCongratulation = true;
     public long minWin = 5000;
     public bool saveData;
     public string saveCoinsKey = "brenvo_slot_coins";
-    public string saveFbCoinsKey = "brenvo_slot_fbcoins";
+    public string saveFacebookCoinsKey = "brenvo_slot_fbcoins";
     public string saveLevelKey = "brenvo_slot_level";
     public string saveLevelProgressKey = "brenvo_slot_level_progress";
 
@@ -54,16 +54,6 @@ public sealed class SlotPlayer : Component
     /// <summary>Percent towards the next level, 0 to below 100.</summary>
     public float LevelProgress { get; private set; }
 
-    public bool SaveData => saveData;
-
-    public long MinWin => minWin;
-
-    public bool UseBigWinCongratulation => useBigWinCongratulation;
-
-    public long LevelUpReward => levelUpReward;
-
-    public bool UseLevelUpReward => useLevelUpReward;
-
     private IPreferenceStore Prefs => World.Prefs;
 
     public void AddCoins(long count)
@@ -93,15 +83,15 @@ public sealed class SlotPlayer : Component
     public bool HasMoneyForBet(int totalBet) => Coins >= totalBet;
 
     /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
-    public void AddFbCoins()
+    public void AddFacebookCoins()
     {
-        if (Prefs.HasKey(saveFbCoinsKey) && Prefs.GetInt(saveFbCoinsKey, 0) != 0)
+        if (Prefs.HasKey(saveFacebookCoinsKey) && Prefs.GetInt(saveFacebookCoinsKey, 0) != 0)
         {
             return;
         }
 
-        Prefs.SetInt(saveFbCoinsKey, 1);
-        AddCoins(defFBCoinsCount);
+        Prefs.SetInt(saveFacebookCoinsKey, 1);
+        AddCoins(defaultFacebookCoins);
     }
 
     public void SetWinCoinsCount(long count)
@@ -151,8 +141,8 @@ public sealed class SlotPlayer : Component
 
     public void SetDefaultData()
     {
-        SetCoinsCount(defCoinsCount);
-        Prefs.SetInt(saveFbCoinsKey, 0);
+        SetCoinsCount(defaultCoins);
+        Prefs.SetInt(saveFacebookCoinsKey, 0);
         SetLevel(0);
         SetLevelProgress(0, true);
     }
@@ -221,7 +211,7 @@ public sealed class SlotPlayer : Component
 
     private void LoadCoins()
     {
-        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defCoinsCount)) : defCoinsCount;
+        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins)) : defaultCoins;
         LoadCoinsEvent?.Invoke(Coins);
     }
 
@@ -240,8 +230,8 @@ public sealed class SlotPlayer : Component
 
     private void Validate()
     {
-        defCoinsCount = Math.Max(0, defCoinsCount);
-        defFBCoinsCount = Math.Max(0, defFBCoinsCount);
+        defaultCoins = Math.Max(0, defaultCoins);
+        defaultFacebookCoins = Math.Max(0, defaultFacebookCoins);
         levelUpReward = Math.Max(0, levelUpReward);
     }
 }

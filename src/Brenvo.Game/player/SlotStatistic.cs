@@ -89,7 +89,7 @@ public static class SlotStatistic
     {
         statisticData = null;
         if (save && Prefs != null && Prefs.HasKey(saveKey)
-            && Json.TryFromJson<ListWrapper<StatisticData>>(Prefs.GetString(saveKey), out var stored, out _))
+            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(saveKey), out var stored, out _))
         {
             statisticData = stored.list;
         }
@@ -102,7 +102,7 @@ public static class SlotStatistic
     {
         if (statisticData != null && Prefs != null)
         {
-            Prefs.SetString(saveKey, Json.ToJson(new ListWrapper<StatisticData>(statisticData)));
+            Prefs.SetString(saveKey, Json.ToJson(new JsonList<StatisticData>(statisticData)));
         }
     }
 }

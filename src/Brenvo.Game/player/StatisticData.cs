@@ -16,7 +16,7 @@ public sealed class StatisticData
     public WinData? scatterWin;
 
     [NonSerialized]
-    public List<WinData>? jpWins;
+    public List<WinData>? jackpotWins;
 
     /// <summary>A losing spin.</summary>
     public StatisticData(int totalBet, bool isFreeSpin)
@@ -53,13 +53,13 @@ public sealed class StatisticData
             this.scatterWin = new WinData(scatterWin);
         }
 
-        jpWins = [];
+        jackpotWins = [];
         if (winJPs != null)
         {
             for (var i = 0; i < winJPs.Count; i++)
             {
                 // A jackpot pays its amount, cut to the record's 32 bits, and nothing else.
-                jpWins.Add(new WinData(winJPs[i].WinSymbols, 0, unchecked((int)winJPs[i].Amount), 0, 0, null));
+                jackpotWins.Add(new WinData(winJPs[i].WinSymbols, 0, unchecked((int)winJPs[i].Amount), 0, 0, null));
             }
         }
     }

@@ -19,7 +19,7 @@ public sealed class LevelDisplay : Component
     public UIText? progressText;
 
     /// <summary>Window of the congratulation; the popup manager's message window when none is set.</summary>
-    public WarningMessController? levelUpTemplate;
+    public MessageWindow? levelUpTemplate;
 
     /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
     public float fillSpeed = 0.6f;
@@ -84,7 +84,7 @@ public sealed class LevelDisplay : Component
     private void ChangeLevel(int level, long reward, bool offerReward)
     {
         ShowLevel(level);
-        var gui = GuiController.Instance;
+        var gui = PopupManager.Instance;
         if (!offerReward || reward < 1 || !gui.Exists())
         {
             return;

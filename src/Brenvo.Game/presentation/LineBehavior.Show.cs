@@ -43,15 +43,15 @@ public sealed partial class LineBehavior
         }
     }
 
-    public void LineBurn(bool burn, float burnDelay, Action? completeCallBack)
+    public void LineBurn(bool burn, float burnDelay, Action? onComplete)
     {
         if (lineRenderer.Exists())
         {
-            lineRenderer!.LineBurn(burn, burnDelay, completeCallBack);
+            lineRenderer!.LineBurn(burn, burnDelay, onComplete);
         }
         else
         {
-            completeCallBack?.Invoke();
+            onComplete?.Invoke();
         }
     }
 
@@ -79,7 +79,7 @@ public sealed partial class LineBehavior
 
         for (var i = 0; i < symbols.Count; i++)
         {
-            if (symbols[i] is SlotSymbol tile && tile.Exists())
+            if (symbols[i] is ReelTile tile && tile.Exists())
             {
                 tile.ShowWinObject(tag);
             }
@@ -87,7 +87,7 @@ public sealed partial class LineBehavior
 
         // Every tile waits the same time from the same moment, so one wait ends all of them.
         playEnd ??= EndWinPlay;
-        playTweenId = SimpleTween.Value(GameObject, 0f, 1f, playTime).AddCompleteCallBack(playEnd).ID;
+        playTweenId = SimpleTween.Value(GameObject, 0f, 1f, playTime).AddCompleteCallback(playEnd).ID;
     }
 
     /// <summary>Stops a play still running and removes the win objects of every winning tile that still exists.</summary>
@@ -97,7 +97,7 @@ public sealed partial class LineBehavior
         var symbols = win?.Symbols;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
-            if (symbols[i] is SlotSymbol tile && tile.Exists())
+            if (symbols[i] is ReelTile tile && tile.Exists())
             {
                 tile.DestroyWinObject();
             }
@@ -108,10 +108,10 @@ public sealed partial class LineBehavior
     public void ShowWinSymbolsParticles(bool activate)
     {
         var symbols = win?.Symbols;
-        var template = slot?.particlesStars;
+        var template = slot?.starParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
-            if (symbols[i] is SlotSymbol tile && tile.Exists())
+            if (symbols[i] is ReelTile tile && tile.Exists())
             {
                 tile.ShowParticles(activate, template);
             }
@@ -182,7 +182,7 @@ public sealed partial class LineBehavior
     // The middle cell of an odd count; halfway between the two middle cells of an even one.
     private Vector3 MiddleCellPosition()
     {
-        var cells = rayCasters ?? [];
+        var cells = this.cells ?? [];
         var n = cells.Length;
         if (n == 0)
         {

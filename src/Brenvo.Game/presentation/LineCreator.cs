@@ -7,5 +7,5 @@ namespace Brenvo;
 public sealed class LineCreator : Component
 {
     /// <summary>The points in the renderer object's own space, in drawing order.</summary>
-    public List<Vector3> handlesPositions = [];
+    public List<Vector3> handlePositions = [];
 }

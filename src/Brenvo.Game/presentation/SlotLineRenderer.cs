@@ -22,7 +22,7 @@ public class SlotLineRenderer : Component
 
     public LinesController? linesController;
     public LineBehavior? lineBehavior;
-    public RayCaster?[]? rayCasters;
+    public ReelCell?[]? cells;
 
     /// <summary>Hand-placed points of the line on the same object, when there are any.</summary>
     public LineCreator? lineCreator;
@@ -67,7 +67,7 @@ public class SlotLineRenderer : Component
     {
         this.linesController = linesController;
         this.lineBehavior = lineBehavior;
-        rayCasters = lineBehavior?.rayCasters;
+        cells = lineBehavior?.cells;
         lineCreator = GetComponent<LineCreator>();
     }
 
@@ -75,7 +75,7 @@ public class SlotLineRenderer : Component
     {
     }
 
-    public virtual void LineBurn(bool burn, float burnDelay, Action? completeCallBack)
+    public virtual void LineBurn(bool burn, float burnDelay, Action? onComplete)
     {
     }
 
@@ -116,7 +116,7 @@ public class SlotLineRenderer : Component
     /// <see cref="BurnChecks"/> checks of <see cref="BurnCheckTime"/>; then hides it and runs the callback.
     /// Switching it off only hides the line.
     /// </summary>
-    protected void Burn(bool burn, float burnDelay, Action? completeCallBack)
+    protected void Burn(bool burn, float burnDelay, Action? onComplete)
     {
         burnCancelled = !burn;
         StopBurn();
@@ -126,11 +126,11 @@ public class SlotLineRenderer : Component
             return;
         }
 
-        burnCallBack = completeCallBack;
+        burnCallBack = onComplete;
         if (burnDelay > 0f)
         {
             burnDelayEnd ??= BeginLit;
-            burnTweenId = SimpleTween.Value(GameObject, 0f, 1f, burnDelay).AddCompleteCallBack(burnDelayEnd).ID;
+            burnTweenId = SimpleTween.Value(GameObject, 0f, 1f, burnDelay).AddCompleteCallback(burnDelayEnd).ID;
         }
         else
         {
@@ -179,7 +179,7 @@ public class SlotLineRenderer : Component
         burnUpdate ??= CheckBurn;
         burnEnd ??= EndBurn;
         const float litTime = BurnChecks * BurnCheckTime;
-        burnTweenId = SimpleTween.Value(GameObject, 0f, litTime, litTime).SetOnUpdate(burnUpdate).AddCompleteCallBack(burnEnd).ID;
+        burnTweenId = SimpleTween.Value(GameObject, 0f, litTime, litTime).SetOnUpdate(burnUpdate).AddCompleteCallback(burnEnd).ID;
     }
 
     private void CheckBurn(float elapsed)

@@ -19,7 +19,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     public float width = 0.15f;
 
     /// <summary>Take the colour of the pay line (its <c>lineInfoColor</c>) instead of <see cref="lineColor"/>.</summary>
-    public bool useBehColor = true;
+    public bool useLineBehaviorColor = true;
 
     public Color lineColor = Color.White;
     public int sortingOrder;
@@ -38,7 +38,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     {
         base.Create(linesController, lineBehavior);
         CollectPoints();
-        var colour = useBehColor && lineBehavior != null ? lineBehavior.lineInfoColor : lineColor;
+        var colour = useLineBehaviorColor && lineBehavior != null ? lineBehavior.lineInfoColor : lineColor;
         var order = sortingOrder + GetNextAddSortingOrder();
         if (addLineRenderer)
         {
@@ -60,16 +60,16 @@ public sealed class SolidLineRenderer : SlotLineRenderer
 
     public override void LineFlashing(bool flashing) => Flash(flashing);
 
-    public override void LineBurn(bool burn, float burnDelay, Action? completeCallBack) => Burn(burn, burnDelay, completeCallBack);
+    public override void LineBurn(bool burn, float burnDelay, Action? onComplete) => Burn(burn, burnDelay, onComplete);
 
     public override void SetLineVisible(bool visible) => SetPartsVisible(visible);
 
     private void CollectPoints()
     {
         points.Clear();
-        if (lineCreator.Exists() && lineCreator!.Enabled && lineCreator.handlesPositions.Count >= 2)
+        if (lineCreator.Exists() && lineCreator!.Enabled && lineCreator.handlePositions.Count >= 2)
         {
-            var handles = lineCreator.handlesPositions;
+            var handles = lineCreator.handlePositions;
             for (var i = 0; i < handles.Count; i++)
             {
                 points.Add(Transform.TransformPoint(handles[i]));
@@ -78,7 +78,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
             return;
         }
 
-        var cells = rayCasters ?? [];
+        var cells = base.cells ?? [];
         for (var i = 0; i < cells.Length; i++)
         {
             if (cells[i].Exists())

@@ -8,7 +8,7 @@ namespace Brenvo;
 /// </summary>
 public sealed class TweenLongValue
 {
-    private readonly GameObject g;
+    private readonly GameObject owner;
     private readonly float minTweenTime;
     private readonly float maxTweenTime;
     private readonly bool onlyPositive;
@@ -24,7 +24,7 @@ public sealed class TweenLongValue
     {
         ArgumentNullException.ThrowIfNull(g);
         ArgumentNullException.ThrowIfNull(onUpdate);
-        this.g = g;
+        this.owner = g;
         tValue = initValue;
         this.maxTweenTime = Math.Max(0f, maxTweenTime);
         this.minTweenTime = Math.Clamp(minTweenTime, 0f, this.maxTweenTime);
@@ -39,7 +39,7 @@ public sealed class TweenLongValue
     /// <summary>The value shown last.</summary>
     public long Value => tValue;
 
-    public void Tween(long newValue, long valuePerSecond)
+    public void CountTo(long newValue, long valuePerSecond)
     {
         // A new target continues from the value shown now; the old count never reaches its end.
         SimpleTween.Cancel(tweenId, false);
@@ -55,15 +55,15 @@ public sealed class TweenLongValue
         var time = Math.Clamp(Math.Abs((float)difference) / Math.Max(1L, valuePerSecond), minTweenTime, maxTweenTime);
         fromValue = tValue;
         toValue = newValue;
-        tweenId = SimpleTween.Value(g, 0f, 1f, time)
+        tweenId = SimpleTween.Value(owner, 0f, 1f, time)
             .SetOnUpdate(stepHandler)
-            .AddCompleteCallBack(completeHandler)
+            .AddCompleteCallback(completeHandler)
             .ID;
     }
 
     private void Step(float progress)
     {
-        tValue = MathBrenvo.Lerp(fromValue, toValue, progress);
+        tValue = CoinMath.Lerp(fromValue, toValue, progress);
         onUpdate(tValue);
     }
 

@@ -21,10 +21,10 @@ public sealed partial class WinController
     public WinLineFlashing winLineFlashing = WinLineFlashing.All;
 
     /// <summary>The running pass.</summary>
-    public TweenSeq? onceTS;
+    public TweenSequence? onceSource;
 
     /// <summary>The repeating show: a step that clears the last pass, then the steps of a pass, run cyclically.</summary>
-    public TweenSeq? contTS;
+    public TweenSequence? loopSource;
 
     private static readonly List<IWinSymbol> noTiles = [];
 
@@ -34,13 +34,13 @@ public sealed partial class WinController
     // Callbacks of the pass running now; repeated passes run without them.
     private Action<WinData>? passLineWin;
     private Action? passScatterWin;
-    private Action? passJackPotWin;
+    private Action? passJackpotWin;
     private Action? passComplete;
     private Action? showComplete;
 
     // Made once, so passes after the first make no new callbacks of their own.
     private Action<Action>? allLinesStep;
-    private Action<Action>? jackPotStep;
+    private Action<Action>? jackpotStep;
     private Action<Action>? scatterStep;
     private Action<Action>? completeStep;
     private Action<Action>? repeatStep;
@@ -70,11 +70,11 @@ public sealed partial class WinController
             lines[i].ShowWinSymbolsParticles(showSymbolParticles);
         }
 
-        var template = slot?.particlesStars;
+        var template = slot?.starParticles;
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            if (scatters[i] is ReelTile tile && tile.Exists())
             {
                 tile.ShowParticles(showSymbolParticles, template);
             }
@@ -85,10 +85,10 @@ public sealed partial class WinController
 
     /// <summary>Begins the symbol show in <paramref name="flashLine"/> mode: a first pass with the callbacks, then passes without them until cancelled.</summary>
     public void WinSymbolShow(WinLineFlashing flashLine, Action<WinData>? lineWinCallBack, Action? scatterWinCallBack,
-        Action? jackPotWinCallBack, Action? completeCallBack)
+        Action? jackPotWinCallBack, Action? onComplete)
     {
         winLineFlashing = flashLine;
-        WinSymbolShowContinuous(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
+        WinSymbolShowContinuous(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, onComplete);
     }
 
     /// <summary>
@@ -96,27 +96,27 @@ public sealed partial class WinController
     /// the steps of a pass without callbacks, run cyclically. Built once per show, so repeating makes nothing new.
     /// </summary>
     public void WinSymbolShowContinuous(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack,
-        Action? completeCallBack)
+        Action? onComplete)
     {
         MakeSteps();
         StopShows();
-        contTS ??= new TweenSeq();
-        contTS.Add(repeatStep!);
-        AddPassSteps(contTS);
-        showComplete = completeCallBack;
+        loopSource ??= new TweenSequence();
+        loopSource.Add(repeatStep!);
+        AddPassSteps(loopSource);
+        showComplete = onComplete;
         WinSymbolShowOnce(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, firstPassEnd);
     }
 
     /// <summary>One pass: the winning lines by mode, then the jackpots, then the scatters, then the completion.</summary>
     public void WinSymbolShowOnce(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack,
-        Action? completeCallBack)
+        Action? onComplete)
     {
         MakeSteps();
-        onceTS?.Break();
-        onceTS ??= new TweenSeq();
-        BeginPass(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, completeCallBack);
-        AddPassSteps(onceTS);
-        onceTS.Start();
+        onceSource?.Break();
+        onceSource ??= new TweenSequence();
+        BeginPass(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, onComplete);
+        AddPassSteps(onceSource);
+        onceSource.Start();
     }
 
     /// <summary>Stops the show and removes every win object; the lines it lit are put out.</summary>
@@ -168,7 +168,7 @@ public sealed partial class WinController
         }
 
         allLinesStep = PlayAllLines;
-        jackPotStep = JackPotCallStep;
+        jackpotStep = JackpotCallStep;
         scatterStep = PlayScatters;
         completeStep = CompleteStep;
         repeatStep = RepeatPass;
@@ -180,14 +180,14 @@ public sealed partial class WinController
     private void StopShows()
     {
         showRun++;
-        onceTS?.Break();
-        contTS?.Break();
+        onceSource?.Break();
+        loopSource?.Break();
         showComplete = null;
         allLinesDone = null;
         scatterDone = null;
     }
 
-    private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? completeCallBack)
+    private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? onComplete)
     {
         if (lineWinShowTime < MinLineWinShowTime)
         {
@@ -196,16 +196,16 @@ public sealed partial class WinController
 
         passLineWin = lineWinCallBack;
         passScatterWin = scatterWinCallBack;
-        passJackPotWin = jackPotWinCallBack;
-        passComplete = completeCallBack;
+        passJackpotWin = jackPotWinCallBack;
+        passComplete = onComplete;
     }
 
-    private void AddPassSteps(TweenSeq pass)
+    private void AddPassSteps(TweenSequence pass)
     {
         AddLineSteps(pass);
 
         // Jackpots: one step per jackpot of the controls, WinSymbolsPlay(winTag, lineWinShowTime); none until they exist.
-        pass.Add(jackPotStep!);
+        pass.Add(jackpotStep!);
         if (useScatter && ScatterTiles.Count > 0)
         {
             pass.Add(scatterStep!);
@@ -214,7 +214,7 @@ public sealed partial class WinController
         pass.Add(completeStep!);
     }
 
-    private void AddLineSteps(TweenSeq pass)
+    private void AddLineSteps(TweenSequence pass)
     {
         if (winLineFlashing != WinLineFlashing.Sequenced)
         {
@@ -288,9 +288,9 @@ public sealed partial class WinController
         done?.Invoke();
     }
 
-    private void JackPotCallStep(Action done)
+    private void JackpotCallStep(Action done)
     {
-        passJackPotWin?.Invoke();
+        passJackpotWin?.Invoke();
         done();
     }
 
@@ -301,7 +301,7 @@ public sealed partial class WinController
         scatterPending = 0;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            if (scatters[i] is ReelTile tile && tile.Exists())
             {
                 scatterPending++;
             }
@@ -316,10 +316,10 @@ public sealed partial class WinController
 
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            if (scatters[i] is ReelTile tile && tile.Exists())
             {
                 tile.ShowWinObject(winTag);
-                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, lineWinShowTime).AddCompleteCallBack(scatterBranchEnd).ID);
+                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, lineWinShowTime).AddCompleteCallback(scatterBranchEnd).ID);
             }
         }
     }
@@ -352,7 +352,7 @@ public sealed partial class WinController
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is SlotSymbol tile && tile.Exists())
+            if (scatters[i] is ReelTile tile && tile.Exists())
             {
                 tile.DestroyWinObject();
             }
@@ -376,7 +376,7 @@ public sealed partial class WinController
         // within this frame for ever.
         if (run == showRun && PassTakesTime())
         {
-            contTS!.StartCycle();
+            loopSource!.StartCycle();
         }
     }
 

@@ -11,5 +11,4 @@ public class WinSymbolBehavior : Component
     /// <summary>Tag by which the template is chosen.</summary>
     public string? winTag;
 
-    public string? WinTag => winTag;
 }

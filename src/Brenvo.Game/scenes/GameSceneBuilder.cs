@@ -52,9 +52,9 @@ public static class GameSceneBuilder
         Configure(slot, machine);
 
         var reelDefinitions = machine.reels ?? [];
-        var reels = new SlotGroupBehavior?[reelDefinitions.Count];
+        var reels = new Reel?[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
-        slot.tileTemplate = CreateTileTemplate(world, new SymbolSprites(slot.slotIcons!, symbolPixels, tileSize.X), tileSize);
+        slot.tileTemplate = CreateTileTemplate(world, new SymbolSprites(slot.symbols!, symbolPixels, tileSize.X), tileSize);
         var background = new Sprite(reelBackground, 64, 64);
         for (var i = 0; i < reels.Length; i++)
         {
@@ -62,13 +62,13 @@ public static class GameSceneBuilder
             reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.Settings.slotTilesCount, background);
         }
 
-        slot.slotGroupsBeh = reels;
+        slot.reels = reels;
         AddScenery(world, reels);
 
         var lines = world.CreateObject("Lines", root.Transform).AddComponent<LinesController>();
         lines.slot = slot;
         lines.createAllPossibleLines = machine.createAllPossibleLines;
-        lines.selectAllLines = machine.selectAllLines;
+        lines.selectAllLinesAtStart = machine.selectAllLines;
         if (!machine.createAllPossibleLines)
         {
             var lineCells = machine.GetLineCells();
@@ -91,18 +91,18 @@ public static class GameSceneBuilder
     public static void Configure(SlotController slot, MachineDefinition machine)
     {
         slot.Settings = machine;
-        slot.slotIcons = machine.CreateSlotIcons();
+        slot.symbols = machine.CreateSymbolInfos();
         slot.payTable = machine.GetPayTable();
         slot.scatterPayTable = machine.GetScatterPayTable();
     }
 
-    private static SlotGroupBehavior BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
+    private static Reel BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
     {
         var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var window = world.CreateObject("ReelWindow " + number, root);
         var reelObject = world.CreateObject("Reel " + number, window.Transform);
-        var reel = reelObject.AddComponent<SlotGroupBehavior>();
-        reel.symbOrder = [.. definition.symbOrder ?? []];
+        var reel = reelObject.AddComponent<Reel>();
+        reel.strip = [.. definition.strip ?? []];
         reel.spinStartDelay = definition.spinStartDelay;
         reel.spinStartRandomize = definition.spinStartRandomize;
         reel.spinSpeedMultiplier = definition.spinSpeedMultiplier;
@@ -112,15 +112,15 @@ public static class GameSceneBuilder
         var rows = Math.Max(0, definition.rows);
         var pitch = ReelCylinder.AnglePerTile(tileCount);
         var radius = ReelCylinder.Radius(reel.tileSizeY, reel.gapY, tileCount);
-        var cells = new RayCaster?[rows];
+        var cells = new ReelCell?[rows];
         for (var k = 0; k < rows; k++)
         {
-            var cell = world.CreateObject("RayCaster " + k.ToString(System.Globalization.CultureInfo.InvariantCulture), reelObject.Transform);
+            var cell = world.CreateObject("Cell " + k.ToString(System.Globalization.CultureInfo.InvariantCulture), reelObject.Transform);
             cell.Transform.LocalPosition = new Vector3(0f, ReelCylinder.RowHeight(radius, rows, pitch, k), 0f);
-            cells[k] = cell.AddComponent<RayCaster>();
+            cells[k] = cell.AddComponent<ReelCell>();
         }
 
-        reel.rayCasters = cells;
+        reel.windowCells = cells;
 
         // The window spans the visible rows exactly; the reel sits so that its cylinder's front stays at height 0.
         var row = reel.tileSizeY + reel.gapY;
@@ -140,7 +140,7 @@ public static class GameSceneBuilder
         return reel;
     }
 
-    private static void AddScenery(World world, SlotGroupBehavior?[] reels)
+    private static void AddScenery(World world, Reel?[] reels)
     {
         var height = CameraSize * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
@@ -167,27 +167,27 @@ public static class GameSceneBuilder
     {
         lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world);
         lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
-        slot.particlesStars = WinShowTemplates.CreateStarParticles(world);
+        slot.starParticles = WinShowTemplates.CreateStarParticles(world);
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
     {
-        var template = world.CreateTemplate("SlotSymbol");
+        var template = world.CreateTemplate("ReelTile");
         var renderer = template.AddComponent<SpriteRenderer>();
         renderer.Size = tileSize;
         renderer.SortingOrder = TileSortingOrder;
-        var tile = template.AddComponent<SlotSymbol>();
+        var tile = template.AddComponent<ReelTile>();
         tile.pictures = pictures;
         tile.symbolRenderer = renderer;
         return template;
     }
 
-    private static RayCaster?[] CellsOf(SlotGroupBehavior?[] reels, int[] cellIndexes)
+    private static ReelCell?[] CellsOf(Reel?[] reels, int[] cellIndexes)
     {
-        var cells = new RayCaster?[Math.Min(reels.Length, cellIndexes.Length)];
+        var cells = new ReelCell?[Math.Min(reels.Length, cellIndexes.Length)];
         for (var j = 0; j < cells.Length; j++)
         {
-            var reelCells = reels[j]?.RayCasters ?? [];
+            var reelCells = reels[j]?.Cells ?? [];
             var index = cellIndexes[j];
             cells[j] = index >= 0 && index < reelCells.Length ? reelCells[index] : null;
         }

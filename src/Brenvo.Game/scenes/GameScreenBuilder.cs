@@ -52,7 +52,7 @@ public static class GameScreenBuilder
         controls.slot = slot;
         controls.linesController = lines;
         controls.manualStop = manualStop;
-        controls.defAutoSpins = 10;
+        controls.defaultAutoSpins = 10;
         lines.controls = controls;
         slot.controls = controls;
 
@@ -81,14 +81,14 @@ public static class GameScreenBuilder
     private static void AddSound(World world, SlotController slot)
     {
         // Lengths are those of the synthesised clips, so a run without a sound device keeps the same timing.
-        var sound = world.CreateObject("Sound").AddComponent<SoundMaster>();
+        var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
         sound.music = new AudioClip("music_loop", 8f);
         sound.musicVolumeMult = 0.3f;
         sound.buttonClick = new AudioClip("button_click", 0.06f);
         sound.openWindow = new AudioClip("popup_open", 0.4f);
         sound.closeWindow = new AudioClip("popup_close", 0.26f);
         slot.spinSound = new AudioClip("spin_loop", 1f);
-        slot.looseSound = new AudioClip("loss", 0.75f);
+        slot.lossSound = new AudioClip("loss", 0.75f);
         slot.winCoinsSound = new AudioClip("win", 1.3f);
         slot.winFreeSpinSound = new AudioClip("free_spins", 1.6f);
     }
@@ -114,7 +114,7 @@ public static class GameScreenBuilder
         var box = UiParts.Image(world, "Balance", top, new Vector2(-458f, topBarY - 32f), new Vector2(236f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
         var text = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
-        var balance = box.GameObject.AddComponent<BalanceGUIController>();
+        var balance = box.GameObject.AddComponent<BalanceDisplay>();
         balance.balanceAmountText = text;
     }
 
@@ -142,19 +142,19 @@ public static class GameScreenBuilder
         var desk = UiParts.Node(world, "Desk", screen, Vector2.Zero).Transform;
 
         var linesMinus = Stepper(world, desk, "Lines", "LINES", 120f, LinesMinusName, LinesPlusName, out var linesPlus, out var linesText);
-        linesMinus.Clicked += controls.LinesMinus_Click;
-        linesPlus.Clicked += controls.LinesPlus_Click;
+        linesMinus.Clicked += controls.OnLinesMinusClick;
+        linesPlus.Clicked += controls.OnLinesPlusClick;
         controls.LinesCountText = linesText;
 
         var betMinus = Stepper(world, desk, "LineBet", "LINE BET", 330f, LineBetMinusName, LineBetPlusName, out var betPlus, out var betText);
-        betMinus.Clicked += controls.LineBetMinus_Click;
-        betPlus.Clicked += controls.LineBetPlus_Click;
+        betMinus.Clicked += controls.OnLineBetMinusClick;
+        betPlus.Clicked += controls.OnLineBetPlusClick;
         controls.LineBetSumText = betText;
 
         var maxBet = UiParts.WordButton(world, MaxBetName, desk, new Vector2(510f, rowY), new Vector2(140f, 60f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "MAX BET", 22f);
         maxBet.GameObject.AddComponent<ButtonClickSound>();
-        maxBet.Clicked += controls.MaxBet_Click;
+        maxBet.Clicked += controls.OnMaxBetClick;
 
         controls.TotalBetSumText = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
         controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
@@ -228,7 +228,7 @@ public static class GameScreenBuilder
     {
         var lines = new List<LineBehavior>();
         linesController.GameObject.GetComponentsInChildren(lines, true);
-        var reels = slot.slotGroupsBeh ?? [];
+        var reels = slot.reels ?? [];
         if (lines.Count == 0 || reels.Length == 0 || reels[0] == null || reels[^1] == null)
         {
             return;
@@ -255,7 +255,7 @@ public static class GameScreenBuilder
         var rowOf = new Dictionary<LineBehavior, float>();
         for (var i = 0; i < lines.Count; i++)
         {
-            var cells = lines[i].rayCasters ?? [];
+            var cells = lines[i].cells ?? [];
             var cell = reel < cells.Length ? cells[reel] : null;
             rowOf[lines[i]] = cell != null ? WorldToDesign(camera, cell.Transform.Position).Y : top;
         }
@@ -311,10 +311,10 @@ public static class GameScreenBuilder
     {
         var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
         canvas.SortOrder = PopupsCanvasOrder;
-        var gui = world.CreateObject("Gui", canvas.Transform).AddComponent<GuiController>();
+        var gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
         slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
-        slot.FreeGamesPUTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
+        slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
         level.levelUpTemplate = MessageTemplates.LevelUp(world);
     }
 

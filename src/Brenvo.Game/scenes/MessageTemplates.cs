@@ -26,12 +26,12 @@ public static class MessageTemplates
     /// The plain message: a gold caption over a white message, with yes, cancel and no buttons as asked for; the panel
     /// fits what is shown.
     /// </summary>
-    public static WarningMessController Message(World world, string name = "MessageWindow")
+    public static MessageWindow Message(World world, string name = "MessageWindow")
     {
         var window = Window(world, name, null, new Vector2(620f, 320f), 0.5f);
         var root = window.Transform;
-        window.caption = UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold);
-        window.message = UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White);
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold);
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White);
         window.yesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-190f, 98f));
         window.cancelButton = Answer(world, root, CancelButtonName, "CANCEL", new Vector2(0f, 98f));
         window.noButton = Answer(world, root, NoButtonName, "NO", new Vector2(190f, 98f));
@@ -41,27 +41,27 @@ public static class MessageTemplates
     }
 
     /// <summary>A yes-or-no question: the caption is the question, the message says what the answer means.</summary>
-    public static WarningMessController Question(World world, string name = "QuestionWindow")
+    public static MessageWindow Question(World world, string name = "QuestionWindow")
     {
         var window = Window(world, name, null, new Vector2(560f, 300f), 0.6f);
         var root = window.Transform;
-        window.caption = UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold);
-        window.message = UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White);
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold);
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White);
         window.yesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-120f, 84f));
         window.noButton = Answer(world, root, NoButtonName, "NO", new Vector2(120f, 84f));
         return window;
     }
 
     /// <summary>The big win: the amount (the message) in huge gold letters on rays of light, under "BIG WIN!"; no buttons, it closes by itself.</summary>
-    public static WarningMessController BigWin(World world, AudioClip? fanfare)
+    public static MessageWindow BigWin(World world, AudioClip? fanfare)
     {
         var window = Window(world, "BigWinWindow", "bigwin", Vector2.Zero, 0.72f);
         var root = window.Transform;
         window.openClip = fanfare;
         UiParts.Image(world, "Rays", root, new Vector2(0f, -10f), new Vector2(620f, 620f), ScreenSprites.WinRays);
         UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(700f, 90f), 86f, UiParts.Gold, "BIG WIN!");
-        window.message = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
-        window.caption = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
@@ -71,13 +71,13 @@ public static class MessageTemplates
     /// The start of free games: the number of free spins won (the message) in huge gold letters; it stays until the
     /// player presses its PLAY button.
     /// </summary>
-    public static WarningMessController FreeGames(World world, string description)
+    public static MessageWindow FreeGames(World world, string description)
     {
         var window = Window(world, "FreeGamesWindow", description, new Vector2(600f, 380f), 0.6f);
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -120f), new Vector2(560f, 64f), 56f, UiParts.Gold, "FREE SPINS!");
-        window.caption = UiParts.Text(world, "Caption", root, new Vector2(0f, -165f), new Vector2(400f, 30f), 24f, Color.White);
-        window.message = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -165f), new Vector2(400f, 30f), 24f, Color.White);
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Subtitle", root, new Vector2(0f, 56f), new Vector2(560f, 36f), 28f, UiParts.Label, "free spins won");
         var play = Answer(world, root, FreeGamesCloseName, "PLAY", new Vector2(0f, 124f));
         var closer = play.GameObject.AddComponent<PopupCloseButton>();
@@ -90,18 +90,18 @@ public static class MessageTemplates
     /// The level-up congratulation: the new level (the message) in the gold star and the reward (the caption) by a
     /// coin, with COLLECT (yes), LATER (no) and a close cross (cancel).
     /// </summary>
-    public static WarningMessController LevelUp(World world)
+    public static MessageWindow LevelUp(World world)
     {
         var window = Window(world, "LevelUpWindow", LevelUpDescription, new Vector2(600f, 380f), 0.6f);
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -128f), new Vector2(560f, 64f), 56f, UiParts.Gold, "LEVEL UP!");
         UiParts.Image(world, "Star", root, new Vector2(-160f, -16f), new Vector2(132f, 132f), ScreenSprites.LevelStar);
-        window.message = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
         UiParts.Image(world, "Coin", root, new Vector2(-30f, -22f), new Vector2(64f, 64f), ScreenSprites.Coin);
 
         // Left-aligned texts start at the left edge of their box: this one starts just right of the coin.
-        window.caption = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
-        window.caption.Alignment = TextAlignment.Left;
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
+        window.captionText.Alignment = TextAlignment.Left;
         UiParts.Text(world, "Subtitle", root, new Vector2(50f, 30f), new Vector2(320f, 30f), 24f, UiParts.Label, "reward coins");
         window.yesButton = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
         window.noButton = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
@@ -115,12 +115,12 @@ public static class MessageTemplates
     }
 
     // The root carries the fader and the window and no picture, so the dimmer is drawn first and the panel over it.
-    private static WarningMessController Window(World world, string name, string? description, Vector2 panelSize, float dim)
+    private static MessageWindow Window(World world, string name, string? description, Vector2 panelSize, float dim)
     {
         var root = world.CreateTemplate(name);
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
-        var window = root.AddComponent<WarningMessController>();
+        var window = root.AddComponent<MessageWindow>();
         window.description = description;
         window.playOpen = true;
         window.playClose = true;

@@ -27,7 +27,7 @@ public static class WinShowTemplates
         ArgumentNullException.ThrowIfNull(world);
         var renderer = world.CreateTemplate("SolidLineRenderer").AddComponent<SolidLineRenderer>();
         renderer.width = LineWidth;
-        renderer.useBehColor = true;
+        renderer.useLineBehaviorColor = true;
         renderer.addLineRenderer = true;
         renderer.sortingOrder = LineSortingOrder;
         return renderer;

@@ -10,7 +10,7 @@ public sealed class ButtonClickSound : Component, IPointerDownHandler
     public void OnPointerDown()
     {
         button ??= GetComponent<UIButton>();
-        var sound = SoundMaster.Instance;
+        var sound = SoundPlayer.Instance;
         if ((button == null || button.Interactable) && sound.Exists() && sound!.buttonClick != null)
         {
             sound.PlayClip(0f, sound.buttonClick);

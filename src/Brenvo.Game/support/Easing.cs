@@ -7,7 +7,7 @@ public static class Easing
     private const float inOutOvershoot = 2.5949095f;
 
     /// <summary>Evaluates the curve of <paramref name="ease"/> at <paramref name="p"/>; unknown kinds are linear.</summary>
-    public static float Evaluate(EaseAnim ease, float p)
+    public static float Evaluate(Ease ease, float p)
     {
         // A tween at its end takes the end value exactly; returning 1 keeps callers from the 0/0 of the elastic forms.
         if (p >= 1f)
@@ -19,52 +19,52 @@ public static class Easing
         float r;
         switch (ease)
         {
-            case EaseAnim.EaseInSine:
-                return 1f - MathF.Cos(p * SimpleTween.PId2);
-            case EaseAnim.EaseOutSine:
-                return MathF.Sin(p * SimpleTween.PId2);
-            case EaseAnim.EaseInOutSine:
+            case Ease.EaseInSine:
+                return 1f - MathF.Cos(p * SimpleTween.HalfPi);
+            case Ease.EaseOutSine:
+                return MathF.Sin(p * SimpleTween.HalfPi);
+            case Ease.EaseInOutSine:
                 return (1f - MathF.Cos(p * SimpleTween.PI)) / 2f;
 
-            case EaseAnim.EaseInQuad:
+            case Ease.EaseInQuad:
                 return p * p;
-            case EaseAnim.EaseOutQuad:
+            case Ease.EaseOutQuad:
                 return p * (2f - p);
-            case EaseAnim.EaseInOutQuad:
+            case Ease.EaseInOutQuad:
                 return p < 0.5f ? 2f * p * p : (p * (4f - (2f * p))) - 1f;
 
-            case EaseAnim.EaseInCubic:
+            case Ease.EaseInCubic:
                 return p * p * p;
-            case EaseAnim.EaseOutCubic:
+            case Ease.EaseOutCubic:
                 r = p - 1f;
                 return (r * r * r) + 1f;
-            case EaseAnim.EaseInOutCubic:
+            case Ease.EaseInOutCubic:
                 r = p - 1f;
                 return p < 0.5f ? 4f * p * p * p : (4f * r * r * r) + 1f;
 
-            case EaseAnim.EaseInQuart:
+            case Ease.EaseInQuart:
                 return p * p * p * p;
-            case EaseAnim.EaseOutQuart:
+            case Ease.EaseOutQuart:
                 r = p - 1f;
                 return 1f - (r * r * r * r);
-            case EaseAnim.EaseInOutQuart:
+            case Ease.EaseInOutQuart:
                 r = p - 1f;
                 return p < 0.5f ? 8f * p * p * p * p : 1f - (8f * r * r * r * r);
 
-            case EaseAnim.EaseInQuint:
+            case Ease.EaseInQuint:
                 return p * p * p * p * p;
-            case EaseAnim.EaseOutQuint:
+            case Ease.EaseOutQuint:
                 r = p - 1f;
                 return (r * r * r * r * r) + 1f;
-            case EaseAnim.EaseInOutQuint:
+            case Ease.EaseInOutQuint:
                 r = p - 1f;
                 return p < 0.5f ? 16f * p * p * p * p * p : (16f * r * r * r * r * r) + 1f;
 
-            case EaseAnim.EaseInExpo:
+            case Ease.EaseInExpo:
                 return p == 0f ? 0f : MathF.Pow(2f, 10f * (p - 1f));
-            case EaseAnim.EaseOutExpo:
+            case Ease.EaseOutExpo:
                 return 1f - MathF.Pow(2f, -10f * p);
-            case EaseAnim.EaseInOutExpo:
+            case Ease.EaseInOutExpo:
                 if (p == 0f)
                 {
                     return 0f;
@@ -75,12 +75,12 @@ public static class Easing
                     ? MathF.Pow(2f, 10f * (q - 1f)) / 2f
                     : (2f - MathF.Pow(2f, -10f * (q - 1f))) / 2f;
 
-            case EaseAnim.EaseInCirc:
+            case Ease.EaseInCirc:
                 return 1f - MathF.Sqrt(1f - (p * p));
-            case EaseAnim.EaseOutCirc:
+            case Ease.EaseOutCirc:
                 r = p - 1f;
                 return MathF.Sqrt(1f - (r * r));
-            case EaseAnim.EaseInOutCirc:
+            case Ease.EaseInOutCirc:
                 q = 2f * p;
                 if (q < 1f)
                 {
@@ -90,12 +90,12 @@ public static class Easing
                 r = q - 2f;
                 return (MathF.Sqrt(1f - (r * r)) + 1f) / 2f;
 
-            case EaseAnim.EaseInBack:
+            case Ease.EaseInBack:
                 return p * p * (((overshoot + 1f) * p) - overshoot);
-            case EaseAnim.EaseOutBack:
+            case Ease.EaseOutBack:
                 r = p - 1f;
                 return (r * r * (((overshoot + 1f) * r) + overshoot)) + 1f;
-            case EaseAnim.EaseInOutBack:
+            case Ease.EaseInOutBack:
                 q = 2f * p;
                 if (q < 1f)
                 {
@@ -106,11 +106,11 @@ public static class Easing
                 return ((r * r * (((inOutOvershoot + 1f) * r) + inOutOvershoot)) + 2f) / 2f;
 
             // The elastic kinds are short damped forms of our own, cheaper than the classic period/amplitude ones.
-            case EaseAnim.EaseInElastic:
+            case Ease.EaseInElastic:
                 return p == 0f ? 0f : ((0.04f - (0.04f / p)) * MathF.Sin(25f * p)) + 1f;
-            case EaseAnim.EaseOutElastic:
+            case Ease.EaseOutElastic:
                 return 0.04f * p / (p - 1f) * MathF.Sin(25f * (p - 1f));
-            case EaseAnim.EaseInOutElastic:
+            case Ease.EaseInOutElastic:
                 q = p - 0.5f;
                 if (q < 0f)
                 {
@@ -119,11 +119,11 @@ public static class Easing
 
                 return q > 0f ? ((0.02f - (0.01f / q)) * MathF.Sin(50f * q)) + 1f : 0.5f;
 
-            case EaseAnim.EaseInBounce:
+            case Ease.EaseInBounce:
                 return 1f - Bounce(1f - p);
-            case EaseAnim.EaseOutBounce:
+            case Ease.EaseOutBounce:
                 return Bounce(p);
-            case EaseAnim.EaseInOutBounce:
+            case Ease.EaseInOutBounce:
                 return p < 0.5f ? (1f - Bounce(1f - (2f * p))) / 2f : (Bounce((2f * p) - 1f) / 2f) + 0.5f;
 
             default:

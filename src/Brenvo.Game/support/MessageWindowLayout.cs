@@ -20,7 +20,7 @@ public sealed class MessageWindowLayout : Component
 
     protected override void Start()
     {
-        var window = GetComponent<WarningMessController>();
+        var window = GetComponent<MessageWindow>();
         if (window == null || panel == null)
         {
             return;
@@ -33,11 +33,11 @@ public sealed class MessageWindowLayout : Component
         var y = -Height / 2f + padding;
         if (hasCaption)
         {
-            Place(window.caption, y + (captionHeight / 2f));
+            Place(window.captionText, y + (captionHeight / 2f));
             y += captionHeight;
         }
 
-        Place(window.message, y + (messageHeight / 2f));
+        Place(window.messageText, y + (messageHeight / 2f));
         y += messageHeight;
         Place(window.yesButton, y + (buttonsHeight / 2f));
         Place(window.noButton, y + (buttonsHeight / 2f));

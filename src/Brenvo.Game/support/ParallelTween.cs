@@ -3,7 +3,7 @@ namespace Brenvo;
 /// <summary>Runs steps side by side and reports once every one of them has called its done-callback.</summary>
 public sealed class ParallelTween
 {
-    public readonly List<Action<Action>> seqL = [];
+    public readonly List<Action<Action>> steps = [];
     public int count;
     public int ended;
 
@@ -12,14 +12,14 @@ public sealed class ParallelTween
 
     public void Add(Action<Action> step)
     {
-        seqL.Add(step);
+        steps.Add(step);
         count++;
     }
 
     public void Start(Action? completeAction)
     {
         ended = 0;
-        if (seqL.Count == 0)
+        if (steps.Count == 0)
         {
             completeAction?.Invoke();
             return;
@@ -27,17 +27,17 @@ public sealed class ParallelTween
 
         this.completeAction = completeAction;
         stepDone ??= StepDone;
-        var n = seqL.Count;
+        var n = steps.Count;
         for (var i = 0; i < n; i++)
         {
-            seqL[i](stepDone);
+            steps[i](stepDone);
         }
     }
 
     private void StepDone()
     {
         ended++;
-        if (ended == seqL.Count)
+        if (ended == steps.Count)
         {
             completeAction?.Invoke();
         }

@@ -5,7 +5,7 @@ namespace Brenvo;
 /// <summary>Closes its popup when its button is clicked; for windows that stay until the player closes them.</summary>
 public sealed class PopupCloseButton : Component
 {
-    public PopUpsController? window;
+    public Popup? window;
     public UIButton? button;
 
     protected override void Awake()

@@ -10,7 +10,7 @@ namespace Brenvo;
 public sealed class SimpleTween : Component
 {
     public const float PI = 3.1415927f;
-    public const float PId2 = PI / 2f;
+    public const float HalfPi = PI / 2f;
 
     private static TweenRunner runner = new();
 
@@ -23,24 +23,24 @@ public sealed class SimpleTween : Component
     public static SimpleTween? Instance { get; private set; }
 
     /// <summary>All tween objects, running and free.</summary>
-    public static List<SimpleTweenObject> tweenObjects => runner.tweenObjects;
+    public static List<Tween> tweens => runner.tweens;
 
     internal static TweenRunner Runner => runner;
 
-    public static SimpleTweenObject Value(GameObject gO, float start, float end, float time)
+    public static Tween Value(GameObject gO, float start, float end, float time)
     {
         EnsureInstance(gO);
         return runner.Value(gO, start, end, time);
     }
 
-    public static SimpleTweenObject Value(GameObject gO, Vector3 startPosition, Vector3 endPosition, float time)
+    public static Tween Value(GameObject gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
         EnsureInstance(gO);
         return runner.Value(gO, startPosition, endPosition, time);
     }
 
     /// <summary>A vector tween that also sets <paramref name="gO"/>'s position on every update.</summary>
-    public static SimpleTweenObject Move(GameObject gO, Vector3 startPosition, Vector3 endPosition, float time)
+    public static Tween Move(GameObject gO, Vector3 startPosition, Vector3 endPosition, float time)
     {
         EnsureInstance(gO);
         return runner.Move(gO, startPosition, endPosition, time);

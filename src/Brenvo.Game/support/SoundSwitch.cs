@@ -12,10 +12,10 @@ public sealed class SoundSwitch : Component
     public Sprite? offSprite;
 
     private UIButton? button;
-    private SoundMaster? sound;
+    private SoundPlayer? sound;
 
     /// <summary>Switches sound and music off when either is on, otherwise both on.</summary>
-    public static void Toggle(SoundMaster? sound)
+    public static void Toggle(SoundPlayer? sound)
     {
         if (!sound.Exists())
         {
@@ -27,7 +27,7 @@ public sealed class SoundSwitch : Component
         sound.SetMusic(on);
     }
 
-    public void Toggle() => Toggle(SoundMaster.Instance);
+    public void Toggle() => Toggle(SoundPlayer.Instance);
 
     protected override void Start()
     {
@@ -37,7 +37,7 @@ public sealed class SoundSwitch : Component
             button.Clicked += Toggle;
         }
 
-        sound = SoundMaster.Instance;
+        sound = SoundPlayer.Instance;
         if (sound.Exists())
         {
             sound!.ChangeSoundOnEvent += Show;

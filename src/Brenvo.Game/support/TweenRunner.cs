@@ -9,7 +9,7 @@ internal sealed class TweenRunner
     /// <summary>From this many objects on, the pool gives back one free object per frame.</summary>
     public const int TrimCount = 51;
 
-    public readonly List<SimpleTweenObject> tweenObjects = [];
+    public readonly List<Tween> tweens = [];
 
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
@@ -19,23 +19,23 @@ internal sealed class TweenRunner
     private int passNumber;
     private bool inPass;
 
-    public SimpleTweenObject Value(GameObject? target, float start, float end, float time)
+    public Tween Value(GameObject? target, float start, float end, float time)
     {
-        var t = Take(target, STT.FloatTween, time);
+        var t = Take(target, TweenKind.FloatTween, time);
         t.SetValues(start, end);
         return t;
     }
 
-    public SimpleTweenObject Value(GameObject? target, Vector3 start, Vector3 end, float time)
+    public Tween Value(GameObject? target, Vector3 start, Vector3 end, float time)
     {
-        var t = Take(target, STT.Vector3Tween, time);
+        var t = Take(target, TweenKind.Vector3Tween, time);
         t.SetPositions(start, end);
         return t;
     }
 
-    public SimpleTweenObject Move(GameObject? target, Vector3 start, Vector3 end, float time)
+    public Tween Move(GameObject? target, Vector3 start, Vector3 end, float time)
     {
-        var t = Take(target, STT.Vector3TweenMove, time);
+        var t = Take(target, TweenKind.Vector3TweenMove, time);
         t.SetPositions(start, end);
         return t;
     }
@@ -43,10 +43,10 @@ internal sealed class TweenRunner
     public void Cancel(GameObject? target, bool OnComplete, CancelCondition condition)
     {
         // Callbacks of a cancelled tween may start new ones; those are not part of this cancel.
-        var count = tweenObjects.Count;
+        var count = tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = tweenObjects[i];
+            var t = tweens[i];
             if (!t.IsFree && ReferenceEquals(t.target, target))
             {
                 t.Cancel(OnComplete, condition);
@@ -56,9 +56,9 @@ internal sealed class TweenRunner
 
     public void Cancel(int id, bool OnComplete, CancelCondition condition)
     {
-        for (var i = 0; i < tweenObjects.Count; i++)
+        for (var i = 0; i < tweens.Count; i++)
         {
-            var t = tweenObjects[i];
+            var t = tweens[i];
             if (t.ID == id)
             {
                 t.Cancel(OnComplete, condition);
@@ -70,7 +70,7 @@ internal sealed class TweenRunner
     /// <summary>One frame: every object the list held when the pass began, in list order; then trims the pool.</summary>
     public void Update(float dt)
     {
-        var count = tweenObjects.Count;
+        var count = tweens.Count;
         var lastFree = -1;
         passNumber++;
         inPass = true;
@@ -78,7 +78,7 @@ internal sealed class TweenRunner
         {
             for (var i = 0; i < count; i++)
             {
-                var t = tweenObjects[i];
+                var t = tweens[i];
                 if (t.IsFree)
                 {
                     lastFree = i;
@@ -97,28 +97,28 @@ internal sealed class TweenRunner
         }
 
         // A callback later in the pass may have reused the object found free, so it is checked again.
-        if (tweenObjects.Count >= TrimCount && lastFree >= 0 && tweenObjects[lastFree].IsFree)
+        if (tweens.Count >= TrimCount && lastFree >= 0 && tweens[lastFree].IsFree)
         {
-            tweenObjects.RemoveAt(lastFree);
+            tweens.RemoveAt(lastFree);
         }
     }
 
-    private SimpleTweenObject Take(GameObject? target, STT kind, float time)
+    private Tween Take(GameObject? target, TweenKind kind, float time)
     {
-        SimpleTweenObject? t = null;
-        for (var i = 0; i < tweenObjects.Count; i++)
+        Tween? t = null;
+        for (var i = 0; i < tweens.Count; i++)
         {
-            if (tweenObjects[i].IsFree)
+            if (tweens[i].IsFree)
             {
-                t = tweenObjects[i];
+                t = tweens[i];
                 break;
             }
         }
 
         if (t == null)
         {
-            t = new SimpleTweenObject();
-            tweenObjects.Add(t);
+            t = new Tween();
+            tweens.Add(t);
         }
 
         t.Rebuild(target, kind, time, ++lastID);

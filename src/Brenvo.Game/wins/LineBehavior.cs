@@ -16,18 +16,18 @@ public sealed partial class LineBehavior : Component
     public int number;
 
     /// <summary>One cell per reel, reel 0 first.</summary>
-    public RayCaster?[]? rayCasters;
+    public ReelCell?[]? cells;
 
     /// <summary>The line's win after the last search; none when it did not win.</summary>
     public WinData? win;
 
     /// <summary>The line's win after the last measurement search.</summary>
-    public WinDataCalc? winCalc;
+    public MeasuredLineWin? measuredWin;
 
-    /// <summary>Authoring: the cells in their cell-index text form, read by <see cref="SetRaycastersFromString"/>.</summary>
-    public string? setRaycastersString;
+    /// <summary>Authoring: the cells in their cell-index text form, read by <see cref="SetCellsFromString"/>.</summary>
+    public string? cellsToSet;
 
-    public string? getRaycastersString;
+    public string? cellsText;
     public LinesController? linesController;
     public SlotController? slot;
 
@@ -49,7 +49,7 @@ public sealed partial class LineBehavior : Component
 
     public int WonSpins => win?.FreeSpins ?? 0;
 
-    public bool IsWinningLineCalc => winCalc != null;
+    public bool IsWinningLineCalc => measuredWin != null;
 
     /// <summary>Called once by the lines controller when the scene starts; the line is drawn by a copy of the template, if given.</summary>
     public void InitStart(SlotController? slot, LinesController? linesController, SlotLineRenderer? lineRendererTemplate = null)
@@ -89,15 +89,15 @@ public sealed partial class LineBehavior : Component
     /// <summary>The measurement twin of <see cref="FindWin"/>, on the symbol ids recorded in the cells.</summary>
     public void FindWinCalc(List<PayLine>? payTable)
     {
-        var count = rayCasters?.Length ?? 0;
+        var count = cells?.Length ?? 0;
         Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
         ReadIds(ids);
-        winCalc = LineWinFinder.FindWinCalc(payTable, ids);
+        measuredWin = LineWinFinder.FindWinCalc(payTable, ids);
     }
 
-    public WinDataCalc? GetPayLineWinCalc(PayLine? payLine)
+    public MeasuredLineWin? GetPayLineWinCalc(PayLine? payLine)
     {
-        var count = rayCasters?.Length ?? 0;
+        var count = cells?.Length ?? 0;
         Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
         ReadIds(ids);
         return LineWinFinder.GetPayLineWinCalc(payLine, ids);
@@ -106,28 +106,28 @@ public sealed partial class LineBehavior : Component
     public void ResetLineWinning() => win = null;
 
     /// <summary>Authoring: each cell's index within its reel's cells, as "1;1;1;1;1;"; "-1;" for an empty cell.</summary>
-    public string RaycastersIndexesToString()
+    public string CellIndexesToString()
     {
-        var reels = (slot ?? GetComponentInParent<SlotController>())?.slotGroupsBeh;
-        if (reels == null || reels.Length == 0 || rayCasters == null || rayCasters.Length == 0)
+        var reels = (slot ?? GetComponentInParent<SlotController>())?.reels;
+        if (reels == null || reels.Length == 0 || cells == null || cells.Length == 0)
         {
             return "";
         }
 
-        var count = Math.Min(rayCasters.Length, reels.Length);
+        var count = Math.Min(cells.Length, reels.Length);
         var indexes = new int[count];
         for (var i = 0; i < count; i++)
         {
-            indexes[i] = rayCasters[i] == null || reels[i] == null ? -1 : reels[i]!.GetRaycasterIndex(rayCasters[i]);
+            indexes[i] = cells[i] == null || reels[i] == null ? -1 : reels[i]!.GetCellIndex(cells[i]);
         }
 
         return CellIndexText.ToText(indexes);
     }
 
-    /// <summary>Authoring: takes the cells from <see cref="setRaycastersString"/>, only when every reel gives one.</summary>
-    public void SetRaycastersFromString()
+    /// <summary>Authoring: takes the cells from <see cref="cellsToSet"/>, only when every reel gives one.</summary>
+    public void SetCellsFromString()
     {
-        var text = setRaycastersString ?? "";
+        var text = cellsToSet ?? "";
         if (text.Length == 0)
         {
             Log.Write("setRaycastersString: " + text + " - not falid");
@@ -144,11 +144,11 @@ public sealed partial class LineBehavior : Component
             return;
         }
 
-        var cells = new RayCaster?[reels.Count];
+        var cells = new ReelCell?[reels.Count];
         var complete = true;
         for (var i = 0; i < reels.Count; i++)
         {
-            var reelCells = reels[i]?.RayCasters;
+            var reelCells = reels[i]?.Cells;
             if (reelCells != null && indexes[i] < reelCells.Length)
             {
                 cells[i] = reelCells[indexes[i]];
@@ -162,11 +162,11 @@ public sealed partial class LineBehavior : Component
 
         if (complete)
         {
-            rayCasters = cells;
+            this.cells = cells;
         }
     }
 
-    public void ButtonClickHandler() => linesController?.LineButton_Click(this);
+    public void ButtonClickHandler() => linesController?.OnLineButtonClick(this);
 
     protected override void OnDestroy()
     {
@@ -181,7 +181,7 @@ public sealed partial class LineBehavior : Component
     private List<IWinSymbol?> ReadCells()
     {
         cellSymbols.Clear();
-        var cells = rayCasters ?? [];
+        var cells = this.cells ?? [];
         for (var i = 0; i < cells.Length; i++)
         {
             cellSymbols.Add(cells[i]?.Symbol);
@@ -194,20 +194,20 @@ public sealed partial class LineBehavior : Component
     {
         for (var i = 0; i < ids.Length; i++)
         {
-            ids[i] = rayCasters![i]?.ID ?? -1;
+            ids[i] = cells![i]?.ID ?? -1;
         }
     }
 
     // The reels of the machine the line belongs to; every reel in the scene for a line outside a machine.
-    private List<SlotGroupBehavior?> FindReels()
+    private List<Reel?> FindReels()
     {
         var machine = slot ?? GetComponentInParent<SlotController>();
         if (machine != null)
         {
-            return [.. machine.slotGroupsBeh ?? []];
+            return [.. machine.reels ?? []];
         }
 
-        var found = new List<SlotGroupBehavior>();
+        var found = new List<Reel>();
         World.FindObjectsOfType(found, true);
         return [.. found];
     }

@@ -7,7 +7,7 @@ public static class LineCombos
     /// All combinations of one digit per reel, the last reel turning fastest. A digit runs 1 … the reel's cell count;
     /// a reel without cells keeps the digit 0.
     /// </summary>
-    public static List<int[]> CreateRCCombos(int[] counts)
+    public static List<int[]> CreateCellCombinations(int[] counts)
     {
         var combos = new List<int[]>();
         var digits = new int[counts.Length];
@@ -53,7 +53,7 @@ public static class LineCombos
     /// </summary>
     public static List<int[]> AllPossibleLines(int[] rowsPerReel)
     {
-        var combos = CreateRCCombos(rowsPerReel);
+        var combos = CreateCellCombinations(rowsPerReel);
         for (var k = 0; k < combos.Count; k++)
         {
             var combo = combos[k];

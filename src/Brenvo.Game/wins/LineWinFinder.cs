@@ -85,14 +85,14 @@ public static class LineWinFinder
     }
 
     /// <summary>The measurement twin: the line's win from the recorded ids, or null.</summary>
-    public static WinDataCalc? FindWinCalc(List<PayLine>? payTable, ReadOnlySpan<int> cellIds)
+    public static MeasuredLineWin? FindWinCalc(List<PayLine>? payTable, ReadOnlySpan<int> cellIds)
     {
         var r = FindWinRow(payTable, cellIds);
         return r < 0 ? null : CreateWinCalc(payTable![r], cellIds.Length);
     }
 
     /// <summary>The measurement twin against one row, or null when the row does not match.</summary>
-    public static WinDataCalc? GetPayLineWinCalc(PayLine? payLine, ReadOnlySpan<int> cellIds) =>
+    public static MeasuredLineWin? GetPayLineWinCalc(PayLine? payLine, ReadOnlySpan<int> cellIds) =>
         Matches(payLine, cellIds) ? CreateWinCalc(payLine!, cellIds.Length) : null;
 
     /// <summary>The win a matching row makes: the symbols on its concrete positions, in reel order, and the row's values and event.</summary>
@@ -112,7 +112,7 @@ public static class LineWinFinder
         return new WinData(symbols, row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.LineEvent);
     }
 
-    private static WinDataCalc CreateWinCalc(PayLine row, int cellCount)
+    private static MeasuredLineWin CreateWinCalc(PayLine row, int cellCount)
     {
         var matched = 0;
         var line = row.line!;
@@ -124,7 +124,7 @@ public static class LineWinFinder
             }
         }
 
-        return new WinDataCalc(matched, row.freeSpins, row.pay, row.payMult);
+        return new MeasuredLineWin(matched, row.freeSpins, row.pay, row.payMult);
     }
 
     private static void ReadIds(IReadOnlyList<IWinSymbol?> cellSymbols, Span<int> ids)

@@ -17,7 +17,7 @@ public sealed class LinesController : Component
     public bool createAllPossibleLines;
 
     /// <summary>At start select all lines; otherwise only the first.</summary>
-    public bool selectAllLines = true;
+    public bool selectAllLinesAtStart = true;
 
     /// <summary>Every line is drawn by a copy of this renderer; lines are not drawn without one.</summary>
     public SlotLineRenderer? slotLineRendererTemplate;
@@ -36,7 +36,7 @@ public sealed class LinesController : Component
     public int LinesCount => Lines.Count;
 
     /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
-    public void LineButton_Click(LineBehavior? line)
+    public void OnLineButtonClick(LineBehavior? line)
     {
         if (line == null || line.LineButton == null || !controls.Exists() || !line.LineButton.interactable)
         {
@@ -106,14 +106,14 @@ public sealed class LinesController : Component
     }
 
     /// <summary>Every combination of one cell per reel, the last reel turning fastest; a digit is a cell number from 1, 0 for no cell.</summary>
-    public static List<int[]> CreateRCCombos(int[] counts) => LineCombos.CreateRCCombos(counts);
+    public static List<int[]> CreateCellCombinations(int[] counts) => LineCombos.CreateCellCombinations(counts);
 
     /// <summary>A new line "Line n" under the controller with a copy of the given cells, in the palette's colour for n.</summary>
-    public LineBehavior CreateLine(RayCaster?[] raycasters, int number)
+    public LineBehavior CreateLine(ReelCell?[] raycasters, int number)
     {
         var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
             .AddComponent<LineBehavior>();
-        line.rayCasters = (RayCaster?[])raycasters.Clone();
+        line.cells = (ReelCell?[])raycasters.Clone();
         line.number = number;
         line.lineInfoColor = LinePalette.ForLine(number);
         return line;
@@ -140,7 +140,7 @@ public sealed class LinesController : Component
             Lines[i].InitStart(slot, this, slotLineRendererTemplate);
         }
 
-        if (selectAllLines)
+        if (selectAllLinesAtStart)
         {
             SelectAllLines(burnLinesAtStart);
         }
@@ -167,21 +167,21 @@ public sealed class LinesController : Component
             World.DestroyImmediate(placed[i].GameObject);
         }
 
-        var reels = machine.slotGroupsBeh ?? [];
+        var reels = machine.reels ?? [];
         var counts = new int[reels.Length];
         for (var j = 0; j < reels.Length; j++)
         {
-            counts[j] = reels[j]?.RayCasters.Length ?? 0;
+            counts[j] = reels[j]?.Cells.Length ?? 0;
         }
 
-        var combos = CreateRCCombos(counts);
+        var combos = CreateCellCombinations(counts);
         for (var k = 0; k < combos.Count; k++)
         {
-            var cells = new RayCaster?[reels.Length];
+            var cells = new ReelCell?[reels.Length];
             for (var j = 0; j < reels.Length; j++)
             {
                 var digit = combos[k][j];
-                cells[j] = digit == 0 ? null : reels[j]!.RayCasters[digit - 1];
+                cells[j] = digit == 0 ? null : reels[j]!.Cells[digit - 1];
             }
 
             CreateLine(cells, k + 1);

@@ -78,7 +78,7 @@ public sealed class PayLine
     /// The reels that may take the wild, in increasing order: concrete, non-wild entries whose symbol allows it.
     /// The row's first concrete, non-wild entry is never one unless the wild may take the first position.
     /// </summary>
-    public List<int> GetPositionsForWild(int wild_id, PayTableRules rules)
+    public List<int> GetPositionsForWild(int wildId, PayTableRules rules)
     {
         var positions = new List<int>();
         if (line == null)
@@ -91,7 +91,7 @@ public sealed class PayLine
         for (var i = 0; i < end; i++)
         {
             var id = line[i];
-            if (id == -1 || id == wild_id)
+            if (id == -1 || id == wildId)
             {
                 continue;
             }
@@ -222,7 +222,7 @@ public sealed class PayLine
     public float GetPayOutProb(IReadOnlyList<float[]?>? reelShares) => GetProbability(reelShares) * 100.0f * pay;
 
     /// <summary>The row's symbols by picture name for printing: "any" for -1, "failed" for a symbol without picture.</summary>
-    public string[] Names(IReadOnlyList<SlotIcon?>? sprites, int length)
+    public string[] Names(IReadOnlyList<SymbolInfo?>? sprites, int length)
     {
         if (line == null)
         {

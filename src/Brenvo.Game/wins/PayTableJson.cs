@@ -5,7 +5,7 @@ namespace Brenvo;
 /// <summary>The pay table's JSON form <c>{"list":[row, …]}</c>, exchanged while a machine is authored.</summary>
 public static class PayTableJson
 {
-    public static string PaytableToJsonString(List<PayLine>? payTable) => GameJson.Write(new ListWrapper<PayLine>(payTable ?? []));
+    public static string PaytableToJsonString(List<PayLine>? payTable) => GameJson.Write(new JsonList<PayLine>(payTable ?? []));
 
     /// <summary>
     /// The table read from <paramref name="payTableJsonString"/> when it holds at least one row; otherwise <paramref name="payTable"/> unchanged.
@@ -20,7 +20,7 @@ public static class PayTableJson
             return payTable;
         }
 
-        if (GameJson.TryRead<ListWrapper<PayLine>>(payTableJsonString, false, out var wrapper, out _)
+        if (GameJson.TryRead<JsonList<PayLine>>(payTableJsonString, false, out var wrapper, out _)
             && wrapper?.list is { Count: > 0 } rows
             && !rows.Contains(null!))
         {

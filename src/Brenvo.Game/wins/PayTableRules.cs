@@ -3,16 +3,16 @@ namespace Brenvo;
 /// <summary>What building the full pay table needs to know of a machine: its symbols, reel count and wild settings.</summary>
 public sealed class PayTableRules
 {
-    public PayTableRules(IReadOnlyList<SlotIcon?>? slotIcons, int reelCount, bool useWild, int wild_id, bool useWildInFirstPosition)
+    public PayTableRules(IReadOnlyList<SymbolInfo?>? symbols, int reelCount, bool useWild, int wildId, bool useWildInFirstPosition)
     {
-        SlotIcons = slotIcons ?? [];
+        Symbols = symbols ?? [];
         ReelCount = reelCount;
         UseWild = useWild;
-        WildId = wild_id;
+        WildId = wildId;
         UseWildInFirstPosition = useWildInFirstPosition;
     }
 
-    public IReadOnlyList<SlotIcon?> SlotIcons { get; }
+    public IReadOnlyList<SymbolInfo?> Symbols { get; }
 
     public int ReelCount { get; }
 
@@ -23,5 +23,5 @@ public sealed class PayTableRules
     public bool UseWildInFirstPosition { get; }
 
     /// <summary>Whether the wild may stand in for symbol <paramref name="id"/>; false for an id that names no symbol.</summary>
-    public bool AllowsWildFor(int id) => id >= 0 && id < SlotIcons.Count && SlotIcons[id] is { useWildSubstitute: true };
+    public bool AllowsWildFor(int id) => id >= 0 && id < Symbols.Count && Symbols[id] is { useWildSubstitute: true };
 }

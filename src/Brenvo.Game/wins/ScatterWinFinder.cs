@@ -27,26 +27,26 @@ public static class ScatterWinFinder
         return found;
     }
 
-    /// <summary>Appends, in cell order, the symbols of one reel's window whose id is <paramref name="scatter_id"/>.</summary>
-    public static void CollectScatters(IReadOnlyList<IWinSymbol?> cellSymbols, int scatter_id, List<IWinSymbol> scatters)
+    /// <summary>Appends, in cell order, the symbols of one reel's window whose id is <paramref name="scatterId"/>.</summary>
+    public static void CollectScatters(IReadOnlyList<IWinSymbol?> cellSymbols, int scatterId, List<IWinSymbol> scatters)
     {
         for (var i = 0; i < cellSymbols.Count; i++)
         {
             var symbol = cellSymbols[i];
-            if (symbol != null && symbol.IconID == scatter_id)
+            if (symbol != null && symbol.IconID == scatterId)
             {
                 scatters.Add(symbol);
             }
         }
     }
 
-    /// <summary>The number of ids equal to <paramref name="scatter_id"/>.</summary>
-    public static int CountScatters(ReadOnlySpan<int> windowIds, int scatter_id)
+    /// <summary>The number of ids equal to <paramref name="scatterId"/>.</summary>
+    public static int CountScatters(ReadOnlySpan<int> windowIds, int scatterId)
     {
         var count = 0;
         for (var i = 0; i < windowIds.Length; i++)
         {
-            if (windowIds[i] == scatter_id)
+            if (windowIds[i] == scatterId)
             {
                 count++;
             }
@@ -74,7 +74,7 @@ public static class ScatterWinFinder
     }
 
     /// <summary>The measurement twin: the scatter win of <paramref name="scattersCount"/> recorded scatters, or null.</summary>
-    public static WinDataCalc? FindScatterWinCalc(List<ScatterPay>? scatterPayTable, bool useScatter, int scattersCount)
+    public static MeasuredLineWin? FindScatterWinCalc(List<ScatterPay>? scatterPayTable, bool useScatter, int scattersCount)
     {
         if (!useScatter)
         {
@@ -88,6 +88,6 @@ public static class ScatterWinFinder
         }
 
         var row = scatterPayTable![r];
-        return new WinDataCalc(scattersCount, row.freeSpins, row.pay, row.payMult);
+        return new MeasuredLineWin(scattersCount, row.freeSpins, row.pay, row.payMult);
     }
 }

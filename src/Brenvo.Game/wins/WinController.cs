@@ -14,8 +14,8 @@ public sealed partial class WinController : Component
     public SlotController? slot;
     public List<PayLine>? payTable;
     public List<ScatterPay>? scatterPayTable;
-    public SlotGroupBehavior?[]? slotGroupsBeh;
-    public int scatter_id;
+    public Reel?[]? reels;
+    public int scatterId;
     public bool useScatter;
 
     /// <summary>The scatter win of the last search.</summary>
@@ -25,10 +25,10 @@ public sealed partial class WinController : Component
     public List<IWinSymbol>? scatterWinSymbols;
 
     /// <summary>The scatter win of the last measurement search.</summary>
-    public WinDataCalc? scatterWinCalc;
+    public MeasuredLineWin? scatterWinCalc;
 
     private readonly WinTotals totals = new();
-    private readonly WinCalcTotals calcTotals = new();
+    private readonly MeasuredWinTotals measuredTotals = new();
     private readonly List<IWinSymbol?> reelWindow = [];
 
     /// <summary>Takes the machine's tables and settings; later changes to them are seen only after another call.</summary>
@@ -42,8 +42,8 @@ public sealed partial class WinController : Component
 
         payTable = slot.payTableFull;
         scatterPayTable = slot.scatterPayTable;
-        slotGroupsBeh = slot.slotGroupsBeh;
-        scatter_id = slot.Settings.scatter_id;
+        reels = slot.reels;
+        scatterId = slot.Settings.scatterId;
         useScatter = slot.Settings.useScatter;
     }
 
@@ -61,7 +61,7 @@ public sealed partial class WinController : Component
 
         scatterWinSymbols = [];
         scatterWin = null;
-        var reels = slotGroupsBeh ?? [];
+        var reels = this.reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
             if (reels[r] == null)
@@ -71,13 +71,13 @@ public sealed partial class WinController : Component
 
             // Every cell of the reel counts, not only the cells on pay lines.
             reelWindow.Clear();
-            var cells = reels[r]!.RayCasters;
+            var cells = reels[r]!.Cells;
             for (var c = 0; c < cells.Length; c++)
             {
                 reelWindow.Add(cells[c]?.Symbol);
             }
 
-            ScatterWinFinder.CollectScatters(reelWindow, scatter_id, scatterWinSymbols);
+            ScatterWinFinder.CollectScatters(reelWindow, scatterId, scatterWinSymbols);
         }
 
         scatterWin = ScatterWinFinder.FindScatterWin(scatterPayTable, useScatter, scatterWinSymbols);
@@ -88,11 +88,11 @@ public sealed partial class WinController : Component
     }
 
     /// <summary>Whether the spin won anything: a line, the scatters, or a jackpot.</summary>
-    public bool HasAnyWinn(out bool hasLineWin, out bool hasScatterWin)
+    public bool HasAnyWin(out bool hasLineWin, out bool hasScatterWin)
     {
         hasLineWin = GetWinLinesCount() > 0;
         hasScatterWin = useScatter && scatterWin != null;
-        return hasLineWin || hasScatterWin || AnyJackPotHit();
+        return hasLineWin || hasScatterWin || AnyJackpotHit();
     }
 
     public bool HasScatterWin() => scatterWin != null;
@@ -164,7 +164,7 @@ public sealed partial class WinController : Component
         }
 
         scatterWinSymbols = null;
-        ResetJackPots();
+        ResetJackpots();
         scatterWin = null;
     }
 
@@ -182,13 +182,13 @@ public sealed partial class WinController : Component
 
         scatterWinCalc = null;
         var scatters = 0;
-        var reels = slotGroupsBeh ?? [];
+        var reels = this.reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
-            var cells = reels[r]?.RayCasters ?? [];
+            var cells = reels[r]?.Cells ?? [];
             for (var c = 0; c < cells.Length; c++)
             {
-                if (cells[c] != null && cells[c]!.ID == scatter_id)
+                if (cells[c] != null && cells[c]!.ID == scatterId)
                 {
                     scatters++;
                 }
@@ -198,19 +198,19 @@ public sealed partial class WinController : Component
         scatterWinCalc = ScatterWinFinder.FindScatterWinCalc(scatterPayTable, useScatter, scatters);
     }
 
-    public int GetLineWinCoinsCalc() => CalcTotals().LineWinCoinsCalc;
+    public int GetLineWinCoinsCalc() => MeasuredTotals().LineWinCoinsCalc;
 
-    public int GetLineWinSpinsCalc() => CalcTotals().LineWinSpinsCalc;
+    public int GetLineWinSpinsCalc() => MeasuredTotals().LineWinSpinsCalc;
 
-    public int GetLinePayMultiplierCalc() => CalcTotals().LinePayMultiplierCalc;
+    public int GetLinePayMultiplierCalc() => MeasuredTotals().LinePayMultiplierCalc;
 
-    public int GetWinLinesCountCalc() => CalcTotals().WinLinesCountCalc;
+    public int GetWinLinesCountCalc() => MeasuredTotals().WinLinesCountCalc;
 
-    public int GetScatterWinCoinsCalc() => CalcTotals().ScatterWinCoinsCalc;
+    public int GetScatterWinCoinsCalc() => MeasuredTotals().ScatterWinCoinsCalc;
 
-    public int GetScatterWinSpinsCalc() => CalcTotals().ScatterWinSpinsCalc;
+    public int GetScatterWinSpinsCalc() => MeasuredTotals().ScatterWinSpinsCalc;
 
-    public int GetScatterPayMultiplierCalc() => CalcTotals().ScatterPayMultiplierCalc;
+    public int GetScatterPayMultiplierCalc() => MeasuredTotals().ScatterPayMultiplierCalc;
 
     private List<LineBehavior> Lines => linesController.Exists() ? linesController!.Lines : [];
 
@@ -228,26 +228,26 @@ public sealed partial class WinController : Component
         return totals;
     }
 
-    private WinCalcTotals CalcTotals()
+    private MeasuredWinTotals MeasuredTotals()
     {
-        calcTotals.Clear();
+        measuredTotals.Clear();
         var lines = Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            calcTotals.AddLineWin(lines[i].winCalc);
+            measuredTotals.AddLineWin(lines[i].measuredWin);
         }
 
-        calcTotals.SetScatterWin(scatterWinCalc);
-        return calcTotals;
+        measuredTotals.SetScatterWin(scatterWinCalc);
+        return measuredTotals;
     }
 
     // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
 
     // Jackpots: GetJackPotWin() is not empty (every jackpot of controls.jackPots runs its win search); none until they exist.
-    private bool AnyJackPotHit() => false;
+    private bool AnyJackpotHit() => false;
 
     // Jackpots: ResetWin() of every jackpot of the controls.
-    private void ResetJackPots()
+    private void ResetJackpots()
     {
     }
 }

@@ -30,7 +30,7 @@ public class SlotControlsTests
     [Fact]
     public void Selecting_50_of_20_lines_selects_20_and_announces_the_lines_before_the_total_bet()
     {
-        var scene = ControlsScene.Start(configure: c => c.defLineBet = 3);
+        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
         scene.Controls.SetSelectedLinesCount(5, false);
         scene.Journal.Clear();
 
@@ -61,7 +61,7 @@ public class SlotControlsTests
         scene.Controls.SetSelectedLinesCount(5, false);
 
         Assert.Equal(15, scene.Controls.TotalBet);
-        Assert.Equal(1, scene.Controls.HoldMultipler);
+        Assert.Equal(1, scene.Controls.HoldMultiplier);
         Assert.False(scene.Controls.UseHold);
     }
 
@@ -124,7 +124,7 @@ public class SlotControlsTests
     [InlineData(61, true, 1)]
     public void A_bet_is_taken_when_the_balance_covers_the_total_bet_and_an_equal_balance_is_enough(long coins, bool taken, long left)
     {
-        var scene = ControlsScene.Start(configure: c => c.defLineBet = 3);
+        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
         scene.Controls.SetSelectedLinesCount(20, false);
         scene.Player.SetCoinsCount(coins);
 
@@ -153,7 +153,7 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_on_again_restarts_the_counter_and_announces_the_mode_again()
     {
-        var scene = ControlsScene.Start(configure: c => c.defAutoSpins = 10);
+        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
         scene.Controls.SetAutoSpinsMode();
         scene.Controls.IncAutoSpinsCounter();
         scene.Controls.IncAutoSpinsCounter();
@@ -168,7 +168,7 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_off_keeps_the_counter_and_is_announced_even_when_it_was_off()
     {
-        var scene = ControlsScene.Start(configure: c => c.defAutoSpins = 10);
+        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
         scene.Controls.SetAutoSpinsMode();
         scene.Controls.IncAutoSpinsCounter();
         scene.Controls.ResetAutoSpinsMode();
@@ -187,7 +187,7 @@ public class SlotControlsTests
         var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
         Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.SaveAutoSpinsKey);
 
-        scene.Controls.AutoSpinPlus_Click();
+        scene.Controls.OnAutoSpinPlusClick();
         Assert.Equal(2, prefs.GetInt("Slot Fruits2_brenvo_slot_autospins", 0));
 
         var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
@@ -199,7 +199,7 @@ public class SlotControlsTests
     {
         var prefs = new MemoryPreferenceStore();
         var scene = ControlsScene.Start(prefs: prefs);
-        scene.Controls.AutoSpinPlus_Click();
+        scene.Controls.OnAutoSpinPlusClick();
         Assert.False(prefs.HasKey(scene.Controls.SaveAutoSpinsKey));
     }
 
@@ -212,8 +212,8 @@ public class SlotControlsTests
         host.AddScene("slot", world =>
         {
             controls = world.CreateObject("Controls").AddComponent<SlotControls>();
-            controls.defLineBet = 4;
-            controls.defAutoSpins = 7;
+            controls.defaultLineBet = 4;
+            controls.defaultAutoSpins = 7;
             lineBet = world.CreateObject("LineBet").AddComponent<UIText>();
             controls.LineBetSumText = lineBet;
         });

@@ -27,11 +27,11 @@ public class DefaultMachineTests
         var m = MachineLoader.LoadDefault().Machine!;
         Assert.Equal(5, m.reels!.Count);
         Assert.All(m.reels, r => Assert.Equal(3, r.rows));
-        Assert.All(m.reels, r => Assert.InRange(r.symbOrder!.Count, 30, 40));
+        Assert.All(m.reels, r => Assert.InRange(r.strip!.Count, 30, 40));
         Assert.Equal(20, m.GetLineCells().Count);
         Assert.True(m.useWild && m.useScatter);
-        Assert.Equal("wild", m.symbols![m.wild_id].name);
-        Assert.Equal("scatter", m.symbols[m.scatter_id].name);
+        Assert.Equal("wild", m.symbols![m.wildId].name);
+        Assert.Equal("scatter", m.symbols[m.scatterId].name);
         Assert.False(m.useLineBetFreeSpinMultiplier);
         Assert.Contains(m.GetScatterPayTable(), row => row.freeSpins > 0);
     }

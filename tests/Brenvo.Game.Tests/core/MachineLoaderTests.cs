@@ -90,13 +90,13 @@ public class MachineLoaderTests
         var m = result.Machine!;
         Assert.Equal((4f, 10, 0.3f, 7f, 0.3f, 7f), (m.mainRotateTime, m.mainRotateTimeRandomize, m.inRotTime, m.inRotAngle, m.outRotTime, m.outRotAngle));
         Assert.Equal((true, true, true, true, true), (m.useLineBetMultiplier, m.useLineBetFreeSpinMultiplier, m.useLineBetProgressMultiplier, m.winSymbolParticles, m.logStatistic));
-        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.slotTilesCount, m.loseSpinLevelProgress, m.winSpinLevelProgress, m.linebet, m.debugPredictSymbols));
-        Assert.Equal(("EaseLinear", "EaseLinear", "EaseLinear", "Sequenced", RNGType.Default), (m.inRotType, m.outRotType, m.mainRotateType, m.winLineFlashing, m.RandomKind));
+        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.slotTilesCount, m.loseSpinLevelProgress, m.winSpinLevelProgress, m.lineBet, m.debugPredictSymbols));
+        Assert.Equal(("EaseLinear", "EaseLinear", "EaseLinear", "Sequenced", ReelRandomKind.Default), (m.inRotType, m.outRotType, m.mainRotateType, m.winLineFlashing, m.RandomKind));
         var reel = m.reels![0];
         Assert.Equal((3, 0f, 0, 1, 0f), (reel.rows, reel.spinStartDelay, reel.spinStartRandomize, reel.spinSpeedMultiplier, reel.addRotateTime));
         Assert.True(m.symbols![0].useWildSubstitute);
         Assert.Equal([[1, 1, 1], [0, 0, 0]], m.GetLineCells());
-        Assert.Equal("symbol_wild", m.CreateSlotIcons()[2].iconSprite);
+        Assert.Equal("symbol_wild", m.CreateSymbolInfos()[2].iconSprite);
     }
 
     [Fact]

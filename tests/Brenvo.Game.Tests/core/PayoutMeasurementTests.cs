@@ -23,7 +23,7 @@ public class PayoutMeasurementTests
     {
         List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
         var machine = TestMachines.Of(strip, strip, strip);
-        machine.payTable = new ListWrapper<PayLine>([new PayLine(line, pay, 0)]);
+        machine.payTable = new JsonList<PayLine>([new PayLine(line, pay, 0)]);
         var scene = new SlotFixture(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
 
@@ -41,7 +41,7 @@ public class PayoutMeasurementTests
         var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
         var measurement = new PayoutMeasurement(scene.Slot);
 
-        var table = measurement.CreatePropabilityTable();
+        var table = measurement.CreateProbabilityTable();
 
         Assert.Equal(["reel / icon", "s0", "s1", "s2"], Row(table, 0));
         Assert.Equal(["reel #1", (2f / 3).ToString(invariant), (1f / 3).ToString(invariant), "0"], Row(table, 1));
@@ -54,17 +54,17 @@ public class PayoutMeasurementTests
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
         var measurement = new PayoutMeasurement(scene.Slot);
         measurement.StopwatchFactory = () => new ManualStopwatch();
-        scene.Reel(0).CreateTriples();
-        scene.Reel(1).CreateTriples();
+        scene.Reel(0).CreateWindowColumns();
+        scene.Reel(1).CreateWindowColumns();
         var logged = scene.Host.Capture.Lines.Count;
 
-        measurement.CreatTripleCombos();
+        measurement.CreateColumnCombinations();
 
         Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Host.Capture.Lines.Skip(logged));
 
         // On identity strips a triple's bottom symbol is its stop.
         (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
-        Assert.Equal(expected, measurement.tripleCombos.Select(c => (c[0].ordering[0], c[1].ordering[0])));
+        Assert.Equal(expected, measurement.columnCombinations.Select(c => (c[0].ordering[0], c[1].ordering[0])));
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class PayoutMeasurementTests
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
         var measurement = new PayoutMeasurement(scene.Slot);
 
-        measurement.SetTriples([new Triple([4, 0, 1]), new Triple([2, 3, 4])]);
+        measurement.SetWindowColumns([new WindowColumn([4, 0, 1]), new WindowColumn([2, 3, 4])]);
 
-        Assert.Equal([1, 0, 4], scene.Reel(0).RayCasters.Select(c => c!.ID));
-        Assert.Equal([4, 3, 2], scene.Reel(1).RayCasters.Select(c => c!.ID));
+        Assert.Equal([1, 0, 4], scene.Reel(0).Cells.Select(c => c!.ID));
+        Assert.Equal([4, 3, 2], scene.Reel(1).Cells.Select(c => c!.ID));
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class PayoutMeasurementTests
     }
 
     private static float[]?[] Shares(SlotFixture scene) =>
-        [.. scene.Slot.slotGroupsBeh!.Select(r => r!.GetReelSymbHitPropabilities(scene.Slot.slotIcons!))];
+        [.. scene.Slot.reels!.Select(r => r!.GetSymbolHitProbabilities(scene.Slot.symbols!))];
 
     private static IEnumerable<string> Row(string[,] table, int row) =>
         Enumerable.Range(0, table.GetLength(1)).Select(c => table[row, c] ?? "(empty)");

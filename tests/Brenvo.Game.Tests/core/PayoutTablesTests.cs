@@ -2,12 +2,12 @@ namespace Brenvo.Game.Tests;
 
 public class PayoutTablesTests
 {
-    private static readonly SlotIcon[] icons = [new("symbol_a", null, true), new("symbol_b", null, true), new(null, null, true)];
+    private static readonly SymbolInfo[] icons = [new("symbol_a", null, true), new("symbol_b", null, true), new(null, null, true)];
 
     [Fact]
     public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
     {
-        var table = PayoutTables.CreatePropabilityTable(icons, [[0, 1, 0], [2]]);
+        var table = PayoutTables.CreateProbabilityTable(icons, [[0, 1, 0], [2]]);
         Assert.Equal(3, table.GetLength(0));
         Assert.Equal(["reel / icon", "symbol_a", "symbol_b", "2"], Row(table, 0));
         Assert.Equal(["reel #1", (2f / 3).ToString(System.Globalization.CultureInfo.InvariantCulture), (1f / 3).ToString(System.Globalization.CultureInfo.InvariantCulture), "0"], Row(table, 1));
@@ -36,7 +36,7 @@ public class PayoutTablesTests
     {
         // Symbol 0 on three of thirty stops of the first three reels: a chance of 0.001, so 10 % at a pay of 100.
         var strip = Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1).ToList();
-        var shares = Enumerable.Range(0, 5).Select(_ => ReelStrip.GetReelSymbHitPropabilities(strip, 2)).ToList();
+        var shares = Enumerable.Range(0, 5).Select(_ => ReelStrip.GetSymbolHitProbabilities(strip, 2)).ToList();
         var full = new List<PayLine> { new([0, 0, 0, -1, -1], 100, 2), new([-1, -1, -1, -1, -1], 1, 0) };
         var (log, lines) = CapturedLog.Create();
         var table = PayoutTables.CreatePayTable(full, icons, shares, log, out var sum, out var withFreeSpins);
@@ -51,10 +51,10 @@ public class PayoutTablesTests
     [Fact]
     public void TwoReelsOfTwoAndThreePositionsGiveSixCombinationsTheLastReelTurningFastest()
     {
-        var first = ReelStrip.CreateTriples([0, 1]);
-        var second = ReelStrip.CreateTriples([0, 1, 2]);
+        var first = ReelStrip.CreateWindowColumns([0, 1]);
+        var second = ReelStrip.CreateWindowColumns([0, 1, 2]);
         var (log, lines) = CapturedLog.Create();
-        var combos = PayoutTables.CreatTripleCombos([first, second], log);
+        var combos = PayoutTables.CreateColumnCombinations([first, second], log);
         Assert.Equal(["6", "tripleCombos.Count 6"], lines.Lines);
         int[][] expected = [[0, 0], [0, 1], [0, 2], [1, 0], [1, 1], [1, 2]];
         Assert.Equal(expected.Select(d => (first[d[0]], second[d[1]])), combos.Select(c => (c[0], c[1])));
@@ -66,7 +66,7 @@ public class PayoutTablesTests
     [InlineData(0, false)]
     public void TheOdometerCountsAtMost255PositionsPerReel(int positions, bool accepted)
     {
-        var make = () => new ComboCounterT([2, positions]);
+        var make = () => new StopCombinationCounter([2, positions]);
         if (accepted)
         {
             var counter = make();

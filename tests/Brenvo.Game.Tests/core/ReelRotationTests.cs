@@ -24,7 +24,7 @@ public class ReelRotationTests
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)));
         var reel = fixture.Reel(0);
         Assert.Equal([2, 1, 0], Enumerable.Range(0, 3).Select(k => reel.GetTileInCell(k)!.IconID));
-        Assert.Equal(0, reel.CurrOrderPosition);
+        Assert.Equal(0, reel.CurrentOrderPosition);
     }
 
     [Theory]
@@ -40,14 +40,14 @@ public class ReelRotationTests
         for (var spin = 0; spin < stops.Length; spin++)
         {
             var stop = stops[spin];
-            var from = reel.CurrOrderPosition;
+            var from = reel.CurrentOrderPosition;
             fixture.Draw(random, stop);
             SpinCheckingEveryFrame(fixture, reel, spin == 0);
 
             // A rotation to where the reel rests is a whole strip turn, never none.
             expectedTop = (expectedTop + ReelStrip.RotationDistance(from, stop, count, extraTurns)) % 30;
             Assert.Equal(expectedTop, reel.TopSector);
-            Assert.Equal(stop, reel.CurrOrderPosition);
+            Assert.Equal(stop, reel.CurrentOrderPosition);
             Assert.Equal(fixture.ModelWindow(0, stop), fixture.CellIds(0));
             AssertTilesRestUnderTheirCells(reel);
             AssertTapeIsOneRunAroundTheCylinder(reel);
@@ -62,19 +62,19 @@ public class ReelRotationTests
         var random = new ScriptedRandomSource { Stops = [35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random);
         var reel = fixture.Reel(0);
-        var shown = reel.SlotSymbols.Select(t => t.IconID).ToArray();
+        var shown = reel.Tiles.Select(t => t.IconID).ToArray();
         var rewrites = new List<(int Tile, int Id)>();
         var ended = fixture.SpinsEnded;
         fixture.Slot.RunSlot();
         while (fixture.SpinsEnded == ended)
         {
             fixture.Host.Step();
-            var changed = Enumerable.Range(0, 30).Where(t => reel.SlotSymbols[t].IconID != shown[t]).ToList();
+            var changed = Enumerable.Range(0, 30).Where(t => reel.Tiles[t].IconID != shown[t]).ToList();
             var after = rewrites.Count == 0 ? 29 : rewrites[^1].Tile;
             foreach (var t in changed.OrderBy(t => (t - after - 1 + 30) % 30))
             {
-                rewrites.Add((t, reel.SlotSymbols[t].IconID));
-                shown[t] = reel.SlotSymbols[t].IconID;
+                rewrites.Add((t, reel.Tiles[t].IconID));
+                shown[t] = reel.Tiles[t].IconID;
             }
         }
 
@@ -89,7 +89,7 @@ public class ReelRotationTests
     {
         var random = new ScriptedRandomSource { Stops = [5, 35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
-        fixture.Slot.RunSlotEndLess();
+        fixture.Slot.RunSlotEndless();
         Assert.Equal([-1, -1], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
 
         // Stops drawn after the start do not matter, not even for the reels that still have none.
@@ -101,7 +101,7 @@ public class ReelRotationTests
         fixture.Slot.StopSlot();
         Assert.Equal([5, 35], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
         Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
-        Assert.Equal([5, 35], fixture.Slot.randsCache);
+        Assert.Equal([5, 35], fixture.Slot.drawnStops);
         Assert.Equal(fixture.ModelWindow(0, 5), fixture.CellIds(0));
         Assert.Equal(fixture.ModelWindow(1, 35), fixture.CellIds(1));
         AssertTilesRestUnderTheirCells(fixture.Reel(0));
@@ -116,12 +116,12 @@ public class ReelRotationTests
         fixture.Slot.StopSlot();
         Assert.Equal(0, fixture.Reel(0).NextOrderPosition);
 
-        fixture.Slot.RunSlotEndLess();
+        fixture.Slot.RunSlotEndless();
         fixture.Host.RunSeconds(1f);
         fixture.Reel(0).NextOrderPosition = 12;
         fixture.Slot.StopSlot();
         Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
-        Assert.Equal((12, 35), (fixture.Reel(0).CurrOrderPosition, fixture.Reel(1).CurrOrderPosition));
+        Assert.Equal((12, 35), (fixture.Reel(0).CurrentOrderPosition, fixture.Reel(1).CurrentOrderPosition));
         Assert.Equal(fixture.ModelWindow(0, 12), fixture.CellIds(0));
     }
 
@@ -136,17 +136,17 @@ public class ReelRotationTests
         while (fixture.SpinsEnded == 0)
         {
             fixture.Host.Step();
-            foreach (var tile in reel.SlotSymbols)
+            foreach (var tile in reel.Tiles)
             {
                 var blurred = tile.ShownPicture!.EndsWith("_blur", StringComparison.Ordinal);
-                Assert.Equal(tile.speed > SlotSymbol.BlurSpeed, blurred);
+                Assert.Equal(tile.speed > ReelTile.BlurSpeed, blurred);
                 Assert.Equal(tile.ShownPicture, tile.symbolRenderer!.Sprite!.Name);
                 blurredAtSpeed |= blurred;
             }
         }
 
         Assert.True(blurredAtSpeed);
-        Assert.All(reel.SlotSymbols, tile => Assert.Equal("s" + tile.IconID, tile.ShownPicture));
+        Assert.All(reel.Tiles, tile => Assert.Equal("s" + tile.IconID, tile.ShownPicture));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class ReelRotationTests
         var angle = reel.TilesGroup!.LocalRotation;
         fixture.Host.RunSeconds(5f);
         Assert.Equal(angle, reel.TilesGroup.LocalRotation);
-        Assert.Equal(0, reel.CurrOrderPosition);
+        Assert.Equal(0, reel.CurrentOrderPosition);
         Assert.Equal(0, fixture.SpinsEnded);
         Assert.True(fixture.Slot.ReelsSpin);
     }
@@ -169,10 +169,10 @@ public class ReelRotationTests
     // Steps the spin to its end; on every frame the tiles seen in the window show consecutive strip entries. Right after
     // building, the tape's seam lies just below the bottom row (tile i shows entry i mod count), so the first kick of a
     // new reel, which lifts that tile into view, is not looked at.
-    private static void SpinCheckingEveryFrame(SlotFixture fixture, SlotGroupBehavior reel, bool firstSpin)
+    private static void SpinCheckingEveryFrame(SlotFixture fixture, Reel reel, bool firstSpin)
     {
         var ended = fixture.SpinsEnded;
-        var restHeight = reel.SlotSymbols[0].Transform.Position.Y;
+        var restHeight = reel.Tiles[0].Transform.Position.Y;
         fixture.Slot.RunSlot();
         var (min, max) = reel.Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
         var half = reel.tileSizeY * 0.5f;
@@ -181,13 +181,13 @@ public class ReelRotationTests
         {
             Assert.True(frame < 600, "the spin did not end");
             fixture.Host.Step();
-            if (firstSpin && reel.SlotSymbols[0].Transform.Position.Y > restHeight + 1e-4f)
+            if (firstSpin && reel.Tiles[0].Transform.Position.Y > restHeight + 1e-4f)
             {
                 continue;
             }
 
             firstSpin = false;
-            var seen = reel.SlotSymbols
+            var seen = reel.Tiles
                 .Where(t => t.symbolRenderer!.Enabled && t.Transform.Position.Y + half > min.Y && t.Transform.Position.Y - half < max.Y)
                 .OrderByDescending(t => t.Transform.Position.Y)
                 .Select(t => t.IconID)
@@ -201,12 +201,12 @@ public class ReelRotationTests
     }
 
     // The tile the cell reports is the one the cylinder actually turned under it.
-    private static void AssertTilesRestUnderTheirCells(SlotGroupBehavior reel)
+    private static void AssertTilesRestUnderTheirCells(Reel reel)
     {
-        foreach (var cell in reel.RayCasters)
+        foreach (var cell in reel.Cells)
         {
             var at = new Vector2(cell!.Transform.Position.X, cell.Transform.Position.Y);
-            var nearest = reel.SlotSymbols.Where(t => t.symbolRenderer!.Enabled)
+            var nearest = reel.Tiles.Where(t => t.symbolRenderer!.Enabled)
                 .MinBy(t => Vector2.Distance(at, new Vector2(t.Transform.Position.X, t.Transform.Position.Y)))!;
             Assert.Same(nearest, cell.Symbol);
             Assert.True(Vector2.Distance(at, new Vector2(nearest.Transform.Position.X, nearest.Transform.Position.Y)) < 1e-3f);
@@ -214,9 +214,9 @@ public class ReelRotationTests
     }
 
     // Around the cylinder each tile shows the entry after the one below it, except at one seam, which lies at least two tiles above the top row.
-    private static void AssertTapeIsOneRunAroundTheCylinder(SlotGroupBehavior reel)
+    private static void AssertTapeIsOneRunAroundTheCylinder(Reel reel)
     {
-        var tiles = reel.SlotSymbols;
+        var tiles = reel.Tiles;
         var seams = Enumerable.Range(0, 30).Where(t => tiles[(t + 1) % 30].IconID != (tiles[t].IconID + 1) % reel.Count).ToList();
         Assert.True(seams.Count <= 1, "the tape has more than one seam");
         if (seams.Count == 1)

@@ -68,15 +68,15 @@ public class ReelStripTests
     [Fact]
     public void SymbolSharesCountPositionsPerSymbol()
     {
-        var shares = ReelStrip.GetReelSymbHitPropabilities([0, 1, 0], 4)!;
+        var shares = ReelStrip.GetSymbolHitProbabilities([0, 1, 0], 4)!;
         Assert.Equal([2f / 3f, 1f / 3f, 0f, 0f], shares);
-        Assert.Null(ReelStrip.GetReelSymbHitPropabilities([0, 1, 0], 0));
+        Assert.Null(ReelStrip.GetSymbolHitProbabilities([0, 1, 0], 0));
     }
 
     [Fact]
     public void TriplesHoldEachPositionAndTheTwoAboveItWrapping()
     {
-        var triples = ReelStrip.CreateTriples([4, 5, 6, 7]);
+        var triples = ReelStrip.CreateWindowColumns([4, 5, 6, 7]);
         Assert.Equal(4, triples.Count);
         Assert.Equal("4, 5, 6", triples[0].ToString());
         Assert.Equal("7, 4, 5", triples[3].ToString());
@@ -85,6 +85,6 @@ public class ReelStripTests
     [Fact]
     public void StripPrintsAsIndexedEntries()
     {
-        Assert.Equal("0) 3; 1) 0; 2) 12", ReelStrip.OrderTostring([3, 0, 12]));
+        Assert.Equal("0) 3; 1) 0; 2) 12", ReelStrip.OrderToString([3, 0, 12]));
     }
 }

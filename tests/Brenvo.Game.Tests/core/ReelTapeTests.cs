@@ -40,7 +40,7 @@ public class ReelTapeTests
         tape.AdvanceTop(25);
         Assert.Empty(rewrites);
 
-        tape.tempSectors = 0;
+        tape.pendingSectors = 0;
         tape.WrapSymbolTape(-24f, 12f);
         Assert.Equal([(0, 10), (1, 11)], rewrites);
         tape.WrapSymbolTape(-60f, 12f);
@@ -62,10 +62,10 @@ public class ReelTapeTests
     {
         var rewrites = new List<(int, int)>();
         ReelTape? tape = null;
-        tape = new ReelTape(30, 3, tile => rewrites.Add((tile, tape!.GetNextSymb(count))));
+        tape = new ReelTape(30, 3, tile => rewrites.Add((tile, tape!.GetNextSymbol(count))));
         for (var i = 0; i < 30; i++)
         {
-            tape.GetNextSymb(count);
+            tape.GetNextSymbol(count);
         }
 
         tape.lastChanged = 29;

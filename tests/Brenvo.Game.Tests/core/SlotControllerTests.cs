@@ -38,12 +38,12 @@ public class SlotControllerTests
         var ended = -1.0;
         var reels = Enumerable.Range(0, 3).Select(fixture.Reel).ToList();
         slot.RunSlot();
-        Assert.Null(fixture.Reel(0).RayCasters[0]!.Symbol);
+        Assert.Null(fixture.Reel(0).Cells[0]!.Symbol);
         while (ended < 0)
         {
             fixture.Host.Step();
             var time = fixture.Host.World.Time.TimeSinceStart;
-            if (stopped < 0 && reels.All(r => r.CurrOrderPosition == r.NextOrderPosition))
+            if (stopped < 0 && reels.All(r => r.CurrentOrderPosition == r.NextOrderPosition))
             {
                 stopped = time;
             }
@@ -81,9 +81,9 @@ public class SlotControllerTests
         var random = new ScriptedRandomSource();
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0) { payMult = 3 });
         machine.useScatter = true;
-        machine.scatter_id = 2;
+        machine.scatterId = 2;
         machine.scatterPayTable = [new ScatterPay { scattersCount = 3, pay = 10, payMult = 2 }];
-        machine.reels!.ForEach(r => r.symbOrder = [2, 1, 2, 0]);
+        machine.reels!.ForEach(r => r.strip = [2, 1, 2, 0]);
         machine.lines = ["0;0;0;"];
         var fixture = new SlotFixture(machine, random);
         double? coins = null;
@@ -162,27 +162,27 @@ public class SlotControllerTests
     }
 
     [Theory]
-    [InlineData("Default", RNGType.Default)]
-    [InlineData("MersenneTwister", RNGType.MersenneTwister)]
-    public void TheGeneratorSettingChoosesTheKindOfRandomSource(string setting, RNGType kind)
+    [InlineData("Default", ReelRandomKind.Default)]
+    [InlineData("MersenneTwister", ReelRandomKind.MersenneTwister)]
+    public void TheGeneratorSettingChoosesTheKindOfRandomSource(string setting, ReelRandomKind kind)
     {
         var machine = TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(7));
         machine.RandomGenerator = setting;
         var fixture = new SlotFixture(machine);
         fixture.Host.StepFrames(4);
-        Assert.Equal(kind, fixture.Slot.rng!.RngType);
+        Assert.Equal(kind, fixture.Slot.reelRandom!.Kind);
         fixture.Slot.RunSlot();
 
-        if (kind == RNGType.MersenneTwister)
+        if (kind == ReelRandomKind.MersenneTwister)
         {
             // The game's own generator, drawn once per frame since set-up.
-            var own = new RNG(RNGType.MersenneTwister, [new ReelData(TestMachines.Identity(20)), new ReelData(TestMachines.Identity(7))], null);
+            var own = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData(TestMachines.Identity(20)), new ReelData(TestMachines.Identity(7))], null);
             for (var frame = 0; frame < fixture.Host.World.Time.FrameCount; frame++)
             {
                 own.Update();
             }
 
-            Assert.Equal(own.GetRandSymbols(), fixture.Slot.randsCache);
+            Assert.Equal(own.GetRandomStops(), fixture.Slot.drawnStops);
         }
     }
 

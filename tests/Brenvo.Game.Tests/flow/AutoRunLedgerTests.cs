@@ -30,8 +30,8 @@ public class AutoRunLedgerTests
         SlotFixture? fixture = null;
         var scene = FlowScene.Start(MachineLoader.LoadDefault().Machine!, startCoins, 50f, slot =>
         {
-            slot.controls!.defAutoSpins = paidSpins;
-            slot.controls.defLineBet = lineBet;
+            slot.controls!.defaultAutoSpins = paidSpins;
+            slot.controls.defaultLineBet = lineBet;
 
             // Subscribed before the game states, so the spin's wins are read before its result show begins.
             slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());

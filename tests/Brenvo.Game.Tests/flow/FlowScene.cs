@@ -43,7 +43,7 @@ internal sealed class FlowScene
         machineSetup?.Invoke(machine);
         var fixture = new SlotFixture(machine, random, timeScale, endless, slot =>
         {
-            SlotPlayer.Instance!.defCoinsCount = StartCoins;
+            SlotPlayer.Instance!.defaultCoins = StartCoins;
             arrange?.Invoke(slot);
         });
         return new FlowScene(fixture, random);
@@ -54,7 +54,7 @@ internal sealed class FlowScene
     {
         var fixture = new SlotFixture(machine, null, timeScale, false, slot =>
         {
-            SlotPlayer.Instance!.defCoinsCount = coins;
+            SlotPlayer.Instance!.defaultCoins = coins;
             arrange?.Invoke(slot);
         });
         return new FlowScene(fixture, null);
@@ -89,18 +89,18 @@ internal sealed class FlowScene
     }
 
     /// <summary>The free-games window, once it is open and its button takes clicks.</summary>
-    public WarningMessController? FreeGamesWindow =>
-        (Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().FirstOrDefault(w => w.description == ResultShows.FreeGamesDescription && w.IsVisible && !w.close);
+    public MessageWindow? FreeGamesWindow =>
+        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.description == ResultShows.FreeGamesDescription && w.IsVisible && !w.close);
 
     /// <summary>The level-up congratulation, once it is open and its buttons take clicks.</summary>
-    public WarningMessController? LevelUpWindow =>
-        (Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().FirstOrDefault(w => w.description == MessageTemplates.LevelUpDescription && w.IsVisible && !w.close);
+    public MessageWindow? LevelUpWindow =>
+        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.description == MessageTemplates.LevelUpDescription && w.IsVisible && !w.close);
 
     /// <summary>Answers an open level-up congratulation with no, so no reward coins are paid; true when there was one.</summary>
     public bool DeclineLevelReward()
     {
         var window = LevelUpWindow;
-        window?.No_Click();
+        window?.OnNoClick();
         return window != null;
     }
 

@@ -13,10 +13,10 @@ public class ResultShowTests
         const long start = 1_000_000;
         var scene = FlowScene.Start(rows: [Row(pay, payMult: payMult)], stops: FlowScene.Win, arrange: slot =>
         {
-            SlotPlayer.Instance!.defCoinsCount = start;
+            SlotPlayer.Instance!.defaultCoins = start;
             SlotPlayer.Instance.useBigWinCongratulation = false;
             slot.controls!.maxLineBet = 20;
-            slot.controls.defLineBet = lineBet;
+            slot.controls.defaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -32,12 +32,12 @@ public class ResultShowTests
     public void A_win_of_at_least_the_wallets_minimum_shows_the_big_win_message_for_three_seconds_instead_of_the_win_sound(int pay, bool bigWin)
     {
         var scene = FlowScene.Start(rows: [Row(pay)], stops: FlowScene.Win, timeScale: 1f);
-        Assert.Equal(5000, scene.Player.MinWin);
+        Assert.Equal(5000, scene.Player.minWin);
         scene.ClickSpin();
         Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 1, 10f));
         var shownAt = scene.Host.World.Time.TimeSinceStart;
 
-        var window = (scene.Fixture.Gui.PopupsList ?? []).OfType<WarningMessController>().SingleOrDefault();
+        var window = (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().SingleOrDefault();
         Assert.Equal(bigWin, window != null);
         Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.winCoinsSound!.Name));
         if (window == null)
@@ -70,7 +70,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(stops: stops, arrange: slot =>
         {
             slot.Settings.useLineBetProgressMultiplier = scaled;
-            slot.controls!.defLineBet = lineBet;
+            slot.controls!.defaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -86,7 +86,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot =>
         {
             slot.Settings.winSpinLevelProgress = 40f;
-            slot.controls!.defLineBet = 3;
+            slot.controls!.defaultLineBet = 3;
         });
 
         scene.ClickSpin();

@@ -6,7 +6,7 @@ public class SpinFlowTests
     [Fact]
     public void A_paid_spin_takes_the_total_bet_before_the_reels_start_and_pays_the_win_into_the_wallet()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.controls!.defLineBet = 2);
+        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.controls!.defaultLineBet = 2);
         Assert.Equal(2, scene.Controls.TotalBet);
 
         scene.ClickSpin();
@@ -39,8 +39,8 @@ public class SpinFlowTests
             machineSetup: machine => machine.lines = withLine ? machine.lines : [],
             arrange: slot =>
             {
-                SlotPlayer.Instance!.defCoinsCount = coins;
-                slot.controls!.defLineBet = 20;
+                SlotPlayer.Instance!.defaultCoins = coins;
+                slot.controls!.defaultLineBet = 20;
             });
 
         scene.ClickSpin();
@@ -55,7 +55,7 @@ public class SpinFlowTests
         Assert.Equal([message], scene.Fixture.OpenMessages());
         Assert.Empty(scene.Spins);
         Assert.Equal(coins, scene.Player.Coins);
-        Assert.Equal("IddleState", scene.State);
+        Assert.Equal("IdleState", scene.State);
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
     }
@@ -69,16 +69,16 @@ public class SpinFlowTests
 
         Assert.Equal(
         [
-            "IddleState - enter from: ",
-            "IddleState - Spin Click",
-            "IddleState - Exit To: PreSpinState",
-            "PreSpinState - Enter From: IddleState",
+            "IdleState - enter from: ",
+            "IdleState - Spin Click",
+            "IdleState - Exit To: PreSpinState",
+            "PreSpinState - Enter From: IdleState",
             "PreSpinState  - go to spin state",
             "SpinState - Enter From: PreSpinState",
             "Spin Substate: NormalSpinState",
             "NormalSpinState - Enter From: PreSpinState",
             "NormalSpinState  - run normal spin",
-            "LooseState - Enter From: SpinState",
+            "LossState - Enter From: SpinState",
         ], scene.Log.Where(l => l.Contains("State", StringComparison.Ordinal)));
     }
 
@@ -110,7 +110,7 @@ public class SpinFlowTests
         var scene = FlowScene.Start(arrange: slot =>
         {
             slot.controls!.holdToAutoSpin = holdToAutoSpin;
-            slot.controls.defAutoSpins = 3;
+            slot.controls.defaultAutoSpins = 3;
         });
 
         scene.Host.Press(GameScreenBuilder.SpinButtonName);
@@ -128,8 +128,8 @@ public class SpinFlowTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            SlotPlayer.Instance!.defCoinsCount = 3;
-            slot.controls!.defLineBet = 5;
+            SlotPlayer.Instance!.defaultCoins = 3;
+            slot.controls!.defaultLineBet = 5;
         });
         scene.Controls.AddFreeSpins(2);
 

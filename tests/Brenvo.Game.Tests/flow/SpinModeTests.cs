@@ -6,11 +6,11 @@ public class SpinModeTests
     [Fact]
     public void An_auto_run_of_five_spins_ends_by_itself_and_the_machine_then_waits_for_the_player()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
         scene.ClickAutoSpin();
 
         // Between two spins of the run the loss state keeps both buttons on, so either can stop it.
-        Assert.True(scene.Host.RunUntil(() => scene.State == "LooseState" && scene.Controls.Auto, 30f));
+        Assert.True(scene.Host.RunUntil(() => scene.State == "LossState" && scene.Controls.Auto, 30f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
@@ -20,13 +20,13 @@ public class SpinModeTests
         Assert.Equal(5, scene.Controls.AutoSpinsCounter);
         Assert.False(scene.Controls.Auto);
         Assert.Equal(FlowScene.StartCoins - 5, scene.Player.Coins);
-        Assert.Equal("LooseState", scene.State);
+        Assert.Equal("LossState", scene.State);
     }
 
     [Fact]
     public void A_click_during_an_auto_spin_ends_the_run_and_the_running_spin_finishes_without_starting_another()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.Equal("AutoSpinState", scene.State);
 
@@ -44,7 +44,7 @@ public class SpinModeTests
     {
         // Three 0s pay two free spins and no coins; every later spin loses.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 0, 2)], stops: FlowScene.Win,
-            arrange: slot => slot.controls!.defAutoSpins = 2);
+            arrange: slot => slot.controls!.defaultAutoSpins = 2);
         scene.Slot.StartSpinEvent += () => scene.Next(FlowScene.Lose);
         scene.ClickAutoSpin();
 
@@ -75,7 +75,7 @@ public class SpinModeTests
         Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         scene.RunUntilWaiting();
 
-        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => scene.Fixture.Reel(r).CurrOrderPosition));
+        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => scene.Fixture.Reel(r).CurrentOrderPosition));
         Assert.Equal("FreeInputWinState", scene.State);
         Assert.Equal(FlowScene.StartCoins - 1 + 5, scene.Player.Coins);
     }
@@ -83,7 +83,7 @@ public class SpinModeTests
     [Fact]
     public void During_a_free_spin_of_an_auto_run_a_click_ends_the_run_and_switches_every_control_off()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
         scene.Controls.AddFreeSpins(3);
         scene.ClickAutoSpin();
         Assert.Equal("FreeSpinState", scene.State);

@@ -51,7 +51,7 @@ public class StateMachineTests
     public void A_new_state_logs_its_transitions_and_its_own_hooks_do_nothing()
     {
         var state = new State<string>("machine", new StateMachine<string>());
-        Assert.True(state.dLog);
+        Assert.True(state.logTransitions);
         Assert.Null(state.subState);
         state.EnterFrom(null);
         state.HandleInput();
@@ -64,7 +64,7 @@ public class StateMachineTests
     [InlineData(true, true, true, SlotSpinType.Free)]
     [InlineData(true, false, false, SlotSpinType.Free)]
     [InlineData(false, true, false, SlotSpinType.Auto)]
-    [InlineData(false, false, true, SlotSpinType.EndLess)]
+    [InlineData(false, false, true, SlotSpinType.Endless)]
     [InlineData(false, false, false, SlotSpinType.Normal)]
     public void The_spin_state_prefers_a_free_spin_then_auto_mode_then_manual_stop(bool hasFreeSpin, bool auto, bool useManualStop, SlotSpinType expected) =>
         Assert.Equal(expected, SpinState.ChooseSpinType(hasFreeSpin, auto, useManualStop));

@@ -6,13 +6,13 @@ public class WaitingStateTests
     public static TheoryData<string, string, bool, bool, bool, bool> Presses => new()
     {
         // state after the spin, press, auto mode on, hold to auto spin, auto mode after, a spin starts
-        { "LooseState", "click", false, true, false, true },
-        { "LooseState", "click", true, true, false, false },
-        { "LooseState", "auto click", true, true, false, false },
-        { "LooseState", "auto click", false, true, true, true },
-        { "LooseState", "long press", true, true, false, false },
-        { "LooseState", "long press", false, true, true, true },
-        { "LooseState", "long press", false, false, false, false },
+        { "LossState", "click", false, true, false, true },
+        { "LossState", "click", true, true, false, false },
+        { "LossState", "auto click", true, true, false, false },
+        { "LossState", "auto click", false, true, true, true },
+        { "LossState", "long press", true, true, false, false },
+        { "LossState", "long press", false, true, true, true },
+        { "LossState", "long press", false, false, false, false },
         { "FreeInputWinState", "click", false, true, false, true },
         { "FreeInputWinState", "click", true, true, false, false },
         { "FreeInputWinState", "auto click", true, true, false, false },
@@ -27,7 +27,7 @@ public class WaitingStateTests
     public void After_a_result_a_press_spins_again_or_switches_auto_mode_as_the_transition_table_says(
         string state, string press, bool auto, bool holdToAutoSpin, bool autoAfter, bool spins)
     {
-        var scene = FlowScene.Start(stops: state == "LooseState" ? FlowScene.Lose : FlowScene.Win,
+        var scene = FlowScene.Start(stops: state == "LossState" ? FlowScene.Lose : FlowScene.Win,
             arrange: slot => slot.controls!.holdToAutoSpin = holdToAutoSpin);
         scene.ClickSpin();
         scene.RunUntilWaiting();
@@ -40,9 +40,9 @@ public class WaitingStateTests
         var waiting = (ResultWaitState)scene.Slot.stateMachine!.CurrentState!;
         Action handler = press switch
         {
-            "click" => waiting.Spin_Click,
-            "auto click" => waiting.AutoSpin_Click,
-            _ => waiting.LongPressSpin_Click,
+            "click" => waiting.OnSpinClick,
+            "auto click" => waiting.OnAutoSpinClick,
+            _ => waiting.OnLongPressSpinClick,
         };
         handler();
 
@@ -60,7 +60,7 @@ public class WaitingStateTests
     {
         // A big win keeps the win show open for the three seconds of its message.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
-            arrange: slot => slot.controls!.defAutoSpins = 5);
+            arrange: slot => slot.controls!.defaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
@@ -89,7 +89,7 @@ public class WaitingStateTests
 
         Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
         Assert.Equal(0, scene.Fixture.Wins.GetWinLinesCount());
-        Assert.Equal("IddleState", scene.State);
+        Assert.Equal("IdleState", scene.State);
     }
 
     [Fact]
@@ -97,14 +97,14 @@ public class WaitingStateTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            SlotPlayer.Instance!.defCoinsCount = 2;
-            slot.controls!.defAutoSpins = 5;
+            SlotPlayer.Instance!.defaultCoins = 2;
+            slot.controls!.defaultAutoSpins = 5;
         });
         var modes = new List<bool>();
         scene.Controls.ChangeAutoSpinModeEvent += modes.Add;
 
         scene.ClickAutoSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.State == "IddleState", 30f));
+        Assert.True(scene.Host.RunUntil(() => scene.State == "IdleState", 30f));
 
         Assert.Equal(["auto", "auto"], scene.Spins);
         Assert.Equal([true, false], modes);
@@ -116,7 +116,7 @@ public class WaitingStateTests
     public void Every_result_counts_once_and_the_loss_state_counts_its_own_entries()
     {
         var scene = FlowScene.Start();
-        var (results, losses) = (SlotController.loads, LooseState.loads);
+        var (results, losses) = (SlotController.loads, LossState.loads);
         scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? FlowScene.Win : FlowScene.Lose);
 
         for (var spin = 0; spin < 3; spin++)
@@ -126,6 +126,6 @@ public class WaitingStateTests
         }
 
         Assert.Equal(["paid", "paid", "paid"], scene.Spins);
-        Assert.Equal((results + 3, losses + 2), (SlotController.loads, LooseState.loads));
+        Assert.Equal((results + 3, losses + 2), (SlotController.loads, LossState.loads));
     }
 }

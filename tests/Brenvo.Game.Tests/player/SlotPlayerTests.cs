@@ -37,7 +37,7 @@ public class SlotPlayerTests
         prefs.SetString("brenvo_slot_coins", "9999");
         prefs.SetInt("brenvo_slot_level", 7);
 
-        var scene = WalletScene.Start(saveData: false, prefs: prefs, configure: p => p.defCoinsCount = -20);
+        var scene = WalletScene.Start(saveData: false, prefs: prefs, configure: p => p.defaultCoins = -20);
         scene.Player.AddCoins(30);
         scene.Player.AddLevel(1);
         scene.Player.AddLevelProgress(10);
@@ -169,8 +169,8 @@ public class SlotPlayerTests
         var scene = WalletScene.Start(saveData);
         var player = scene.Player;
 
-        player.AddFbCoins();
-        player.AddFbCoins();
+        player.AddFacebookCoins();
+        player.AddFacebookCoins();
         Assert.Equal(600, player.Coins);
         Assert.Equal(1, scene.Prefs.GetInt("brenvo_slot_fbcoins"));
 
@@ -181,7 +181,7 @@ public class SlotPlayerTests
         Assert.Equal(["coins 500", "level 0 reward 0 True", "progress 0"], scene.Events);
         Assert.Equal(0, scene.Prefs.GetInt("brenvo_slot_fbcoins", -1));
 
-        player.AddFbCoins();
+        player.AddFacebookCoins();
         Assert.Equal(600, player.Coins);
     }
 

@@ -70,11 +70,11 @@ public class SlotStatisticTests
         Assert.Equal([25, 10], [twoLines.lineWins![0].Pay, twoLines.lineWins[1].Pay]);
         Assert.NotSame(first, twoLines.lineWins[0]);
         Assert.Null(twoLines.scatterWin);
-        Assert.Empty(twoLines.jpWins!);
+        Assert.Empty(twoLines.jackpotWins!);
 
         Assert.NotSame(scatter, withAll.scatterWin);
         Assert.Equal((10, 5, 2), (withAll.scatterWin!.FreeSpins, withAll.scatterWin.Pay, withAll.scatterWin.FreeSpinsMult));
-        var jp = Assert.Single(withAll.jpWins!);
+        var jp = Assert.Single(withAll.jackpotWins!);
         Assert.Equal((7, 0, unchecked((int)5_000_000_000L), 0, 0), (jp.SymbolsIDs.Count, jp.FreeSpins, jp.Pay, jp.PayMult, jp.FreeSpinsMult));
         Assert.Null(jp.WinEvent);
     }
@@ -87,7 +87,7 @@ public class SlotStatisticTests
         Assert.Equal((15d, 0d, true), (record.bet, record.winCoins, record.isFreeSpin));
         Assert.Null(record.lineWins);
         Assert.Null(record.scatterWin);
-        Assert.Null(record.jpWins);
+        Assert.Null(record.jackpotWins);
         Assert.Equal("Bet: 15; Win Coins: 0", record.ToString());
     }
 

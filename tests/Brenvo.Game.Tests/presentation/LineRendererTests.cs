@@ -13,7 +13,7 @@ public class LineRendererTests
         {
             var renderer = scene.Renderer(number);
             var (line, outline) = (renderer.MainLine!, renderer.Outline!);
-            var cells = scene.Line(number).rayCasters!.Select(c => c!.Transform.Position).ToList();
+            var cells = scene.Line(number).cells!.Select(c => c!.Transform.Position).ToList();
             Assert.Equal(cells, Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
             Assert.Equal(cells, Enumerable.Range(0, outline.PositionCount).Select(outline.GetWorldPosition));
 

@@ -36,10 +36,10 @@ internal sealed class ShowScene
     {
         var strip = TestMachines.Identity(5);
         var machine = TestMachines.Of(strip, strip, strip);
-        machine.payTable = new ListWrapper<PayLine>([new PayLine([2, 2, 2], 6, 0), new PayLine([0, 0, 0], 4, 0)]);
+        machine.payTable = new JsonList<PayLine>([new PayLine([2, 2, 2], 6, 0), new PayLine([0, 0, 0], 4, 0)]);
         machine.lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
         machine.useScatter = true;
-        machine.scatter_id = 1;
+        machine.scatterId = 1;
         machine.scatterPayTable = [new ScatterPay { scattersCount = 3, pay = 10 }];
         return machine;
     }
@@ -59,8 +59,8 @@ internal sealed class ShowScene
     public bool IsShown(int number) => Renderer(number).MainLine!.Enabled;
 
     /// <summary>The tiles under the cells of line <paramref name="number"/>, reel 0 first.</summary>
-    public List<SlotSymbol> TilesOf(int number) => [.. Line(number).rayCasters!.Select(c => c!.Symbol!)];
+    public List<ReelTile> TilesOf(int number) => [.. Line(number).cells!.Select(c => c!.Symbol!)];
 
     /// <summary>Every tile of every reel.</summary>
-    public List<SlotSymbol> AllTiles() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).SlotSymbols)];
+    public List<ReelTile> AllTiles() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).Tiles)];
 }

@@ -27,7 +27,7 @@ public class TweenLongValueTests
     public void A_count_takes_the_distance_over_the_rate_between_the_shortest_and_longest_time(long target, long rate, double seconds)
     {
         var counter = Counter(0, onlyPositive: true);
-        counter.Tween(target, rate);
+        counter.CountTo(target, rate);
 
         // At every frame the shown value is the share of the distance that the elapsed time is of the whole count.
         var elapsed = 0f;
@@ -35,7 +35,7 @@ public class TweenLongValueTests
         {
             host.Step(Frame);
             elapsed += Frame;
-            Assert.Equal(MathBrenvo.Lerp(0, target, elapsed / (float)seconds), counter.Value);
+            Assert.Equal(CoinMath.Lerp(0, target, elapsed / (float)seconds), counter.Value);
         }
 
         Assert.Equal(target, counter.Value);
@@ -46,7 +46,7 @@ public class TweenLongValueTests
     public void Halfway_through_a_count_from_0_to_5_the_shown_value_is_2_because_halves_go_to_the_even_neighbour()
     {
         var counter = Counter(0, onlyPositive: true);
-        counter.Tween(5, 5);
+        counter.CountTo(5, 5);
         Run(0.5f);
         Assert.Equal(2, counter.Value);
     }
@@ -55,7 +55,7 @@ public class TweenLongValueTests
     public void With_only_positive_a_decrease_shows_at_once_without_a_tween()
     {
         var counter = Counter(120, onlyPositive: true);
-        counter.Tween(0, 100);
+        counter.CountTo(0, 100);
 
         Assert.Equal([0L], shown);
         host.StepFrames(40);
@@ -66,7 +66,7 @@ public class TweenLongValueTests
     public void Without_only_positive_a_decrease_counts_down_too()
     {
         var counter = Counter(100, onlyPositive: false);
-        counter.Tween(0, 100);
+        counter.CountTo(0, 100);
         Run(0.25f);
         Assert.Equal(75, counter.Value);
         Run(0.75f);
@@ -77,12 +77,12 @@ public class TweenLongValueTests
     public void A_new_target_while_counting_continues_from_the_shown_value_and_the_first_count_never_ends()
     {
         var counter = Counter(0, onlyPositive: true);
-        counter.Tween(100, 100); // 1 s
+        counter.CountTo(100, 100); // 1 s
         Run(0.25f);
         Assert.Equal(25, counter.Value);
 
         var retargetAt = shown.Count;
-        counter.Tween(265, 100); // 2 s from 25 (2.4 s by the rate, cut), so it runs on past the end of the first count
+        counter.CountTo(265, 100); // 2 s from 25 (2.4 s by the rate, cut), so it runs on past the end of the first count
         Run(0.75f);
         Assert.Equal(25 + 90, counter.Value);
 
@@ -100,7 +100,7 @@ public class TweenLongValueTests
     [InlineData(3, 9, -1f, 3)]
     [InlineData(3, 9, 2f, 9)]
     public void Lerp_of_whole_numbers_rounds_halves_to_even_and_clamps_the_progress(long a, long b, float t, long expected) =>
-        Assert.Equal(expected, MathBrenvo.Lerp(a, b, t));
+        Assert.Equal(expected, CoinMath.Lerp(a, b, t));
 
     private void Run(float seconds)
     {

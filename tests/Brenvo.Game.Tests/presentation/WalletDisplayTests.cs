@@ -62,13 +62,13 @@ public class WalletDisplayTests
         scene.Player.AddLevelProgress(65f);
         Assert.Equal(("2", 0f, "0%"), (display.levelText.Text, display.progressBar.FillAmount, display.progressText.Text));
         scene.Host.RunSeconds(0.5f);
-        var window = (WarningMessController)gui.PopupsList!.Single();
+        var window = (MessageWindow)gui.PopupsList!.Single();
         Assert.Equal(("3000", "2"), (window.Caption, window.Message));
 
         var coins = scene.Player.Coins;
-        window.Yes_Click();
+        window.OnYesClick();
         scene.Host.RunSeconds(0.5f);
-        Assert.True(gui.HasNoPopUp);
+        Assert.True(gui.HasNoPopup);
         Assert.Equal(coins + 3000, scene.Player.Coins);
     }
 
@@ -79,9 +79,9 @@ public class WalletDisplayTests
         scene.Player.AddLevel(1);
         scene.Host.RunSeconds(0.5f);
         var coins = scene.Player.Coins;
-        ((WarningMessController)gui.PopupsList!.Single()).No_Click();
+        ((MessageWindow)gui.PopupsList!.Single()).OnNoClick();
         scene.Host.RunSeconds(0.5f);
-        Assert.True(gui.HasNoPopUp);
+        Assert.True(gui.HasNoPopup);
         Assert.Equal(coins, scene.Player.Coins);
     }
 
@@ -90,9 +90,9 @@ public class WalletDisplayTests
         UIText? text = null;
         var scene = WalletScene.Start(saveData: false, configure: player =>
         {
-            player.defCoinsCount = coins;
+            player.defaultCoins = coins;
             var canvas = player.World.CreateObject("Canvas").AddComponent<Canvas>();
-            var display = player.World.CreateObject("Balance", canvas.Transform).AddComponent<BalanceGUIController>();
+            var display = player.World.CreateObject("Balance", canvas.Transform).AddComponent<BalanceDisplay>();
             text = player.World.CreateObject("BalanceText", display.Transform).AddComponent<UIText>();
             display.balanceAmountText = text;
         });
@@ -100,10 +100,10 @@ public class WalletDisplayTests
         return (scene, text!);
     }
 
-    private static (WalletScene Scene, LevelDisplay Display, GuiController Gui) LevelScene()
+    private static (WalletScene Scene, LevelDisplay Display, PopupManager Gui) LevelScene()
     {
         LevelDisplay? display = null;
-        GuiController? gui = null;
+        PopupManager? gui = null;
         var scene = WalletScene.Start(saveData: false, configure: player =>
         {
             var world = player.World;
@@ -113,8 +113,8 @@ public class WalletDisplayTests
             display.progressText = world.CreateObject("LevelProgressText", display.Transform).AddComponent<UIText>();
             display.progressBar = world.CreateObject("LevelFill", display.Transform).AddComponent<UIImage>();
             display.progressBar.Fill = ImageFill.Horizontal;
-            gui = world.CreateObject("Gui", canvas.Transform).AddComponent<GuiController>();
-            gui.MessageWindowTemplate = WarningMessController.CreateDefaultTemplate(world);
+            gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
+            gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
         });
         scene.Host.Step();
         return (scene, display!, gui!);

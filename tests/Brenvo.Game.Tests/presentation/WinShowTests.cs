@@ -165,7 +165,7 @@ public class WinShowTests
         var scene = new ShowScene(slot =>
         {
             slot.winSymbolBehaviors = [.. machineTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "machine " + i, tag))];
-            slot.slotIcons![2].privateWinBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
+            slot.symbols![2].winBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
         });
         var tile = scene.TilesOf(1)[0];
         var (shows, cancels) = (0, 0);
@@ -211,7 +211,7 @@ public class WinShowTests
         var text = scene.Line(1).WinText!;
         Assert.Equal("6", text.Text);
         Assert.True(text.IsActiveAndEnabled);
-        Assert.Equal(scene.Line(1).rayCasters![1]!.Transform.Position, text.Transform.Position);
+        Assert.Equal(scene.Line(1).cells![1]!.Transform.Position, text.Transform.Position);
         Assert.Null(scene.Line(2).WinText);
 
         scene.Line(1).LineFlashing(false);

@@ -29,7 +29,7 @@ public class DefaultMachineSpinsTests
             var window = new int[5][];
             for (var reel = 0; reel < 5; reel++)
             {
-                window[reel] = fixture.ModelWindow(reel, slot.randsCache[reel]);
+                window[reel] = fixture.ModelWindow(reel, slot.drawnStops[reel]);
                 Assert.Equal(window[reel], fixture.CellIds(reel));
             }
 
@@ -82,7 +82,7 @@ public class DefaultMachineSpinsTests
             }
         }
 
-        var scatters = window.Sum(reel => reel.Count(id => id == machine.scatter_id));
+        var scatters = window.Sum(reel => reel.Count(id => id == machine.scatterId));
         var scatterRow = machine.useScatter ? machine.GetScatterPayTable().LastOrDefault(r => r.scattersCount > 0 && r.scattersCount == scatters) : null;
         if (scatterRow != null)
         {
@@ -99,12 +99,12 @@ public class DefaultMachineSpinsTests
     private static bool Matches(MachineDefinition machine, PayLine row, int[] symbols)
     {
         var line = row.line!;
-        var firstConcrete = Array.FindIndex(line, id => id != -1 && id != machine.wild_id);
+        var firstConcrete = Array.FindIndex(line, id => id != -1 && id != machine.wildId);
         var mayTakeWild = new bool[symbols.Length];
         for (var reel = 0; reel < symbols.Length; reel++)
         {
             var id = reel < line.Length ? line[reel] : -1;
-            mayTakeWild[reel] = machine.useWild && id != -1 && id != machine.wild_id && machine.symbols![id].useWildSubstitute
+            mayTakeWild[reel] = machine.useWild && id != -1 && id != machine.wildId && machine.symbols![id].useWildSubstitute
                 && (reel != firstConcrete || machine.useWildInFirstPosition);
         }
 
@@ -117,7 +117,7 @@ public class DefaultMachineSpinsTests
                 continue;
             }
 
-            if (!mayTakeWild[reel] || symbols[reel] != machine.wild_id)
+            if (!mayTakeWild[reel] || symbols[reel] != machine.wildId)
             {
                 return false;
             }

@@ -23,12 +23,12 @@ public class GameSceneTests
         var reel = fixture.Reel(0);
         var (bottom, top) = (windows[0].Min.Y, windows[0].Max.Y);
         Assert.Equal(0f, (bottom + top) / 2f, 3);
-        Assert.True(Edge(reel.SlotSymbols[2], 1) < top && Edge(reel.SlotSymbols[3], -1) > top);
-        Assert.True(Edge(reel.SlotSymbols[0], -1) > bottom && Edge(reel.SlotSymbols[29], 1) < bottom);
+        Assert.True(Edge(reel.Tiles[2], 1) < top && Edge(reel.Tiles[3], -1) > top);
+        Assert.True(Edge(reel.Tiles[0], -1) > bottom && Edge(reel.Tiles[29], 1) < bottom);
     }
 
     // The height of a tile's upper (+1) or lower (-1) edge as seen straight on.
-    private static float Edge(SlotSymbol tile, int side) =>
+    private static float Edge(ReelTile tile, int side) =>
         tile.Transform.Position.Y + (side * Vector3.Transform(new Vector3(0f, 3.13f / 2f, 0f), tile.Transform.Rotation).Y);
 
     [Fact]
@@ -36,11 +36,11 @@ public class GameSceneTests
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         var reel = fixture.Reel(0);
-        var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<SlotSymbol>() == null);
-        foreach (var tile in reel.SlotSymbols)
+        var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<ReelTile>() == null);
+        foreach (var tile in reel.Tiles)
         {
             var renderer = tile.symbolRenderer!;
-            Assert.Equal(fixture.Slot.slotIcons![tile.IconID].iconSprite, renderer.Sprite!.Name);
+            Assert.Equal(fixture.Slot.symbols![tile.IconID].iconSprite, renderer.Sprite!.Name);
             Assert.Equal(new Vector2(3.13f, 3.13f), renderer.DrawSize);
             Assert.True(renderer.SortingOrder > background.SortingOrder);
             Assert.Same(reel.Transform.Parent.GameObject.GetComponent<ClipRect>(), renderer.Clip);
@@ -48,7 +48,7 @@ public class GameSceneTests
 
         // The far side of the cylinder is not drawn; the near side is.
         fixture.Host.Step();
-        Assert.Equal(reel.SlotSymbols.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.SlotSymbols.Select(t => t.symbolRenderer!.Enabled));
-        Assert.Equal(15, reel.SlotSymbols.Count(t => t.symbolRenderer!.Enabled));
+        Assert.Equal(reel.Tiles.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.Tiles.Select(t => t.symbolRenderer!.Enabled));
+        Assert.Equal(15, reel.Tiles.Count(t => t.symbolRenderer!.Enabled));
     }
 }

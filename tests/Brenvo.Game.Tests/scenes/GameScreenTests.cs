@@ -141,7 +141,7 @@ public class GameScreenTests
     public void MSwitchesSoundAndMusicOffAndOnAndTheSoundButtonShowsIt()
     {
         var screen = Screen();
-        var sound = SoundMaster.Instance!;
+        var sound = SoundPlayer.Instance!;
         var button = (UIButton)screen.Host.FindElement(GameScreenBuilder.SoundButtonName);
         Assert.Equal("sound_on", button.NormalSprite!.Name);
 
@@ -164,13 +164,13 @@ public class GameScreenTests
         var screen = Screen();
         screen.Host.TapKey(Key.Escape);
         screen.Host.RunSeconds(0.5f);
-        var window = (WarningMessController)GuiController.Instance!.PopupsList!.Single();
+        var window = (MessageWindow)PopupManager.Instance!.PopupsList!.Single();
         Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
         Assert.False(screen.Host.World.QuitRequested);
 
         screen.Host.TapKey(answer);
         screen.Host.RunSeconds(0.5f);
-        Assert.True(GuiController.Instance.HasNoPopUp);
+        Assert.True(PopupManager.Instance.HasNoPopup);
         Assert.Equal(quits, screen.Host.World.QuitRequested);
     }
 
@@ -186,7 +186,7 @@ public class GameScreenTests
         // The window's dimmer holds the pointer off the desk as well.
         screen.Host.Click(GameScreenBuilder.LineBetPlusName);
         Assert.Equal(("1", "20"), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
-        Assert.False(GuiController.Instance!.HasNoPopUp);
+        Assert.False(PopupManager.Instance!.HasNoPopup);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class GameScreenTests
                 Assert.InRange(badge.X, windowRight + 10f, windowRight + 80f);
             }
 
-            var cell = line.rayCasters![onLeft ? 0 : 4]!;
+            var cell = line.cells![onLeft ? 0 : 4]!;
             (onLeft ? leftColumn : rightColumn).Add((badge.Center.Y, GameScreenBuilder.WorldToDesign(camera, cell.Transform.Position).Y));
         }
 

@@ -47,7 +47,7 @@ public class ParallelTweenTests : TweenFixture
         var group = new ParallelTween();
         foreach (var time in new[] { 1f, 2f, 1.5f })
         {
-            group.Add(done => runner.Value(O("reel"), 0f, 1f, time).AddCompleteCallBack(done));
+            group.Add(done => runner.Value(O("reel"), 0f, 1f, time).AddCompleteCallback(done));
         }
 
         var completedAt = -1f;

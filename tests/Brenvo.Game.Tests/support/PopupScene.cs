@@ -15,20 +15,20 @@ internal sealed class PopupScene
     }
 
     public HeadlessHost Host { get; }
-    public GuiController Gui { get; private set; } = null!;
-    public SoundMaster Sound { get; private set; } = null!;
+    public PopupManager Gui { get; private set; } = null!;
+    public SoundPlayer Sound { get; private set; } = null!;
     public World World => Host.World;
     public double Now => Host.World.Time.UnscaledTime;
 
-    public static PopupScene Start(IPreferenceStore? prefs = null, Action<SoundMaster>? configureSound = null)
+    public static PopupScene Start(IPreferenceStore? prefs = null, Action<SoundPlayer>? configureSound = null)
     {
         var scene = new PopupScene(new HeadlessHost(new HeadlessOptions { Prefs = prefs }));
         scene.Host.AddScene("popups", world =>
         {
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
-            scene.Gui = world.CreateObject("Gui", canvas.Transform).AddComponent<GuiController>();
-            scene.Gui.MessageWindowTemplate = WarningMessController.CreateDefaultTemplate(world);
-            scene.Sound = world.CreateObject("Sound").AddComponent<SoundMaster>();
+            scene.Gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
+            scene.Gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
+            scene.Sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
             scene.Sound.openWindow = OpenSound;
             scene.Sound.closeWindow = CloseSound;
             scene.Sound.music = Theme;

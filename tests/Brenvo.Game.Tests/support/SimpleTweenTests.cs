@@ -25,7 +25,7 @@ public class SimpleTweenTests
         SimpleTween.Value(reel, 0f, 10f, 1f);
         Assert.NotNull(SimpleTween.Instance);
         Assert.Same(host.World.Find("SimpleTween"), SimpleTween.Instance.GameObject);
-        Assert.Equal(2, SimpleTween.tweenObjects.Count);
+        Assert.Equal(2, SimpleTween.tweens.Count);
 
         host.World.LoadScene(1);
         host.Step(0.25f);
@@ -34,7 +34,7 @@ public class SimpleTweenTests
         Assert.Equal("slot", host.World.ActiveSceneName);
         Assert.Same(host.World.Find("SimpleTween"), SimpleTween.Instance.GameObject);
         Assert.Equal(1, CountRoots("SimpleTween"));
-        Assert.Equal(5f, spin.currValue, 4); // both frames counted, the one that loaded the scene and the next
+        Assert.Equal(5f, spin.currentValue, 4); // both frames counted, the one that loaded the scene and the next
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public class SimpleTweenTests
         var fade = SimpleTween.Value(lamp, 0f, 1f, 1f);
         host.World.Time.TimeScale = 0f;
         host.Step(0.1f);
-        Assert.Equal(0f, fade.currTime);
+        Assert.Equal(0f, fade.currentTime);
 
         host.World.Time.TimeScale = 2f;
         host.Step(0.1f);
-        Assert.Equal(0.2f, fade.currTime, 5);
+        Assert.Equal(0.2f, fade.currentTime, 5);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class SimpleTweenTests
         next.AddScene("s", _ => { });
         next.LoadScene(0);
         Assert.Null(SimpleTween.Instance);
-        Assert.Empty(SimpleTween.tweenObjects);
+        Assert.Empty(SimpleTween.tweens);
 
         var tween = SimpleTween.Value(next.World.CreateObject("reel"), 0f, 1f, 1f);
         Assert.Equal(2, tween.ID);
@@ -86,7 +86,7 @@ public class SimpleTweenTests
 
         // the old host's copy no longer drives anything
         host.Step(0.5f);
-        Assert.Equal(0f, tween.currTime);
+        Assert.Equal(0f, tween.currentTime);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class SimpleTweenTests
 
         Assert.Equal(10f, probe.LastValue);
         Assert.Equal(new Vector3(3, 0, 0), probe.Transform.Position);
-        Assert.All(SimpleTween.tweenObjects, t => Assert.True(t.IsFree));
+        Assert.All(SimpleTween.tweens, t => Assert.True(t.IsFree));
     }
 
     private int CountRoots(string name)
@@ -211,12 +211,12 @@ public class SimpleTweenTests
             hasStarted = true;
             GameObject.DelayAction(0.5f, () => Record("delay"));
             StartRoutine(Wait());
-            SimpleTween.Value(GameObject, 0f, 10f, 1.5f).SetEase(EaseAnim.EaseOutBounce)
+            SimpleTween.Value(GameObject, 0f, 10f, 1.5f).SetEase(Ease.EaseOutBounce)
                 .SetOnUpdate((float v) => LastValue = v)
-                .AddCompleteCallBack(() => Record("tween"));
+                .AddCompleteCallback(() => Record("tween"));
             SimpleTween.Move(GameObject, Vector3.Zero, new Vector3(3, 0, 0), 0.75f).SetDelay(1.25f)
-                .SetEase(EaseAnim.EaseInOutBack)
-                .AddCompleteCallBack(() => Record("delayed tween"));
+                .SetEase(Ease.EaseInOutBack)
+                .AddCompleteCallback(() => Record("delayed tween"));
         }
 
         private IEnumerator Wait()

@@ -18,7 +18,7 @@ public class TweenRunnerTests : TweenFixture
 
         Assert.Same(first, third);
         Assert.Equal(4, third.ID);
-        Assert.Equal(2, runner.tweenObjects.Count);
+        Assert.Equal(2, runner.tweens.Count);
     }
 
     [Fact]
@@ -33,21 +33,21 @@ public class TweenRunnerTests : TweenFixture
         Assert.Same(b, b2);
 
         a.Cancel(false);
-        b2.SetCycled().SetEase(EaseAnim.EaseOutBack).AddCompleteCallBack(() => { });
+        b2.SetCycled().SetEase(Ease.EaseOutBack).AddCompleteCallback(() => { });
         var reused = runner.Value(O("c"), new Vector3(1, 2, 3), new Vector3(4, 5, 6), 2f);
 
         Assert.Same(a, reused);
-        Assert.Equal(STT.Vector3Tween, reused.stt);
+        Assert.Equal(TweenKind.Vector3Tween, reused.kind);
         Assert.Equal(0f, reused.delay);
-        Assert.Equal(0f, reused.currTime);
+        Assert.Equal(0f, reused.currentTime);
         Assert.Equal(2f, reused.tweenTime);
-        Assert.Equal(EaseAnim.EaseLinear, reused.easeAnim);
-        Assert.Null(reused.UpdateCallBack);
-        Assert.Empty(reused.completeCallBack);
+        Assert.Equal(Ease.EaseLinear, reused.ease);
+        Assert.Null(reused.UpdateCallback);
+        Assert.Empty(reused.onComplete);
         Assert.False(reused.IsFree);
         Assert.False(reused.IsCycled);
-        Assert.Equal(new Vector3(1, 2, 3), reused.currPosition);
-        Assert.Equal(new Vector3(3, 3, 3), reused.dPosition);
+        Assert.Equal(new Vector3(1, 2, 3), reused.currentPosition);
+        Assert.Equal(new Vector3(3, 3, 3), reused.deltaPosition);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class TweenRunnerTests : TweenFixture
     {
         var values = new List<float>();
         var completions = 0;
-        var tween = runner.Value(O("a"), 3f, 7f, 0f).SetOnUpdate(values.Add).AddCompleteCallBack(() => completions++);
+        var tween = runner.Value(O("a"), 3f, 7f, 0f).SetOnUpdate(values.Add).AddCompleteCallback(() => completions++);
 
         runner.Update(dt);
 
@@ -80,15 +80,15 @@ public class TweenRunnerTests : TweenFixture
         for (var frame = 1; frame <= delayFrames; frame++)
         {
             runner.Update(dt);
-            Assert.Equal(0f, tween.currValue);
-            Assert.Equal(0f, tween.currTime);
+            Assert.Equal(0f, tween.currentValue);
+            Assert.Equal(0f, tween.currentTime);
             Assert.Equal(0, updates);
         }
 
         Assert.True(tween.delay <= 0f);
         runner.Update(dt);
-        Assert.Equal(dt, tween.currTime);
-        Assert.Equal(100f * dt / 10f, tween.currValue, 5);
+        Assert.Equal(dt, tween.currentTime);
+        Assert.Equal(100f * dt / 10f, tween.currentValue, 5);
         Assert.Equal(1, updates);
     }
 
@@ -99,7 +99,7 @@ public class TweenRunnerTests : TweenFixture
         var frame = 0;
         var values = new List<float>();
         var tween = runner.Value(O("a"), 0f, 4f, 1f).SetDelay(0.5f).SetCycled()
-            .SetOnUpdate(values.Add).AddCompleteCallBack(() => completedAtFrame.Add(frame));
+            .SetOnUpdate(values.Add).AddCompleteCallback(() => completedAtFrame.Add(frame));
 
         for (frame = 1; frame <= 2 + (4 * 3); frame++)
         {
@@ -110,8 +110,8 @@ public class TweenRunnerTests : TweenFixture
         // two delay frames, then a cycle every four frames with no delay in between
         Assert.Equal([6, 10, 14], completedAtFrame);
         Assert.Equal([1f, 2f, 3f, 4f, 1f, 2f, 3f, 4f, 1f, 2f, 3f, 4f], values);
-        Assert.Equal(0f, tween.currValue);
-        Assert.Equal(0f, tween.currTime);
+        Assert.Equal(0f, tween.currentValue);
+        Assert.Equal(0f, tween.currentTime);
     }
 
     public static readonly TheoryData<string, CancelCondition, bool, float, int> CancelCases = new()
@@ -135,7 +135,7 @@ public class TweenRunnerTests : TweenFixture
         var values = new List<float>();
         var completed = 0;
         var tween = runner.Value(O("reel"), 0f, 10f, 1f).SetCycled()
-            .SetOnUpdate(values.Add).AddCompleteCallBack(() => completed++);
+            .SetOnUpdate(values.Add).AddCompleteCallback(() => completed++);
         runner.Update(0.25f);
         runner.Update(0.25f);
         values.Clear();
@@ -178,7 +178,7 @@ public class TweenRunnerTests : TweenFixture
     public void Cancelling_a_free_tween_does_nothing()
     {
         var calls = 0;
-        var tween = runner.Value(O("a"), 0f, 1f, 0f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
+        var tween = runner.Value(O("a"), 0f, 1f, 0f).SetOnUpdate((float _) => calls++).AddCompleteCallback(() => calls++);
         runner.Update(0.1f);
         calls = 0;
 
@@ -187,7 +187,7 @@ public class TweenRunnerTests : TweenFixture
         runner.Cancel(tween.ID, true, CancelCondition.AsIs);
 
         Assert.Equal(0, calls);
-        Assert.Equal(1f, tween.currValue);
+        Assert.Equal(1f, tween.currentValue);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public class TweenRunnerTests : TweenFixture
         var oldID = old.ID;
         runner.Update(0.1f);
         var calls = 0;
-        var reused = runner.Value(O("b"), 0f, 1f, 1f).SetOnUpdate((float _) => calls++).AddCompleteCallBack(() => calls++);
+        var reused = runner.Value(O("b"), 0f, 1f, 1f).SetOnUpdate((float _) => calls++).AddCompleteCallback(() => calls++);
         Assert.Same(old, reused);
 
         runner.Cancel(oldID, true, CancelCondition.SetEndValue);
@@ -225,7 +225,7 @@ public class TweenRunnerTests : TweenFixture
     {
         var seen = new List<Vector3>();
         var tween = runner.Value(O("a"), new Vector3(0, 10, -4), new Vector3(4, 10, 4), 1f)
-            .SetEase(EaseAnim.EaseInQuad).SetOnUpdate(seen.Add);
+            .SetEase(Ease.EaseInQuad).SetOnUpdate(seen.Add);
 
         runner.Update(0.5f);
         runner.Update(0.5f);
@@ -243,32 +243,32 @@ public class TweenRunnerTests : TweenFixture
         }
 
         var keeper = runner.Value(O("a"), 0f, 1f, 100f);
-        Assert.Equal(61, runner.tweenObjects.Count);
+        Assert.Equal(61, runner.tweens.Count);
 
         // The frame in which they finish finds none of them free yet.
         runner.Update(0.5f);
-        Assert.Equal(61, runner.tweenObjects.Count);
+        Assert.Equal(61, runner.tweens.Count);
 
         for (var expected = 60; expected >= 50; expected--)
         {
             runner.Update(0.01f);
-            Assert.Equal(expected, runner.tweenObjects.Count);
+            Assert.Equal(expected, runner.tweens.Count);
         }
 
         for (var i = 0; i < 5; i++)
         {
             runner.Update(0.01f);
-            Assert.Equal(50, runner.tweenObjects.Count);
+            Assert.Equal(50, runner.tweens.Count);
         }
 
-        Assert.Contains(keeper, runner.tweenObjects);
+        Assert.Contains(keeper, runner.tweens);
         Assert.False(keeper.IsFree);
     }
 
     [Fact]
     public void The_pool_gives_back_the_last_free_object_of_the_pass_and_never_a_running_one()
     {
-        var objects = new List<SimpleTweenObject>();
+        var objects = new List<Tween>();
         for (var i = 0; i < 52; i++)
         {
             objects.Add(runner.Value(O("a"), 0f, 1f, i % 2 == 0 ? 0f : 100f));
@@ -276,39 +276,39 @@ public class TweenRunnerTests : TweenFixture
 
         runner.Update(0.1f); // the even ones finish
         runner.Update(0.1f);
-        Assert.DoesNotContain(objects[50], runner.tweenObjects);
-        Assert.Equal(51, runner.tweenObjects.Count);
+        Assert.DoesNotContain(objects[50], runner.tweens);
+        Assert.Equal(51, runner.tweens.Count);
 
         runner.Update(0.1f);
-        Assert.DoesNotContain(objects[48], runner.tweenObjects);
-        Assert.Equal(50, runner.tweenObjects.Count);
+        Assert.DoesNotContain(objects[48], runner.tweens);
+        Assert.Equal(50, runner.tweens.Count);
         for (var i = 1; i < 52; i += 2)
         {
-            Assert.Contains(objects[i], runner.tweenObjects);
+            Assert.Contains(objects[i], runner.tweens);
         }
     }
 
     [Fact]
     public void A_tween_started_by_a_callback_during_the_pass_is_first_updated_in_the_next_frame()
     {
-        SimpleTweenObject? started = null;
-        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallBack(() => started = runner.Value(O("b"), 0f, 10f, 1f));
+        Tween? started = null;
+        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallback(() => started = runner.Value(O("b"), 0f, 10f, 1f));
         runner.Value(O("a"), 0f, 1f, 5f); // keeps the first object busy, so the new tween is appended
 
         runner.Update(0.25f);
         Assert.NotNull(started);
-        Assert.Equal(0f, started.currTime);
+        Assert.Equal(0f, started.currentTime);
 
         runner.Update(0.25f);
-        Assert.Equal(0.25f, started.currTime);
+        Assert.Equal(0.25f, started.currentTime);
     }
 
     [Fact]
     public void A_tween_started_during_the_pass_in_a_free_slot_further_down_also_waits_for_the_next_frame()
     {
         // Two tweens started in the same callback end together, whichever slots the pool gives them.
-        SimpleTweenObject? reused = null, appended = null;
-        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallBack(() =>
+        Tween? reused = null, appended = null;
+        runner.Value(O("a"), 0f, 1f, 0.1f).AddCompleteCallback(() =>
         {
             reused = runner.Value(O("b"), 0f, 1f, 1f);
             appended = runner.Value(O("c"), 0f, 1f, 1f);
@@ -316,22 +316,22 @@ public class TweenRunnerTests : TweenFixture
         runner.Value(O("x"), 0f, 1f, 0.1f).Cancel(false); // a free slot after the first tween
 
         runner.Update(0.25f);
-        Assert.Same(runner.tweenObjects[1], reused);
-        Assert.Equal(0f, reused!.currTime);
-        Assert.Equal(0f, appended!.currTime);
+        Assert.Same(runner.tweens[1], reused);
+        Assert.Equal(0f, reused!.currentTime);
+        Assert.Equal(0f, appended!.currentTime);
 
         runner.Update(0.25f);
-        Assert.Equal(appended.currTime, reused.currTime);
+        Assert.Equal(appended.currentTime, reused.currentTime);
     }
 
     [Fact]
     public void A_callback_may_cancel_its_own_tween_without_the_tween_completing()
     {
         var completions = 0;
-        SimpleTweenObject? tween = null;
+        Tween? tween = null;
         tween = runner.Value(O("a"), 0f, 1f, 0.25f)
             .SetOnUpdate((float _) => tween!.Cancel(false))
-            .AddCompleteCallBack(() => completions++);
+            .AddCompleteCallback(() => completions++);
 
         runner.Update(0.25f);
 
@@ -342,9 +342,9 @@ public class TweenRunnerTests : TweenFixture
     [Fact]
     public void A_completion_callback_that_starts_a_tween_in_the_freed_slot_keeps_it_running()
     {
-        SimpleTweenObject? next = null;
+        Tween? next = null;
         var first = runner.Value(O("a"), 0f, 1f, 0.25f);
-        first.AddCompleteCallBack(() =>
+        first.AddCompleteCallback(() =>
         {
             first.Cancel(false);
             next = runner.Value(O("a"), 0f, 1f, 1f);
@@ -354,6 +354,6 @@ public class TweenRunnerTests : TweenFixture
 
         Assert.Same(first, next);
         Assert.False(next!.IsFree);
-        Assert.Equal(0f, next.currTime);
+        Assert.Equal(0f, next.currentTime);
     }
 }

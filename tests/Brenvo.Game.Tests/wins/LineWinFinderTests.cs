@@ -68,7 +68,7 @@ public class LineWinFinderTests
     public void WildVariantsOfTheFullTableMakeWildsSubstitute()
     {
         const int a = 0, b = 1, wild = 2;
-        var rules = new PayTableRules([new SlotIcon(), new SlotIcon(), new SlotIcon()], 5, true, wild, false);
+        var rules = new PayTableRules([new SymbolInfo(), new SymbolInfo(), new SymbolInfo()], 5, true, wild, false);
         var full = PayTableBuilder.CreateFullPaytable([Row(5, 0, a, a, a, -1, -1)], rules);
         Assert.Equal(5, LineWinFinder.FindWin(full, TestSymbol.Cells(a, wild, a, b, b))!.Pay);
         Assert.Equal(5, LineWinFinder.FindWin(full, TestSymbol.Cells(a, wild, wild, b, b))!.Pay);

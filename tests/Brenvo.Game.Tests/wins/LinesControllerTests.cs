@@ -22,16 +22,16 @@ public class LinesControllerTests
         var fixture = new SlotFixture(machine, arrange: slot =>
         {
             var placed = slot.winController!.linesController!;
-            placed.CreateLine([.. slot.slotGroupsBeh!.Select(r => r!.RayCasters.FirstOrDefault())], 1);
+            placed.CreateLine([.. slot.reels!.Select(r => r!.Cells.FirstOrDefault())], 1);
         });
         var lines = fixture.Slot.winController!.linesController!.Lines;
 
         Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.number));
         Assert.Equal(count, lines.Count(l => l.IsSelected));
         Assert.Equal("Line 1", lines[0].GameObject.Name);
-        int Row(RayCaster? cell, int reel) => cell == null ? -1 : fixture.Reel(reel).GetRaycasterIndex(cell);
-        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].rayCasters!.Select(Row));
-        Assert.Equal(rows.Select(r => r - 1), lines[^1].rayCasters!.Select(Row));
+        int Row(ReelCell? cell, int reel) => cell == null ? -1 : fixture.Reel(reel).GetCellIndex(cell);
+        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].cells!.Select(Row));
+        Assert.Equal(rows.Select(r => r - 1), lines[^1].cells!.Select(Row));
     }
 
     [Fact]
@@ -40,9 +40,9 @@ public class LinesControllerTests
         var machine = MachineLoader.LoadDefault().Machine!;
         var fixture = new SlotFixture(machine);
         var lines = fixture.Slot.winController!.linesController!.Lines;
-        Assert.Equal(machine.lines, lines.Select(l => l.RaycastersIndexesToString()));
-        lines[0].rayCasters![2] = null;
-        Assert.Equal("1;1;-1;1;1;", lines[0].RaycastersIndexesToString());
+        Assert.Equal(machine.lines, lines.Select(l => l.CellIndexesToString()));
+        lines[0].cells![2] = null;
+        Assert.Equal("1;1;-1;1;1;", lines[0].CellIndexesToString());
     }
 
     [Theory]
@@ -55,10 +55,10 @@ public class LinesControllerTests
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         var line = fixture.Slot.winController!.linesController!.Lines[0];
         fixture.Host.Capture.Clear();
-        line.setRaycastersString = text;
-        line.SetRaycastersFromString();
+        line.cellsToSet = text;
+        line.SetCellsFromString();
         Assert.Equal(log, fixture.Host.Capture.Lines);
-        Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.RaycastersIndexesToString());
+        Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.CellIndexesToString());
     }
 
     [Fact]

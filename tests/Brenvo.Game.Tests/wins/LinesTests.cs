@@ -18,7 +18,7 @@ public class LinesTests
     [Fact]
     public void ReelCombinationsTurnTheLastReelFastest()
     {
-        Assert.Equal([[1, 1], [1, 2], [1, 3], [2, 1], [2, 2], [2, 3]], LineCombos.CreateRCCombos([2, 3]));
+        Assert.Equal([[1, 1], [1, 2], [1, 3], [2, 1], [2, 2], [2, 3]], LineCombos.CreateCellCombinations([2, 3]));
     }
 
     [Fact]

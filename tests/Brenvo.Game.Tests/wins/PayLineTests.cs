@@ -37,7 +37,7 @@ public class PayLineTests
     public void NamesShowAnyPictureNamesAndFailedForMissingSymbols()
     {
         var row = new PayLine([-1, 0, 5, 1, 0], 0, 0);
-        SlotIcon[] icons = [new SlotIcon("symbol_cherry", null, true), new SlotIcon(null, null, true)];
+        SymbolInfo[] icons = [new SymbolInfo("symbol_cherry", null, true), new SymbolInfo(null, null, true)];
         Assert.Equal(["any", "symbol_cherry", "failed", "failed"], row.Names(icons, 4));
     }
 

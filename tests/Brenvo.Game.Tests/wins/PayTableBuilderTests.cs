@@ -8,7 +8,7 @@ public class PayTableBuilderTests
 
     // Symbols A (substitutable), B (not substitutable), W (the wild).
     private static PayTableRules Rules(bool useWildInFirstPosition, int reels = 5, bool useWild = true) =>
-        new([new SlotIcon("a", null, true), new SlotIcon("b", null, false), new SlotIcon("w", null, false)], reels, useWild, w, useWildInFirstPosition);
+        new([new SymbolInfo("a", null, true), new SymbolInfo("b", null, false), new SymbolInfo("w", null, false)], reels, useWild, w, useWildInFirstPosition);
 
     private static string Text(PayLine row) => string.Join(",", row.line!);
 

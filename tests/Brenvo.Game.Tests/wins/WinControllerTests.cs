@@ -27,7 +27,7 @@ public class WinControllerTests
         Assert.Equal(pay, (int?)coins);
         Assert.Equal(pay == null ? 0 : visible, fixture.Wins.scatterWinSymbols!.Count);
         Assert.All(fixture.Wins.scatterWinSymbols, s => Assert.Equal(2, s.IconID));
-        Assert.Equal(pay != null, fixture.Wins.HasAnyWinn(out var lineWin, out var scatterWin));
+        Assert.Equal(pay != null, fixture.Wins.HasAnyWin(out var lineWin, out var scatterWin));
         Assert.Equal((false, pay != null), (lineWin, scatterWin));
     }
 
@@ -41,7 +41,7 @@ public class WinControllerTests
         fixture.Spin();
         Assert.Null(fixture.Wins.scatterWin);
         Assert.Empty(fixture.Wins.scatterWinSymbols!);
-        Assert.False(fixture.Wins.HasAnyWinn(out _, out _));
+        Assert.False(fixture.Wins.HasAnyWin(out _, out _));
         Assert.Equal((0, 0, 1, 1), (fixture.Wins.GetWinCoins(), fixture.Wins.GetWinSpins(), fixture.Wins.GetPayMultiplier(), fixture.Wins.GetFreeSpinsMultiplier()));
     }
 
@@ -76,7 +76,7 @@ public class WinControllerTests
         wins.ResetWin();
         Assert.Empty(wins.GetWinLines());
         Assert.Null(wins.scatterWinSymbols);
-        Assert.False(wins.HasAnyWinn(out _, out _));
+        Assert.False(wins.HasAnyWin(out _, out _));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class WinControllerTests
     {
         var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 1));
-        machine.reels!.ForEach(r => r.symbOrder = [0, 0, 0, 0]);
+        machine.reels!.ForEach(r => r.strip = [0, 0, 0, 0]);
         machine.lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
         var fixture = new SlotFixture(machine, random);
         var lines = fixture.Slot.winController!.linesController!;
@@ -93,7 +93,7 @@ public class WinControllerTests
         fixture.Spin();
         Assert.Equal([1], fixture.Wins.GetWinLines().Select(l => l.number));
 
-        foreach (var cell in Enumerable.Range(0, 3).SelectMany(r => fixture.Reel(r).RayCasters))
+        foreach (var cell in Enumerable.Range(0, 3).SelectMany(r => fixture.Reel(r).Cells))
         {
             cell!.ID = 0;
         }
@@ -101,7 +101,7 @@ public class WinControllerTests
         lines.Lines[2].GameObject.SetActive(false);
         fixture.Wins.SearchWinCalc();
         Assert.Equal((2, 10, 2), (fixture.Wins.GetWinLinesCountCalc(), fixture.Wins.GetLineWinCoinsCalc(), fixture.Wins.GetLineWinSpinsCalc()));
-        Assert.Equal([3, 3, 0], lines.Lines.Select(l => l.winCalc?.Symbols ?? 0));
+        Assert.Equal([3, 3, 0], lines.Lines.Select(l => l.measuredWin?.Symbols ?? 0));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class WinControllerTests
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
             new ScatterPay { scattersCount = 3, pay = 30, freeSpins = 3 },
             new ScatterPay { scattersCount = 4, pay = 40, freeSpins = 4, payMult = 0 }));
-        var cells = Enumerable.Range(0, 5).SelectMany(r => fixture.Reel(r).RayCasters).ToList();
+        var cells = Enumerable.Range(0, 5).SelectMany(r => fixture.Reel(r).Cells).ToList();
         foreach (var (cell, i) in cells.Select((c, i) => (c!, i)))
         {
             cell.ID = i < 4 ? 2 : 0;

@@ -132,12 +132,12 @@ public class WinTotalsTests
     [Fact]
     public void MeasurementTotalsCountAZeroMultiplierAsOne()
     {
-        var totals = new WinCalcTotals();
+        var totals = new MeasuredWinTotals();
         Assert.Equal(1, totals.ScatterPayMultiplierCalc);
-        totals.AddLineWin(new WinDataCalc(3, 2, 10, 0));
-        totals.AddLineWin(new WinDataCalc(4, 1, 20, 3));
+        totals.AddLineWin(new MeasuredLineWin(3, 2, 10, 0));
+        totals.AddLineWin(new MeasuredLineWin(4, 1, 20, 3));
         totals.AddLineWin(null);
-        totals.SetScatterWin(new WinDataCalc(3, 10, 5, 0));
+        totals.SetScatterWin(new MeasuredLineWin(3, 10, 5, 0));
         Assert.Equal((30, 3, 3, 2), (totals.LineWinCoinsCalc, totals.LineWinSpinsCalc, totals.LinePayMultiplierCalc, totals.WinLinesCountCalc));
         Assert.Equal((5, 10, 1), (totals.ScatterWinCoinsCalc, totals.ScatterWinSpinsCalc, totals.ScatterPayMultiplierCalc));
     }

@@ -1,0 +1,45 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>After a spin that won nothing: the loss show runs while the machine waits for the next spin.</summary>
+public sealed class LossState : ResultWaitState
+{
+    private const int interstitialEvery = 7;
+
+    /// <summary>Entries into the loss state in this run of the program.</summary>
+    public static int loads;
+
+    static LossState()
+    {
+        StaticState.Register(static () => loads = 0);
+    }
+
+    public LossState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override string ToString() => "LossState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        loads++;
+        if (loads % interstitialEvery == 0)
+        {
+            ShowInterstitial();
+        }
+
+        base.Enter(oldState);
+    }
+
+    /// <summary>The spin button and the auto-spin button, so the run can be stopped with either.</summary>
+    protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true, true);
+
+    protected override void StartShow(Action<bool> onComplete) => stateObject.LossShow(onComplete);
+
+    // The game shows no advertisements, so a loss asks for none.
+    private static void ShowInterstitial()
+    {
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>
+/// Shows the wallet's coin balance. Winnings count up (1 to 3 seconds at 100 coins a second); bets and other decreases
+/// show at once.
+/// </summary>
+public sealed class BalanceDisplay : Component
+{
+    public UIText? balanceAmountText;
+    public string coinsFormat = "0,0";
+
+    private TweenLongValue? balanceTween;
+    private SlotPlayer? wallet;
+
+    protected override void Start() => StartRoutine(SetUp());
+
+    protected override void OnDestroy()
+    {
+        if (wallet.Exists())
+        {
+            wallet!.ChangeCoinsEvent -= ChangeCoins;
+            wallet.LoadCoinsEvent -= LoadCoins;
+        }
+    }
+
+    private IEnumerator SetUp()
+    {
+        // At least one end of frame first: the wallet loads its balance in its own start call, maybe after this one.
+        do
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+        while (!SlotPlayer.Instance.Exists());
+
+        wallet = SlotPlayer.Instance;
+        wallet!.ChangeCoinsEvent += ChangeCoins;
+        wallet.LoadCoinsEvent += LoadCoins;
+        if (balanceAmountText.Exists())
+        {
+            balanceTween = new TweenLongValue(balanceAmountText!.GameObject, wallet.Coins, 1f, 3f, true, Show);
+        }
+
+        Show(wallet.Coins);
+    }
+
+    private void ChangeCoins(long balance)
+    {
+        if (balanceTween != null)
+        {
+            balanceTween.CountTo(balance, 100);
+            return;
+        }
+
+        Show(balance);
+    }
+
+    private void LoadCoins(long balance) => Show(balance);
+
+    private void Show(long balance) => balanceAmountText.SetText(balance > 0 ? balance.ToString(coinsFormat, CultureInfo.CurrentCulture) : "0");
+}

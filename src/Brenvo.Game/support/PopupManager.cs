@@ -1,0 +1,121 @@
+using Brenvo.Engine;
+
+namespace Brenvo;
+
+/// <summary>The popup manager: makes message windows from templates, keeps the open ones and removes them when they close.</summary>
+public sealed class PopupManager : Component
+{
+    public MessageWindow? MessageWindowTemplate;
+
+    /// <summary>Windows made here that have not closed yet.</summary>
+    public List<Popup>? PopupsList;
+
+    static PopupManager()
+    {
+        StaticState.Register(static () => Instance = null);
+    }
+
+    public static PopupManager? Instance { get; private set; }
+
+    public bool HasNoPopup => PopupsList == null || PopupsList.Count == 0;
+
+    /// <summary>A message without answer buttons that closes itself after <paramref name="showTime"/> seconds.</summary>
+    public MessageWindow? ShowMessage(string? caption, string? message, float showTime, Action? onComplete) =>
+        ShowMessage(MessageWindowTemplate, caption, message, showTime, onComplete);
+
+    public MessageWindow? ShowMessage(MessageWindow? template, string? caption, string? message, float showTime,
+        Action? onComplete)
+    {
+        var window = ShowMessage(template, caption, message, null, null, null);
+        window?.CloseWindow(showTime, onComplete);
+        return window;
+    }
+
+    /// <summary>A message with a button for each answer callback given; the callback runs after the window has closed.</summary>
+    public MessageWindow? ShowMessage(MessageWindow? template, string? caption, string? message, Action? yesCallBack,
+        Action? cancelCallBack, Action? noCallBack)
+    {
+        if (template == null)
+        {
+            Log.Warning($"PopupManager '{Name}': no message window template, so the message \"{message}\" was not shown; set MessageWindowTemplate.");
+            return null;
+        }
+
+        var window = World.Instantiate(template.GameObject, Transform).GetComponent<MessageWindow>();
+        if (window == null)
+        {
+            return null;
+        }
+
+        var popups = PopupsList ??= [];
+        popups.Add(window);
+        window.SetControlActivity(false);
+        window.CloseEvent += closed =>
+        {
+            if (popups.Remove(closed))
+            {
+                World.Destroy(closed.GameObject);
+            }
+
+            switch (window.Answer)
+            {
+                case MessageAnswer.Yes:
+                    yesCallBack?.Invoke();
+                    break;
+                case MessageAnswer.Cancel:
+                    cancelCallBack?.Invoke();
+                    break;
+                case MessageAnswer.No:
+                    noCallBack?.Invoke();
+                    break;
+                default:
+                    break;
+            }
+        };
+        window.SetMessage(caption, message, yesCallBack != null, cancelCallBack != null, noCallBack != null);
+        window.ShowWindow();
+        return window;
+    }
+
+    public Popup? GetPopupByDescription(string? description)
+    {
+        if (string.IsNullOrEmpty(description))
+        {
+            return null;
+        }
+
+        if (PopupsList != null)
+        {
+            for (var i = 0; i < PopupsList.Count; i++)
+            {
+                if (string.Equals(PopupsList[i].description, description, StringComparison.Ordinal))
+                {
+                    return PopupsList[i];
+                }
+            }
+        }
+
+        Log.Write("Window not found : " + description);
+        return null;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        PopupsList = [];
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}
