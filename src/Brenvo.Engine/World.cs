@@ -1,12 +1,13 @@
 namespace Brenvo.Engine;
 
 /// <summary>
-/// One running game: its scene objects, services and frame loop.
+/// One running game: its scene objects, services and frame loop. Everything a game keeps for the length of a run
+/// lives here (the services of <see cref="GetService{T}"/> included), so two worlds in one process never share state.
 /// <para>Frame order (<see cref="Frame"/>), the one place it is defined:
 /// 1 time advances; 2 pointer input is delivered to the UI; 3 start calls for components that became live before this
-/// point; 4 updates; 5 routines and delayed calls; 6 late updates; 7 drawing; 8 end-of-frame waits; 9 deferred destroys;
-/// 10 a requested scene load. Components added during a frame get their start call and first update on the next frame;
-/// objects destroyed with <see cref="Destroy"/> go at step 9.</para>
+/// point; 4 updates; 5 the tween pass (<see cref="TweenPass"/>); 6 routines and delayed calls; 7 late updates;
+/// 8 drawing; 9 end-of-frame waits; 10 deferred destroys; 11 a requested scene load. Components added during a frame get
+/// their start call and first update on the next frame; objects destroyed with <see cref="Destroy"/> go at step 10.</para>
 /// </summary>
 public sealed class World
 {
@@ -19,6 +20,7 @@ public sealed class World
     private readonly List<Canvas> canvases = [];
     private readonly List<(string Name, Action<World> Build)> scenes = [];
     private readonly List<GameObject> scratchObjects = [];
+    private readonly Dictionary<Type, object> services = [];
     private readonly PointerDispatcher pointer;
     private long creationCounter;
     private int pendingScene = -1;
@@ -26,7 +28,7 @@ public sealed class World
 
     public World(WorldServices services)
     {
-        StaticState.ResetAll();
+        ArgumentNullException.ThrowIfNull(services);
         Log = services.Log;
         Prefs = services.Prefs;
         Random = services.Random;
@@ -52,6 +54,9 @@ public sealed class World
     public IAudioBackend Audio { get; }
     public RoutineRunner Routines { get; }
     public IFrameDrawer? Drawer { get; set; }
+
+    /// <summary>Advances the tweens once a frame, after the updates and before the routines; none until the game sets one.</summary>
+    public ITweenPass? TweenPass { get; set; }
     public Camera? MainCamera { get; internal set; }
 
     /// <summary>Grows whenever objects are re-parented, added or destroyed; lets caches of parent look-ups know they are stale.</summary>
@@ -149,6 +154,56 @@ public sealed class World
 
     public void AddScene(string name, Action<World> build) => scenes.Add((name, build));
 
+    /// <summary>The world's one <typeparamref name="T"/> (what a design calls a singleton), or none.</summary>
+    public T? GetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>The world's one <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked for.</summary>
+    public T GetOrAddService<T>(Func<World, T> create)
+        where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var service))
+        {
+            return (T)service;
+        }
+
+        ArgumentNullException.ThrowIfNull(create);
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Makes <paramref name="service"/> the world's one <typeparamref name="T"/>, replacing any before it.</summary>
+    public void SetService<T>(T service)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        services[typeof(T)] = service;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="component"/> the world's one <typeparamref name="T"/> unless a live one is there already;
+    /// false means this one is a second copy.
+    /// </summary>
+    public bool TryClaimService<T>(T component)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        var current = GetService<T>();
+        if (current != null && !ReferenceEquals(current, component) && !current.IsDestroyed)
+        {
+            return false;
+        }
+
+        SetService(component);
+        return true;
+    }
+
+    /// <summary>Forgets <paramref name="service"/> if it is the world's <typeparamref name="T"/>; a later one stays.</summary>
+    public bool RemoveService<T>(T service)
+        where T : class =>
+        services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service) && services.Remove(typeof(T));
+
     /// <summary>Asks the host to end the game after this frame; the world itself keeps running if stepped again.</summary>
     public void RequestQuit() => QuitRequested = true;
 
@@ -242,6 +297,7 @@ public sealed class World
             }
         }
 
+        TweenPass?.Advance(Time.DeltaTime);
         Routines.RunFrame();
 
         count = components.Count;

@@ -28,9 +28,9 @@ internal sealed class SlotFixture
 
     public SlotControls Controls => Slot.controls!;
 
-    public SlotPlayer Player => SlotPlayer.Instance!;
+    public SlotPlayer Player => Host.World.GetService<SlotPlayer>()!;
 
-    public PopupManager Gui => PopupManager.Instance!;
+    public PopupManager Gui => Host.World.GetService<PopupManager>()!;
 
     /// <summary>The display name of the machine's current state.</summary>
     public string State => Slot.stateMachine!.CurrentState!.ToString()!;

@@ -2,26 +2,59 @@ using System.Collections;
 
 namespace Brenvo.Engine;
 
-/// <summary>A resumable routine running on a component. Keep the handle to stop it or to wait for it.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a resumable routine running on a component; keep it to stop the routine or to wait for it. The
+/// routine's state is pooled and reused once it has finished, so a handle only ever speaks of the run it was made for.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal Routine(Component owner, IEnumerator? body, Action? delayedAction)
+    private readonly RoutineState? state;
+    private readonly int run;
+
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        Body = body;
-        DelayedAction = delayedAction;
+        this.state = state;
+        run = state.Run;
     }
 
-    public Component Owner { get; }
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => state != null && state.Run == run && state.IsRunning;
 
-    internal IEnumerator? Body { get; }
-    internal Action? DelayedAction { get; }
-    internal RoutineWait Wait { get; set; }
-    internal long YieldFrame { get; set; }
-    internal double ResumeAt { get; set; }
-    internal Func<bool>? Condition { get; set; }
-    internal Routine? Awaited { get; set; }
+    /// <summary>The component the routine runs on; none once its state has gone back to the pool.</summary>
+    public Component? Owner => state != null && state.Run == run ? state.Owner : null;
+
+    internal RoutineState? State => state != null && state.Run == run ? state : null;
+
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
+
+    public bool Equals(Routine other) => ReferenceEquals(state, other.state) && run == other.run;
+
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, run);
+}
+
+/// <summary>The pooled state of one run of a routine or delayed call.</summary>
+internal sealed class RoutineState
+{
+    public Component Owner { get; set; } = null!;
+    public bool IsRunning { get; set; }
+
+    /// <summary>Counts the runs this state has served; a handle of an earlier run no longer matches.</summary>
+    public int Run { get; set; }
+
+    public IEnumerator? Body { get; set; }
+    public Action? DelayedAction { get; set; }
+    public RoutineWait Wait { get; set; }
+    public long YieldFrame { get; set; }
+    public double ResumeAt { get; set; }
+    public Func<bool>? Condition { get; set; }
+    public RoutineState? Awaited { get; set; }
+    public int AwaitedRun { get; set; }
+
+    /// <summary>The awaited run has ended (its state may already serve another).</summary>
+    public bool AwaitedDone => Awaited == null || Awaited.Run != AwaitedRun || !Awaited.IsRunning;
 }
 
 internal enum RoutineWait

@@ -4,12 +4,14 @@ namespace Brenvo.Engine;
 
 /// <summary>
 /// Resumes the routines and delayed calls of one world. A wait yielded during frame N is first checked on frame N + 1,
-/// except the end-of-frame wait, which resumes after drawing of the same frame.
+/// except the end-of-frame wait, which resumes after drawing of the same frame. Their states are pooled: a finished
+/// one goes back to the pool at the end of the frame, so starting routines in the steady state makes no garbage.
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> routines = [];
-    private readonly List<Routine> endOfFrame = [];
+    private readonly List<RoutineState> routines = [];
+    private readonly List<RoutineState> endOfFrame = [];
+    private readonly List<RoutineState> pool = [];
     private readonly FrameTime time;
     private int runningCount;
 
@@ -20,41 +22,23 @@ public sealed class RoutineRunner
 
     public int RunningCount => runningCount;
 
-    internal Routine Start(Component owner, IEnumerator body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body, null);
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-        {
-            // Routines of inactive objects never run; say so instead of failing the caller.
-            owner.World.Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive or destroyed.");
-            routine.IsRunning = false;
-            return routine;
-        }
-
-        routines.Add(routine);
-        runningCount++;
-        Step(routine);
-        return routine;
-    }
+    internal Routine Start(Component owner, IEnumerator body) => new(StartState(owner, body));
 
     internal void Invoke(Component owner, Action action, float delaySeconds)
     {
-        var routine = new Routine(owner, null, action)
-        {
-            Wait = RoutineWait.Seconds,
-            ResumeAt = time.TimeSinceStart + Math.Max(0f, delaySeconds),
-            YieldFrame = time.FrameCount,
-        };
+        var routine = Take(owner, null, action);
+        routine.Wait = RoutineWait.Seconds;
+        routine.ResumeAt = time.TimeSinceStart + Math.Max(0f, delaySeconds);
+        routine.YieldFrame = time.FrameCount;
         routines.Add(routine);
         runningCount++;
     }
 
     internal void Stop(Routine? routine)
     {
-        if (routine is { IsRunning: true })
+        if (routine?.State is { IsRunning: true } state)
         {
-            Finish(routine);
+            Finish(state);
         }
     }
 
@@ -156,6 +140,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < routines.Count; i++)
         {
             routines[i].IsRunning = false;
+            Release(routines[i]);
         }
 
         routines.Clear();
@@ -163,7 +148,63 @@ public sealed class RoutineRunner
         runningCount = 0;
     }
 
-    private bool IsReady(Routine r)
+    private RoutineState StartState(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = Take(owner, body, null);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Routines of inactive objects never run; say so instead of failing the caller.
+            owner.World.Log.Warning($"Routine not started: '{owner.GameObject.Name}' is inactive or destroyed.");
+            routine.IsRunning = false;
+            var handle = routine;
+            Release(routine);
+            return handle;
+        }
+
+        routines.Add(routine);
+        runningCount++;
+        Step(routine);
+        return routine;
+    }
+
+    private RoutineState Take(Component owner, IEnumerator? body, Action? delayedAction)
+    {
+        RoutineState routine;
+        if (pool.Count > 0)
+        {
+            routine = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            routine = new RoutineState();
+        }
+
+        routine.Run++;
+        routine.Owner = owner;
+        routine.Body = body;
+        routine.DelayedAction = delayedAction;
+        routine.IsRunning = true;
+        routine.Wait = RoutineWait.NextFrame;
+        routine.Condition = null;
+        routine.Awaited = null;
+        return routine;
+    }
+
+    // A handle made before this keeps the old run number, so it reads as finished from now on.
+    private void Release(RoutineState routine)
+    {
+        routine.Run++;
+        routine.Owner = null!;
+        routine.Body = null;
+        routine.DelayedAction = null;
+        routine.Condition = null;
+        routine.Awaited = null;
+        pool.Add(routine);
+    }
+
+    private bool IsReady(RoutineState r)
     {
         switch (r.Wait)
         {
@@ -178,13 +219,13 @@ public sealed class RoutineRunner
             case RoutineWait.While:
                 return !r.Condition!();
             case RoutineWait.Routine:
-                return !r.Awaited!.IsRunning;
+                return r.AwaitedDone;
             default:
                 return false;
         }
     }
 
-    private void Resume(Routine r)
+    private void Resume(RoutineState r)
     {
         if (r.DelayedAction != null)
         {
@@ -196,7 +237,7 @@ public sealed class RoutineRunner
         Step(r);
     }
 
-    private void Step(Routine r)
+    private void Step(RoutineState r)
     {
         bool more;
         try
@@ -250,11 +291,14 @@ public sealed class RoutineRunner
                 break;
             case Routine other:
                 r.Wait = RoutineWait.Routine;
-                r.Awaited = other;
+                r.Awaited = other.State;
+                r.AwaitedRun = other.State?.Run ?? 0;
                 break;
             case IEnumerator nested:
                 r.Wait = RoutineWait.Routine;
-                r.Awaited = Start(r.Owner, nested);
+                var started = StartState(r.Owner, nested);
+                r.Awaited = started;
+                r.AwaitedRun = started.Run;
                 break;
             default:
                 r.Wait = RoutineWait.NextFrame;
@@ -262,7 +306,7 @@ public sealed class RoutineRunner
         }
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineState r)
     {
         r.IsRunning = false;
         runningCount--;
@@ -273,9 +317,14 @@ public sealed class RoutineRunner
         var write = 0;
         for (var read = 0; read < routines.Count; read++)
         {
-            if (routines[read].IsRunning)
+            var routine = routines[read];
+            if (routine.IsRunning)
             {
-                routines[write++] = routines[read];
+                routines[write++] = routine;
+            }
+            else
+            {
+                Release(routine);
             }
         }
 

@@ -44,7 +44,7 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         ReleaseHeldKeys(input);
-        var gui = PopupManager.Instance;
+        var gui = World.GetService<PopupManager>();
         if (gui.Exists() && !gui!.HasNoPopup)
         {
             AnswerTopWindow(input, gui);
@@ -87,7 +87,7 @@ public sealed class KeyboardControls : Component
             }
             else
             {
-                SoundSwitch.Toggle(SoundPlayer.Instance);
+                SoundSwitch.Toggle(World.GetService<SoundPlayer>());
             }
         }
     }

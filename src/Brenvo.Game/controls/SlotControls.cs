@@ -155,7 +155,7 @@ public sealed class SlotControls : Component
     /// <summary>Takes the total bet from the wallet; false, taking nothing, when the balance is short. An equal balance is enough.</summary>
     public bool ApplyBet()
     {
-        var player = SlotPlayer.Instance;
+        var player = World.GetService<SlotPlayer>();
         if (!player.Exists() || player!.Coins < TotalBet)
         {
             return false;
@@ -369,7 +369,7 @@ public sealed class SlotControls : Component
 
     public void RefreshBetLines()
     {
-        if (!SlotPlayer.Instance.Exists())
+        if (!World.GetService<SlotPlayer>().Exists())
         {
             return;
         }
@@ -416,12 +416,12 @@ public sealed class SlotControls : Component
     private IEnumerator SetUp()
     {
         Validate();
-        while (!SlotPlayer.Instance.Exists())
+        while (!World.GetService<SlotPlayer>().Exists())
         {
             yield return WaitForEndOfFrame.Instance;
         }
 
-        wallet = SlotPlayer.Instance;
+        wallet = World.GetService<SlotPlayer>();
         buttons.Clear();
         GameObject.GetComponentsInChildren(buttons);
         CallJackpots(JackpotCall.Collect);

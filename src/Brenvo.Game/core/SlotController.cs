@@ -66,9 +66,6 @@ public sealed class SlotController : Component
     /// <summary>Jackpot coins paid in the current spin; reset when a spin starts.</summary>
     public long jackpotWinCoins;
 
-    /// <summary>A counter the result shows use; starts at 1.</summary>
-    public static int loads = 1;
-
     /// <summary>The reel random source; made at set-up.</summary>
     public ReelRandom? reelRandom;
 
@@ -96,11 +93,6 @@ public sealed class SlotController : Component
     private Action<Action>? rotateSlotsEndless;
     private ResultShows? resultShows;
 
-    static SlotController()
-    {
-        StaticState.Register(ResetStatics);
-    }
-
     public event Action? StartSpinEvent;
 
     public event Action? EndSpinEvent;
@@ -124,9 +116,6 @@ public sealed class SlotController : Component
     /// <summary>Raised when the win show begins.</summary>
     public event Action? AnyWinShowEvent;
 
-    /// <summary>The machine whose set-up ran last.</summary>
-    public static SlotController? CurrentSlot { get; private set; }
-
     /// <summary>True from the start of a spin until the result show has finished with it.</summary>
     public bool ReelsSpin { get; set; }
 
@@ -135,11 +124,11 @@ public sealed class SlotController : Component
 
     public string MachineID => Settings.machineID ?? "";
 
-    public SoundPlayer? Sound => SoundPlayer.Instance.Exists() ? SoundPlayer.Instance : null;
+    public SoundPlayer? Sound => World.GetService<SoundPlayer>();
 
-    public SlotPlayer? Player => SlotPlayer.Instance.Exists() ? SlotPlayer.Instance : null;
+    public SlotPlayer? Player => World.GetService<SlotPlayer>();
 
-    public PopupManager? Popups => PopupManager.Instance.Exists() ? PopupManager.Instance : null;
+    public PopupManager? Popups => World.GetService<PopupManager>();
 
     /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
     public int CurrentLineBet => LineBet();
@@ -248,7 +237,8 @@ public sealed class SlotController : Component
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence.
         reelRandom = new ReelRandom(Settings.RandomKind, reelsData, World.Random);
-        CurrentSlot = this;
+        // The world's current machine is the one whose set-up ran last.
+        World.SetService(this);
         CreateStates();
         if (Settings.useWild)
         {
@@ -271,6 +261,8 @@ public sealed class SlotController : Component
         reelRandom?.Update();
         StateLogicUpdate();
     }
+
+    protected override void OnDestroy() => World.RemoveService(this);
 
     // On the controller, so that the next spin, which stops every routine of the controller, also cuts the show off.
     private void StartResultShow(IEnumerator show) => StartRoutine(show);
@@ -418,11 +410,11 @@ public sealed class SlotController : Component
         }
     }
 
-    private void ForwardSpin() => GameEvents.OnSpinEvent(MachineID);
+    private void ForwardSpin() => GameEvents.Of(World).OnSpinEvent(MachineID);
 
-    private void ForwardWin() => GameEvents.OnWinEvent(MachineID);
+    private void ForwardWin() => GameEvents.Of(World).OnWinEvent(MachineID);
 
-    private void ForwardWinCoins(double coins) => GameEvents.OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
+    private void ForwardWinCoins(double coins) => GameEvents.Of(World).OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
 
     private void HideAllLines()
     {
@@ -430,12 +422,6 @@ public sealed class SlotController : Component
         {
             winController!.HideAllLines();
         }
-    }
-
-    private static void ResetStatics()
-    {
-        CurrentSlot = null;
-        loads = 1;
     }
 
     // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
@@ -512,7 +498,7 @@ public sealed class SlotController : Component
     {
         if (!anyWin || !winController.Exists())
         {
-            SlotStatistic.Add(new StatisticData(TotalBet(), IsFreeSpin));
+            SlotStatistic.Of(World).Add(new StatisticData(TotalBet(), IsFreeSpin));
             return;
         }
 
@@ -523,6 +509,6 @@ public sealed class SlotController : Component
             lineWins[i] = lines[i].win;
         }
 
-        SlotStatistic.Add(new StatisticData(TotalBet(), winCoins, IsFreeSpin, lineWins, winController.scatterWin, null));
+        SlotStatistic.Of(World).Add(new StatisticData(TotalBet(), winCoins, IsFreeSpin, lineWins, winController.scatterWin, null));
     }
 }

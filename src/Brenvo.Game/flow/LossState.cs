@@ -7,14 +7,6 @@ public sealed class LossState : ResultWaitState
 {
     private const int interstitialEvery = 7;
 
-    /// <summary>Entries into the loss state in this run of the program.</summary>
-    public static int loads;
-
-    static LossState()
-    {
-        StaticState.Register(static () => loads = 0);
-    }
-
     public LossState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
@@ -24,8 +16,9 @@ public sealed class LossState : ResultWaitState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        loads++;
-        if (loads % interstitialEvery == 0)
+        var counters = InterstitialCounters.Of(stateObject.World);
+        counters.Losses++;
+        if (counters.Losses % interstitialEvery == 0)
         {
             ShowInterstitial();
         }

@@ -322,10 +322,11 @@ internal sealed class ResultShows
     }
 
     // Every result counts; the counter starts at 1, so the eighth result is the first on a multiple.
-    private static void CountResult()
+    private void CountResult()
     {
-        SlotController.loads++;
-        if (SlotController.loads % interstitialEvery == 0)
+        var counters = InterstitialCounters.Of(slot.World);
+        counters.Results++;
+        if (counters.Results % interstitialEvery == 0)
         {
             ShowInterstitial();
         }
@@ -335,7 +336,7 @@ internal sealed class ResultShows
     {
         if (slot.Settings.logStatistic)
         {
-            SlotStatistic.PrintStatistic(slot.Log);
+            SlotStatistic.Of(slot.World).PrintStatistic(slot.Log);
         }
     }
 

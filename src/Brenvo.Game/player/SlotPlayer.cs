@@ -23,13 +23,6 @@ public sealed class SlotPlayer : Component
 
     private bool isDuplicate;
 
-    static SlotPlayer()
-    {
-        StaticState.Register(static () => Instance = null);
-    }
-
-    public static SlotPlayer? Instance { get; private set; }
-
     public event Action<long>? ChangeCoinsEvent;
 
     public event Action<long>? LoadCoinsEvent;
@@ -149,14 +142,12 @@ public sealed class SlotPlayer : Component
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
+        // One wallet per world: a second copy removes itself.
+        if (!World.TryClaimService(this))
         {
             isDuplicate = true;
             World.Destroy(GameObject);
-            return;
         }
-
-        Instance = this;
     }
 
     protected override void Start()
@@ -172,13 +163,7 @@ public sealed class SlotPlayer : Component
         LoadLevelProgress();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 
     private void SetLevelProgress(float count, bool raiseEvent)
     {

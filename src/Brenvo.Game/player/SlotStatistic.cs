@@ -2,35 +2,41 @@ using Brenvo.Engine;
 
 namespace Brenvo;
 
-/// <summary>Records every spin's bet and win for tuning a machine and logs a running summary; the game never reads it back.</summary>
-public static class SlotStatistic
+/// <summary>
+/// Records every spin's bet and win of one world for tuning a machine and logs a running summary; the game never reads
+/// it back.
+/// </summary>
+public sealed class SlotStatistic
 {
     public const int maxCount = 10000;
     public const string saveKey = "brenvo_slot_statistic";
 
     /// <summary>The records, oldest first.</summary>
-    public static List<StatisticData>? statisticData;
+    public List<StatisticData>? statisticData;
 
     /// <summary>Persistence switch; the game leaves it off, so every run starts empty.</summary>
-    public static bool save;
+    public bool save;
 
-    private static bool loaded;
+    private readonly World world;
+    private bool loaded;
 
-    static SlotStatistic()
+    private SlotStatistic(World world)
     {
-        StaticState.Register(static () =>
-        {
-            statisticData = null;
-            loaded = false;
-            save = false;
-            Prefs = null;
-        });
+        this.world = world;
+        Prefs = world.Prefs;
     }
 
-    /// <summary>The store written while <see cref="save"/> is on; without one nothing is kept.</summary>
-    public static IPreferenceStore? Prefs { get; set; }
+    /// <summary>The store written while <see cref="save"/> is on: the world's own unless set; without one nothing is kept.</summary>
+    public IPreferenceStore? Prefs { get; set; }
 
-    public static void Add(StatisticData sD)
+    /// <summary>The statistics of <paramref name="world"/>, made the first time they are asked for.</summary>
+    public static SlotStatistic Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetOrAddService(static w => new SlotStatistic(w));
+    }
+
+    public void Add(StatisticData sD)
     {
         if (!loaded)
         {
@@ -49,7 +55,7 @@ public static class SlotStatistic
         }
     }
 
-    public static List<StatisticData> Get()
+    public List<StatisticData> Get()
     {
         if (!loaded)
         {
@@ -59,7 +65,7 @@ public static class SlotStatistic
         return statisticData!;
     }
 
-    public static void PrintStatistic(Log log)
+    public void PrintStatistic(Log log)
     {
         double sumBet = 0;
         double sumPayout = 0;
@@ -80,12 +86,12 @@ public static class SlotStatistic
         }
 
         var percent = sumPayout / sumBet * 100.0;
-        var balance = SlotPlayer.Instance.Exists() ? SlotPlayer.Instance!.Coins : 0;
+        var balance = world.GetService<SlotPlayer>()?.Coins ?? 0;
         log.Write("Statistic, balance :" + balance + " ; sum bet: " + sumBet + " ;sum payout: " + sumPayout + " ;spins: " + spins
             + " ; payout %: " + percent);
     }
 
-    private static void Load()
+    private void Load()
     {
         statisticData = null;
         if (save && Prefs != null && Prefs.HasKey(saveKey)
@@ -98,7 +104,7 @@ public static class SlotStatistic
         loaded = true;
     }
 
-    private static void Save()
+    private void Save()
     {
         if (statisticData != null && Prefs != null)
         {

@@ -34,9 +34,9 @@ public sealed class BalanceDisplay : Component
         {
             yield return WaitForEndOfFrame.Instance;
         }
-        while (!SlotPlayer.Instance.Exists());
+        while (!World.GetService<SlotPlayer>().Exists());
 
-        wallet = SlotPlayer.Instance;
+        wallet = World.GetService<SlotPlayer>();
         wallet!.ChangeCoinsEvent += ChangeCoins;
         wallet.LoadCoinsEvent += LoadCoins;
         if (balanceAmountText.Exists())

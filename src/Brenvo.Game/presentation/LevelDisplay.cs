@@ -64,9 +64,9 @@ public sealed class LevelDisplay : Component
         {
             yield return WaitForEndOfFrame.Instance;
         }
-        while (!SlotPlayer.Instance.Exists());
+        while (!World.GetService<SlotPlayer>().Exists());
 
-        wallet = SlotPlayer.Instance;
+        wallet = World.GetService<SlotPlayer>();
         wallet!.LoadLevelEvent += ShowLevel;
         wallet.ChangeLevelEvent += ChangeLevel;
         wallet.LoadLevelProgressEvent += ShowProgress;
@@ -84,7 +84,7 @@ public sealed class LevelDisplay : Component
     private void ChangeLevel(int level, long reward, bool offerReward)
     {
         ShowLevel(level);
-        var gui = PopupManager.Instance;
+        var gui = World.GetService<PopupManager>();
         if (!offerReward || reward < 1 || !gui.Exists())
         {
             return;

@@ -149,7 +149,7 @@ public sealed partial class LineBehavior
         {
             var id = playTweenId;
             playTweenId = 0;
-            SimpleTween.Cancel(id, false);
+            SimpleTween.Cancel(World, id, false);
         }
     }
 

@@ -39,20 +39,8 @@ public class SlotLineRenderer : Component
     private int burnChecksDone;
     private bool burnCancelled;
 
-    static SlotLineRenderer()
-    {
-        StaticState.Register(static () => AddSortingOrder = 0);
-    }
-
-    /// <summary>The rotating stacking offset shared by all line renderers.</summary>
-    public static int AddSortingOrder { get; private set; }
-
-    /// <summary>Advances the shared offset and returns it: 1, 2, …, 10, then 0 again.</summary>
-    public static int GetNextAddSortingOrder()
-    {
-        AddSortingOrder = (AddSortingOrder + 1) % stackingOffsets;
-        return AddSortingOrder;
-    }
+    /// <summary>Advances the stacking offset the world's line renderers share and returns it: 1, 2, …, 10, then 0 again.</summary>
+    public int GetNextAddSortingOrder() => LineStackingOrder.Of(World).Next(stackingOffsets);
 
     /// <summary>Whether the line is flashing now.</summary>
     public bool IsFlashing => flashTweenId != 0;
@@ -161,7 +149,7 @@ public class SlotLineRenderer : Component
         {
             var id = flashTweenId;
             flashTweenId = 0;
-            SimpleTween.Cancel(id, false);
+            SimpleTween.Cancel(World, id, false);
         }
 
         for (var i = 0; i < parts.Count; i++)
@@ -219,7 +207,7 @@ public class SlotLineRenderer : Component
         {
             var id = burnTweenId;
             burnTweenId = 0;
-            SimpleTween.Cancel(id, false);
+            SimpleTween.Cancel(World, id, false);
         }
     }
 }

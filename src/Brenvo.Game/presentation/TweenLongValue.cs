@@ -4,7 +4,7 @@ namespace Brenvo;
 
 /// <summary>
 /// A shown 64-bit number that counts towards each new value instead of jumping. The count takes the distance divided by
-/// the rate in seconds, held between the shortest and longest count time, and runs as a value tween on <c>g</c>.
+/// the rate in seconds, held between the shortest and longest count time, and runs as a value tween on its owner object.
 /// </summary>
 public sealed class TweenLongValue
 {
@@ -20,11 +20,11 @@ public sealed class TweenLongValue
     private long fromValue;
     private long toValue;
 
-    public TweenLongValue(GameObject g, long initValue, float minTweenTime, float maxTweenTime, bool onlyPositive, Action<long> onUpdate)
+    public TweenLongValue(GameObject owner, long initValue, float minTweenTime, float maxTweenTime, bool onlyPositive, Action<long> onUpdate)
     {
-        ArgumentNullException.ThrowIfNull(g);
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(onUpdate);
-        this.owner = g;
+        this.owner = owner;
         tValue = initValue;
         this.maxTweenTime = Math.Max(0f, maxTweenTime);
         this.minTweenTime = Math.Clamp(minTweenTime, 0f, this.maxTweenTime);
@@ -42,7 +42,7 @@ public sealed class TweenLongValue
     public void CountTo(long newValue, long valuePerSecond)
     {
         // A new target continues from the value shown now; the old count never reaches its end.
-        SimpleTween.Cancel(tweenId, false);
+        SimpleTween.Cancel(owner.World, tweenId, false);
 
         var difference = newValue - tValue;
         if (onlyPositive && difference <= 0)

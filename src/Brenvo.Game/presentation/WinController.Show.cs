@@ -345,7 +345,7 @@ public sealed partial class WinController
     {
         for (var i = 0; i < scatterWaits.Count; i++)
         {
-            SimpleTween.Cancel(scatterWaits[i], false);
+            SimpleTween.Cancel(World, scatterWaits[i], false);
         }
 
         scatterWaits.Clear();

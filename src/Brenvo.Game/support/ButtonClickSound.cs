@@ -10,7 +10,7 @@ public sealed class ButtonClickSound : Component, IPointerDownHandler
     public void OnPointerDown()
     {
         button ??= GetComponent<UIButton>();
-        var sound = SoundPlayer.Instance;
+        var sound = World.GetService<SoundPlayer>();
         if ((button == null || button.Interactable) && sound.Exists() && sound!.buttonClick != null)
         {
             sound.PlayClip(0f, sound.buttonClick);

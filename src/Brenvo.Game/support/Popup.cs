@@ -49,7 +49,7 @@ public class Popup : Component
         playOpen = playSound;
         if (playSound)
         {
-            PlayWindowSound(openClip, SoundPlayer.Instance?.openWindow);
+            PlayWindowSound(openClip, World.GetService<SoundPlayer>()?.openWindow);
         }
 
         var fader = GetComponent<PanelFader>();
@@ -77,7 +77,7 @@ public class Popup : Component
         playClose = playSound;
         if (playSound)
         {
-            PlayWindowSound(closeClip, SoundPlayer.Instance?.closeWindow);
+            PlayWindowSound(closeClip, World.GetService<SoundPlayer>()?.closeWindow);
         }
 
         var fader = GetComponent<PanelFader>();
@@ -94,7 +94,7 @@ public class Popup : Component
     public void CloseWindow(float delay, Action? onComplete)
     {
         // The wait runs on the popup manager, which outlives the window.
-        var owner = PopupManager.Instance.Exists() ? PopupManager.Instance!.GameObject : GameObject;
+        var owner = World.GetService<PopupManager>()?.GameObject ?? GameObject;
         owner.DelayAction(delay, () =>
         {
             onComplete?.Invoke();
@@ -120,12 +120,13 @@ public class Popup : Component
     {
     }
 
-    private static void PlayWindowSound(AudioClip? own, AudioClip? general)
+    private void PlayWindowSound(AudioClip? own, AudioClip? general)
     {
         var clip = own ?? general;
-        if (clip != null && SoundPlayer.Instance.Exists())
+        var sound = World.GetService<SoundPlayer>();
+        if (clip != null && sound != null)
         {
-            SoundPlayer.Instance!.PlayClip(SoundDelay, clip);
+            sound.PlayClip(SoundDelay, clip);
         }
     }
 

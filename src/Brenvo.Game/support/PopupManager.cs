@@ -10,13 +10,6 @@ public sealed class PopupManager : Component
     /// <summary>Windows made here that have not closed yet.</summary>
     public List<Popup>? PopupsList;
 
-    static PopupManager()
-    {
-        StaticState.Register(static () => Instance = null);
-    }
-
-    public static PopupManager? Instance { get; private set; }
-
     public bool HasNoPopup => PopupsList == null || PopupsList.Count == 0;
 
     /// <summary>A message without answer buttons that closes itself after <paramref name="showTime"/> seconds.</summary>
@@ -101,21 +94,14 @@ public sealed class PopupManager : Component
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
+        if (!World.TryClaimService(this))
         {
             World.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
         PopupsList = [];
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => World.RemoveService(this);
 }

@@ -34,13 +34,6 @@ public sealed class SoundPlayer : Component
     private Action<float>? setMusicVolume;
     private int musicFadeID;
 
-    static SoundPlayer()
-    {
-        StaticState.Register(static () => Instance = null);
-    }
-
-    public static SoundPlayer? Instance { get; private set; }
-
     public event Action<bool>? ChangeSoundOnEvent;
 
     public event Action<bool>? ChangeMusicOnEvent;
@@ -230,18 +223,15 @@ public sealed class SoundPlayer : Component
 
     protected override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
+        if (!World.TryClaimService(this))
         {
             World.Destroy(GameObject);
-            return;
         }
-
-        Instance = this;
     }
 
     protected override void Start()
     {
-        if (Instance != this)
+        if (World.GetService<SoundPlayer>() != this)
         {
             return;
         }
@@ -258,10 +248,7 @@ public sealed class SoundPlayer : Component
     protected override void OnDestroy()
     {
         CancelMusicFade();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.RemoveService(this);
     }
 
     private void LoadSettings()
@@ -304,7 +291,7 @@ public sealed class SoundPlayer : Component
     {
         if (musicFadeID != 0)
         {
-            SimpleTween.Cancel(musicFadeID, false);
+            SimpleTween.Cancel(World, musicFadeID, false);
             musicFadeID = 0;
         }
     }

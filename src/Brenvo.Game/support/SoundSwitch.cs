@@ -27,7 +27,7 @@ public sealed class SoundSwitch : Component
         sound.SetMusic(on);
     }
 
-    public void Toggle() => Toggle(SoundPlayer.Instance);
+    public void Toggle() => Toggle(World.GetService<SoundPlayer>());
 
     protected override void Start()
     {
@@ -37,7 +37,7 @@ public sealed class SoundSwitch : Component
             button.Clicked += Toggle;
         }
 
-        sound = SoundPlayer.Instance;
+        sound = World.GetService<SoundPlayer>();
         if (sound.Exists())
         {
             sound!.ChangeSoundOnEvent += Show;

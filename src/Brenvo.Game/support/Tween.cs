@@ -40,6 +40,9 @@ public sealed class Tween
     /// <summary>The pass of the tween runner during which the tween was started, 0 when started outside a pass.</summary>
     internal int StartedInPass { get; set; }
 
+    /// <summary>The world's frame in which the tween was started; -1 for a runner that runs without a world.</summary>
+    internal long StartedInFrame { get; set; }
+
     public int ID { get; private set; }
 
     public bool IsFree { get; private set; } = true;

@@ -3,8 +3,8 @@ using Brenvo.Engine;
 
 namespace Brenvo;
 
-/// <summary>The tween pool and its per-frame pass, kept apart from the engine component so it can be tested alone.</summary>
-internal sealed class TweenRunner
+/// <summary>The tween pool of one world and its per-frame pass, run by the world at the tween step of its frame.</summary>
+internal sealed class TweenRunner : ITweenPass
 {
     /// <summary>From this many objects on, the pool gives back one free object per frame.</summary>
     public const int TrimCount = 51;
@@ -14,10 +14,28 @@ internal sealed class TweenRunner
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
 
-    // Tweens started during a pass wait for the next frame wherever the pool puts them, so tweens started together
-    // (the lines of one win play, say) end together.
+    // A tween first steps in the frame after the one it was started in, whether it was started before the pass (in a
+    // start call or an update), during it (by a callback, wherever the pool puts it) or after it (by a routine): so
+    // tweens started together (the lines of one win play, say) end together, and none counts time from before its start.
+    private readonly FrameTime? frames;
     private int passNumber;
     private bool inPass;
+
+    /// <param name="time">The world's frame clock; without one (a runner stepped by hand) only tweens started during a pass wait.</param>
+    public TweenRunner(FrameTime? time = null)
+    {
+        frames = time;
+    }
+
+    /// <summary>The tweens of <paramref name="world"/>, made (and given the world's tween step) the first time they are needed.</summary>
+    public static TweenRunner Of(World world) => world.GetOrAddService(static w =>
+    {
+        var runner = new TweenRunner(w.Time);
+        w.TweenPass = runner;
+        return runner;
+    });
+
+    public void Advance(float deltaSeconds) => Update(deltaSeconds);
 
     public Tween Value(GameObject? target, float start, float end, float time)
     {
@@ -40,7 +58,7 @@ internal sealed class TweenRunner
         return t;
     }
 
-    public void Cancel(GameObject? target, bool OnComplete, CancelCondition condition)
+    public void Cancel(GameObject? target, bool onComplete, CancelCondition condition)
     {
         // Callbacks of a cancelled tween may start new ones; those are not part of this cancel.
         var count = tweens.Count;
@@ -49,19 +67,19 @@ internal sealed class TweenRunner
             var t = tweens[i];
             if (!t.IsFree && ReferenceEquals(t.target, target))
             {
-                t.Cancel(OnComplete, condition);
+                t.Cancel(onComplete, condition);
             }
         }
     }
 
-    public void Cancel(int id, bool OnComplete, CancelCondition condition)
+    public void Cancel(int id, bool onComplete, CancelCondition condition)
     {
         for (var i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
             if (t.ID == id)
             {
-                t.Cancel(OnComplete, condition);
+                t.Cancel(onComplete, condition);
                 return;
             }
         }
@@ -85,7 +103,7 @@ internal sealed class TweenRunner
                     continue;
                 }
 
-                if (t.StartedInPass != passNumber)
+                if (t.StartedInPass != passNumber && (frames == null || t.StartedInFrame != frames.FrameCount))
                 {
                     t.Step(dt);
                 }
@@ -123,6 +141,7 @@ internal sealed class TweenRunner
 
         t.Rebuild(target, kind, time, ++lastID);
         t.StartedInPass = inPass ? passNumber : 0;
+        t.StartedInFrame = frames?.FrameCount ?? -1;
         return t;
     }
 }

@@ -157,6 +157,44 @@ public class RoutineTests
         Assert.Equal(1, calls);
     }
 
+    [Fact]
+    public void A_finished_routines_state_is_reused_yet_its_old_handle_stays_finished_and_cannot_stop_the_new_run()
+    {
+        var (host, owner) = Setup();
+        var first = owner.StartRoutine(owner.Steps((object?)null));
+        host.StepFrames(2);
+        Assert.False(first.IsRunning);
+
+        var second = owner.StartRoutine(owner.Steps(null, null, null));
+        var waiter = owner.StartRoutine(WaitFor(first, owner.Journal));
+        owner.StopRoutine(first);
+        host.Step();
+
+        Assert.False(first.IsRunning);
+        Assert.Null(first.Owner);
+        Assert.True(second.IsRunning);
+        Assert.NotEqual(first, second);
+        Assert.False(waiter.IsRunning);
+        Assert.Contains("waited", owner.Journal);
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_when_that_run_ends_even_if_its_state_serves_a_new_one()
+    {
+        var (host, owner) = Setup();
+        var inner = owner.StartRoutine(owner.Steps((object?)null));
+        var outer = owner.StartRoutine(WaitFor(inner, owner.Journal));
+        host.StepFrames(2);
+
+        // The inner run ended and its state went back to the pool; a fresh routine takes it.
+        var fresh = owner.StartRoutine(owner.Steps(null, null, null, null));
+        host.Step();
+
+        Assert.True(fresh.IsRunning);
+        Assert.False(outer.IsRunning);
+        Assert.Single(owner.Journal, "waited");
+    }
+
     private sealed class LateProbe : Component
     {
         public List<string> Journal { get; set; } = [];
@@ -187,5 +225,11 @@ public class RoutineTests
             yield return WaitForEndOfFrame.Instance;
             Journal.Add("end of frame");
         }
+    }
+
+    private static System.Collections.IEnumerator WaitFor(Routine other, List<string> journal)
+    {
+        yield return other;
+        journal.Add("waited");
     }
 }

@@ -174,19 +174,68 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void A_new_host_resets_registered_static_state()
+    public void Each_world_has_its_own_services_and_a_service_is_forgotten_only_by_its_owner()
     {
-        var resets = 0;
-        StaticState.Register(CountReset);
-        _ = new HeadlessHost();
-        Assert.True(resets >= 1);
-        return;
+        var first = new HeadlessHost().World;
+        var second = new HeadlessHost().World;
+        var made = 0;
+        var list = first.GetOrAddService(_ => { made++; return new List<int> { 1 }; });
 
-        void CountReset() => resets++;
+        Assert.Same(list, first.GetOrAddService(_ => { made++; return new List<int>(); }));
+        Assert.Equal(1, made);
+        Assert.Null(second.GetService<List<int>>());
+
+        var replacement = new List<int>();
+        first.SetService(replacement);
+        Assert.False(first.RemoveService(list));
+        Assert.Same(replacement, first.GetService<List<int>>());
+        Assert.True(first.RemoveService(replacement));
+        Assert.Null(first.GetService<List<int>>());
+    }
+
+    [Fact]
+    public void The_tween_pass_runs_after_the_updates_and_before_the_routines()
+    {
+        var host = new HeadlessHost();
+        var order = new List<string>();
+        host.World.TweenPass = new RecordingPass(order);
+        var probe = host.World.CreateObject("probe").AddComponent<OrderProbe>();
+        probe.Order = order;
+        host.Step();
+        order.Clear();
+
+        host.Step();
+
+        Assert.Equal(["update", "tweens", "routine", "late update"], order);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
     {
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    }
+
+    private sealed class RecordingPass(List<string> order) : ITweenPass
+    {
+        public void Advance(float deltaSeconds) => order.Add("tweens");
+    }
+
+    private sealed class OrderProbe : Component
+    {
+        public List<string> Order { get; set; } = [];
+
+        protected internal override void Start() => StartRoutine(Loop());
+
+        protected internal override void Update() => Order.Add("update");
+
+        protected internal override void LateUpdate() => Order.Add("late update");
+
+        private System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                Order.Add("routine");
+                yield return null;
+            }
+        }
     }
 }

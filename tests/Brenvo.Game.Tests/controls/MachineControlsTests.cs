@@ -52,7 +52,7 @@ public class MachineControlsTests
         fixture.Draw(random, 3, 3, 3);
         fixture.Spin();
 
-        var entries = SlotStatistic.Get();
+        var entries = SlotStatistic.Of(fixture.Host.World).Get();
         Assert.Equal([(3d, 0d), (3d, 15d)], entries.Select(e => (e.bet, e.winCoins)));
     }
 

@@ -137,28 +137,31 @@ public class SlotControllerTests
         var random = new ScriptedRandomSource { Stops = [3, 3, 3] };
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         var events = new List<string>();
-        GameEvents.SpinEvent += id => events.Add("Spin " + id);
-        GameEvents.WinEvent += id => events.Add("Win " + id);
-        GameEvents.WinCoinsEvent += (id, coins) => events.Add("WinCoins " + id + " " + coins);
+        var hub = GameEvents.Of(fixture.Host.World);
+        hub.SpinEvent += id => events.Add("Spin " + id);
+        hub.WinEvent += id => events.Add("Win " + id);
+        hub.WinCoinsEvent += (id, coins) => events.Add("WinCoins " + id + " " + coins);
+
+        // The hub of another world hears nothing of this machine.
+        var other = new HeadlessHost().World;
+        GameEvents.Of(other).SpinEvent += id => events.Add("elsewhere " + id);
 
         fixture.Spin();
         Assert.Equal(["Spin test", "Win test", "WinCoins test 5"], events);
-
-        // A new host starts with an empty hub.
-        _ = new HeadlessHost();
-        fixture.Spin();
-        Assert.Equal(3, events.Count);
     }
 
     [Fact]
-    public void TheMachineIsTheCurrentOneOnceSetUpUntilAnotherHostStarts()
+    public void TheMachineIsItsWorldsCurrentOneOnceSetUpAndNoOtherWorldsUntilItIsDestroyed()
     {
         var fixture = new SlotFixture(TestMachines.OneLine());
-        Assert.Same(fixture.Slot, SlotController.CurrentSlot);
-        SlotController.loads = 7;
-        _ = new HeadlessHost();
-        Assert.Null(SlotController.CurrentSlot);
-        Assert.Equal(1, SlotController.loads);
+        var other = new SlotFixture(TestMachines.OneLine());
+        Assert.Same(fixture.Slot, fixture.Host.World.GetService<SlotController>());
+        Assert.Same(other.Slot, other.Host.World.GetService<SlotController>());
+
+        fixture.Host.World.Destroy(fixture.Slot.GameObject);
+        fixture.Host.Step();
+        Assert.Null(fixture.Host.World.GetService<SlotController>());
+        Assert.Same(other.Slot, other.Host.World.GetService<SlotController>());
     }
 
     [Theory]

@@ -10,7 +10,7 @@ internal sealed class FlowScene
 {
     public const long StartCoins = 1000;
 
-    private FlowScene(SlotFixture fixture, ScriptedRandomSource? random)
+    public FlowScene(SlotFixture fixture, ScriptedRandomSource? random)
     {
         Fixture = fixture;
         Random = random;
@@ -43,7 +43,7 @@ internal sealed class FlowScene
         machineSetup?.Invoke(machine);
         var fixture = new SlotFixture(machine, random, timeScale, endless, slot =>
         {
-            SlotPlayer.Instance!.defaultCoins = StartCoins;
+            slot.Player!.defaultCoins = StartCoins;
             arrange?.Invoke(slot);
         });
         return new FlowScene(fixture, random);
@@ -54,7 +54,7 @@ internal sealed class FlowScene
     {
         var fixture = new SlotFixture(machine, null, timeScale, false, slot =>
         {
-            SlotPlayer.Instance!.defaultCoins = coins;
+            slot.Player!.defaultCoins = coins;
             arrange?.Invoke(slot);
         });
         return new FlowScene(fixture, null);

@@ -13,8 +13,8 @@ public class ResultShowTests
         const long start = 1_000_000;
         var scene = FlowScene.Start(rows: [Row(pay, payMult: payMult)], stops: FlowScene.Win, arrange: slot =>
         {
-            SlotPlayer.Instance!.defaultCoins = start;
-            SlotPlayer.Instance.useBigWinCongratulation = false;
+            slot.Player!.defaultCoins = start;
+            slot.Player!.useBigWinCongratulation = false;
             slot.controls!.maxLineBet = 20;
             slot.controls.defaultLineBet = lineBet;
         });

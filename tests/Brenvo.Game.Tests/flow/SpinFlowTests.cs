@@ -39,7 +39,7 @@ public class SpinFlowTests
             machineSetup: machine => machine.lines = withLine ? machine.lines : [],
             arrange: slot =>
             {
-                SlotPlayer.Instance!.defaultCoins = coins;
+                slot.Player!.defaultCoins = coins;
                 slot.controls!.defaultLineBet = 20;
             });
 
@@ -128,7 +128,7 @@ public class SpinFlowTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            SlotPlayer.Instance!.defaultCoins = 3;
+            slot.Player!.defaultCoins = 3;
             slot.controls!.defaultLineBet = 5;
         });
         scene.Controls.AddFreeSpins(2);

@@ -97,7 +97,7 @@ public class WaitingStateTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            SlotPlayer.Instance!.defaultCoins = 2;
+            slot.Player!.defaultCoins = 2;
             slot.controls!.defaultAutoSpins = 5;
         });
         var modes = new List<bool>();
@@ -116,7 +116,8 @@ public class WaitingStateTests
     public void Every_result_counts_once_and_the_loss_state_counts_its_own_entries()
     {
         var scene = FlowScene.Start();
-        var (results, losses) = (SlotController.loads, LossState.loads);
+        var counters = InterstitialCounters.Of(scene.Fixture.Host.World);
+        Assert.Equal((1, 0), (counters.Results, counters.Losses));
         scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? FlowScene.Win : FlowScene.Lose);
 
         for (var spin = 0; spin < 3; spin++)
@@ -126,6 +127,6 @@ public class WaitingStateTests
         }
 
         Assert.Equal(["paid", "paid", "paid"], scene.Spins);
-        Assert.Equal((results + 3, losses + 2), (SlotController.loads, LossState.loads));
+        Assert.Equal((4, 2), (counters.Results, counters.Losses));
     }
 }

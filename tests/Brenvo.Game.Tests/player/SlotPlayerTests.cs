@@ -12,7 +12,7 @@ public class SlotPlayerTests
         Assert.Equal(["load coins 500", "load level 0", "load progress 0"], scene.Events);
         Assert.Equal(500, scene.Player.Coins);
         Assert.Equal(0, scene.Player.WinCoins);
-        Assert.Same(scene.Player, SlotPlayer.Instance);
+        Assert.Same(scene.Player, scene.Host.World.GetService<SlotPlayer>());
         Assert.False(scene.Prefs.HasKey("brenvo_slot_coins"));
     }
 
@@ -238,17 +238,17 @@ public class SlotPlayerTests
     }
 
     [Fact]
-    public void A_second_wallet_destroys_its_object_and_a_new_host_forgets_the_old_wallet()
+    public void A_second_wallet_destroys_its_object_and_another_world_does_not_see_the_first()
     {
         var scene = WalletScene.Start();
         var copy = scene.Host.World.CreateObject("Second").AddComponent<SlotPlayer>();
         scene.Host.Step();
 
         Assert.True(copy.GameObject.IsDestroyed);
-        Assert.Same(scene.Player, SlotPlayer.Instance);
+        Assert.Same(scene.Player, scene.Host.World.GetService<SlotPlayer>());
         Assert.Equal(["load coins 500", "load level 0", "load progress 0"], scene.Events);
 
-        _ = new HeadlessHost();
-        Assert.Null(SlotPlayer.Instance);
+        // Another world has a wallet of its own, or none.
+        Assert.Null(new HeadlessHost().World.GetService<SlotPlayer>());
     }
 }

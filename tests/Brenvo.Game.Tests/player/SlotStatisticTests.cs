@@ -8,11 +8,11 @@ public class SlotStatisticTests
     public void The_summary_sums_paid_bets_and_all_wins_with_the_wallet_balance()
     {
         var scene = WalletScene.Start();
-        SlotStatistic.Add(new StatisticData(10, false));
-        SlotStatistic.Add(new StatisticData(10, 25, false, [Line(25)], null, null));
-        SlotStatistic.Add(new StatisticData(10, 5, true, [Line(5)], null, null));
+        Statistic(scene).Add(new StatisticData(10, false));
+        Statistic(scene).Add(new StatisticData(10, 25, false, [Line(25)], null, null));
+        Statistic(scene).Add(new StatisticData(10, 5, true, [Line(5)], null, null));
 
-        SlotStatistic.PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).PrintStatistic(scene.Host.World.Log);
 
         Assert.Equal("Statistic, balance :500 ; sum bet: 20 ;sum payout: 30 ;spins: 3 ; payout %: 150", scene.Host.Capture.Lines[^1]);
     }
@@ -22,9 +22,9 @@ public class SlotStatisticTests
     {
         var scene = WalletScene.Start();
 
-        SlotStatistic.PrintStatistic(scene.Host.World.Log);
-        SlotStatistic.Get();
-        SlotStatistic.PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).Get();
+        Statistic(scene).PrintStatistic(scene.Host.World.Log);
 
         var expected = "Statistic, balance :500 ; sum bet: 0 ;sum payout: 0 ;spins: 0 ; payout %: " + double.NaN;
         Assert.Equal([expected, expected], scene.Host.Capture.Lines);
@@ -33,27 +33,26 @@ public class SlotStatisticTests
     [Fact]
     public void The_10001st_record_drops_the_oldest()
     {
-        _ = new HeadlessHost();
+        var statistic = SlotStatistic.Of(new HeadlessHost().World);
         for (var i = 1; i <= 10_001; i++)
         {
-            SlotStatistic.Add(new StatisticData(i, false));
+            statistic.Add(new StatisticData(i, false));
         }
 
-        var records = SlotStatistic.Get();
+        var records = statistic.Get();
         Assert.Equal(10_000, records.Count);
         Assert.Equal(2, records[0].bet);
         Assert.Equal(10_001, records[^1].bet);
     }
 
     [Fact]
-    public void A_new_host_starts_an_empty_statistic()
+    public void Each_world_keeps_its_own_statistic()
     {
-        _ = new HeadlessHost();
-        SlotStatistic.Add(new StatisticData(10, false));
+        var first = SlotStatistic.Of(new HeadlessHost().World);
+        first.Add(new StatisticData(10, false));
 
-        _ = new HeadlessHost();
-
-        Assert.Empty(SlotStatistic.Get());
+        Assert.Empty(SlotStatistic.Of(new HeadlessHost().World).Get());
+        Assert.Single(first.Get());
     }
 
     [Fact]
@@ -95,22 +94,20 @@ public class SlotStatisticTests
     public void With_persistence_on_the_records_are_kept_as_json_of_their_bet_win_and_flag()
     {
         var prefs = new MemoryPreferenceStore();
-        _ = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
-        SlotStatistic.save = true;
-        SlotStatistic.Prefs = prefs;
-        SlotStatistic.Add(new StatisticData(10, 25, false, [Line(25)], null, null));
-        SlotStatistic.Add(new StatisticData(10, true));
+        var statistic = SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World);
+        statistic.save = true;
+        statistic.Add(new StatisticData(10, 25, false, [Line(25)], null, null));
+        statistic.Add(new StatisticData(10, true));
 
         Assert.Equal("""{"list":[{"bet":10,"winCoins":25,"isFreeSpin":false},{"bet":10,"winCoins":0,"isFreeSpin":true}]}""",
             prefs.GetString(SlotStatistic.saveKey));
 
-        _ = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
-        Assert.Empty(SlotStatistic.Get());
+        // With the switch off (the game's setting) a new run does not read them back.
+        Assert.Empty(SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World).Get());
 
-        _ = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
-        SlotStatistic.save = true;
-        SlotStatistic.Prefs = prefs;
-        var records = SlotStatistic.Get();
+        var reread = SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World);
+        reread.save = true;
+        var records = reread.Get();
         Assert.Equal([25d, 0d], [records[0].winCoins, records[1].winCoins]);
         Assert.True(records[1].isFreeSpin);
     }
@@ -118,4 +115,6 @@ public class SlotStatisticTests
     private static WinData Line(int pay) => new([Symbol(1), Symbol(1), Symbol(1)], 0, pay, 1, 1, null);
 
     private static IWinSymbol Symbol(int id) => new Brenvo.Game.Tests.TestSymbol(id);
+
+    private static SlotStatistic Statistic(WalletScene scene) => SlotStatistic.Of(scene.Host.World);
 }

@@ -141,7 +141,7 @@ public class GameScreenTests
     public void MSwitchesSoundAndMusicOffAndOnAndTheSoundButtonShowsIt()
     {
         var screen = Screen();
-        var sound = SoundPlayer.Instance!;
+        var sound = screen.Host.World.GetService<SoundPlayer>()!;
         var button = (UIButton)screen.Host.FindElement(GameScreenBuilder.SoundButtonName);
         Assert.Equal("sound_on", button.NormalSprite!.Name);
 
@@ -164,13 +164,13 @@ public class GameScreenTests
         var screen = Screen();
         screen.Host.TapKey(Key.Escape);
         screen.Host.RunSeconds(0.5f);
-        var window = (MessageWindow)PopupManager.Instance!.PopupsList!.Single();
+        var window = (MessageWindow)screen.Host.World.GetService<PopupManager>()!.PopupsList!.Single();
         Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
         Assert.False(screen.Host.World.QuitRequested);
 
         screen.Host.TapKey(answer);
         screen.Host.RunSeconds(0.5f);
-        Assert.True(PopupManager.Instance.HasNoPopup);
+        Assert.True(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
         Assert.Equal(quits, screen.Host.World.QuitRequested);
     }
 
@@ -186,7 +186,7 @@ public class GameScreenTests
         // The window's dimmer holds the pointer off the desk as well.
         screen.Host.Click(GameScreenBuilder.LineBetPlusName);
         Assert.Equal(("1", "20"), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
-        Assert.False(PopupManager.Instance!.HasNoPopup);
+        Assert.False(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
     }
 
     [Fact]

@@ -122,8 +122,8 @@ public class PopupManagerTests
 
         Assert.True(gui.GameObject.IsDestroyed);
         Assert.True(sound.GameObject.IsDestroyed);
-        Assert.Same(scene.Gui, PopupManager.Instance);
-        Assert.Same(scene.Sound, SoundPlayer.Instance);
+        Assert.Same(scene.Gui, scene.Host.World.GetService<PopupManager>());
+        Assert.Same(scene.Sound, scene.Host.World.GetService<SoundPlayer>());
     }
 
     [Fact]

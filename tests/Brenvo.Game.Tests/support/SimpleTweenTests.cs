@@ -16,24 +16,22 @@ public class SimpleTweenTests
     }
 
     [Fact]
-    public void The_first_tween_makes_one_SimpleTween_object_that_survives_scene_loads()
+    public void Tweens_keep_running_across_a_scene_load_and_make_no_scene_object()
     {
         var reel = host.World.CreateObject("reel");
-        Assert.Null(SimpleTween.Instance);
+        host.World.DontDestroyOnLoad(reel);
+        var roots = host.World.RootCount;
 
         var spin = SimpleTween.Value(reel, 0f, 10f, 1f);
         SimpleTween.Value(reel, 0f, 10f, 1f);
-        Assert.NotNull(SimpleTween.Instance);
-        Assert.Same(host.World.Find("SimpleTween"), SimpleTween.Instance.GameObject);
-        Assert.Equal(2, SimpleTween.tweens.Count);
+        Assert.Equal(roots, host.World.RootCount);
+        Assert.Equal(2, TweenRunner.Of(host.World).tweens.Count);
 
         host.World.LoadScene(1);
         host.Step(0.25f);
         host.Step(0.25f);
 
         Assert.Equal("slot", host.World.ActiveSceneName);
-        Assert.Same(host.World.Find("SimpleTween"), SimpleTween.Instance.GameObject);
-        Assert.Equal(1, CountRoots("SimpleTween"));
         Assert.Equal(5f, spin.currentValue, 4); // both frames counted, the one that loaded the scene and the next
     }
 
@@ -67,26 +65,30 @@ public class SimpleTweenTests
     }
 
     [Fact]
-    public void A_new_host_starts_with_no_tweens_and_numbers_them_from_2_again()
+    public void Two_worlds_keep_their_own_tweens_each_numbered_from_2_and_stepped_only_by_its_own_frames()
     {
         var reel = host.World.CreateObject("reel");
         SimpleTween.Value(reel, 0f, 1f, 5f);
-        SimpleTween.Value(reel, 0f, 1f, 5f);
-        var old = SimpleTween.Instance;
+        var old = SimpleTween.Value(reel, 0f, 1f, 5f);
 
         var next = new HeadlessHost();
         next.AddScene("s", _ => { });
         next.LoadScene(0);
-        Assert.Null(SimpleTween.Instance);
-        Assert.Empty(SimpleTween.tweens);
-
         var tween = SimpleTween.Value(next.World.CreateObject("reel"), 0f, 1f, 1f);
-        Assert.Equal(2, tween.ID);
-        Assert.NotSame(old, SimpleTween.Instance);
 
-        // the old host's copy no longer drives anything
-        host.Step(0.5f);
+        Assert.Equal(2, tween.ID);
+        Assert.Single(TweenRunner.Of(next.World).tweens);
+        Assert.Equal(2, TweenRunner.Of(host.World).tweens.Count);
+
+        host.Step(0.25f);
+        host.Step(0.25f);
         Assert.Equal(0f, tween.currentTime);
+        Assert.Equal(0.5f, old.currentTime, 5);
+
+        // Cancelling by number in one world leaves the other's tween of the same number alone.
+        SimpleTween.Cancel(next.World, 2, false);
+        Assert.True(tween.IsFree);
+        Assert.False(TweenRunner.Of(host.World).tweens[0].IsFree);
     }
 
     [Fact]
@@ -131,7 +133,7 @@ public class SimpleTweenTests
         var first = SimpleTween.Value(reel, 0f, 1f, 1f);
         var second = SimpleTween.Value(reel, 0f, 1f, 1f);
 
-        SimpleTween.Cancel(first.ID, false);
+        SimpleTween.Cancel(host.World, first.ID, false);
 
         Assert.True(first.IsFree);
         Assert.False(second.IsFree);
@@ -168,21 +170,7 @@ public class SimpleTweenTests
 
         Assert.Equal(10f, probe.LastValue);
         Assert.Equal(new Vector3(3, 0, 0), probe.Transform.Position);
-        Assert.All(SimpleTween.tweens, t => Assert.True(t.IsFree));
-    }
-
-    private int CountRoots(string name)
-    {
-        var n = 0;
-        for (var i = 0; i < host.World.RootCount; i++)
-        {
-            if (host.World.GetRoot(i).Name == name)
-            {
-                n++;
-            }
-        }
-
-        return n;
+        Assert.All(TweenRunner.Of(host.World).tweens, t => Assert.True(t.IsFree));
     }
 
     private sealed class TimingProbe : Component
