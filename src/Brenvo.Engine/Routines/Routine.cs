@@ -1,6 +1,7 @@
 using System.Collections;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Routines;
 
 /// <summary>A resumable routine running on a component. Keep the handle to stop it or to wait for it.</summary>
 public sealed class Routine

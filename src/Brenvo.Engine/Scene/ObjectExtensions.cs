@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Scene;
 
 public static class ObjectExtensions
 {

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Keeps every log line in memory so tests can read what was logged.</summary>
 public sealed class CaptureLogSink : ILogSink

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// A web client for tests that answers from a table of addresses. Requests complete at once, or, while

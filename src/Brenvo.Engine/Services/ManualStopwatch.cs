@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>A stopwatch for tests: time passes only through <see cref="Advance"/>, and counts only while it runs.</summary>
 public sealed class ManualStopwatch : IStopwatch

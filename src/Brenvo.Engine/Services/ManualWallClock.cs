@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>A wall clock for tests: it stands still until it is set or advanced, and may jump backwards.</summary>
 public sealed class ManualWallClock : IWallClock

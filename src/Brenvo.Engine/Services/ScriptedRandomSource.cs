@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// A random source for tests and benchmarks whose integer draws are the given values in turn (the stop positions of the
