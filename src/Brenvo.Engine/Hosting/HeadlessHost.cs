@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenvo.Engine.Audio;
 using Brenvo.Engine.Services;
+using Brenvo.Engine.Testing;
 using Brenvo.Engine.UI;
 
 namespace Brenvo.Engine.Hosting;
