@@ -7,7 +7,7 @@ namespace Brenvo.Bench;
 /// The built-in machine's scene after a spin with at least two winning lines, its win show running: stars on every
 /// winning tile and the symbol show. One frame in the middle of a play (every winning line lit and flashing), and
 /// frames of a show whose lines take turns every three seconds, the turns counted in. Target 0 bytes per frame for
-/// both; the machine has no win-object templates yet, whose copies are made anew for every play.
+/// both; the built-in machine has no win-object templates, which would be copied anew for every play.
 /// </summary>
 [MemoryDiagnoser]
 public class WinShowBench

@@ -15,7 +15,6 @@ internal sealed class DesktopOptions
           --screenshot FILE    write a PNG of the last frame before quitting
           --machine FILE       load the slot machine from FILE
           --endless            turn the reels until the player stops them
-          --demo               show the engine's demo scene instead of the game
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
@@ -32,7 +31,6 @@ internal sealed class DesktopOptions
     public string? Machine { get; private set; }
     public bool Endless { get; private set; }
     public bool Gallery { get; private set; }
-    public bool Demo { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
     public bool Help { get; private set; }
@@ -57,9 +55,6 @@ internal sealed class DesktopOptions
                     break;
                 case "--gallery":
                     options.Gallery = true;
-                    break;
-                case "--demo":
-                    options.Demo = true;
                     break;
                 case "--stats":
                     options.Stats = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Engine.UI;
 
 namespace Brenvo.Engine;
 

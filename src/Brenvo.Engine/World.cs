@@ -1,3 +1,10 @@
+using Brenvo.Engine.Audio;
+using Brenvo.Engine.Render;
+using Brenvo.Engine.Routines;
+using Brenvo.Engine.Scene;
+using Brenvo.Engine.Services;
+using Brenvo.Engine.UI;
+
 namespace Brenvo.Engine;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Brenvo.Engine.Audio;
+using Brenvo.Engine.Services;
+
 namespace Brenvo.Engine;
 
 /// <summary>The outside services a world runs on; hosts choose real or test implementations.</summary>

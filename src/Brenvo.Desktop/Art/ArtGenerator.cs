@@ -33,8 +33,6 @@ internal sealed class ArtGenerator
             ["symbol_seven"] = symbols.Seven,
             ["symbol_wild"] = symbols.Wild,
             ["symbol_scatter"] = symbols.Scatter,
-            ["button_normal"] = () => UiPainters.Button(pressed: false),
-            ["button_pressed"] = () => UiPainters.Button(pressed: true),
             ["panel"] = UiPainters.Panel,
             ["reel_frame"] = UiPainters.ReelFrame,
             ["reel_strip"] = UiPainters.ReelStrip,

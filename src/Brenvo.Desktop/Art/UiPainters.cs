@@ -2,29 +2,9 @@ using static Brenvo.Desktop.Art.Shapes;
 
 namespace Brenvo.Desktop.Art;
 
-/// <summary>Pictures of the machine's furniture: buttons, panels, the reel window, the background, coins and particles.</summary>
+/// <summary>Pictures of the machine's furniture: panels, the reel window, the background, coins and particles.</summary>
 internal sealed class UiPainters(ArtText text)
 {
-    public const int ButtonWidth = 320;
-    public const int ButtonHeight = 112;
-
-    public static PixelCanvas Button(bool pressed)
-    {
-        var c = new PixelCanvas(ButtonWidth, ButtonHeight);
-        var drop = pressed ? 5f : 0f;
-        var body = RoundedRect(10, 6 + drop, 300, 86, 43);
-        var depth = RoundedRect(10, 16, 300, 86, 43);
-        c.Shadow(depth, 8f, Rgba.Black.WithAlpha(pressed ? 0.3f : 0.45f), 0, 4);
-        c.Fill(Grow(depth, 3f), Paint.Solid(0x0b2e10));
-        c.Fill(depth, Paint.Solid(0x145a1e));
-        c.Fill(Grow(body, 3f), Paint.Solid(0x0b2e10));
-        var shade = pressed ? -0.18f : 0f;
-        c.Fill(body, Paint.Vertical(6 + drop, 92 + drop, Rgba.Hex(0xb6f07a).Shade(shade), Rgba.Hex(0x52c234).Shade(shade), Rgba.Hex(0x1f8a2c).Shade(shade)));
-        c.FillAtop(RoundedRect(26, 10 + drop, 268, 36, 18), Paint.Vertical(10 + drop, 46 + drop, Rgba.White.WithAlpha(pressed ? 0.3f : 0.55f), Rgba.White.WithAlpha(0.05f)));
-        c.Stroke(body, 1.5f, Paint.Solid(Rgba.White.WithAlpha(0.35f)));
-        return c;
-    }
-
     public static PixelCanvas Panel()
     {
         var c = new PixelCanvas(512, 384);

@@ -8,7 +8,6 @@ internal static class SoundSynth
     private static readonly Dictionary<string, Func<short[]>> clips = new(StringComparer.Ordinal)
     {
         ["spin_loop"] = SpinLoop,
-        ["reel_stop"] = ReelStop,
         ["win"] = Win,
         ["loss"] = Loss,
         ["big_win"] = BigWin,
@@ -41,16 +40,6 @@ internal static class SoundSynth
         }
 
         return ToPcm16(b, 0.45f);
-    }
-
-    /// <summary>A reel locking into place: a low thump and a wooden knock.</summary>
-    private static short[] ReelStop()
-    {
-        var b = Buffer(0.22f);
-        Note(b, 0f, 0.2f, 150f, 1f, Timbre.Sine, attack: 0.002f, decay: 22f, glideTo: 55f);
-        Note(b, 0f, 0.12f, 420f, 0.45f, Timbre.Triangle, attack: 0.001f, decay: 40f);
-        Noise(b, 0f, 0.015f, 0.6f, 0.6f, 3, decay: 200f);
-        return ToPcm16(b, 0.7f);
     }
 
     /// <summary>A rising chime of four bell notes.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = Brenvo.Engine.Color;
+using Color = Brenvo.Engine.Render.Color;
 
 namespace Brenvo.Desktop.Hosting;
 

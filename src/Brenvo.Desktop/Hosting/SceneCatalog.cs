@@ -1,9 +1,9 @@
-using Brenvo.Desktop.Demo;
+using Brenvo.Desktop.Art;
 using Brenvo.Engine;
 
 namespace Brenvo.Desktop.Hosting;
 
-/// <summary>The scenes the program can show and the one it starts with: the game, or on request the demo or the gallery.</summary>
+/// <summary>The scenes the program can show and the one it starts with: the game, or on request the gallery.</summary>
 internal static class SceneCatalog
 {
     private static readonly string[] gameScenery = ["background", "reel_frame", "reel_strip"];
@@ -11,9 +11,8 @@ internal static class SceneCatalog
     public static int Register(World world, DesktopOptions options, MachineDefinition machine)
     {
         world.AddScene("game", w => GameSceneBuilder.Build(w, machine, options.Endless));
-        world.AddScene("demo", DemoScene.Build);
         world.AddScene("gallery", GalleryScene.Build);
-        return options.Gallery ? 2 : options.Demo ? 1 : 0;
+        return options.Gallery ? 1 : 0;
     }
 
     public static IReadOnlyList<string> SpritesToPreload(DesktopOptions options, MachineDefinition machine)
@@ -21,11 +20,6 @@ internal static class SceneCatalog
         if (options.Gallery)
         {
             return GalleryScene.Names;
-        }
-
-        if (options.Demo)
-        {
-            return DemoScene.Sprites;
         }
 
         var names = new List<string>(gameScenery);

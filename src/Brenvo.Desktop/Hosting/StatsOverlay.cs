@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Brenvo.Desktop.Fonts;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Brenvo.Desktop.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brenvo.Engine;
 using Raylib_cs;
-using Transform = Brenvo.Engine.Transform;
+using Transform = Brenvo.Engine.Scene.Transform;
 
 namespace Brenvo.Desktop.Hosting;
 
@@ -93,7 +93,7 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
         }
     }
 
-    private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Color colour, float alpha, ImageFill fill, float amount, float roundness)
+    private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)
     {
         var tint = DrawColor.From(colour, alpha);
         if (tint.A == 0 || rect.Width <= 0f || rect.Height <= 0f)

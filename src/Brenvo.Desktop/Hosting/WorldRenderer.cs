@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brenvo.Engine;
 using Raylib_cs;
-using Color = Brenvo.Engine.Color;
+using Color = Brenvo.Engine.Render.Color;
 
 namespace Brenvo.Desktop.Hosting;
 

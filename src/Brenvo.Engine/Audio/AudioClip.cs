@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Audio;
 
 /// <summary>A sound by name and length; the desktop program synthesises the samples from the name.</summary>
 public sealed class AudioClip(string name, float length)

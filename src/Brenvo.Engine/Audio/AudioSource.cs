@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Scene;
+
+namespace Brenvo.Engine.Audio;
 
 /// <summary>Plays one clip at a time, once or looped.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps time: a source plays for its clip's length in unscaled time, or until stopped when looped,

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Audio;
 
 /// <summary>Plays audio sources: the desktop's sound device, or a headless clock-only player for tests.</summary>
 public interface IAudioBackend

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brenvo.Engine.Audio;
+using Brenvo.Engine.Services;
+using Brenvo.Engine.Testing;
+using Brenvo.Engine.UI;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window, frame by frame with a fixed frame time, for tests and tools. Pointer presses are

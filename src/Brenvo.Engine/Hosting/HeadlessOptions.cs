@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Services;
+
+namespace Brenvo.Engine.Hosting;
 
 public sealed class HeadlessOptions
 {

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Scene;
+
+namespace Brenvo.Engine.Render;
 
 /// <summary>Orthographic camera looking along +z; <see cref="OrthographicSize"/> is half the visible height in scene units.</summary>
 public sealed class Camera : Component

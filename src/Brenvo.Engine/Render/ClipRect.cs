@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>Renderers below this object are drawn only inside this rectangle (scene units, centred on the object).</summary>
 public sealed class ClipRect : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>A polyline through points, in world space or in the object's own space.</summary>
 public sealed class LineRenderer : Renderer

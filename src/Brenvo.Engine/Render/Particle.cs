@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>One live particle of a <see cref="ParticleEmitter"/>, in world space.</summary>
 public struct Particle

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>A simple particle system simulated by the engine, so effects behave the same with and without a window.</summary>
 public sealed class ParticleEmitter : Renderer

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Scene;
+
+namespace Brenvo.Engine.Render;
 
 /// <summary>Base of everything drawn in the scene; drawn by sorting layer, then order, then creation.</summary>
 public abstract class Renderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>
 /// A picture by name. The engine keeps no pixels: the desktop program paints each sprite from its name.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 public sealed class SpriteRenderer : Renderer
 {

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Render;
 
 /// <summary>Text drawn in the scene at the object's position; <see cref="FontSize"/> is the line height in scene units.</summary>
 public sealed class WorldText : Renderer

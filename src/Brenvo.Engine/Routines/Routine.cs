@@ -1,6 +1,7 @@
 using System.Collections;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Routines;
 
 /// <summary>
 /// A handle to a resumable routine running on a component; keep it to stop the routine or to wait for it. The

@@ -1,6 +1,7 @@
 using System.Collections;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Routines;
 
 /// <summary>
 /// Resumes the routines and delayed calls of one world. A wait yielded during frame N is first checked on frame N + 1,

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Routines;
 
 /// <summary>Resumes a routine once the given seconds of scaled time have passed. Reusable: the wait state lives in the routine.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,6 +1,8 @@
 using System.Collections;
+using Brenvo.Engine.Routines;
+using Brenvo.Engine.Services;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Scene;
 
 /// <summary>
 /// Base of everything that lives on a scene object. The world calls the life-cycle methods in the frame order that

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Scene;
 
 /// <summary>A named scene object with a transform, an active flag and components.</summary>
 public sealed class GameObject

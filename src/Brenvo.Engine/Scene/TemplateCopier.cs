@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Scene;
 
 /// <summary>
 /// Makes an independent copy of an object tree. References among the tree's own objects and components point to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Scene;
 
 /// <summary>Position, rotation and scale relative to the parent; the world matrix is cached until something above changes.</summary>
 public sealed class Transform

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Chooses the folder that holds the preferences and the log.</summary>
 public static class DataFolder

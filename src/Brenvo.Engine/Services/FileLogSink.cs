@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Appends time-stamped log lines to <c>brenvo.log</c> in the data folder, flushing every line so a crash loses none.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

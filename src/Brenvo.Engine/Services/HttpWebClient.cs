@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Web requests over HTTP(S) on worker threads, and opening addresses in the desktop's browser.</summary>
 public sealed class HttpWebClient : IWebClient, IDisposable

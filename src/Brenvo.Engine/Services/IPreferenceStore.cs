@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Key-value store kept between runs. Every write is durable when the call returns.</summary>
 public interface IPreferenceStore

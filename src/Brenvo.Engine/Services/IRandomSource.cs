@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Uniform random source of the host, seedable for tests and for the --seed option.</summary>
 public interface IRandomSource

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Measures elapsed time for tools; replaced in tests by a stopwatch that only moves when told.</summary>
 public interface IStopwatch

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>The local wall clock; replaced in tests to make it jump.</summary>
 public interface IWallClock

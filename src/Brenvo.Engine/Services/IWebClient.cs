@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Fetches text and pictures without blocking the frame loop; the game polls <see cref="WebRequest.IsDone"/>.</summary>
 public interface IWebClient

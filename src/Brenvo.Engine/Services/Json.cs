@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// Reads and writes plain data objects as JSON: their public fields, under their own names, in declaration order

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>A JSON text that could not be read, with the place of the fault (1-based line and column).</summary>
 public sealed class JsonFormatException : Exception

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>Plain text log with pluggable sinks (console, file, capture for tests).</summary>
 public sealed class Log

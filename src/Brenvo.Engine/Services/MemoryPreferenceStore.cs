@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>A preference store that keeps everything in memory: the same rules as the file store, nothing on disk.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

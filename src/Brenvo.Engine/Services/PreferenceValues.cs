@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>The in-memory table both preference stores serve reads from; a key holds one kind of value at a time.</summary>
 internal sealed class PreferenceValues

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>The uniform random source of the host; a seed makes its draws repeat from run to run.</summary>
 public sealed class RandomSource : IRandomSource

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// Preferences kept in <c>prefs.db</c> in the data folder. Reads come from memory, loaded once at open, so frames never

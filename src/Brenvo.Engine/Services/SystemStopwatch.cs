@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>The machine's high-resolution stopwatch.</summary>
 public sealed class SystemStopwatch : IStopwatch

@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>The machine's own clock.</summary>
 public sealed class SystemWallClock : IWallClock

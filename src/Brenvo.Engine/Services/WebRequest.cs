@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Services;
 
 /// <summary>One web request. Completed on a worker thread; read it from the frame loop once <see cref="IsDone"/> is true.</summary>
 public sealed class WebRequest

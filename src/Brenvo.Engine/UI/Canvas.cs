@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Scene;
+
+namespace Brenvo.Engine.UI;
 
 /// <summary>
 /// Root of a user interface. Elements below it are placed in reference pixels (y down, origin top left) and the whole

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Scene;
+
+namespace Brenvo.Engine.UI;
 
 /// <summary>Fades a panel and everything below it, for popups; a faded-out panel lets no pointer through.</summary>
 public sealed class PanelFader : Component

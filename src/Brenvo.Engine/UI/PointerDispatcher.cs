@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.UI;
 
 /// <summary>Turns the pointer state of each frame into down, up, enter, exit and click calls on UI objects.</summary>
 internal sealed class PointerDispatcher(World world)

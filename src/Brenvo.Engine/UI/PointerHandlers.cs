@@ -1,4 +1,4 @@
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.UI;
 
 /// <summary>Receives a press on the topmost element under the pointer (or on the nearest parent that handles pointers).</summary>
 public interface IPointerDownHandler

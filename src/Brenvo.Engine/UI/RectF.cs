@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.UI;
 
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Render;
+
+namespace Brenvo.Engine.UI;
 
 /// <summary>A pressable picture. Other components on the same object receive the pointer events as well.</summary>
 public sealed class UIButton : UIElement, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brenvo.Engine.Render;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.UI;
 
 /// <summary>
 /// A rectangle on a canvas. The object's position is its pivot point in canvas pixels; the pivot is a fraction of the

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Render;
+
+namespace Brenvo.Engine.UI;
 
 public enum ImageFill
 {

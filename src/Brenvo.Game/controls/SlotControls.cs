@@ -537,9 +537,7 @@ public sealed class SlotControls : Component
         infoCoinsTween?.CountTo(winCoins, 100);
     }
 
-    // The hold feature (HoldFeature) is not in the game yet, so it always counts as absent. This is the one place that
-    // will read it: present = hold exists, is enabled and its object active; multiplier = its GetMultiplier(). The set-up
-    // will then also subscribe RefreshBetLines to its ChangeBetMultiplierEvent, and a Hold property will expose it.
+    // A machine has no hold feature, so it counts as absent and multiplies the bet by 1.
     private static bool FindHold(out int multiplier)
     {
         multiplier = 1;

@@ -5,7 +5,7 @@ namespace Brenvo;
 
 /// <summary>
 /// The one place the game reads and writes JSON: plain data objects with public fields, members in declaration order,
-/// written without whitespace. Exchange texts (strips, pay tables) go through the engine's <see cref="Engine.Json"/>;
+/// written without whitespace. Exchange texts (strips, pay tables) go through the engine's <see cref="Engine.Services.Json"/>;
 /// machine files are read strictly here, because the engine's reader skips unknown members by design.
 /// </summary>
 internal static class GameJson
@@ -28,7 +28,7 @@ internal static class GameJson
         Empty,
     }
 
-    public static string Write<T>(T value) => Engine.Json.ToJson(value);
+    public static string Write<T>(T value) => Engine.Services.Json.ToJson(value);
 
     /// <summary>Reads <paramref name="text"/> into a <typeparamref name="T"/>; on failure gives the first fault and no value.</summary>
     public static bool TryRead<T>(string text, bool refuseUnknownMembers, out T? value, out Fault? fault)
@@ -38,7 +38,7 @@ internal static class GameJson
         fault = null;
         if (!refuseUnknownMembers)
         {
-            if (Engine.Json.TryFromJson<T>(text, out var read, out var error))
+            if (Engine.Services.Json.TryFromJson<T>(text, out var read, out var error))
             {
                 value = read;
                 return true;

@@ -424,8 +424,6 @@ public sealed class SlotController : Component
         }
     }
 
-    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
-
     private void CreateStates()
     {
         stateMachine = new StateMachine<SlotController>();
@@ -442,7 +440,7 @@ public sealed class SlotController : Component
     // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
     private void StateLogicUpdate() => stateMachine?.CurrentState?.LogicUpdate();
 
-    // Wild feature: wildFeature.InitStart().
+    // A machine has no wild feature, so none is started.
     private void InitWildFeature()
     {
     }
@@ -467,7 +465,7 @@ public sealed class SlotController : Component
             return null;
         }
 
-        // Hold: the hold feature's holdReels when its Length equals reelCount; it does not exist yet, so nothing is held.
+        // A machine has no hold feature, so no reel is held.
         return null;
     }
 
@@ -490,10 +488,10 @@ public sealed class SlotController : Component
 
     private void StopSpinSound() => Sound?.StopClips(spinSound);
 
-    // Jackpots: the sum of the Amount of every won jackpot whose amount is at least 1; no jackpots until they exist.
+    // A machine has no jackpots, so they add no coins.
     private double JackpotWinCoins() => 0d;
 
-    // Jackpots: the won jackpots' win symbols and amounts go into the entry too; none until they exist.
+    // A machine has no jackpots, so an entry holds the line and scatter wins only.
     private void AddStatistic(bool anyWin, double winCoins)
     {
         if (!anyWin || !winController.Exists())

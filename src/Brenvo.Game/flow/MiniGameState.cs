@@ -1,6 +1,6 @@
 namespace Brenvo;
 
-/// <summary>Made with the other states for a mini game; nothing leads into it yet.</summary>
+/// <summary>The mini game's state, made with the others; a machine has no mini game, so no state leads into it.</summary>
 public sealed class MiniGameState : State<SlotController>
 {
     public MiniGameState(SlotController slot, StateMachine<SlotController> stateMachine)

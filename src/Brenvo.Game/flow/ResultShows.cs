@@ -340,8 +340,7 @@ internal sealed class ResultShows
         }
     }
 
-    // Mini game: the kit's events object reports MiniGameStarted while a fortune wheel is open. The mini game is not in
-    // the game, so nothing is ever open and every wait for it ends at once.
+    // A machine has no mini game, so none is ever open and every wait for one ends at once.
     private static bool MiniGameOpen() => false;
 
     // The game shows no advertisements, so a result asks for none.
@@ -349,10 +348,7 @@ internal sealed class ResultShows
     {
     }
 
-    // Jackpots: for each jackpot of the spin's jackPotWin with an Amount of at least 1, after waiting for popups: add it
-    // to jackPotsWinCoins, set the wallet's win coins to that sum, pay it, start its WinShow(), wait 5 seconds and
-    // WinCancel() when free spins are left or auto mode is on, else wait 3 seconds, then SetCount(0). The jackpots are
-    // not in the game yet, so a spin wins none.
+    // A machine has no jackpots, so a spin pays none.
     private static void PayJackpots()
     {
     }

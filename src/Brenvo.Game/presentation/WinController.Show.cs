@@ -80,7 +80,7 @@ public sealed partial class WinController
             }
         }
 
-        // Jackpots: ShowWinSymbolsParticles(showSymbolParticles) of every jackpot of the controls; none until they exist.
+        // A machine has no jackpots, so no jackpot symbols show particles.
     }
 
     /// <summary>Begins the symbol show in <paramref name="flashLine"/> mode: a first pass with the callbacks, then passes without them until cancelled.</summary>
@@ -134,7 +134,7 @@ public sealed partial class WinController
             CancelScatterWins();
         }
 
-        // Jackpots: WinSymbolsPlayCancel() of every jackpot of the controls; none until they exist.
+        // A machine has no jackpots, so no jackpot symbol play is cancelled.
 
         // A line cancelled in the middle of its play never reaches the step that puts it out.
         HideAllLines();
@@ -204,7 +204,7 @@ public sealed partial class WinController
     {
         AddLineSteps(pass);
 
-        // Jackpots: one step per jackpot of the controls, WinSymbolsPlay(winTag, lineWinShowTime); none until they exist.
+        // A machine has no jackpots, so their one step only raises the pass's jackpot callback.
         pass.Add(jackpotStep!);
         if (useScatter && ScatterTiles.Count > 0)
         {
@@ -394,7 +394,7 @@ public sealed partial class WinController
             CancelScatterWins();
         }
 
-        // Jackpots: WinCancel() of every jackpot of the controls; none until they exist.
+        // A machine has no jackpots, so no jackpot win is cancelled.
         BeginPass(null, null, null, null);
         done();
     }

@@ -241,12 +241,10 @@ public sealed partial class WinController : Component
         return measuredTotals;
     }
 
-    // ---- Collaborators of later issues: each is called from this one place and fills in when its type exists. ----
-
-    // Jackpots: GetJackPotWin() is not empty (every jackpot of controls.jackPots runs its win search); none until they exist.
+    // A machine has no jackpots, so none is hit.
     private bool AnyJackpotHit() => false;
 
-    // Jackpots: ResetWin() of every jackpot of the controls.
+    // A machine has no jackpots, so none is reset.
     private void ResetJackpots()
     {
     }

@@ -95,7 +95,6 @@ public sealed class ArtGeneratorTests
     }
 
     [Theory]
-    [InlineData("button_normal", "button_pressed", 0.2)]
     [InlineData("button_spin", "button_spin_pressed", 0.2)]
     [InlineData("button_gold", "button_gold_pressed", 0.2)]
     [InlineData("button_plus", "button_plus_pressed", 0.2)]

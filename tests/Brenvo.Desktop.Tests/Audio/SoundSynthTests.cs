@@ -8,7 +8,6 @@ public sealed class SoundSynthTests
     public static TheoryData<string, float, float> Clips() => new()
     {
         { "spin_loop", 0.9f, 1.1f },
-        { "reel_stop", 0.1f, 0.4f },
         { "win", 0.8f, 2f },
         { "loss", 0.4f, 1.2f },
         { "big_win", 2f, 4f },

@@ -71,8 +71,8 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
 
     private static string StoredCoins(string data)
     {
-        var log = new Brenvo.Engine.Log();
-        using var store = Brenvo.Engine.SqlitePreferenceStore.Open(data, log, new Brenvo.Engine.SystemWallClock());
+        var log = new Log();
+        using var store = SqlitePreferenceStore.Open(data, log, new SystemWallClock());
         return store.GetString("brenvo_slot_coins");
     }
 

@@ -1,13 +1,12 @@
+using System.Globalization;
+
 namespace Brenvo.Desktop.Tests.Window;
 
 /// <summary>The real program in a window: what only a window can show.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(XvfbFixture display) : IDisposable
 {
-    // Design pixels of the demo: the reel window and the status line under it.
-    private const int reelsLeft = 200, reelsTop = 160, reelsRight = 1080, reelsBottom = 600;
-    private const int statusLeft = 440, statusTop = 660, statusRight = 840, statusBottom = 708;
-    private static readonly string spinButton = FormattableString.Invariant($"{Demo.DemoScene.ButtonX},{Demo.DemoScene.ButtonY}");
+    private static readonly string spinButton = FormattableString.Invariant($"{GameScreenBuilder.SpinButtonAt.X},{GameScreenBuilder.SpinButtonAt.Y}");
 
     private readonly string folder = Directory.CreateTempSubdirectory("brenvo-window-").FullName;
     private bool keep;
@@ -20,8 +19,47 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs that end in a steady state of the game: the program logs the bytes its last 30 frames allocated. Seed 1
+    /// wins on the first spin of the built-in machine, so its symbol show is playing at the end; the endless spin is
+    /// still turning. The sound case plays through ALSA's null device, which takes the samples and discards them, so
+    /// the whole sound path runs without a sound card.
+    /// </summary>
+    public static TheoryData<string, string[], string, bool> SteadyStates() => new()
+    {
+        { "reels turning", ["--endless", "--frames", "240", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "240", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "win show", ["--frames", "900", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
+        { "win show with a sound device", ["--frames", "900", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
+    };
+
     [Theory]
-    [InlineData("demo")]
+    [MemberData(nameof(SteadyStates))]
+    public void Frames_in_the_steady_state_allocate_nothing(string state, string[] args, string reached, bool sound)
+    {
+        var environment = new Dictionary<string, string>();
+        if (sound)
+        {
+            var config = Path.Combine(folder, "asound.conf");
+            File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            environment["ALSA_CONFIG_PATH"] = config;
+        }
+
+        var run = ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(folder, "data"), "--seed", "1", .. args]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(run.Output.Contains(reached, StringComparison.Ordinal), $"the run never reached the {state}:\n{run}");
+        Assert.DoesNotContain("LossState - Enter", run.Output, StringComparison.Ordinal);
+        if (sound)
+        {
+            Assert.Contains(HasAlsa ? "audio on" : "audio off", run.Output, StringComparison.Ordinal);
+        }
+
+        Assert.True(run.Output.Contains("Allocated 0 bytes in the last 30 frames", StringComparison.Ordinal), $"the {state} allocates:\n{run}");
+    }
+
+    [Theory]
+    [InlineData("game")]
     [InlineData("gallery")]
     public void The_screenshot_of_the_last_frame_is_a_full_window_of_colourful_art(string scene)
     {
@@ -30,32 +68,6 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         Assert.Equal(1280, picture.Width);
         Assert.Equal(720, picture.Height);
         Assert.True(picture.DistinctColours() > 300, $"only {picture.DistinctColours()} colours: the frame looks blank ({folder})");
-    }
-
-    [Fact]
-    public void The_demo_shows_light_reels_inside_a_dark_backdrop()
-    {
-        var picture = Screenshot("demo", 20, []);
-
-        var reels = picture.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom);
-        var corner = picture.Brightness(0, 0, 120, 90);
-        Assert.True(reels > 150, $"reel window brightness {reels:0}: the reels are not drawn ({folder})");
-        Assert.True(corner < 80, $"corner brightness {corner:0}: the background is not drawn ({folder})");
-    }
-
-    [Fact]
-    public void A_click_on_the_spin_button_changes_the_reels_and_the_status_line()
-    {
-        var before = Screenshot("idle", 50, []);
-        var again = Screenshot("idle-again", 50, []);
-        var clicked = Screenshot("clicked", 50, ["--click-at", spinButton + "@10"]);
-
-        // Untouched, the reels rest: two runs agree, so any change comes from the click.
-        Assert.True(before.ShareDifferent(again, reelsLeft, reelsTop, reelsRight, reelsBottom) < 0.01, $"the idle reels differ between runs ({folder})");
-        var reelsChanged = before.ShareDifferent(clicked, reelsLeft, reelsTop, reelsRight, reelsBottom);
-        var statusChanged = before.ShareDifferent(clicked, statusLeft, statusTop, statusRight, statusBottom);
-        Assert.True(reelsChanged > 0.1, $"only {reelsChanged:P1} of the reel window changed after the click ({folder})");
-        Assert.True(statusChanged > 0.02, $"only {statusChanged:P1} of the status line changed after the click ({folder})");
     }
 
     [Fact]
@@ -85,38 +97,6 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         Assert.True(picture.Brightness(left + (width / 4), top + (height / 3), left + (width * 3 / 4), top + (height * 2 / 3)) > 150, $"the reels are not in the middle ({folder})");
     }
 
-    [Fact]
-    public void A_click_away_from_the_button_changes_nothing()
-    {
-        var before = Screenshot("idle", 50, []);
-        var missed = Screenshot("missed", 50, ["--click-at", "640,40@10"]);
-
-        Assert.True(before.ShareDifferent(missed, reelsLeft, reelsTop, reelsRight, reelsBottom) < 0.01, $"a click on the title moved the reels ({folder})");
-    }
-
-    [Fact]
-    public void Frames_in_the_steady_state_allocate_nothing_even_while_the_reels_spin()
-    {
-        var run = Run("--frames", "150", "--click-at", spinButton + "@100");
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Allocated 0 bytes in the last 30 frames", run.Output, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void With_a_sound_device_the_sounds_play_and_frames_still_allocate_nothing()
-    {
-        // ALSA's null device takes the samples and discards them: the whole sound path runs without a sound card.
-        var config = Path.Combine(folder, "asound.conf");
-        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var run = ProgramRun.Start(display.Display, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config },
-            ["--demo", "--data-dir", Path.Combine(folder, "data"), "--frames", "200", "--click-at", spinButton + "@20", "--click-at", spinButton + "@150"]);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains(HasAlsa ? "audio on" : "audio off", run.Output, StringComparison.Ordinal);
-        Assert.Contains("Allocated 0 bytes in the last 30 frames", run.Output, StringComparison.Ordinal);
-    }
-
     private static bool HasAlsa =>
         File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2") ||
         File.Exists("/usr/lib64/libasound.so.2") || File.Exists("/usr/lib/libasound.so.2");
@@ -124,15 +104,12 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     private Picture Screenshot(string name, int frames, string[] extra)
     {
         var path = Path.Combine(folder, name + ".png");
-        string[] args = ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path, .. extra];
-        var run = Run(args);
+        var run = ProgramRun.Start(display.Display,
+            ["--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
         keep = true;
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(path);
         keep = false;
         return picture;
     }
-
-    private ProgramRun Run(params string[] args) =>
-        ProgramRun.Start(display.Display, ["--demo", "--data-dir", Path.Combine(folder, "data"), "--seed", "7", .. args]);
 }

@@ -138,7 +138,12 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void AFileThatIsNotADatabaseIsMovedAsideAndDefaultsAreServed()
     {
         var garbage = new byte[4096];
-        new Random(7).NextBytes(garbage);
+        var random = new RandomSource(7);
+        for (var i = 0; i < garbage.Length; i++)
+        {
+            garbage[i] = (byte)random.Range(0, 256);
+        }
+
         File.WriteAllBytes(folder.File("prefs.db"), garbage);
 
         using (var store = Open())

@@ -3,7 +3,7 @@ using Brenvo.Engine;
 namespace Brenvo.Game.Tests;
 
 /// <summary>The spin cycle of the machine: its steps, its events and what it reports.</summary>
-/// <remarks>Spins with every reel held wait for the hold feature, which does not exist yet.</remarks>
+/// <remarks>A machine has no hold feature, so every spin here turns every reel.</remarks>
 public class SlotControllerTests
 {
     [Fact]

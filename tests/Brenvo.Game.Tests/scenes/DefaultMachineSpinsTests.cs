@@ -92,7 +92,7 @@ public class DefaultMachineSpinsTests
             spinsMult *= scatterRow.freeSpinsMult < 2 ? 1 : scatterRow.freeSpinsMult;
         }
 
-        // No controls yet: the line bet is 1.
+        // The fixture has no controls, so the line bet is 1.
         return new Outcome(lines, scatterRow, coins * payMult, (int)(spinsWon * spinsMult));
     }
 

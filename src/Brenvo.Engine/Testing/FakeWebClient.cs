@@ -1,6 +1,7 @@
 using System.Text;
+using Brenvo.Engine.Services;
 
-namespace Brenvo.Engine;
+namespace Brenvo.Engine.Testing;
 
 /// <summary>
 /// A web client for tests that answers from a table of addresses. Requests complete at once, or, while

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Brenvo.Desktop.Art;
 using Brenvo.Engine;
 
-namespace Brenvo.Desktop.Demo;
+namespace Brenvo.Desktop.Art;
 
 /// <summary>Every generated picture on one screen with its name, for judging the art (<c>--gallery</c>).</summary>
 internal static class GalleryScene
@@ -23,7 +22,7 @@ internal static class GalleryScene
         (string Name, Vector2 Size)[] furniture =
         [
             ("background", new(256f, 144f)), ("reel_frame", new(260f, 150f)), ("reel_strip", new(50f, 150f)), ("panel", new(200f, 150f)),
-            ("button_normal", new(200f, 70f)), ("button_pressed", new(200f, 70f)), ("coin", new(90f, 90f)),
+            ("coin", new(90f, 90f)),
             ("particle_star", new(64f, 64f)), ("particle_glow", new(64f, 64f)), ("no_such_sprite", new(100f, 100f)),
         ];
         var x = 20f;
@@ -57,7 +56,7 @@ internal static class GalleryScene
 
     private static List<string> BuildNames()
     {
-        var names = new List<string> { "background", "reel_frame", "reel_strip", "panel", "button_normal", "button_pressed", "coin", "particle_star", "particle_glow", "no_such_sprite" };
+        var names = new List<string> { "background", "reel_frame", "reel_strip", "panel", "coin", "particle_star", "particle_glow", "no_such_sprite" };
         for (var i = 0; i < ArtGenerator.SymbolNames.Count; i++)
         {
             names.Add("symbol_" + ArtGenerator.SymbolNames[i]);

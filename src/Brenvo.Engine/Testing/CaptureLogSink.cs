@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Services;
+
+namespace Brenvo.Engine.Testing;
 
 /// <summary>Keeps every log line in memory so tests can read what was logged.</summary>
 public sealed class CaptureLogSink : ILogSink

@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Services;
+
+namespace Brenvo.Engine.Testing;
 
 /// <summary>A stopwatch for tests: time passes only through <see cref="Advance"/>, and counts only while it runs.</summary>
 public sealed class ManualStopwatch : IStopwatch

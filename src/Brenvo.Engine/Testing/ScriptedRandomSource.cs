@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Services;
+
+namespace Brenvo.Engine.Testing;
 
 /// <summary>
 /// A random source for tests and benchmarks whose integer draws are the given values in turn (the stop positions of the

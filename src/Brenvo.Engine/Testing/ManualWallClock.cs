@@ -1,4 +1,6 @@
-namespace Brenvo.Engine;
+using Brenvo.Engine.Services;
+
+namespace Brenvo.Engine.Testing;
 
 /// <summary>A wall clock for tests: it stands still until it is set or advanced, and may jump backwards.</summary>
 public sealed class ManualWallClock : IWallClock
