@@ -60,9 +60,6 @@ public sealed class WinShow : Component
 
     private WinController? wins;
 
-    /// <summary>The win controller whose wins this shows; none on an object without one.</summary>
-    public WinController? Wins => wins;
-
     /// <summary>
     /// Puts out every line and gives the winning tiles particles, or takes them away. Lines show the same whatever
     /// <paramref name="flashingLines"/> says: the symbol show that follows is where they are lit.

@@ -33,6 +33,24 @@ public class LineRendererTests
     }
 
     [Fact]
+    public void ALinePlacedWithOnlyItsCellsGetsAShowAndIsDrawnThroughThemAndLitLikeTheOthers()
+    {
+        var scene = new ShowScene(slot =>
+        {
+            var reels = slot.reels!;
+            var placed = slot.World.CreateObject("Line 4", slot.winController!.linesController!.Transform).AddComponent<LineBehavior>();
+            placed.number = 4;
+            placed.cells = [reels[0]!.Cells[0], reels[1]!.Cells[1], reels[2]!.Cells[2]];
+        });
+
+        Assert.Equal(scene.Lines.Lines, scene.Lines.Shows.Select(s => s.Line));
+        var line = scene.Renderer(4).MainLine!;
+        Assert.Equal(scene.Line(4).cells!.Select(c => c!.Transform.Position), Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
+        scene.LineShowOf(4).Select(true, 0f);
+        Assert.True(scene.IsShown(4));
+    }
+
+    [Fact]
     public void EveryNewLineIsStackedAboveTheLastByAnOffsetThatRunsFromOneToTenAndThenStartsAgainAtZero()
     {
         // Three reels of three rows with every path a line: 27 lines.
