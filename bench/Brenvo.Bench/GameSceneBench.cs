@@ -67,7 +67,7 @@ public class GameSceneBench
         // Warm: the particles have filled their pools and the tween pool holds what the show needs.
         host.RunSeconds(10f);
         Expect<FreeInputWinState>(slot);
-        if (!slot.winController!.GetWinLines().Exists(l => l.SlotLineRenderer!.IsFlashing))
+        if (!slot.winController!.linesController!.Shows.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
         {
             throw new InvalidOperationException("No line of the benchmark's win show is flashing.");
         }

@@ -18,7 +18,7 @@ public class WinShowBench
     public void SetupPlaying() => host = StartShow(WinLineFlashing.All, 1e6f);
 
     [GlobalSetup(Target = nameof(Frame_of_a_show_whose_passes_turn_over))]
-    public void SetupTurning() => host = StartShow(WinLineFlashing.Sequenced, WinController.MinLineWinShowTime);
+    public void SetupTurning() => host = StartShow(WinLineFlashing.Sequenced, WinShow.MinLineWinShowTime);
 
     [Benchmark(OperationsPerInvoke = 100)]
     public void Frame_in_the_middle_of_a_play()
@@ -64,14 +64,15 @@ public class WinShowBench
             host.RunUntil(() => spins > before, 30f);
         }
 
-        wins.WinEffectsShow(mode == WinLineFlashing.All, true);
-        wins.lineWinShowTime = playSeconds;
-        wins.WinSymbolShow(mode, null, null, null, null);
+        var show = slot.winShow!;
+        show.WinEffectsShow(mode == WinLineFlashing.All, true);
+        show.lineWinShowTime = playSeconds;
+        show.WinSymbolShow(mode, null, null, null, null);
 
         // Warm: the particles have filled their pools and the tween pool holds what the show needs.
         host.RunSeconds(10f);
-        var lines = wins.GetWinLines();
-        if (!lines.Exists(l => l.SlotLineRenderer!.IsFlashing))
+        var lines = wins.linesController!.Shows;
+        if (!lines.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
         {
             throw new InvalidOperationException("No line of the benchmark's win show is flashing.");
         }

@@ -24,6 +24,8 @@ internal sealed class SlotFixture
 
     public WinController Wins => Slot.winController!;
 
+    public WinShow Show => Slot.winShow!;
+
     public Reel Reel(int i) => Slot.reels![i]!;
 
     public SlotControls Controls => Slot.controls!;
@@ -58,8 +60,8 @@ internal sealed class SlotFixture
     public void Spin(float maxSeconds = 60f)
     {
         var ended = SpinsEnded;
-        Wins.WinEffectsShow(false, false);
-        Wins.WinShowCancel();
+        Show.WinEffectsShow(false, false);
+        Show.WinShowCancel();
         Wins.ResetWin();
         Slot.RunSlot();
         Assert.True(Host.RunUntil(() => SpinsEnded > ended, maxSeconds), "the spin did not end");

@@ -5,9 +5,9 @@ namespace Brenvo;
 
 /// <summary>
 /// One tile of a reel cylinder: the symbol it shows and its picture, blurred while it moves fast.
-/// Made from the machine's tile template. Its win show lives in the presentation half.
+/// Made from the machine's tile template, with its <see cref="TileWinShow"/> beside it on the same object.
 /// </summary>
-public sealed partial class ReelTile : Component, IWinSymbol
+public sealed class ReelTile : Component, IWinSymbol
 {
     /// <summary>Above this speed, in scene units per second, a tile shows its blurred picture.</summary>
     public const float BlurSpeed = 10f;
@@ -23,6 +23,7 @@ public sealed partial class ReelTile : Component, IWinSymbol
 
     private Vector3 lastPosition;
     private string? shownPicture;
+    private TileWinShow? winShow;
 
     public SymbolInfo? Icon { get; private set; }
 
@@ -74,6 +75,7 @@ public sealed partial class ReelTile : Component, IWinSymbol
     {
         Reel = GetComponentInParent<Reel>();
         Slot = GetComponentInParent<SlotController>();
+        winShow = GetComponent<TileWinShow>();
         lastPosition = Transform.Position;
     }
 
@@ -87,7 +89,7 @@ public sealed partial class ReelTile : Component, IWinSymbol
         ShowOnlyFromTheFront(position);
     }
 
-    private void ShowOnlyFromTheFront(Vector3 position)
+    internal void ShowOnlyFromTheFront(Vector3 position)
     {
         // The back of the cylinder lies behind the window as well; seen straight on, it would show through the front.
         var axis = Transform.Parent;
@@ -96,7 +98,7 @@ public sealed partial class ReelTile : Component, IWinSymbol
             return;
         }
 
-        var visible = position.Z < axis.Position.Z && !hidden;
+        var visible = position.Z < axis.Position.Z && winShow is not { HidesSymbol: true };
         if (symbolRenderer.Enabled != visible)
         {
             symbolRenderer.Enabled = visible;

@@ -15,6 +15,9 @@ public sealed class SlotController : Component
 
     public WinController? winController;
 
+    /// <summary>Shows the wins the win controller found.</summary>
+    public WinShow? winShow;
+
     /// <summary>The machine's tunable settings, from its file.</summary>
     public MachineSettings Settings { get; set; } = new();
 
@@ -418,9 +421,9 @@ public sealed class SlotController : Component
 
     private void HideAllLines()
     {
-        if (winController.Exists())
+        if (winShow.Exists())
         {
-            winController!.HideAllLines();
+            winShow!.HideAllLines();
         }
     }
 

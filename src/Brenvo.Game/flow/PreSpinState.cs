@@ -24,7 +24,7 @@ public sealed class PreSpinState : SlotInputState
     {
         var slot = stateObject;
         controls?.SetControlActivity(false, false);
-        ClearLastResult(slot.winController);
+        ClearLastResult(slot.winController, slot.winShow);
         slot.IsFreeSpin = false;
         controls?.CancelJackpotWin();
 
@@ -54,21 +54,23 @@ public sealed class PreSpinState : SlotInputState
     }
 
     // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.
-    private static void ClearLastResult(WinController? wins)
+    private static void ClearLastResult(WinController? wins, WinShow? show)
     {
-        if (!wins.Exists())
+        if (show.Exists())
         {
-            return;
+            WinEffectsOff(show!);
+            WinShowCancel(show!);
         }
 
-        WinEffectsOff(wins!);
-        WinShowCancel(wins!);
-        wins!.ResetWin();
+        if (wins.Exists())
+        {
+            wins!.ResetWin();
+        }
     }
 
-    private static void WinEffectsOff(WinController wins) => wins.WinEffectsShow(false, false);
+    private static void WinEffectsOff(WinShow show) => show.WinEffectsShow(false, false);
 
-    private static void WinShowCancel(WinController wins) => wins.WinShowCancel();
+    private static void WinShowCancel(WinShow show) => show.WinShowCancel();
 
     private static void ShowMessage(SlotController slot, string message) => slot.Popups?.ShowMessage(null, message, messageTime, null);
 }

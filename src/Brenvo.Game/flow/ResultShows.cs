@@ -55,6 +55,8 @@ internal sealed class ResultShows
 
     private WinController? Wins => slot.winController.Exists() ? slot.winController : null;
 
+    private WinShow? Show => slot.winShow.Exists() ? slot.winShow : null;
+
     private bool Auto => Controls?.Auto ?? false;
 
     public IEnumerator WinShow(Action onComplete)
@@ -64,6 +66,7 @@ internal sealed class ResultShows
         var gui = slot.Popups;
         var controls = Controls;
         var wins = Wins;
+        var show = Show;
 
         slot.RaiseAnyWinShow();
         if (MiniGameOpen())
@@ -76,9 +79,9 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        if (wins != null)
+        if (show != null)
         {
-            WinEffectsShow(wins, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
+            WinEffectsShow(show, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
         }
 
         PayJackpots();
@@ -251,10 +254,10 @@ internal sealed class ResultShows
     public IEnumerator FreeInputWinShow(Action<bool> onComplete)
     {
         symbolShowEnded = false;
-        var wins = Wins;
-        if (wins != null)
+        var show = Show;
+        if (show != null)
         {
-            WinSymbolShow(wins, slot.Settings.LineFlashing, lineWinLog, symbolShowEnd);
+            WinSymbolShow(show, slot.Settings.LineFlashing, lineWinLog, symbolShowEnd);
         }
         else
         {
@@ -353,10 +356,10 @@ internal sealed class ResultShows
     {
     }
 
-    private static void WinEffectsShow(WinController wins, bool flashingLines, bool showSymbolParticles) =>
-        wins.WinEffectsShow(flashingLines, showSymbolParticles);
+    private static void WinEffectsShow(WinShow show, bool flashingLines, bool showSymbolParticles) =>
+        show.WinEffectsShow(flashingLines, showSymbolParticles);
 
     // The scatter and jackpot plays need no word of their own here.
-    private static void WinSymbolShow(WinController wins, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action onComplete) =>
-        wins.WinSymbolShow(flashLine, lineWinCallBack, null, null, onComplete);
+    private static void WinSymbolShow(WinShow show, WinLineFlashing flashLine, Action<WinData?> lineWinCallBack, Action onComplete) =>
+        show.WinSymbolShow(flashLine, lineWinCallBack, null, null, onComplete);
 }

@@ -6,12 +6,12 @@ namespace Brenvo;
 /// </summary>
 internal sealed class LineShowStep
 {
-    private readonly WinController owner;
+    private readonly WinShow owner;
     private readonly Action<WinData?> played;
     private Action? done;
     private bool lit;
 
-    public LineShowStep(WinController owner, LineBehavior line)
+    public LineShowStep(WinShow owner, LineShow line)
     {
         this.owner = owner;
         Line = line;
@@ -19,7 +19,7 @@ internal sealed class LineShowStep
         played = OnPlayed;
     }
 
-    public LineBehavior Line { get; }
+    public LineShow Line { get; }
 
     /// <summary>The step as a sequence takes it.</summary>
     public Action<Action> Step { get; }

@@ -21,6 +21,7 @@ public class SlotLineRenderer : Component
     private const int stackingOffsets = 11;
 
     public LinesController? linesController;
+    public LineShow? lineShow;
     public LineBehavior? lineBehavior;
     public ReelCell?[]? cells;
 
@@ -51,10 +52,11 @@ public class SlotLineRenderer : Component
     /// <summary>The drawn parts of the line, main line first.</summary>
     public IReadOnlyList<Renderer> Parts => parts;
 
-    public virtual void Create(LinesController? linesController, LineBehavior? lineBehavior)
+    public virtual void Create(LinesController? linesController, LineShow? lineShow)
     {
         this.linesController = linesController;
-        this.lineBehavior = lineBehavior;
+        this.lineShow = lineShow;
+        lineBehavior = lineShow?.Line;
         cells = lineBehavior?.cells;
         lineCreator = GetComponent<LineCreator>();
     }

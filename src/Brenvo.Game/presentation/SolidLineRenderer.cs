@@ -18,7 +18,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     /// <summary>Width of the line in scene units.</summary>
     public float width = 0.15f;
 
-    /// <summary>Take the colour of the pay line (its <c>lineInfoColor</c>) instead of <see cref="lineColor"/>.</summary>
+    /// <summary>Take the colour of the pay line (its show's <c>lineInfoColor</c>) instead of <see cref="lineColor"/>.</summary>
     public bool useLineBehaviorColor = true;
 
     public Color lineColor = Color.White;
@@ -34,11 +34,11 @@ public sealed class SolidLineRenderer : SlotLineRenderer
 
     public LineRenderer? Outline { get; private set; }
 
-    public override void Create(LinesController? linesController, LineBehavior? lineBehavior)
+    public override void Create(LinesController? linesController, LineShow? lineShow)
     {
-        base.Create(linesController, lineBehavior);
+        base.Create(linesController, lineShow);
         CollectPoints();
-        var colour = useLineBehaviorColor && lineBehavior != null ? lineBehavior.lineInfoColor : lineColor;
+        var colour = useLineBehaviorColor && lineShow != null ? lineShow.lineInfoColor : lineColor;
         var order = sortingOrder + GetNextAddSortingOrder();
         if (addLineRenderer)
         {

@@ -49,6 +49,7 @@ public static class GameSceneBuilder
         var root = world.CreateObject("Slot");
         var slot = root.AddComponent<SlotController>();
         var wins = root.AddComponent<WinController>();
+        var winShow = root.AddComponent<WinShow>();
         Configure(slot, machine);
 
         var reelDefinitions = machine.reels ?? [];
@@ -81,6 +82,7 @@ public static class GameSceneBuilder
         wins.slot = slot;
         wins.linesController = lines;
         slot.winController = wins;
+        slot.winShow = winShow;
         AddWinShowTemplates(world, slot, lines);
 
         GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
@@ -179,6 +181,7 @@ public static class GameSceneBuilder
         var tile = template.AddComponent<ReelTile>();
         tile.pictures = pictures;
         tile.symbolRenderer = renderer;
+        template.AddComponent<TileWinShow>();
         return template;
     }
 

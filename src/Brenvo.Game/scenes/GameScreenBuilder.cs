@@ -277,7 +277,7 @@ public static class GameScreenBuilder
         canvas.SortOrder = LineButtonsCanvasOrder;
         var button = UiParts.Button(world, LineButtonPrefix + number, canvas.Transform, at, new Vector2(size, size),
             ScreenSprites.LineBadge, ScreenSprites.LineBadgeSelected);
-        button.Color = line.lineInfoColor;
+        button.Color = line.GetComponent<LineShow>()?.lineInfoColor ?? Color.White;
         button.GameObject.AddComponent<ButtonClickSound>();
         var behaviour = button.GameObject.AddComponent<LineButtonBehavior>();
         behaviour.normalSprite = ScreenSprites.LineBadge;

@@ -5,9 +5,9 @@ namespace Brenvo;
 
 /// <summary>
 /// One pay line: one cell per reel, whether it is selected, and the win it found after the last search. How it is
-/// drawn and played lives in the presentation half.
+/// drawn and played is the <see cref="LineShow"/> beside it on the same object.
 /// </summary>
-public sealed partial class LineBehavior : Component
+public sealed class LineBehavior : Component
 {
     // Lines of more cells than this read their ids into a heap array instead of the stack.
     private const int stackCells = 16;
@@ -38,9 +38,6 @@ public sealed partial class LineBehavior : Component
 
     public bool IsSelected { get; private set; }
 
-    /// <summary>False while the line's win is being played, true once that has finished.</summary>
-    public bool IsWinTweenComplete { get; set; }
-
     public LineButtonBehavior? LineButton { get; private set; }
 
     public bool IsWinningLine => win != null;
@@ -51,12 +48,11 @@ public sealed partial class LineBehavior : Component
 
     public bool IsWinningLineCalc => measuredWin != null;
 
-    /// <summary>Called once by the lines controller when the scene starts; the line is drawn by a copy of the template, if given.</summary>
-    public void InitStart(SlotController? slot, LinesController? linesController, SlotLineRenderer? lineRendererTemplate = null)
+    /// <summary>Called once by the lines controller when the scene starts.</summary>
+    public void InitStart(SlotController? slot, LinesController? linesController)
     {
         this.slot = slot;
         this.linesController = linesController;
-        CreateLineRenderer(lineRendererTemplate);
         win = null;
         LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
         if (LineButton != null)
@@ -66,17 +62,15 @@ public sealed partial class LineBehavior : Component
         }
     }
 
-    public void Select(bool burn, float burnDelay)
+    public void Select()
     {
         IsSelected = true;
-        LineBurn(burn, burnDelay, null);
         ChangeSelectionEvent?.Invoke(true);
     }
 
     public void DeSelect()
     {
         IsSelected = false;
-        LineBurn(false, 0f, null);
         ChangeSelectionEvent?.Invoke(false);
     }
 
@@ -170,7 +164,6 @@ public sealed partial class LineBehavior : Component
 
     protected override void OnDestroy()
     {
-        StopWinPlay();
         if (LineButton != null)
         {
             LineButton.PressEvent -= ButtonClickHandler;

@@ -30,6 +30,9 @@ public sealed class LinesController : Component
     /// <summary>All lines, sorted by number.</summary>
     public List<LineBehavior> Lines { get; private set; } = [];
 
+    /// <summary>The show of every line, in the order of <see cref="Lines"/>.</summary>
+    public List<LineShow> Shows { get; private set; } = [];
+
     /// <summary>Whether the line buttons take input.</summary>
     public bool ControlActivity { get; private set; }
 
@@ -75,11 +78,11 @@ public sealed class LinesController : Component
         {
             if (i < selected)
             {
-                Lines[i].Select(burn, burnDelay);
+                Shows[i].Select(burn, burnDelay);
             }
             else if (Lines[i].IsSelected)
             {
-                Lines[i].DeSelect();
+                Shows[i].DeSelect();
             }
         }
     }
@@ -98,24 +101,24 @@ public sealed class LinesController : Component
     /// <summary>Stops the flashing and the lighting of every line, which puts them all out.</summary>
     public void HideAllLines()
     {
-        for (var i = 0; i < Lines.Count; i++)
+        for (var i = 0; i < Shows.Count; i++)
         {
-            Lines[i].LineFlashing(false);
-            Lines[i].LineBurn(false, 0f, null);
+            Shows[i].LineFlashing(false);
+            Shows[i].LineBurn(false, 0f, null);
         }
     }
 
     /// <summary>Every combination of one cell per reel, the last reel turning fastest; a digit is a cell number from 1, 0 for no cell.</summary>
     public static List<int[]> CreateCellCombinations(int[] counts) => LineCombos.CreateCellCombinations(counts);
 
-    /// <summary>A new line "Line n" under the controller with a copy of the given cells, in the palette's colour for n.</summary>
+    /// <summary>A new line "Line n" under the controller with a copy of the given cells, and its show in the palette's colour for n.</summary>
     public LineBehavior CreateLine(ReelCell?[] raycasters, int number)
     {
         var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
             .AddComponent<LineBehavior>();
         line.cells = (ReelCell?[])raycasters.Clone();
         line.number = number;
-        line.lineInfoColor = LinePalette.ForLine(number);
+        line.GameObject.AddComponent<LineShow>().lineInfoColor = LinePalette.ForLine(number);
         return line;
     }
 
@@ -135,10 +138,18 @@ public sealed class LinesController : Component
         GameObject.GetComponentsInChildren(found, true);
         SortByNumber(found);
         Lines = found;
+        var shows = new List<LineShow>(found.Count);
         for (var i = 0; i < Lines.Count; i++)
         {
-            Lines[i].InitStart(slot, this, slotLineRendererTemplate);
+            Lines[i].InitStart(slot, this);
+
+            // A line placed without a show gets a plain one, so that every line can be lit and played.
+            var show = Lines[i].GetComponent<LineShow>() ?? Lines[i].GameObject.AddComponent<LineShow>();
+            show.InitStart(slotLineRendererTemplate);
+            shows.Add(show);
         }
+
+        Shows = shows;
 
         if (selectAllLinesAtStart)
         {

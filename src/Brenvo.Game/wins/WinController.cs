@@ -5,10 +5,10 @@ namespace Brenvo;
 /// <summary>
 /// Evaluates the stopped reels: every selected pay line finds its win in the full pay table and the visible scatters are
 /// matched on their exact count. Answers what the spin won, in pay-table units (coins per unit of line bet, free spins
-/// before line-bet scaling); the callers scale by the multipliers and the line bet. The win show lives in the
-/// presentation half.
+/// before line-bet scaling); the callers scale by the multipliers and the line bet. The <see cref="WinShow"/> beside
+/// it on the same object shows the wins.
 /// </summary>
-public sealed partial class WinController : Component
+public sealed class WinController : Component
 {
     public LinesController? linesController;
     public SlotController? slot;

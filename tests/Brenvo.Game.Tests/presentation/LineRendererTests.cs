@@ -18,7 +18,7 @@ public class LineRendererTests
             Assert.Equal(cells, Enumerable.Range(0, outline.PositionCount).Select(outline.GetWorldPosition));
 
             var colour = LinePalette.ForLine(number);
-            Assert.Equal(colour, scene.Line(number).lineInfoColor);
+            Assert.Equal(colour, scene.LineShowOf(number).lineInfoColor);
             Assert.Equal((colour, WinShowTemplates.LineWidth, WinShowTemplates.LineWidth), (line.Color, line.StartWidth, line.EndWidth));
             Assert.Equal(colour.WithAlpha(0.3f), outline.Color);
             Assert.Equal(WinShowTemplates.LineWidth + 0.1f, outline.StartWidth, 5);
@@ -29,7 +29,25 @@ public class LineRendererTests
             Assert.True(outline.SortingOrder > GameSceneBuilder.FrameSortingOrder);
         }
 
-        Assert.NotEqual(scene.Line(1).lineInfoColor, scene.Line(2).lineInfoColor);
+        Assert.NotEqual(scene.LineShowOf(1).lineInfoColor, scene.LineShowOf(2).lineInfoColor);
+    }
+
+    [Fact]
+    public void ALinePlacedWithOnlyItsCellsGetsAShowAndIsDrawnThroughThemAndLitLikeTheOthers()
+    {
+        var scene = new ShowScene(slot =>
+        {
+            var reels = slot.reels!;
+            var placed = slot.World.CreateObject("Line 4", slot.winController!.linesController!.Transform).AddComponent<LineBehavior>();
+            placed.number = 4;
+            placed.cells = [reels[0]!.Cells[0], reels[1]!.Cells[1], reels[2]!.Cells[2]];
+        });
+
+        Assert.Equal(scene.Lines.Lines, scene.Lines.Shows.Select(s => s.Line));
+        var line = scene.Renderer(4).MainLine!;
+        Assert.Equal(scene.Line(4).cells!.Select(c => c!.Transform.Position), Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
+        scene.LineShowOf(4).Select(true, 0f);
+        Assert.True(scene.IsShown(4));
     }
 
     [Fact]
@@ -40,7 +58,7 @@ public class LineRendererTests
         machine.createAllPossibleLines = true;
         var scene = new ShowScene(machine: machine);
 
-        var offsets = scene.Lines.Lines.Select(l => ((SolidLineRenderer)l.SlotLineRenderer!).MainLine!.SortingOrder - WinShowTemplates.LineSortingOrder);
+        var offsets = scene.Lines.Shows.Select(l => ((SolidLineRenderer)l.SlotLineRenderer!).MainLine!.SortingOrder - WinShowTemplates.LineSortingOrder);
         Assert.Equal(Enumerable.Range(1, 27).Select(i => i % 11), offsets);
     }
 
@@ -50,8 +68,8 @@ public class LineRendererTests
         var scene = new ShowScene();
         var renderer = scene.Renderer(1);
         var own = (Line: renderer.MainLine!.Color, Outline: renderer.Outline!.Color);
-        scene.Line(1).SetLineVisible(true);
-        scene.Line(1).LineFlashing(true);
+        scene.LineShowOf(1).SetLineVisible(true);
+        scene.LineShowOf(1).LineFlashing(true);
 
         for (var frame = 1; frame <= 200; frame++)
         {
@@ -63,7 +81,7 @@ public class LineRendererTests
             Assert.Equal((own.Line.R, own.Line.G, own.Line.B), (renderer.MainLine.Color.R, renderer.MainLine.Color.G, renderer.MainLine.Color.B));
         }
 
-        scene.Line(1).LineFlashing(false);
+        scene.LineShowOf(1).LineFlashing(false);
         scene.Host.StepFrames(20);
         Assert.Equal(own, (renderer.MainLine.Color, renderer.Outline.Color));
         Assert.True(renderer.MainLine.Enabled);
@@ -76,7 +94,7 @@ public class LineRendererTests
     {
         var scene = new ShowScene();
         var start = scene.Now;
-        scene.Line(2).Select(true, burnDelay);
+        scene.LineShowOf(2).Select(true, burnDelay);
         const float lit = 15 * 0.07f, frame = ShowScene.FrameTime;
         while (scene.Now - start < burnDelay + lit + 0.5f)
         {
@@ -102,7 +120,7 @@ public class LineRendererTests
     public void DeselectingALitLinePutsItOutAtOnceAndALineLitWhileNotSelectedGoesOutAtTheFirstCheck()
     {
         var scene = new ShowScene();
-        var line = scene.Line(2);
+        var line = scene.LineShowOf(2);
         line.Select(true, 0f);
         scene.Host.RunSeconds(0.3f);
         Assert.True(scene.IsShown(2));

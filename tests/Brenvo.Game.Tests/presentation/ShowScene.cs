@@ -19,7 +19,7 @@ internal sealed class ShowScene
 
         // The machine's own result show would play these wins too; the tests play the show themselves.
         Fixture.Slot.StopAllRoutines();
-        Wins.WinShowCancel();
+        Show.WinShowCancel();
     }
 
     public SlotFixture Fixture { get; }
@@ -27,6 +27,8 @@ internal sealed class ShowScene
     public HeadlessHost Host => Fixture.Host;
 
     public WinController Wins => Fixture.Wins;
+
+    public WinShow Show => Fixture.Show;
 
     public LinesController Lines => Wins.linesController!;
 
@@ -54,13 +56,15 @@ internal sealed class ShowScene
 
     public LineBehavior Line(int number) => Lines.Lines[number - 1];
 
-    public SolidLineRenderer Renderer(int number) => (SolidLineRenderer)Line(number).SlotLineRenderer!;
+    public LineShow LineShowOf(int number) => Lines.Shows[number - 1];
+
+    public SolidLineRenderer Renderer(int number) => (SolidLineRenderer)LineShowOf(number).SlotLineRenderer!;
 
     public bool IsShown(int number) => Renderer(number).MainLine!.Enabled;
 
-    /// <summary>The tiles under the cells of line <paramref name="number"/>, reel 0 first.</summary>
-    public List<ReelTile> TilesOf(int number) => [.. Line(number).cells!.Select(c => c!.Symbol!)];
+    /// <summary>The win shows of the tiles under the cells of line <paramref name="number"/>, reel 0 first.</summary>
+    public List<TileWinShow> TileShowsOf(int number) => [.. Line(number).cells!.Select(c => TileWinShow.Of(c!.Symbol)!)];
 
-    /// <summary>Every tile of every reel.</summary>
-    public List<ReelTile> AllTiles() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).Tiles)];
+    /// <summary>The win show of every tile of every reel.</summary>
+    public List<TileWinShow> AllTileShows() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).Tiles).Select(t => t.GetComponent<TileWinShow>()!)];
 }

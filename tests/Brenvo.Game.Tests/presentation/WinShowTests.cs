@@ -20,14 +20,14 @@ public class WinShowTests
     public void TheSymbolShowPlaysTheWinsPlayAfterPlayForThreeSecondsEachAndRepeatsThePassWithoutCallbacks(WinLineFlashing mode, string[] pass)
     {
         var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
-        var wins = scene.Wins;
+        var show = scene.Show;
 
         // Configured below the minimum: every play still lasts three seconds.
-        wins.lineWinShowTime = 2f;
+        show.lineWinShowTime = 2f;
         var heard = new List<(double At, string What)>();
         var start = scene.Now;
         double Since() => Math.Round(scene.Now - start, 1);
-        wins.WinSymbolShow(mode, w => heard.Add((Since(), "line pays " + w.Pay)), () => heard.Add((Since(), "scatters")),
+        show.WinSymbolShow(mode, w => heard.Add((Since(), "line pays " + w.Pay)), () => heard.Add((Since(), "scatters")),
             () => heard.Add((Since(), "jackpots")), () => heard.Add((Since(), "complete")));
 
         var plays = new List<(string State, double From, double To)>();
@@ -69,7 +69,7 @@ public class WinShowTests
                 lit.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
 
-            var tiles = scene.TilesOf(number).Select(t => t.WinObject != null).Distinct().ToList();
+            var tiles = scene.TileShowsOf(number).Select(t => t.WinObject != null).Distinct().ToList();
             Assert.Single(tiles);
             if (tiles[0])
             {
@@ -85,20 +85,20 @@ public class WinShowTests
     {
         var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
         var heard = 0;
-        scene.Wins.lineWinShowTime = 3f;
-        scene.Wins.WinSymbolShow(WinLineFlashing.Sequenced, _ => heard++, () => heard++, null, () => heard++);
+        scene.Show.lineWinShowTime = 3f;
+        scene.Show.WinSymbolShow(WinLineFlashing.Sequenced, _ => heard++, () => heard++, null, () => heard++);
         scene.Host.RunSeconds(4f);
-        var shown = scene.TilesOf(3).Select(t => t.WinObject!).ToList();
+        var shown = scene.TileShowsOf(3).Select(t => t.WinObject!).ToList();
         Assert.True(scene.IsShown(3));
         heard = 0;
 
-        scene.Wins.WinShowCancel();
+        scene.Show.WinShowCancel();
         scene.Host.Step();
         Assert.All(shown, o => Assert.True(o.IsDestroyed));
         for (var i = 0; i < 12 * 64; i++)
         {
             scene.Host.Step();
-            Assert.All(scene.AllTiles(), t => Assert.Null(t.WinObject));
+            Assert.All(scene.AllTileShows(), t => Assert.Null(t.WinObject));
             Assert.All(new[] { 1, 2, 3 }, n => Assert.False(scene.IsShown(n) || scene.Renderer(n).IsFlashing));
         }
 
@@ -112,7 +112,7 @@ public class WinShowTests
         // A row of only "any" entries: the line wins with no tile in its win.
         var scene = new ShowScene(machine: TestMachines.OneLine(new PayLine([-1, -1, -1], 1, 0)));
         var heard = new List<string>();
-        scene.Wins.WinSymbolShow(WinLineFlashing.Sequenced, w => heard.Add("line"), null, null, () => heard.Add("complete"));
+        scene.Show.WinSymbolShow(WinLineFlashing.Sequenced, w => heard.Add("line"), null, null, () => heard.Add("complete"));
         Assert.Equal(["line", "complete"], heard);
         Assert.False(scene.IsShown(1));
         scene.Host.RunSeconds(1f);
@@ -123,14 +123,14 @@ public class WinShowTests
     public void TheEffectsShowGivesEveryWinningTileOneSetOfStarsUntilThePreSpinClearTakesThemAway()
     {
         var scene = new ShowScene();
-        var winning = scene.TilesOf(1).Concat(scene.TilesOf(3)).Concat(scene.TilesOf(2)).ToList();
-        scene.Line(1).LineBurn(true, 0f, null);
-        scene.Wins.WinEffectsShow(false, true);
-        scene.Wins.WinEffectsShow(true, true);
+        var winning = scene.TileShowsOf(1).Concat(scene.TileShowsOf(3)).Concat(scene.TileShowsOf(2)).ToList();
+        scene.LineShowOf(1).LineBurn(true, 0f, null);
+        scene.Show.WinEffectsShow(false, true);
+        scene.Show.WinEffectsShow(true, true);
         Assert.False(scene.IsShown(1));
 
         scene.Host.RunSeconds(1f);
-        foreach (var tile in scene.AllTiles())
+        foreach (var tile in scene.AllTileShows())
         {
             Assert.Equal(winning.Contains(tile), tile.Particles != null);
         }
@@ -146,10 +146,10 @@ public class WinShowTests
         }
 
         // What the pre-spin state does: effects off, then the cancel.
-        scene.Wins.WinEffectsShow(false, false);
-        scene.Wins.WinShowCancel();
+        scene.Show.WinEffectsShow(false, false);
+        scene.Show.WinShowCancel();
         scene.Host.Step();
-        Assert.All(scene.AllTiles(), t => Assert.Null(t.Particles));
+        Assert.All(scene.AllTileShows(), t => Assert.Null(t.Particles));
         Assert.All(emitters, e => Assert.True(e.IsDestroyed));
     }
 
@@ -167,12 +167,12 @@ public class WinShowTests
             slot.winSymbolBehaviors = [.. machineTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "machine " + i, tag))];
             slot.symbols![2].winBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
         });
-        var tile = scene.TilesOf(1)[0];
+        var tile = scene.TileShowsOf(1)[0];
         var (shows, cancels) = (0, 0);
         tile.WinShowEvent += _ => shows++;
         tile.WinShowCancelEvent += _ => cancels++;
 
-        tile.ShowWinObject(scene.Wins.winTag);
+        tile.ShowWinObject(scene.Show.winTag);
         Assert.Equal(chosen, tile.WinObject?.Name);
         Assert.Equal((chosen == null ? 0 : 1, 1), (shows, cancels));
         if (chosen != null)
@@ -191,14 +191,15 @@ public class WinShowTests
     public void AHiddenTilePictureStaysHiddenWhileTheTileUpdatesAndComesBackWhenTheWinObjectIsRemoved()
     {
         var scene = new ShowScene();
-        var tile = scene.TilesOf(1)[0];
+        var tile = scene.TileShowsOf(1)[0];
+        var picture = tile.Tile!.symbolRenderer!;
         tile.HideSymbol();
         scene.Host.StepFrames(5);
-        Assert.False(tile.symbolRenderer!.Enabled);
+        Assert.False(picture.Enabled);
         tile.DestroyWinObject();
-        Assert.True(tile.symbolRenderer.Enabled);
+        Assert.True(picture.Enabled);
         scene.Host.StepFrames(5);
-        Assert.True(tile.symbolRenderer.Enabled);
+        Assert.True(picture.Enabled);
     }
 
     [Fact]
@@ -206,18 +207,18 @@ public class WinShowTests
     {
         var scene = new ShowScene();
         scene.Lines.showWinText = true;
-        scene.Line(1).LineFlashing(true);
-        scene.Line(2).LineFlashing(true);
-        var text = scene.Line(1).WinText!;
+        scene.LineShowOf(1).LineFlashing(true);
+        scene.LineShowOf(2).LineFlashing(true);
+        var text = scene.LineShowOf(1).WinText!;
         Assert.Equal("6", text.Text);
         Assert.True(text.IsActiveAndEnabled);
         Assert.Equal(scene.Line(1).cells![1]!.Transform.Position, text.Transform.Position);
-        Assert.Null(scene.Line(2).WinText);
+        Assert.Null(scene.LineShowOf(2).WinText);
 
-        scene.Line(1).LineFlashing(false);
+        scene.LineShowOf(1).LineFlashing(false);
         Assert.False(text.IsActiveAndEnabled);
         scene.Lines.showWinText = false;
-        scene.Line(1).LineFlashing(true);
+        scene.LineShowOf(1).LineFlashing(true);
         Assert.False(text.IsActiveAndEnabled);
     }
 }

@@ -3,18 +3,24 @@ using Brenvo.Engine;
 
 namespace Brenvo;
 
-/// <summary>The presentation half of a tile: its win object, its particles and the hiding of its picture.</summary>
-public sealed partial class ReelTile
+/// <summary>
+/// The win show of a reel tile: its win object, its particles and the hiding of its picture. Sits on the tile's object
+/// beside its <see cref="ReelTile"/>, which leaves the picture hidden while this says so.
+/// </summary>
+public sealed class TileWinShow : Component
 {
+    private ReelTile? tile;
     private GameObject? winObject;
     private GameObject? particles;
-    private bool hidden;
 
     /// <summary>Raised when a win object has been made for the tile.</summary>
-    public event Action<ReelTile>? WinShowEvent;
+    public event Action<TileWinShow>? WinShowEvent;
 
     /// <summary>Raised whenever the tile's win object is removed, also when it had none.</summary>
-    public event Action<ReelTile>? WinShowCancelEvent;
+    public event Action<TileWinShow>? WinShowCancelEvent;
+
+    /// <summary>The tile this shows the wins of; none on an object without one.</summary>
+    public ReelTile? Tile => tile ??= GetComponent<ReelTile>();
 
     /// <summary>The win object the tile shows; none when it shows none.</summary>
     public GameObject? WinObject => winObject;
@@ -22,30 +28,42 @@ public sealed partial class ReelTile
     /// <summary>The particle object made for the tile; none when it has none.</summary>
     public GameObject? Particles => particles;
 
+    /// <summary>Whether the tile's picture is hidden for a win object that draws in its place.</summary>
+    public bool HidesSymbol { get; private set; }
+
+    /// <summary>The win show of a symbol in the window that is a tile still there; none for anything else.</summary>
+    public static TileWinShow? Of(IWinSymbol? symbol) => symbol is ReelTile tile && tile.Exists() ? tile.GetComponent<TileWinShow>() : null;
+
     /// <summary>The picture of the tile's symbol definition; none without one.</summary>
-    public Sprite? GetSprite() => Icon == null ? null : pictures?.Get(Icon.iconSprite);
+    public Sprite? GetSprite()
+    {
+        var icon = Tile?.Icon;
+        return icon == null ? null : tile!.pictures?.Get(icon.iconSprite);
+    }
 
-    public int GetSortingOrder() => symbolRenderer?.SortingOrder ?? 0;
+    public int GetSortingOrder() => Tile?.symbolRenderer?.SortingOrder ?? 0;
 
-    public int GetSortingLayerID() => symbolRenderer?.SortingLayer ?? 0;
+    public int GetSortingLayerID() => Tile?.symbolRenderer?.SortingLayer ?? 0;
 
     /// <summary>Stops drawing the tile's picture, for a win object that draws in its place.</summary>
     public void HideSymbol()
     {
-        hidden = true;
-        if (symbolRenderer != null)
+        HidesSymbol = true;
+        var renderer = Tile?.symbolRenderer;
+        if (renderer != null)
         {
-            symbolRenderer.Enabled = false;
+            renderer.Enabled = false;
         }
     }
 
     public void ShowSymbol()
     {
-        hidden = false;
-        if (symbolRenderer != null)
+        HidesSymbol = false;
+        var renderer = Tile?.symbolRenderer;
+        if (renderer != null)
         {
-            symbolRenderer.Enabled = true;
-            ShowOnlyFromTheFront(Transform.Position);
+            renderer.Enabled = true;
+            tile!.ShowOnlyFromTheFront(Transform.Position);
         }
     }
 
@@ -56,7 +74,7 @@ public sealed partial class ReelTile
     public void ShowWinObject(string? tag)
     {
         DestroyWinObject();
-        var template = Icon?.GetWinTemplate(tag) ?? (Slot ?? GetComponentInParent<SlotController>())?.GetWinTemplate(tag);
+        var template = Tile?.Icon?.GetWinTemplate(tag) ?? (tile?.Slot ?? GetComponentInParent<SlotController>())?.GetWinTemplate(tag);
         if (template == null)
         {
             return;
@@ -106,7 +124,7 @@ public sealed partial class ReelTile
     protected override void OnDisable()
     {
         // The picture's renderer is left as it is: the tile may be going, and it is set anew when the tile updates.
-        hidden = false;
+        HidesSymbol = false;
         RemoveWinObject();
     }
 

@@ -4,8 +4,11 @@ using Brenvo.Engine;
 
 namespace Brenvo;
 
-/// <summary>The presentation half of a pay line: its renderer, its win amount text and the play of its win.</summary>
-public sealed partial class LineBehavior
+/// <summary>
+/// The show of a pay line: its colour, its renderer, its win amount text and the play of its win. Sits on the line's
+/// object beside its <see cref="LineBehavior"/>, whose cells, selection and win it shows.
+/// </summary>
+public sealed class LineShow : Component
 {
     /// <summary>The colour the line is drawn in.</summary>
     public Color lineInfoColor = Color.White;
@@ -18,11 +21,43 @@ public sealed partial class LineBehavior
     private Action<WinData?>? playCallBack;
     private Action? playEnd;
 
+    /// <summary>The line this shows; none before the lines controller has set it up.</summary>
+    public LineBehavior? Line { get; private set; }
+
+    /// <summary>The line's win after the last search; none when it did not win.</summary>
+    public WinData? Win => Line?.win;
+
+    public bool IsWinningLine => Win != null;
+
+    /// <summary>False while the line's win is being played, true once that has finished.</summary>
+    public bool IsWinTweenComplete { get; set; }
+
     /// <summary>The renderer drawing this line; none when the lines controller has no template.</summary>
     public SlotLineRenderer? SlotLineRenderer => lineRenderer;
 
     /// <summary>The win amount text, once it has been made.</summary>
     public WorldText? WinText => winText;
+
+    /// <summary>Called once by the lines controller when the scene starts, after the line's own; the line is drawn by a copy of the template, if given.</summary>
+    public void InitStart(SlotLineRenderer? lineRendererTemplate)
+    {
+        Line = GetComponent<LineBehavior>();
+        CreateLineRenderer(lineRendererTemplate);
+    }
+
+    /// <summary>Selects the line and, when <paramref name="burn"/> is set, lights it after <paramref name="burnDelay"/> seconds.</summary>
+    public void Select(bool burn, float burnDelay)
+    {
+        Line?.Select();
+        LineBurn(burn, burnDelay, null);
+    }
+
+    /// <summary>Deselects the line and puts it out.</summary>
+    public void DeSelect()
+    {
+        Line?.DeSelect();
+        LineBurn(false, 0f, null);
+    }
 
     /// <summary>Flashes the line, and shows its win amount while it flashes when the lines controller asks for it.</summary>
     public void LineFlashing(bool flashing)
@@ -63,6 +98,7 @@ public sealed partial class LineBehavior
     {
         StopWinPlay();
         IsWinTweenComplete = false;
+        var win = Win;
         if (win == null)
         {
             comleteCallBack?.Invoke(null);
@@ -79,10 +115,7 @@ public sealed partial class LineBehavior
 
         for (var i = 0; i < symbols.Count; i++)
         {
-            if (symbols[i] is ReelTile tile && tile.Exists())
-            {
-                tile.ShowWinObject(tag);
-            }
+            TileWinShow.Of(symbols[i])?.ShowWinObject(tag);
         }
 
         // Every tile waits the same time from the same moment, so one wait ends all of them.
@@ -94,29 +127,25 @@ public sealed partial class LineBehavior
     public void LineWinCancel()
     {
         StopWinPlay();
-        var symbols = win?.Symbols;
+        var symbols = Win?.Symbols;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
-            if (symbols[i] is ReelTile tile && tile.Exists())
-            {
-                tile.DestroyWinObject();
-            }
+            TileWinShow.Of(symbols[i])?.DestroyWinObject();
         }
     }
 
     /// <summary>Gives every tile of the line's win the machine's particles, or takes them away.</summary>
     public void ShowWinSymbolsParticles(bool activate)
     {
-        var symbols = win?.Symbols;
-        var template = slot?.starParticles;
+        var symbols = Win?.Symbols;
+        var template = Line?.slot?.starParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
-            if (symbols[i] is ReelTile tile && tile.Exists())
-            {
-                tile.ShowParticles(activate, template);
-            }
+            TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
         }
     }
+
+    protected override void OnDestroy() => StopWinPlay();
 
     private void CreateLineRenderer(SlotLineRenderer? template)
     {
@@ -129,7 +158,7 @@ public sealed partial class LineBehavior
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalScale = Vector3.One;
         lineRenderer = copy.GetComponent<SlotLineRenderer>();
-        lineRenderer?.Create(linesController, this);
+        lineRenderer?.Create(Line?.linesController, this);
     }
 
     private void EndWinPlay()
@@ -139,7 +168,7 @@ public sealed partial class LineBehavior
         playTweenId = 0;
         IsWinTweenComplete = true;
         LineWinCancel();
-        callBack?.Invoke(win);
+        callBack?.Invoke(Win);
     }
 
     private void StopWinPlay()
@@ -155,8 +184,9 @@ public sealed partial class LineBehavior
 
     private void ShowWinText(bool flashing)
     {
+        var linesController = Line?.linesController;
         var template = linesController?.winTextTemplate;
-        var pay = win?.Pay ?? 0;
+        var pay = Win?.Pay ?? 0;
         if (!flashing || template == null || !linesController!.showWinText || pay < 1)
         {
             winTextObject?.SetActive(false);
@@ -182,7 +212,7 @@ public sealed partial class LineBehavior
     // The middle cell of an odd count; halfway between the two middle cells of an even one.
     private Vector3 MiddleCellPosition()
     {
-        var cells = this.cells ?? [];
+        var cells = Line?.cells ?? [];
         var n = cells.Length;
         if (n == 0)
         {

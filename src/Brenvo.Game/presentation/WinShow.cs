@@ -3,10 +3,11 @@ using Brenvo.Engine;
 namespace Brenvo;
 
 /// <summary>
-/// The presentation half of the win controller: the effects show (lines out, particles on the winning tiles), the
-/// symbol show that plays the winning lines and the scatters pass after pass until the next spin, and its cancel.
+/// The win show of a machine: the effects show (lines out, particles on the winning tiles), the symbol show that plays
+/// the winning lines and the scatters pass after pass until the next spin, and its cancel. Sits beside the
+/// <see cref="WinController"/> whose wins it shows, found when it is set up.
 /// </summary>
-public sealed partial class WinController
+public sealed class WinShow : Component
 {
     /// <summary>No line plays for less than this, in seconds.</summary>
     public const float MinLineWinShowTime = 3f;
@@ -27,6 +28,7 @@ public sealed partial class WinController
     public TweenSequence? loopSource;
 
     private static readonly List<IWinSymbol> noTiles = [];
+    private static readonly List<LineShow> noLines = [];
 
     private readonly List<LineShowStep> lineSteps = [];
     private readonly List<int> scatterWaits = [];
@@ -56,6 +58,8 @@ public sealed partial class WinController
     // Grows with every new show or cancel, so the end of an earlier show's first pass cannot start the repetition.
     private int showRun;
 
+    private WinController? wins;
+
     /// <summary>
     /// Puts out every line and gives the winning tiles particles, or takes them away. Lines show the same whatever
     /// <paramref name="flashingLines"/> says: the symbol show that follows is where they are lit.
@@ -70,14 +74,11 @@ public sealed partial class WinController
             lines[i].ShowWinSymbolsParticles(showSymbolParticles);
         }
 
-        var template = slot?.starParticles;
+        var template = wins?.slot?.starParticles;
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is ReelTile tile && tile.Exists())
-            {
-                tile.ShowParticles(showSymbolParticles, template);
-            }
+            TileWinShow.Of(scatters[i])?.ShowParticles(showSymbolParticles, template);
         }
 
         // A machine has no jackpots, so no jackpot symbols show particles.
@@ -129,7 +130,7 @@ public sealed partial class WinController
             lines[i].LineWinCancel();
         }
 
-        if (useScatter)
+        if (UseScatter)
         {
             CancelScatterWins();
         }
@@ -142,6 +143,7 @@ public sealed partial class WinController
 
     public void HideAllLines()
     {
+        var linesController = wins?.linesController;
         if (linesController.Exists())
         {
             linesController!.HideAllLines();
@@ -156,9 +158,22 @@ public sealed partial class WinController
         }
     }
 
+    protected override void Awake() => wins = GetComponent<WinController>();
+
     protected override void OnDestroy() => WinShowCancel();
 
-    private List<IWinSymbol> ScatterTiles => scatterWinSymbols ?? noTiles;
+    private List<LineShow> Lines
+    {
+        get
+        {
+            var linesController = wins?.linesController;
+            return linesController.Exists() ? linesController!.Shows : noLines;
+        }
+    }
+
+    private bool UseScatter => wins != null && wins.useScatter;
+
+    private List<IWinSymbol> ScatterTiles => wins?.scatterWinSymbols ?? noTiles;
 
     private void MakeSteps()
     {
@@ -206,7 +221,7 @@ public sealed partial class WinController
 
         // A machine has no jackpots, so their one step only raises the pass's jackpot callback.
         pass.Add(jackpotStep!);
-        if (useScatter && ScatterTiles.Count > 0)
+        if (UseScatter && ScatterTiles.Count > 0)
         {
             pass.Add(scatterStep!);
         }
@@ -301,7 +316,7 @@ public sealed partial class WinController
         scatterPending = 0;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is ReelTile tile && tile.Exists())
+            if (TileWinShow.Of(scatters[i]) != null)
             {
                 scatterPending++;
             }
@@ -316,7 +331,7 @@ public sealed partial class WinController
 
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is ReelTile tile && tile.Exists())
+            if (TileWinShow.Of(scatters[i]) is { } tile)
             {
                 tile.ShowWinObject(winTag);
                 scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, lineWinShowTime).AddCompleteCallback(scatterBranchEnd).ID);
@@ -352,10 +367,7 @@ public sealed partial class WinController
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
-            if (scatters[i] is ReelTile tile && tile.Exists())
-            {
-                tile.DestroyWinObject();
-            }
+            TileWinShow.Of(scatters[i])?.DestroyWinObject();
         }
     }
 
@@ -389,7 +401,7 @@ public sealed partial class WinController
             lines[i].LineWinCancel();
         }
 
-        if (useScatter)
+        if (UseScatter)
         {
             CancelScatterWins();
         }
@@ -404,12 +416,12 @@ public sealed partial class WinController
         var lines = Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            if (lines[i].win is { Symbols.Count: > 0 })
+            if (lines[i].Win is { Symbols.Count: > 0 })
             {
                 return true;
             }
         }
 
-        return useScatter && ScatterTiles.Count > 0;
+        return UseScatter && ScatterTiles.Count > 0;
     }
 }
