@@ -177,7 +177,7 @@ public class PayoutCalculatorTests
         var report = PayoutCalculator.Calculate(model, options);
 
         // Every combination of window triples, written into the cells top row first and searched by the measurement twin.
-        var triples = machine.reels!.Select(r => ReelStrip.CreateWindowColumns(r.strip)).ToArray();
+        var triples = machine.reels.Select(r => ReelStrip.CreateWindowColumns(r.strip)).ToArray();
         var full = model.PayTableFull.ToList();
         var scatterTable = model.ScatterPayTable.ToList();
         var digits = new int[triples.Length];

@@ -23,22 +23,22 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
     {
         if (autoSpinButton.Exists())
         {
-            return autoSpinButton!.Interactable;
+            return autoSpinButton.Interactable;
         }
 
-        return !sceneAutoSpinButton.Exists() || sceneAutoSpinButton!.interactable;
+        return !sceneAutoSpinButton.Exists() || sceneAutoSpinButton.interactable;
     }
 
     public void SetInteractable(bool interactable)
     {
         if (autoSpinButton.Exists())
         {
-            autoSpinButton!.Interactable = interactable;
+            autoSpinButton.Interactable = interactable;
         }
 
         if (sceneAutoSpinButton.Exists())
         {
-            sceneAutoSpinButton!.interactable = interactable;
+            sceneAutoSpinButton.interactable = interactable;
         }
     }
 
@@ -48,12 +48,12 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
         {
             if (autoSpinButton.Exists())
             {
-                autoSpinButton!.SetPressed();
+                autoSpinButton.SetPressed();
             }
 
             if (sceneAutoSpinButton.Exists())
             {
-                sceneAutoSpinButton!.SetPressed();
+                sceneAutoSpinButton.SetPressed();
             }
 
             return;
@@ -61,12 +61,12 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
 
         if (autoSpinButton.Exists())
         {
-            autoSpinButton!.Release();
+            autoSpinButton.Release();
         }
 
         if (sceneAutoSpinButton.Exists())
         {
-            sceneAutoSpinButton!.Release();
+            sceneAutoSpinButton.Release();
         }
     }
 
@@ -88,7 +88,7 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
         var line = Name + " Was up.";
         if (slotControls.Exists())
         {
-            line += " SpinMode: auto - " + slotControls!.Auto;
+            line += " SpinMode: auto - " + slotControls.Auto;
         }
 
         Log.Write(line);
@@ -99,12 +99,12 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
     {
         if (slotControls.Exists())
         {
-            slotControls!.ChangeAutoSpinModeEvent += SetPressed;
+            slotControls.ChangeAutoSpinModeEvent += SetPressed;
         }
 
         autoSpinButton = GetComponent<UIButton>();
         sceneAutoSpinButton = GetComponent<SceneButton>();
-        var auto = slotControls.Exists() && slotControls!.Auto;
+        var auto = slotControls.Exists() && slotControls.Auto;
         SetPressed(auto);
         Log.Write("SetPressed(auto) " + auto);
     }

@@ -45,7 +45,7 @@ public sealed class KeyboardControls : Component
         var input = World.Input;
         ReleaseHeldKeys(input);
         var gui = World.GetService<PopupManager>();
-        if (gui.Exists() && !gui!.HasNoPopup)
+        if (gui.Exists() && !gui.HasNoPopup)
         {
             AnswerTopWindow(input, gui);
             return;
@@ -130,7 +130,7 @@ public sealed class KeyboardControls : Component
             return;
         }
 
-        gui!.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
+        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
     }
 
     private void AnswerTopWindow(Input input, PopupManager gui)
@@ -199,7 +199,7 @@ public sealed class KeyboardControls : Component
     {
         public static void Down(GameObject? target)
         {
-            if (!target.Exists() || !target!.ActiveInHierarchy)
+            if (!target.Exists() || !target.ActiveInHierarchy)
             {
                 return;
             }
@@ -215,7 +215,7 @@ public sealed class KeyboardControls : Component
 
         public static void UpAndClick(GameObject? target)
         {
-            if (!target.Exists() || !target!.ActiveInHierarchy)
+            if (!target.Exists() || !target.ActiveInHierarchy)
             {
                 return;
             }

@@ -33,21 +33,21 @@ public sealed class MenuPanelSlider : Component
         {
             if (atStart)
             {
-                button!.SetPressed();
+                button.SetPressed();
             }
             else
             {
-                button!.Release();
+                button.Release();
             }
 
-            button!.Interactable = false;
+            button.Interactable = false;
         }
 
         moveDone ??= () =>
         {
             if (button.Exists())
             {
-                button!.Interactable = true;
+                button.Interactable = true;
             }
         };
         SimpleTween.Move(menuPanel.GameObject, from, to, MoveTime).AddCompleteCallback(moveDone);

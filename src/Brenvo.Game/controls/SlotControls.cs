@@ -90,14 +90,14 @@ public sealed class SlotControls : Component
 
     public bool UseManualStop => manualStop && !Auto;
 
-    public bool ReelsSpin => slot.Exists() && slot!.ReelsSpin;
+    public bool ReelsSpin => slot.Exists() && slot.ReelsSpin;
 
     /// <summary>The active scene's name and build index, which keep the stored values of machines in different scenes apart.</summary>
     public string Prefix => World.ActiveSceneName + World.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
 
     public string SaveAutoSpinsKey => Prefix + AutoSpinsKeySuffix;
 
-    private int PayLinesCount => linesController.Exists() ? linesController!.LinesCount : 0;
+    private int PayLinesCount => linesController.Exists() ? linesController.LinesCount : 0;
 
     public void SetLineBet(int count)
     {
@@ -124,7 +124,7 @@ public sealed class SlotControls : Component
     {
         if (linesController.Exists())
         {
-            linesController!.SelectAllLines(true);
+            linesController.SelectAllLines(true);
         }
 
         SetLineBet(maxLineBet);
@@ -156,7 +156,7 @@ public sealed class SlotControls : Component
     public bool ApplyBet()
     {
         var player = World.GetService<SlotPlayer>();
-        if (!player.Exists() || player!.Coins < TotalBet)
+        if (!player.Exists() || player.Coins < TotalBet)
         {
             return false;
         }
@@ -260,12 +260,12 @@ public sealed class SlotControls : Component
     {
         if (menuController.Exists())
         {
-            menuController!.SetControlActivity(activity);
+            menuController.SetControlActivity(activity);
         }
 
         if (linesController.Exists())
         {
-            linesController!.SetControlActivity(activity);
+            linesController.SetControlActivity(activity);
         }
 
         for (var i = 0; i < buttons.Count; i++)
@@ -278,12 +278,12 @@ public sealed class SlotControls : Component
 
         if (spinButton.Exists())
         {
-            spinButton!.SetInteractable(activity);
+            spinButton.SetInteractable(activity);
         }
 
         if (autoSpinButton.Exists())
         {
-            autoSpinButton!.SetInteractable(activity);
+            autoSpinButton.SetInteractable(activity);
         }
     }
 
@@ -292,7 +292,7 @@ public sealed class SlotControls : Component
         SetControlActivity(activity);
         if (spinButton.Exists())
         {
-            spinButton!.SetInteractable(spinButtonAcivity);
+            spinButton.SetInteractable(spinButtonAcivity);
         }
     }
 
@@ -301,7 +301,7 @@ public sealed class SlotControls : Component
         SetControlActivity(activity, spinButtonAcivity);
         if (autoSpinButton.Exists())
         {
-            autoSpinButton!.SetInteractable(autoSpinButtonAcivity);
+            autoSpinButton.SetInteractable(autoSpinButtonAcivity);
         }
     }
 
@@ -311,12 +311,12 @@ public sealed class SlotControls : Component
         activitySaveDict = new Dictionary<object, bool>(ReferenceEqualityComparer.Instance);
         if (menuController.Exists())
         {
-            activitySaveDict[menuController!] = menuController!.ControlActivity;
+            activitySaveDict[menuController!] = menuController.ControlActivity;
         }
 
         if (linesController.Exists())
         {
-            activitySaveDict[linesController!] = linesController!.ControlActivity;
+            activitySaveDict[linesController!] = linesController.ControlActivity;
         }
 
         for (var i = 0; i < buttons.Count; i++)
@@ -340,12 +340,12 @@ public sealed class SlotControls : Component
         activitySaveDict = null;
         if (menuController.Exists() && saved.TryGetValue(menuController!, out var menuActivity))
         {
-            menuController!.SetControlActivity(menuActivity);
+            menuController.SetControlActivity(menuActivity);
         }
 
         if (linesController.Exists() && saved.TryGetValue(linesController!, out var linesActivity))
         {
-            linesController!.SetControlActivity(linesActivity);
+            linesController.SetControlActivity(linesActivity);
         }
 
         for (var i = 0; i < buttons.Count; i++)
@@ -399,7 +399,7 @@ public sealed class SlotControls : Component
         ChangeSelectedLinesEvent -= SelectedLinesChanged;
         if (wallet.Exists())
         {
-            wallet!.ChangeWinCoinsEvent -= WinCoinsChanged;
+            wallet.ChangeWinCoinsEvent -= WinCoinsChanged;
         }
     }
 
@@ -438,12 +438,12 @@ public sealed class SlotControls : Component
 
         if (WinAmountText.Exists())
         {
-            winCoinsTween = new TweenLongValue(WinAmountText!.GameObject, 0, 0.5f, 2f, true, v => ShowWin(WinAmountText, v));
+            winCoinsTween = new TweenLongValue(WinAmountText.GameObject, 0, 0.5f, 2f, true, v => ShowWin(WinAmountText, v));
         }
 
         if (InfoText.Exists())
         {
-            infoCoinsTween = new TweenLongValue(InfoText!.GameObject, 0, 0.5f, 2f, true, v => ShowWin(InfoText, v));
+            infoCoinsTween = new TweenLongValue(InfoText.GameObject, 0, 0.5f, 2f, true, v => ShowWin(InfoText, v));
         }
 
         AutoSpinsCounter = 0;

@@ -40,22 +40,22 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     {
         if (spinButton.Exists())
         {
-            return spinButton!.Interactable;
+            return spinButton.Interactable;
         }
 
-        return !sceneSpinButton.Exists() || sceneSpinButton!.interactable;
+        return !sceneSpinButton.Exists() || sceneSpinButton.interactable;
     }
 
     public void SetInteractable(bool interactable)
     {
         if (spinButton.Exists())
         {
-            spinButton!.Interactable = interactable;
+            spinButton.Interactable = interactable;
         }
 
         if (sceneSpinButton.Exists())
         {
-            sceneSpinButton!.interactable = interactable;
+            sceneSpinButton.interactable = interactable;
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     {
         if (slotControls.Exists())
         {
-            slotControls!.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
+            slotControls.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
         }
 
         SetSpinModeText(AutoMode);
@@ -131,7 +131,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
     private void AutoSpinModeChanged(bool auto) => SetSpinModeText(AutoMode);
 
-    private bool AutoMode => slotControls.Exists() && slotControls!.Auto;
+    private bool AutoMode => slotControls.Exists() && slotControls.Auto;
 
     private IEnumerator WatchLongPress()
     {
@@ -147,7 +147,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
             if (Time.UnscaledTime - downTime > longPressTime)
             {
                 longPress = true;
-                if (!AutoMode && slotControls.Exists() && slotControls!.holdToAutoSpin)
+                if (!AutoMode && slotControls.Exists() && slotControls.holdToAutoSpin)
                 {
                     SetSpinModeText(true);
                 }

@@ -223,10 +223,10 @@ public sealed class PayoutMeasurement
             return;
         }
 
-        controls!.SetAutoSpinsCount(testSpinsCount);
+        controls.SetAutoSpinsCount(testSpinsCount);
         if (controls.autoSpinButton.Exists())
         {
-            controls.autoSpinButton!.InvokeClickEvent();
+            controls.autoSpinButton.InvokeClickEvent();
         }
 
         Log.Write("Start TestBallance: " + (slot.Player?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));

@@ -158,7 +158,7 @@ public sealed class SlotController : Component
         for (var i = 0; i < reels.Length && i < drawnStops.Count; i++)
         {
             var reel = reels[i];
-            if (reel.Exists() && reel!.NextOrderPosition == -1)
+            if (reel.Exists() && reel.NextOrderPosition == -1)
             {
                 reel.NextOrderPosition = drawnStops[i];
             }
@@ -232,7 +232,7 @@ public sealed class SlotController : Component
             reelsData[i] = new ReelData(reel?.strip);
             if (reel.Exists() && tileTemplate != null)
             {
-                reel!.CreateSlotCylinder(symbols ?? [], Settings.slotTilesCount, tileTemplate);
+                reel.CreateSlotCylinder(symbols ?? [], Settings.slotTilesCount, tileTemplate);
             }
         }
 
@@ -255,7 +255,7 @@ public sealed class SlotController : Component
         // The win controller takes the machine's tables, so it is handed them once they exist.
         if (winController.Exists())
         {
-            winController!.InitCalc();
+            winController.InitCalc();
         }
     }
 
@@ -384,7 +384,7 @@ public sealed class SlotController : Component
             }
 
             var target = endless ? -1 : targets[i];
-            group.Add(done => reel!.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.mainRotateTime,
+            group.Add(done => reel.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.mainRotateTime,
                 Settings.mainRotateTimeRandomize / 100f, Settings.inRotTime, Settings.outRotTime, Settings.inRotAngle, Settings.outRotAngle, target, done));
         }
 
@@ -423,7 +423,7 @@ public sealed class SlotController : Component
     {
         if (winShow.Exists())
         {
-            winShow!.HideAllLines();
+            winShow.HideAllLines();
         }
     }
 
@@ -450,20 +450,20 @@ public sealed class SlotController : Component
 
     private void CountAutoSpin()
     {
-        if (controls.Exists() && controls!.Auto && !IsFreeSpin)
+        if (controls.Exists() && controls.Auto && !IsFreeSpin)
         {
             controls.IncAutoSpinsCounter();
         }
     }
 
     // A machine without controls pays as if every line bet 1.
-    private int LineBet() => controls.Exists() ? controls!.LineBet : 1;
+    private int LineBet() => controls.Exists() ? controls.LineBet : 1;
 
-    internal int TotalBet() => controls.Exists() ? controls!.TotalBet : 0;
+    internal int TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
     private bool[]? HeldReels(int reelCount)
     {
-        if (!controls.Exists() || !controls!.UseHold)
+        if (!controls.Exists() || !controls.UseHold)
         {
             return null;
         }
@@ -503,7 +503,7 @@ public sealed class SlotController : Component
             return;
         }
 
-        var lines = winController!.GetWinLines();
+        var lines = winController.GetWinLines();
         var lineWins = new WinData?[lines.Count];
         for (var i = 0; i < lines.Count; i++)
         {

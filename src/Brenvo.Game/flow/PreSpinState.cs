@@ -64,7 +64,7 @@ public sealed class PreSpinState : SlotInputState
 
         if (wins.Exists())
         {
-            wins!.ResetWin();
+            wins.ResetWin();
         }
     }
 

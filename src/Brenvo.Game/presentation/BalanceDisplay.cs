@@ -22,7 +22,7 @@ public sealed class BalanceDisplay : Component
     {
         if (wallet.Exists())
         {
-            wallet!.ChangeCoinsEvent -= ChangeCoins;
+            wallet.ChangeCoinsEvent -= ChangeCoins;
             wallet.LoadCoinsEvent -= LoadCoins;
         }
     }
@@ -41,7 +41,7 @@ public sealed class BalanceDisplay : Component
         wallet.LoadCoinsEvent += LoadCoins;
         if (balanceAmountText.Exists())
         {
-            balanceTween = new TweenLongValue(balanceAmountText!.GameObject, wallet.Coins, 1f, 3f, true, Show);
+            balanceTween = new TweenLongValue(balanceAmountText.GameObject, wallet.Coins, 1f, 3f, true, Show);
         }
 
         Show(wallet.Coins);

@@ -51,7 +51,7 @@ public sealed class LevelDisplay : Component
             return;
         }
 
-        wallet!.LoadLevelEvent -= ShowLevel;
+        wallet.LoadLevelEvent -= ShowLevel;
         wallet.ChangeLevelEvent -= ChangeLevel;
         wallet.LoadLevelProgressEvent -= ShowProgress;
         wallet.ChangeLevelProgressEvent -= ShowProgress;
@@ -90,9 +90,9 @@ public sealed class LevelDisplay : Component
             return;
         }
 
-        var template = levelUpTemplate ?? gui!.MessageWindowTemplate;
+        var template = levelUpTemplate ?? gui.MessageWindowTemplate;
         var player = wallet!;
-        gui!.ShowMessage(template, reward.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture),
+        gui.ShowMessage(template, reward.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture),
             () => player.AddCoins(reward), nothing, nothing);
     }
 

@@ -64,7 +64,7 @@ public sealed class LineShow : Component
     {
         if (lineRenderer.Exists())
         {
-            lineRenderer!.LineFlashing(flashing);
+            lineRenderer.LineFlashing(flashing);
         }
 
         ShowWinText(flashing);
@@ -74,7 +74,7 @@ public sealed class LineShow : Component
     {
         if (lineRenderer.Exists())
         {
-            lineRenderer!.SetLineVisible(visible);
+            lineRenderer.SetLineVisible(visible);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class LineShow : Component
     {
         if (lineRenderer.Exists())
         {
-            lineRenderer!.LineBurn(burn, burnDelay, onComplete);
+            lineRenderer.LineBurn(burn, burnDelay, onComplete);
         }
         else
         {
@@ -222,15 +222,15 @@ public sealed class LineShow : Component
         var upper = cells[n / 2];
         if (n % 2 == 1)
         {
-            return upper.Exists() ? upper!.Transform.Position : Transform.Position;
+            return upper.Exists() ? upper.Transform.Position : Transform.Position;
         }
 
         var lower = cells[(n / 2) - 1];
         if (upper.Exists() && lower.Exists())
         {
-            return (upper!.Transform.Position + lower!.Transform.Position) * 0.5f;
+            return (upper.Transform.Position + lower.Transform.Position) * 0.5f;
         }
 
-        return upper.Exists() ? upper!.Transform.Position : lower.Exists() ? lower!.Transform.Position : Transform.Position;
+        return upper.Exists() ? upper.Transform.Position : lower.Exists() ? lower.Transform.Position : Transform.Position;
     }
 }

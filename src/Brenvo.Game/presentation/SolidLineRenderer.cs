@@ -67,7 +67,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     private void CollectPoints()
     {
         points.Clear();
-        if (lineCreator.Exists() && lineCreator!.Enabled && lineCreator.handlePositions.Count >= 2)
+        if (lineCreator.Exists() && lineCreator.Enabled && lineCreator.handlePositions.Count >= 2)
         {
             var handles = lineCreator.handlePositions;
             for (var i = 0; i < handles.Count; i++)

@@ -146,7 +146,7 @@ public sealed class WinShow : Component
         var linesController = wins?.linesController;
         if (linesController.Exists())
         {
-            linesController!.HideAllLines();
+            linesController.HideAllLines();
         }
     }
 
@@ -167,7 +167,7 @@ public sealed class WinShow : Component
         get
         {
             var linesController = wins?.linesController;
-            return linesController.Exists() ? linesController!.Shows : noLines;
+            return linesController.Exists() ? linesController.Shows : noLines;
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class PopupCloseButton : Component
     {
         if (window.Exists())
         {
-            window!.CloseWindow();
+            window.CloseWindow();
         }
     }
 }

@@ -283,7 +283,7 @@ public sealed class SoundPlayer : Component
     {
         if (musicSource.Exists())
         {
-            musicSource!.Volume = volume;
+            musicSource.Volume = volume;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class SoundSwitch : Component
             return;
         }
 
-        var on = !(sound!.SoundOn || sound.MusicOn);
+        var on = !(sound.SoundOn || sound.MusicOn);
         sound.SetSound(on);
         sound.SetMusic(on);
     }
@@ -40,7 +40,7 @@ public sealed class SoundSwitch : Component
         sound = World.GetService<SoundPlayer>();
         if (sound.Exists())
         {
-            sound!.ChangeSoundOnEvent += Show;
+            sound.ChangeSoundOnEvent += Show;
             sound.ChangeMusicOnEvent += Show;
         }
 
@@ -68,7 +68,7 @@ public sealed class SoundSwitch : Component
             return;
         }
 
-        var on = sound.Exists() && (sound!.SoundOn || sound.MusicOn);
+        var on = sound.Exists() && (sound.SoundOn || sound.MusicOn);
         button.NormalSprite = on ? onSprite : offSprite;
         button.PressedSprite = button.NormalSprite;
     }

@@ -9,7 +9,7 @@ public static class TextExtensions
     {
         if (text.Exists())
         {
-            text!.Text = textString;
+            text.Text = textString;
         }
     }
 
@@ -17,7 +17,7 @@ public static class TextExtensions
     {
         if (text.Exists())
         {
-            text!.Text = textString;
+            text.Text = textString;
         }
     }
 }

@@ -46,19 +46,19 @@ public sealed class LinesController : Component
             return;
         }
 
-        controls!.SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
+        controls.SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
     }
 
     public void SelectAllLines(bool burn)
     {
-        if (!controls.Exists() || (createAllPossibleLines && controls!.SelectedLinesCount > 0))
+        if (!controls.Exists() || (createAllPossibleLines && controls.SelectedLinesCount > 0))
         {
             return;
         }
 
         if (LinesCount > 0)
         {
-            controls!.SetSelectedLinesCount(LinesCount, burn);
+            controls.SetSelectedLinesCount(LinesCount, burn);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class LinesController : Component
     {
         if (controls.Exists())
         {
-            controls!.SetSelectedLinesCount(1, burn);
+            controls.SetSelectedLinesCount(1, burn);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class LinesController : Component
     {
         if (controls.Exists())
         {
-            controls!.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+            controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
         }
 
         if (createAllPossibleLines && slot.Exists())

@@ -212,7 +212,7 @@ public sealed class WinController : Component
 
     public int GetScatterPayMultiplierCalc() => MeasuredTotals().ScatterPayMultiplierCalc;
 
-    private List<LineBehavior> Lines => linesController.Exists() ? linesController!.Lines : [];
+    private List<LineBehavior> Lines => linesController.Exists() ? linesController.Lines : [];
 
     // Totals are taken afresh from the lines, so they always agree with the wins the lines hold.
     private WinTotals Totals()

@@ -14,7 +14,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(rows: [Row(pay, payMult: payMult)], stops: FlowScene.Win, arrange: slot =>
         {
             slot.Player!.defaultCoins = start;
-            slot.Player!.useBigWinCongratulation = false;
+            slot.Player.useBigWinCongratulation = false;
             slot.controls!.maxLineBet = 20;
             slot.controls.defaultLineBet = lineBet;
         });

@@ -147,11 +147,11 @@ public class GameScreenTests
 
         screen.Host.TapKey(Key.M);
         Assert.False(sound.SoundOn || sound.MusicOn);
-        Assert.Equal("sound_off", button.NormalSprite!.Name);
+        Assert.Equal("sound_off", button.NormalSprite.Name);
 
         screen.Host.Click(GameScreenBuilder.SoundButtonName);
         Assert.True(sound.SoundOn && sound.MusicOn);
-        Assert.Equal("sound_on", button.NormalSprite!.Name);
+        Assert.Equal("sound_on", button.NormalSprite.Name);
     }
 
     [Theory]
@@ -223,7 +223,7 @@ public class GameScreenTests
         foreach (var line in lines)
         {
             Assert.NotNull(line.LineButton);
-            var badge = line.LineButton!.GetComponent<UIButton>()!.CanvasRect;
+            var badge = line.LineButton.GetComponent<UIButton>()!.CanvasRect;
             Assert.InRange(badge.Center.Y, top, bottom);
             var onLeft = line.number <= 10;
             if (onLeft)
