@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brenvo.Engine;
 using Brenvo.Payout;
 
 namespace Brenvo.Bench;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brenvo.Payout;
 using Brenvo.Payout.Tests;
 
 namespace Brenvo.Bench;

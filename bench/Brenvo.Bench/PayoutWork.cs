@@ -1,4 +1,3 @@
-using Brenvo.Engine;
 using Brenvo.Payout;
 using Brenvo.Payout.Tests;
 

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Brenvo.Engine;
 using Brenvo.Payout;
 using Spectre.Console;
 

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>A headless host running the game scene of one machine, set up and ready to spin.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>Canvases are drawn lowest sort order first, so the highest ends on top, as the pointer sees them.</summary>

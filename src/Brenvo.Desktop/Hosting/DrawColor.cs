@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Desktop.Hosting;
 
 internal static class DrawColor

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>Draw order of scene renderers: sorting layer, then order in the layer, then creation.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvo.Engine;
 
 namespace Brenvo.Desktop.Hosting;
 

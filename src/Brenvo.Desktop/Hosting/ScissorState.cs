@@ -1,4 +1,3 @@
-using Brenvo.Engine;
 using Raylib_cs;
 
 namespace Brenvo.Desktop.Hosting;

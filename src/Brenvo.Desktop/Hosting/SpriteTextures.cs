@@ -1,5 +1,4 @@
 using Brenvo.Desktop.Art;
-using Brenvo.Engine;
 using Raylib_cs;
 
 namespace Brenvo.Desktop.Hosting;

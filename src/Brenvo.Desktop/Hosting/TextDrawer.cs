@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvo.Desktop.Fonts;
-using Brenvo.Engine;
 using Raylib_cs;
 
 namespace Brenvo.Desktop.Hosting;

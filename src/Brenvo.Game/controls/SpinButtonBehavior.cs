@@ -1,5 +1,4 @@
 using System.Collections;
-using Brenvo.Engine;
 
 namespace Brenvo;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brenvo.Engine;
 
 namespace Brenvo;
 

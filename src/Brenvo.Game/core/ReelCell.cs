@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>A cell of a reel's window: after the reels have stopped it reports the tile under it, while they turn nothing.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The pictures of a machine's symbols, by picture name; made once per machine and shared by all its tiles.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>After a spin that won nothing: the loss show runs while the machine waits for the next spin.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The colours pay lines are drawn in, by line number; neighbouring numbers differ clearly in hue.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The pictures of the game screen, by the names the desktop program paints them under, at their painted sizes.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>Holds a UI button in its pressed look, by swapping its normal and pressed sprites, and lets it go again.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The sprites a UI button had before <see cref="ButtonExtensions.SetPressed"/> first swapped them.</summary>

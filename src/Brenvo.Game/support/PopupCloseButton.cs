@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>Closes its popup when its button is clicked; for windows that stay until the player closes them.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The machine's menu bar; its buttons follow the machine's control activity.</summary>

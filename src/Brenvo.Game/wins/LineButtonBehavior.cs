@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The button of a pay line: pressed, it selects the lines up to its own; it shows whether its line is selected.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo;
 
 /// <summary>The pay table's JSON form <c>{"list":[row, …]}</c>, exchanged while a machine is authored.</summary>

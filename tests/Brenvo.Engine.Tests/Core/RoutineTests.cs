@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Engine.Tests.Core;
 
 public class RoutineTests

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Brenvo.Engine;
 
 namespace Brenvo.Game.Tests;
 

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>The spin cycle of the machine: its steps, its events and what it reports.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>How a pay line is drawn: through its cells, in its colour over a faint outline, lit when selected, flashing.</summary>

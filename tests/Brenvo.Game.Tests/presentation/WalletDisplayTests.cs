@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>The balance and level displays of the top bar, on a wallet that does not save.</summary>

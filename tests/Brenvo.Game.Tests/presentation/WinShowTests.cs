@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>The win show: particles on the winning tiles, the repeating symbol show in its three modes, and its cancel.</summary>

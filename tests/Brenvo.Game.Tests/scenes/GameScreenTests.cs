@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>The game screen of the built-in machine, used the way a player uses it: buttons by name, keys through the host.</summary>

@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>A canvas with the popup manager and the default message window, and a sound player with window sounds and music.</summary>

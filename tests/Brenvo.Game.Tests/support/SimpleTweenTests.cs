@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Brenvo.Engine;
 
 namespace Brenvo.Game.Tests;
 

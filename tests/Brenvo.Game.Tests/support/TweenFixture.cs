@@ -1,5 +1,3 @@
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>A tween pool of its own and named scene objects to aim tweens at; no frames run unless a test steps the pool.</summary>

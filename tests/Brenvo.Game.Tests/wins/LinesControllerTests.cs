@@ -1,6 +1,3 @@
-using System.Numerics;
-using Brenvo.Engine;
-
 namespace Brenvo.Game.Tests;
 
 /// <summary>The pay lines of a machine scene: how they are built and selected, and their authoring text.</summary>
