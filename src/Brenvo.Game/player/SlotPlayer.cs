@@ -10,14 +10,14 @@ namespace Brenvo;
 public sealed class SlotPlayer : Component
 {
     public long defaultCoins = 500;
-    public long defaultFacebookCoins = 100;
+    public long oneTimeBonusCoins = 100;
     public bool useLevelUpReward = true;
     public long levelUpReward = 3000;
     public bool useBigWinCongratulation = true;
     public long minWin = 5000;
     public bool saveData;
     public string saveCoinsKey = "brenvo_slot_coins";
-    public string saveFacebookCoinsKey = "brenvo_slot_fbcoins";
+    public string saveOneTimeBonusKey = "brenvo_slot_fbcoins";
     public string saveLevelKey = "brenvo_slot_level";
     public string saveLevelProgressKey = "brenvo_slot_level_progress";
 
@@ -76,15 +76,15 @@ public sealed class SlotPlayer : Component
     public bool HasMoneyForBet(int totalBet) => Coins >= totalBet;
 
     /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
-    public void AddFacebookCoins()
+    public void AddOneTimeBonus()
     {
-        if (Prefs.HasKey(saveFacebookCoinsKey) && Prefs.GetInt(saveFacebookCoinsKey, 0) != 0)
+        if (Prefs.HasKey(saveOneTimeBonusKey) && Prefs.GetInt(saveOneTimeBonusKey, 0) != 0)
         {
             return;
         }
 
-        Prefs.SetInt(saveFacebookCoinsKey, 1);
-        AddCoins(defaultFacebookCoins);
+        Prefs.SetInt(saveOneTimeBonusKey, 1);
+        AddCoins(oneTimeBonusCoins);
     }
 
     public void SetWinCoinsCount(long count)
@@ -135,7 +135,7 @@ public sealed class SlotPlayer : Component
     public void SetDefaultData()
     {
         SetCoinsCount(defaultCoins);
-        Prefs.SetInt(saveFacebookCoinsKey, 0);
+        Prefs.SetInt(saveOneTimeBonusKey, 0);
         SetLevel(0);
         SetLevelProgress(0, true);
     }
@@ -216,7 +216,7 @@ public sealed class SlotPlayer : Component
     private void Validate()
     {
         defaultCoins = Math.Max(0, defaultCoins);
-        defaultFacebookCoins = Math.Max(0, defaultFacebookCoins);
+        oneTimeBonusCoins = Math.Max(0, oneTimeBonusCoins);
         levelUpReward = Math.Max(0, levelUpReward);
     }
 }

@@ -167,8 +167,8 @@ public class SlotPlayerTests
         var scene = WalletScene.Start(saveData);
         var player = scene.Player;
 
-        player.AddFacebookCoins();
-        player.AddFacebookCoins();
+        player.AddOneTimeBonus();
+        player.AddOneTimeBonus();
         Assert.Equal(600, player.Coins);
         Assert.Equal(1, scene.Prefs.GetInt("brenvo_slot_fbcoins"));
 
@@ -179,7 +179,7 @@ public class SlotPlayerTests
         Assert.Equal(["coins 500", "level 0 reward 0 True", "progress 0"], scene.Events);
         Assert.Equal(0, scene.Prefs.GetInt("brenvo_slot_fbcoins", -1));
 
-        player.AddFacebookCoins();
+        player.AddOneTimeBonus();
         Assert.Equal(600, player.Coins);
     }
 
