@@ -8,16 +8,23 @@ namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
 /// Runs a world in a Raylib window. Each frame, in this order: host keys (F3 overlay, F11 full screen); window size
-/// into <see cref="World.Screen"/>; mouse and keyboard (or a scripted click) into <see cref="World.Input"/>; begin
-/// drawing; <see cref="World.Frame"/> with Raylib's frame time, whose draw step renders the scene and the canvases;
-/// looping audio streams fed; the overlay; on the last frame of <c>--frames</c> the screenshot; end drawing, which
-/// shows the frame, waits for the 60 fps pace and polls the next input. The loop ends when the window is closed or
-/// after the frame in which the game asked to quit (<see cref="World.QuitRequested"/>).
+/// into <see cref="World.Screen"/>; mouse and keyboard (or a scripted click) into <see cref="World.Input"/>;
+/// <see cref="World.Frame"/> with the time since the last frame, whose draw step renders the scene and the canvases
+/// unless they would look exactly as they do on screen (<see cref="WorldRenderer"/>); looping audio streams fed. A
+/// drawn frame then gets the overlay and, on the last frame of <c>--frames</c>, the screenshot, and ends drawing, which
+/// shows it, keeps the 60 fps pace and polls the next input; a frame left undrawn polls the input and waits out the
+/// pace itself, so a still screen costs next to nothing. The loop ends when the window is closed or after the frame in
+/// which the game asked to quit (<see cref="World.QuitRequested"/>).
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
     /// <summary>With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state.</summary>
     private const int steadyFrames = 30;
+
+    private const double framePace = 1.0 / 60.0;
+
+    /// <summary>A still screen is drawn again this often all the same, in case the window was covered and lost it.</summary>
+    private const double redrawEvery = 1.0;
 
     private readonly DesktopOptions options;
     private readonly MachineDefinition machine;
@@ -103,7 +110,8 @@ internal sealed class DesktopHost : IDisposable
             Audio = audio,
         });
         audio.Attach(world.Time);
-        renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts));
+        var output = new DrawOutput();
+        renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts, output), output);
         world.Drawer = renderer;
         overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
         input = new InputFeeder(options.Clicks, options.Keys);
@@ -140,15 +148,24 @@ internal sealed class DesktopHost : IDisposable
     private int Loop()
     {
         var world = this.world!;
+        var renderer = this.renderer!;
+        var overlay = this.overlay!;
         long frame = 0;
+        long drawnFrames = 0;
         long steadyAllocated = 0;
+        var clock = new SystemStopwatch();
+        clock.Start();
+        var frameStart = 0.0;
+        var lastDrawn = double.NegativeInfinity;
+        var deltaSeconds = (float)framePace;
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             frame++;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
-                overlay!.Visible = !overlay.Visible;
+                overlay.Visible = !overlay.Visible;
+                renderer.ForceNext = true;
             }
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -156,15 +173,40 @@ internal sealed class DesktopHost : IDisposable
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            var last = options.Frames is { } frames && frame >= frames;
+            if (last || Raylib.IsWindowResized() || (overlay.Visible && overlay.TakeChanged()) || frameStart - lastDrawn >= redrawEvery)
+            {
+                renderer.ForceNext = true;
+            }
+
             world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input!.Feed(world, frame);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Frame(Raylib.GetFrameTime());
+            world.Frame(deltaSeconds);
             audio!.Update();
             texts!.EndFrame();
-            overlay!.Draw(renderer!.DrawnCount);
-            var last = options.Frames is { } frames && frame >= frames;
+            if (!renderer.Drawn)
+            {
+                Raylib.PollInputEvents();
+                var spent = clock.Elapsed.TotalSeconds - frameStart;
+                if (spent < framePace)
+                {
+                    Raylib.WaitTime(framePace - spent);
+                }
+
+                NextFrame(ref frameStart, ref deltaSeconds, clock);
+                var undrawnAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                overlay.Record(deltaSeconds, undrawnAllocated, false);
+                if (options.Frames is { } planned && frame > planned - steadyFrames)
+                {
+                    steadyAllocated += undrawnAllocated;
+                }
+
+                continue;
+            }
+
+            lastDrawn = frameStart;
+            drawnFrames++;
+            overlay.Draw();
 
             // Writing the screenshot is not part of a frame's cost.
             var screenshotBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -176,8 +218,9 @@ internal sealed class DesktopHost : IDisposable
 
             screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
             Raylib.EndDrawing();
+            NextFrame(ref frameStart, ref deltaSeconds, clock);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
-            overlay.Record(Raylib.GetFrameTime(), allocated);
+            overlay.Record(deltaSeconds, allocated, true);
             if (options.Frames is { } total && frame > total - steadyFrames)
             {
                 steadyAllocated += allocated;
@@ -190,12 +233,21 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
+        log.Write($"Drew {drawnFrames} of {frame} frames");
         if (world.QuitRequested)
         {
             log.Write($"Quit at the player's request after {frame} frames");
         }
 
         return 0;
+    }
+
+    // The world steps by the time that really passed, drawn frame or not.
+    private static void NextFrame(ref double frameStart, ref float deltaSeconds, SystemStopwatch clock)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        deltaSeconds = (float)(now - frameStart);
+        frameStart = now;
     }
 
     private bool SaveScreenshot(string path)

@@ -4,31 +4,15 @@ using Color = Brenvo.Engine.Render.Color;
 
 namespace Brenvo.Desktop.Hosting;
 
-/// <summary>Raw textured quads and thick polylines through rlgl, for shapes the Raylib helpers do not draw.</summary>
+/// <summary>Textured quads and thick polylines, for shapes the Raylib helpers do not draw.</summary>
 internal static class Quads
 {
-    public static void Textured(Texture2D texture, Raylib_cs.Color colour, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
-        float u0, float v0, float u1, float v1)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public static void Textured(DrawOutput output, Texture2D texture, Raylib_cs.Color colour, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight,
+        Vector2 topRight, float u0, float v0, float u1, float v1) =>
+        output.Quad(texture.Id, colour, colour, topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1);
 
     /// <summary>A line through the points, its width and colour going from start to end, with mitred corners.</summary>
-    public static void Polyline(Vector2[] points, int count, bool loop, float startWidth, float endWidth, Color startColour, Color endColour, Texture2D white)
+    public static void Polyline(DrawOutput output, Vector2[] points, int count, bool loop, float startWidth, float endWidth, Color startColour, Color endColour, Texture2D white)
     {
         var segments = loop ? count : count - 1;
         for (var s = 0; s < segments; s++)
@@ -41,19 +25,7 @@ internal static class Quads
             var (lb, rb) = Edge(points, count, loop, b, startWidth + ((endWidth - startWidth) * tb));
             var ca = DrawColor.From(Color.Lerp(startColour, endColour, ta));
             var cb = DrawColor.From(Color.Lerp(startColour, endColour, tb));
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(white.Id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.Normal3f(0f, 0f, 1f);
-            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
-            Rlgl.TexCoord2f(0.5f, 0.5f);
-            Rlgl.Vertex2f(la.X, la.Y);
-            Rlgl.Vertex2f(ra.X, ra.Y);
-            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
-            Rlgl.Vertex2f(rb.X, rb.Y);
-            Rlgl.Vertex2f(lb.X, lb.Y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            output.Quad(white.Id, ca, cb, la, ra, rb, lb, 0.5f, 0.5f, 0.5f, 0.5f);
         }
     }
 

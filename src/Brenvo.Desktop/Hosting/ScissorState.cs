@@ -1,9 +1,7 @@
-using Raylib_cs;
-
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>The clipping rectangle in window pixels; changed only when it differs, since each change flushes the draw batch.</summary>
-internal sealed class ScissorState
+internal sealed class ScissorState(DrawOutput output)
 {
     private int x = int.MinValue, y, width, height;
 
@@ -21,12 +19,12 @@ internal sealed class ScissorState
         }
 
         (x, y, width, height) = (x0, y0, w, h);
-        Raylib.BeginScissorMode(x0, y0, w, h);
+        output.Scissor(x0, y0, w, h);
     }
 
     public void End()
     {
-        Raylib.EndScissorMode();
+        output.EndScissor();
         x = int.MinValue;
     }
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>Draws cached texts aligned on an anchor, with an optional outline drawn as offset copies.</summary>
-internal sealed unsafe class TextDrawer(UiFont font, TextCache cache)
+internal sealed unsafe class TextDrawer(UiFont font, TextCache cache, DrawOutput output)
 {
     private static readonly Vector2[] outlineOffsets =
     [
@@ -44,11 +44,11 @@ internal sealed unsafe class TextDrawer(UiFont font, TextCache cache)
             {
                 for (var o = 0; o < outlineOffsets.Length; o++)
                 {
-                    Raylib.DrawTextEx(font.Font, entry.Lines[i], position + (outlineOffsets[o] * thickness), size, 0f, outline);
+                    output.Text(font.Font, entry.Lines[i], text, position + (outlineOffsets[o] * thickness), size, outline);
                 }
             }
 
-            Raylib.DrawTextEx(font.Font, entry.Lines[i], position, size, 0f, fill);
+            output.Text(font.Font, entry.Lines[i], text, position, size, fill);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Brenvo.Desktop.Hosting;
 /// Draws the canvases over the scene: each canvas's objects in hierarchy order, so later siblings cover earlier ones,
 /// the same order the pointer hit test uses. Element rectangles are in design pixels and scaled into the viewport.
 /// </summary>
-internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, ScissorState scissor)
+internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, ScissorState scissor, DrawOutput output)
 {
     private readonly List<Canvas> canvases = [];
     private RectF viewport;
@@ -116,11 +116,11 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
 
             if (roundness > 0f)
             {
-                Raylib.DrawRectangleRounded(rect, Math.Clamp(roundness * 2f, 0f, 1f), 12, tint);
+                output.RoundedRectangle(rect, Math.Clamp(roundness * 2f, 0f, 1f), 12, tint);
             }
             else
             {
-                Raylib.DrawRectangleRec(rect, tint);
+                output.Rectangle(rect, tint);
             }
 
             return;
@@ -141,6 +141,6 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
             rect.Height *= amount;
         }
 
-        Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, tint);
+        output.Texture(texture, source, rect, Vector2.Zero, 0f, tint);
     }
 }

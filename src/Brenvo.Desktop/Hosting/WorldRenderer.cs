@@ -9,6 +9,9 @@ namespace Brenvo.Desktop.Hosting;
 /// The engine's draw hook on the desktop: scene renderers in layer and order, projected through the main camera and
 /// letterboxed into the window, then the canvases on top. Sprites are quads from <see cref="SpriteQuad"/>: turned
 /// about the x axis they look foreshortened, and their backs are not drawn.
+/// <para>Each frame is first walked without drawing, into a hash of what it would draw; when that equals the hash of
+/// the frame on screen, nothing is drawn and the window keeps showing it (<see cref="Drawn"/> is false), so a still
+/// screen costs almost nothing. Otherwise the frame is begun and drawn.</para>
 /// </summary>
 internal sealed class WorldRenderer : IFrameDrawer
 {
@@ -17,22 +20,53 @@ internal sealed class WorldRenderer : IFrameDrawer
     private readonly List<Renderer> visible = [];
     private readonly SpriteTextures textures;
     private readonly TextDrawer text;
-    private readonly ScissorState scissor = new();
+    private readonly DrawOutput output;
+    private readonly ScissorState scissor;
     private readonly UiRenderer ui;
     private Vector2[] linePoints = new Vector2[64];
     private SceneView view;
 
-    public WorldRenderer(SpriteTextures textures, TextDrawer text)
+    private ulong shown;
+    private bool anyShown;
+
+    public WorldRenderer(SpriteTextures textures, TextDrawer text, DrawOutput output)
     {
         this.textures = textures;
         this.text = text;
-        ui = new UiRenderer(textures, text, scissor);
+        this.output = output;
+        scissor = new ScissorState(output);
+        ui = new UiRenderer(textures, text, scissor, output);
     }
 
     /// <summary>Renderers drawn in the last frame; for the overlay.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>The last frame was begun and drawn; false when the window keeps showing the one before.</summary>
+    public bool Drawn { get; private set; }
+
+    /// <summary>Draws the next frame even if it looks like the one on screen (a screenshot, a window that was covered).</summary>
+    public bool ForceNext { get; set; }
+
     public void Draw(World world)
+    {
+        output.BeginComparing();
+        DrawScene(world);
+        var next = output.EndComparing();
+        Drawn = ForceNext || !anyShown || next != shown;
+        ForceNext = false;
+        if (!Drawn)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawScene(world);
+        shown = next;
+        anyShown = true;
+    }
+
+    private void DrawScene(World world)
     {
         var viewport = world.Screen.Viewport;
         var camera = world.MainCamera;
@@ -41,10 +75,10 @@ internal sealed class WorldRenderer : IFrameDrawer
         view = new SceneView(viewport, new Vector2(cameraWorld.X, cameraWorld.Y), orthographicSize);
 
         scissor.Set(viewport, viewport);
-        Raylib.DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), DrawColor.From(camera?.BackgroundColor ?? new Color(0.05f, 0.05f, 0.1f)));
+        output.Rectangle(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), DrawColor.From(camera?.BackgroundColor ?? new Color(0.05f, 0.05f, 0.1f)));
 
         // Turned sprites may land mirrored on screen; facing is decided here, not by the GPU.
-        Rlgl.DisableBackfaceCulling();
+        output.BackfaceCulling(false);
         Collect(world);
         for (var i = 0; i < visible.Count; i++)
         {
@@ -73,7 +107,7 @@ internal sealed class WorldRenderer : IFrameDrawer
         scissor.Set(viewport, viewport);
         ui.Draw(world, viewport, world.Screen.Scale);
         scissor.End();
-        Rlgl.EnableBackfaceCulling();
+        output.BackfaceCulling(true);
     }
 
     private void Collect(World world)
@@ -115,7 +149,7 @@ internal sealed class WorldRenderer : IFrameDrawer
         }
 
         float u0 = renderer.FlipX ? 1f : 0f, u1 = 1f - u0, v0 = renderer.FlipY ? 1f : 0f, v1 = 1f - v0;
-        Quads.Textured(textures.Get(sprite), DrawColor.From(renderer.Color), quad.TopLeft, quad.BottomLeft, quad.BottomRight, quad.TopRight, u0, v0, u1, v1);
+        Quads.Textured(output, textures.Get(sprite), DrawColor.From(renderer.Color), quad.TopLeft, quad.BottomLeft, quad.BottomRight, quad.TopRight, u0, v0, u1, v1);
     }
 
     private void DrawLine(LineRenderer line)
@@ -136,7 +170,7 @@ internal sealed class WorldRenderer : IFrameDrawer
             linePoints[i] = view.ToWindow(line.GetWorldPosition(i));
         }
 
-        Quads.Polyline(linePoints, count, line.Loop, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit,
+        Quads.Polyline(output, linePoints, count, line.Loop, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit,
             DrawColor.Multiply(line.StartColor, line.Color), DrawColor.Multiply(line.EndColor, line.Color), textures.White);
     }
 
@@ -161,7 +195,7 @@ internal sealed class WorldRenderer : IFrameDrawer
 
             var at = view.ToWindow(p.Position);
             var colour = DrawColor.From(DrawColor.Multiply(emitter.ColorAt(p), emitter.Color));
-            Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), -p.Rotation, colour);
+            output.Texture(texture, source, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), -p.Rotation, colour);
         }
     }
 

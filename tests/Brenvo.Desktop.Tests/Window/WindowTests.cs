@@ -58,6 +58,18 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         Assert.True(run.Output.Contains("Allocated 0 bytes in the last 30 frames", StringComparison.Ordinal), $"the {state} allocates:\n{run}");
     }
 
+    [Fact]
+    public void A_still_screen_is_not_drawn_again_until_something_moves()
+    {
+        // 300 frames at 60 a second: the first and one a second are drawn whatever happens, a spin draws every frame.
+        var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--frames", "300"]);
+        var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--endless", "--frames", "300", "--click-at", spinButton + "@20"]);
+
+        Assert.True(idle.ExitCode == 0 && spinning.ExitCode == 0, idle + "\n" + spinning);
+        Assert.InRange(DrawnFrames(idle), 1, 12);
+        Assert.InRange(DrawnFrames(spinning), 270, 300);
+    }
+
     [Theory]
     [InlineData("game")]
     [InlineData("gallery")]
@@ -111,5 +123,13 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         var picture = Picture.Load(path);
         keep = false;
         return picture;
+    }
+
+    private static int DrawnFrames(ProgramRun run)
+    {
+        const string prefix = "Drew ";
+        var line = run.Output.Split('\n').Single(l => l.Contains(prefix, StringComparison.Ordinal) && l.Contains(" frames", StringComparison.Ordinal));
+        var words = line[(line.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Split(' ');
+        return int.Parse(words[0], CultureInfo.InvariantCulture);
     }
 }
