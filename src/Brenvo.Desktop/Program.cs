@@ -35,7 +35,7 @@ public static class Program
                 Console.Error.WriteLine(loaded.Problems[i]);
             }
 
-            Console.Error.WriteLine($"brenvo: the machine file has {loaded.Problems.Count} problem(s); correct them and start again.");
+            Console.Error.WriteLine($"brenvo: the machine file has {loaded.ProblemCount} problem(s); correct them and start again.");
             return 3;
         }
 

@@ -164,12 +164,21 @@ internal static class ToolApp
                 return 1;
             }
 
-            var model = PayoutModel.Create(machine);
-            var variants = model.PayTableFull.Count - machine.GetPayTable().Count;
+            // Counted from the machine itself: building the payout figures' lookup is par's work, not a check's.
+            var reels = machine.reels!;
+            var rows = machine.GetPayTable();
+            var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+            var variants = PayTableBuilder.CreateFullPaytable(rows, rules).Count - rows.Count;
+            long cycle = 1;
+            for (var i = 0; i < reels.Count; i++)
+            {
+                cycle *= reels[i].strip!.Count;
+            }
+
             console.WriteLine($"{path}: valid.");
             console.WriteLine(Text.Invariant(
-                $"Machine \"{model.MachineId}\": {model.ReelCount} reels, {model.SymbolCount} symbols, {model.LinesCount} lines, {machine.GetPayTable().Count} pay rows (+{variants} wild variants), {model.ScatterPayTable.Count} scatter rows."));
-            console.WriteLine(Text.Invariant($"Cycle: {Text.Count(model.Cycle)} stop combinations."));
+                $"Machine \"{machine.machineID}\": {reels.Count} reels, {machine.symbols!.Count} symbols, {machine.GetLineCells().Count} lines, {rows.Count} pay rows (+{variants} wild variants), {machine.GetScatterPayTable().Count} scatter rows."));
+            console.WriteLine(Text.Invariant($"Cycle: {Text.Count(cycle)} stop combinations."));
             return 0;
         }));
         return command;
