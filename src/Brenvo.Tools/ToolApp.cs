@@ -43,18 +43,58 @@ internal static class ToolApp
             command.Options.Add(own[i]);
         }
 
-        command.SetAction(result => Guard(error, () =>
+        command.SetAction(result =>
         {
             var path = result.GetValue(machineArgument)!;
-            var machine = MachineInput.Load(path, error);
-            if (machine == null || !shared.TryRead(result, machine, error, out var options))
+            return Guard(error, path, () =>
             {
-                return 1;
-            }
+                var machine = MachineInput.Load(path, error);
+                if (machine == null || !shared.TryRead(result, machine, error, out var options))
+                {
+                    return 1;
+                }
 
-            return action(result, path, machine, options);
-        }));
+                return action(result, path, machine, options);
+            });
+        });
         return command;
+    }
+
+    // Work that would run past the limit is refused before it starts, with the estimate and what to do instead.
+    private static bool WithinTime(string path, MachineDefinition machine, PayoutOptions options, bool analytic, double maxMinutes, TextWriter error)
+    {
+        var estimate = PayoutTimeEstimate.Of(machine, options);
+        var limit = maxMinutes * 60;
+        var seconds = analytic ? estimate.BuildSeconds : estimate.TotalSeconds;
+        if (seconds <= limit)
+        {
+            return true;
+        }
+
+        var advice = !analytic && estimate.BuildSeconds <= limit
+            ? $"use --analytic for the factorised figures (about {Text.Duration(estimate.BuildSeconds)}), shorten the strips, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}"
+            : $"the rows that leave reels open (-1) over many different symbols make the line lookup long; name more symbols in them, use fewer symbols per reel, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}";
+        error.WriteLine($"{path}: the payout figures would take about {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}; {advice}.");
+        return false;
+    }
+
+    private static long CoresOf(PayoutOptions options) => options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount;
+
+    private static Option<double> MaxMinutesOption()
+    {
+        var option = new Option<double>("--max-minutes")
+        {
+            Description = "Refuse work estimated to take longer than this many minutes (default 1).",
+            DefaultValueFactory = _ => 1,
+        };
+        option.Validators.Add(r =>
+        {
+            if (!(r.GetValueOrDefault<double>() > 0))
+            {
+                r.AddError("--max-minutes must be above 0.");
+            }
+        });
+        return option;
     }
 
     private static Command ParCommand(IAnsiConsole console, TextWriter error)
@@ -64,14 +104,20 @@ internal static class ToolApp
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
         var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
+        var maxMinutes = MaxMinutesOption();
         return MeasureCommand(
             "par",
             "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
             error,
             shared,
-            [json, csv, allRows, analytic],
+            [json, csv, allRows, analytic, maxMinutes],
             (result, path, machine, options) =>
             {
+                if (!WithinTime(path, machine, options, result.GetValue(analytic), result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
                 var model = PayoutModel.Create(machine, options);
                 var clock = new SystemStopwatch();
                 clock.Start();
@@ -112,14 +158,21 @@ internal static class ToolApp
         var plot = new Option<string?>("--plot") { Description = "PNG of the return converging on the exact value (default: MACHINE-convergence.png)." };
         var histogram = new Option<string?>("--histogram") { Description = "PNG of the win sizes (default: MACHINE-win-sizes.png)." };
         var noPlots = new Option<bool>("--no-plots") { Description = "Write no pictures." };
+        var maxMinutes = MaxMinutesOption();
         return MeasureCommand(
             "simulate",
             "Play spins of the machine with free spins, and compare the figures with the exact ones.",
             error,
             shared,
-            [spins, seed, plot, histogram, noPlots],
+            [spins, seed, plot, histogram, noPlots, maxMinutes],
             (result, path, machine, options) =>
             {
+                // The simulation is compared with the exact figures, which come first.
+                if (!WithinTime(path, machine, options, false, result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
                 var model = PayoutModel.Create(machine, options);
                 var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 if (!exact.FreeSpinSeriesEnds)
@@ -155,7 +208,7 @@ internal static class ToolApp
         var machineArgument = MachineArgument();
         var command = new Command("validate", "Check a machine file and name every problem in it.");
         command.Arguments.Add(machineArgument);
-        command.SetAction(result => Guard(error, () =>
+        command.SetAction(result => Guard(error, result.GetValue(machineArgument)!, () =>
         {
             var path = result.GetValue(machineArgument)!;
             var machine = MachineInput.Load(path, error);
@@ -184,15 +237,20 @@ internal static class ToolApp
         return command;
     }
 
-    // A machine the loader accepts but the measurement cannot take, or an output file that cannot be written,
-    // is reported in one sentence, without a stack trace.
-    private static int Guard(TextWriter error, Func<int> action)
+    // Options the measurement cannot take are told with the machine file's name, an output file that cannot be
+    // written by its own; each in one sentence, without a stack trace.
+    private static int Guard(TextWriter error, string path, Func<int> action)
     {
         try
         {
             return action();
         }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        catch (ArgumentException e)
+        {
+            error.WriteLine($"{path}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine(e.Message);
             return 1;
