@@ -459,7 +459,7 @@ public sealed class SlotController : Component
     // A machine without controls pays as if every line bet 1.
     private int LineBet() => controls.Exists() ? controls.LineBet : 1;
 
-    internal int TotalBet() => controls.Exists() ? controls.TotalBet : 0;
+    internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
     private bool[]? HeldReels(int reelCount)
     {
