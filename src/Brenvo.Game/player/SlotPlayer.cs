@@ -198,7 +198,7 @@ public sealed class SlotPlayer : Component
 
     private void LoadCoins()
     {
-        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins)) : defaultCoins;
+        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins, Log)) : defaultCoins;
         LoadCoinsEvent?.Invoke(Coins);
     }
 
