@@ -39,6 +39,11 @@ public static class Program
             return 3;
         }
 
+        for (var i = 0; i < loaded.Warnings.Count; i++)
+        {
+            Console.Error.WriteLine(loaded.Warnings[i]);
+        }
+
         return DesktopHost.Run(options, loaded.Machine);
     }
 
