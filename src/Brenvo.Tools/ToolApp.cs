@@ -4,7 +4,7 @@ using Spectre.Console;
 
 namespace Brenvo.Tools;
 
-/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files.</summary>
+/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, and the proofs <c>fuzz</c> and <c>rng-test</c>.</summary>
 internal static class ToolApp
 {
     public static int Run(string[] args, IAnsiConsole console, TextWriter output, TextWriter error)
@@ -19,6 +19,7 @@ internal static class ToolApp
         root.Subcommands.Add(ParCommand(console, error));
         root.Subcommands.Add(SimulateCommand(console, error));
         root.Subcommands.Add(ValidateCommand(console, error));
+        root.Subcommands.Add(FuzzCommand(console, error));
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
@@ -234,6 +235,46 @@ internal static class ToolApp
             console.WriteLine(Text.Invariant($"Cycle: {Text.Count(cycle)} stop combinations."));
             return 0;
         }));
+        return command;
+    }
+
+    private static Command FuzzCommand(IAnsiConsole console, TextWriter error)
+    {
+        var seedsArgument = new Argument<string[]>("SEED.json") { Description = "Machines to mutate (default: the built-in machine and a small one).", Arity = ArgumentArity.ZeroOrMore };
+        var files = new Option<int>("--files") { Description = "Mutated files to check.", DefaultValueFactory = _ => 10_000 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the mutations; the same seed gives the same files.", DefaultValueFactory = _ => 1 };
+        var spins = new Option<int>("--spins") { Description = "Spins of every accepted machine.", DefaultValueFactory = _ => 100 };
+        var threads = new Option<int>("--threads") { Description = "Worker threads (default: every core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var keep = new Option<string?>("--keep") { Description = "Write every file that fails to this folder." };
+        var command = new Command("fuzz", "Check mutated machine files through the game's loader and spin every accepted one headless.");
+        command.Arguments.Add(seedsArgument);
+        foreach (var option in new Option[] { files, seed, spins, threads, keep })
+        {
+            command.Options.Add(option);
+        }
+
+        command.SetAction(result =>
+        {
+            var seeds = new List<string>();
+            foreach (var path in result.GetValue(seedsArgument) ?? [])
+            {
+                if (MachineInput.Load(path, error) == null)
+                {
+                    return 1;
+                }
+
+                seeds.Add(File.ReadAllText(path));
+            }
+
+            var options = new FuzzOptions(Math.Max(1, result.GetValue(files)), result.GetValue(seed), Math.Max(0, result.GetValue(spins)),
+                Math.Max(1, result.GetValue(threads)), result.GetValue(keep), seeds);
+            var clock = new SystemStopwatch();
+            clock.Start();
+            var report = ToolProgress.Run(console, $"Checking {Text.Count(options.Files)} mutated machine files", progress => MachineFuzz.Run(options, progress));
+            clock.Stop();
+            FuzzPrinter.Print(console, report, options, clock.Elapsed);
+            return report.Passed ? 0 : 1;
+        });
         return command;
     }
 

@@ -246,4 +246,34 @@ public sealed class ToolCommandTests : IDisposable
         small.payTable!.list!.Add(new PayLine([-1, -1, -1, -1, -1], 1, 0));
         Assert.True(PayoutTimeEstimate.Of(small).BuildSeconds > one.BuildSeconds);
     }
+
+    [Fact]
+    public void AShortFuzzingRunFindsNoCrashNoHangAndNoAcceptedFileThatFailsToSpin()
+    {
+        var keep = files.InFolder("failed");
+        var (code, output, error) = ToolRun.Run("fuzz", "--files", "400", "--spins", "20", "--seed", "7", "--keep", keep);
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("Passed: 0 crashes, 0 hangs, 0 accepted files that fail to spin.", output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(keep));
+        var accepted = long.Parse(output.Split('\n').First(l => l.StartsWith("│ accepted", StringComparison.Ordinal)).Split('│')[2].Trim().Replace(",", ""), Text.Culture);
+        Assert.InRange(accepted, 40, 360);
+    }
+
+    [Fact]
+    public void TheMutationsOfOneSeedAreTheSameFilesEveryTimeAndCoverEveryKind()
+    {
+        var mutator = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);
+        var again = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);
+        var kinds = new HashSet<MachineMutator.Kind>();
+        for (var i = 0; i < 300; i++)
+        {
+            var (bytes, made) = mutator.Make(i);
+            Assert.Equal(bytes, again.Make(i).Bytes);
+            kinds.UnionWith(made);
+        }
+
+        Assert.Equal(Enum.GetValues<MachineMutator.Kind>(), kinds.Order());
+        Assert.True(mutator.Make(MachineMutator.LargeFileCase).Bytes.Length > 50_000_000);
+    }
 }

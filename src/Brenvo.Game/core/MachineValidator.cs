@@ -355,8 +355,9 @@ internal sealed class MachineValidator
     // The full table is what every selected line scans after a spin; its size follows from the rows and the wild.
     private void CheckFullPayTable(MachineDefinition machine)
     {
+        // Counted only for a file sound so far: the variants are made from its symbols and rows.
         var rows = machine.payTable?.list;
-        if (rows == null || rows.Count > MachineLimits.MaxPayRows || reelCount < 1 || reelCount > MaxReels || !machine.useWild)
+        if (problemCount > 0 || rows == null || reelCount < 1 || reelCount > MaxReels || !machine.useWild)
         {
             return;
         }

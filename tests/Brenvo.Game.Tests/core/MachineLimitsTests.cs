@@ -89,6 +89,14 @@ public class MachineLimitsTests
     }
 
     [Fact]
+    public void AnEmptySymbolInAMachineWithAWildIsOneProblemAndNoException()
+    {
+        // Found by the fuzzer: counting the wild variants read every symbol, the empty one too.
+        var result = MachineLoader.LoadText(tiny.Replace("{ \"name\": \"b\", \"iconSprite\": \"symbol_b\" }", "null"), file);
+        Assert.Equal($"{file}: symbols[1]: is empty; describe the symbol with its name and iconSprite.", Assert.Single(result.Problems));
+    }
+
+    [Fact]
     public void TheDuplicateLineCheckNamesTheFirstLineOfThePath()
     {
         var json = tiny.Replace("\"lines\": [\"1;1;1;\", \"0;0;0;\"]", "\"lines\": [\"1;1;1;\", \"2;0;0;\", \"1;1;1\"]");
