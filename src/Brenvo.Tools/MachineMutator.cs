@@ -65,7 +65,8 @@ internal sealed class MachineMutator
     /// <summary>The bytes of case <paramref name="index"/> and the mutations it carries.</summary>
     public (byte[] Bytes, List<Kind> Kinds) Make(int index)
     {
-        var random = new RandomSource(HashCode.Combine(baseSeed, index));
+        // Mixed by hand: HashCode differs from process to process, and the same seed is to give the same files.
+        var random = new RandomSource(unchecked((baseSeed * 1_000_003) + index));
         var kinds = new List<Kind>();
         var root = JsonNode.Parse(seeds[random.Range(0, seeds.Length)])!.AsObject();
         if (index == LargeFileCase)
@@ -211,7 +212,7 @@ internal sealed class MachineMutator
         switch (random.Range(0, 6))
         {
             case 0 when reels is { Count: > 0 }:
-                var reel = reels[random.Range(0, reels.Count)]!.AsObject();
+                var reel = Pick(reels, random);
                 var strip = new JsonArray();
                 for (var p = 0; p < size; p++)
                 {
@@ -221,7 +222,7 @@ internal sealed class MachineMutator
                 reel["symbOrder"] = strip;
                 break;
             case 1 when reels is { Count: > 0 }:
-                reels[random.Range(0, reels.Count)]!["rows"] = random.Range(0, 13);
+                Pick(reels, random)["rows"] = random.Range(0, 13);
                 break;
             case 2:
                 Grow(root["payTable"]?["list"] as JsonArray, Math.Min(size, 6000));
@@ -247,10 +248,10 @@ internal sealed class MachineMutator
         switch (random.Range(0, 9))
         {
             case 0 when reels.Count > 0:
-                reels[random.Range(0, reels.Count)]!["rows"] = random.Range(1, 6);
+                Pick(reels, random)["rows"] = random.Range(1, 6);
                 break;
             case 1 when reels.Count > 0:
-                var reel = reels[random.Range(0, reels.Count)]!.AsObject();
+                var reel = Pick(reels, random);
                 reel["spinStartDelay"] = random.Range(0f, 3f);
                 reel["addRotateTime"] = random.Range(0f, 3f);
                 reel["spinSpeedMultiplier"] = random.Range(0, 4);
@@ -263,17 +264,17 @@ internal sealed class MachineMutator
                     strip.Add(random.Range(0, symbols));
                 }
 
-                reels[random.Range(0, reels.Count)]!["symbOrder"] = strip;
+                Pick(reels, random)["symbOrder"] = strip;
                 break;
             case 3 when rows.Count > 0:
-                var row = rows[random.Range(0, rows.Count)]!.AsObject();
+                var row = Pick(rows, random);
                 row["pay"] = random.Range(0, 1000);
                 row["freeSpins"] = random.Range(0, 20);
                 row["payMult"] = random.Range(0, 5);
                 row["freeSpinsMult"] = random.Range(0, 3);
                 break;
             case 4 when scatters.Count > 0:
-                scatters[random.Range(0, scatters.Count)]!["scattersCount"] = random.Range(-1, 9);
+                Pick(scatters, random)["scattersCount"] = random.Range(-1, 9);
                 break;
             case 5:
                 root["useWild"] = random.Range(0, 2) == 1;
@@ -356,6 +357,9 @@ internal sealed class MachineMutator
             Set(parent, key, value);
         }
     }
+
+    // An entry of the list as an object; a fresh one, left out of the file, where an earlier change put something else there.
+    private static JsonObject Pick(JsonArray list, IRandomSource random) => list[random.Range(0, list.Count)] as JsonObject ?? [];
 
     private static JsonNode? RandomValue(IRandomSource random) => random.Range(0, 8) switch
     {
