@@ -1,20 +1,20 @@
 namespace Brenvo.Game.Tests;
 
 /// <summary>The managed heap is measured for the whole process, so this runs alone, after the parallel tests.</summary>
-[CollectionDefinition(nameof(LongSessionTests), DisableParallelization = true)]
-public sealed class LongSessionCollection;
+[CollectionDefinition(nameof(LongPlayTests), DisableParallelization = true)]
+public sealed class LongPlayCollection;
 
-[Collection(nameof(LongSessionTests))]
-public class LongSessionTests
+[Collection(nameof(LongPlayTests))]
+public class LongPlayTests
 {
     private const int warmUpSpins = 1000;
-    private const int sessionSpins = 5000;
+    private const int runSpins = 5000;
 
     [Fact]
-    public void Over_a_5000_spin_auto_session_only_the_bounded_statistics_history_grows()
+    public void Over_a_5000_spin_auto_run_only_the_bounded_statistics_history_grows()
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, new RandomSource(3), timeScale: 50f);
-        // The test host keeps every log line for the assertions of other tests; a session's log goes to a file.
+        // The test host keeps every log line for the assertions of other tests; the game.s log goes to a file.
         fixture.Host.World.Log.RemoveSink(fixture.Host.Capture);
         fixture.Player.SetCoinsCount(long.MaxValue / 4);
         fixture.Controls.maxAutoSpins = int.MaxValue;
@@ -26,13 +26,13 @@ public class LongSessionTests
         Assert.Equal(warmUpSpins, history.Get().Count);
         var warm = HeapWithoutHistory(fixture, history);
 
-        Play(fixture, sessionSpins);
-        Assert.Equal(sessionSpins - warmUpSpins, history.Get().Count);
+        Play(fixture, runSpins);
+        Assert.Equal(runSpins - warmUpSpins, history.Get().Count);
         var end = HeapWithoutHistory(fixture, history);
 
         // A leak of 80 KB a spin would be 300 MB here; the statistics records are about 350 bytes each, up to 10,000.
-        Assert.True(end - warm < 256 * 1024, $"the heap grew by {(end - warm) / 1024} KB over {sessionSpins - warmUpSpins} spins");
-        Assert.True(fixture.Controls.Auto, "the auto run ended before the session did");
+        Assert.True(end - warm < 256 * 1024, $"the heap grew by {(end - warm) / 1024} KB over {runSpins - warmUpSpins} spins");
+        Assert.True(fixture.Controls.Auto, "the auto run ended before the run did");
     }
 
     // Steps like a player who closes the free-games window and declines the level reward, keeping nothing per spin.
