@@ -35,8 +35,13 @@ public static class Program
                 Console.Error.WriteLine(loaded.Problems[i]);
             }
 
-            Console.Error.WriteLine($"brenvo: the machine file has {loaded.Problems.Count} problem(s); correct them and start again.");
+            Console.Error.WriteLine($"brenvo: the machine file has {loaded.ProblemCount} problem(s); correct them and start again.");
             return 3;
+        }
+
+        for (var i = 0; i < loaded.Warnings.Count; i++)
+        {
+            Console.Error.WriteLine(loaded.Warnings[i]);
         }
 
         return DesktopHost.Run(options, loaded.Machine);

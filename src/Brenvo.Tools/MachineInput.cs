@@ -5,12 +5,17 @@ namespace Brenvo.Tools;
 /// <summary>Reads a machine file through the game's loader and reports its problems the way the loader words them.</summary>
 internal static class MachineInput
 {
-    /// <summary>The machine, or null after writing every problem to <paramref name="error"/>.</summary>
+    /// <summary>The machine, or null after writing every problem to <paramref name="error"/>; warnings go there too.</summary>
     public static MachineDefinition? Load(string path, TextWriter error)
     {
         var result = MachineLoader.LoadFile(path);
         if (result.Succeeded)
         {
+            for (var i = 0; i < result.Warnings.Count; i++)
+            {
+                error.WriteLine(result.Warnings[i]);
+            }
+
             return result.Machine;
         }
 
@@ -19,9 +24,9 @@ internal static class MachineInput
             error.WriteLine(problem);
         }
 
-        error.WriteLine(result.Problems.Count == 1
+        error.WriteLine(result.ProblemCount == 1
             ? $"{path}: 1 problem; the machine was not loaded."
-            : $"{path}: {result.Problems.Count} problems; the machine was not loaded.");
+            : $"{path}: {result.ProblemCount} problems; the machine was not loaded.");
         return null;
     }
 

@@ -23,5 +23,14 @@ internal static class Text
 
     public static string OneIn(double odds) => PayoutReport.OneIn(odds);
 
+    /// <summary>A time in the largest unit that keeps it readable: "40 s", "12 minutes", "3.5 hours", "9 days".</summary>
+    public static string Duration(double seconds) => seconds switch
+    {
+        < 120 => Math.Ceiling(seconds).ToString("N0", Culture) + " s",
+        < 7200 => Math.Ceiling(seconds / 60).ToString("N0", Culture) + " minutes",
+        < 172800 => (seconds / 3600).ToString("N1", Culture) + " hours",
+        _ => (seconds / 86400).ToString("N0", Culture) + " days",
+    };
+
     public static string Invariant(FormattableString text) => text.ToString(Culture);
 }

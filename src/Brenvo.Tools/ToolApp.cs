@@ -4,7 +4,7 @@ using Spectre.Console;
 
 namespace Brenvo.Tools;
 
-/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files.</summary>
+/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, and the proofs <c>fuzz</c> and <c>rng-test</c>.</summary>
 internal static class ToolApp
 {
     public static int Run(string[] args, IAnsiConsole console, TextWriter output, TextWriter error)
@@ -19,6 +19,8 @@ internal static class ToolApp
         root.Subcommands.Add(ParCommand(console, error));
         root.Subcommands.Add(SimulateCommand(console, error));
         root.Subcommands.Add(ValidateCommand(console, error));
+        root.Subcommands.Add(FuzzCommand(console, error));
+        root.Subcommands.Add(RngTestCommand(console, error));
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
@@ -43,18 +45,58 @@ internal static class ToolApp
             command.Options.Add(own[i]);
         }
 
-        command.SetAction(result => Guard(error, () =>
+        command.SetAction(result =>
         {
             var path = result.GetValue(machineArgument)!;
-            var machine = MachineInput.Load(path, error);
-            if (machine == null || !shared.TryRead(result, machine, error, out var options))
+            return Guard(error, path, () =>
             {
-                return 1;
-            }
+                var machine = MachineInput.Load(path, error);
+                if (machine == null || !shared.TryRead(result, machine, error, out var options))
+                {
+                    return 1;
+                }
 
-            return action(result, path, machine, options);
-        }));
+                return action(result, path, machine, options);
+            });
+        });
         return command;
+    }
+
+    // Work that would run past the limit is refused before it starts, with the estimate and what to do instead.
+    private static bool WithinTime(string path, MachineDefinition machine, PayoutOptions options, bool analytic, double maxMinutes, TextWriter error)
+    {
+        var estimate = PayoutTimeEstimate.Of(machine, options);
+        var limit = maxMinutes * 60;
+        var seconds = analytic ? estimate.BuildSeconds : estimate.TotalSeconds;
+        if (seconds <= limit)
+        {
+            return true;
+        }
+
+        var advice = !analytic && estimate.BuildSeconds <= limit
+            ? $"use --analytic for the factorised figures (about {Text.Duration(estimate.BuildSeconds)}), shorten the strips, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}"
+            : $"the rows that leave reels open (-1) over many different symbols make the line lookup long; name more symbols in them, use fewer symbols per reel, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}";
+        error.WriteLine($"{path}: the payout figures would take about {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}; {advice}.");
+        return false;
+    }
+
+    private static long CoresOf(PayoutOptions options) => options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount;
+
+    private static Option<double> MaxMinutesOption()
+    {
+        var option = new Option<double>("--max-minutes")
+        {
+            Description = "Refuse work estimated to take longer than this many minutes (default 1).",
+            DefaultValueFactory = _ => 1,
+        };
+        option.Validators.Add(r =>
+        {
+            if (!(r.GetValueOrDefault<double>() > 0))
+            {
+                r.AddError("--max-minutes must be above 0.");
+            }
+        });
+        return option;
     }
 
     private static Command ParCommand(IAnsiConsole console, TextWriter error)
@@ -64,14 +106,20 @@ internal static class ToolApp
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
         var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
+        var maxMinutes = MaxMinutesOption();
         return MeasureCommand(
             "par",
             "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
             error,
             shared,
-            [json, csv, allRows, analytic],
+            [json, csv, allRows, analytic, maxMinutes],
             (result, path, machine, options) =>
             {
+                if (!WithinTime(path, machine, options, result.GetValue(analytic), result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
                 var model = PayoutModel.Create(machine, options);
                 var clock = new SystemStopwatch();
                 clock.Start();
@@ -112,14 +160,21 @@ internal static class ToolApp
         var plot = new Option<string?>("--plot") { Description = "PNG of the return converging on the exact value (default: MACHINE-convergence.png)." };
         var histogram = new Option<string?>("--histogram") { Description = "PNG of the win sizes (default: MACHINE-win-sizes.png)." };
         var noPlots = new Option<bool>("--no-plots") { Description = "Write no pictures." };
+        var maxMinutes = MaxMinutesOption();
         return MeasureCommand(
             "simulate",
             "Play spins of the machine with free spins, and compare the figures with the exact ones.",
             error,
             shared,
-            [spins, seed, plot, histogram, noPlots],
+            [spins, seed, plot, histogram, noPlots, maxMinutes],
             (result, path, machine, options) =>
             {
+                // The simulation is compared with the exact figures, which come first.
+                if (!WithinTime(path, machine, options, false, result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
                 var model = PayoutModel.Create(machine, options);
                 var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 if (!exact.FreeSpinSeriesEnds)
@@ -155,7 +210,7 @@ internal static class ToolApp
         var machineArgument = MachineArgument();
         var command = new Command("validate", "Check a machine file and name every problem in it.");
         command.Arguments.Add(machineArgument);
-        command.SetAction(result => Guard(error, () =>
+        command.SetAction(result => Guard(error, result.GetValue(machineArgument)!, () =>
         {
             var path = result.GetValue(machineArgument)!;
             var machine = MachineInput.Load(path, error);
@@ -164,26 +219,139 @@ internal static class ToolApp
                 return 1;
             }
 
-            var model = PayoutModel.Create(machine);
-            var variants = model.PayTableFull.Count - machine.GetPayTable().Count;
+            // Counted from the machine itself: building the payout figures' lookup is par's work, not a check's.
+            var reels = machine.reels!;
+            var rows = machine.GetPayTable();
+            var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+            var variants = PayTableBuilder.CreateFullPaytable(rows, rules).Count - rows.Count;
+            long cycle = 1;
+            for (var i = 0; i < reels.Count; i++)
+            {
+                cycle *= reels[i].strip!.Count;
+            }
+
             console.WriteLine($"{path}: valid.");
             console.WriteLine(Text.Invariant(
-                $"Machine \"{model.MachineId}\": {model.ReelCount} reels, {model.SymbolCount} symbols, {model.LinesCount} lines, {machine.GetPayTable().Count} pay rows (+{variants} wild variants), {model.ScatterPayTable.Count} scatter rows."));
-            console.WriteLine(Text.Invariant($"Cycle: {Text.Count(model.Cycle)} stop combinations."));
+                $"Machine \"{machine.machineID}\": {reels.Count} reels, {machine.symbols!.Count} symbols, {machine.GetLineCells().Count} lines, {rows.Count} pay rows (+{variants} wild variants), {machine.GetScatterPayTable().Count} scatter rows."));
+            console.WriteLine(Text.Invariant($"Cycle: {Text.Count(cycle)} stop combinations."));
             return 0;
         }));
         return command;
     }
 
-    // A machine the loader accepts but the measurement cannot take, or an output file that cannot be written,
-    // is reported in one sentence, without a stack trace.
-    private static int Guard(TextWriter error, Func<int> action)
+    private static Command FuzzCommand(IAnsiConsole console, TextWriter error)
+    {
+        var seedsArgument = new Argument<string[]>("SEED.json") { Description = "Machines to mutate (default: the built-in machine and a small one).", Arity = ArgumentArity.ZeroOrMore };
+        var files = new Option<int>("--files") { Description = "Mutated files to check.", DefaultValueFactory = _ => 10_000 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the mutations; the same seed gives the same files.", DefaultValueFactory = _ => 1 };
+        var spins = new Option<int>("--spins") { Description = "Spins of every accepted machine.", DefaultValueFactory = _ => 100 };
+        var threads = new Option<int>("--threads") { Description = "Worker threads (default: every core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var keep = new Option<string?>("--keep") { Description = "Write every file that fails to this folder." };
+        var command = new Command("fuzz", "Check mutated machine files through the game's loader and spin every accepted one headless.");
+        command.Arguments.Add(seedsArgument);
+        foreach (var option in new Option[] { files, seed, spins, threads, keep })
+        {
+            command.Options.Add(option);
+        }
+
+        command.SetAction(result =>
+        {
+            var seeds = new List<string>();
+            foreach (var path in result.GetValue(seedsArgument) ?? [])
+            {
+                if (MachineInput.Load(path, error) == null)
+                {
+                    return 1;
+                }
+
+                seeds.Add(File.ReadAllText(path));
+            }
+
+            var options = new FuzzOptions(Math.Max(1, result.GetValue(files)), result.GetValue(seed), Math.Max(0, result.GetValue(spins)),
+                Math.Max(1, result.GetValue(threads)), result.GetValue(keep), seeds);
+            var clock = new SystemStopwatch();
+            clock.Start();
+            var report = ToolProgress.Run(console, $"Checking {Text.Count(options.Files)} mutated machine files", progress => MachineFuzz.Run(options, progress));
+            clock.Stop();
+            FuzzPrinter.Print(console, report, options, clock.Elapsed);
+            return report.Passed ? 0 : 1;
+        });
+        return command;
+    }
+
+    private static Command RngTestCommand(IAnsiConsole console, TextWriter error)
+    {
+        var machine = new Option<string?>("--machine") { Description = "Take the strip lengths from this machine file (default: the built-in machine)." };
+        var draws = new Option<long>("--draws") { Description = "Stops drawn per reel from each generator.", DefaultValueFactory = _ => 10_000_000 };
+        var seed = new Option<int?>("--seed") { Description = "Seed the generators for a repeatable run (default: the operating system's entropy)." };
+        var raw = new Option<string?>("--raw") { Description = "Also write raw 32-bit output of one generator to this file, for dieharder -g 201." };
+        var rawKind = new Option<ReelRandomKind>("--raw-kind") { Description = "The generator of --raw.", DefaultValueFactory = _ => ReelRandomKind.MersenneTwister };
+        var rawWords = new Option<long>("--raw-words") { Description = "32-bit words written by --raw.", DefaultValueFactory = _ => 64L * 1024 * 1024 };
+        var command = new Command("rng-test", "Draw reel stops from each generator kind and test them: chi-square, runs and serial correlation at lags 1 to 5.");
+        foreach (var option in new Option[] { machine, draws, seed, raw, rawKind, rawWords })
+        {
+            command.Options.Add(option);
+        }
+
+        command.SetAction(result =>
+        {
+            var strips = new List<int>();
+            var definition = result.GetValue(machine) is { } path ? MachineInput.Load(path, error) : MachineLoader.LoadDefault().Machine;
+            if (definition == null)
+            {
+                return 1;
+            }
+
+            foreach (var reel in definition.reels!)
+            {
+                strips.Add(reel.strip!.Count);
+            }
+
+            var frames = Math.Max(1, result.GetValue(draws));
+            var seedValue = result.GetValue(seed);
+            var clock = new SystemStopwatch();
+            clock.Start();
+            ReelRandomKind[] kinds = [ReelRandomKind.Default, ReelRandomKind.MersenneTwister];
+            var results = new GeneratorCheck.Result[kinds.Length];
+            Parallel.For(0, kinds.Length, k => results[k] = GeneratorCheck.Run(kinds[k], strips, frames, seedValue));
+            clock.Stop();
+            const double level = 0.99;
+            GeneratorCheckPrinter.Print(console, results, frames, seedValue, level, clock.Elapsed);
+            var apart = true;
+            foreach (var kind in kinds)
+            {
+                var differ = GeneratorCheck.StartedTogetherDiffer(kind, strips, 10);
+                apart &= differ;
+                console.WriteLine($"{kind}: two sources made at once draw {(differ ? "different" : "the same")} stops.");
+            }
+
+            if (result.GetValue(raw) is { } rawPath)
+            {
+                using var file = File.Create(rawPath);
+                var words = Math.Max(1, result.GetValue(rawWords));
+                GeneratorCheck.WriteRaw(result.GetValue(rawKind), words, seedValue, file);
+                console.WriteLine(Text.Invariant($"{Text.Count(words)} raw 32-bit words of {result.GetValue(rawKind)} written to {rawPath}; test them with: dieharder -a -g 201 -f {rawPath}"));
+            }
+
+            return apart && results.All(r => r.Passes(level)) ? 0 : 1;
+        });
+        return command;
+    }
+
+    // Options the measurement cannot take are told with the machine file's name, an output file that cannot be
+    // written by its own; each in one sentence, without a stack trace.
+    private static int Guard(TextWriter error, string path, Func<int> action)
     {
         try
         {
             return action();
         }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        catch (ArgumentException e)
+        {
+            error.WriteLine($"{path}: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine(e.Message);
             return 1;

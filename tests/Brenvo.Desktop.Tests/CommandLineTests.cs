@@ -23,6 +23,30 @@ public sealed class CommandLineTests
         Assert.Equal("", run.Output);
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "none answers at DISPLAY=:987")]
+    public void Without_a_display_the_program_says_so_in_one_line_with_how_to_run_under_Xvfb_and_exits_non_zero(string? display, string problem)
+    {
+        Assert.False(File.Exists("/tmp/.X11-unix/X987"), "display :987 is in use on this machine");
+        var folder = Directory.CreateTempSubdirectory("brenvo-nodisplay-").FullName;
+        try
+        {
+            var run = ProgramRun.Start(display, "--data-dir", folder, "--frames", "5");
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("brenvo: a display is needed for the game's window", line, StringComparison.Ordinal);
+            Assert.Contains(problem, line, StringComparison.Ordinal);
+            Assert.EndsWith("Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 dotnet run --project src/Brenvo.Desktop", line, StringComparison.Ordinal);
+            Assert.Contains(problem, File.ReadAllText(Path.Combine(folder, "brenvo.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_with_0()
     {

@@ -174,4 +174,106 @@ public sealed class ToolCommandTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("never end", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheToolsAndTheGameGiveOneVerdictNamingTheFileAndThePlace()
+    {
+        // Six thousand pay rows: once refused by the payout figures alone, naming no file, and played by the game.
+        var rows = string.Join(", ", Enumerable.Range(1, 6000).Select(i => $"{{ \"line\": [0], \"pay\": {i} }}"));
+        var path = files.WriteFile("rows.json", $$"""
+            { "machineID": "rows", "symbols": [ { "name": "a", "iconSprite": "symbol_a" } ],
+              "reels": [ { "symbOrder": [0], "rows": 1 } ], "lines": ["0;"], "payTable": { "list": [ {{rows}} ] } }
+            """);
+        var expected = $"{path}: payTable.list: 6000 rows are listed but a pay table has at most 1000; remove 5000.";
+
+        Assert.Equal(expected, Assert.Single(MachineLoader.LoadFile(path).Problems));
+        foreach (var command in new[] { "validate", "par", "simulate" })
+        {
+            var (code, _, error) = ToolRun.Run(command, path);
+            Assert.Equal(1, code);
+            Assert.Equal($"{expected}\n{path}: 1 problem; the machine was not loaded.\n", error);
+        }
+    }
+
+    [Fact]
+    public void ValidateAcceptsARowTheGamePlaysAsWrittenWithAWarningLine()
+    {
+        var path = files.WriteFile("any.json", """
+            { "machineID": "any", "symbols": [ { "name": "a", "iconSprite": "symbol_a" } ],
+              "reels": [ { "symbOrder": [0], "rows": 1 } ], "lines": ["0;"], "payTable": { "list": [ { "line": [-1], "pay": 1 } ] } }
+            """);
+        var (code, output, error) = ToolRun.Run("validate", path);
+        Assert.Equal(0, code);
+        Assert.Contains(": valid.", output, StringComparison.Ordinal);
+        Assert.Equal($"{path}: payTable.list[0].line: warning: names no symbol, so it pays on every selected line of every spin; name at least one symbol unless that is meant.\n", error);
+    }
+
+    [Fact]
+    public void ParRefusesAnHourOfWorkAtOncePointingToTheAnalyticSums()
+    {
+        // Five strips of 1,000 stops: 10^15 combinations, years of enumeration, while the factorised sums take a moment.
+        var strip = string.Join(", ", Enumerable.Range(0, 1000).Select(i => i % 5));
+        var reels = string.Join(", ", Enumerable.Repeat($"{{ \"symbOrder\": [{strip}] }}", 5));
+        var path = files.WriteFile("long.json", $$"""
+            { "machineID": "long", "symbols": [ {{string.Join(", ", Enumerable.Range(0, 5).Select(i => $"{{ \"name\": \"s{i}\", \"iconSprite\": \"p\" }}"))}} ],
+              "reels": [ {{reels}} ], "lines": ["1;1;1;1;1;"], "payTable": { "list": [ { "line": [0, 0, 0], "pay": 5 } ] } }
+            """);
+
+        var (code, output, error) = ToolRun.Run("par", path);
+        Assert.Equal(1, code);
+        Assert.Empty(output);
+        Assert.StartsWith($"{path}: the payout figures would take about ", error, StringComparison.Ordinal);
+        Assert.Contains(" days on ", error, StringComparison.Ordinal);
+        Assert.Contains("more than 60 s; use --analytic for the factorised figures", error, StringComparison.Ordinal);
+        Assert.Equal(1, ToolRun.Run("simulate", path, "--spins", "10").Code);
+
+        var analytic = ToolRun.Run("par", path, "--analytic");
+        Assert.Equal(0, analytic.Code);
+        Assert.Contains("1,000,000,000,000,000", analytic.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheTimeEstimateGrowsWithTheCycleTheLinesAndTheOpenRows()
+    {
+        var small = MachineLoader.LoadFile(ToolRun.SmallMachine).Machine!;
+        var one = PayoutTimeEstimate.Of(small, new PayoutOptions { MaxDegreeOfParallelism = 1 });
+        var many = PayoutTimeEstimate.Of(small, new PayoutOptions { MaxDegreeOfParallelism = 4 });
+        var fewerLines = PayoutTimeEstimate.Of(small, new PayoutOptions { MaxDegreeOfParallelism = 1, SelectedLines = 1 });
+        Assert.Equal(one.EnumerationSeconds / 4, many.EnumerationSeconds, 12);
+        Assert.True(fewerLines.EnumerationSeconds < one.EnumerationSeconds);
+        Assert.InRange(one.TotalSeconds, 1e-6, 1);
+
+        small.payTable!.list!.Add(new PayLine([-1, -1, -1, -1, -1], 1, 0));
+        Assert.True(PayoutTimeEstimate.Of(small).BuildSeconds > one.BuildSeconds);
+    }
+
+    [Fact]
+    public void AShortFuzzingRunFindsNoCrashNoHangAndNoAcceptedFileThatFailsToSpin()
+    {
+        var keep = files.InFolder("failed");
+        var (code, output, error) = ToolRun.Run("fuzz", "--files", "400", "--spins", "20", "--seed", "7", "--keep", keep);
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("Passed: 0 crashes, 0 hangs, 0 accepted files that fail to spin.", output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(keep));
+        var accepted = long.Parse(output.Split('\n').First(l => l.StartsWith("│ accepted", StringComparison.Ordinal)).Split('│')[2].Trim().Replace(",", ""), Text.Culture);
+        Assert.InRange(accepted, 40, 360);
+    }
+
+    [Fact]
+    public void TheMutationsOfOneSeedAreTheSameFilesEveryTimeAndCoverEveryKind()
+    {
+        var mutator = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);
+        var again = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);
+        var kinds = new HashSet<MachineMutator.Kind>();
+        for (var i = 0; i < 300; i++)
+        {
+            var (bytes, made) = mutator.Make(i);
+            Assert.Equal(bytes, again.Make(i).Bytes);
+            kinds.UnionWith(made);
+        }
+
+        Assert.Equal(Enum.GetValues<MachineMutator.Kind>(), kinds.Order());
+        Assert.True(mutator.Make(MachineMutator.LargeFileCase).Bytes.Length > 50_000_000);
+    }
 }

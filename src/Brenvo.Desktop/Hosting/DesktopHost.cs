@@ -83,6 +83,12 @@ internal sealed class DesktopHost : IDisposable
         Directory.CreateDirectory(dataFolder);
         Own(new FileLogSink(dataFolder, clock), sink => log.AddSink(sink));
 
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            log.Error(noDisplay);
+            return 1;
+        }
+
         if (!OpenWindow())
         {
             log.Error("The window could not be opened: no display or no OpenGL 3.3 driver. Set DISPLAY, or run under Xvfb with a software OpenGL driver.");

@@ -78,7 +78,8 @@ public sealed class SlotControls : Component
     /// <summary>Spins that one auto run makes.</summary>
     public int AutoSpinCount { get; private set; }
 
-    public int TotalBet => LineBet * SelectedLinesCount * HoldMultiplier;
+    /// <summary>In 64 bits and held at the limit: a 32-bit product of large settings turns negative and would pay the bet out.</summary>
+    public long TotalBet => CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(LineBet, SelectedLinesCount), HoldMultiplier);
 
     public int HoldMultiplier => FindHold(out var multiplier) ? multiplier : 1;
 

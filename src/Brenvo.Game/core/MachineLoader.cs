@@ -1,4 +1,8 @@
+using System.Buffers;
+using System.Globalization;
 using System.Reflection;
+using System.Text;
+using System.Text.Unicode;
 
 namespace Brenvo;
 
@@ -14,17 +18,48 @@ public static class MachineLoader
 
     public static MachineLoadResult LoadFile(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // Measured before reading, so that a huge file is refused without being read.
+            var length = new FileInfo(path).Length;
+            if (length > MachineLimits.MaxFileBytes)
+            {
+                return Refused(TooLarge(path, length));
+            }
+
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new MachineLoadResult(null, [$"{path}: the file cannot be read ({e.Message}); check the path and the file's permissions."]);
+            return Refused($"{path}: the file cannot be read ({e.Message}); check the path and the file's permissions.");
         }
 
-        return LoadText(text, path);
+        return LoadBytes(bytes, path);
+    }
+
+    /// <summary>Loads a machine from the bytes of its file, which must be UTF-8; <paramref name="fileName"/> names the file in the messages.</summary>
+    public static MachineLoadResult LoadBytes(ReadOnlySpan<byte> bytes, string fileName)
+    {
+        if (bytes.Length > MachineLimits.MaxFileBytes)
+        {
+            return Refused(TooLarge(fileName, bytes.Length));
+        }
+
+        var bom = Encoding.UTF8.Preamble;
+        if (bytes.StartsWith(bom))
+        {
+            bytes = bytes[bom.Length..];
+        }
+
+        // Read strictly: a replaced byte would turn a machine named "default" into "def\uFFFDault" unnoticed.
+        var offset = FirstInvalidUtf8(bytes);
+        if (offset >= 0)
+        {
+            return Refused($"{fileName}: byte {offset.ToString(CultureInfo.InvariantCulture)}: the text is not valid UTF-8; save the file as UTF-8.");
+        }
+
+        return LoadText(Encoding.UTF8.GetString(bytes), fileName);
     }
 
     /// <summary>Loads a machine from its JSON text; <paramref name="fileName"/> names the file in the messages.</summary>
@@ -32,16 +67,17 @@ public static class MachineLoader
     {
         if (!GameJson.TryRead<MachineDefinition>(json, true, out var machine, out var fault))
         {
-            return new MachineLoadResult(null, [DescribeFault(fileName, fault!)]);
+            return Refused(DescribeFault(fileName, fault!));
         }
 
-        var problems = new MachineValidator(fileName).Check(machine!);
+        var validator = new MachineValidator(fileName);
+        var problems = validator.Check(machine!);
         if (problems.Count == 0)
         {
             ApplyAuthoringRules(machine!);
         }
 
-        return new MachineLoadResult(machine, problems);
+        return new MachineLoadResult(machine, problems, validator.Warnings, validator.ProblemCount);
     }
 
     /// <summary>The machine the game starts with when no file is given.</summary>
@@ -54,6 +90,33 @@ public static class MachineLoader
             ?? throw new InvalidOperationException($"The game assembly lacks its resource {defaultResource}; rebuild Brenvo.Game.");
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
+    }
+
+    private static MachineLoadResult Refused(string problem) => new(null, [problem]);
+
+    private static string TooLarge(string fileName, long length) =>
+        $"{fileName}: the file has {length.ToString(CultureInfo.InvariantCulture)} bytes but a machine file has at most {MachineLimits.MaxFileBytes.ToString(CultureInfo.InvariantCulture)}; check that it is the machine file.";
+
+    // The offset of the first byte that starts no valid UTF-8 sequence, or -1 when the text is valid.
+    private static long FirstInvalidUtf8(ReadOnlySpan<byte> bytes)
+    {
+        if (Utf8.IsValid(bytes))
+        {
+            return -1;
+        }
+
+        var offset = 0;
+        while (offset < bytes.Length)
+        {
+            if (Rune.DecodeFromUtf8(bytes[offset..], out _, out var consumed) != OperationStatus.Done)
+            {
+                return offset;
+            }
+
+            offset += consumed;
+        }
+
+        return offset;
     }
 
     private static string DescribeFault(string fileName, GameJson.Fault fault)

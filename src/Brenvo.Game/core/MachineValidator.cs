@@ -2,12 +2,16 @@ using System.Globalization;
 
 namespace Brenvo;
 
-/// <summary>Checks a machine read from a file and words one message per problem: the file, the place in it, what is wrong and what to do.</summary>
+/// <summary>
+/// Checks a machine read from a file and words one message per problem: the file, the place in it, what is wrong and
+/// what to do. Every check is linear in the file's size. Rows the game plays in a surprising way are accepted with a
+/// warning.
+/// </summary>
 internal sealed class MachineValidator
 {
-    public const int MaxReels = PayLine.maxLength;
-    public const int MaxRows = 10;
-    public const int MaxTiles = 100;
+    public const int MaxReels = MachineLimits.MaxReels;
+    public const int MaxRows = MachineLimits.MaxRows;
+    public const int MaxTiles = MachineLimits.MaxTiles;
 
     // The easing kinds of the tween engine, by name.
     private static readonly string[] easingNames =
@@ -24,6 +28,8 @@ internal sealed class MachineValidator
 
     private readonly string fileName;
     private readonly List<string> problems = [];
+    private readonly List<string> warnings = [];
+    private int problemCount;
     private int symbolCount;
     private int reelCount;
     private int[] rowsPerReel = [];
@@ -33,6 +39,13 @@ internal sealed class MachineValidator
         this.fileName = fileName;
     }
 
+    /// <summary>Every problem found, listed or not.</summary>
+    public int ProblemCount => problemCount;
+
+    /// <summary>Rows the game accepts but plays in a way the designer may not expect, one message each.</summary>
+    public IReadOnlyList<string> Warnings => warnings;
+
+    /// <summary>The first <see cref="MachineLimits.MaxListedProblems"/> problems, then one line with the count of the rest.</summary>
     public List<string> Check(MachineDefinition machine)
     {
         if (string.IsNullOrWhiteSpace(machine.machineID))
@@ -44,18 +57,29 @@ internal sealed class MachineValidator
         CheckReels(machine.reels);
         CheckWildAndScatter(machine);
         CheckPayTable(machine.payTable?.list);
+        CheckFullPayTable(machine);
         CheckScatterPayTable(machine);
         if (machine.payTable?.list is not { Count: > 0 } && machine.scatterPayTable is not { Count: > 0 })
         {
             Report("payTable", "there are no line rows and no scatter rows, so the machine never pays; add pay rows");
         }
 
-        if (!machine.createAllPossibleLines)
+        if (machine.createAllPossibleLines)
+        {
+            CheckAllPossibleLines();
+        }
+        else
         {
             CheckLines(machine.lines);
         }
 
         CheckSettings(machine);
+        if (problemCount > problems.Count)
+        {
+            var more = problemCount - problems.Count;
+            problems.Add($"{fileName}: {more.ToString(CultureInfo.InvariantCulture)} more {(more == 1 ? "problem is" : "problems are")} not listed; correct the ones above and check again.");
+        }
+
         return problems;
     }
 
@@ -68,6 +92,12 @@ internal sealed class MachineValidator
         }
 
         symbolCount = symbols.Count;
+        if (symbols.Count > MachineLimits.MaxSymbols)
+        {
+            Report("symbols", $"{symbols.Count} symbols are listed but a machine has at most {MachineLimits.MaxSymbols}; remove {symbols.Count - MachineLimits.MaxSymbols}");
+        }
+
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < symbols.Count; i++)
         {
             var place = $"symbols[{i}]";
@@ -82,16 +112,9 @@ internal sealed class MachineValidator
             {
                 Report(place + ".name", "is missing; name the symbol");
             }
-            else
+            else if (!names.TryAdd(symbol.name, i))
             {
-                for (var j = 0; j < i; j++)
-                {
-                    if (symbols[j]?.name == symbol.name)
-                    {
-                        Report(place + ".name", $"\"{symbol.name}\" is already the name of symbols[{j}]; give each symbol its own name");
-                        break;
-                    }
-                }
+                Report(place + ".name", $"\"{symbol.name}\" is already the name of symbols[{names[symbol.name]}]; give each symbol its own name");
             }
 
             if (string.IsNullOrWhiteSpace(symbol.iconSprite))
@@ -131,6 +154,10 @@ internal sealed class MachineValidator
             {
                 Report(place + ".symbOrder", "the strip is empty; list the reel's symbol ids in strip order");
             }
+            else if (reel.strip.Count > MachineLimits.MaxStripLength)
+            {
+                Report(place + ".symbOrder", $"the strip has {reel.strip.Count} stops but a strip has at most {MachineLimits.MaxStripLength}; shorten it");
+            }
             else
             {
                 for (var j = 0; j < reel.strip.Count; j++)
@@ -140,10 +167,10 @@ internal sealed class MachineValidator
             }
 
             CheckRange(place + ".rows", reel.rows, 1, MaxRows);
-            CheckAtLeast(place + ".spinStartDelay", reel.spinStartDelay, 0);
+            CheckSeconds(place + ".spinStartDelay", reel.spinStartDelay, MachineLimits.MaxReelDelay);
             CheckRange(place + ".spinStartRandomize", reel.spinStartRandomize, 0, 20);
             CheckRange(place + ".spinSpeedMultiplier", reel.spinSpeedMultiplier, 0, 10);
-            CheckAtLeast(place + ".addRotateTime", reel.addRotateTime, 0);
+            CheckSeconds(place + ".addRotateTime", reel.addRotateTime, MachineLimits.MaxReelDelay);
         }
     }
 
@@ -170,6 +197,11 @@ internal sealed class MachineValidator
         if (rows == null)
         {
             return;
+        }
+
+        if (rows.Count > MachineLimits.MaxPayRows)
+        {
+            Report("payTable.list", $"{rows.Count} rows are listed but a pay table has at most {MachineLimits.MaxPayRows}; remove {rows.Count - MachineLimits.MaxPayRows}");
         }
 
         for (var i = 0; i < rows.Count; i++)
@@ -209,7 +241,8 @@ internal sealed class MachineValidator
 
                 if (reelCount > 0 && j >= reelCount)
                 {
-                    Report($"{place}.line[{j}]", $"names a symbol on reels[{j}] but the machine has {reelCount} reels; write -1 there or remove the entry");
+                    // The full table cuts every row to the reel count, so the entry is never looked at.
+                    Warn($"{place}.line[{j}]", $"names a symbol on reels[{j}] but the machine has {reelCount} reels, so the entry counts as any; write -1 there or remove the entry");
                     continue;
                 }
 
@@ -219,7 +252,7 @@ internal sealed class MachineValidator
 
             if (named == 0 && line.Length <= PayLine.maxLength)
             {
-                Report(place + ".line", "names no symbol, so it would pay on every line; name at least one symbol");
+                Warn(place + ".line", "names no symbol, so it pays on every selected line of every spin; name at least one symbol unless that is meant");
             }
         }
     }
@@ -235,6 +268,11 @@ internal sealed class MachineValidator
         if (rows == null)
         {
             return;
+        }
+
+        if (rows.Count > MachineLimits.MaxScatterRows)
+        {
+            Report("scatterPayTable", $"{rows.Count} rows are listed but a scatter table has at most {MachineLimits.MaxScatterRows}; remove {rows.Count - MachineLimits.MaxScatterRows}");
         }
 
         var cells = 0;
@@ -253,7 +291,15 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            CheckRange(place + ".scattersCount", row.scattersCount, 1, Math.Max(1, cells));
+            if (row.scattersCount <= 0)
+            {
+                Warn(place + ".scattersCount", $"{row.scattersCount} never pays, since a row pays for exactly that many scatters and some are always needed; use 1 or more, or remove the row");
+            }
+            else
+            {
+                CheckRange(place + ".scattersCount", row.scattersCount, 1, Math.Max(1, cells));
+            }
+
             CheckAtLeast(place + ".pay", row.pay, 0);
             CheckAtLeast(place + ".freeSpins", row.freeSpins, 0);
             CheckAtLeast(place + ".payMult", row.payMult, 0);
@@ -269,24 +315,71 @@ internal sealed class MachineValidator
             return;
         }
 
-        var parsed = new List<int[]?>(lines.Count);
+        if (lines.Count > MachineLimits.MaxLines)
+        {
+            Report("lines", $"{lines.Count} lines are listed but a machine has at most {MachineLimits.MaxLines}; remove {lines.Count - MachineLimits.MaxLines}");
+        }
+
+        // Each path by its cells, to the first line that takes it.
+        var paths = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < lines.Count; i++)
         {
             var cells = ParseLine($"lines[{i}]", lines[i]);
-            parsed.Add(cells);
             if (cells == null)
             {
                 continue;
             }
 
-            for (var j = 0; j < i; j++)
+            var key = string.Join(';', cells);
+            if (!paths.TryAdd(key, i))
             {
-                if (parsed[j] is { } earlier && earlier.AsSpan().SequenceEqual(cells))
-                {
-                    Report($"lines[{i}]", $"\"{lines[i]}\" is the same path as lines[{j}]; remove one of them");
-                    break;
-                }
+                Report($"lines[{i}]", $"\"{lines[i]}\" is the same path as lines[{paths[key]}]; remove one of them");
             }
+        }
+    }
+
+    private void CheckAllPossibleLines()
+    {
+        long count = 1;
+        for (var i = 0; i < rowsPerReel.Length; i++)
+        {
+            count *= Math.Clamp(rowsPerReel[i], 1, MaxRows);
+        }
+
+        if (rowsPerReel.Length > 0 && count > MachineLimits.MaxLines)
+        {
+            Report("createAllPossibleLines", $"every path through windows of {string.Join(", ", rowsPerReel)} rows makes {count} lines but a machine has at most {MachineLimits.MaxLines}; use fewer rows, or list the lines");
+        }
+    }
+
+    // The full table is what every selected line scans after a spin; its size follows from the rows and the wild.
+    private void CheckFullPayTable(MachineDefinition machine)
+    {
+        // Counted only for a file sound so far: the variants are made from its symbols and rows.
+        var rows = machine.payTable?.list;
+        if (problemCount > 0 || rows == null || reelCount < 1 || reelCount > MaxReels || !machine.useWild)
+        {
+            return;
+        }
+
+        var rules = new PayTableRules(machine.CreateSymbolInfos(), reelCount, true, machine.wildId, machine.useWildInFirstPosition);
+        var count = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i]?.line == null)
+            {
+                continue;
+            }
+
+            // A copy, so that checking leaves the configured rows as the file gave them.
+            var copy = new PayLine(rows[i]);
+            copy.ClampLine(reelCount);
+            count += 1 + copy.GetWildLines(rules).Count;
+        }
+
+        if (count > MachineLimits.MaxFullPayRows)
+        {
+            Report("payTable.list", $"the {rows.Count} rows and their wild variants make {count} rows but the full pay table has at most {MachineLimits.MaxFullPayRows}; remove rows or let the wild stand in for fewer symbols");
         }
     }
 
@@ -345,17 +438,17 @@ internal sealed class MachineValidator
         CheckRange("outRotTime", machine.outRotTime, 0, 1);
         CheckRange("inRotAngle", machine.inRotAngle, 0, 10);
         CheckRange("outRotAngle", machine.outRotAngle, 0, 10);
-        if (!(machine.mainRotateTime > 0 && machine.mainRotateTime <= 60))
+        if (!(machine.mainRotateTime > 0 && machine.mainRotateTime <= MachineLimits.MaxMainRotateTime))
         {
-            Report("mainRotateTime", $"{Text(machine.mainRotateTime)} is out of range; use a time above 0 and up to 60 seconds");
+            Report("mainRotateTime", $"{Text(machine.mainRotateTime)} is out of range; use a time above 0 and up to {Text(MachineLimits.MaxMainRotateTime)} seconds");
         }
 
         CheckRange("mainRotateTimeRandomize", machine.mainRotateTimeRandomize, 0, 20);
-        CheckAtLeast("loseSpinLevelProgress", machine.loseSpinLevelProgress, 0);
-        CheckAtLeast("winSpinLevelProgress", machine.winSpinLevelProgress, 0);
-        if (!(machine.lineBet > 0))
+        CheckRange("loseSpinLevelProgress", machine.loseSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
+        CheckRange("winSpinLevelProgress", machine.winSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
+        if (!(machine.lineBet > 0 && machine.lineBet <= MachineLimits.MaxMeasurementLineBet))
         {
-            Report("linebet", $"{Text(machine.lineBet)} is out of range; use a line bet above 0");
+            Report("linebet", $"{Text(machine.lineBet)} is out of range; use a line bet above 0 and up to {Text(MachineLimits.MaxMeasurementLineBet)}");
         }
 
         var tallest = 0;
@@ -399,6 +492,15 @@ internal sealed class MachineValidator
         }
     }
 
+    // Times are finite and bounded: an endless or days-long rotation would take the bet and never end the spin.
+    private void CheckSeconds(string place, double value, double max)
+    {
+        if (!(value >= 0 && value <= max))
+        {
+            Report(place, $"{Text(value)} is out of range; use a time from 0 to {Text(max)} seconds");
+        }
+    }
+
     private void CheckAtLeast(string place, double value, double min)
     {
         if (!(value >= min))
@@ -409,5 +511,21 @@ internal sealed class MachineValidator
 
     private static string Text(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private void Report(string place, string problem) => problems.Add($"{fileName}: {place}: {problem}.");
+    private void Report(string place, string problem)
+    {
+        // Counted past the listed ones, so a file with millions of faults still checks in one pass.
+        problemCount++;
+        if (problems.Count < MachineLimits.MaxListedProblems)
+        {
+            problems.Add($"{fileName}: {place}: {problem}.");
+        }
+    }
+
+    private void Warn(string place, string problem)
+    {
+        if (warnings.Count < MachineLimits.MaxListedProblems)
+        {
+            warnings.Add($"{fileName}: {place}: warning: {problem}.");
+        }
+    }
 }

@@ -1,8 +1,9 @@
 namespace Brenvo;
 
 /// <summary>
-/// The game's own 32-bit Mersenne Twister (MT19937). It is seeded with the linear 69069 generator
-/// and hands out the seeded words before its first regeneration, so its sequence is the same in every run.
+/// The game's own 32-bit Mersenne Twister (MT19937). The constructors seed it with the linear 69069 generator and it
+/// hands out the seeded words before its first regeneration, so their sequence is the same in every run: for tests and
+/// repeatable runs. The game fills its whole state from the host's random source instead (<see cref="FromSource"/>).
 /// </summary>
 public sealed class MersenneTwister
 {
@@ -26,7 +27,36 @@ public sealed class MersenneTwister
         SeedMT(_seed);
     }
 
-    /// <summary>The seed given to the seeding constructor; 0 for the default constructor.</summary>
+    private MersenneTwister(IRandomSource source)
+    {
+        // 16 bits a draw, as the source's integers stop short of 2^31.
+        var any = 0UL;
+        for (var j = 0; j < N; j++)
+        {
+            state[j] = ((ulong)(uint)source.Range(0, 1 << 16) << 16) | (uint)source.Range(0, 1 << 16);
+            any |= j == 0 ? hiBit(state[j]) : state[j];
+        }
+
+        // A state whose bits the recurrence reads are all zero would only ever give zeros.
+        if (any == 0)
+        {
+            state[0] = 0x80000000UL;
+        }
+
+        next = 0;
+    }
+
+    /// <summary>
+    /// A generator whose 624 state words are drawn from <paramref name="source"/>: unpredictable when the source is
+    /// seeded from the operating system's entropy, repeatable when the source has a fixed seed.
+    /// </summary>
+    public static MersenneTwister FromSource(IRandomSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return new MersenneTwister(source);
+    }
+
+    /// <summary>The seed given to the seeding constructor; 0 for the default constructor and for <see cref="FromSource"/>.</summary>
     public ulong SeedValue => seedValue;
 
     /// <summary>The next 32-bit output.</summary>

@@ -149,7 +149,8 @@ public sealed class PayoutMeasurement
         for (var c = 0; c < combos; c++)
         {
             CalcWin(combinations[c], out var freeSpins, out var pay, out var payMult, out _, out var payScat, out var payMultScat);
-            var linePay = pay * payMult * payMultScat;
+            // In 64 bits: a row's pay times both multipliers passes the 32-bit range long before it is unplayable.
+            var linePay = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(pay, payMult), payMultScat);
             sum += (1.0 / combos / linesCount * linePay) + (1.0 / combos * payScat);
             calcs++;
             if (linePay > 0 || payScat > 0 || freeSpins >= 1)

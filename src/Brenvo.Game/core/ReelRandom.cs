@@ -13,7 +13,8 @@ public sealed class ReelRandom
     private readonly MersenneTwister? mersenneTwister;
 
     /// <param name="platformRandom">The host's uniform source, drawn from by the <see cref="ReelRandomKind.Default"/> kind.</param>
-    public ReelRandom(ReelRandomKind rngType, ReelData[] reelsData, IRandomSource? platformRandom)
+    /// <param name="twister">The generator of the <see cref="ReelRandomKind.MersenneTwister"/> kind; without one, a generator from the fixed default seed.</param>
+    public ReelRandom(ReelRandomKind rngType, ReelData[] reelsData, IRandomSource? platformRandom, MersenneTwister? twister = null)
     {
         this.kind = rngType;
         this.reelsData = reelsData;
@@ -21,7 +22,7 @@ public sealed class ReelRandom
         randomSymbol = new int[reelsData.Length];
         if (rngType == ReelRandomKind.MersenneTwister)
         {
-            mersenneTwister = new MersenneTwister();
+            mersenneTwister = twister ?? new MersenneTwister();
             UpdateAction = UpdateMersenne;
         }
         else

@@ -238,8 +238,11 @@ public sealed class SlotController : Component
 
         CreateFullPaytable();
 
-        // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence.
-        reelRandom = new ReelRandom(Settings.RandomKind, reelsData, World.Random);
+        // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence. Its
+        // state comes from the host's source, which is seeded from the operating system's entropy unless a seed is
+        // given: a fixed seed would make every game draw the same stops.
+        var kind = Settings.RandomKind;
+        reelRandom = new ReelRandom(kind, reelsData, World.Random, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(World.Random) : null);
         // The world's current machine is the one whose set-up ran last.
         World.SetService(this);
         CreateStates();
@@ -459,7 +462,7 @@ public sealed class SlotController : Component
     // A machine without controls pays as if every line bet 1.
     private int LineBet() => controls.Exists() ? controls.LineBet : 1;
 
-    internal int TotalBet() => controls.Exists() ? controls.TotalBet : 0;
+    internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
     private bool[]? HeldReels(int reelCount)
     {

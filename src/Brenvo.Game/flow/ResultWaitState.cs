@@ -16,7 +16,12 @@ public abstract class ResultWaitState : SlotInputState
             if (needSpin)
             {
                 ChangeTo(stateObject.preSpinState);
+                return;
             }
+
+            // The show may have ended a used-up auto run after the controls were set for it: the machine now waits
+            // for the player, so the controls follow.
+            SetInputActivity();
         };
     }
 

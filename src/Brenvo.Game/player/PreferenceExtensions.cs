@@ -12,11 +12,13 @@ public static class PreferenceExtensions
             return;
         }
 
-        // The general format: digits and the device's minus sign only, no group separators.
-        prefs.SetString(prefsName, prefsValue.ToString("G", NumberFormatInfo.CurrentInfo));
+        // Invariant digits and minus sign, no group separators: a device's own minus sign (U+2212 in Swedish, for
+        // one) would not read back, and the store outlives a change of the device's language.
+        prefs.SetString(prefsName, prefsValue.ToString("G", CultureInfo.InvariantCulture));
     }
 
-    public static long GetLong(this IPreferenceStore prefs, string? prefsName, long prefsDefaultValue)
+    /// <summary>The stored value; the default when none is stored, and also, with a warning in <paramref name="log"/>, when it cannot be read.</summary>
+    public static long GetLong(this IPreferenceStore prefs, string? prefsName, long prefsDefaultValue, Log? log = null)
     {
         if (string.IsNullOrEmpty(prefsName))
         {
@@ -30,7 +32,13 @@ public static class PreferenceExtensions
         }
 
         var value = StringToLongInt(text, out var parsed);
-        return parsed ? value : prefsDefaultValue;
+        if (parsed)
+        {
+            return value;
+        }
+
+        log?.Warning($"The stored value of {prefsName} (\"{text}\") is not a whole number within the 64-bit range; {prefsDefaultValue.ToString(CultureInfo.InvariantCulture)} is used instead.");
+        return prefsDefaultValue;
     }
 
     /// <summary>Invariant digits with optional surrounding white space and one leading sign; anything else, or overflow, fails.</summary>

@@ -52,7 +52,7 @@ public sealed class SlotPlayer : Component
     public void AddCoins(long count)
     {
         Log.Write("add coins: " + count.ToString(CultureInfo.InvariantCulture));
-        SetCoinsCount(Coins + count);
+        SetCoinsCount(CoinMath.AddSaturating(Coins, count));
     }
 
     public void SetCoinsCount(long count)
@@ -73,7 +73,7 @@ public sealed class SlotPlayer : Component
         ChangeCoinsEvent?.Invoke(Coins);
     }
 
-    public bool HasMoneyForBet(int totalBet) => Coins >= totalBet;
+    public bool HasMoneyForBet(long totalBet) => Coins >= totalBet;
 
     /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
     public void AddOneTimeBonus()
@@ -99,7 +99,7 @@ public sealed class SlotPlayer : Component
         ChangeWinCoinsEvent?.Invoke(WinCoins);
     }
 
-    public void AddWinCoins(long count) => SetWinCoinsCount(WinCoins + count);
+    public void AddWinCoins(long count) => SetWinCoinsCount(CoinMath.AddSaturating(WinCoins, count));
 
     public void TakeWin()
     {
@@ -107,13 +107,13 @@ public sealed class SlotPlayer : Component
         SetWinCoinsCount(0);
     }
 
-    public void AddLevel(int count) => SetLevel(Level + count);
+    public void AddLevel(int count) => SetLevel(CoinMath.AddSaturating(Level, count));
 
     /// <summary>Announces the reward for the levels gained; paying it is the listener's choice.</summary>
     public void SetLevel(int count)
     {
         var newLevel = Math.Max(0, count);
-        var gained = newLevel - Level;
+        var gained = (long)newLevel - Level;
         Level = newLevel;
         if (gained == 0)
         {
@@ -125,7 +125,7 @@ public sealed class SlotPlayer : Component
             Prefs.SetInt(saveLevelKey, newLevel);
         }
 
-        ChangeLevelEvent?.Invoke(Level, Math.Max(0, levelUpReward * gained), useLevelUpReward);
+        ChangeLevelEvent?.Invoke(Level, Math.Max(0, CoinMath.MultiplySaturating(levelUpReward, gained)), useLevelUpReward);
     }
 
     public void AddLevelProgress(float count) => SetLevelProgress(LevelProgress + count, true);
@@ -171,8 +171,10 @@ public sealed class SlotPlayer : Component
         var progress = float.IsNaN(count) ? 0f : Math.Max(0f, count);
         if (progress >= 100f)
         {
-            // Progress past the boundary is dropped, not carried into the next level.
-            SetLevel(Level + ((int)progress / 100));
+            // Progress past the boundary is dropped, not carried into the next level; the levels gained are counted
+            // in 64 bits and the level held at its limit, so no amount of progress wraps it round.
+            var levels = (long)Math.Min(progress, 1e15f) / 100;
+            SetLevel((int)Math.Min(int.MaxValue, Level + levels));
             progress = 0f;
         }
 
@@ -196,7 +198,7 @@ public sealed class SlotPlayer : Component
 
     private void LoadCoins()
     {
-        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins)) : defaultCoins;
+        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins, Log)) : defaultCoins;
         LoadCoinsEvent?.Invoke(Coins);
     }
 

@@ -19,7 +19,7 @@ public sealed class StatisticData
     public List<WinData>? jackpotWins;
 
     /// <summary>A losing spin.</summary>
-    public StatisticData(int totalBet, bool isFreeSpin)
+    public StatisticData(long totalBet, bool isFreeSpin)
     {
         bet = totalBet;
         this.isFreeSpin = isFreeSpin;
@@ -29,7 +29,7 @@ public sealed class StatisticData
     /// A winning spin: copies of the winning lines' win records (absent ones skipped) and of the scatter win record,
     /// and one record per jackpot won, given as the jackpot's win symbols and its amount.
     /// </summary>
-    public StatisticData(int totalBet, double winCoins, bool isFreeSpin, IReadOnlyList<WinData?>? winLines, WinData? scatterWin,
+    public StatisticData(long totalBet, double winCoins, bool isFreeSpin, IReadOnlyList<WinData?>? winLines, WinData? scatterWin,
         IReadOnlyList<(List<IWinSymbol> WinSymbols, long Amount)>? winJPs)
     {
         bet = totalBet;
@@ -59,7 +59,7 @@ public sealed class StatisticData
             for (var i = 0; i < winJPs.Count; i++)
             {
                 // A jackpot pays its amount, cut to the record's 32 bits, and nothing else.
-                jackpotWins.Add(new WinData(winJPs[i].WinSymbols, 0, unchecked((int)winJPs[i].Amount), 0, 0, null));
+                jackpotWins.Add(new WinData(winJPs[i].WinSymbols, 0, (int)Math.Clamp(winJPs[i].Amount, int.MinValue, int.MaxValue), 0, 0, null));
             }
         }
     }

@@ -12,4 +12,27 @@ public static class CoinMath
         var step = Math.Clamp(t, 0f, 1f) * (float)(b - a);
         return a + (long)MathF.Round(step, MidpointRounding.ToEven);
     }
+
+    /// <summary>a + b, held at the 64-bit limits instead of wrapping round to the other end.</summary>
+    public static long AddSaturating(long a, long b)
+    {
+        var sum = unchecked(a + b);
+        // Overflow only when both have the same sign and the sum the other one.
+        if (((a ^ sum) & (b ^ sum)) < 0)
+        {
+            return a < 0 ? long.MinValue : long.MaxValue;
+        }
+
+        return sum;
+    }
+
+    /// <summary>a + b, held at the 32-bit limits.</summary>
+    public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
+    /// <summary>a × b, held at the 64-bit limits.</summary>
+    public static long MultiplySaturating(long a, long b)
+    {
+        var product = (Int128)a * b;
+        return product > long.MaxValue ? long.MaxValue : product < long.MinValue ? long.MinValue : (long)product;
+    }
 }

@@ -5,7 +5,7 @@ public class MachineLoaderTests
     private const string file = "broken.json";
 
     // The smallest sound machine: three reels of three rows, two symbols, a wild and a scatter.
-    private const string tiny = """
+    internal const string tiny = """
         {
           "machineID": "tiny",
           "symbols": [
@@ -48,7 +48,6 @@ public class MachineLoaderTests
         { "a scatter count beyond the window", "\"scattersCount\": 3", "\"scattersCount\": 10", "scatterPayTable[0].scattersCount", "10 is out of range; use a value from 1 to 9" },
         { "a negative pay", "\"pay\": 10", "\"pay\": -10", "payTable.list[0].pay", "-10 is out of range; use 0 or more" },
         { "a pay row naming an unknown symbol", "[0, 0, 0]", "[0, 4, 0]", "payTable.list[0].line[1]", "unknown symbol id 4" },
-        { "a pay row beyond the reels", "[0, 0, 0]", "[0, 0, 0, 1]", "payTable.list[0].line[3]", "names a symbol on reels[3] but the machine has 3 reels" },
         { "an unknown wild", "\"wild_id\": 2", "\"wild_id\": 9", "wild_id", "unknown symbol id 9" },
         { "an unknown easing", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"mainRotateType\": \"Wobble\"", "mainRotateType", "\"Wobble\" is not a known value" },
         { "a missing id", "\"machineID\": \"tiny\",", "", "machineID", "is missing" },

@@ -37,6 +37,30 @@ public class MersenneTwisterTests
         Assert.Equal(Temper(twisted[1]), outputs[625]);
     }
 
+    [Fact]
+    public void AGeneratorFromASourceRepeatsWithTheSourcesSeedAndIsPlainMT19937OverTheDrawnWords()
+    {
+        static ulong[] Outputs(MersenneTwister mt) => [.. Enumerable.Range(0, 1500).Select(_ => mt.RandomInt())];
+
+        var first = Outputs(MersenneTwister.FromSource(new RandomSource(7)));
+        Assert.Equal(first, Outputs(MersenneTwister.FromSource(new RandomSource(7))));
+        Assert.NotEqual(first, Outputs(MersenneTwister.FromSource(new RandomSource(8))));
+        Assert.NotEqual(first.Take(20), Outputs(new MersenneTwister()).Take(20));
+        Assert.Equal(0UL, MersenneTwister.FromSource(new RandomSource(7)).SeedValue);
+
+        // The words are the source's, 16 bits a draw; from then on the generator twists them as MT19937 does.
+        var source = new RandomSource(7);
+        var words = new uint[624];
+        for (var j = 0; j < words.Length; j++)
+        {
+            words[j] = ((uint)source.Range(0, 1 << 16) << 16) | (uint)source.Range(0, 1 << 16);
+        }
+
+        Assert.Equal(words.Select(w => (ulong)Temper(w)), first.Take(624));
+        var twisted = ReferenceMT.Twist(words);
+        Assert.Equal(twisted.Select(w => (ulong)Temper(w)), first.Skip(624).Take(624));
+    }
+
     [Theory]
     [InlineData(0UL, 1UL)]
     [InlineData(4357UL, 4357UL)]

@@ -35,6 +35,26 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
+    public void TheExhaustiveCountTakesALinePayBeyondThe32BitRangeWhole()
+    {
+        // One line of any symbol paying 2^31 − 1 with a multiplier of 4: the line pays in every combination.
+        var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { payMult = 4 });
+        var scene = new SlotFixture(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
+        measurement.StopwatchFactory = () => new ManualStopwatch();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Reel(i).CreateWindowColumns();
+        }
+
+        measurement.CreateColumnCombinations();
+
+        var percent = measurement.CalcWin(measurement.columnCombinations!);
+
+        Assert.Equal(100.0 * 4 * int.MaxValue, percent, 0);
+    }
+
+    [Fact]
     public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
     {
         var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));

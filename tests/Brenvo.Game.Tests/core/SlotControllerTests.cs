@@ -176,8 +176,9 @@ public class SlotControllerTests
 
         if (kind == ReelRandomKind.MersenneTwister)
         {
-            // The game's own generator, drawn once per frame since set-up.
-            var own = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData(TestMachines.Identity(20)), new ReelData(TestMachines.Identity(7))], null);
+            // The game's own generator, its state drawn from the host's source (seed 1), then drawn once per frame since set-up.
+            var twister = MersenneTwister.FromSource(new RandomSource(1));
+            var own = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData(TestMachines.Identity(20)), new ReelData(TestMachines.Identity(7))], null, twister);
             for (var frame = 0; frame < fixture.Host.World.Time.FrameCount; frame++)
             {
                 own.Update();

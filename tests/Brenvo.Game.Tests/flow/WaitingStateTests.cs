@@ -76,6 +76,32 @@ public class WaitingStateTests
         Assert.Equal("FreeInputWinState", scene.State);
     }
 
+    public static TheoryData<string, string> AutoRunEndings => new()
+    {
+        { "a losing spin", "LossState" },
+        { "a winning spin", "FreeInputWinState" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AutoRunEndings))]
+    public void When_an_auto_run_ends_by_itself_every_control_is_on_while_the_machine_waits(string lastSpin, string waiting)
+    {
+        var scene = FlowScene.Start(stops: lastSpin == "a losing spin" ? FlowScene.Lose : FlowScene.Win,
+            arrange: slot => slot.controls!.defaultAutoSpins = 2);
+        scene.ClickAutoSpin();
+        scene.RunUntilSpins(2);
+        scene.RunUntilWaiting();
+
+        Assert.Equal((waiting, false), (scene.State, scene.Controls.Auto));
+        string[] controls =
+        [
+            GameScreenBuilder.SpinButtonName, GameScreenBuilder.AutoSpinButtonName, GameScreenBuilder.LineBetMinusName,
+            GameScreenBuilder.LineBetPlusName, GameScreenBuilder.LinesMinusName, GameScreenBuilder.LinesPlusName, GameScreenBuilder.MaxBetName,
+        ];
+        Assert.All(controls, name => Assert.True(scene.Interactable(name), $"{name} is off after an auto run that ended on {lastSpin}"));
+        Assert.Equal(["auto", "auto"], scene.Spins);
+    }
+
     [Fact]
     public void The_pre_spin_check_forgets_the_last_win_even_when_it_then_refuses_the_spin()
     {

@@ -11,7 +11,7 @@ public class PreferenceExtensionsTests
     [InlineData(long.MinValue, "-9223372036854775808")]
     public void Long_values_are_stored_as_bare_decimal_text_and_read_back(long value, string text)
     {
-        // The minus sign written is the device's; pinned here so the expected text holds on every machine.
+        // Pinned to a culture that writes the invariant minus sign, so the text is the same written either way.
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         try
@@ -27,6 +27,59 @@ public class PreferenceExtensionsTests
         {
             CultureInfo.CurrentCulture = culture;
         }
+    }
+
+    [Fact]
+    public void A_long_stored_under_a_culture_with_its_own_minus_sign_reads_back_under_any_other()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes U+2212 as its minus sign.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv-SE");
+            Assert.Equal("\u2212", CultureInfo.CurrentCulture.NumberFormat.NegativeSign);
+            var prefs = new MemoryPreferenceStore();
+            prefs.SetLong("jp", -1234567);
+            Assert.Equal("-1234567", prefs.GetString("jp"));
+            Assert.Equal(-1234567, prefs.GetLong("jp", 7));
+
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+            Assert.Equal(-1234567, prefs.GetLong("jp", 7));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("9223372036854775808")]
+    [InlineData("\u22125")]
+    public void A_stored_value_that_cannot_be_read_gives_the_default_with_a_warning_naming_the_key(string stored)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("brenvo_slot_coins", stored);
+        var log = new Log();
+        var lines = new CaptureLogSink();
+        log.AddSink(lines);
+
+        Assert.Equal(500, prefs.GetLong("brenvo_slot_coins", 500, log));
+
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal($"The stored value of brenvo_slot_coins (\"{stored}\") is not a whole number within the 64-bit range; 500 is used instead.", line);
+    }
+
+    [Fact]
+    public void A_wallet_whose_stored_balance_is_unreadable_starts_from_the_default_and_says_so()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("brenvo_slot_coins", "12x4");
+
+        var scene = WalletScene.Start(prefs: prefs);
+
+        Assert.Equal(500, scene.Player.Coins);
+        Assert.Contains(scene.Host.Capture.Lines, l => l.Contains("brenvo_slot_coins (\"12x4\")", StringComparison.Ordinal));
     }
 
     [Fact]

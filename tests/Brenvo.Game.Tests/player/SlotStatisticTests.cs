@@ -72,7 +72,8 @@ public class SlotStatisticTests
         Assert.NotSame(scatter, withAll.scatterWin);
         Assert.Equal((10, 5, 2), (withAll.scatterWin!.FreeSpins, withAll.scatterWin.Pay, withAll.scatterWin.FreeSpinsMult));
         var jp = Assert.Single(withAll.jackpotWins!);
-        Assert.Equal((7, 0, unchecked((int)5_000_000_000L), 0, 0), (jp.SymbolsIDs.Count, jp.FreeSpins, jp.Pay, jp.PayMult, jp.FreeSpinsMult));
+        // The record keeps a 32-bit pay; a jackpot beyond it is held at the limit, not wrapped.
+        Assert.Equal((7, 0, int.MaxValue, 0, 0), (jp.SymbolsIDs.Count, jp.FreeSpins, jp.Pay, jp.PayMult, jp.FreeSpinsMult));
         Assert.Null(jp.WinEvent);
     }
 

@@ -18,6 +18,29 @@ public class TwoGamesTests
         Assert.NotEqual(first, second);
     }
 
+    [Theory]
+    [InlineData("Default")]
+    [InlineData("MersenneTwister")]
+    public void Two_games_started_at_once_without_a_seed_draw_different_stops_and_with_one_seed_the_same(string generator)
+    {
+        int[] FirstStops(IRandomSource random)
+        {
+            var machine = MachineLoader.LoadDefault().Machine!;
+            machine.RandomGenerator = generator;
+            var fixture = new SlotFixture(machine, random, timeScale: 50f);
+            fixture.Spin();
+            return [.. fixture.Slot.drawnStops];
+        }
+
+        int[]? first = null;
+        int[]? second = null;
+        Parallel.Invoke(() => first = FirstStops(new RandomSource()), () => second = FirstStops(new RandomSource()));
+
+        // Five strips of 36 or more stops: the same stops by chance once in more than 60 million starts.
+        Assert.NotEqual(first, second);
+        Assert.Equal(FirstStops(new RandomSource(5)), FirstStops(new RandomSource(5)));
+    }
+
     /// <summary>Auto spins of the built-in machine from a seeded source: after every spin the stops, the balance and the level.</summary>
     private static List<string> Play(int seed)
     {

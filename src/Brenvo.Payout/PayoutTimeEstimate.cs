@@ -1,0 +1,82 @@
+namespace Brenvo.Payout;
+
+/// <summary>
+/// How long the payout figures of a machine would take, told from the machine alone before any of the work: the line
+/// lookup is laid row by row over the symbol tuples each row leaves open, and the enumeration reads every line and every
+/// window cell of every stop combination. The rates are deliberately a little below what one core of a desktop
+/// processor does, so that the estimate errs on the long side.
+/// </summary>
+public sealed class PayoutTimeEstimate
+{
+    /// <summary>Tuples laid per second while the lookup is built (one thread).</summary>
+    public const double TuplesPerSecond = 2e8;
+
+    /// <summary>Lines and window cells read per second and core while every combination is enumerated.</summary>
+    public const double ReadsPerSecondPerCore = 1e9;
+
+    private PayoutTimeEstimate(double buildSeconds, double enumerationSeconds)
+    {
+        BuildSeconds = buildSeconds;
+        EnumerationSeconds = enumerationSeconds;
+    }
+
+    /// <summary>Seconds to prepare the model, which every figure needs, <c>--analytic</c> included.</summary>
+    public double BuildSeconds { get; }
+
+    /// <summary>Seconds to evaluate every stop combination, which the analytic figures leave out.</summary>
+    public double EnumerationSeconds { get; }
+
+    /// <summary>Seconds of the full sheet.</summary>
+    public double TotalSeconds => BuildSeconds + EnumerationSeconds;
+
+    /// <summary>The estimate for a loaded, valid machine with <paramref name="options"/>' lines and cores.</summary>
+    public static PayoutTimeEstimate Of(MachineDefinition machine, PayoutOptions? options = null)
+    {
+        options ??= new PayoutOptions();
+        var reels = machine.reels ?? [];
+        var alphabets = new double[reels.Count];
+        double tuples = 1;
+        double cycle = 1;
+        var cells = 0;
+        for (var i = 0; i < reels.Count; i++)
+        {
+            var strip = reels[i]?.strip ?? [];
+            var seen = new HashSet<int>(strip);
+            alphabets[i] = Math.Max(1, seen.Count);
+            tuples *= alphabets[i];
+            cycle *= Math.Max(1, strip.Count);
+            cells += Math.Max(0, reels[i]?.rows ?? 0);
+        }
+
+        // Copies, so that estimating leaves the configured rows as the file gave them.
+        var configured = machine.GetPayTable();
+        var copies = new List<PayLine>(configured.Count);
+        for (var r = 0; r < configured.Count; r++)
+        {
+            copies.Add(new PayLine(configured[r]));
+        }
+
+        var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+        var full = PayTableBuilder.CreateFullPaytable(copies, rules);
+        var laid = tuples * 3;
+        for (var r = 0; r < full.Count; r++)
+        {
+            var line = full[r].line!;
+            double open = 1;
+            for (var i = 0; i < reels.Count && i < line.Length; i++)
+            {
+                if (line[i] == -1)
+                {
+                    open *= alphabets[i];
+                }
+            }
+
+            laid += open;
+        }
+
+        var all = machine.GetLineCells().Count;
+        var lines = options.SelectedLines is { } n ? Math.Clamp(n, 1, Math.Max(1, all)) : all;
+        var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
+        return new PayoutTimeEstimate(laid / TuplesPerSecond, cycle * (lines + cells) / (ReadsPerSecondPerCore * cores));
+    }
+}
