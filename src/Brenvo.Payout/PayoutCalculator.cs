@@ -30,6 +30,45 @@ public static class PayoutCalculator
     public static PayoutSums Enumerate(PayoutModel model, PayoutOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(model);
+        model.RequireLineLookup();
+        options ??= new PayoutOptions();
+        var attributed = !model.IsPlain;
+        var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
+        var items = PayoutWalk.ItemCount(model);
+        var progress = new ParallelProgress(options.Progress, items);
+        var parallel = new ParallelOptions
+        {
+            MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
+            CancellationToken = options.CancellationToken,
+        };
+
+        Parallel.For(
+            0L,
+            items,
+            parallel,
+            () => new PayoutWalk(model, attributed),
+            (item, _, worker) =>
+            {
+                worker.Run(item);
+                progress.Step();
+
+                return worker;
+            },
+            worker =>
+            {
+                lock (total)
+                {
+                    total.Add(worker.Sums);
+                }
+            });
+
+        return total;
+    }
+
+    /// <summary>The sums of the window-by-window enumeration the walk replaces, for comparing the two.</summary>
+    internal static PayoutSums EnumerateEveryWindow(PayoutModel model, PayoutOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(model);
         options ??= new PayoutOptions();
         var attributed = !model.IsPlain;
         var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);

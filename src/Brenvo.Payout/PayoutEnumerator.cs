@@ -27,7 +27,6 @@ internal sealed class PayoutEnumerator
     private readonly int lastLength;
     private readonly int[] lastCodes;
     private readonly int[] lastScatterCounts;
-    private long item;
 
     public PayoutEnumerator(PayoutModel model, bool attributed)
     {
@@ -85,7 +84,6 @@ internal sealed class PayoutEnumerator
     /// <summary>Enumerates every window whose leading reels stand at the stops that <paramref name="itemIndex"/> encodes.</summary>
     public void Run(long itemIndex)
     {
-        item = itemIndex;
         var fixedReels = ItemReels(model);
         var rest = itemIndex;
         for (var i = fixedReels - 1; i >= 0; i--)
@@ -491,14 +489,26 @@ internal sealed class PayoutEnumerator
     private long RecordMax(long coins, int lastStop)
     {
         var s = Sums;
-        if (coins > s.MaxCoins || item < s.MaxItem)
+        stops[reelCount - 1] = lastStop;
+        if (coins > s.MaxCoins || Earlier(stops, s.MaxCoinsStops))
         {
             s.MaxCoins = coins;
-            s.MaxItem = item;
-            stops[reelCount - 1] = lastStop;
             stops.CopyTo(s.MaxCoinsStops, 0);
         }
 
         return s.MaxCoins;
+    }
+
+    private static bool Earlier(int[] a, int[] b)
+    {
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return a[i] < b[i];
+            }
+        }
+
+        return false;
     }
 }
