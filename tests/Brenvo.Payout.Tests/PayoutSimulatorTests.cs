@@ -81,7 +81,7 @@ public class PayoutSimulatorTests
     {
         var machine = Machine([[0, 1], [1], [0]], ["0;0;0;"], [Row([0, 1, 0], 4)], symbols: 2);
         var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 100_000, 5);
-        Assert.Equal(200, simulated.BaseReturnPercent.Value, 0.6 * 100 / Math.Sqrt(100_000) * 4);
+        Near(simulated.BaseReturnPercent, 200);
         Assert.Equal(new Estimate(0, 0, 0), simulated.FreeSpinsPerSpin);
     }
 
