@@ -1,9 +1,10 @@
 namespace Brenvo.Payout;
 
 /// <summary>
-/// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> evaluates every combination of
-/// stop positions (never materialised: an odometer over the strips, the windows read from the prepared model), over all
-/// cores, with exact integer sums; the factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
+/// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> counts every combination of stop
+/// positions with exact integer sums, over all cores: the walk (<see cref="PayoutWalk"/>) fixes the reels depth first and
+/// counts at once every window whose remaining reels can no longer change a line, so its cost follows the lines still
+/// open rather than the cycle. The factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
 /// </summary>
 public static class PayoutCalculator
 {
@@ -23,10 +24,11 @@ public static class PayoutCalculator
     public static PayoutReport CalculateAnalytic(PayoutModel model) => new(model, PayoutAnalysis.Create(model), null);
 
     /// <summary>
-    /// Evaluates every window of the cycle and returns the exact sums. Rows' shares of the coins are attributed while
-    /// enumerating only where multipliers make the factorised shares inexact.
+    /// Counts every window of the cycle and returns the exact sums. Rows' shares of the coins are attributed while
+    /// walking only where multipliers make the factorised shares inexact.
     /// </summary>
     /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    /// <exception cref="ArgumentException">The machine's tuple lookup would be too large (<see cref="PayoutModel.HasLineLookup"/>).</exception>
     public static PayoutSums Enumerate(PayoutModel model, PayoutOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(model);
@@ -47,44 +49,6 @@ public static class PayoutCalculator
             items,
             parallel,
             () => new PayoutWalk(model, attributed),
-            (item, _, worker) =>
-            {
-                worker.Run(item);
-                progress.Step();
-
-                return worker;
-            },
-            worker =>
-            {
-                lock (total)
-                {
-                    total.Add(worker.Sums);
-                }
-            });
-
-        return total;
-    }
-
-    /// <summary>The sums of the window-by-window enumeration the walk replaces, for comparing the two.</summary>
-    internal static PayoutSums EnumerateEveryWindow(PayoutModel model, PayoutOptions? options = null)
-    {
-        ArgumentNullException.ThrowIfNull(model);
-        options ??= new PayoutOptions();
-        var attributed = !model.IsPlain;
-        var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
-        var items = PayoutEnumerator.ItemCount(model);
-        var progress = new ParallelProgress(options.Progress, items);
-        var parallel = new ParallelOptions
-        {
-            MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
-            CancellationToken = options.CancellationToken,
-        };
-
-        Parallel.For(
-            0L,
-            items,
-            parallel,
-            () => new PayoutEnumerator(model, attributed),
             (item, _, worker) =>
             {
                 worker.Run(item);

@@ -134,7 +134,6 @@ public sealed class PayoutModel
         {
             BuildBestRows();
             BuildDecisions();
-            BuildLineCodes();
             BuildCellCodes();
             Groups = new StopGroups(this, Tally);
         }
@@ -225,23 +224,13 @@ public sealed class PayoutModel
 
     internal int[] Alphabet { get; private set; } = [];
 
-    internal int PrefixCount { get; private set; }
-
-    internal int LastAlphabet { get; private set; }
-
     internal int[] FullStride { get; private set; } = [];
 
     /// <summary>Tuple index → full-table row + 1, 0 for no win.</summary>
     internal ushort[] BestRow { get; private set; } = [];
 
-    /// <summary>The <see cref="PrefixKind"/> of a prefix whose win the last reel decides.</summary>
+    /// <summary>The decision of a prefix whose win the reels still to come decide.</summary>
     internal const ushort VariableKind = ushort.MaxValue;
-
-    /// <summary>
-    /// Prefix index → row + 1 when the line's win does not depend on the last reel, else <see cref="VariableKind"/>.
-    /// Small enough to stay in the first-level cache, so most lines never read the full lookup.
-    /// </summary>
-    internal ushort[] PrefixKind { get; private set; } = [];
 
     /// <summary>Pay and free spins of each row (+ 1) in one word: pay in the low 32 bits, free spins above.</summary>
     internal long[] RowPacked { get; private set; } = [];
@@ -277,12 +266,6 @@ public sealed class PayoutModel
 
     /// <summary>The stops of each reel grouped for the exact walk; null without the lookup.</summary>
     internal StopGroups? Groups { get; }
-
-    /// <summary>
-    /// Per reel, [position × lines + line]: the reel's code of the symbol the line reads at that stop, times the reel's
-    /// prefix stride for all reels but the last (so summing them gives the prefix index); the plain code on the last reel.
-    /// </summary>
-    internal int[][] LineCode { get; private set; } = [];
 
     /// <summary>Per reel, the scatters in its window at each stop (zeros when scatters are not used).</summary>
     internal int[][] ScatterCount { get; private set; } = [];
@@ -346,9 +329,6 @@ public sealed class PayoutModel
     public SpinOutcome Evaluate(ReadOnlySpan<int> stops)
     {
         RequireLineLookup();
-        var lastReel = ReelCount - 1;
-        var lastOffset = stops[lastReel] * LinesCount;
-        var lastCodes = LineCode[lastReel];
         long coins = 0;
         long spins = 0;
         long payMult = 1;
@@ -356,13 +336,13 @@ public sealed class PayoutModel
         var won = 0;
         for (var l = 0; l < LinesCount; l++)
         {
-            var prefix = 0;
-            for (var i = 0; i < lastReel; i++)
+            var index = 0;
+            for (var i = 0; i < ReelCount; i++)
             {
-                prefix += LineCode[i][(stops[i] * LinesCount) + l];
+                index += CellCodes[i][(stops[i] * rows[i]) + lines[l][i]] * FullStride[i];
             }
 
-            int r = BestRow[(prefix * LastAlphabet) + lastCodes[lastOffset + l]];
+            int r = BestRow[index];
             coins += RowPay[r];
             spins += RowSpins[r];
             payMult = WinTotals.MultiplyClamped(payMult, RowPayMult[r]);
@@ -371,7 +351,7 @@ public sealed class PayoutModel
         }
 
         var scatters = 0;
-        for (var i = 0; i <= lastReel; i++)
+        for (var i = 0; i < ReelCount; i++)
         {
             scatters += ScatterCount[i][stops[i]];
         }
@@ -540,8 +520,6 @@ public sealed class PayoutModel
         }
 
         TupleCount = stride;
-        LastAlphabet = Alphabet[ReelCount - 1];
-        PrefixCount = (int)Math.Min(TupleCount / LastAlphabet, int.MaxValue);
     }
 
     /// <summary>Refuses work that needs the tuple lookup on a machine too large for it, saying what still works.</summary>
@@ -644,21 +622,6 @@ public sealed class PayoutModel
         }
 
         BestRow = best;
-        var kinds = new ushort[PrefixCount];
-        for (var q = 0; q < PrefixCount; q++)
-        {
-            var block = best.AsSpan(q * LastAlphabet, LastAlphabet);
-            int first = block[0];
-            var constant = true;
-            for (var c = 1; c < block.Length && constant; c++)
-            {
-                constant = block[c] == first;
-            }
-
-            kinds[q] = constant ? (ushort)first : VariableKind;
-        }
-
-        PrefixKind = kinds;
     }
 
     // From the full lookup upwards: a prefix decides the win when every symbol of the next reel leads to the same decided win.
@@ -706,26 +669,6 @@ public sealed class PayoutModel
             }
 
             CellCodes[i] = codes;
-        }
-    }
-
-    private void BuildLineCodes()
-    {
-        LineCode = new int[ReelCount][];
-        for (var i = 0; i < ReelCount; i++)
-        {
-            var n = strips[i].Length;
-            var stride = i == ReelCount - 1 ? 1 : FullStride[i] / LastAlphabet;
-            var codes = new int[n * LinesCount];
-            for (var p = 0; p < n; p++)
-            {
-                for (var l = 0; l < LinesCount; l++)
-                {
-                    codes[(p * LinesCount) + l] = LocalCode[i][SymbolAt(i, p, lines[l][i])] * stride;
-                }
-            }
-
-            LineCode[i] = codes;
         }
     }
 

@@ -23,6 +23,9 @@ internal static class ToolApp
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    /// <summary>The longest cycle <c>simulate</c> evaluates before it plays, unless asked with <c>--exact</c>.</summary>
+    public const long ExactCycleLimit = 1_000_000_000;
+
     private static Argument<string> MachineArgument() => new("MACHINE.json") { Description = "The machine file." };
 
     // The set-up par and simulate share: the machine argument, the shared options, then the command's own options.
@@ -64,7 +67,7 @@ internal static class ToolApp
         var json = new Option<string?>("--json") { Description = "Also write the sheet as JSON to this file." };
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
-        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
+        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for any cycle and any number of symbols; leaves out hits, triggers, spread, largest win and win sizes." };
         return MeasureCommand(
             "par",
             "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
@@ -113,20 +116,26 @@ internal static class ToolApp
         var plot = new Option<string?>("--plot") { Description = "PNG of the return converging on the exact value (default: MACHINE-convergence.png)." };
         var histogram = new Option<string?>("--histogram") { Description = "PNG of the win sizes (default: MACHINE-win-sizes.png)." };
         var noPlots = new Option<bool>("--no-plots") { Description = "Write no pictures." };
+        var exactOption = new Option<bool>("--exact") { Description = Text.Invariant($"Evaluate every combination first, beside the simulation, even for a cycle of more than {Text.Count(ExactCycleLimit)}.") };
         return MeasureCommand(
             "simulate",
-            "Play spins of the machine with free spins, and compare the figures with the exact ones.",
+            "Play spins of the machine with free spins, and compare the figures with the exact ones where the cycle is short enough.",
             error,
             shared,
-            [spins, seed, plot, histogram, noPlots],
+            [spins, seed, plot, histogram, noPlots, exactOption],
             (result, path, machine, options) =>
             {
                 var model = PayoutModel.Create(machine, options);
-                var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
-                if (!exact.FreeSpinSeriesEnds)
+                var exact = result.GetValue(exactOption) || model.Cycle <= ExactCycleLimit
+                    ? ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)))
+                    : null;
+
+                // Without the exact pass the factorised free spins per spin stand in; multipliers only add to them.
+                var freeSpinsPerSpin = exact?.FreeSpinsPerSpin ?? (double)PayoutAnalysis.Create(model).FreeSpins / (double)model.Cycle;
+                if (freeSpinsPerSpin >= 1)
                 {
                     error.WriteLine(Text.Invariant(
-                        $"{path}: a spin gives {exact.FreeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
+                        $"{path}: a spin gives {freeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
                     return 1;
                 }
 

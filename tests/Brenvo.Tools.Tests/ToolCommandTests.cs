@@ -154,6 +154,47 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
+    public void SimulateOfALongCyclePlaysWithoutTheExactPassAndSaysTheExactFiguresAreLeftOut()
+    {
+        var (code, output, error) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-240.json"), "--spins", "20000", "--no-plots");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Contains("Exact figures left out: the cycle has 796,262,400,000 combinations, more than 1,000,000,000; --exact evaluates them first.", output, StringComparison.Ordinal);
+        Assert.Contains("Simulated figures (95 % confidence intervals)", output, StringComparison.Ordinal);
+        Assert.Contains("│ Return with free spins %", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SimulateWithExactSetsTheExactFiguresBesideItsOwnWhateverTheCycle()
+    {
+        var (code, output, _) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-120.json"), "--spins", "20000", "--no-plots", "--exact");
+        Assert.Equal(0, code);
+        Assert.Contains("Simulated and exact figures", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("left out", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMachineTooLargeForTheLookupIsMeasuredByParAnalyticAndRefusedByParNamingIt()
+    {
+        var symbols = string.Join(", ", Enumerable.Range(0, 40).Select(s => $"{{ \"name\": \"s{s}\", \"iconSprite\": \"symbol_{s}\" }}"));
+        var strip = string.Join(", ", Enumerable.Range(0, 40));
+        var reels = string.Join(", ", Enumerable.Repeat($"{{ \"symbOrder\": [{strip}], \"rows\": 1 }}", 5));
+        var path = files.WriteFile("wide.json", $$"""
+            { "machineID": "wide", "symbols": [ {{symbols}} ], "reels": [ {{reels}} ], "lines": ["0;0;0;0;0;"],
+              "payTable": { "list": [ { "line": [0, 0, 0, -1, -1], "pay": 10 } ] } }
+            """);
+        var refused = ToolRun.Run("par", path);
+        Assert.Equal(1, refused.Code);
+        Assert.Contains("par --analytic gives the figures that need no lookup", refused.Error, StringComparison.Ordinal);
+        var (code, output, error) = ToolRun.Run("par", path, "--analytic");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Contains("Summary (factorised sums only)", output, StringComparison.Ordinal);
+        Assert.Contains("are left out", output, StringComparison.Ordinal);
+        Assert.Contains("1 in 64,000", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheSameSeedSimulatesTheSameFigures()
     {
         string Table(string output) => string.Join("\n", output.Split('\n').Where(l => l.StartsWith('│')));
