@@ -30,7 +30,7 @@ internal sealed class PayoutWalk
     private readonly bool multiplies;
     private readonly bool jackpots;
     private readonly bool useScatter;
-    private readonly long radix;
+    private readonly long scatterMask;
     private readonly long coinScale;
     private readonly long spinScale;
     private readonly long[] sizeEdges;
@@ -91,7 +91,7 @@ internal sealed class PayoutWalk
         multiplies = model.HasMultipliers;
         jackpots = model.JackpotCount.Length > 0;
         useScatter = model.UseScatter;
-        radix = model.Tally.Radix;
+        scatterMask = model.Tally.Mask;
         coinScale = model.CoinScale;
         spinScale = model.FreeSpinScale;
         sizeEdges = new long[PayoutSums.WinSizeEdges.Length];
@@ -343,7 +343,7 @@ internal sealed class PayoutWalk
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Evaluate(int level, long t, long w, int suffixLevel)
     {
-        var scatterRow = model.ScatterRowByCount[useScatter ? (int)(t % radix) : 0];
+        var scatterRow = model.ScatterRowByCount[useScatter ? (int)(t & scatterMask) : 0];
         var jackpotHits = jackpots ? JackpotHits(t, w) : 0;
         windows += w;
         if ((won[level] | scatterRow | jackpotHits) != 0)
