@@ -196,6 +196,13 @@ internal sealed class PayoutWalk
             var counts = groups.SuffixCounts[level]!;
             var w = weight[level];
             var t = tally[level];
+            if (groups.MergedSuffixTallies?[level] is { } merged)
+            {
+                var before = ScattersOf(t);
+                sums = merged[before]!;
+                counts = groups.MergedSuffixCounts![level]![before]!;
+            }
+
             for (var k = 0; k < sums.Length; k++)
             {
                 Evaluate(level, t + sums[k], w * counts[k], level);
@@ -212,7 +219,7 @@ internal sealed class PayoutWalk
             cells |= childCells[nodes[i]];
         }
 
-        var list = groups.For(level, cells);
+        var list = level == reelCount - 1 ? groups.ForLast(cells, ScattersOf(tally[level])) ?? groups.For(level, cells) : groups.For(level, cells);
         for (var g = 0; g < list.Length; g++)
         {
             var group = list[g];
@@ -231,6 +238,8 @@ internal sealed class PayoutWalk
             }
         }
     }
+
+    private int ScattersOf(long t) => useScatter ? (int)(t & scatterMask) : 0;
 
     // Fixes reel `level` at `stop` (standing for `count` stops of the same look): the open lines read their cells there
     // and either stay open with a longer prefix or are decided.
@@ -343,7 +352,7 @@ internal sealed class PayoutWalk
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Evaluate(int level, long t, long w, int suffixLevel)
     {
-        var scatterRow = model.ScatterRowByCount[useScatter ? (int)(t & scatterMask) : 0];
+        var scatterRow = model.ScatterRowByCount[ScattersOf(t)];
         var jackpotHits = jackpots ? JackpotHits(t, w) : 0;
         windows += w;
         if ((won[level] | scatterRow | jackpotHits) != 0)

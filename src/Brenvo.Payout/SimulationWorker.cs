@@ -250,22 +250,45 @@ internal sealed class SimulationWorker
             scatters += scatterCounts[i][at];
         }
 
+        var paid = PayWindow(scatters, out freeSpins, out var anyWin, out var jackpotHits);
+        Count(paid, freeSpins, anyWin, jackpotHits);
+        return paid;
+    }
+
+    /// <summary>What the window at <paramref name="at"/> pays as the simulation reads its lines, for checking that reading.</summary>
+    internal SpinOutcome Pay(ReadOnlySpan<int> at)
+    {
+        var scatters = 0;
+        for (var i = 0; i < reelCount; i++)
+        {
+            stops[i] = at[i];
+            scatters += scatterCounts[i][at[i]];
+        }
+
+        var paid = PayWindow(scatters, out var freeSpins, out var anyWin, out var jackpotHits);
+        return new SpinOutcome(paid, 0, freeSpins, 0, 0, false, anyWin != 0 ? 0 : -1, jackpotHits);
+    }
+
+    // The coins and free spins of the window at the drawn stops showing `scatters` scatters; anyWin is not 0 where the
+    // game counts a win.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private long PayWindow(int scatters, out int freeSpins, out int anyWin, out int jackpotHits)
+    {
         var m = model;
         var scatterRow = m.ScatterRowByCount[scatters];
-        var jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
         if (plain && openMasks.Length > 0)
         {
             var packed = PlainLineWins(out var lineWin);
             var lineCoins = (long)(uint)packed;
-            var paid = (lineCoins + m.ScatterPay[scatterRow]) * m.CoinScale;
             freeSpins = (int)(((packed >> 32) + m.ScatterSpins[scatterRow]) * m.FreeSpinScale);
-            Count(paid, freeSpins, lineWin | scatterRow | jackpotHits, jackpotHits);
-            return paid;
+            anyWin = lineWin | scatterRow | jackpotHits;
+            return (lineCoins + m.ScatterPay[scatterRow]) * m.CoinScale;
         }
 
         var outcome = GeneralLineWins(scatterRow, jackpotHits);
         freeSpins = outcome.FreeSpins;
-        Count(outcome.Coins, freeSpins, outcome.AnyWin ? 1 : 0, jackpotHits);
+        anyWin = outcome.AnyWin ? 1 : 0;
         return outcome.Coins;
     }
 

@@ -45,6 +45,25 @@ public class PayoutSimulatorTests
         Assert.Equal(simulated.SpinsPlayed, simulated.PaidSpins + simulated.FreeSpinsPlayed);
     }
 
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void EveryWindowPaysInTheSimulationWhatItPaysEvaluatedByItsLines(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        var worker = new SimulationWorker(model);
+        var stops = new int[model.ReelCount];
+        do
+        {
+            var expected = model.Evaluate(stops);
+            var paid = worker.Pay(stops);
+            Assert.True(
+                (expected.Coins, expected.FreeSpins, expected.AnyWin, expected.JackpotHits) == (paid.Coins, paid.FreeSpins, paid.AnyWin, paid.JackpotHits),
+                $"stops {string.Join(",", stops)}: the lines pay {expected}, the simulation {paid}");
+        }
+        while (Step(stops, model));
+    }
+
     [Fact]
     public void TheSameSeedGivesTheSameFiguresOnOneCoreOrOnAll()
     {
@@ -86,6 +105,18 @@ public class PayoutSimulatorTests
         var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 100_000, 5);
         Near(simulated.BaseReturnPercent, 200);
         Assert.Equal(new Estimate(0, 0, 0), simulated.FreeSpinsPerSpin);
+    }
+
+    private static bool Step(int[] stops, PayoutModel model)
+    {
+        var i = stops.Length - 1;
+        while (i >= 0 && ++stops[i] == model.Strips[i].Length)
+        {
+            stops[i] = 0;
+            i--;
+        }
+
+        return i >= 0;
     }
 
     private static void Near(Estimate estimate, double exact)
