@@ -15,7 +15,7 @@ namespace Brenvo.Payout;
 /// </remarks>
 public sealed class PayoutModel
 {
-    /// <summary>The largest lookup table made (entries); machines beyond it are refused.</summary>
+    /// <summary>The largest lookup table made (entries); beyond it only the factorised sums are taken.</summary>
     public const int MaxTupleCount = 1 << 26;
 
     private readonly PayLine[] fullRows;

@@ -6,9 +6,10 @@ namespace Brenvo.Payout;
 
 /// <summary>
 /// One simulation worker: plays blocks of paid spins with their free spins; allocates nothing while playing. A spin's
-/// lines are read through the line tree and the prefix tables, which are indexed by symbols, not by stops: the first
-/// two reels' cells of every line pair give one read of the table of symbol pairs, and only the lines those leave
-/// open read further, so a spin costs about the same whatever the strips' lengths and however many lines share cells.
+/// lines are read through the line tree and the prefix tables, which are indexed by symbols, not by stops. The first
+/// two reels are read as bits over the tree's nodes of their cells: per stop of the second reel and symbol of the
+/// first, the nodes left open; only those read further. So a spin costs about the same whatever the strips' lengths,
+/// and lines sharing cells are read once.
 /// </summary>
 internal sealed class SimulationWorker
 {
@@ -22,6 +23,7 @@ internal sealed class SimulationWorker
     private const long ProductLimit = (long)int.MaxValue + 1;
 
     private readonly PayoutModel model;
+    private readonly StopPairTables? pairs;
     private readonly LineTree tree;
     private readonly ushort[][] decisions;
     private readonly int[][] cellCodes;
@@ -43,8 +45,8 @@ internal sealed class SimulationWorker
     private readonly int[] rowPay;
     private readonly int[] rowSpins;
     private readonly long[] rowPacked;
+    private readonly ushort[] bestRow;
     private readonly bool plain;
-    private readonly bool multiplies;
     private readonly bool jackpots;
     private readonly int[] stops;
     private readonly long[] sizeEdges;
@@ -63,10 +65,11 @@ internal sealed class SimulationWorker
     private double spinsSquared;
     private double roundsSquared;
 
-    public SimulationWorker(PayoutModel model)
+    public SimulationWorker(PayoutModel model, StopPairTables? pairs = null)
     {
         model.RequireLineLookup();
         this.model = model;
+        this.pairs = pairs;
         tree = model.Tree;
         decisions = model.Decisions;
         cellCodes = model.CellCodes;
@@ -83,8 +86,8 @@ internal sealed class SimulationWorker
         rowPay = model.RowPay;
         rowSpins = model.RowSpins;
         rowPacked = model.RowPacked;
+        bestRow = model.BestRow;
         plain = model.IsPlain;
-        multiplies = model.HasMultipliers;
         jackpots = model.JackpotCount.Length > 0;
 
         // A spin starts from the nodes of the second level (the first two reels' cells), or the first on a one-reel machine.
@@ -231,6 +234,11 @@ internal sealed class SimulationWorker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long Spin(ref SimulationRandom random, out int freeSpins)
     {
+        if (pairs != null)
+        {
+            return SpinPairs(ref random, out freeSpins);
+        }
+
         var scatters = 0;
         var reels = reelCount;
         ref var stop = ref MemoryMarshal.GetArrayDataReference(stops);
@@ -258,6 +266,24 @@ internal sealed class SimulationWorker
     /// <summary>What the window at <paramref name="at"/> pays as the simulation reads its lines, for checking that reading.</summary>
     internal SpinOutcome Pay(ReadOnlySpan<int> at)
     {
+        int freeSpins;
+        int anyWin;
+        int jackpotHits;
+        long paid;
+        if (pairs != null)
+        {
+            Span<int> draws = stackalloc int[2];
+            for (var g = 0; g < pairs.Reels.Length; g++)
+            {
+                var reels = pairs.Reels[g];
+                draws[g] = reels.Length == 1 ? at[reels[0]] : (at[reels[0]] * model.Strips[reels[1]].Length) + at[reels[1]];
+            }
+
+            at.CopyTo(stops);
+            paid = PayPairs(draws[0], draws[1], at[reelCount - 1], out freeSpins, out anyWin, out jackpotHits);
+            return new SpinOutcome(paid, 0, freeSpins, 0, 0, false, anyWin != 0 ? 0 : -1, jackpotHits);
+        }
+
         var scatters = 0;
         for (var i = 0; i < reelCount; i++)
         {
@@ -265,8 +291,116 @@ internal sealed class SimulationWorker
             scatters += scatterCounts[i][at[i]];
         }
 
-        var paid = PayWindow(scatters, out var freeSpins, out var anyWin, out var jackpotHits);
+        paid = PayWindow(scatters, out freeSpins, out anyWin, out jackpotHits);
         return new SpinOutcome(paid, 0, freeSpins, 0, 0, false, anyWin != 0 ? 0 : -1, jackpotHits);
+    }
+
+    // A spin of a machine with stop-pair tables: one draw per pair of reels and one for the last reel.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private long SpinPairs(ref SimulationRandom random, out int freeSpins)
+    {
+        var tables = pairs!;
+        var groups = tables.Sizes.Length;
+        var first = groups > 0 ? (int)random.Below(tables.Sizes[0]) : 0;
+        var second = groups > 1 ? (int)random.Below(tables.Sizes[1]) : 0;
+        var last = (int)random.Below(lengths[reelCount - 1]);
+        if (jackpots)
+        {
+            Unpack(0, first);
+            Unpack(1, second);
+            stops[reelCount - 1] = last;
+        }
+
+        var paid = PayPairs(first, second, last, out freeSpins, out var anyWin, out var jackpotHits);
+        Count(paid, freeSpins, anyWin, jackpotHits);
+        return paid;
+    }
+
+    // Pay and free spins add up in one word: the plain path's bounds keep both halves apart. The indexes are in range by
+    // the tables' construction, so the reads skip the bounds checks; two lines per step for overlap.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private long PayPairs(int first, int second, int last, out int freeSpins, out int anyWin, out int jackpotHits)
+    {
+        var m = model;
+        var tables = pairs!;
+        var lines = m.LinesCount;
+        var groups = tables.Sizes.Length;
+        var codes0 = groups > 0 ? tables.Codes[0].AsSpan(first * lines, lines) : tables.Zeros;
+        var codes1 = groups > 1 ? tables.Codes[1].AsSpan(second * lines, lines) : tables.Zeros;
+        var scatters = (groups > 0 ? tables.Scatters[0][first] : 0) + (groups > 1 ? tables.Scatters[1][second] : 0) + scatterCounts[reelCount - 1][last];
+        var lastCodes = tables.LastCodes.AsSpan(last * lines, lines);
+        var best = bestRow;
+        var lastAlphabet = alphabet[reelCount - 1];
+        ref var kinds = ref MemoryMarshal.GetArrayDataReference(decisions[reelCount - 1]);
+        ref var packedRows = ref MemoryMarshal.GetArrayDataReference(rowPacked);
+        ref var firstCodes = ref MemoryMarshal.GetReference(codes0);
+        ref var secondCodes = ref MemoryMarshal.GetReference(codes1);
+        long packed = 0;
+        long packedOdd = 0;
+        var won = 0;
+        var wonOdd = 0;
+        var l = 0;
+        for (; l + 1 < lines; l += 2)
+        {
+            var prefix = Unsafe.Add(ref firstCodes, l) + Unsafe.Add(ref secondCodes, l);
+            var prefixOdd = Unsafe.Add(ref firstCodes, l + 1) + Unsafe.Add(ref secondCodes, l + 1);
+            int r = Unsafe.Add(ref kinds, prefix);
+            int rOdd = Unsafe.Add(ref kinds, prefixOdd);
+            if (r == PayoutModel.VariableKind)
+            {
+                r = best[(prefix * lastAlphabet) + lastCodes[l]];
+            }
+
+            if (rOdd == PayoutModel.VariableKind)
+            {
+                rOdd = best[(prefixOdd * lastAlphabet) + lastCodes[l + 1]];
+            }
+
+            packed += Unsafe.Add(ref packedRows, r);
+            packedOdd += Unsafe.Add(ref packedRows, rOdd);
+            won |= r;
+            wonOdd |= rOdd;
+        }
+
+        if (l < lines)
+        {
+            var prefix = Unsafe.Add(ref firstCodes, l) + Unsafe.Add(ref secondCodes, l);
+            int r = Unsafe.Add(ref kinds, prefix);
+            if (r == PayoutModel.VariableKind)
+            {
+                r = best[(prefix * lastAlphabet) + lastCodes[l]];
+            }
+
+            packed += Unsafe.Add(ref packedRows, r);
+            won |= r;
+        }
+
+        packed += packedOdd;
+        var scatterRow = m.ScatterRowByCount[scatters];
+        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        anyWin = won | wonOdd | scatterRow | jackpotHits;
+        freeSpins = (int)(((packed >> 32) + m.ScatterSpins[scatterRow]) * m.FreeSpinScale);
+        return ((uint)packed + m.ScatterPay[scatterRow]) * m.CoinScale;
+    }
+
+    // The stops of a group's draw, needed only where jackpots count the window's symbols.
+    private void Unpack(int group, int q)
+    {
+        if (group >= pairs!.Reels.Length)
+        {
+            return;
+        }
+
+        var reels = pairs.Reels[group];
+        if (reels.Length == 1)
+        {
+            stops[reels[0]] = q;
+            return;
+        }
+
+        var n1 = model.Strips[reels[1]].Length;
+        stops[reels[0]] = q / n1;
+        stops[reels[1]] = q % n1;
     }
 
     // The coins and free spins of the window at the drawn stops showing `scatters` scatters; anyWin is not 0 where the

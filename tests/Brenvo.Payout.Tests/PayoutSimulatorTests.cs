@@ -51,15 +51,25 @@ public class PayoutSimulatorTests
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
-        var worker = new SimulationWorker(model);
+
+        // Through the line tree, and through the stop-pair tables where the machine is small enough for them.
+        var workers = new List<SimulationWorker> { new(model) };
+        if (StopPairTables.TryCreate(model) is { } pairs)
+        {
+            workers.Add(new SimulationWorker(model, pairs));
+        }
+
         var stops = new int[model.ReelCount];
         do
         {
             var expected = model.Evaluate(stops);
-            var paid = worker.Pay(stops);
-            Assert.True(
-                (expected.Coins, expected.FreeSpins, expected.AnyWin, expected.JackpotHits) == (paid.Coins, paid.FreeSpins, paid.AnyWin, paid.JackpotHits),
-                $"stops {string.Join(",", stops)}: the lines pay {expected}, the simulation {paid}");
+            foreach (var worker in workers)
+            {
+                var paid = worker.Pay(stops);
+                Assert.True(
+                    (expected.Coins, expected.FreeSpins, expected.AnyWin, expected.JackpotHits) == (paid.Coins, paid.FreeSpins, paid.AnyWin, paid.JackpotHits),
+                    $"stops {string.Join(",", stops)}: the lines pay {expected}, the simulation {paid}");
+            }
         }
         while (Step(stops, model));
     }
