@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Brenvo.Payout;
@@ -57,6 +58,15 @@ internal sealed class PayoutWalk
     private readonly Int128[] coinFactors;
     private readonly Int128[] spinFactors;
     private int decidedTop;
+
+    // Per level, the distinct states the next reel's stops lead to, each as its words one after another: where the open
+    // lines read every cell of a reel, stops are grouped by the state they lead to instead of by their cells.
+    private readonly long[][] stateWords;
+    private readonly int[][] stateStart;
+    private readonly int[][] stateFirstStop;
+    private readonly long[][] stateCount;
+    private readonly int[][] stateTable;
+    private readonly int[] fullCells;
 
     private long windows;
     private UInt128 coinsSum;
@@ -126,6 +136,23 @@ internal sealed class PayoutWalk
         decidedFrom = new int[levels];
         coinFactors = new Int128[levels];
         spinFactors = new Int128[levels];
+
+        stateWords = new long[levels][];
+        stateStart = new int[levels][];
+        stateFirstStop = new int[levels][];
+        stateCount = new long[levels][];
+        stateTable = new int[levels][];
+        fullCells = new int[reelCount];
+        for (var i = 0; i < reelCount; i++)
+        {
+            var n = model.Strips[i].Length;
+            stateWords[i] = new long[n * 8];
+            stateStart[i] = new int[n + 1];
+            stateFirstStop[i] = new int[n];
+            stateCount[i] = new long[n];
+            stateTable[i] = new int[(int)BitOperations.RoundUpToPowerOf2((uint)(n * 2))];
+            fullCells[i] = rows[i] <= StopGroups.MaskedRows ? (1 << rows[i]) - 1 : -1;
+        }
 
         openCount[0] = 1;
         payProducts[0] = 1;
@@ -219,6 +246,12 @@ internal sealed class PayoutWalk
             cells |= childCells[nodes[i]];
         }
 
+        if (cells == fullCells[level] && model.Strips[level].Length > 1)
+        {
+            VisitByState(level);
+            return;
+        }
+
         var list = level == reelCount - 1 ? groups.ForLast(cells, ScattersOf(tally[level])) ?? groups.For(level, cells) : groups.For(level, cells);
         for (var g = 0; g < list.Length; g++)
         {
@@ -240,6 +273,110 @@ internal sealed class PayoutWalk
     }
 
     private int ScattersOf(long t) => useScatter ? (int)(t & scatterMask) : 0;
+
+    // Steps every stop of reel `level` once to learn the state it leads to, then walks each distinct state once, from
+    // its first stop, counted as many times as stops lead to it.
+    private void VisitByState(int level)
+    {
+        var next = level + 1;
+        var n = model.Strips[level].Length;
+        var words = stateWords[level];
+        var start = stateStart[level];
+        var firstStop = stateFirstStop[level];
+        var count = stateCount[level];
+        var table = stateTable[level];
+        Array.Fill(table, -1);
+        var distinct = 0;
+        var used = 0;
+        for (var p = 0; p < n; p++)
+        {
+            Step(level, p, tallies[level][p], 1);
+            var length = StateLength(next);
+            if (used + length > words.Length)
+            {
+                Array.Resize(ref words, Math.Max(words.Length * 2, used + length));
+                stateWords[level] = words;
+            }
+
+            WriteState(next, words.AsSpan(used, length));
+            decidedTop = decidedFrom[next];
+            var state = words.AsSpan(used, length);
+            var slot = (int)(Hash(state) & (uint)(table.Length - 1));
+            while (table[slot] >= 0 && !words.AsSpan(start[table[slot]], start[table[slot] + 1] - start[table[slot]]).SequenceEqual(state))
+            {
+                slot = (slot + 1) & (table.Length - 1);
+            }
+
+            if (table[slot] >= 0)
+            {
+                count[table[slot]]++;
+                continue;
+            }
+
+            table[slot] = distinct;
+            firstStop[distinct] = p;
+            count[distinct] = 1;
+            start[distinct] = used;
+            used += length;
+            start[++distinct] = used;
+        }
+
+        for (var g = 0; g < distinct; g++)
+        {
+            var stop = firstStop[g];
+            stops[level] = stop;
+            Step(level, stop, tallies[level][stop], count[g]);
+            if (attributed)
+            {
+                coinFactors[next] = 0;
+                spinFactors[next] = 0;
+            }
+
+            Visit(next);
+            if (attributed)
+            {
+                Fold(next);
+            }
+        }
+    }
+
+    // The words of the state at `level` that the walk below it depends on.
+    private int StateLength(int level) => 6 + (2 * openCount[level]) + (attributed ? 2 * (decidedTop - decidedFrom[level]) : 0);
+
+    private void WriteState(int level, Span<long> into)
+    {
+        // Past the last reel only the scatter row counts, where no jackpot looks at the other digits.
+        into[0] = level == reelCount && !jackpots ? model.ScatterRowByCount[ScattersOf(tally[level])] : tally[level];
+        into[1] = coins[level];
+        into[2] = spins[level];
+        into[3] = payProducts[level];
+        into[4] = spinProducts[level];
+        into[5] = won[level];
+        var k = 6;
+        for (var i = 0; i < openCount[level]; i++)
+        {
+            into[k++] = openNodes[level][i];
+            into[k++] = openPrefixes[level][i];
+        }
+
+        for (var d = decidedFrom[level]; attributed && d < decidedTop; d++)
+        {
+            into[k++] = decidedRows[d];
+            into[k++] = decidedLines[d];
+        }
+    }
+
+    private static ulong Hash(ReadOnlySpan<long> words)
+    {
+        var hash = 0xCBF29CE484222325UL;
+        for (var i = 0; i < words.Length; i++)
+        {
+            hash = (hash ^ (ulong)words[i]) * 0x100000001B3UL;
+            hash ^= hash >> 29;
+        }
+
+        return hash;
+    }
 
     // Fixes reel `level` at `stop` (standing for `count` stops of the same look): the open lines read their cells there
     // and either stay open with a longer prefix or are decided.
