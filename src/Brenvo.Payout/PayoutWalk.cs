@@ -67,6 +67,8 @@ internal sealed class PayoutWalk
     private readonly long[][] stateCount;
     private readonly int[][] stateTable;
     private readonly int[] fullCells;
+    private readonly long[] lastPacked;
+    private readonly int[] lastWins;
 
     private long windows;
     private UInt128 coinsSum;
@@ -154,6 +156,8 @@ internal sealed class PayoutWalk
             fullCells[i] = rows[i] <= StopGroups.MaskedRows ? (1 << rows[i]) - 1 : -1;
         }
 
+        lastPacked = new long[rows[reelCount - 1] * alphabet[reelCount - 1]];
+        lastWins = new int[lastPacked.Length];
         openCount[0] = 1;
         payProducts[0] = 1;
         spinProducts[0] = 1;
@@ -248,7 +252,15 @@ internal sealed class PayoutWalk
 
         if (cells == fullCells[level] && model.Strips[level].Length > 1)
         {
-            VisitByState(level);
+            if (plain && level == reelCount - 1)
+            {
+                VisitLastReel(level);
+            }
+            else
+            {
+                VisitByState(level);
+            }
+
             return;
         }
 
@@ -273,6 +285,72 @@ internal sealed class PayoutWalk
     }
 
     private int ScattersOf(long t) => useScatter ? (int)(t & scatterMask) : 0;
+
+    // The last reel of a plain machine where the open lines read every cell. What the open lines win is folded, once,
+    // into a table by cell and symbol (pay and free spins in one word, as the plain bounds allow); each stop is then
+    // one read per cell, and its window is counted at once, with no state to step for the reels after it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void VisitLastReel(int level)
+    {
+        var next = level + 1;
+        var codes = cellCodes[level];
+        var rowCount = rows[level];
+        var width = alphabet[level];
+        var best = decisions[next];
+        var nodes = openNodes[level];
+        var prefixes = openPrefixes[level];
+        var firstChild = tree.FirstChild[level];
+        var childCount = tree.ChildCount[level];
+        var childCell = tree.Cell[next];
+        var childLines = tree.Lines[next];
+        var packedRows = model.RowPacked;
+        var byCell = lastPacked;
+        var winByCell = lastWins;
+        Array.Clear(byCell, 0, rowCount * width);
+        Array.Clear(winByCell, 0, rowCount * width);
+        for (var i = 0; i < openCount[level]; i++)
+        {
+            var scaled = prefixes[i] * width;
+            var node = nodes[i];
+            var end = firstChild[node] + childCount[node];
+            for (var child = firstChild[node]; child < end; child++)
+            {
+                var at = childCell[child] * width;
+                long lines = childLines[child];
+                for (var c = 0; c < width; c++)
+                {
+                    int r = best[scaled + c];
+                    byCell[at + c] += lines * packedRows[r];
+                    winByCell[at + c] |= r;
+                }
+            }
+        }
+
+        var stopTallies = tallies[level];
+        payProducts[next] = payProducts[level];
+        spinProducts[next] = spinProducts[level];
+        weight[next] = weight[level];
+        openCount[next] = 0;
+        for (var p = 0; p < stopTallies.Length; p++)
+        {
+            long packed = 0;
+            var anyWin = won[level];
+            var cellBase = p * rowCount;
+            for (var k = 0; k < rowCount; k++)
+            {
+                var at = (k * width) + codes[cellBase + k];
+                packed += byCell[at];
+                anyWin |= winByCell[at];
+            }
+
+            coins[next] = coins[level] + (uint)packed;
+            spins[next] = spins[level] + (packed >> 32);
+            won[next] = anyWin;
+            tally[next] = tally[level] + stopTallies[p];
+            stops[level] = p;
+            Evaluate(next, tally[next], weight[next], -1);
+        }
+    }
 
     // Steps every stop of reel `level` once to learn the state it leads to, then walks each distinct state once, from
     // its first stop, counted as many times as stops lead to it.
