@@ -623,13 +623,14 @@ internal sealed class SimulationWorker
                 t.MaxCoins = paid;
             }
 
-            var k = 0;
-            while (k < sizeEdges.Length && paid >= sizeEdges[k])
+            // The edges reached, counted without a branch per edge: a win's class is one more.
+            var k = 1;
+            for (var e = 0; e < sizeEdges.Length; e++)
             {
-                k++;
+                k += paid >= sizeEdges[e] ? 1 : 0;
             }
 
-            t.WinSizeCounts[k + 1]++;
+            t.WinSizeCounts[k]++;
         }
         else
         {
