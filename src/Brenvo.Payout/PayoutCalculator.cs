@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brenvo.Payout;
 
 /// <summary>
@@ -44,11 +46,13 @@ public static class PayoutCalculator
             CancellationToken = options.CancellationToken,
         };
 
+        // The loop starts more tasks than threads over a long run; a finished task's worker serves the next one.
+        var idle = new ConcurrentBag<PayoutWalk>();
         Parallel.For(
             0L,
             items,
             parallel,
-            () => new PayoutWalk(model, attributed),
+            () => idle.TryTake(out var worker) ? worker : new PayoutWalk(model, attributed),
             (item, _, worker) =>
             {
                 worker.Run(item);
@@ -62,6 +66,9 @@ public static class PayoutCalculator
                 {
                     total.Add(worker.Sums);
                 }
+
+                worker.ClearSums();
+                idle.Add(worker);
             });
 
         return total;

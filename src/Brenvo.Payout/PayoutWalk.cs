@@ -10,7 +10,8 @@ namespace Brenvo.Payout;
 /// shares are attributed) and drops out. Stops that look alike to the open lines are visited once and counted as many
 /// times (<see cref="StopGroups"/>); once no line is open, the remaining reels are added at once from the histogram of
 /// their tallies. Every sum is the exact integer the evaluation of every window alone would give.
-/// Everything it needs is allocated when it is made; walking allocates nothing.
+/// Everything it needs is allocated when it is made, and the buffer of grouped states grows the first times it is too
+/// small; walking allocates nothing else.
 /// </summary>
 internal sealed class PayoutWalk
 {
@@ -165,7 +166,11 @@ internal sealed class PayoutWalk
         Sums = new PayoutSums(reelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
     }
 
-    public PayoutSums Sums { get; }
+    public PayoutSums Sums { get; private set; }
+
+    /// <summary>Starts new sums, once the ones so far have been added elsewhere.</summary>
+    public void ClearSums() =>
+        Sums = new PayoutSums(reelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
 
     /// <summary>How many leading reels a work item fixes: up to two, never the last reel.</summary>
     public static int ItemReels(PayoutModel model) => Math.Min(2, model.ReelCount - 1);
