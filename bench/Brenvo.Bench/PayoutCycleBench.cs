@@ -4,11 +4,13 @@ using Brenvo.Payout.Tests;
 namespace Brenvo.Bench;
 
 /// <summary>
-/// The exact payout of a whole cycle, in one run on the same machine file: the straightforward reference (every window
-/// materialised, every line searched row by row through the game's win records) against the fast calculator, on the
-/// small machine, and the machine's own exhaustive tools on a headless scene of it (every combination of window triples
-/// held in memory, each written into the cells and searched by the win controller); then the fast calculator on the
-/// built-in machine (targets: under 1 s, above 50 million windows a second).
+/// The exact payout of a whole cycle, in one run. On the small machine: the straightforward reference (every window
+/// materialised, every line searched row by row through the game's win records), the machine's own exhaustive tools on
+/// a headless scene of it (every combination of window triples held in memory, each written into the cells and
+/// searched by the win controller) and the exact walk on one thread. Then the walk on the built-in machine (one thread
+/// and 8) and on the stress machines of bench/machines, 8 worker threads each (targets: the built-in machine within
+/// 10 ms, five strips of 120 stops within 1.5 s, of 240 stops within 30 s, the every-path machines 4 times faster
+/// than the window-by-window enumeration).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PayoutBenchConfig))]
@@ -18,8 +20,13 @@ public class PayoutCycleBench
     public void Setup()
     {
         _ = PayoutWork.Small;
-        _ = PayoutWork.Default;
         _ = PayoutWork.SmallScene;
+        _ = PayoutWork.Default;
+        _ = PayoutWork.Strips120;
+        _ = PayoutWork.Strips240;
+        _ = PayoutWork.Paths243;
+        _ = PayoutWork.Paths1024;
+        _ = PayoutWork.MultiplierRow;
     }
 
     [Benchmark(Baseline = true)]
@@ -29,17 +36,26 @@ public class PayoutCycleBench
     public long Small_scene_tools_combos_and_CalcWin() => PayoutWork.SceneTools();
 
     [Benchmark]
-    public long Small_fast_one_core() => PayoutWork.Exact(PayoutWork.Small, 1);
+    public long Small_walk_one_thread() => PayoutWork.Exact(PayoutWork.Small, 1);
 
     [Benchmark]
-    public long Small_fast_all_cores() => PayoutWork.Exact(PayoutWork.Small, -1);
+    public long Default_walk_one_thread() => PayoutWork.Exact(PayoutWork.Default, 1);
 
     [Benchmark]
-    public long Default_fast_one_core() => PayoutWork.Exact(PayoutWork.Default, 1);
+    public long Default_walk_8_threads() => PayoutWork.Exact(PayoutWork.Default, PayoutWork.Threads);
 
     [Benchmark]
-    public long Default_fast_8_cores() => PayoutWork.Exact(PayoutWork.Default, 8);
+    public long Strips120_walk_8_threads() => PayoutWork.Exact(PayoutWork.Strips120, PayoutWork.Threads);
 
     [Benchmark]
-    public long Default_fast_all_cores() => PayoutWork.Exact(PayoutWork.Default, -1);
+    public long Strips240_walk_8_threads() => PayoutWork.Exact(PayoutWork.Strips240, PayoutWork.Threads);
+
+    [Benchmark]
+    public long Paths243_walk_8_threads() => PayoutWork.Exact(PayoutWork.Paths243, PayoutWork.Threads);
+
+    [Benchmark]
+    public long Paths1024_walk_8_threads() => PayoutWork.Exact(PayoutWork.Paths1024, PayoutWork.Threads);
+
+    [Benchmark]
+    public long MultiplierRow_walk_8_threads() => PayoutWork.Exact(PayoutWork.MultiplierRow, PayoutWork.Threads);
 }

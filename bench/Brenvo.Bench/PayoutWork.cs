@@ -9,20 +9,43 @@ namespace Brenvo.Bench;
 /// </summary>
 public static class PayoutWork
 {
-    public const long SimulatedPaidSpins = 2_000_000;
+    public const long SimulatedPaidSpins = 10_000_000;
     public const ulong SimulationSeed = 42;
 
-    private static readonly Lazy<MachineDefinition> smallMachine = new(() => Load("small.json"));
+    /// <summary>The worker threads the targets are measured with.</summary>
+    public const int Threads = 8;
+
+    private static readonly Lazy<MachineDefinition> smallMachine = new(() => Load("content/machines/small.json"));
     private static readonly Lazy<PayoutModel> small = new(() => PayoutModel.Create(smallMachine.Value));
     private static readonly Lazy<PayoutMeasurement> smallScene = new(CreateSmallScene);
     private static readonly Lazy<PayoutModel> standard = new(() => PayoutModel.Create(MachineLoader.LoadDefault().Machine!));
-    private static readonly Lazy<long> simulatedSpins = new(() => PayoutSimulator.Simulate(Default, SimulatedPaidSpins, SimulationSeed).SpinsPlayed);
+    private static readonly Lazy<PayoutModel> strips120 = new(() => PayoutModel.Create(Load("bench/machines/strips-120.json")));
+    private static readonly Lazy<PayoutModel> strips240 = new(() => PayoutModel.Create(Load("bench/machines/strips-240.json")));
+    private static readonly Lazy<PayoutModel> paths243 = new(() => PayoutModel.Create(Load("bench/machines/paths-243.json")));
+    private static readonly Lazy<PayoutModel> paths1024 = new(() => PayoutModel.Create(Load("bench/machines/paths-1024.json")));
+    private static readonly Lazy<PayoutModel> multiplierRow = new(() => PayoutModel.Create(Load("bench/machines/multiplier-row.json")));
+    private static readonly Dictionary<string, long> spinsPlayed = [];
 
     /// <summary>The five reels of 12 stops of content/machines/small.json, small enough for the reference.</summary>
     public static PayoutModel Small => small.Value;
 
     /// <summary>The built-in machine: five reels of 36 or 37 stops, 20 lines, wild variants, scatters.</summary>
     public static PayoutModel Default => standard.Value;
+
+    /// <summary>bench/machines/strips-120.json: the built-in machine's pays and lines on five strips of 120 stops.</summary>
+    public static PayoutModel Strips120 => strips120.Value;
+
+    /// <summary>bench/machines/strips-240.json: the same on five strips of 240 stops.</summary>
+    public static PayoutModel Strips240 => strips240.Value;
+
+    /// <summary>bench/machines/paths-243.json: the built-in machine with every path through its 3 rows (243 lines).</summary>
+    public static PayoutModel Paths243 => paths243.Value;
+
+    /// <summary>bench/machines/paths-1024.json: the built-in strips with 4 rows and every path (1,024 lines).</summary>
+    public static PayoutModel Paths1024 => paths1024.Value;
+
+    /// <summary>bench/machines/multiplier-row.json: the built-in machine with one row paying double.</summary>
+    public static PayoutModel MultiplierRow => multiplierRow.Value;
 
     /// <summary>The measurement of the small machine in a started headless scene, every reel's window triples made.</summary>
     public static PayoutMeasurement SmallScene => smallScene.Value;
@@ -36,24 +59,29 @@ public static class PayoutWork
         return measurement.columnCombinations.Count;
     }
 
-    public static long Exact(PayoutModel model, int cores) =>
-        PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = cores }).Windows;
+    public static long Exact(PayoutModel model, int threads) =>
+        PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = threads }).Windows;
 
-    public static long Simulate(int cores) =>
-        PayoutSimulator.Simulate(Default, SimulatedPaidSpins, SimulationSeed, new PayoutOptions { MaxDegreeOfParallelism = cores }).SpinsPlayed;
+    public static long Simulate(PayoutModel model, int threads) =>
+        PayoutSimulator.Simulate(model, SimulatedPaidSpins, SimulationSeed, new PayoutOptions { MaxDegreeOfParallelism = threads }).SpinsPlayed;
 
     /// <summary>The windows (or spins played) of one operation of the named benchmark, and what they are called.</summary>
-    public static (long Units, string Name)? UnitsOf(string method) => method switch
+    public static (long Units, string Name)? UnitsOf(string method)
     {
-        nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) or nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin)
-            or nameof(PayoutCycleBench.Small_fast_one_core)
-            or nameof(PayoutCycleBench.Small_fast_all_cores) => ((long)Small.Cycle, "windows"),
-        nameof(PayoutCycleBench.Default_fast_one_core) or nameof(PayoutCycleBench.Default_fast_8_cores)
-            or nameof(PayoutCycleBench.Default_fast_all_cores) => ((long)Default.Cycle, "windows"),
-        nameof(SimulationBench.Simulate_one_core) or nameof(SimulationBench.Simulate_8_cores)
-            or nameof(SimulationBench.Simulate_all_cores) => (simulatedSpins.Value, "spins"),
-        _ => null,
-    };
+        if (operations.TryGetValue(method, out var operation))
+        {
+            return operation.Simulates
+                ? (SpinsPlayed(method, operation.Model()), "spins")
+                : ((long)operation.Model().Cycle, "windows");
+        }
+
+        return method switch
+        {
+            nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) or nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin)
+                => ((long)Small.Cycle, "windows"),
+            _ => null,
+        };
+    }
 
     /// <summary>Runs the named benchmark's operation once in this process and returns the growth of the managed heap at its peak.</summary>
     public static long PeakHeapGrowth(string method)
@@ -62,14 +90,7 @@ public static class PayoutWork
         {
             nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) => () => ReferencePayout.Enumerate(Small).Windows,
             nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin) => SceneTools,
-            nameof(PayoutCycleBench.Small_fast_one_core) => () => Exact(Small, 1),
-            nameof(PayoutCycleBench.Small_fast_all_cores) => () => Exact(Small, -1),
-            nameof(PayoutCycleBench.Default_fast_one_core) => () => Exact(Default, 1),
-            nameof(PayoutCycleBench.Default_fast_8_cores) => () => Exact(Default, 8),
-            nameof(PayoutCycleBench.Default_fast_all_cores) => () => Exact(Default, -1),
-            nameof(SimulationBench.Simulate_one_core) => () => Simulate(1),
-            nameof(SimulationBench.Simulate_8_cores) => () => Simulate(8),
-            nameof(SimulationBench.Simulate_all_cores) => () => Simulate(-1),
+            _ when operations.TryGetValue(method, out var operation) => operation.Run,
             _ => null,
         };
         if (run == null)
@@ -78,7 +99,11 @@ public static class PayoutWork
         }
 
         _ = Small;
-        _ = Default;
+        if (operations.TryGetValue(method, out var prepared))
+        {
+            _ = prepared.Model();
+        }
+
         if (method == nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin))
         {
             // The combinations of an earlier run are still held by the scene; the peak is that of a fresh one.
@@ -106,6 +131,39 @@ public static class PayoutWork
         return peak - baseline;
     }
 
+    // The walks and simulations by benchmark method: the machine, whether it simulates, and the operation itself.
+    private static readonly Dictionary<string, Operation> operations = new()
+    {
+        [nameof(PayoutCycleBench.Small_walk_one_thread)] = new(() => Small, false, () => Exact(Small, 1)),
+        [nameof(PayoutCycleBench.Default_walk_one_thread)] = new(() => Default, false, () => Exact(Default, 1)),
+        [nameof(PayoutCycleBench.Default_walk_8_threads)] = new(() => Default, false, () => Exact(Default, Threads)),
+        [nameof(PayoutCycleBench.Strips120_walk_8_threads)] = new(() => Strips120, false, () => Exact(Strips120, Threads)),
+        [nameof(PayoutCycleBench.Strips240_walk_8_threads)] = new(() => Strips240, false, () => Exact(Strips240, Threads)),
+        [nameof(PayoutCycleBench.Paths243_walk_8_threads)] = new(() => Paths243, false, () => Exact(Paths243, Threads)),
+        [nameof(PayoutCycleBench.Paths1024_walk_8_threads)] = new(() => Paths1024, false, () => Exact(Paths1024, Threads)),
+        [nameof(PayoutCycleBench.MultiplierRow_walk_8_threads)] = new(() => MultiplierRow, false, () => Exact(MultiplierRow, Threads)),
+        [nameof(SimulationBench.Default_one_thread)] = new(() => Default, true, () => Simulate(Default, 1)),
+        [nameof(SimulationBench.Default_8_threads)] = new(() => Default, true, () => Simulate(Default, Threads)),
+        [nameof(SimulationBench.Strips240_8_threads)] = new(() => Strips240, true, () => Simulate(Strips240, Threads)),
+        [nameof(SimulationBench.Paths1024_8_threads)] = new(() => Paths1024, true, () => Simulate(Paths1024, Threads)),
+        [nameof(SimulationBench.MultiplierRow_8_threads)] = new(() => MultiplierRow, true, () => Simulate(MultiplierRow, Threads)),
+    };
+
+    // Spins played depend only on the machine, the seed and the paid spins; counted once per method.
+    private static long SpinsPlayed(string method, PayoutModel model)
+    {
+        lock (spinsPlayed)
+        {
+            if (!spinsPlayed.TryGetValue(method, out var played))
+            {
+                played = PayoutSimulator.Simulate(model, SimulatedPaidSpins, SimulationSeed).SpinsPlayed;
+                spinsPlayed[method] = played;
+            }
+
+            return played;
+        }
+    }
+
     private static PayoutMeasurement CreateSmallScene()
     {
         SlotController? slot = null;
@@ -122,16 +180,18 @@ public static class PayoutWork
         return new PayoutMeasurement(slot);
     }
 
-    private static MachineDefinition Load(string name)
+    private static MachineDefinition Load(string relativePath)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "machines", name)))
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, relativePath)))
         {
             dir = dir.Parent;
         }
 
-        var path = dir == null ? name : Path.Combine(dir.FullName, "content", "machines", name);
+        var path = dir == null ? relativePath : Path.Combine(dir.FullName, relativePath);
         var result = MachineLoader.LoadFile(path);
         return result.Machine ?? throw new InvalidOperationException(string.Join("\n", result.Problems));
     }
+
+    private sealed record Operation(Func<PayoutModel> Model, bool Simulates, Func<long> Run);
 }

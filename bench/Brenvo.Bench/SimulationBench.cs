@@ -2,20 +2,36 @@ using BenchmarkDotNet.Attributes;
 
 namespace Brenvo.Bench;
 
-/// <summary>Whole spins of the built-in machine with their free spins, seeded (target: above 50 million spins a second on 8 cores).</summary>
+/// <summary>
+/// Whole spins with their free spins, seeded, with no exact pass before them: the built-in machine on one thread and
+/// on 8, and the stress machines on 8 (targets: 200 million spins a second on the built-in machine, 100 million on the
+/// 240-stop and the 1,024-path machines).
+/// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PayoutBenchConfig))]
 public class SimulationBench
 {
     [GlobalSetup]
-    public void Setup() => _ = PayoutWork.Default;
+    public void Setup()
+    {
+        _ = PayoutWork.Default;
+        _ = PayoutWork.Strips240;
+        _ = PayoutWork.Paths1024;
+        _ = PayoutWork.MultiplierRow;
+    }
 
     [Benchmark(Baseline = true)]
-    public long Simulate_one_core() => PayoutWork.Simulate(1);
+    public long Default_one_thread() => PayoutWork.Simulate(PayoutWork.Default, 1);
 
     [Benchmark]
-    public long Simulate_8_cores() => PayoutWork.Simulate(8);
+    public long Default_8_threads() => PayoutWork.Simulate(PayoutWork.Default, PayoutWork.Threads);
 
     [Benchmark]
-    public long Simulate_all_cores() => PayoutWork.Simulate(-1);
+    public long Strips240_8_threads() => PayoutWork.Simulate(PayoutWork.Strips240, PayoutWork.Threads);
+
+    [Benchmark]
+    public long Paths1024_8_threads() => PayoutWork.Simulate(PayoutWork.Paths1024, PayoutWork.Threads);
+
+    [Benchmark]
+    public long MultiplierRow_8_threads() => PayoutWork.Simulate(PayoutWork.MultiplierRow, PayoutWork.Threads);
 }

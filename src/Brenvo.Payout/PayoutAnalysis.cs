@@ -28,7 +28,7 @@ public sealed class PayoutAnalysis
 
         SymbolCounts = symbolCounts;
 
-        RowHits = CountRowHits(model);
+        RowHits = model.RowHits;
         RowMatches = CountRowMatches(model);
         ScatterCountCombos = Convolve(model, (reel, stop) => model.ScatterCount[reel][stop]);
         ScatterRowHits = new Int128[model.ScatterPayTable.Count];
@@ -112,72 +112,6 @@ public sealed class PayoutAnalysis
     {
         ArgumentNullException.ThrowIfNull(model);
         return new PayoutAnalysis(model);
-    }
-
-    private static Int128[] CountRowHits(PayoutModel model)
-    {
-        var hits = new Int128[model.PayTableFull.Count];
-        var reels = model.ReelCount;
-        var weights = new long[reels][];
-        for (var i = 0; i < reels; i++)
-        {
-            var symbols = model.LocalSymbols[i];
-            weights[i] = new long[symbols.Length];
-            for (var c = 0; c < symbols.Length; c++)
-            {
-                for (var p = 0; p < model.Strips[i].Length; p++)
-                {
-                    if (model.Strips[i][p] == symbols[c])
-                    {
-                        weights[i][c]++;
-                    }
-                }
-            }
-        }
-
-        // An odometer over the prefix tuples, keeping the product of the counts; the last reel is the inner loop.
-        var digits = new int[reels];
-        var products = new Int128[reels];
-        var lastWeights = weights[reels - 1];
-        var best = model.BestRow;
-        for (var i = 0; i < reels - 1; i++)
-        {
-            products[i] = (i == 0 ? 1 : products[i - 1]) * weights[i][0];
-        }
-
-        for (var q = 0; q < model.PrefixCount; q++)
-        {
-            var weight = reels >= 2 ? products[reels - 2] : 1;
-            var baseIndex = q * model.LastAlphabet;
-            for (var c = 0; c < lastWeights.Length; c++)
-            {
-                int r = best[baseIndex + c];
-                if (r != 0)
-                {
-                    hits[r - 1] += weight * lastWeights[c];
-                }
-            }
-
-            // Step the prefix odometer (reel reels − 2 fastest) and refresh the products from the stepped reel on.
-            var j = reels - 2;
-            while (j >= 0 && ++digits[j] == model.Alphabet[j])
-            {
-                digits[j] = 0;
-                j--;
-            }
-
-            if (j < 0)
-            {
-                break;
-            }
-
-            for (var i = j; i < reels - 1; i++)
-            {
-                products[i] = (i == 0 ? 1 : products[i - 1]) * weights[i][digits[i]];
-            }
-        }
-
-        return hits;
     }
 
     private static Int128[] CountRowMatches(PayoutModel model)

@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+
 namespace Brenvo.Payout;
 
 /// <summary>
-/// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> evaluates every combination of
-/// stop positions (never materialised: an odometer over the strips, the windows read from the prepared model), over all
-/// cores, with exact integer sums; the factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
+/// The exact payout calculator. <see cref="Calculate(PayoutModel, PayoutOptions?)"/> counts every combination of stop
+/// positions with exact integer sums, over all cores: the walk (<see cref="PayoutWalk"/>) fixes the reels depth first and
+/// counts at once every window whose remaining reels can no longer change a line, so its cost follows the lines still
+/// open rather than the cycle. The factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
 /// </summary>
 public static class PayoutCalculator
 {
@@ -23,17 +26,19 @@ public static class PayoutCalculator
     public static PayoutReport CalculateAnalytic(PayoutModel model) => new(model, PayoutAnalysis.Create(model), null);
 
     /// <summary>
-    /// Evaluates every window of the cycle and returns the exact sums. Rows' shares of the coins are attributed while
-    /// enumerating only where multipliers make the factorised shares inexact.
+    /// Counts every window of the cycle and returns the exact sums. Rows' shares of the coins are attributed while
+    /// walking only where multipliers make the factorised shares inexact.
     /// </summary>
     /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    /// <exception cref="ArgumentException">The machine's tuple lookup would be too large (<see cref="PayoutModel.HasLineLookup"/>).</exception>
     public static PayoutSums Enumerate(PayoutModel model, PayoutOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(model);
+        model.RequireLineLookup();
         options ??= new PayoutOptions();
         var attributed = !model.IsPlain;
         var total = new PayoutSums(model.ReelCount, model.Jackpots.Count, model.PayTableFull.Count, model.ScatterPayTable.Count, attributed);
-        var items = PayoutEnumerator.ItemCount(model);
+        var items = PayoutWalk.ItemCount(model);
         var progress = new ParallelProgress(options.Progress, items);
         var parallel = new ParallelOptions
         {
@@ -41,11 +46,13 @@ public static class PayoutCalculator
             CancellationToken = options.CancellationToken,
         };
 
+        // The loop starts more tasks than threads over a long run; a finished task's worker serves the next one.
+        var idle = new ConcurrentBag<PayoutWalk>();
         Parallel.For(
             0L,
             items,
             parallel,
-            () => new PayoutEnumerator(model, attributed),
+            () => idle.TryTake(out var worker) ? worker : new PayoutWalk(model, attributed),
             (item, _, worker) =>
             {
                 worker.Run(item);
@@ -59,6 +66,9 @@ public static class PayoutCalculator
                 {
                     total.Add(worker.Sums);
                 }
+
+                worker.ClearSums();
+                idle.Add(worker);
             });
 
         return total;

@@ -3,15 +3,19 @@ namespace Brenvo.Payout;
 /// <summary>
 /// A machine prepared once for payout measurement: every reel's window read from its strip for each stop position,
 /// and one lookup from the tuple of symbols a line sees to the line's win, built from the full pay table with the
-/// game's replacement rule. Evaluating a line is then one table read, with no allocation.
+/// game's replacement rule. Evaluating a line is then one table read, with no allocation. For every shorter prefix of
+/// a tuple a smaller table says whether those symbols already decide the line's win, so the exact walk and the
+/// simulation drop a line as soon as its win is known. A machine whose lookup would be too large is still prepared
+/// for the factorised sums (<see cref="HasLineLookup"/> false), which need no lookup.
 /// </summary>
 /// <remarks>
 /// Tuples are indexed by each reel's own alphabet (the symbols its strip holds), the last reel varying fastest:
-/// index = prefix × (last reel's alphabet) + last reel's code, where the prefix indexes the other reels' symbols.
+/// index = prefix × (last reel's alphabet) + last reel's code, where the prefix indexes the other reels' symbols;
+/// the prefix of the first L reels is index(L) = index(L − 1) × (alphabet of reel L − 1) + its code.
 /// </remarks>
 public sealed class PayoutModel
 {
-    /// <summary>The largest lookup table made (entries); machines beyond it are refused.</summary>
+    /// <summary>The largest lookup table made (entries); beyond it only the factorised sums are taken.</summary>
     public const int MaxTupleCount = 1 << 26;
 
     private readonly PayLine[] fullRows;
@@ -120,11 +124,19 @@ public sealed class PayoutModel
 
         BuildAlphabets();
         BuildRowValues();
-        BuildBestRows();
-        BuildLineCodes();
+        RowHits = LineRowHits.Count(fullRows, strips, SymbolCount);
         BuildScatters();
         BuildJackpots();
         ClassifyArithmetic();
+        Tree = new LineTree(lines, rows);
+        Tally = new WindowTally(this);
+        if (HasLineLookup)
+        {
+            BuildBestRows();
+            BuildDecisions();
+            BuildCellCodes();
+            Groups = new StopGroups(this, Tally);
+        }
     }
 
     public string MachineId { get; }
@@ -196,8 +208,14 @@ public sealed class PayoutModel
     /// <summary>Free spins a win scales by: the line bet where the machine multiplies by it, else 1.</summary>
     public long FreeSpinScale => UseLineBetFreeSpinMultiplier ? LineBet : 1;
 
-    /// <summary>Entries of the tuple lookup.</summary>
-    public int TupleCount { get; private set; }
+    /// <summary>Entries of the tuple lookup: the product of the reels' alphabets.</summary>
+    public long TupleCount { get; private set; }
+
+    /// <summary>
+    /// Whether the tuple lookup was made (at most <see cref="MaxTupleCount"/> entries). Without it only the factorised
+    /// sums can be taken; the enumeration, the simulation and <see cref="Evaluate"/> need it.
+    /// </summary>
+    public bool HasLineLookup => TupleCount <= MaxTupleCount;
 
     // Per reel: symbol id → the reel's own code (-1 when its strip lacks the symbol), and the codes' symbols.
     internal int[][] LocalCode { get; private set; } = [];
@@ -206,23 +224,13 @@ public sealed class PayoutModel
 
     internal int[] Alphabet { get; private set; } = [];
 
-    internal int PrefixCount { get; private set; }
-
-    internal int LastAlphabet { get; private set; }
-
     internal int[] FullStride { get; private set; } = [];
 
     /// <summary>Tuple index → full-table row + 1, 0 for no win.</summary>
     internal ushort[] BestRow { get; private set; } = [];
 
-    /// <summary>The <see cref="PrefixKind"/> of a prefix whose win the last reel decides.</summary>
+    /// <summary>The decision of a prefix whose win the reels still to come decide.</summary>
     internal const ushort VariableKind = ushort.MaxValue;
-
-    /// <summary>
-    /// Prefix index → row + 1 when the line's win does not depend on the last reel, else <see cref="VariableKind"/>.
-    /// Small enough to stay in the first-level cache, so most lines never read the full lookup.
-    /// </summary>
-    internal ushort[] PrefixKind { get; private set; } = [];
 
     /// <summary>Pay and free spins of each row (+ 1) in one word: pay in the low 32 bits, free spins above.</summary>
     internal long[] RowPacked { get; private set; } = [];
@@ -238,11 +246,26 @@ public sealed class PayoutModel
 
     internal bool[] RowReachable { get; private set; } = [];
 
+    /// <summary>Per full-table row: the stop combinations in which one given line's win is that row.</summary>
+    internal Int128[] RowHits { get; }
+
     /// <summary>
-    /// Per reel, [position × lines + line]: the reel's code of the symbol the line reads at that stop, times the reel's
-    /// prefix stride for all reels but the last (so summing them gives the prefix index); the plain code on the last reel.
+    /// [level][prefix index of reels 0 … level − 1] → row + 1 when those symbols decide the line's win (0: no win),
+    /// else <see cref="VariableKind"/>. The last level is <see cref="BestRow"/>; level 0 (nothing seen) is undecided.
     /// </summary>
-    internal int[][] LineCode { get; private set; } = [];
+    internal ushort[][] Decisions { get; private set; } = [];
+
+    /// <summary>Per reel, [position × rows + cell]: the reel's code of the symbol in that cell of the window at that stop.</summary>
+    internal int[][] CellCodes { get; private set; } = [];
+
+    /// <summary>The selected lines as a tree of the cells they read.</summary>
+    internal LineTree Tree { get; }
+
+    /// <summary>Each reel window's scatters and jackpot symbols as one number per stop.</summary>
+    internal WindowTally Tally { get; }
+
+    /// <summary>The stops of each reel grouped for the exact walk; null without the lookup.</summary>
+    internal StopGroups? Groups { get; }
 
     /// <summary>Per reel, the scatters in its window at each stop (zeros when scatters are not used).</summary>
     internal int[][] ScatterCount { get; private set; } = [];
@@ -283,6 +306,7 @@ public sealed class PayoutModel
     /// <summary>The full-table row that is a line's win for the symbols it sees (reel 0 first), or -1.</summary>
     public int WinRowOf(ReadOnlySpan<int> lineSymbols)
     {
+        RequireLineLookup();
         var index = 0;
         for (var i = 0; i < ReelCount; i++)
         {
@@ -304,9 +328,7 @@ public sealed class PayoutModel
     /// </summary>
     public SpinOutcome Evaluate(ReadOnlySpan<int> stops)
     {
-        var lastReel = ReelCount - 1;
-        var lastOffset = stops[lastReel] * LinesCount;
-        var lastCodes = LineCode[lastReel];
+        RequireLineLookup();
         long coins = 0;
         long spins = 0;
         long payMult = 1;
@@ -314,13 +336,13 @@ public sealed class PayoutModel
         var won = 0;
         for (var l = 0; l < LinesCount; l++)
         {
-            var prefix = 0;
-            for (var i = 0; i < lastReel; i++)
+            var index = 0;
+            for (var i = 0; i < ReelCount; i++)
             {
-                prefix += LineCode[i][(stops[i] * LinesCount) + l];
+                index += CellCodes[i][(stops[i] * rows[i]) + lines[l][i]] * FullStride[i];
             }
 
-            int r = BestRow[(prefix * LastAlphabet) + lastCodes[lastOffset + l]];
+            int r = BestRow[index];
             coins += RowPay[r];
             spins += RowSpins[r];
             payMult = WinTotals.MultiplyClamped(payMult, RowPayMult[r]);
@@ -329,7 +351,7 @@ public sealed class PayoutModel
         }
 
         var scatters = 0;
-        for (var i = 0; i <= lastReel; i++)
+        for (var i = 0; i < ReelCount; i++)
         {
             scatters += ScatterCount[i][stops[i]];
         }
@@ -493,18 +515,21 @@ public sealed class PayoutModel
         long stride = 1;
         for (var i = ReelCount - 1; i >= 0; i--)
         {
-            FullStride[i] = (int)stride;
-            stride *= Alphabet[i];
-            if (stride > MaxTupleCount)
-            {
-                throw new ArgumentException(
-                    $"Machine \"{MachineId}\": its reels hold too many different symbols for the line lookup ({stride} tuples and more, at most {MaxTupleCount}).");
-            }
+            FullStride[i] = (int)Math.Min(stride, int.MaxValue);
+            stride = stride > long.MaxValue / Alphabet[i] ? long.MaxValue : stride * Alphabet[i];
         }
 
-        TupleCount = (int)stride;
-        LastAlphabet = Alphabet[ReelCount - 1];
-        PrefixCount = TupleCount / LastAlphabet;
+        TupleCount = stride;
+    }
+
+    /// <summary>Refuses work that needs the tuple lookup on a machine too large for it, saying what still works.</summary>
+    internal void RequireLineLookup()
+    {
+        if (!HasLineLookup)
+        {
+            throw new ArgumentException(
+                $"Machine \"{MachineId}\": its reels hold too many different symbols for the line lookup ({TupleCount} tuples, at most {MaxTupleCount}); par --analytic gives the figures that need no lookup.");
+        }
     }
 
     private void BuildRowValues()
@@ -597,49 +622,53 @@ public sealed class PayoutModel
         }
 
         BestRow = best;
-        RowReachable = new bool[fullRows.Length];
-        for (var t = 0; t < best.Length; t++)
-        {
-            if (best[t] != 0)
-            {
-                RowReachable[best[t] - 1] = true;
-            }
-        }
-
-        var kinds = new ushort[PrefixCount];
-        for (var q = 0; q < PrefixCount; q++)
-        {
-            var block = best.AsSpan(q * LastAlphabet, LastAlphabet);
-            int first = block[0];
-            var constant = true;
-            for (var c = 1; c < block.Length && constant; c++)
-            {
-                constant = block[c] == first;
-            }
-
-            kinds[q] = constant ? (ushort)first : VariableKind;
-        }
-
-        PrefixKind = kinds;
     }
 
-    private void BuildLineCodes()
+    // From the full lookup upwards: a prefix decides the win when every symbol of the next reel leads to the same decided win.
+    private void BuildDecisions()
     {
-        LineCode = new int[ReelCount][];
+        Decisions = new ushort[ReelCount + 1][];
+        Decisions[ReelCount] = BestRow;
+        for (var level = ReelCount - 1; level >= 1; level--)
+        {
+            var below = Decisions[level + 1];
+            var width = Alphabet[level];
+            var table = new ushort[below.Length / width];
+            for (var q = 0; q < table.Length; q++)
+            {
+                var first = below[q * width];
+                for (var c = 1; c < width && first != VariableKind; c++)
+                {
+                    if (below[(q * width) + c] != first)
+                    {
+                        first = VariableKind;
+                    }
+                }
+
+                table[q] = first;
+            }
+
+            Decisions[level] = table;
+        }
+
+        Decisions[0] = [VariableKind];
+    }
+
+    private void BuildCellCodes()
+    {
+        CellCodes = new int[ReelCount][];
         for (var i = 0; i < ReelCount; i++)
         {
-            var n = strips[i].Length;
-            var stride = i == ReelCount - 1 ? 1 : FullStride[i] / LastAlphabet;
-            var codes = new int[n * LinesCount];
-            for (var p = 0; p < n; p++)
+            var codes = new int[strips[i].Length * rows[i]];
+            for (var p = 0; p < strips[i].Length; p++)
             {
-                for (var l = 0; l < LinesCount; l++)
+                for (var k = 0; k < rows[i]; k++)
                 {
-                    codes[(p * LinesCount) + l] = LocalCode[i][SymbolAt(i, p, lines[l][i])] * stride;
+                    codes[(p * rows[i]) + k] = LocalCode[i][SymbolAt(i, p, k)];
                 }
             }
 
-            LineCode[i] = codes;
+            CellCodes[i] = codes;
         }
     }
 
@@ -726,6 +755,12 @@ public sealed class PayoutModel
 
     private void ClassifyArithmetic()
     {
+        RowReachable = new bool[fullRows.Length];
+        for (var r = 0; r < fullRows.Length; r++)
+        {
+            RowReachable[r] = RowHits[r] > 0;
+        }
+
         long maxPay = 0;
         long maxSpins = 0;
         var multiplies = false;

@@ -371,5 +371,23 @@ public sealed class PayoutReport
         {
             warnings.Add("Not every combination was evaluated and the machine has multipliers: the returns leave the multipliers out.");
         }
+
+        if (Sums == null)
+        {
+            var anySymbol = false;
+            for (var j = 0; j < Analysis.JackpotHits.Length; j++)
+            {
+                anySymbol |= Analysis.JackpotHits[j] == null;
+            }
+
+            warnings.Add("Only the factorised sums were taken: the hit frequency, the free-game triggers, the standard deviation and the spread, the largest win and the win sizes need every combination evaluated and are left out"
+                + (anySymbol ? ", and so are the chances of the jackpots of any symbol." : "."));
+        }
+
+        if (Sums is { CappedWindows: > 0 } capped)
+        {
+            warnings.Add(string.Create(c,
+                $"In {capped.CappedWindows:N0} of the {Model.Cycle:N0} combinations the game's caps cut the win: multipliers multiplying to more than {int.MaxValue:N0}, coins beyond {long.MaxValue:N0} or free spins beyond {int.MaxValue:N0}. The game pays the capped amount there, and these figures count it."));
+        }
     }
 }

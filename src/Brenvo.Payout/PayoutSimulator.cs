@@ -26,7 +26,8 @@ public static class PayoutSimulator
         var checkpoints = Checkpoints(Math.Min(paidSpins, BlockSpins));
         var firstBlock = new Int128[checkpoints.Length];
         var total = new SimulationTotals(model);
-        var tables = new SimulationTables(model);
+        model.RequireLineLookup();
+        var pairs = StopPairTables.TryCreate(model);
         var progress = new ParallelProgress(options.Progress, blocks);
         var parallel = new ParallelOptions
         {
@@ -38,7 +39,7 @@ public static class PayoutSimulator
             0L,
             blocks,
             parallel,
-            () => new SimulationWorker(model, tables),
+            () => new SimulationWorker(model, pairs),
             (block, _, worker) =>
             {
                 var rounds = (int)Math.Min(BlockSpins, paidSpins - (block * BlockSpins));

@@ -53,6 +53,12 @@ public sealed class PayoutSums
     /// <summary>Windows that give at least one free spin.</summary>
     public long Triggers { get; internal set; }
 
+    /// <summary>
+    /// Windows whose coins or free spins the game caps: multipliers multiplying to more than 2^31 − 1, coins beyond
+    /// 2^63 − 1 or free spins beyond 2^31 − 1. The sums count what the game pays there, the capped amount.
+    /// </summary>
+    public long CappedWindows { get; internal set; }
+
     public long MaxCoins { get; internal set; }
 
     /// <summary>The stops of the first window (in stop order) paying <see cref="MaxCoins"/>.</summary>
@@ -81,9 +87,6 @@ public sealed class PayoutSums
 
     public Int128[]? ScatterRowFreeSpins { get; }
 
-    // The item (work unit) that found the largest win, so that merging picks the first window in stop order.
-    internal long MaxItem { get; set; } = long.MaxValue;
-
     /// <summary>Adds <paramref name="other"/>'s sums to these.</summary>
     public void Add(PayoutSums other)
     {
@@ -98,13 +101,13 @@ public sealed class PayoutSums
         LineHits += other.LineHits;
         ScatterHits += other.ScatterHits;
         Triggers += other.Triggers;
+        CappedWindows += other.CappedWindows;
         LegacyLinePay += other.LegacyLinePay;
         LegacyScatterPay += other.LegacyScatterPay;
         LegacyWins += other.LegacyWins;
         if (other.MaxCoins > MaxCoins || (other.MaxCoins == MaxCoins && IsEarlier(other.MaxCoinsStops, MaxCoinsStops)))
         {
             MaxCoins = other.MaxCoins;
-            MaxItem = other.MaxItem;
             other.MaxCoinsStops.CopyTo(MaxCoinsStops, 0);
         }
 
@@ -123,7 +126,7 @@ public sealed class PayoutSums
         var c = CultureInfo.InvariantCulture;
         text.Append(c, $"windows {Windows}; coins {Coins}; line coins {LineCoins}; coins² {CoinsSquared}\n");
         text.Append(c, $"free spins {FreeSpins}; free spins² {FreeSpinsSquared}; coins × free spins {CoinsTimesFreeSpins}\n");
-        text.Append(c, $"hits {Hits}; line hits {LineHits}; scatter hits {ScatterHits}; triggers {Triggers}\n");
+        text.Append(c, $"hits {Hits}; line hits {LineHits}; scatter hits {ScatterHits}; triggers {Triggers}; capped {CappedWindows}\n");
         text.Append(c, $"max {MaxCoins} at {string.Join(",", MaxCoinsStops)}\n");
         text.Append(c, $"jackpots {string.Join(",", JackpotHits)}; sizes {string.Join(",", WinSizeCounts)}\n");
         text.Append(c, $"legacy line {LegacyLinePay}; legacy scatter {LegacyScatterPay}; legacy wins {LegacyWins}\n");

@@ -1,10 +1,13 @@
+using Brenvo.Engine.Services;
+
 namespace Brenvo.Payout;
 
 /// <summary>
-/// How long the payout figures of a machine would take, told from the machine alone before any of the work: the line
-/// lookup is laid row by row over the symbol tuples each row leaves open, and the enumeration reads every line and every
-/// window cell of every stop combination. The rates are deliberately a little below what one core of a desktop
-/// processor does, so that the estimate errs on the long side.
+/// How long the payout figures of a machine would take. From the machine alone, before any of the work: the line lookup
+/// is laid row by row over the symbol tuples each row leaves open, and a walk that read every line and every window cell
+/// of every stop combination would take <see cref="EnumerationSeconds"/>, an upper bound (the rates are a little below
+/// what one core of a desktop processor does). The exact walk skips what is already decided and usually takes far less,
+/// so past that bound <see cref="SampleWalk"/> times a sample of the walk itself.
 /// </summary>
 public sealed class PayoutTimeEstimate
 {
@@ -23,7 +26,7 @@ public sealed class PayoutTimeEstimate
     /// <summary>Seconds to prepare the model, which every figure needs, <c>--analytic</c> included.</summary>
     public double BuildSeconds { get; }
 
-    /// <summary>Seconds to evaluate every stop combination, which the analytic figures leave out.</summary>
+    /// <summary>Seconds to evaluate every stop combination one by one: an upper bound of the exact walk, which the analytic figures leave out.</summary>
     public double EnumerationSeconds { get; }
 
     /// <summary>Seconds of the full sheet.</summary>
@@ -79,4 +82,46 @@ public sealed class PayoutTimeEstimate
         var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
         return new PayoutTimeEstimate(laid / TuplesPerSecond, cycle * (lines + cells) / (ReadsPerSecondPerCore * cores));
     }
+
+    /// <summary>
+    /// Seconds the exact walk of <paramref name="model"/> would take on the options' threads, timed on a sample of its
+    /// work items spread over the cycle (a quarter of a second of work at the most). When a sample item is too large to
+    /// finish within its share, the figure counts only what it did, and <c>AtLeast</c> says that the walk takes longer.
+    /// </summary>
+    public static (double Seconds, bool AtLeast) SampleWalk(PayoutModel model, PayoutOptions options, IStopwatch stopwatch)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stopwatch);
+        const int samples = 16;
+        const double budgetSeconds = 0.25;
+        var items = PayoutWalk.ItemCount(model);
+        var walk = new PayoutWalk(model, !model.IsPlain) { VisitLimit = VisitsPerSample };
+        var done = 0;
+        var cut = false;
+        stopwatch.Restart();
+        for (var k = 0; k < samples && k < items; k++)
+        {
+            walk.Run(items * k / Math.Min(samples, items));
+            done++;
+            if (walk.CutShort)
+            {
+                cut = true;
+                break;
+            }
+
+            if (stopwatch.Elapsed.TotalSeconds > budgetSeconds)
+            {
+                break;
+            }
+        }
+
+        stopwatch.Stop();
+        var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
+        var parallelItems = Math.Max(1.0, Math.Min(items, cores));
+        return (stopwatch.Elapsed.TotalSeconds / done * items / parallelItems, cut);
+    }
+
+    /// <summary>Nodes a sample item may visit: a few tens of milliseconds of walking.</summary>
+    public const long VisitsPerSample = 4_000_000;
 }

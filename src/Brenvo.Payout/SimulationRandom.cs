@@ -40,6 +40,17 @@ internal struct SimulationRandom
         return (uint)product < bound ? Redraw(product, bound) : (uint)(product >> 32);
     }
 
+    /// <summary>Two uniform integers below their bounds from one draw, one from each half of the word.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void BelowPair(uint firstBound, uint secondBound, out uint first, out uint second)
+    {
+        var word = Next();
+        var product = (word >> 32) * firstBound;
+        first = (uint)product < firstBound ? Redraw(product, firstBound) : (uint)(product >> 32);
+        product = (word & uint.MaxValue) * secondBound;
+        second = (uint)product < secondBound ? Redraw(product, secondBound) : (uint)(product >> 32);
+    }
+
     // The rare low product: drawn again while it falls in the biased remainder (2^32 mod bound values).
     [MethodImpl(MethodImplOptions.NoInlining)]
     private uint Redraw(ulong product, uint bound)

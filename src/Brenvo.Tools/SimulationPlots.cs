@@ -4,13 +4,16 @@ using ScottPlot.TickGenerators;
 
 namespace Brenvo.Tools;
 
-/// <summary>The simulation's pictures: the running return against the exact value, and the win sizes against the exact shares.</summary>
+/// <summary>
+/// The simulation's pictures: the running return against the exact value, and the win sizes against the exact shares;
+/// without exact figures, the simulated ones alone.
+/// </summary>
 internal static class SimulationPlots
 {
     private const int Width = 1000;
     private const int Height = 600;
 
-    public static void WriteConvergence(string path, SimulationReport s, PayoutReport exact)
+    public static void WriteConvergence(string path, SimulationReport s, PayoutReport? exact)
     {
         var plot = new Plot();
         var xs = s.Convergence.Select(p => Math.Log10(p.Spins)).ToArray();
@@ -18,7 +21,7 @@ internal static class SimulationPlots
         var line = plot.Add.ScatterLine(xs, ys);
         line.LegendText = "simulated return with free spins";
         line.LineWidth = 2;
-        if (double.IsFinite(exact.TotalReturnPercent))
+        if (exact != null && double.IsFinite(exact.TotalReturnPercent))
         {
             var target = plot.Add.HorizontalLine(exact.TotalReturnPercent);
             target.LegendText = Text.Invariant($"exact {exact.TotalReturnPercent:0.00} %");
@@ -48,7 +51,7 @@ internal static class SimulationPlots
         plot.SavePng(path, Width, Height);
     }
 
-    public static void WriteWinSizes(string path, SimulationReport s, PayoutReport exact)
+    public static void WriteWinSizes(string path, SimulationReport s, PayoutReport? exact)
     {
         var plot = new Plot();
         var classes = s.WinSizes.Count;
@@ -59,7 +62,7 @@ internal static class SimulationPlots
             bar.Size = 0.4;
         }
 
-        if (exact.WinSizes.Count == classes)
+        if (exact != null && exact.WinSizes.Count == classes)
         {
             var expected = plot.Add.Bars(Enumerable.Range(0, classes).Select(k => k + 0.2).ToArray(), exact.WinSizes.Select(c => Log(c.Share)).ToArray());
             expected.LegendText = "exact";

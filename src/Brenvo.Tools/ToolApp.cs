@@ -24,6 +24,9 @@ internal static class ToolApp
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    /// <summary>The longest cycle <c>simulate</c> evaluates before it plays, unless asked with <c>--exact</c>.</summary>
+    public const long ExactCycleLimit = 1_000_000_000;
+
     private static Argument<string> MachineArgument() => new("MACHINE.json") { Description = "The machine file." };
 
     // The set-up par and simulate share: the machine argument, the shared options, then the command's own options.
@@ -62,21 +65,38 @@ internal static class ToolApp
         return command;
     }
 
-    // Work that would run past the limit is refused before it starts, with the estimate and what to do instead.
-    private static bool WithinTime(string path, MachineDefinition machine, PayoutOptions options, bool analytic, double maxMinutes, TextWriter error)
+    // Work that would run past the limit is refused before it starts, with the estimate and what to do instead. First the
+    // line lookup, from the machine alone; then the exact walk: its bound from the machine alone, and only past that bound
+    // a timed sample of the walk itself, which is usually far quicker.
+    private static bool LookupWithinTime(string path, MachineDefinition machine, PayoutOptions options, double maxMinutes, TextWriter error)
     {
         var estimate = PayoutTimeEstimate.Of(machine, options);
         var limit = maxMinutes * 60;
-        var seconds = analytic ? estimate.BuildSeconds : estimate.TotalSeconds;
-        if (seconds <= limit)
+        if (estimate.BuildSeconds <= limit)
         {
             return true;
         }
 
-        var advice = !analytic && estimate.BuildSeconds <= limit
-            ? $"use --analytic for the factorised figures (about {Text.Duration(estimate.BuildSeconds)}), shorten the strips, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}"
-            : $"the rows that leave reels open (-1) over many different symbols make the line lookup long; name more symbols in them, use fewer symbols per reel, or allow it with --max-minutes {Math.Ceiling(seconds / 60)}";
-        error.WriteLine($"{path}: the payout figures would take about {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}; {advice}.");
+        error.WriteLine($"{path}: the payout figures would take about {Text.Duration(estimate.BuildSeconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}; the rows that leave reels open (-1) over many different symbols make the line lookup long; name more symbols in them, use fewer symbols per reel, or allow it with --max-minutes {Math.Ceiling(estimate.BuildSeconds / 60)}.");
+        return false;
+    }
+
+    private static bool WalkWithinTime(string path, MachineDefinition machine, PayoutModel model, PayoutOptions options, double maxMinutes, TextWriter error)
+    {
+        var limit = maxMinutes * 60;
+        if (PayoutTimeEstimate.Of(machine, options).TotalSeconds <= limit || !model.HasLineLookup)
+        {
+            return true;
+        }
+
+        var (seconds, atLeast) = PayoutTimeEstimate.SampleWalk(model, options, new SystemStopwatch());
+        if (seconds <= limit && !atLeast)
+        {
+            return true;
+        }
+
+        var minutes = Math.Ceiling(seconds / 60);
+        error.WriteLine($"{path}: the payout figures would take {(atLeast ? "at least" : "about")} {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}; use --analytic for the factorised figures, shorten the strips, or allow it with --max-minutes {(atLeast ? "larger than " : "")}{minutes}.");
         return false;
     }
 
@@ -105,7 +125,7 @@ internal static class ToolApp
         var json = new Option<string?>("--json") { Description = "Also write the sheet as JSON to this file." };
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
-        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for very long cycles; leaves out hits, triggers and spread." };
+        var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for any cycle and any number of symbols; leaves out hits, triggers, spread, largest win and win sizes." };
         var maxMinutes = MaxMinutesOption();
         return MeasureCommand(
             "par",
@@ -115,12 +135,17 @@ internal static class ToolApp
             [json, csv, allRows, analytic, maxMinutes],
             (result, path, machine, options) =>
             {
-                if (!WithinTime(path, machine, options, result.GetValue(analytic), result.GetValue(maxMinutes), error))
+                if (!LookupWithinTime(path, machine, options, result.GetValue(maxMinutes), error))
                 {
                     return 1;
                 }
 
                 var model = PayoutModel.Create(machine, options);
+                if (!result.GetValue(analytic) && !WalkWithinTime(path, machine, model, options, result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
                 var clock = new SystemStopwatch();
                 clock.Start();
                 var report = result.GetValue(analytic)
@@ -161,26 +186,38 @@ internal static class ToolApp
         var histogram = new Option<string?>("--histogram") { Description = "PNG of the win sizes (default: MACHINE-win-sizes.png)." };
         var noPlots = new Option<bool>("--no-plots") { Description = "Write no pictures." };
         var maxMinutes = MaxMinutesOption();
+        var exactOption = new Option<bool>("--exact") { Description = Text.Invariant($"Evaluate every combination first, beside the simulation, even for a cycle of more than {Text.Count(ExactCycleLimit)}.") };
         return MeasureCommand(
             "simulate",
-            "Play spins of the machine with free spins, and compare the figures with the exact ones.",
+            "Play spins of the machine with free spins, and compare the figures with the exact ones where the cycle is short enough.",
             error,
             shared,
-            [spins, seed, plot, histogram, noPlots, maxMinutes],
+            [spins, seed, plot, histogram, noPlots, maxMinutes, exactOption],
             (result, path, machine, options) =>
             {
-                // The simulation is compared with the exact figures, which come first.
-                if (!WithinTime(path, machine, options, false, result.GetValue(maxMinutes), error))
+                if (!LookupWithinTime(path, machine, options, result.GetValue(maxMinutes), error))
                 {
                     return 1;
                 }
 
+                // The simulation is compared with the exact figures, which come first where they are asked for.
                 var model = PayoutModel.Create(machine, options);
-                var exact = ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
-                if (!exact.FreeSpinSeriesEnds)
+                var withExact = result.GetValue(exactOption) || model.Cycle <= ExactCycleLimit;
+                if (withExact && !WalkWithinTime(path, machine, model, options, result.GetValue(maxMinutes), error))
+                {
+                    return 1;
+                }
+
+                var exact = withExact
+                    ? ToolProgress.Run(console, "Exact figures", progress => PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)))
+                    : null;
+
+                // Without the exact pass the factorised free spins per spin stand in; multipliers only add to them.
+                var freeSpinsPerSpin = exact?.FreeSpinsPerSpin ?? (double)PayoutAnalysis.Create(model).FreeSpins / (double)model.Cycle;
+                if (freeSpinsPerSpin >= 1)
                 {
                     error.WriteLine(Text.Invariant(
-                        $"{path}: a spin gives {exact.FreeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
+                        $"{path}: a spin gives {freeSpinsPerSpin:0.####} free spins on average, 1 or more, so a paid spin's free spins never end and neither would the simulation; lower the free spins or their chance first."));
                     return 1;
                 }
 

@@ -31,6 +31,6 @@ public class LoaderLimitsTests
         Assert.Equal(4092, model.PayTableFull.Count);
         Assert.Equal(1 << 25, model.TupleCount);
         Assert.Equal(1024, model.LinesCount);
-        Assert.True(PayoutTimeEstimate.Of(loaded.Machine!).EnumerationSeconds > 60, "a cycle of 10^15 is refused by par without --analytic");
+        Assert.True(PayoutTimeEstimate.Of(loaded.Machine!).EnumerationSeconds > 60, "a cycle of 10^15 is past the bound, so par times a sample of its walk before it starts");
     }
 }

@@ -135,6 +135,59 @@ public class PayoutCalculatorTests
         Assert.Equal(sums.MaxCoins, model.Evaluate(sums.MaxCoinsStops).Coins);
     }
 
+    // Every sum of three machine files as the window-by-window enumeration counted them, each window on its own.
+    public static TheoryData<string, string, string> CountedWindowByWindow => new()
+    {
+        {
+            "content/machines/default.json",
+            "",
+            """
+            windows 62145792; coins 1122249160; line coins 1107413200; coins² 269119643088
+            free spins 3183705; free spins² 32936625; coins × free spins 174732555
+            hits 20847231; line hits 20571408; scatter hits 311283; triggers 311283; capped 0
+            max 5910 at 0,8,13,28,14
+            jackpots ; sizes 41298561,6788727,6133004,4170161,3039737,342357,344107,3526,25572,40,0,0
+            legacy line 1107413200; legacy scatter 14835960; legacy wins 20847231
+
+            """
+        },
+        {
+            "bench/machines/multiplier-row.json",
+            "sevens=8:4 any nine=-1:9",
+            """
+            windows 62145792; coins 1558744564; line coins 1543727164; coins² 2409508148610
+            free spins 3183705; free spins² 32936625; coins × free spins 179526915
+            hits 21335418; line hits 20571408; scatter hits 311283; triggers 311283; capped 0
+            max 144640 at 0,9,13,5,14
+            jackpots 892296,12; sizes 41298561,6788727,4675427,5067484,2949094,770739,480647,66205,41892,4738,1149,1129
+            legacy line 1543727164; legacy scatter 14835960; legacy wins 20847231
+
+            """
+        },
+        {
+            "bench/machines/paths-1024.json",
+            "",
+            """
+            windows 62145792; coins 56735365120; line coins 56699555840; coins² 201220334531548
+            free spins 7279360; free spins² 76268800; coins × free spins 1761550960
+            hits 39458704; line hits 39001824; scatter hits 705792; triggers 705792; capped 0
+            max 30618 at 0,8,12,29,16
+            jackpots ; sizes 22687088,22282510,8561979,6935707,1505469,170323,2716,0,0,0,0,0
+            legacy line 56699555840; legacy scatter 35809280; legacy wins 39458704
+
+            """
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountedWindowByWindow))]
+    public void TheWalkOfAMachineFileCountsWhatEveryWindowEvaluatedAloneCounted(string file, string jackpots, string counted)
+    {
+        var options = new PayoutOptions { Jackpots = [.. Jackpots(jackpots)] };
+        var model = PayoutModel.Create(MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!, options);
+        Assert.Equal(counted, PayoutCalculator.Enumerate(model, options).ToString());
+    }
+
     [Fact]
     public void TheSumsDoNotDependOnHowManyCoresShareTheWork()
     {
@@ -146,12 +199,13 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheLookupGivesEveryTupleTheRowTheRowByRowSearchGivesOnTheDefaultMachine()
+    public void TheLookupGivesEveryTupleTheRowTheRowByRowSearchGivesOnTheDefaultMachineAndTheRowHitsWeighThem()
     {
         var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
         var full = model.PayTableFull.ToList();
         var tuple = new int[model.ReelCount];
         var digits = new int[model.ReelCount];
+        var hits = new Int128[full.Count];
         var checkedTuples = 0;
         do
         {
@@ -160,12 +214,58 @@ public class PayoutCalculatorTests
                 tuple[i] = model.LocalSymbols[i][digits[i]];
             }
 
-            Assert.Equal(LineWinFinder.FindWinRow(full, tuple), model.WinRowOf(tuple));
+            var row = LineWinFinder.FindWinRow(full, tuple);
+            Assert.Equal(row, model.WinRowOf(tuple));
+            if (row >= 0)
+            {
+                Int128 weight = 1;
+                for (var i = 0; i < tuple.Length; i++)
+                {
+                    weight *= model.Strips[i].Count(id => id == tuple[i]);
+                }
+
+                hits[row] += weight;
+            }
+
             checkedTuples++;
         }
         while (StepDigits(digits, model.Alphabet));
 
         Assert.Equal(model.TupleCount, checkedTuples);
+
+        // The row hits the factorised sums count without the lookup are the tuples' weights per row.
+        Assert.Equal(hits, PayoutAnalysis.Create(model).RowHits);
+    }
+
+    [Fact]
+    public void AProductOfMultipliersPastTheCapIsPaidCappedAsTheGamePaysItAndTheSheetSaysWhere()
+    {
+        var (machine, options) = All["multipliers beyond the cap"]();
+        var report = PayoutCalculator.Calculate(machine, options);
+
+        // Both reels on symbol 0 (2 of the 6 windows): 16 lines of 3 coins, 4^16 capped at 2^31 − 1.
+        Assert.Equal(16L * 3 * int.MaxValue, report.MaxWinCoins);
+        Assert.Equal(2, report.Sums!.CappedWindows);
+        Assert.Contains(report.Warnings, w => w.StartsWith("In 2 of the 6 combinations the game's caps cut the win", StringComparison.Ordinal)
+            && w.Contains("pays the capped amount", StringComparison.Ordinal));
+        Assert.DoesNotContain(PayoutCalculator.Calculate(All["multipliers"]().Machine).Warnings, w => w.Contains("caps", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMachineTooLargeForTheLookupGetsItsFactorisedSheetAndTheExactWalkSaysWhatToUseInstead()
+    {
+        // Forty symbols on each of five reels: 40^5 tuples, more than the lookup holds.
+        int[] Strip() => [.. Enumerable.Range(0, 40)];
+        var machine = Machine([Strip(), Strip(), Strip(), Strip(), Strip()], ["0;0;0;0;0;"], [Row([0, 0, 0, -1, -1], 10), Row([0, 0, 0, 0, 0], 50)], symbols: 40);
+        var model = PayoutModel.Create(machine);
+        Assert.False(model.HasLineLookup);
+        var report = PayoutCalculator.CalculateAnalytic(model);
+        Assert.Equal([(Int128)(40 * 40 - 1), 1], report.PayRows.Select(r => r.Hits));
+        Assert.Equal((1599.0 * 10 + 50) / Math.Pow(40, 5) * 100, report.BaseReturnPercent, 12);
+        Assert.Contains(report.Warnings, w => w.Contains("left out", StringComparison.Ordinal));
+        var refused = Assert.Throws<ArgumentException>(() => PayoutCalculator.Enumerate(model));
+        Assert.Contains("par --analytic", refused.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => PayoutSimulator.Simulate(model, 10, 1));
     }
 
     [Fact]
@@ -298,6 +398,27 @@ public class PayoutCalculatorTests
         .. report.PayRows.Select(r => $"{r.Index}: {r.Hits} {r.Coins} {r.FreeSpinsPerSpin}"),
         .. report.ScatterRows.Select(r => $"s{r.Index}: {r.Hits} {r.Coins} {r.FreeSpinsPerSpin}"),
     ];
+
+    // "name=symbol:count ..." with names of one or more words.
+    private static IEnumerable<PayoutJackpot> Jackpots(string text)
+    {
+        foreach (var part in System.Text.RegularExpressions.Regex.Matches(text, @"([a-z ]+)=(-?\d+):(\d+)"))
+        {
+            var groups = ((System.Text.RegularExpressions.Match)part).Groups;
+            yield return new PayoutJackpot(groups[1].Value.Trim(), int.Parse(groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(groups[3].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static string Root()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "Brenvo.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir.FullName;
+    }
 
     private static bool Step(int[] stops, PayoutModel model) => StepDigits(stops, model.Strips.Select(s => s.Length).ToArray());
 

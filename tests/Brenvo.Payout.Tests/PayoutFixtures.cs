@@ -17,7 +17,8 @@ internal static class PayoutFixtures
         int scatterId = 0,
         bool lineBetCoins = true,
         bool lineBetFreeSpins = false,
-        int[]? noSubstitute = null)
+        int[]? noSubstitute = null,
+        bool everyPath = false)
     {
         var symbolList = new List<SymbolDefinition>();
         for (var s = 0; s < symbols; s++)
@@ -51,6 +52,7 @@ internal static class PayoutFixtures
             scatterId = scatterId,
             useLineBetMultiplier = lineBetCoins,
             useLineBetFreeSpinMultiplier = lineBetFreeSpins,
+            createAllPossibleLines = everyPath,
         };
     }
 
@@ -135,6 +137,31 @@ internal static class PayoutFixtures
             ["1;1;1;1;1;", "0;0;0;0;0;", "0;1;2;1;0;"],
             [Row([0, 0, 0, -1, -1], 5), Row([0, 0, 0, 0, -1], 20), Row([0, 0, 0, 0, 0], 100), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
             rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3), new PayoutOptions()),
+
+        // Sixteen lines multiply pay by 4 and free spins by 5 each: the products pass 2^31 − 1 and the game caps them.
+        ["multipliers beyond the cap"] = () => (Machine(
+            [[0, 1, 0], [0, 1]],
+            [.. Enumerable.Repeat("0;0;", 16)],
+            [Row([0, 0], 3, 1, 4, 5), Row([1, -1], 1)],
+            symbols: 2), new PayoutOptions()),
+
+        // Every path through four rows on three reels (64 lines), wilds and scatters.
+        ["every path through four rows"] = () => (Machine(
+            [[0, 1, 3, 2, 0, 1], [1, 0, 2, 3, 1, 4, 0], [2, 0, 1, 4, 0, 3]],
+            [],
+            [Row([0, 0, 0], 5), Row([0, 0, -1], 1), Row([1, 1, 1], 8), Row([2, 2, 2], 12)],
+            [Scatter(3, 4, 1)],
+            rows: [4, 4, 4], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], everyPath: true),
+            new PayoutOptions()),
+
+        // Reels taller than the walk groups by cells, and more start cells than one word of bits holds (9 × 8 paths).
+        ["tall reels, every path"] = () => (Machine(
+            [[0, 1, 2, 0, 3, 1, 0, 2, 4, 1, 0], [1, 0, 3, 2, 0, 1, 2, 4, 0, 1], [0, 2, 1, 3]],
+            [],
+            [Row([0, 0, 0], 5), Row([1, 1, -1], 1), Row([2, 2, 2], 9), Row([3, 3, 3], 20)],
+            [Scatter(3, 2, 1)],
+            rows: [9, 8, 2], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], everyPath: true),
+            new PayoutOptions()),
 
         // Jackpots of one symbol and of any symbol count every cell, scatter and wild included.
         ["jackpots"] = () => (Machine(

@@ -13,6 +13,9 @@ public class PayoutSimulatorTests
         { "one reel", 200_000 },
         { "two reels", 200_000 },
         { "jackpots", 200_000 },
+        { "wild variants", 200_000 },
+        { "every path through four rows", 200_000 },
+        { "tall reels, every path", 200_000 },
     };
 
     [Theory]
@@ -40,6 +43,35 @@ public class PayoutSimulatorTests
         Assert.InRange(simulated.MaxWin, 0, exact.MaxWin);
         Assert.Equal(spins, simulated.PaidSpins);
         Assert.Equal(simulated.SpinsPlayed, simulated.PaidSpins + simulated.FreeSpinsPlayed);
+    }
+
+    [Theory]
+    [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
+    public void EveryWindowPaysInTheSimulationWhatItPaysEvaluatedByItsLines(string fixture)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+
+        // Through the line tree, and through the stop-pair tables where the machine is small enough for them.
+        var workers = new List<SimulationWorker> { new(model) };
+        if (StopPairTables.TryCreate(model) is { } pairs)
+        {
+            workers.Add(new SimulationWorker(model, pairs));
+        }
+
+        var stops = new int[model.ReelCount];
+        do
+        {
+            var expected = model.Evaluate(stops);
+            foreach (var worker in workers)
+            {
+                var paid = worker.Pay(stops);
+                Assert.True(
+                    (expected.Coins, expected.FreeSpins, expected.AnyWin, expected.JackpotHits) == (paid.Coins, paid.FreeSpins, paid.AnyWin, paid.JackpotHits),
+                    $"stops {string.Join(",", stops)}: the lines pay {expected}, the simulation {paid}");
+            }
+        }
+        while (Step(stops, model));
     }
 
     [Fact]
@@ -81,8 +113,20 @@ public class PayoutSimulatorTests
     {
         var machine = Machine([[0, 1], [1], [0]], ["0;0;0;"], [Row([0, 1, 0], 4)], symbols: 2);
         var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 100_000, 5);
-        Assert.Equal(200, simulated.BaseReturnPercent.Value, 0.6 * 100 / Math.Sqrt(100_000) * 4);
+        Near(simulated.BaseReturnPercent, 200);
         Assert.Equal(new Estimate(0, 0, 0), simulated.FreeSpinsPerSpin);
+    }
+
+    private static bool Step(int[] stops, PayoutModel model)
+    {
+        var i = stops.Length - 1;
+        while (i >= 0 && ++stops[i] == model.Strips[i].Length)
+        {
+            stops[i] = 0;
+            i--;
+        }
+
+        return i >= 0;
     }
 
     private static void Near(Estimate estimate, double exact)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brenvo.Payout.Tests;
 
 /// <summary>
@@ -33,6 +35,10 @@ public static class ReferencePayout
             totals.Clear();
             calc.Clear();
             winRows.Clear();
+            BigInteger payProduct = 1;
+            BigInteger spinProduct = 1;
+            BigInteger winCoins = 0;
+            BigInteger winSpins = 0;
             for (var l = 0; l < model.LinesCount; l++)
             {
                 var cells = model.Lines[l];
@@ -47,6 +53,10 @@ public static class ReferencePayout
                     var row = fullTable[r];
                     totals.AddLineWin(new WinData([], row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.LineEvent));
                     winRows.Add(r);
+                    payProduct *= WinTotals.PayMultFactor(row.payMult);
+                    spinProduct *= WinTotals.LineFreeSpinsMultFactor(row.freeSpinsMult);
+                    winCoins += row.pay;
+                    winSpins += row.freeSpins;
                 }
 
                 calc.AddLineWin(LineWinFinder.FindWinCalc(fullTable, ids));
@@ -58,6 +68,10 @@ public static class ReferencePayout
             {
                 var row = scatterTable[scatterRow];
                 totals.SetScatterWin(new WinData([], row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.WinEvent));
+                payProduct *= WinTotals.PayMultFactor(row.payMult);
+                spinProduct *= WinTotals.ScatterFreeSpinsMultFactor(row.freeSpinsMult);
+                winCoins += row.pay;
+                winSpins += row.freeSpins;
             }
 
             calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, model.UseScatter, scatters));
@@ -90,6 +104,11 @@ public static class ReferencePayout
             if (spins >= 1)
             {
                 sums.Triggers++;
+            }
+
+            if (IsCapped(model, winCoins, winSpins, payProduct, spinProduct))
+            {
+                sums.CappedWindows++;
             }
 
             for (var j = 0; j < sums.JackpotHits.Length; j++)
@@ -183,6 +202,19 @@ public static class ReferencePayout
                 return windows;
             }
         }
+    }
+
+    // Whether the game's caps lower what the window pays: the products counted without a cap, and the sums in full.
+    private static bool IsCapped(PayoutModel model, BigInteger coins, BigInteger spins, BigInteger payProduct, BigInteger spinProduct)
+    {
+        var coinScale = model.UseLineBetMultiplier ? model.LineBet : 1;
+        var spinScale = model.UseLineBetFreeSpinMultiplier ? model.LineBet : 1;
+        var intMax = (BigInteger)int.MaxValue;
+        return (coins > 0 && payProduct > intMax)
+            || (spins > 0 && spinProduct > intMax)
+            || coins * BigInteger.Min(payProduct, intMax) * coinScale > long.MaxValue
+            || spins > intMax
+            || spins * BigInteger.Min(spinProduct, intMax) * spinScale > intMax;
     }
 
     private static void StopsOf(PayoutModel model, long window, int[] stops)

@@ -154,6 +154,45 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
+    public void SimulateOfALongCyclePlaysWithoutTheExactPassAndSaysTheExactFiguresAreLeftOut()
+    {
+        var (code, output, error) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-240.json"), "--spins", "20000", "--no-plots");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Contains("Exact figures left out: the cycle has 796,262,400,000 combinations, more than 1,000,000,000; --exact evaluates them first.", output, StringComparison.Ordinal);
+        Assert.Contains("Simulated figures (95 % confidence intervals)", output, StringComparison.Ordinal);
+        Assert.Contains("│ Return with free spins %", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SimulateWithExactSetsTheExactFiguresBesideItsOwnWhateverTheCycle()
+    {
+        var (code, output, _) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-120.json"), "--spins", "20000", "--no-plots", "--exact");
+        Assert.Equal(0, code);
+        Assert.Contains("Simulated and exact figures", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("left out", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAnalyticSheetGivesTheFactorisedFiguresOfAMachineAtTheLoadersLimitsAndSaysWhatItLeavesOut()
+    {
+        // As many symbols as the loader allows, each once on every strip: a lookup of 32^5 tuples, the largest there is.
+        var symbols = string.Join(", ", Enumerable.Range(0, MachineLimits.MaxSymbols).Select(s => $"{{ \"name\": \"s{s}\", \"iconSprite\": \"symbol_{s}\" }}"));
+        var strip = string.Join(", ", Enumerable.Range(0, MachineLimits.MaxSymbols));
+        var reels = string.Join(", ", Enumerable.Repeat($"{{ \"symbOrder\": [{strip}], \"rows\": 1 }}", 5));
+        var path = files.WriteFile("wide.json", $$"""
+            { "machineID": "wide", "symbols": [ {{symbols}} ], "reels": [ {{reels}} ], "lines": ["0;0;0;0;0;"],
+              "payTable": { "list": [ { "line": [0, 0, 0, -1, -1], "pay": 10 } ] } }
+            """);
+        var (code, output, error) = ToolRun.Run("par", path, "--analytic");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Contains("Summary (factorised sums only)", output, StringComparison.Ordinal);
+        Assert.Contains("are left out", output, StringComparison.Ordinal);
+        Assert.Contains("1 in 32,768", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheSameSeedSimulatesTheSameFigures()
     {
         string Table(string output) => string.Join("\n", output.Split('\n').Where(l => l.StartsWith('│')));
@@ -209,23 +248,33 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParRefusesAnHourOfWorkAtOncePointingToTheAnalyticSums()
+    public void ParRefusesAnHourOfWorkAtOncePointingToTheAnalyticSumsButWalksALongCycleThatIsDecidedEarly()
     {
-        // Five strips of 1,000 stops: 10^15 combinations, years of enumeration, while the factorised sums take a moment.
-        var strip = string.Join(", ", Enumerable.Range(0, 1000).Select(i => i % 5));
-        var reels = string.Join(", ", Enumerable.Repeat($"{{ \"symbOrder\": [{strip}] }}", 5));
-        var path = files.WriteFile("long.json", $$"""
-            { "machineID": "long", "symbols": [ {{string.Join(", ", Enumerable.Range(0, 5).Select(i => $"{{ \"name\": \"s{i}\", \"iconSprite\": \"p\" }}"))}} ],
-              "reels": [ {{reels}} ], "lines": ["1;1;1;1;1;"], "payTable": { "list": [ { "line": [0, 0, 0], "pay": 5 } ] } }
-            """);
+        // Long strips: 400 stops make 10^13 combinations, 1,000 stops 10^15. With one line whose row is decided by the
+        // third reel the walk is quick, so it is measured; with every path through four rows, lines stay open to the
+        // last reel and the walk would take minutes, so it is refused at once.
+        string Machine(string name, string lines, int rows, int stops)
+        {
+            var strip = string.Join(", ", Enumerable.Range(0, stops).Select(i => ((i * 7) + (i / 8)) % 8));
+            var reels = string.Join(", ", Enumerable.Repeat($"{{ \"symbOrder\": [{strip}], \"rows\": {rows} }}", 5));
+            var pays = string.Join(", ", Enumerable.Range(0, 8).Select(s => $"{{ \"line\": [{s}, {s}, {s}, -1, -1], \"pay\": 5 }}, {{ \"line\": [{s}, {s}, {s}, {s}, {s}], \"pay\": 50 }}"));
+            return files.WriteFile(name, $$"""
+                { "machineID": "long", "symbols": [ {{string.Join(", ", Enumerable.Range(0, 8).Select(i => $"{{ \"name\": \"s{i}\", \"iconSprite\": \"p\" }}"))}} ],
+                  "reels": [ {{reels}} ], {{lines}}, "payTable": { "list": [ {{pays}} ] } }
+                """);
+        }
 
+        var quick = ToolRun.Run("par", Machine("one-line.json", "\"lines\": [\"0;0;0;0;0;\"]", 1, 400));
+        Assert.Equal(0, quick.Code);
+        Assert.Contains("10,240,000,000,000", quick.Output, StringComparison.Ordinal);
+
+        var path = Machine("every-path.json", "\"createAllPossibleLines\": true", 4, 1000);
         var (code, output, error) = ToolRun.Run("par", path);
         Assert.Equal(1, code);
         Assert.Empty(output);
-        Assert.StartsWith($"{path}: the payout figures would take about ", error, StringComparison.Ordinal);
-        Assert.Contains(" days on ", error, StringComparison.Ordinal);
+        Assert.StartsWith($"{path}: the payout figures would take ", error, StringComparison.Ordinal);
         Assert.Contains("more than 60 s; use --analytic for the factorised figures", error, StringComparison.Ordinal);
-        Assert.Equal(1, ToolRun.Run("simulate", path, "--spins", "10").Code);
+        Assert.Equal(1, ToolRun.Run("simulate", path, "--spins", "10", "--exact").Code);
 
         var analytic = ToolRun.Run("par", path, "--analytic");
         Assert.Equal(0, analytic.Code);

@@ -18,6 +18,9 @@ internal sealed class ToolRun : IDisposable
 
     public static string DefaultMachine => Path.Combine(Root, "content", "machines", "default.json");
 
+    /// <summary>A stress machine of the benchmarks, bench/machines/<paramref name="name"/>.</summary>
+    public static string StressMachine(string name) => Path.Combine(Root, "bench", "machines", name);
+
     public string InFolder(string name) => Path.Combine(Folder, name);
 
     public string WriteFile(string name, string text)

@@ -1,0 +1,160 @@
+namespace Brenvo.Payout;
+
+/// <summary>
+/// Per full-table row, the stop combinations in which one given line's win is that row. A line reads one cell per reel,
+/// and as the reel turns that cell runs through the whole strip, so the count is a walk over the symbols a line can see,
+/// reel by reel, each branch weighted by the symbol's count on the strip. The walk keeps the rows still matching and
+/// ends a branch as soon as none of them names a symbol further on; symbols that no such row names share one branch.
+/// It needs no lookup table, so it serves a machine with any number of symbols.
+/// </summary>
+internal static class LineRowHits
+{
+    public static Int128[] Count(IReadOnlyList<PayLine> rows, IReadOnlyList<int[]> strips, int symbolCount)
+    {
+        var counter = new Counter(rows, strips, symbolCount);
+        var candidates = new List<int>();
+        for (var r = 0; r < rows.Count; r++)
+        {
+            if (rows[r].line is { } line && line.Length >= strips.Count)
+            {
+                candidates.Add(r);
+            }
+        }
+
+        counter.Walk(0, candidates, 1);
+        return counter.Hits;
+    }
+
+    private sealed class Counter
+    {
+        private readonly IReadOnlyList<PayLine> rows;
+        private readonly long[][] symbolCounts;
+        private readonly Int128[] restCombinations;
+        private readonly int[] lastNamed;
+
+        public Counter(IReadOnlyList<PayLine> rows, IReadOnlyList<int[]> strips, int symbolCount)
+        {
+            this.rows = rows;
+            var reels = strips.Count;
+            symbolCounts = new long[reels][];
+            restCombinations = new Int128[reels + 1];
+            restCombinations[reels] = 1;
+            for (var i = reels - 1; i >= 0; i--)
+            {
+                symbolCounts[i] = new long[symbolCount];
+                foreach (var id in strips[i])
+                {
+                    symbolCounts[i][id]++;
+                }
+
+                restCombinations[i] = restCombinations[i + 1] * strips[i].Length;
+            }
+
+            // The last reel on which a row names a symbol (any entry but -1): past it the row can no longer fail.
+            lastNamed = new int[rows.Count];
+            for (var r = 0; r < rows.Count; r++)
+            {
+                lastNamed[r] = -1;
+                var line = rows[r].line;
+                for (var i = 0; line != null && i < reels && i < line.Length; i++)
+                {
+                    if (line[i] != -1)
+                    {
+                        lastNamed[r] = i;
+                    }
+                }
+            }
+
+            Hits = new Int128[rows.Count];
+        }
+
+        public Int128[] Hits { get; }
+
+        public void Walk(int reel, List<int> candidates, Int128 weight)
+        {
+            if (candidates.Count == 0)
+            {
+                return;
+            }
+
+            var open = false;
+            for (var c = 0; c < candidates.Count && !open; c++)
+            {
+                open = lastNamed[candidates[c]] >= reel;
+            }
+
+            if (!open)
+            {
+                Hits[Best(candidates)] += weight * restCombinations[reel];
+                return;
+            }
+
+            var counts = symbolCounts[reel];
+            var named = new List<int>();
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                var id = rows[candidates[c]].line![reel];
+                if (id != -1 && !named.Contains(id))
+                {
+                    named.Add(id);
+                }
+            }
+
+            long others = 0;
+            for (var s = 0; s < counts.Length; s++)
+            {
+                others += counts[s];
+            }
+
+            for (var k = 0; k < named.Count; k++)
+            {
+                var id = named[k];
+                var held = id >= 0 && id < counts.Length ? counts[id] : 0;
+                if (held == 0)
+                {
+                    continue;
+                }
+
+                others -= held;
+                Walk(reel + 1, Matching(candidates, reel, id), weight * held);
+            }
+
+            if (others > 0)
+            {
+                Walk(reel + 1, Matching(candidates, reel, -1), weight * others);
+            }
+        }
+
+        // The candidates that match symbol id on the reel; -1 stands for a symbol no candidate names.
+        private List<int> Matching(List<int> candidates, int reel, int id)
+        {
+            var next = new List<int>(candidates.Count);
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                var entry = rows[candidates[c]].line![reel];
+                if (entry == -1 || (id != -1 && entry == id))
+                {
+                    next.Add(candidates[c]);
+                }
+            }
+
+            return next;
+        }
+
+        // The game's choice among matching rows: in table order, a row replaces the kept one when it pays more coins or more free spins.
+        private int Best(List<int> matching)
+        {
+            var kept = matching[0];
+            for (var c = 1; c < matching.Count; c++)
+            {
+                var row = rows[matching[c]];
+                if (row.pay > rows[kept].pay || row.freeSpins > rows[kept].freeSpins)
+                {
+                    kept = matching[c];
+                }
+            }
+
+            return kept;
+        }
+    }
+}

@@ -1,0 +1,102 @@
+namespace Brenvo.Payout;
+
+/// <summary>
+/// What a reel's window adds to a spin besides its lines: the visible scatters and, where jackpots are measured, the
+/// cells of each symbol they look for (every symbol for a jackpot of any symbol). The counts are the digits of one
+/// number, each digit as many bits as the window's cell count needs, so the tallies of the reels add up digit by digit
+/// without carries, a digit is read with a shift, and the remaining reels of a spin can be grouped by their tally alone.
+/// </summary>
+internal sealed class WindowTally
+{
+    private readonly long[] places;
+    private readonly int bits;
+
+    public WindowTally(PayoutModel model)
+    {
+        var symbols = new List<int>();
+        if (model.UseScatter)
+        {
+            symbols.Add(model.ScatterId);
+        }
+
+        for (var j = 0; j < model.Jackpots.Count; j++)
+        {
+            var symbol = model.Jackpots[j].SymbolId;
+            if (symbol < 0)
+            {
+                for (var s = 0; s < model.SymbolCount; s++)
+                {
+                    if (!symbols.Contains(s))
+                    {
+                        symbols.Add(s);
+                    }
+                }
+            }
+            else if (!symbols.Contains(symbol))
+            {
+                symbols.Add(symbol);
+            }
+        }
+
+        Symbols = [.. symbols];
+        bits = 1;
+        while ((1L << bits) <= model.WindowCells)
+        {
+            bits++;
+        }
+
+        // Sums of tallies stay below 2^(bits × digits), which must fit.
+        if ((long)bits * Symbols.Length > 62)
+        {
+            throw new ArgumentException(
+                $"Machine \"{model.MachineId}\": the jackpots look for {Symbols.Length} symbols in a window of {model.WindowCells} cells, too many to count at once; measure fewer jackpots of any symbol.");
+        }
+
+        Mask = (1L << bits) - 1;
+        places = new long[Symbols.Length];
+        for (var d = 0; d < places.Length; d++)
+        {
+            places[d] = 1L << (bits * d);
+        }
+
+        PerStop = new long[model.ReelCount][];
+        for (var i = 0; i < model.ReelCount; i++)
+        {
+            var tallies = new long[model.Strips[i].Length];
+            for (var p = 0; p < tallies.Length; p++)
+            {
+                for (var k = 0; k < model.Rows[i]; k++)
+                {
+                    var digit = Array.IndexOf(Symbols, model.SymbolAt(i, p, k));
+                    if (digit >= 0)
+                    {
+                        tallies[p] += places[digit];
+                    }
+                }
+            }
+
+            PerStop[i] = tallies;
+        }
+    }
+
+    /// <summary>The symbols counted, by digit; the scatter, when the machine uses one, is digit 0.</summary>
+    public int[] Symbols { get; }
+
+    /// <summary>The bits of one digit, all set: digit 0 (the scatters) is tally &amp; Mask.</summary>
+    public long Mask { get; }
+
+    /// <summary>[reel][stop]: the tally of the reel's window at that stop.</summary>
+    public long[][] PerStop { get; }
+
+    /// <summary>The visible scatters of a tally (0 when the machine uses none, as digit 0 then counts another symbol).</summary>
+    public int Scatters(long tally, bool useScatter) => useScatter ? (int)(tally & Mask) : 0;
+
+    /// <summary>Writes the cells of every counted symbol into <paramref name="symbolCounts"/> (by symbol id; others stay 0).</summary>
+    public void Counts(long tally, Span<int> symbolCounts)
+    {
+        for (var d = 0; d < Symbols.Length; d++)
+        {
+            symbolCounts[Symbols[d]] = (int)((tally >> (bits * d)) & Mask);
+        }
+    }
+}
