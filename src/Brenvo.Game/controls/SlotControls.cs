@@ -42,6 +42,8 @@ public sealed class SlotControls : Component
     private const string SelectLinesInfo = "Select any slot line!";
 
     private readonly List<SceneButton> buttons = [];
+    private readonly List<Jackpot> jackpots = [];
+    private readonly Dictionary<string, Jackpot> jackpotsByName = new(StringComparer.Ordinal);
     private Dictionary<object, bool>? activitySaveDict;
     private TweenLongValue? winCoinsTween;
     private TweenLongValue? infoCoinsTween;
@@ -83,6 +85,9 @@ public sealed class SlotControls : Component
     public int HoldMultiplier => FindHold(out var multiplier) ? multiplier : 1;
 
     public bool UseHold => FindHold(out _);
+
+    /// <summary>The machine's jackpots, in the order found: active ones with a name of their own.</summary>
+    public IReadOnlyList<Jackpot> Jackpots => jackpots;
 
     public bool AnyLineSelected => SelectedLinesCount > 0;
 
@@ -424,7 +429,7 @@ public sealed class SlotControls : Component
         wallet = World.GetService<SlotPlayer>();
         buttons.Clear();
         GameObject.GetComponentsInChildren(buttons);
-        CallJackpots(JackpotCall.Collect);
+        CollectJackpots();
 
         ChangeFreeSpinsEvent += ShowFreeSpins;
         ChangeAutoSpinsEvent += AutoSpinsChanged;
@@ -544,15 +549,58 @@ public sealed class SlotControls : Component
         return false;
     }
 
-    // A machine has no jackpots, so every jackpot call does nothing.
-    private static void CallJackpots(JackpotCall call)
+    // Only the jackpots taken here grow and store their pot: one left out would otherwise write under a key another uses.
+    private void CollectJackpots()
     {
-        _ = call;
+        var found = new List<Jackpot>();
+        GameObject.GetComponentsInChildren(found);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var jackpot = found[i];
+            if (!jackpot.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (string.IsNullOrEmpty(jackpot.jackpotName))
+            {
+                Log.Warning($"Jackpot '{jackpot.Name}' has no name, so the machine leaves it out; give it a name.");
+                continue;
+            }
+
+            if (!jackpotsByName.TryAdd(jackpot.jackpotName, jackpot))
+            {
+                Log.Warning($"Jackpot '{jackpot.Name}' is named \"{jackpot.jackpotName}\" like an earlier one, so the machine leaves it out; give it a name of its own.");
+                continue;
+            }
+
+            jackpots.Add(jackpot);
+            jackpot.Take(this);
+        }
+    }
+
+    private void CallJackpots(JackpotCall call)
+    {
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (!jackpots[i].Exists())
+            {
+                continue;
+            }
+
+            if (call == JackpotCall.WinCancel)
+            {
+                jackpots[i].WinCancel();
+            }
+            else
+            {
+                jackpots[i].ResetAmount();
+            }
+        }
     }
 
     private enum JackpotCall
     {
-        Collect,
         WinCancel,
         ResetAmount,
     }
