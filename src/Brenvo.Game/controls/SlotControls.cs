@@ -35,6 +35,9 @@ public sealed class SlotControls : Component
     public AutoSpinButtonBehavior? autoSpinButton;
     public SlotController? slot;
     public LinesController? linesController;
+
+    /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
+    public HoldFeature? hold;
     public string coinsFormat = "0,0";
 
     private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
@@ -82,9 +85,14 @@ public sealed class SlotControls : Component
 
     public int TotalBet => LineBet * SelectedLinesCount * HoldMultiplier;
 
-    public int HoldMultiplier => FindHold(out var multiplier) ? multiplier : 1;
+    /// <summary>The hold's multiplier when a hold really applies (<see cref="HoldApplies"/>), else 1.</summary>
+    public int HoldMultiplier => HoldApplies ? hold!.GetMultiplier() : 1;
 
-    public bool UseHold => FindHold(out _);
+    /// <summary>The hold is there, enabled and on an active object.</summary>
+    public bool UseHold => hold.Exists() && hold.IsActiveAndEnabled;
+
+    /// <summary>The hold is in use and has one button for every reel; with any other count it holds nothing.</summary>
+    public bool HoldApplies => UseHold && slot.Exists() && hold!.Length == (slot.reels?.Length ?? 0);
 
     /// <summary>The machine's jackpots, in the order found: active ones with a name of their own.</summary>
     public IReadOnlyList<Jackpot> Jackpots => jackpots;
@@ -406,6 +414,11 @@ public sealed class SlotControls : Component
         {
             wallet.ChangeWinCoinsEvent -= WinCoinsChanged;
         }
+
+        if (hold.Exists())
+        {
+            hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
+        }
     }
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
@@ -440,6 +453,12 @@ public sealed class SlotControls : Component
 
         // The line bet starts at 0, so this raises the line-bet and total-bet events.
         LoadLineBet();
+
+        // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
+        if (hold.Exists())
+        {
+            hold.ChangeBetMultiplierEvent += BetMultiplierChanged;
+        }
 
         if (WinAmountText.Exists())
         {
@@ -507,6 +526,14 @@ public sealed class SlotControls : Component
         }
     }
 
+    private void BetMultiplierChanged(int multiplier)
+    {
+        if (!IsDestroyed)
+        {
+            RefreshBetLines();
+        }
+    }
+
     private void LineBetChanged(long lineBet)
     {
         if (!IsDestroyed)
@@ -540,13 +567,6 @@ public sealed class SlotControls : Component
 
         winCoinsTween?.CountTo(winCoins, 100);
         infoCoinsTween?.CountTo(winCoins, 100);
-    }
-
-    // A machine has no hold feature, so it counts as absent and multiplies the bet by 1.
-    private static bool FindHold(out int multiplier)
-    {
-        multiplier = 1;
-        return false;
     }
 
     // Only the jackpots taken here grow and store their pot: one left out would otherwise write under a key another uses.

@@ -489,15 +489,16 @@ public sealed class SlotController : Component
 
     internal int TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
+    // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
     private bool[]? HeldReels(int reelCount)
     {
-        if (!controls.Exists() || !controls.UseHold)
+        if (IsFreeSpin || !controls.Exists() || !controls.HoldApplies || controls.hold!.Length != reelCount)
         {
             return null;
         }
 
-        // A machine has no hold feature, so no reel is held.
-        return null;
+        var held = controls.hold.GetHoldReels();
+        return held.Length == reelCount ? held : null;
     }
 
     private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
