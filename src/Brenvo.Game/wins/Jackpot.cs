@@ -317,6 +317,13 @@ public sealed class Jackpot : Component
     protected override void Start()
     {
         Validate();
+
+        // One the controls have not taken (yet) shows its start; taking it loads the stored pot.
+        if (!taken)
+        {
+            Amount = startAmount;
+        }
+
         if (amountText.Exists() || amountTextMesh.Exists())
         {
             amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, false, ShowAmount);
