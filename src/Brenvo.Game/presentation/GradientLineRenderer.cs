@@ -17,10 +17,13 @@ public sealed class GradientLineRenderer : SlotLineRenderer
     public Color[] gradient = [Color.White, Color.White];
 
     /// <summary>With the line's own colour: each key lightens it towards white (above 0) or darkens it towards black (below 0).</summary>
-    public float[] shades = [0.55f, 0f, -0.3f, 0f, 0.55f];
+    public float[] shades = [0.4f, 0f, -0.3f, 0f, 0.4f];
 
     /// <summary>The picture of the round joints; none draws no joints.</summary>
     public Sprite? dotSprite;
+
+    /// <summary>A line of this colour, a little wider, drawn under the gradient; none draws none.</summary>
+    public Color? outlineColor;
 
     public int sortingOrder;
     public int sortingLayerID;
@@ -38,6 +41,19 @@ public sealed class GradientLineRenderer : SlotLineRenderer
         for (var i = 1; i < points.Count; i++)
         {
             total += Vector3.Distance(points[i - 1], points[i]);
+        }
+
+        if (outlineColor is { } under && points.Count >= 2)
+        {
+            var outline = World.CreateObject("Outline", Transform).AddComponent<LineRenderer>();
+            outline.UseWorldSpace = true;
+            outline.SetPositions(CollectionsMarshal.AsSpan(points));
+            outline.StartWidth = width + SolidLineRenderer.OutlineExtraWidth;
+            outline.EndWidth = width + SolidLineRenderer.OutlineExtraWidth;
+            outline.Color = under;
+            outline.SortingOrder = order - 1;
+            outline.SortingLayer = sortingLayerID;
+            AddPart(outline);
         }
 
         var along = 0f;

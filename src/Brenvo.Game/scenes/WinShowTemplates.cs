@@ -11,8 +11,8 @@ namespace Brenvo;
 /// </summary>
 public static class WinShowTemplates
 {
-    /// <summary>About 13 pixels at 720 lines: bold over the symbols without hiding them.</summary>
-    public const float LineWidth = 0.34f;
+    /// <summary>About 13 to 15 pixels at 720 lines: bold over the symbols without hiding them.</summary>
+    public const float LineWidth = 0.4f;
 
     /// <summary>A flashing line keeps this share of its alpha at the low point of a fade, so it never fades out of sight.</summary>
     public const float LineFlashMinimumAlpha = 0.55f;
@@ -61,16 +61,17 @@ public static class WinShowTemplates
         {
             case LineRendererKind.Gradient:
                 var gradient = world.CreateTemplate("GradientLineRenderer").AddComponent<GradientLineRenderer>();
-                gradient.width = LineWidth + 0.04f;
+                gradient.width = LineWidth;
                 gradient.dotSprite = LineDot;
+                gradient.outlineColor = LineOutlineColor;
                 gradient.sortingOrder = LineSortingOrder;
                 made = gradient;
                 break;
             case LineRendererKind.Dot:
                 var dots = world.CreateTemplate("DotLineRenderer").AddComponent<DotLineRenderer>();
                 dots.dotSprite = LineDot;
-                dots.dotDistance = 0.6f;
-                dots.dotSize = 0.46f;
+                dots.dotDistance = 0.8f;
+                dots.dotSize = 0.62f;
                 dots.sortingOrder = LineSortingOrder;
                 made = dots;
                 break;

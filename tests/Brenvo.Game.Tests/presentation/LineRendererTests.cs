@@ -159,7 +159,11 @@ public class LineRendererKindTests
         var scene = new ShowScene(machine: machine);
         var renderer = Assert.IsType<GradientLineRenderer>(scene.LineShowOf(1).SlotLineRenderer);
         var cells = scene.Line(1).cells!.Select(c => c!.Transform.Position).ToList();
-        var pieces = renderer.Parts.OfType<LineRenderer>().ToList();
+        var pieces = renderer.Parts.OfType<LineRenderer>().Where(p => p.Name == "Piece").ToList();
+        var outline = Assert.Single(renderer.Parts.OfType<LineRenderer>(), p => p.Name == "Outline");
+        Assert.Equal(WinShowTemplates.LineOutlineColor, outline.Color);
+        Assert.Equal(cells, Enumerable.Range(0, outline.PositionCount).Select(outline.GetWorldPosition));
+        Assert.True(outline.SortingOrder < pieces[0].SortingOrder && outline.StartWidth > pieces[0].StartWidth);
         Assert.Equal(cells.Count - 1, pieces.Count);
         for (var i = 0; i < pieces.Count; i++)
         {
@@ -173,15 +177,17 @@ public class LineRendererKindTests
 
         // Three cells evenly spaced: the middle one is halfway along, where the shades put the darkest point.
         var own = LinePalette.ForLine(1);
-        Assert.Equal(Color.Lerp(own, Color.White, 0.55f), pieces[0].StartColor);
+        Assert.Equal(Color.Lerp(own, Color.White, 0.4f), pieces[0].StartColor);
         Assert.Equal(Color.Lerp(own, Color.Black, 0.3f), pieces[0].EndColor);
-        Assert.Equal(Color.Lerp(own, Color.White, 0.55f), pieces[^1].EndColor);
+        Assert.Equal(Color.Lerp(own, Color.White, 0.4f), pieces[^1].EndColor);
         Assert.Equal(cells.Count, renderer.Parts.OfType<SpriteRenderer>().Count());
+        var outlineAlpha = outline.Color.A;
         Assert.All(renderer.Parts, p => Assert.False(p.Enabled));
 
         renderer.LineFlashing(true);
         scene.Host.RunSeconds(0.5f);
-        Assert.All(renderer.Parts, p => Assert.InRange(p.Color.A, WinShowTemplates.LineFlashMinimumAlpha - 0.02f, WinShowTemplates.LineFlashMinimumAlpha + 0.02f));
+        Assert.All(renderer.Parts.Where(p => p != outline), p => Assert.InRange(p.Color.A, WinShowTemplates.LineFlashMinimumAlpha - 0.02f, WinShowTemplates.LineFlashMinimumAlpha + 0.02f));
+        Assert.InRange(outline.Color.A, (outlineAlpha * WinShowTemplates.LineFlashMinimumAlpha) - 0.02f, (outlineAlpha * WinShowTemplates.LineFlashMinimumAlpha) + 0.02f);
     }
 
     [Fact]
