@@ -122,7 +122,7 @@ public static class PayoutWork
         return new PayoutMeasurement(slot);
     }
 
-    private static MachineDefinition Load(string name)
+    internal static MachineDefinition Load(string name)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "content", "machines", name)))
