@@ -326,7 +326,7 @@ public sealed class Jackpot : Component
 
         if (amountText.Exists() || amountTextMesh.Exists())
         {
-            amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, false, ShowAmount);
+            amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, true, ShowAmount);
         }
 
         ChangeEvent += RefreshOutput;
