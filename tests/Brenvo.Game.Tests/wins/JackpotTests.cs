@@ -84,6 +84,51 @@ public class JackpotTests
     }
 
     [Fact]
+    public void ARunKilledTheMomentAPotIsPaidRestartsWithTheCoinsPaidAndThePotBackAtItsStart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brenvo-jackpot-" + Guid.NewGuid().ToString("N"));
+        var killed = folder + "-killed";
+        var clock = new ManualWallClock(new DateTime(2026, 1, 2, 3, 4, 5));
+        try
+        {
+            long paidCoins;
+            using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), clock))
+            {
+                var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], prefs);
+                var before = scene.Fixture.Player.Coins;
+                scene.Fixture.Draw(scene.Random, JackpotScene.SevenFours);
+                scene.Fixture.ClickSpin();
+                Assert.True(scene.Host.RunUntil(() => scene.Fixture.Player.Coins > before, 30f), "the pot was not paid");
+                paidCoins = scene.Fixture.Player.Coins;
+                Assert.Equal(before - 1 + 5010, paidCoins);
+
+                // The files as they are in the frame of the pay: what a kill now would leave.
+                Directory.CreateDirectory(killed);
+                foreach (var file in Directory.GetFiles(folder, "prefs.db*"))
+                {
+                    File.Copy(file, Path.Combine(killed, Path.GetFileName(file)));
+                }
+            }
+
+            using var restarted = SqlitePreferenceStore.Open(killed, new Log(), clock);
+            var again = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], restarted);
+            Assert.Equal(paidCoins, again.Fixture.Player.Coins);
+            Assert.Equal(5000, again.Jackpot("GRAND").Amount);
+            Assert.Equal("5000", restarted.GetString("test_brenvo_slot_jackpot_GRAND"));
+        }
+        finally
+        {
+            foreach (var dir in new[] { folder, killed })
+            {
+                if (Directory.Exists(dir))
+                {
+                    Directory.Delete(dir, true);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void APotIsKeptUnderTheMachineIdAndItsNameAndALoadedValueBelowTheStartIsCorrectedAndWrittenBack()
     {
         var prefs = new MemoryPreferenceStore();
