@@ -109,7 +109,7 @@ internal sealed class ResultShows
             }
             else
             {
-                // The celebration stays on until the next spin cancels it.
+                // The celebration stays on past the win show, until the symbol show's next pass or the next spin ends it.
                 yield return threeSeconds;
             }
         }
