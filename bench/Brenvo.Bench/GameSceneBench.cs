@@ -6,8 +6,9 @@ namespace Brenvo.Bench;
 /// <summary>
 /// Frames of the whole game scene of the built-in machine (reels, lines, wallet, controls, screen, sound player, states),
 /// played through its spin button, in three steady states: waiting for the player, the reels turning in an endless spin,
-/// and the repeating symbol show after a paid win. Target 0 bytes per frame in each. Ten seconds of frames an operation,
-/// so the show's turns from line to line are counted in.
+/// and the repeating symbol show after a paid win. Target 0 bytes per frame waiting and spinning. Ten seconds of frames
+/// an operation, so the show's turns from line to line are counted in: a turn copies the next play's win objects from
+/// their templates, which allocates; the frames between turns allocate nothing (see WinShowBench).
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBench

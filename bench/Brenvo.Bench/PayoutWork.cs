@@ -180,7 +180,7 @@ public static class PayoutWork
         return new PayoutMeasurement(slot);
     }
 
-    private static MachineDefinition Load(string relativePath)
+    internal static MachineDefinition Load(string relativePath)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, relativePath)))

@@ -9,6 +9,9 @@ internal sealed class ArtGenerator
     public const string SymbolPrefix = "symbol_";
     public const string BlurSuffix = "_blur";
 
+    /// <summary>A symbol's picture sequence is named after its picture, this, and the frame number.</summary>
+    public const string ShineInfix = "_shine_";
+
     /// <summary>Vertical smear of a blurred symbol in pixels of its 256-pixel picture.</summary>
     public const int BlurRadius = 14;
 
@@ -19,6 +22,7 @@ internal sealed class ArtGenerator
     {
         var text = new ArtText(glyphs);
         var symbols = new SymbolPainters(text);
+        var features = new FeaturePainters(text);
         ui = new UiPainters(text);
         painters = new Dictionary<string, Func<PixelCanvas>>(StringComparer.Ordinal)
         {
@@ -61,6 +65,15 @@ internal sealed class ArtGenerator
             ["sound_on"] = () => ControlPainters.SoundButton(on: true),
             ["sound_off"] = () => ControlPainters.SoundButton(on: false),
             ["win_rays"] = ControlPainters.WinRays,
+            ["jackpot_plate"] = FeaturePainters.JackpotPlate,
+            ["jackpot_glow"] = FeaturePainters.JackpotGlow,
+            ["lamp"] = FeaturePainters.Lamp,
+            ["button_hold"] = () => FeaturePainters.HoldButton(pressed: false),
+            ["button_hold_pressed"] = () => FeaturePainters.HoldButton(pressed: true),
+            ["expanding_wild"] = features.ExpandingWild,
+            ["expanding_wild_glow"] = FeaturePainters.ExpandingWildGlow,
+            ["win_glow"] = FeaturePainters.WinGlow,
+            ["line_dot"] = FeaturePainters.LineDot,
         };
     }
 
@@ -72,7 +85,8 @@ internal sealed class ArtGenerator
     public IEnumerable<string> PaintedNames => painters.Keys;
 
     /// <summary>True when <paramref name="name"/> has a painter of its own rather than the labelled card.</summary>
-    public bool Knows(string name) => painters.ContainsKey(name) || (IsBlurName(name, out var sharp) && painters.ContainsKey(sharp));
+    public bool Knows(string name) =>
+        painters.ContainsKey(name) || (IsBlurName(name, out var sharp) && painters.ContainsKey(sharp)) || (IsShineName(name, out var shone, out _) && painters.ContainsKey(shone));
 
     public PixelCanvas Paint(string name)
     {
@@ -86,7 +100,22 @@ internal sealed class ArtGenerator
             return sharpPainter().BlurVertical(BlurRadius);
         }
 
+        if (IsShineName(name, out var shone, out var frame) && painters.TryGetValue(shone, out var shonePainter))
+        {
+            return FeaturePainters.Shine(shonePainter(), frame);
+        }
+
         return ui.Missing(name);
+    }
+
+    private static bool IsShineName(string name, out string symbol, out int frame)
+    {
+        var at = name.LastIndexOf(ShineInfix, StringComparison.Ordinal);
+        symbol = at > 0 ? name[..at] : name;
+        frame = 0;
+        return at > 0 && name.StartsWith(SymbolPrefix, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(at + ShineInfix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out frame)
+            && frame < FeaturePainters.ShineFrames;
     }
 
     private static bool IsBlurName(string name, out string sharp)

@@ -54,6 +54,10 @@ internal sealed unsafe class ArtLibrary : IDisposable
         for (var i = 0; i < ArtGenerator.SymbolNames.Count; i++)
         {
             names.Add(ArtGenerator.SymbolPrefix + ArtGenerator.SymbolNames[i] + ArtGenerator.BlurSuffix);
+            for (var frame = 0; frame < FeaturePainters.ShineFrames; frame++)
+            {
+                names.Add(ArtGenerator.SymbolPrefix + ArtGenerator.SymbolNames[i] + ArtGenerator.ShineInfix + frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
 
         return names;

@@ -16,6 +16,8 @@ internal static class SoundSynth
         ["popup_open"] = () => Popup(opening: true),
         ["popup_close"] = () => Popup(opening: false),
         ["music_loop"] = MusicLoop,
+        ["coins"] = Coins,
+        ["jackpot"] = Jackpot,
     };
 
     public static IEnumerable<string> ClipNames => clips.Keys;
@@ -122,6 +124,50 @@ internal static class SoundSynth
 
         Noise(b, 0.35f, 1.1f, 0.08f, 0.95f, 61, attack: 0.3f, release: 0.5f);
         return ToPcm16(b, 0.7f);
+    }
+
+    /// <summary>A shower of coins: a dozen bright metallic clinks tumbling over one another.</summary>
+    private static short[] Coins()
+    {
+        var b = Buffer(0.7f);
+        for (var i = 0; i < 12; i++)
+        {
+            var t = (i * 0.045f) + ((i % 3) * 0.008f);
+            var pitch = 2600f + ((i * 397) % 1400);
+            Note(b, t, 0.16f, pitch, 0.32f, Timbre.Bell, attack: 0.001f, decay: 28f);
+            Note(b, t, 0.08f, pitch * 1.52f, 0.12f, Timbre.Sine, attack: 0.001f, decay: 45f);
+            Noise(b, t, 0.01f, 0.22f, 0.85f, 500 + i, decay: 220f);
+        }
+
+        return ToPcm16(b, 0.55f);
+    }
+
+    /// <summary>The jackpot: a rising brass call, a ringing major chord with bells on top and a long cymbal.</summary>
+    private static short[] Jackpot()
+    {
+        var b = Buffer(3.2f);
+        (int Note, float Start, float Length)[] call = [(60, 0f, 0.14f), (64, 0.15f, 0.14f), (67, 0.3f, 0.14f), (72, 0.45f, 0.14f), (76, 0.6f, 0.14f), (79, 0.75f, 0.3f), (84, 1.1f, 1.9f)];
+        for (var i = 0; i < call.Length; i++)
+        {
+            var (note, start, length) = call[i];
+            Note(b, start, length, Midi(note), 0.45f, Timbre.Saw, attack: 0.02f, release: 0.08f, vibrato: length > 1f ? 0.012f : 0f);
+            Note(b, start, length, Midi(note - 12), 0.18f, Timbre.SoftSquare, attack: 0.02f, release: 0.08f);
+        }
+
+        int[] chord = [48, 55, 60, 64, 67, 72];
+        for (var i = 0; i < chord.Length; i++)
+        {
+            Note(b, 1.1f, 2f, Midi(chord[i]), 0.14f, Timbre.Saw, attack: 0.06f, release: 0.7f);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Note(b, 1.1f + (i * 0.12f), 0.6f, Midi(96 + ((i * 5) % 12)), 0.16f, Timbre.Bell, attack: 0.002f, decay: 6f);
+        }
+
+        Note(b, 1.1f, 0.8f, 85f, 0.9f, Timbre.Sine, attack: 0.002f, decay: 4f, glideTo: 55f);
+        Noise(b, 1.1f, 2f, 0.32f, 0.9f, 91, decay: 1.4f, release: 0.4f);
+        return ToPcm16(b, 0.85f);
     }
 
     /// <summary>A short, bright tick.</summary>

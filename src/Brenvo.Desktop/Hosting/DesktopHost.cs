@@ -23,6 +23,9 @@ internal sealed class DesktopHost : IDisposable
 
     private const double framePace = 1.0 / 60.0;
 
+    /// <summary>With <c>--frames</c>, how many of this many last frames were drawn is logged at exit, once the start has settled.</summary>
+    private const int lateFrames = 120;
+
     /// <summary>A still screen is drawn again this often all the same, in case the window was covered and lost it.</summary>
     private const double redrawEvery = 1.0;
 
@@ -158,6 +161,7 @@ internal sealed class DesktopHost : IDisposable
         var overlay = this.overlay!;
         long frame = 0;
         long drawnFrames = 0;
+        long drawnLately = 0;
         long steadyAllocated = 0;
         var clock = new SystemStopwatch();
         clock.Start();
@@ -212,6 +216,11 @@ internal sealed class DesktopHost : IDisposable
 
             lastDrawn = frameStart;
             drawnFrames++;
+            if (options.Frames is { } counted && frame > counted - lateFrames)
+            {
+                drawnLately++;
+            }
+
             overlay.Draw();
 
             // Writing the screenshot is not part of a frame's cost.
@@ -239,7 +248,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        log.Write($"Drew {drawnFrames} of {frame} frames");
+        log.Write($"Drew {drawnFrames} of {frame} frames, {drawnLately} of the last {Math.Min(lateFrames, frame)}");
         if (world.QuitRequested)
         {
             log.Write($"Quit at the player's request after {frame} frames");

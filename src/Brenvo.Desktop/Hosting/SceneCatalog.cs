@@ -24,11 +24,16 @@ internal static class SceneCatalog
 
         var names = new List<string>(gameScenery);
         names.AddRange(GameScreenBuilder.Sprites);
+        names.AddRange(WinShowTemplates.Sprites);
         var symbols = machine.symbols ?? [];
         for (var i = 0; i < symbols.Count; i++)
         {
             AddName(names, symbols[i].iconSprite);
             AddName(names, symbols[i].iconBlur);
+            for (var frame = 0; symbols[i].WinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
+            {
+                AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].iconSprite!, frame));
+            }
         }
 
         return names;

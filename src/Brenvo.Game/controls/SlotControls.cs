@@ -35,6 +35,9 @@ public sealed class SlotControls : Component
     public AutoSpinButtonBehavior? autoSpinButton;
     public SlotController? slot;
     public LinesController? linesController;
+
+    /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
+    public HoldFeature? hold;
     public string coinsFormat = "0,0";
 
     private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
@@ -42,6 +45,8 @@ public sealed class SlotControls : Component
     private const string SelectLinesInfo = "Select any slot line!";
 
     private readonly List<SceneButton> buttons = [];
+    private readonly List<Jackpot> jackpots = [];
+    private readonly Dictionary<string, Jackpot> jackpotsByName = new(StringComparer.Ordinal);
     private Dictionary<object, bool>? activitySaveDict;
     private TweenLongValue? winCoinsTween;
     private TweenLongValue? infoCoinsTween;
@@ -81,9 +86,17 @@ public sealed class SlotControls : Component
     /// <summary>In 64 bits and held at the limit: a 32-bit product of large settings turns negative and would pay the bet out.</summary>
     public long TotalBet => CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(LineBet, SelectedLinesCount), HoldMultiplier);
 
-    public int HoldMultiplier => FindHold(out var multiplier) ? multiplier : 1;
+    /// <summary>The hold's multiplier when a hold really applies (<see cref="HoldApplies"/>), else 1.</summary>
+    public int HoldMultiplier => HoldApplies ? hold!.GetMultiplier() : 1;
 
-    public bool UseHold => FindHold(out _);
+    /// <summary>The hold is there, enabled and on an active object.</summary>
+    public bool UseHold => hold.Exists() && hold.IsActiveAndEnabled;
+
+    /// <summary>The hold is in use and has one button for every reel; with any other count it holds nothing.</summary>
+    public bool HoldApplies => UseHold && slot.Exists() && hold!.Length == (slot.reels?.Length ?? 0);
+
+    /// <summary>The machine's jackpots, in the order found: active ones with a name of their own.</summary>
+    public IReadOnlyList<Jackpot> Jackpots => jackpots;
 
     public bool AnyLineSelected => SelectedLinesCount > 0;
 
@@ -402,6 +415,11 @@ public sealed class SlotControls : Component
         {
             wallet.ChangeWinCoinsEvent -= WinCoinsChanged;
         }
+
+        if (hold.Exists())
+        {
+            hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
+        }
     }
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
@@ -425,7 +443,7 @@ public sealed class SlotControls : Component
         wallet = World.GetService<SlotPlayer>();
         buttons.Clear();
         GameObject.GetComponentsInChildren(buttons);
-        CallJackpots(JackpotCall.Collect);
+        CollectJackpots();
 
         ChangeFreeSpinsEvent += ShowFreeSpins;
         ChangeAutoSpinsEvent += AutoSpinsChanged;
@@ -436,6 +454,12 @@ public sealed class SlotControls : Component
 
         // The line bet starts at 0, so this raises the line-bet and total-bet events.
         LoadLineBet();
+
+        // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
+        if (hold.Exists())
+        {
+            hold.ChangeBetMultiplierEvent += BetMultiplierChanged;
+        }
 
         if (WinAmountText.Exists())
         {
@@ -503,6 +527,14 @@ public sealed class SlotControls : Component
         }
     }
 
+    private void BetMultiplierChanged(int multiplier)
+    {
+        if (!IsDestroyed)
+        {
+            RefreshBetLines();
+        }
+    }
+
     private void LineBetChanged(long lineBet)
     {
         if (!IsDestroyed)
@@ -538,22 +570,58 @@ public sealed class SlotControls : Component
         infoCoinsTween?.CountTo(winCoins, 100);
     }
 
-    // A machine has no hold feature, so it counts as absent and multiplies the bet by 1.
-    private static bool FindHold(out int multiplier)
+    // Only the jackpots taken here grow and store their pot: one left out would otherwise write under a key another uses.
+    private void CollectJackpots()
     {
-        multiplier = 1;
-        return false;
+        var found = new List<Jackpot>();
+        GameObject.GetComponentsInChildren(found);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var jackpot = found[i];
+            if (!jackpot.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (string.IsNullOrEmpty(jackpot.jackpotName))
+            {
+                Log.Warning($"Jackpot '{jackpot.Name}' has no name, so the machine leaves it out; give it a name.");
+                continue;
+            }
+
+            if (!jackpotsByName.TryAdd(jackpot.jackpotName, jackpot))
+            {
+                Log.Warning($"Jackpot '{jackpot.Name}' is named \"{jackpot.jackpotName}\" like an earlier one, so the machine leaves it out; give it a name of its own.");
+                continue;
+            }
+
+            jackpots.Add(jackpot);
+            jackpot.Take(this);
+        }
     }
 
-    // A machine has no jackpots, so every jackpot call does nothing.
-    private static void CallJackpots(JackpotCall call)
+    private void CallJackpots(JackpotCall call)
     {
-        _ = call;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (!jackpots[i].Exists())
+            {
+                continue;
+            }
+
+            if (call == JackpotCall.WinCancel)
+            {
+                jackpots[i].WinCancel();
+            }
+            else
+            {
+                jackpots[i].ResetAmount();
+            }
+        }
     }
 
     private enum JackpotCall
     {
-        Collect,
         WinCancel,
         ResetAmount,
     }

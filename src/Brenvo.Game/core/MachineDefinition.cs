@@ -18,6 +18,9 @@ public sealed class MachineDefinition : MachineSettings
     public bool createAllPossibleLines;
     public bool selectAllLines = true;
 
+    /// <summary>The machine's jackpots, shown above the reels in this order.</summary>
+    public List<JackpotDefinition>? jackpots;
+
     /// <summary>The machine's icon array, index = symbol id.</summary>
     public SymbolInfo[] CreateSymbolInfos()
     {
@@ -35,6 +38,8 @@ public sealed class MachineDefinition : MachineSettings
     public List<PayLine> GetPayTable() => payTable?.list ?? [];
 
     public List<ScatterPay> GetScatterPayTable() => scatterPayTable ?? [];
+
+    public List<JackpotDefinition> GetJackpots() => jackpots ?? [];
 
     /// <summary>The window rows of every reel, in reel order.</summary>
     public int[] GetRowsPerReel()

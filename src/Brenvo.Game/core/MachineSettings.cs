@@ -45,6 +45,15 @@ public class MachineSettings
     public int slotTilesCount = 30;
     public bool logStatistic = true;
 
+    /// <summary>"none", "plain" (wilds are recorded) or "expanding" (a reel showing a wild is all wild for the spin); needs useWild.</summary>
+    public string wildFeature = "none";
+
+    /// <summary>The hold buttons under the reels; none when the machine has no hold.</summary>
+    public HoldSettings? hold;
+
+    /// <summary>"solid", "gradient" or "dot": how the pay lines are drawn.</summary>
+    public string lineRenderer = "solid";
+
     /// <summary>Line bet of the payout measurement's simulated spins.</summary>
     [JsonPropertyName("linebet")]
     public double lineBet = 0.004;
@@ -60,6 +69,17 @@ public class MachineSettings
 
     public ReelRandomKind RandomKind =>
         Enum.TryParse<ReelRandomKind>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : ReelRandomKind.Default;
+
+    public WildFeatureKind WildFeature => ParseKind(wildFeature, WildFeatureKind.None);
+
+    public LineRendererKind LineRenderer => ParseKind(lineRenderer, LineRendererKind.Solid);
+
+    /// <summary>A lower-case setting as its kind; an unknown value gives <paramref name="fallback"/>.</summary>
+    public static TKind ParseKind<TKind>(string? value, TKind fallback)
+        where TKind : struct, Enum =>
+        value != null && value.Length > 0 && char.IsLower(value[0]) && Enum.TryParse<TKind>(value, true, out var kind) && Enum.IsDefined(kind)
+            ? kind
+            : fallback;
 
     private static Ease ParseEase(string? name) => Enum.TryParse<Ease>(name, out var ease) ? ease : Ease.EaseLinear;
 }

@@ -25,6 +25,10 @@ internal sealed class MachineValidator
 
     private static readonly string[] flashingNames = ["All", "Sequenced", "None"];
     private static readonly string[] generatorNames = ["Default", "MersenneTwister"];
+    private static readonly string[] wildFeatureNames = ["none", "plain", "expanding"];
+    private static readonly string[] lineRendererNames = ["solid", "gradient", "dot"];
+    private static readonly string[] winObjectNames = ["scale", "blink", "sequence", "procedural", "jump"];
+    private static readonly string[] growthNames = ["Const", "Percent"];
 
     private readonly string fileName;
     private readonly List<string> problems = [];
@@ -74,6 +78,8 @@ internal sealed class MachineValidator
         }
 
         CheckSettings(machine);
+        CheckFeatures(machine);
+        CheckJackpots(machine.jackpots);
         if (problemCount > problems.Count)
         {
             var more = problemCount - problems.Count;
@@ -462,6 +468,84 @@ internal sealed class MachineValidator
         if (machine.slotTilesCount < fewestTiles || machine.slotTilesCount > MaxTiles)
         {
             Report("slotTilesCount", $"{machine.slotTilesCount} is out of range; use {fewestTiles} to {MaxTiles} tiles (at least three more than the tallest window)");
+        }
+    }
+
+    private void CheckFeatures(MachineDefinition machine)
+    {
+        CheckName("wildFeature", machine.wildFeature, wildFeatureNames, "\"none\", \"plain\" or \"expanding\"");
+        if (machine.wildFeature is "plain" or "expanding" && !machine.useWild)
+        {
+            Report("wildFeature", $"is \"{machine.wildFeature}\" but useWild is clear, so the machine has no wild to act on; set useWild or use \"none\"");
+        }
+
+        CheckName("lineRenderer", machine.lineRenderer, lineRendererNames, "\"solid\", \"gradient\" or \"dot\"");
+        var symbols = machine.symbols ?? [];
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            if (symbols[i]?.winObject is { } winObject)
+            {
+                CheckName($"symbols[{i}].winObject", winObject, winObjectNames, "\"scale\", \"blink\", \"sequence\", \"procedural\" or \"jump\", or leave it out");
+            }
+        }
+
+        // With every reel held the unchanged window would be evaluated, and paid, again and again.
+        if (machine.hold is { } hold && reelCount > 0 && hold.maxHold >= reelCount)
+        {
+            Report("hold.maxHold", reelCount == 1
+                ? $"{hold.maxHold} would hold the only reel, so a spin would pay the same window again and again; a machine of one reel cannot hold, so remove hold"
+                : $"{hold.maxHold} would let every one of the {reelCount} reels be held, so a spin would pay the same window again and again; use 1 to {reelCount - 1}");
+        }
+    }
+
+    private void CheckJackpots(List<JackpotDefinition>? jackpots)
+    {
+        if (jackpots == null)
+        {
+            return;
+        }
+
+        var cells = 0;
+        for (var i = 0; i < rowsPerReel.Length; i++)
+        {
+            cells += Math.Max(0, rowsPerReel[i]);
+        }
+
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            var place = $"jackpots[{i}]";
+            var jackpot = jackpots[i];
+            if (jackpot == null)
+            {
+                Report(place, "is empty; give the jackpot its jpName, symbolsCount and startAmount");
+                continue;
+            }
+
+            if (string.IsNullOrWhiteSpace(jackpot.jackpotName))
+            {
+                Report(place + ".jpName", "is missing; name the jackpot, such as \"GRAND\"");
+            }
+            else
+            {
+                for (var j = 0; j < i; j++)
+                {
+                    if (jackpots[j]?.jackpotName == jackpot.jackpotName)
+                    {
+                        Report(place + ".jpName", $"\"{jackpot.jackpotName}\" is already the name of jackpots[{j}], and both would be kept under one key; give each jackpot its own name");
+                        break;
+                    }
+                }
+            }
+
+            CheckSymbolId(place + ".jp_symbol_id", jackpot.jackpotSymbolId, true);
+            CheckRange(place + ".symbolsCount", jackpot.symbolsCount, 1, Math.Max(1, cells));
+            CheckAtLeast(place + ".startAmount", jackpot.startAmount, 0);
+            CheckAtLeast(place + ".incValue", jackpot.growthStep, 0);
+            CheckName(place + ".incType", jackpot.growth, growthNames, "\"Const\" (coins a spin) or \"Percent\" (percent of startAmount a spin)");
+            if (jackpot.growth == "Percent" && jackpot.startAmount == 0)
+            {
+                Report(place + ".startAmount", "is 0 but incType is \"Percent\", which grows the pot by a share of startAmount, so it would never grow; give a startAmount above 0 or use \"Const\"");
+            }
         }
     }
 

@@ -19,7 +19,6 @@ public sealed class ReelCell : Component
         if (Slot != null)
         {
             Slot.StartSpinEvent += ForgetSymbol;
-            Slot.EndSpinEvent += ReadSymbol;
         }
     }
 
@@ -28,12 +27,18 @@ public sealed class ReelCell : Component
         if (Slot != null)
         {
             Slot.StartSpinEvent -= ForgetSymbol;
-            Slot.EndSpinEvent -= ReadSymbol;
         }
     }
 
-    private void ForgetSymbol() => Symbol = null;
+    /// <summary>
+    /// Takes the tile under the cell; the machine calls it for every cell once all reels rest, before it announces the
+    /// end of the spin. The reels rest exactly on whole tiles, so the tile is the one the reel's tape puts in this row.
+    /// </summary>
+    public void ReadSymbol()
+    {
+        Reel ??= GetComponentInParent<Reel>();
+        Symbol = Reel?.GetTileInCell(Reel.GetCellIndex(this));
+    }
 
-    // The reels rest exactly on whole tiles, so the tile under the cell is the one the reel's tape puts in this row.
-    private void ReadSymbol() => Symbol = Reel?.GetTileInCell(Reel.GetCellIndex(this));
+    private void ForgetSymbol() => Symbol = null;
 }

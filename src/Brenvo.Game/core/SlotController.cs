@@ -32,6 +32,9 @@ public sealed class SlotController : Component
     /// <summary>The symbol set; a symbol id is an index into it.</summary>
     public SymbolInfo[]? symbols;
 
+    /// <summary>What the machine does with the wilds that land, besides the wild rows; started at set-up when the machine uses wilds.</summary>
+    public WildFeature? wildFeature;
+
     /// <summary>Win effect templates, looked up by tag.</summary>
     public WinSymbolBehavior[]? winSymbolBehaviors;
 
@@ -90,6 +93,7 @@ public sealed class SlotController : Component
     public PreSpinState? preSpinState;
 
     private WaitForSeconds? wait;
+    private long spinTotalBet;
     private bool slotsStopped;
     private Action? slotsStoppedCallBack;
     private Action<Action>? rotateSlots;
@@ -287,6 +291,8 @@ public sealed class SlotController : Component
 
     private IEnumerator RunSlotsAsync(Action<Action> rotate)
     {
+        // In the frame the spin mode took the bet, before anything can change the total bet.
+        spinTotalBet = TotalBet();
         StartSpinEvent?.Invoke();
         jackpotWinCoins = 0;
         ReelsSpin = true;
@@ -305,6 +311,9 @@ public sealed class SlotController : Component
         }
 
         yield return wait;
+
+        // Read before the event, so every handler of it sees the window whatever order it subscribed in.
+        ReadWindowCells();
         EndSpinEvent?.Invoke();
         BeginWinCalcEvent?.Invoke();
         var anyWin = SearchWins();
@@ -345,6 +354,22 @@ public sealed class SlotController : Component
 
         AddStatistic(true, payout.WinCoins);
         return true;
+    }
+
+    private void ReadWindowCells()
+    {
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            var cells = reels[i].Exists() ? reels[i]!.Cells : [];
+            for (var c = 0; c < cells.Length; c++)
+            {
+                if (cells[c].Exists())
+                {
+                    cells[c]!.ReadSymbol();
+                }
+            }
+        }
     }
 
     private void OnSlotsStopped()
@@ -446,9 +471,12 @@ public sealed class SlotController : Component
     // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
     private void StateLogicUpdate() => stateMachine?.CurrentState?.LogicUpdate();
 
-    // A machine has no wild feature, so none is started.
     private void InitWildFeature()
     {
+        if (wildFeature.Exists())
+        {
+            wildFeature.InitStart();
+        }
     }
 
     private void CountAutoSpin()
@@ -464,15 +492,16 @@ public sealed class SlotController : Component
 
     internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
+    // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
     private bool[]? HeldReels(int reelCount)
     {
-        if (!controls.Exists() || !controls.UseHold)
+        if (IsFreeSpin || !controls.Exists() || !controls.HoldApplies || controls.hold!.Length != reelCount)
         {
             return null;
         }
 
-        // A machine has no hold feature, so no reel is held.
-        return null;
+        var held = controls.hold.GetHoldReels();
+        return held.Length == reelCount ? held : null;
     }
 
     private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
@@ -494,15 +523,28 @@ public sealed class SlotController : Component
 
     private void StopSpinSound() => Sound?.StopClips(spinSound);
 
-    // A machine has no jackpots, so they add no coins.
-    private double JackpotWinCoins() => 0d;
+    // Pots below one coin are not paid, so they add nothing.
+    private double JackpotWinCoins()
+    {
+        var won = winController.Exists() ? winController.JackpotWins : [];
+        var coins = 0d;
+        for (var i = 0; i < won.Count; i++)
+        {
+            if (won[i].Amount >= 1)
+            {
+                coins += won[i].Amount;
+            }
+        }
 
-    // A machine has no jackpots, so an entry holds the line and scatter wins only.
+        return coins;
+    }
+
+    // The bet recorded is the one the spin took: a hold pressed while the reels turn changes the total bet for the next spin only.
     private void AddStatistic(bool anyWin, double winCoins)
     {
         if (!anyWin || !winController.Exists())
         {
-            SlotStatistic.Of(World).Add(new StatisticData(TotalBet(), IsFreeSpin));
+            SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, IsFreeSpin));
             return;
         }
 
@@ -513,6 +555,13 @@ public sealed class SlotController : Component
             lineWins[i] = lines[i].win;
         }
 
-        SlotStatistic.Of(World).Add(new StatisticData(TotalBet(), winCoins, IsFreeSpin, lineWins, winController.scatterWin, null));
+        var won = winController.JackpotWins;
+        var jackpots = new (List<IWinSymbol> WinSymbols, long Amount)[won.Count];
+        for (var i = 0; i < won.Count; i++)
+        {
+            jackpots[i] = (won[i].WinSymbols ?? [], won[i].Amount);
+        }
+
+        SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, winCoins, IsFreeSpin, lineWins, winController.scatterWin, jackpots));
     }
 }

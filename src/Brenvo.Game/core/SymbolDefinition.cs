@@ -13,5 +13,10 @@ public sealed class SymbolDefinition
 
     public bool useWildSubstitute = true;
 
+    /// <summary>"scale", "blink", "sequence", "procedural" or "jump": the win object of the symbol's winning tiles; the machine's own when not given.</summary>
+    public string? winObject;
+
+    public WinObjectKind? WinObject => winObject == null ? null : MachineSettings.ParseKind(winObject, WinObjectKind.Scale);
+
     public SymbolInfo ToSymbolInfo() => new(iconSprite, iconBlur, useWildSubstitute);
 }

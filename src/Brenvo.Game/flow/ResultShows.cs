@@ -23,6 +23,8 @@ internal sealed class ResultShows
 
     private readonly SlotController slot;
     private readonly WaitForSeconds oneSecond = new(1f);
+    private readonly WaitForSeconds threeSeconds = new(3f);
+    private readonly WaitForSeconds fiveSeconds = new(5f);
     private readonly WaitWhile popupsWait;
     private readonly WaitWhile miniGameWait;
     private readonly WaitWhile freeGamesWait;
@@ -83,7 +85,35 @@ internal sealed class ResultShows
             WinEffectsShow(show, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
         }
 
-        PayJackpots();
+        var won = wins?.JackpotWins ?? [];
+        for (var i = 0; i < won.Count; i++)
+        {
+            if (PopupOpen())
+            {
+                yield return popupsWait;
+            }
+
+            var jackpot = won[i];
+            var amount = jackpot.Amount;
+            if (amount < 1)
+            {
+                continue;
+            }
+
+            PayJackpot(jackpot, amount, player);
+            jackpot.WinShow(amount);
+            if ((controls?.HasFreeSpin ?? false) || Auto)
+            {
+                yield return fiveSeconds;
+                jackpot.WinCancel();
+            }
+            else
+            {
+                // The celebration stays on past the win show, until the symbol show's next pass or the next spin ends it.
+                yield return threeSeconds;
+            }
+        }
+
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -350,9 +380,22 @@ internal sealed class ResultShows
     {
     }
 
-    // A machine has no jackpots, so a spin pays none.
-    private static void PayJackpots()
+    // The coins and the pot put back to its start are one write: a run killed in between must neither lose the win nor pay it twice.
+    private void PayJackpot(Jackpot jackpot, long amount, SlotPlayer? player)
     {
+        var prefs = slot.World.Prefs;
+        prefs.BeginWriteGroup();
+        try
+        {
+            slot.jackpotWinCoins += amount;
+            player?.SetWinCoinsCount(slot.jackpotWinCoins);
+            player?.AddCoins(amount);
+            jackpot.SetCount(0);
+        }
+        finally
+        {
+            prefs.EndWriteGroup();
+        }
     }
 
     private static void WinEffectsShow(WinShow show, bool flashingLines, bool showSymbolParticles) =>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brenvo;
 
 /// <summary>
@@ -25,6 +27,9 @@ public class SlotLineRenderer : Component
 
     /// <summary>Hand-placed points of the line on the same object, when there are any.</summary>
     public LineCreator? lineCreator;
+
+    /// <summary>The share of its alpha a flashing line keeps at the low point of a fade; 0 fades it out completely.</summary>
+    public float flashMinimumAlpha;
 
     private readonly List<Renderer> parts = [];
     private readonly List<Color> partColors = [];
@@ -68,6 +73,36 @@ public class SlotLineRenderer : Component
     }
 
     public virtual void SetLineVisible(bool visible)
+    {
+    }
+
+    /// <summary>The points the line is drawn through: the line editor's when it is enabled and has two or more, else the centres of the line's cells.</summary>
+    protected void CollectPoints(List<Vector3> points)
+    {
+        points.Clear();
+        if (lineCreator.Exists() && lineCreator.Enabled && lineCreator.handlePositions.Count >= 2)
+        {
+            var handles = lineCreator.handlePositions;
+            for (var i = 0; i < handles.Count; i++)
+            {
+                points.Add(Transform.TransformPoint(handles[i]));
+            }
+
+            return;
+        }
+
+        var lineCells = cells ?? [];
+        for (var i = 0; i < lineCells.Length; i++)
+        {
+            if (lineCells[i].Exists())
+            {
+                points.Add(lineCells[i]!.Transform.Position);
+            }
+        }
+    }
+
+    /// <summary>Called at the start of a lighting (0) and at every check while the line stays lit.</summary>
+    protected virtual void OnBurnCheck(int check)
     {
     }
 
@@ -135,7 +170,8 @@ public class SlotLineRenderer : Component
 
     private void ApplyFlash(float value)
     {
-        var factor = (MathF.Cos(value) + 1f) * 0.5f;
+        var floor = Math.Clamp(flashMinimumAlpha, 0f, 1f);
+        var factor = floor + ((1f - floor) * (MathF.Cos(value) + 1f) * 0.5f);
         for (var i = 0; i < parts.Count; i++)
         {
             var own = partColors[i];
@@ -164,6 +200,7 @@ public class SlotLineRenderer : Component
     {
         SetLineVisible(true);
         burnChecksDone = 0;
+        OnBurnCheck(0);
         burnUpdate ??= CheckBurn;
         burnEnd ??= EndBurn;
         const float litTime = BurnChecks * BurnCheckTime;
@@ -183,7 +220,10 @@ public class SlotLineRenderer : Component
         {
             CancelBurnTween();
             EndBurn();
+            return;
         }
+
+        OnBurnCheck(due);
     }
 
     private void EndBurn()

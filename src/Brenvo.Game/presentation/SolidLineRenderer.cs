@@ -28,6 +28,9 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     /// <summary>Draw the outline under the line.</summary>
     public bool addLineRenderer;
 
+    /// <summary>The outline's colour; without it the outline is the line's own colour, faint.</summary>
+    public Color? outlineColor;
+
     private readonly List<Vector3> points = [];
 
     public LineRenderer? MainLine { get; private set; }
@@ -37,12 +40,12 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     public override void Create(LinesController? linesController, LineShow? lineShow)
     {
         base.Create(linesController, lineShow);
-        CollectPoints();
+        CollectPoints(points);
         var colour = useLineBehaviorColor && lineShow != null ? lineShow.lineInfoColor : lineColor;
         var order = sortingOrder + GetNextAddSortingOrder();
         if (addLineRenderer)
         {
-            Outline = Draw("Outline", width + OutlineExtraWidth, colour.WithAlpha(colour.A * OutlineAlpha), order - 1);
+            Outline = Draw("Outline", width + OutlineExtraWidth, outlineColor ?? colour.WithAlpha(colour.A * OutlineAlpha), order - 1);
         }
 
         MainLine = Draw("Line", width, colour, order);
@@ -63,30 +66,6 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     public override void LineBurn(bool burn, float burnDelay, Action? onComplete) => Burn(burn, burnDelay, onComplete);
 
     public override void SetLineVisible(bool visible) => SetPartsVisible(visible);
-
-    private void CollectPoints()
-    {
-        points.Clear();
-        if (lineCreator.Exists() && lineCreator.Enabled && lineCreator.handlePositions.Count >= 2)
-        {
-            var handles = lineCreator.handlePositions;
-            for (var i = 0; i < handles.Count; i++)
-            {
-                points.Add(Transform.TransformPoint(handles[i]));
-            }
-
-            return;
-        }
-
-        var cells = base.cells ?? [];
-        for (var i = 0; i < cells.Length; i++)
-        {
-            if (cells[i].Exists())
-            {
-                points.Add(cells[i]!.Transform.Position);
-            }
-        }
-    }
 
     private LineRenderer Draw(string name, float lineWidth, Color colour, int order)
     {

@@ -12,6 +12,8 @@ public sealed class TileWinShow : Component
     private ReelTile? tile;
     private GameObject? winObject;
     private GameObject? particles;
+    private bool hiddenForWinObject;
+    private bool hiddenUnderCover;
 
     /// <summary>Raised when a win object has been made for the tile.</summary>
     public event Action<TileWinShow>? WinShowEvent;
@@ -28,8 +30,14 @@ public sealed class TileWinShow : Component
     /// <summary>The particle object made for the tile; none when it has none.</summary>
     public GameObject? Particles => particles;
 
-    /// <summary>Whether the tile's picture is hidden for a win object that draws in its place.</summary>
-    public bool HidesSymbol { get; private set; }
+    /// <summary>Whether the tile's picture is hidden, for a win object that draws in its place or under a picture that covers it.</summary>
+    public bool HidesSymbol => hiddenForWinObject || hiddenUnderCover;
+
+    /// <summary>
+    /// Another picture stands over the tile (an expanding wild) and plays its wins: the tile then makes no win object of
+    /// its own, though it still announces its win shows, so the picture over it plays them.
+    /// </summary>
+    public bool IsCovered { get; private set; }
 
     /// <summary>The win show of a symbol in the window that is a tile still there; none for anything else.</summary>
     public static TileWinShow? Of(IWinSymbol? symbol) => symbol is ReelTile tile && tile.Exists() ? tile.GetComponent<TileWinShow>() : null;
@@ -48,23 +56,45 @@ public sealed class TileWinShow : Component
     /// <summary>Stops drawing the tile's picture, for a win object that draws in its place.</summary>
     public void HideSymbol()
     {
-        HidesSymbol = true;
-        var renderer = Tile?.symbolRenderer;
-        if (renderer != null)
-        {
-            renderer.Enabled = false;
-        }
+        hiddenForWinObject = true;
+        HidePicture();
     }
 
+    /// <summary>Shows the tile's picture again after a win object; a picture hidden under a cover stays hidden.</summary>
     public void ShowSymbol()
     {
-        HidesSymbol = false;
+        hiddenForWinObject = false;
         var renderer = Tile?.symbolRenderer;
-        if (renderer != null)
+        if (renderer != null && !hiddenUnderCover)
         {
             renderer.Enabled = true;
             tile!.ShowOnlyFromTheFront(Transform.Position);
         }
+    }
+
+    /// <summary>A picture now stands over the tile and plays its wins (see <see cref="IsCovered"/>).</summary>
+    public void Cover()
+    {
+        RemoveWinObject();
+        IsCovered = true;
+    }
+
+    /// <summary>Hides the covered tile's picture until it is uncovered.</summary>
+    public void HideUnderCover()
+    {
+        if (IsCovered)
+        {
+            hiddenUnderCover = true;
+            HidePicture();
+        }
+    }
+
+    /// <summary>The tile plays its own wins and shows its picture again.</summary>
+    public void Uncover()
+    {
+        IsCovered = false;
+        hiddenUnderCover = false;
+        ShowSymbol();
     }
 
     /// <summary>
@@ -74,6 +104,12 @@ public sealed class TileWinShow : Component
     public void ShowWinObject(string? tag)
     {
         DestroyWinObject();
+        if (IsCovered)
+        {
+            WinShowEvent?.Invoke(this);
+            return;
+        }
+
         var template = Tile?.Icon?.GetWinTemplate(tag) ?? (tile?.Slot ?? GetComponentInParent<SlotController>())?.GetWinTemplate(tag);
         if (template == null)
         {
@@ -124,7 +160,7 @@ public sealed class TileWinShow : Component
     protected override void OnDisable()
     {
         // The picture's renderer is left as it is: the tile may be going, and it is set anew when the tile updates.
-        HidesSymbol = false;
+        hiddenForWinObject = false;
         RemoveWinObject();
     }
 
@@ -133,6 +169,15 @@ public sealed class TileWinShow : Component
         if (winObject != null)
         {
             RemoveWinObject();
+        }
+    }
+
+    private void HidePicture()
+    {
+        var renderer = Tile?.symbolRenderer;
+        if (renderer != null)
+        {
+            renderer.Enabled = false;
         }
     }
 

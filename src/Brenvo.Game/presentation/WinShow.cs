@@ -29,6 +29,7 @@ public sealed class WinShow : Component
     private static readonly List<LineShow> noLines = [];
 
     private readonly List<LineShowStep> lineSteps = [];
+    private readonly List<JackpotShowStep> jackpotSteps = [];
     private readonly List<int> scatterWaits = [];
 
     // Callbacks of the pass running now; repeated passes run without them.
@@ -79,7 +80,14 @@ public sealed class WinShow : Component
             TileWinShow.Of(scatters[i])?.ShowParticles(showSymbolParticles, template);
         }
 
-        // A machine has no jackpots, so no jackpot symbols show particles.
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists())
+            {
+                jackpots[i].ShowWinSymbolsParticles(showSymbolParticles);
+            }
+        }
     }
 
     /// <summary>Begins the symbol show in <paramref name="flashLine"/> mode: a first pass with the callbacks, then passes without them until cancelled.</summary>
@@ -133,7 +141,7 @@ public sealed class WinShow : Component
             CancelScatterWins();
         }
 
-        // A machine has no jackpots, so no jackpot symbol play is cancelled.
+        CancelJackpotPlays();
 
         // A line cancelled in the middle of its play never reaches the step that puts it out.
         HideAllLines();
@@ -170,6 +178,15 @@ public sealed class WinShow : Component
     }
 
     private bool UseScatter => wins != null && wins.useScatter;
+
+    private IReadOnlyList<Jackpot> Jackpots
+    {
+        get
+        {
+            var controls = wins?.slot?.controls;
+            return controls.Exists() ? controls.Jackpots : [];
+        }
+    }
 
     private List<IWinSymbol> ScatterTiles => wins?.scatterWinSymbols ?? noTiles;
 
@@ -217,7 +234,13 @@ public sealed class WinShow : Component
     {
         AddLineSteps(pass);
 
-        // A machine has no jackpots, so their one step only raises the pass's jackpot callback.
+        // One step per jackpot, won or not; one not won ends its step at once.
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            pass.Add(JackpotStepFor(i).Step);
+        }
+
         pass.Add(jackpotStep!);
         if (UseScatter && ScatterTiles.Count > 0)
         {
@@ -258,6 +281,33 @@ public sealed class WinShow : Component
         }
 
         return lineSteps[lineIndex];
+    }
+
+    private JackpotShowStep JackpotStepFor(int index)
+    {
+        var jackpots = Jackpots;
+        if (jackpotSteps.Count != jackpots.Count || jackpotSteps[index].Jackpot != jackpots[index])
+        {
+            jackpotSteps.Clear();
+            for (var i = 0; i < jackpots.Count; i++)
+            {
+                jackpotSteps.Add(new JackpotShowStep(this, jackpots[i]));
+            }
+        }
+
+        return jackpotSteps[index];
+    }
+
+    private void CancelJackpotPlays()
+    {
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists())
+            {
+                jackpots[i].WinSymbolsPlayCancel();
+            }
+        }
     }
 
     private void PlayAllLines(Action done)
@@ -404,7 +454,17 @@ public sealed class WinShow : Component
             CancelScatterWins();
         }
 
-        // A machine has no jackpots, so no jackpot win is cancelled.
+        // The won jackpots' window and celebration end with the first pass.
+        CancelJackpotPlays();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists())
+            {
+                jackpots[i].WinCancel();
+            }
+        }
+
         BeginPass(null, null, null, null);
         done();
     }
@@ -415,6 +475,15 @@ public sealed class WinShow : Component
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Win is { Symbols.Count: > 0 })
+            {
+                return true;
+            }
+        }
+
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists() && jackpots[i].HasWin && jackpots[i].WinSymbols!.Count > 0)
             {
                 return true;
             }

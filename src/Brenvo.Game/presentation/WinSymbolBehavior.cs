@@ -1,12 +1,71 @@
 namespace Brenvo;
 
 /// <summary>
-/// Base of the win objects made from templates on a winning tile. The machine chooses a template by its tag;
-/// what a win object does on its tile belongs to its kinds.
+/// Base of the win objects made from templates on a winning tile: when it starts it finds its tile (none under a
+/// picture that covers tiles), the tile's picture, drawing order and layer, and the machine, then plays; when it is
+/// removed it cancels. The machine chooses a template by its tag; what a win object does belongs to its kinds.
 /// </summary>
 public class WinSymbolBehavior : Component
 {
+    /// <summary>Win objects stack at offsets 1 to 100 above their tile, then start again at 0.</summary>
+    public const int StackingOffsets = 101;
+
     /// <summary>Tag by which the template is chosen.</summary>
     public string? winTag;
 
+    /// <summary>The drawing order and layer used without a tile.</summary>
+    public int defaultSortingOrder = 10;
+    public int defaultSortingLayerID;
+
+    private bool started;
+
+    public string? WinTag => winTag;
+
+    /// <summary>The tile it belongs to; none when it stands elsewhere.</summary>
+    public ReelTile? Symbol { get; private set; }
+
+    /// <summary>The win show of <see cref="Symbol"/>; none without a tile.</summary>
+    public TileWinShow? SymbolShow { get; private set; }
+
+    /// <summary>The tile's picture; none without a tile.</summary>
+    public Sprite? SymbolSprite { get; private set; }
+
+    public int SymbolSortingOrder { get; private set; }
+
+    public int SymbolSortingLayerID { get; private set; }
+
+    public SlotController? Slot { get; private set; }
+
+    /// <summary>Advances the stacking offset the world's win objects share and returns it: 1, 2, …, 100, then 0 again.</summary>
+    public int GetNextAddSortingOrder() => WinStackingOrder.Of(World).Next(StackingOffsets);
+
+    public virtual void PlayWin()
+    {
+    }
+
+    public virtual void Cancel()
+    {
+    }
+
+    protected override void Start()
+    {
+        Symbol = GetComponentInParent<ReelTile>();
+        SymbolShow = Symbol?.GetComponent<TileWinShow>();
+        SymbolSprite = SymbolShow?.GetSprite();
+        var renderer = Symbol?.symbolRenderer;
+        SymbolSortingOrder = renderer?.SortingOrder ?? defaultSortingOrder;
+        SymbolSortingLayerID = renderer?.SortingLayer ?? defaultSortingLayerID;
+        Slot = GetComponentInParent<SlotController>();
+        started = true;
+        PlayWin();
+    }
+
+    // One removed before it started has nothing to cancel.
+    protected override void OnDestroy()
+    {
+        if (started)
+        {
+            Cancel();
+        }
+    }
 }

@@ -42,9 +42,10 @@ public static class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(machine);
 
+        var layout = ReelsLayout.For(machine, FrameHeight(machine.reels?.Count ?? 0));
         var camera = world.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, (ReelsDesignY - (Screen.DesignHeight / 2f)) * CameraSize * 2f / Screen.DesignHeight, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = CameraSize;
+        camera.Transform.LocalPosition = new Vector3(0f, (layout.ReelsDesignY - (Screen.DesignHeight / 2f)) * layout.CameraSize * 2f / Screen.DesignHeight, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = layout.CameraSize;
 
         var root = world.CreateObject("Slot");
         var slot = root.AddComponent<SlotController>();
@@ -55,7 +56,8 @@ public static class GameSceneBuilder
         var reelDefinitions = machine.reels ?? [];
         var reels = new Reel?[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
-        slot.tileTemplate = CreateTileTemplate(world, new SymbolSprites(slot.symbols!, symbolPixels, tileSize.X), tileSize);
+        var pictures = new SymbolSprites(slot.symbols!, symbolPixels, tileSize.X);
+        slot.tileTemplate = CreateTileTemplate(world, pictures, tileSize);
         var background = new Sprite(reelBackground, 64, 64);
         for (var i = 0; i < reels.Length; i++)
         {
@@ -83,11 +85,18 @@ public static class GameSceneBuilder
         wins.linesController = lines;
         slot.winController = wins;
         slot.winShow = winShow;
-        AddWinShowTemplates(world, slot, lines);
+        AddWinShowTemplates(world, slot, lines, machine, pictures);
+        AddWildFeature(world, slot, machine, reels);
 
-        GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
+        var view = camera.GetComponent<Camera>()!;
+        var controls = GameScreenBuilder.Build(world, slot, lines, view, endless);
+        JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
+        HoldScreenBuilder.Build(world, slot, controls, machine.hold, view);
         return slot;
     }
+
+    /// <summary>The reel frame's height in scene units for <paramref name="reelCount"/> reels: it is scaled to hold them side by side.</summary>
+    public static float FrameHeight(int reelCount) => framePixelHeight * FrameScale(reelCount);
 
     /// <summary>The machine's settings from its file.</summary>
     public static void Configure(SlotController slot, MachineDefinition machine)
@@ -144,7 +153,7 @@ public static class GameSceneBuilder
 
     private static void AddScenery(World world, Reel?[] reels)
     {
-        var height = CameraSize * 2f;
+        var height = (world.MainCamera?.OrthographicSize ?? CameraSize) * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
         var eye = world.MainCamera?.Transform.Position ?? Vector3.Zero;
         backdrop.Transform.LocalPosition = new Vector3(eye.X, eye.Y, 5f);
@@ -157,7 +166,7 @@ public static class GameSceneBuilder
         }
 
         var windowY = reels[0]!.Transform.Parent!.Position.Y;
-        var scale = ((reels.Length * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+        var scale = FrameScale(reels.Length);
         var frame = world.CreateObject("ReelFrame").AddComponent<SpriteRenderer>();
         frame.Transform.LocalPosition = new Vector3(0f, windowY, -1f);
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
@@ -165,11 +174,46 @@ public static class GameSceneBuilder
         frame.SortingOrder = FrameSortingOrder;
     }
 
-    private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines)
+    private static float FrameScale(int reelCount) => ((reelCount * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+
+    private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {
-        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world);
+        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
         lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
         slot.starParticles = WinShowTemplates.CreateStarParticles(world);
+        slot.winSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
+
+        // A symbol with a win object of its own plays it instead of the machine's.
+        var symbols = machine.symbols ?? [];
+        var icons = slot.symbols ?? [];
+        for (var i = 0; i < symbols.Count && i < icons.Length; i++)
+        {
+            if (symbols[i]?.WinObject is { } kind)
+            {
+                icons[i].winBehaviors = [WinShowTemplates.CreateWinObject(world, kind, icons[i], pictures)];
+            }
+        }
+    }
+
+    private static void AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel?[] reels)
+    {
+        if (!machine.useWild || machine.WildFeature == WildFeatureKind.None)
+        {
+            return;
+        }
+
+        var holder = world.CreateObject("WildFeature", slot.Transform);
+        if (machine.WildFeature == WildFeatureKind.Plain)
+        {
+            slot.wildFeature = holder.AddComponent<WildFeature>();
+            return;
+        }
+
+        var expanding = holder.AddComponent<ExpandingWildFeature>();
+        var window = reels.Length > 0 && reels[0] != null ? reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>() : null;
+        var size = window?.Size ?? new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY * 3f);
+        expanding.expandingWildTemplate = WinShowTemplates.CreateExpandingWild(world, size);
+        slot.wildFeature = expanding;
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)

@@ -53,6 +53,9 @@ public static class GameScreenBuilder
         controls.linesController = lines;
         controls.manualStop = manualStop;
         controls.defaultAutoSpins = 10;
+
+        // The jackpots keep their pots between runs, as the wallet keeps the coins.
+        controls.saveData = true;
         lines.controls = controls;
         slot.controls = controls;
 

@@ -17,6 +17,9 @@ public static class MessageTemplates
     /// <summary>Description of the level-up window, by which it is found among the open windows.</summary>
     public const string LevelUpDescription = "levelup";
 
+    /// <summary>Description of the won-jackpot window, by which it is found among the open windows.</summary>
+    public const string JackpotDescription = "jackpotwin";
+
     /// <summary>The button that closes the free-games window and starts the free spins.</summary>
     public const string FreeGamesCloseName = "FreeGamesClose";
 
@@ -64,6 +67,24 @@ public static class MessageTemplates
         window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
+        return window;
+    }
+
+    /// <summary>
+    /// A won jackpot: the amount (the message) in huge gold letters on rays of light, under "JACKPOT!"; no buttons, it
+    /// closes by itself. The dimmer is light, so the celebration around the reels shows through.
+    /// </summary>
+    public static MessageWindow Jackpot(World world, AudioClip? fanfare)
+    {
+        var window = Window(world, "JackpotWindow", JackpotDescription, Vector2.Zero, 0.3f);
+        var root = window.Transform;
+        window.openClip = fanfare;
+        UiParts.Image(world, "Rays", root, new Vector2(0f, 0f), new Vector2(460f, 460f), ScreenSprites.WinRays);
+        UiParts.Text(world, "Heading", root, new Vector2(0f, -92f), new Vector2(700f, 90f), 84f, UiParts.Gold, "JACKPOT!");
+        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, 20f), new Vector2(700f, 110f), 100f, new Color(1f, 0.95f, 0.6f));
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 104f), new Vector2(400f, 40f), 30f, Color.White);
+        UiParts.Image(world, "CoinLeft", root, new Vector2(-290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
+        UiParts.Image(world, "CoinRight", root, new Vector2(290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
     }
 

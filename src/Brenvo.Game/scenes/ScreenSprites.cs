@@ -25,12 +25,17 @@ internal static class ScreenSprites
     public static readonly Sprite Coin = new("coin", 128, 128);
     public static readonly Sprite Panel = new("panel", 512, 384);
     public static readonly Sprite WinRays = new("win_rays", 512, 512);
+    public static readonly Sprite JackpotPlate = new("jackpot_plate", 360, 64);
+    public static readonly Sprite JackpotGlow = new("jackpot_glow", 440, 120);
+    public static readonly Sprite Hold = new("button_hold", 128, 48);
+    public static readonly Sprite HoldPressed = new("button_hold_pressed", 128, 48);
 
     /// <summary>Every name above, for the desktop program to paint before the first frame.</summary>
     public static readonly string[] Names =
     [
         TopBar.Name, BottomPanel.Name, ValueBox.Name, InfoStrip.Name, Plus.Name, PlusPressed.Name, Minus.Name, MinusPressed.Name,
         Spin.Name, SpinPressed.Name, Gold.Name, GoldPressed.Name, LineBadge.Name, LineBadgeSelected.Name, LevelStar.Name,
-        BarFrame.Name, BarFill.Name, SoundOn.Name, SoundOff.Name, Coin.Name, Panel.Name, WinRays.Name,
+        BarFrame.Name, BarFill.Name, SoundOn.Name, SoundOff.Name, Coin.Name, Panel.Name, WinRays.Name, JackpotPlate.Name, JackpotGlow.Name,
+        Hold.Name, HoldPressed.Name, JackpotScreenBuilder.Lamp.Name,
     ];
 }

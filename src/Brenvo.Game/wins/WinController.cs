@@ -25,6 +25,7 @@ public sealed class WinController : Component
     /// <summary>The scatter win of the last measurement search.</summary>
     public MeasuredLineWin? scatterWinCalc;
 
+    private readonly List<Jackpot> jackpotWins = [];
     private readonly WinTotals totals = new();
     private readonly MeasuredWinTotals measuredTotals = new();
     private readonly List<IWinSymbol?> reelWindow = [];
@@ -45,7 +46,10 @@ public sealed class WinController : Component
         useScatter = slot.Settings.useScatter;
     }
 
-    /// <summary>Searches the line wins of the selected lines and the scatter win of the stopped reels.</summary>
+    /// <summary>The jackpots won by the last search, in the controls' order.</summary>
+    public IReadOnlyList<Jackpot> JackpotWins => jackpotWins;
+
+    /// <summary>Searches the line wins of the selected lines, the scatter win and the jackpots of the stopped reels.</summary>
     public void SearchWinSymbols()
     {
         var lines = Lines;
@@ -83,6 +87,31 @@ public sealed class WinController : Component
         {
             scatterWinSymbols = [];
         }
+
+        GetJackpotWin();
+    }
+
+    /// <summary>Runs every jackpot's win search, in the controls' order, and keeps the ones won.</summary>
+    public IReadOnlyList<Jackpot> GetJackpotWin()
+    {
+        jackpotWins.Clear();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            var jackpot = jackpots[i];
+            if (!jackpot.Exists())
+            {
+                continue;
+            }
+
+            jackpot.SearchWin();
+            if (jackpot.HasWin)
+            {
+                jackpotWins.Add(jackpot);
+            }
+        }
+
+        return jackpotWins;
     }
 
     /// <summary>Whether the spin won anything: a line, the scatters, or a jackpot.</summary>
@@ -239,11 +268,20 @@ public sealed class WinController : Component
         return measuredTotals;
     }
 
-    // A machine has no jackpots, so none is hit.
-    private bool AnyJackpotHit() => false;
+    private IReadOnlyList<Jackpot> Jackpots => slot.Exists() && slot.controls.Exists() ? slot.controls.Jackpots : [];
 
-    // A machine has no jackpots, so none is reset.
+    private bool AnyJackpotHit() => jackpotWins.Count > 0;
+
     private void ResetJackpots()
     {
+        jackpotWins.Clear();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists())
+            {
+                jackpots[i].ResetWin();
+            }
+        }
     }
 }

@@ -118,6 +118,61 @@ public sealed class ArtGeneratorTests
     }
 
     [Fact]
+    public void Every_picture_the_win_show_names_has_a_painter_of_its_own_the_shine_sequence_of_every_symbol_included()
+    {
+        var names = WinShowTemplates.Sprites.Concat(ArtGenerator.SymbolNames.SelectMany(symbol =>
+            Enumerable.Range(0, WinShowTemplates.SequenceFrames).Select(k => WinShowTemplates.SequenceFrameName(ArtGenerator.SymbolPrefix + symbol, k))));
+        var unknown = names.Where(name => !lettered.Value.Knows(name)).ToList();
+        Assert.Empty(unknown);
+        Assert.False(lettered.Value.Knows(WinShowTemplates.SequenceFrameName("symbol_seven", WinShowTemplates.SequenceFrames)));
+    }
+
+    [Fact]
+    public void A_shine_frame_is_its_symbol_with_a_band_of_light_that_moves_across_it_frame_by_frame()
+    {
+        var symbol = lettered.Value.Paint("symbol_plum");
+        var centres = new List<double>();
+        for (var k = 0; k < WinShowTemplates.SequenceFrames; k++)
+        {
+            var frame = lettered.Value.Paint(WinShowTemplates.SequenceFrameName("symbol_plum", k));
+            Assert.Equal((symbol.Width, symbol.Height), (frame.Width, frame.Height));
+            double lit = 0, along = 0;
+            for (var y = 0; y < symbol.Height; y++)
+            {
+                for (var x = 0; x < symbol.Width; x++)
+                {
+                    Assert.Equal(symbol[x, y].A, frame[x, y].A, 3);
+                    var gain = (frame[x, y].R + frame[x, y].G + frame[x, y].B) - (symbol[x, y].R + symbol[x, y].G + symbol[x, y].B);
+                    if (gain > 0.05f)
+                    {
+                        lit += gain;
+                        along += gain * (x + y);
+                    }
+                }
+            }
+
+            centres.Add(lit > 0 ? along / lit : double.NaN);
+        }
+
+        var seen = centres.Where(c => !double.IsNaN(c)).ToList();
+        Assert.True(seen.Count >= WinShowTemplates.SequenceFrames - 3, $"the band shows in only {seen.Count} frames");
+        Assert.Equal(seen.Order(), seen);
+    }
+
+    [Fact]
+    public void The_expanding_wild_is_a_tall_column_three_symbols_high_and_the_hold_button_lights_up_red_when_held()
+    {
+        var wild = lettered.Value.Paint("expanding_wild");
+        Assert.Equal((256, 768), (wild.Width, wild.Height));
+        Assert.True(Coverage(wild) > 0.9, $"the tall wild covers {Coverage(wild):P0} of its picture");
+        Assert.True(DistinctColours(wild) > 40);
+
+        var free = lettered.Value.Paint("button_hold");
+        var held = lettered.Value.Paint("button_hold_pressed");
+        Assert.True(Redness(held) > Redness(free) + 0.3, $"held {Redness(held):0.00}, free {Redness(free):0.00}");
+    }
+
+    [Fact]
     public void Plus_and_minus_differ_by_the_upright_bar_of_the_plus()
     {
         var plus = lettered.Value.Paint("button_plus");
@@ -230,6 +285,22 @@ public sealed class ArtGeneratorTests
     }
 
     private static double Sq(double v) => v * v;
+
+    // The mean of red less blue over the painted pixels.
+    private static double Redness(PixelCanvas c)
+    {
+        double sum = 0, weight = 0;
+        for (var y = 0; y < c.Height; y++)
+        {
+            for (var x = 0; x < c.Width; x++)
+            {
+                sum += (c[x, y].R - c[x, y].B) * c[x, y].A;
+                weight += c[x, y].A;
+            }
+        }
+
+        return weight > 0 ? sum / weight : 0;
+    }
 
     private static double[] ColumnPaint(PixelCanvas c)
     {

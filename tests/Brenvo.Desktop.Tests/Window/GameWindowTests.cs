@@ -7,7 +7,7 @@ namespace Brenvo.Desktop.Tests.Window;
 public sealed class GameWindowTests(XvfbFixture display) : IDisposable
 {
     // Design pixels of the five reel windows of the default machine, and of the balance in the top bar.
-    private const int reelsLeft = 280, reelsTop = 100, reelsRight = 1000, reelsBottom = 485;
+    private const int reelsLeft = 320, reelsTop = 150, reelsRight = 960, reelsBottom = 495;
     private const int balanceLeft = 110, balanceTop = 14, balanceRight = 290, balanceBottom = 48;
 
     private static readonly string spinButton = FormattableString.Invariant($"{GameScreenBuilder.SpinButtonAt.X},{GameScreenBuilder.SpinButtonAt.Y}");

@@ -61,13 +61,14 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     [Fact]
     public void A_still_screen_is_not_drawn_again_until_something_moves()
     {
-        // 300 frames at 60 a second: the first and one a second are drawn whatever happens, a spin draws every frame.
-        var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--frames", "300"]);
-        var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--endless", "--frames", "300", "--click-at", spinButton + "@20"]);
+        // Of the last 120 frames (2 s) of a run, once the start's count-ups have ended: a still screen is drawn about
+        // once a second whatever happens, while turning reels are drawn every frame.
+        var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--frames", "400"]);
+        var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--endless", "--frames", "400", "--click-at", spinButton + "@20"]);
 
         Assert.True(idle.ExitCode == 0 && spinning.ExitCode == 0, idle + "\n" + spinning);
-        Assert.InRange(DrawnFrames(idle), 1, 12);
-        Assert.InRange(DrawnFrames(spinning), 270, 300);
+        Assert.InRange(DrawnLately(idle), 1, 4);
+        Assert.InRange(DrawnLately(spinning), 110, 120);
     }
 
     [Theory]
@@ -125,11 +126,11 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         return picture;
     }
 
-    private static int DrawnFrames(ProgramRun run)
+    private static int DrawnLately(ProgramRun run)
     {
-        const string prefix = "Drew ";
-        var line = run.Output.Split('\n').Single(l => l.Contains(prefix, StringComparison.Ordinal) && l.Contains(" frames", StringComparison.Ordinal));
-        var words = line[(line.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Split(' ');
-        return int.Parse(words[0], CultureInfo.InvariantCulture);
+        const string marker = " of the last ";
+        var line = run.Output.Split('\n').Single(l => l.Contains("Drew ", StringComparison.Ordinal) && l.Contains(marker, StringComparison.Ordinal));
+        var words = line[..line.IndexOf(marker, StringComparison.Ordinal)].Split(' ');
+        return int.Parse(words[^1], CultureInfo.InvariantCulture);
     }
 }

@@ -44,7 +44,7 @@ public class DefaultMachineTests
         Assert.All(symbols, s => Assert.Equal(("symbol_" + s.name, "symbol_" + s.name + "_blur"), (s.iconSprite, s.iconBlur)));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Brenvo.sln")))

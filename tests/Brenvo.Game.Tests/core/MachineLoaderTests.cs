@@ -55,6 +55,23 @@ public class MachineLoaderTests
         { "a value of the wrong kind", "{ \"symbOrder\": [0, 1, 2, 3] }", "{ \"symbOrder\": [0, 1, 2, 3], \"rows\": \"three\" }", "reels[0].rows (line 14", "the value must be a whole number" },
         { "a member given twice", "\"wild_id\": 2,", "\"wild_id\": 2, \"wild_id\": 3,", "wild_id (line 9", "the member is given twice" },
         { "malformed JSON", "\"wild_id\": 2,", "\"wild_id\": 2", "line 10, column 3", "the text is not valid JSON" },
+        { "a hold of every reel", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"hold\": { \"maxHold\": 3 }", "hold.maxHold", "would let every one of the 3 reels be held, so a spin would pay the same window again and again; use 1 to 2" },
+        { "an unknown wild feature", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"wildFeature\": \"sticky\"", "wildFeature", "\"sticky\" is not a known value; use \"none\", \"plain\" or \"expanding\"" },
+        { "a wild feature without wilds", "\"useWild\": true", "\"useWild\": false, \"wildFeature\": \"expanding\"", "wildFeature", "useWild is clear" },
+        { "an unknown line renderer", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"lineRenderer\": \"dashed\"", "lineRenderer", "\"dashed\" is not a known value" },
+        { "an unknown win object", "\"iconSprite\": \"symbol_b\"", "\"iconSprite\": \"symbol_b\", \"winObject\": \"spin\"", "symbols[1].winObject", "\"spin\" is not a known value" },
+        { "a jackpot without a name", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"startAmount\": 100 } ]", "jackpots[0].jpName", "is missing" },
+        {
+            "two jackpots of one name", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"jpName\": \"GRAND\" }, { \"jpName\": \"GRAND\" } ]",
+            "jackpots[1].jpName", "both would be kept under one key"
+        },
+        { "a jackpot of an unknown symbol", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"jpName\": \"J\", \"jp_symbol_id\": 4 } ]", "jackpots[0].jp_symbol_id", "unknown symbol id 4" },
+        { "a jackpot count beyond the window", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"jpName\": \"J\", \"symbolsCount\": 10 } ]", "jackpots[0].symbolsCount", "10 is out of range; use a value from 1 to 9" },
+        {
+            "a percent jackpot that never grows", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"jpName\": \"J\", \"incType\": \"Percent\", \"incValue\": 2 } ]",
+            "jackpots[0].startAmount", "it would never grow"
+        },
+        { "an unknown jackpot growth", "\"inRotTime\": 0.3", "\"inRotTime\": 0.3, \"jackpots\": [ { \"jpName\": \"J\", \"incType\": \"Double\" } ]", "jackpots[0].incType", "\"Double\" is not a known value" },
     };
 
     [Theory]
@@ -96,6 +113,27 @@ public class MachineLoaderTests
         Assert.True(m.symbols![0].useWildSubstitute);
         Assert.Equal([[1, 1, 1], [0, 0, 0]], m.GetLineCells());
         Assert.Equal("symbol_wild", m.CreateSymbolInfos()[2].iconSprite);
+    }
+
+    [Fact]
+    public void JackpotsWildFeatureHoldAndLineRendererLoadWithTheDefaultsForWhatTheyLeaveOut()
+    {
+        var features = "\"inRotTime\": 0.3, \"wildFeature\": \"expanding\", \"lineRenderer\": \"dot\", \"hold\": { \"betMultiplier_2\": 3 }, "
+            + "\"jackpots\": [ { \"jpName\": \"GRAND\", \"startAmount\": 5000 }, "
+            + "{ \"jpName\": \"MINOR\", \"jp_symbol_id\": 1, \"symbolsCount\": 5, \"startAmount\": 200, \"incType\": \"Percent\", \"incValue\": 2 } ]";
+        var result = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", features).Replace("\"iconSprite\": \"symbol_b\"", "\"iconSprite\": \"symbol_b\", \"winObject\": \"jump\""), file);
+        Assert.Empty(result.Problems);
+        var m = result.Machine!;
+        Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.WildFeature, m.LineRenderer));
+        Assert.Equal((2, 2, 3, 6, 8), (m.hold!.maxHold, m.hold.betMultiplier1, m.hold.betMultiplier2, m.hold.betMultiplier3, m.hold.betMultiplier4));
+        Assert.Equal(
+            [("GRAND", -1, 7, 5000L, JackpotGrowth.Const, 1L), ("MINOR", 1, 5, 200L, JackpotGrowth.Percent, 2L)],
+            m.GetJackpots().Select(j => (j.jackpotName, j.jackpotSymbolId, j.symbolsCount, j.startAmount, j.Growth, j.growthStep)));
+        Assert.Equal([null, WinObjectKind.Jump, null, null], m.symbols!.Select(s => s.WinObject));
+
+        var plain = MachineLoader.LoadText(tiny, file).Machine!;
+        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.WildFeature, plain.LineRenderer, plain.hold));
+        Assert.Empty(plain.GetJackpots());
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Brenvo.Game.Tests;
 
-/// <summary>A long auto run of the built-in machine, free spins included, checked after every spin.</summary>
+/// <summary>Long auto runs, free spins included, checked after every spin: the built-in machine, and the feature machine with jackpots and holds.</summary>
 public class AutoRunLedgerTests
 {
     private const int paidSpins = 1000;
@@ -21,6 +21,9 @@ public class AutoRunLedgerTests
         public int ReportedFreeSpins;
         public bool? Won;
         public int WinLines;
+        public int JackpotsPaid;
+        public int HeldSpins;
+        public long[] Pots = [];
     }
 
     [Fact]
@@ -67,6 +70,98 @@ public class AutoRunLedgerTests
         Assert.Equal(paidSpins, scene.Controls.AutoSpinsCounter);
         Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
         Assert.True(ledger.Level > 0, "the run never reached a new level");
+        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
+    }
+
+    [Fact]
+    public void EverySpinOfAThousandAutoSpinsWithJackpotsAndHoldsLeavesTheBalanceAtItsBetsAndWinsAndEveryPotAtItsStartPlusItsGrowth()
+    {
+        // The feature machine with jackpots that are won often enough to be paid several times in the run.
+        var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
+        machine.jackpots![0].symbolsCount = 5;
+        machine.jackpots[1].symbolsCount = 3;
+        var ledger = new Ledger();
+        SlotFixture? fixture = null;
+        var toggles = 0;
+        var scene = FlowScene.Start(machine, startCoins, 50f, slot =>
+        {
+            slot.controls!.defaultAutoSpins = paidSpins;
+            slot.controls.defaultLineBet = lineBet;
+            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());
+            slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
+            slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
+            slot.StartSpinEvent += () =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                if (ledger.Pots.Length == 0)
+                {
+                    ledger.Pots = [.. jackpots.Select(j => j.Amount)];
+                }
+
+                Settle(slot, ledger);
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    Assert.True(ledger.Pots[j] == jackpots[j].Amount, $"at spin {ledger.Spins}: {jackpots[j].jackpotName} holds {jackpots[j].Amount}, expected {ledger.Pots[j]}");
+                }
+
+                ledger.Spins++;
+                if (slot.IsFreeSpin)
+                {
+                    ledger.FreeSpins--;
+                    ledger.FreeSpinsPlayed++;
+                }
+                else
+                {
+                    ledger.Bets += slot.controls.TotalBet;
+                    ledger.HeldSpins += slot.controls.HoldMultiplier > 1 ? 1 : 0;
+                }
+
+                Check(fixture!, ledger);
+            };
+
+            // Every spin grows each pot by its step, before the win search; a pot won is paid and back at its start.
+            slot.EndSpinEvent += () =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    ledger.Pots[j] += jackpots[j].growthStep;
+                }
+
+                // A hold pressed while the reels are stopping counts from the next spin on; eleven spins later it is let go.
+                if (++toggles % 23 is 5 or 16)
+                {
+                    var button = slot.controls.hold!.holdButtons[(toggles / 23) % 5]!;
+                    button.OnPointerDown();
+                    button.OnPointerUp();
+                }
+            };
+            slot.EndWinCalcEvent += _ =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    if (slot.winController!.JackpotWins.Contains(jackpots[j]))
+                    {
+                        ledger.JackpotsPaid++;
+                        ledger.Pots[j] = jackpots[j].startAmount;
+                    }
+                }
+            };
+        });
+        fixture = scene.Fixture;
+
+        scene.ClickAutoSpin();
+        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin, maxSeconds: 7200f);
+        Settle(scene.Slot, ledger);
+        Check(fixture, ledger);
+
+        Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
+        Assert.True(ledger.JackpotsPaid >= 3, $"only {ledger.JackpotsPaid} jackpots were paid");
+        Assert.InRange(ledger.HeldSpins, 300, 700);
+        Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
+        Assert.Equal(ledger.Spins, SlotStatistic.Of(scene.Host.World).Get().Count);
+        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.Host.World).Get().Where(e => !e.isFreeSpin).Sum(e => (long)e.bet));
         Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
     }
 

@@ -6,9 +6,11 @@ namespace Brenvo.Game.Tests;
 public class GameSceneTests
 {
     [Fact]
-    public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheView()
+    public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheViewWhenNothingNeedsRoomAroundThem()
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var machine = MachineLoader.LoadDefault().Machine!;
+        machine.jackpots = null;
+        var fixture = new SlotFixture(machine);
         var camera = fixture.Host.World.MainCamera!;
         var viewHeight = camera.OrthographicSize * 2f;
         var viewWidth = viewHeight * 1280f / 720f;

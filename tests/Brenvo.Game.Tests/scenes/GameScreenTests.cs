@@ -258,8 +258,11 @@ public class GameScreenTests
         Assert.Equal(640f + (2f * scale), point.X, 3);
         Assert.Equal(360f - scale, point.Y, 3);
 
-        // The reels' middle sits where the builder puts it, under the top bar.
-        Assert.Equal(GameSceneBuilder.ReelsDesignY, GameScreenBuilder.WorldToDesign(camera, System.Numerics.Vector3.Zero).Y, 2);
+        // The reels' middle sits where the builder puts it, under the top bar and the jackpot.
+        var machine = MachineLoader.LoadDefault().Machine!;
+        var layout = ReelsLayout.For(machine, GameSceneBuilder.FrameHeight(5));
+        Assert.Equal(layout.ReelsDesignY, GameScreenBuilder.WorldToDesign(camera, System.Numerics.Vector3.Zero).Y, 2);
+        Assert.Equal(layout.CameraSize, camera.OrthographicSize, 4);
     }
 
     [Theory]

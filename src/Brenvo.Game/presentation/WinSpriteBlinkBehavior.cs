@@ -1,0 +1,64 @@
+namespace Brenvo;
+
+/// <summary>Blinks the sprite on the win object, drawn just above its tile: <see cref="count"/> times out and in, half a second each.</summary>
+public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
+{
+    public const float HalfBlinkTime = 0.25f;
+
+    public int count = 3;
+
+    private TweenSequence? sequence;
+    private SpriteRenderer? sprite;
+    private Color color;
+    private Action<float>? setAlpha;
+    private Action<Action>? fadeOut;
+    private Action<Action>? fadeIn;
+
+    public SpriteRenderer? Sprite => sprite;
+
+    public override void PlayWin()
+    {
+        sprite = GetComponent<SpriteRenderer>();
+        if (sprite == null)
+        {
+            return;
+        }
+
+        sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
+        sprite.SortingLayer = SymbolSortingLayerID;
+        color = sprite.Color;
+        count = Math.Max(1, count);
+        setAlpha = SetAlpha;
+        fadeOut = FadeOut;
+        fadeIn = FadeIn;
+        sequence = new TweenSequence();
+        for (var i = 0; i < count; i++)
+        {
+            sequence.Add(fadeOut);
+            sequence.Add(fadeIn);
+        }
+
+        sequence.Start();
+    }
+
+    public override void Cancel()
+    {
+        sequence?.Break();
+        SimpleTween.Cancel(GameObject, false);
+    }
+
+    private void FadeOut(Action done) => Fade(1f, 0f, done);
+
+    private void FadeIn(Action done) => Fade(0f, 1f, done);
+
+    private void Fade(float from, float to, Action done) =>
+        SimpleTween.Value(GameObject, from, to, HalfBlinkTime).SetEase(Ease.EaseInSine).SetOnUpdate(setAlpha).AddCompleteCallback(done);
+
+    private void SetAlpha(float alpha)
+    {
+        if (sprite.Exists())
+        {
+            sprite.Color = color.WithAlpha(color.A * alpha);
+        }
+    }
+}
