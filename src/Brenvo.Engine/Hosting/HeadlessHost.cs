@@ -118,6 +118,14 @@ public sealed class HeadlessHost
         Release();
     }
 
+    /// <summary>Turns the mouse wheel over the named element; the turn is delivered in the next frame.</summary>
+    public void Scroll(string elementName, float notches)
+    {
+        PointAt(elementName);
+        World.Input.SetScroll(notches);
+        Step();
+    }
+
     public void KeyDown(Key key) => World.Input.SetKey(key, true);
 
     public void KeyUp(Key key) => World.Input.SetKey(key, false);
