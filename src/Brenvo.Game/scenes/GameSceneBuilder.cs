@@ -36,8 +36,14 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
-    public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
+    /// <summary>Builds the scene of the machine alone; the returned machine sets itself up in the first frame.</summary>
+    public static SlotController Build(World world, MachineDefinition machine, bool endless = false) => Build(world, machine, null, endless);
+
+    /// <summary>
+    /// Builds the scene, with the time gift, the achievements and the shell around the machine when
+    /// <paramref name="settings"/> are given; the returned machine sets itself up in the first frame.
+    /// </summary>
+    public static SlotController Build(World world, MachineDefinition machine, GameSettings? settings, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(machine);
@@ -86,6 +92,11 @@ public static class GameSceneBuilder
         AddWinShowTemplates(world, slot, lines);
 
         GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
+        if (settings != null)
+        {
+            RewardsScreenBuilder.Build(world, GameScreenBuilder.ScreenOf(world), settings);
+        }
+
         return slot;
     }
 
