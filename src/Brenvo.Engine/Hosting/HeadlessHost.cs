@@ -111,6 +111,15 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Press and release at a point of the canvas, one frame each; for elements whose names repeat.</summary>
+    public void ClickAtDesign(Vector2 designPosition)
+    {
+        PointAtDesign(designPosition);
+        pointerHeld = true;
+        Step();
+        Release();
+    }
+
     /// <summary>Press and release on the named element, one frame each.</summary>
     public void Click(string elementName)
     {

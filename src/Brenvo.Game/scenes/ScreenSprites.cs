@@ -31,6 +31,7 @@ internal static class ScreenSprites
     public static readonly Sprite PlayBadge = new("play_badge", 96, 96);
     public static readonly Sprite RowPanel = new("row_panel", 720, 96);
     public static readonly Sprite ScrollArrow = new("scroll_arrow", 64, 64);
+    public static readonly Sprite ScrollArrowUp = new("scroll_arrow_up", 64, 64);
 
     /// <summary>Every name above, for the desktop program to paint before the first frame.</summary>
     public static readonly string[] Names =
@@ -38,6 +39,6 @@ internal static class ScreenSprites
         TopBar.Name, BottomPanel.Name, ValueBox.Name, InfoStrip.Name, Plus.Name, PlusPressed.Name, Minus.Name, MinusPressed.Name,
         Spin.Name, SpinPressed.Name, Gold.Name, GoldPressed.Name, LineBadge.Name, LineBadgeSelected.Name, LevelStar.Name,
         BarFrame.Name, BarFill.Name, SoundOn.Name, SoundOff.Name, Coin.Name, Panel.Name, WinRays.Name,
-        Gift.Name, Trophy.Name, AlertDot.Name, PlayBadge.Name, RowPanel.Name, ScrollArrow.Name,
+        Gift.Name, Trophy.Name, AlertDot.Name, PlayBadge.Name, RowPanel.Name, ScrollArrow.Name, ScrollArrowUp.Name,
     ];
 }

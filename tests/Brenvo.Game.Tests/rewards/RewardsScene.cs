@@ -70,9 +70,20 @@ internal sealed class RewardsScene
 
     public void Click(string name)
     {
-        Host.Press(name);
-        Host.Release();
+        Clock.Advance(TimeSpan.FromSeconds(2 * FrameSeconds));
+        Host.Click(name);
     }
+
+    /// <summary>A press and release on the middle of <paramref name="element"/>, for elements whose names repeat.</summary>
+    public void Click(UIElement element)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(2 * FrameSeconds));
+        Host.ClickAtDesign(element.CanvasRect.Center);
+    }
+
+    public AchievementsController Achievements => World.GetService<AchievementsController>()!;
+
+    public Achievement Achievement(string uniqueName) => Achievements.achievements.Single(a => a.GetUniqueName() == uniqueName);
 
     /// <summary>The game is closed for <paramref name="away"/> and started again on the same saves.</summary>
     public void Restart(TimeSpan away)
