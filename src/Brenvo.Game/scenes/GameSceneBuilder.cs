@@ -162,6 +162,7 @@ public static class GameSceneBuilder
         backdrop.Sprite = new Sprite("background", 1280, 720);
         backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
         backdrop.SortingOrder = -100;
+        FitToWindow(backdrop.GameObject.AddComponent<AspectFitter>(), backdrop.Transform.LocalPosition);
         if (reels.Length == 0 || reels[0] == null)
         {
             return;
@@ -174,6 +175,22 @@ public static class GameSceneBuilder
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
         frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
         frame.SortingOrder = FrameSortingOrder;
+    }
+
+    /// <summary>
+    /// The 16:9 background grows to cover a window of any shape, never squeezed: taller windows need it as many times
+    /// taller as their ratio is narrower, wider ones as many times wider. Between two entries the scale is a straight
+    /// line, which lies above the exact curve on the narrow side and on it on the wide side, so it always covers.
+    /// </summary>
+    private static void FitToWindow(AspectFitter fitter, Vector3 centre)
+    {
+        const float design = Screen.DesignWidth / Screen.DesignHeight;
+        float[] ratios = [0.5f, 1f, 4f / 3f, design, 21f / 9f];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            var cover = ratios[i] < design ? design / ratios[i] : ratios[i] / design;
+            fitter.ratios.Add(new RatioToImage(ratios[i], cover, centre, null));
+        }
     }
 
     private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines)

@@ -71,11 +71,11 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
-    public void Full_screen_keeps_the_picture_16_by_9_with_black_bars_where_the_display_differs()
+    public void Full_screen_keeps_the_game_16_by_9_and_the_background_fills_the_rest_of_the_display()
     {
         var picture = Screenshot("full", 20, ["--fullscreen"]);
 
-        // The picture fills the display's width or height, whichever is reached first; the rest is bars.
+        // The game fills the display's width or height, whichever is reached first; the background covers the rest.
         var scale = Math.Min(picture.Width / 1280.0, picture.Height / 720.0);
         var width = (int)Math.Round(1280 * scale);
         var height = (int)Math.Round(720 * scale);
@@ -83,14 +83,14 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         var top = (picture.Height - height) / 2;
         if (top >= 4)
         {
-            Assert.True(picture.Brightness(0, 0, picture.Width, top - 2) < 1, $"the top bar is not black ({folder})");
-            Assert.True(picture.Brightness(0, top + height + 2, picture.Width, picture.Height) < 1, $"the bottom bar is not black ({folder})");
+            Assert.True(picture.Brightness(0, 0, picture.Width, top - 2) > 5, $"the background does not reach the top ({folder})");
+            Assert.True(picture.Brightness(0, top + height + 2, picture.Width, picture.Height) > 5, $"the background does not reach the bottom ({folder})");
         }
 
         if (left >= 4)
         {
-            Assert.True(picture.Brightness(0, 0, left - 2, picture.Height) < 1, $"the left bar is not black ({folder})");
-            Assert.True(picture.Brightness(left + width + 2, 0, picture.Width, picture.Height) < 1, $"the right bar is not black ({folder})");
+            Assert.True(picture.Brightness(0, 0, left - 2, picture.Height) > 5, $"the background does not reach the left ({folder})");
+            Assert.True(picture.Brightness(left + width + 2, 0, picture.Width, picture.Height) > 5, $"the background does not reach the right ({folder})");
         }
 
         Assert.True(picture.Brightness(left, top + 2, left + width, top + 20) > 5, $"the picture does not reach the top of its box ({folder})");
