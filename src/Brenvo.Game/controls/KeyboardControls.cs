@@ -9,6 +9,7 @@ namespace Brenvo;
 /// so a button that is off ignores its key as it ignores the mouse. While a message window is open the keys answer it
 /// instead: Enter, Space or Y say yes (or close a window that has only a close button), N says no, Escape cancels or
 /// closes it; Escape closes a window of another kind. Escape with no window open asks whether to quit and quits on yes.
+/// While an advertisement covers the game the keys do nothing.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -44,6 +45,11 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         ReleaseHeldKeys(input);
+        if (World.GetService<Ads>() is { IsCoveringScreen: true })
+        {
+            return;
+        }
+
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && !gui.HasNoPopup)
         {

@@ -94,7 +94,9 @@ public static class GameSceneBuilder
         GameScreenBuilder.Build(world, slot, lines, camera.GetComponent<Camera>()!, endless);
         if (settings != null)
         {
-            RewardsScreenBuilder.Build(world, GameScreenBuilder.ScreenOf(world), settings);
+            var screen = GameScreenBuilder.ScreenOf(world);
+            RewardsScreenBuilder.Build(world, screen, settings);
+            ShellScreenBuilder.Build(world, screen, settings);
         }
 
         return slot;
@@ -153,7 +155,8 @@ public static class GameSceneBuilder
         return reel;
     }
 
-    private static void AddScenery(World world, Reel?[] reels)
+    /// <summary>The game's background behind everything, centred on the main camera and fitted to cover the window.</summary>
+    internal static SpriteRenderer AddBackground(World world)
     {
         var height = CameraSize * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
@@ -163,6 +166,12 @@ public static class GameSceneBuilder
         backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
         backdrop.SortingOrder = -100;
         FitToWindow(backdrop.GameObject.AddComponent<AspectFitter>(), backdrop.Transform.LocalPosition);
+        return backdrop;
+    }
+
+    private static void AddScenery(World world, Reel?[] reels)
+    {
+        AddBackground(world);
         if (reels.Length == 0 || reels[0] == null)
         {
             return;

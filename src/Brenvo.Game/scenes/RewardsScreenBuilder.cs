@@ -171,7 +171,7 @@ public static class RewardsScreenBuilder
     }
 
     /// <summary>A coin and its count that fly along <paramref name="way"/> and vanish where they land.</summary>
-    private static Flyer CoinFlyer(World world, Vector2 way)
+    public static Flyer CoinFlyer(World world, Vector2 way)
     {
         var template = world.CreateTemplate("CoinFlyer");
         var flyer = template.AddComponent<Flyer>();

@@ -13,10 +13,14 @@ internal sealed class RewardsScene
     private readonly MachineDefinition machine;
     private readonly IRandomSource? random;
     private readonly bool withWallet;
+    private readonly Action<World>? services;
 
+    /// <param name="services">Gives each new run its outside services (an ad network, a review service) before the scene is built.</param>
     public RewardsScene(Func<GameSettings>? settings = null, MachineDefinition? machine = null, IRandomSource? random = null,
-        bool withWallet = true, ManualWallClock? clock = null, IPreferenceStore? prefs = null)
+        bool withWallet = true, ManualWallClock? clock = null, IPreferenceStore? prefs = null, Action<World>? services = null, IWebClient? web = null)
     {
+        this.services = services;
+        this.web = web;
         this.settings = settings ?? (() => GameSettingsLoader.LoadDefault().Settings!);
         this.machine = machine ?? MachineLoader.LoadDefault().Machine!;
         this.random = random;
@@ -25,6 +29,8 @@ internal sealed class RewardsScene
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = Open();
     }
+
+    private readonly IWebClient? web;
 
     public ManualWallClock Clock { get; }
     public IPreferenceStore Prefs { get; }
@@ -101,7 +107,8 @@ internal sealed class RewardsScene
 
     private HeadlessHost Open()
     {
-        var host = new HeadlessHost(new HeadlessOptions { Clock = Clock, Prefs = Prefs, Random = random, FrameTime = FrameSeconds });
+        var host = new HeadlessHost(new HeadlessOptions { Clock = Clock, Prefs = Prefs, Random = random, FrameTime = FrameSeconds, Web = web });
+        services?.Invoke(host.World);
         host.AddScene("game", world =>
         {
             Slot = GameSceneBuilder.Build(world, machine, settings());
