@@ -5,13 +5,23 @@ namespace Brenvo;
 
 /// <summary>
 /// The shell around the machine: the ads (kept across scenes, with the backdrop before an interstitial) and, on the
-/// game screen, the "watch for coins" offer in the top bar between the title and the level.
+/// game screen, the "watch for coins" offer in the top bar between the title and the level, the cross-promotion panel
+/// (hidden until an offer arrives) and the review prompt.
 /// </summary>
 public static class ShellScreenBuilder
 {
     public const string AdsName = "Ads";
     public const string BackdropName = "AdBackdrop";
     public const string RewardedOfferName = "RewardedOffer";
+    public const string PromotionName = "CrossPromotion";
+    public const string PromotionTitleName = "PromotionTitle";
+    public const string PromotionDescriptionName = "PromotionDescription";
+    public const string PromotionPictureName = "PromotionPicture";
+    public const string PromotionDownloadName = "PromotionDownload";
+    public const string PromotionCloseName = "PromotionClose";
+
+    /// <summary>Over the game screen, under the message windows.</summary>
+    public const int PromotionCanvasOrder = 50;
 
     /// <summary>Over the game and its windows; the ads' own pictures go higher still.</summary>
     public const int AdsCanvasOrder = 900;
@@ -62,5 +72,40 @@ public static class ShellScreenBuilder
         offer.coinsText = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
         offer.button = button;
         offer.flyerTemplate = RewardsScreenBuilder.CoinFlyer(world, balanceAt - OfferAt);
+        AddCrossPromotion(world, settings.crossPromotion);
+    }
+
+    private static void AddCrossPromotion(World world, CrossPromotionSettings settings)
+    {
+        var canvas = world.CreateObject("Promotion").AddComponent<Canvas>();
+        canvas.SortOrder = PromotionCanvasOrder;
+        var panel = UiParts.Image(world, PromotionName, canvas.Transform, new Vector2(640f, 320f), new Vector2(640f, 330f), ScreenSprites.Panel);
+        panel.RaycastTarget = true;
+        var promotion = panel.GameObject.AddComponent<CrossPromotion>();
+        promotion.settings = settings;
+        promotion.panel = panel.GameObject;
+        var root = panel.Transform;
+        UiParts.Text(world, "Heading", root, new Vector2(0f, -128f), new Vector2(560f, 36f), 26f, UiParts.Label, "ALSO FROM US");
+
+        // Until a picture arrives the frame shows the game's own coin.
+        var frame = UiParts.Image(world, "PictureFrame", root, new Vector2(-170f, 20f), new Vector2(210f, 210f), ScreenSprites.ValueBox);
+        var picture = UiParts.Button(world, PromotionPictureName, root, new Vector2(-170f, 20f), new Vector2(190f, 190f), ScreenSprites.Coin, ScreenSprites.Coin);
+        frame.RaycastTarget = false;
+        promotion.uiRawImageBtn = picture;
+        promotion.uiRawImage = UiParts.Image(world, "Picture", picture.Transform, Vector2.Zero, new Vector2(190f, 190f), null);
+        promotion.uiRawImage.Color = Color.Clear;
+
+        promotion.uiTitle = UiParts.Text(world, PromotionTitleName, root, new Vector2(100f, -70f), new Vector2(300f, 44f), 34f, UiParts.Gold);
+        promotion.uiDesc = UiParts.Text(world, PromotionDescriptionName, root, new Vector2(100f, 10f), new Vector2(300f, 100f), 22f, Color.White);
+        promotion.uiDownload = UiParts.WordButton(world, PromotionDownloadName, root, new Vector2(100f, 106f), new Vector2(200f, 64f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "GET IT", 28f);
+        promotion.uiDownload.GameObject.AddComponent<ButtonClickSound>();
+
+        var close = UiParts.Node(world, PromotionCloseName, root, new Vector2(292f, -136f)).AddComponent<UIButton>();
+        close.Size = new Vector2(44f, 44f);
+        close.Color = new Color(0.62f, 0.12f, 0.2f);
+        close.GameObject.AddComponent<ButtonClickSound>();
+        UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 26f, Color.White, "X");
+        promotion.closeButton = close;
     }
 }
