@@ -73,6 +73,7 @@ public static class ShellScreenBuilder
         offer.button = button;
         offer.flyerTemplate = RewardsScreenBuilder.CoinFlyer(world, balanceAt - OfferAt);
         AddCrossPromotion(world, settings.crossPromotion);
+        world.CreateObject("Review").AddComponent<ReviewPrompt>();
     }
 
     private static void AddCrossPromotion(World world, CrossPromotionSettings settings)
