@@ -61,6 +61,13 @@ internal sealed class ArtGenerator
             ["sound_on"] = () => ControlPainters.SoundButton(on: true),
             ["sound_off"] = () => ControlPainters.SoundButton(on: false),
             ["win_rays"] = ControlPainters.WinRays,
+            ["gift"] = RewardPainters.Gift,
+            ["trophy"] = RewardPainters.Trophy,
+            ["alert_dot"] = RewardPainters.AlertDot,
+            ["play_badge"] = RewardPainters.PlayBadge,
+            ["row_panel"] = RewardPainters.RowPanel,
+            ["scroll_arrow"] = () => RewardPainters.ScrollArrow(up: false),
+            ["scroll_arrow_up"] = () => RewardPainters.ScrollArrow(up: true),
         };
     }
 

@@ -82,7 +82,7 @@ public static class ShellScreenBuilder
         canvas.SortOrder = PromotionCanvasOrder;
         var panel = UiParts.Image(world, PromotionName, canvas.Transform, new Vector2(640f, 320f), new Vector2(640f, 330f), ScreenSprites.Panel);
         panel.RaycastTarget = true;
-        var promotion = panel.GameObject.AddComponent<CrossPromotion>();
+        var promotion = canvas.GameObject.AddComponent<CrossPromotion>();
         promotion.settings = settings;
         promotion.panel = panel.GameObject;
         var root = panel.Transform;

@@ -23,11 +23,12 @@ public sealed class CrossPromotion : Component
     private const int descriptionLineLength = 28;
     private const int maxDescriptionLines = 4;
 
-    private static readonly System.Numerics.Vector3 hiddenScale = new(0.001f, 0.0001f, 0.0001f);
-
     public CrossPromotionSettings settings = new();
 
-    /// <summary>The panel that is shown or hidden (by its scale); this object when none is set.</summary>
+    /// <summary>
+    /// The panel that is shown or hidden; it is switched off rather than shrunk, since texts keep their size whatever
+    /// their scale. This component lives on an object above it, so its fetch goes on while the panel is off.
+    /// </summary>
     public GameObject? panel;
 
     public UIText? uiTitle;
@@ -46,9 +47,7 @@ public sealed class CrossPromotion : Component
     /// <summary>The store page the buttons open; none before an offer with a valid app id.</summary>
     public string? StorePage => storePage;
 
-    public bool IsShown => Panel.Transform.LocalScale.X >= 1f;
-
-    private GameObject Panel => panel.Exists() ? panel : GameObject;
+    public bool IsShown => panel.Exists() && panel.ActiveSelf;
 
     /// <summary>True for an application id: dotted parts of ASCII letters, digits and underscores, each starting with a letter.</summary>
     public static bool IsApplicationId(string? text)
@@ -94,7 +93,7 @@ public sealed class CrossPromotion : Component
     }
 
     /// <summary>The close button's press: hides the panel.</summary>
-    public void CloseButton() => Panel.Transform.LocalScale = hiddenScale;
+    public void CloseButton() => SetShown(false);
 
     /// <summary>The download and picture buttons' press: opens the store page, when the offer gave a valid app id.</summary>
     public void OpenStorePage()
@@ -254,7 +253,7 @@ public sealed class CrossPromotion : Component
             ads.CrossPromotionShown = true;
         }
 
-        Panel.Transform.LocalScale = System.Numerics.Vector3.One;
+        SetShown(true);
         uiTitle.SetText(Clean(offer.title, maxTitleLength, false));
         uiDesc.SetText(Wrap(Clean(offer.desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
         if (IsApplicationId(offer.package))
@@ -273,6 +272,14 @@ public sealed class CrossPromotion : Component
         if (!string.IsNullOrEmpty(offer.img))
         {
             StartRoutine(GetImage(offer.img));
+        }
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (panel.Exists() && panel.ActiveSelf != shown)
+        {
+            panel.SetActive(shown);
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
             environment["ALSA_CONFIG_PATH"] = config;
         }
 
-        var run = ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(folder, "data"), "--seed", "1", .. args]);
+        var run = ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--seed", "1", .. args]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(run.Output.Contains(reached, StringComparison.Ordinal), $"the run never reached the {state}:\n{run}");
@@ -105,7 +105,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     {
         var path = Path.Combine(folder, name + ".png");
         var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
+            ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
         keep = true;
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(path);
