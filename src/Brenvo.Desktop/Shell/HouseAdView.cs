@@ -13,6 +13,10 @@ internal sealed class HouseAdView : Component
 {
     public const string CloseName = "HouseAdClose";
     public const string CountdownName = "HouseAdCountdown";
+    public const string TitleName = "HouseAdTitle";
+
+    /// <summary>Line n of the ad's text is named this prefix and n.</summary>
+    public const string LinePrefix = "HouseAdLine ";
 
     /// <summary>Over everything the game shows, the ads' backdrop included.</summary>
     public const int CanvasOrder = 1000;
@@ -53,8 +57,8 @@ internal sealed class HouseAdView : Component
         back.Color = new Color(0.04f, 0.01f, 0.1f, 0.97f);
         back.RaycastTarget = true;
         Image(world, "Panel", root.Transform, centre, new Vector2(1000f, 580f), new Sprite("panel", 512, 384));
-        Text(world, "Heading", root.Transform, new Vector2(centre.X, 120f), new Vector2(900f, 40f), 28f, new Color(0.82f, 0.76f, 1f), content.Heading);
-        Text(world, "Title", root.Transform, new Vector2(centre.X, 180f), new Vector2(900f, 70f), 62f, new Color(1f, 0.86f, 0.36f), content.Title);
+        Text(world, "HouseAdHeading", root.Transform, new Vector2(centre.X, 120f), new Vector2(900f, 40f), 28f, new Color(0.82f, 0.76f, 1f), content.Heading);
+        Text(world, TitleName, root.Transform, new Vector2(centre.X, 180f), new Vector2(900f, 70f), 62f, new Color(1f, 0.86f, 0.36f), content.Title);
 
         var pictures = content.Pictures;
         for (var i = 0; i < pictures.Count; i++)
@@ -66,7 +70,7 @@ internal sealed class HouseAdView : Component
 
         for (var i = 0; i < content.Lines.Count; i++)
         {
-            Text(world, "Line " + i.ToString(CultureInfo.InvariantCulture), root.Transform, new Vector2(centre.X, 430f + (i * 38f)), new Vector2(900f, 34f), 27f, Color.White, content.Lines[i]);
+            Text(world, LinePrefix + i.ToString(CultureInfo.InvariantCulture), root.Transform, new Vector2(centre.X, 430f + (i * 38f)), new Vector2(900f, 34f), 27f, Color.White, content.Lines[i]);
         }
 
         Text(world, "Mark", root.Transform, new Vector2(centre.X - 440f, 96f), new Vector2(60f, 26f), 20f, new Color(0.82f, 0.76f, 1f), "AD");
