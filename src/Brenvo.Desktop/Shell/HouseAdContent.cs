@@ -38,7 +38,7 @@ internal sealed class HouseAdContent
         var name = machine.machineID ?? "";
         return new HouseAdContent("ALSO IN BRENVO", "The " + name + " machine",
             [reels.ToString(CultureInfo.InvariantCulture) + " reels, " + lines + ", " + symbols.Count.ToString(CultureInfo.InvariantCulture) + " symbols",
-                "Start it with --machine " + name + ".json"], pictures);
+                "Play it with --machine content/machines/" + name + ".json"], pictures);
     }
 
     /// <summary>The achievements still to be reached, nearest first, with what they pay.</summary>

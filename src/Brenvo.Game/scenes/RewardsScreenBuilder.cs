@@ -27,6 +27,9 @@ public static class RewardsScreenBuilder
     public static readonly Vector2 AchievementsAt = new(512f, 31f);
 
     private const int visibleRows = 4;
+
+    /// <summary>How far under the top bar a flyer of coins starts.</summary>
+    private const float flyerDrop = 60f;
     private const float rowPitch = 96f;
 
     /// <summary>Centre of the time gift in design pixels.</summary>
@@ -167,13 +170,19 @@ public static class RewardsScreenBuilder
         UiParts.Image(world, "GiftButtonIcon", button.Transform, new Vector2(-48f, -4f), new Vector2(58f, 58f), ScreenSprites.Gift);
         UiParts.Text(world, "GiftButtonLabel", button.Transform, new Vector2(18f, -3f), new Vector2(96f, 40f), 26f, Color.White, "GIFT");
         display.giftButton = button;
-        display.guiFlyerTemplate = CoinFlyer(world, balanceAt - GiftAt);
+        display.guiFlyerTemplate = CoinFlyer(world, GiftAt, balanceAt);
     }
 
-    /// <summary>A coin and its count that fly along <paramref name="way"/> and vanish where they land.</summary>
-    public static Flyer CoinFlyer(World world, Vector2 way)
+    /// <summary>
+    /// A coin and its count that start just under the top bar below <paramref name="from"/>, where they are seen over
+    /// the reels, fly up to <paramref name="to"/> and vanish there; a copy is made under the object at <paramref name="from"/>.
+    /// </summary>
+    public static Flyer CoinFlyer(World world, Vector2 from, Vector2 to)
     {
+        var start = new Vector2(0f, flyerDrop);
+        var way = to - (from + start);
         var template = world.CreateTemplate("CoinFlyer");
+        template.Transform.LocalPosition = new Vector3(start, 0f);
         var flyer = template.AddComponent<Flyer>();
         UiParts.Image(world, "Coin", template.Transform, new Vector2(-26f, 0f), new Vector2(40f, 40f), ScreenSprites.Coin);
         flyer.text = UiParts.Text(world, "Coins", template.Transform, new Vector2(18f, 0f), new Vector2(60f, 36f), 32f, UiParts.Gold);

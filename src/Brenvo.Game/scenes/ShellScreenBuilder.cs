@@ -71,7 +71,7 @@ public static class ShellScreenBuilder
         UiParts.Image(world, "Play", button.Transform, new Vector2(-38f, -3f), new Vector2(40f, 40f), ScreenSprites.PlayBadge);
         offer.coinsText = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
         offer.button = button;
-        offer.flyerTemplate = RewardsScreenBuilder.CoinFlyer(world, balanceAt - OfferAt);
+        offer.flyerTemplate = RewardsScreenBuilder.CoinFlyer(world, OfferAt, balanceAt);
         AddCrossPromotion(world, settings.crossPromotion);
         world.CreateObject("Review").AddComponent<ReviewPrompt>();
     }
