@@ -264,7 +264,7 @@ public class AdsTests
         // The player takes every level-up reward that stops the run.
         Assert.True(scene.PlayUntil(() =>
         {
-            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.yesButton!.GameObject.ActiveSelf))
+            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.yesButton != null && w.yesButton.GameObject.ActiveSelf))
             {
                 window.OnYesClick();
             }
