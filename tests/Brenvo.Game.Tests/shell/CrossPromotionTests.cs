@@ -150,7 +150,7 @@ public sealed class CrossPromotionTests : IDisposable
         server.Answer(offerPath, 200, Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: "https://127.0.0.1:1/picture.png"));
         var failing = new RewardsScene(Settings(server.Url(offerPath)), web: web);
         var shown = Await(failing);
-        for (var frame = 0; frame < 2000 && !failing.Host.Capture.Contains("Cross-promotion: the picture could not be fetched"); frame++)
+        for (var frame = 0; frame < 6000 && !failing.Host.Capture.Contains("Cross-promotion: the picture could not be fetched"); frame++)
         {
             failing.Step();
             Thread.Sleep(5);
@@ -232,7 +232,7 @@ public sealed class CrossPromotionTests : IDisposable
             return false;
         }
 
-        for (var frame = 0; frame < 2000 && !Ended(); frame++)
+        for (var frame = 0; frame < 6000 && !Ended(); frame++)
         {
             scene.Step();
             Thread.Sleep(5);

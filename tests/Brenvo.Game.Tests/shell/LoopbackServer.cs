@@ -13,13 +13,26 @@ internal sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Prefix = $"http://127.0.0.1:{port}/";
-        listener.Prefixes.Add(Prefix);
-        listener.Start();
+        // A free port is found by asking for one; another process may take it before the listener does, so try again.
+        for (var attempt = 0; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Prefix = $"http://127.0.0.1:{port}/";
+            listener.Prefixes.Clear();
+            listener.Prefixes.Add(Prefix);
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+            }
+        }
+
         _ = Task.Run(Serve);
     }
 
