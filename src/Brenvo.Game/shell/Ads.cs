@@ -56,7 +56,7 @@ public sealed class Ads : Component
             return;
         }
 
-        interstitialRoutine = StartRoutine(InterstitialRoutine());
+        interstitialRoutine = StartRoutine(InterstitialShown());
     }
 
     /// <summary>
@@ -163,7 +163,7 @@ public sealed class Ads : Component
         return id;
     }
 
-    private IEnumerator InterstitialRoutine()
+    private IEnumerator InterstitialShown()
     {
         if (!IsInterstitialReady)
         {
