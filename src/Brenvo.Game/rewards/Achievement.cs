@@ -134,8 +134,14 @@ public abstract class Achievement : Component
         }
 
         var wallet = World.GetService<SlotPlayer>();
-        if (!RewardReceived && wallet.Exists())
+        if (!RewardReceived)
         {
+            // Without a wallet the payment cannot be finished now; the journal waits for a run that has one.
+            if (!wallet.Exists())
+            {
+                return;
+            }
+
             // The wallet stores its balance at once, so it equals the journal exactly when the coins arrived.
             var stored = wallet.saveData ? Prefs.GetLong(wallet.saveCoinsKey, long.MinValue) : long.MinValue;
             if (stored != Prefs.GetLong(PayingKey, long.MaxValue))

@@ -9,10 +9,10 @@ namespace Brenvo.Game.Tests;
 /// </summary>
 public class TwoDaysOfPlayTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan session = TimeSpan.FromMinutes(50);
+    private static readonly TimeSpan evening = TimeSpan.FromMinutes(50);
 
     [Fact]
-    public void Two_days_of_evening_sessions_count_the_days_in_a_row_and_the_gifts_taken()
+    public void Two_days_of_evenings_of_play_count_the_days_in_a_row_and_the_gifts_taken()
     {
         var scene = new RewardsScene(random: new RandomSource(3));
         var days = new List<int>();
@@ -26,11 +26,11 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
                 break;
             }
 
-            var (taken, spins) = PlaySession(scene);
+            var (taken, spins) = PlayEvening(scene);
             gifts.Add(taken);
             output.WriteLine(FormattableString.Invariant(
                 $"day {day}, {scene.Clock.Now:yyyy-MM-dd HH:mm}: {spins} spins, {taken} gifts taken, days in a row {DaysInARow(scene)}, {scene.Player.Coins} coins"));
-            scene.Restart(TimeSpan.FromDays(1) - session);
+            scene.Restart(TimeSpan.FromDays(1) - evening);
         }
 
         output.WriteLine(FormattableString.Invariant($"day 3, {scene.Clock.Now:yyyy-MM-dd HH:mm}: days in a row {days[^1]}, a gift waiting: {scene.Gift.HaveGift}"));
@@ -46,11 +46,11 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
 
     private static int DaysInARow(RewardsScene scene) => scene.Achievement("daysrow_7").CurrentCount;
 
-    private static (int Gifts, int Spins) PlaySession(RewardsScene scene)
+    private static (int Gifts, int Spins) PlayEvening(RewardsScene scene)
     {
         var gifts = 0;
         var spins = 0;
-        var end = scene.Clock.Now + session;
+        var end = scene.Clock.Now + evening;
         while (scene.Clock.Now < end)
         {
             // The player answers what waits for an answer: a level's reward is taken, free games are started.

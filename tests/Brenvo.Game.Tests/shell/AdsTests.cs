@@ -249,7 +249,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void Over_a_session_an_interstitial_is_asked_for_after_the_eighth_result_then_every_ninth_and_at_every_seventh_loss()
+    public void Over_sixty_results_of_play_an_interstitial_is_asked_for_after_the_eighth_result_then_every_ninth_and_at_every_seventh_loss()
     {
         var scene = new RewardsScene(random: new RandomSource(5), services: world => world.SetService<IAdNetwork>(network));
         var ads = AdsOf(scene);
@@ -287,7 +287,7 @@ public class AdsTests
             Assert.True(expected == made, $"result {result}: {made} requests, {expected} expected");
         }
 
-        Assert.True(losses >= 14, $"only {losses} losses in the session");
+        Assert.True(losses >= 14, $"only {losses} losses in sixty results");
     }
 
     /// <summary>Seconds of play, in whole frames, until the condition holds, rounded to the second.</summary>
