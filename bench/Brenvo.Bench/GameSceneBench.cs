@@ -6,9 +6,10 @@ namespace Brenvo.Bench;
 /// <summary>
 /// Frames of the whole game scene of the built-in machine (reels, lines, wallet, controls, screen, sound player, states),
 /// played through its spin button, in three steady states: waiting for the player, the reels turning in an endless spin,
-/// and the repeating symbol show after a paid win. Target 0 bytes per frame waiting and spinning. Ten seconds of frames
-/// an operation, so the show's turns from line to line are counted in: a turn copies the next play's win objects from
-/// their templates, which allocates; the frames between turns allocate nothing (see WinShowBench).
+/// and the repeating symbol show after a paid win; and a fourth, waiting with the rewards and the shell around the
+/// machine while the wall clock moves, so the gift's countdown and the day of the days-in-a-row achievement tick every
+/// second and the "watch for coins" offer is up. Target 0 bytes per frame waiting and spinning. Ten seconds of frames
+/// an operation, so the show's turns from line to line and ten ticks of the countdowns are counted in.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBench
@@ -16,6 +17,7 @@ public class GameSceneBench
     private const int frames = 600;
 
     private HeadlessHost host = null!;
+    private ManualWallClock? clock;
 
     [GlobalSetup(Target = nameof(Frame_waiting_in_idle))]
     public void SetupIdle()
@@ -73,8 +75,29 @@ public class GameSceneBench
         }
     }
 
+    [GlobalSetup(Target = nameof(Frame_waiting_with_the_gift_counting_down))]
+    public void SetupRewards()
+    {
+        clock = new ManualWallClock();
+        host = new HeadlessHost(new HeadlessOptions { Clock = clock });
+        host.World.SetService<IAdNetwork>(new ScriptedAdNetwork { FillAtOnce = true });
+        SlotController? built = null;
+        var settings = GameSettingsLoader.LoadDefault().Settings!;
+        host.AddScene("game", world => built = GameSceneBuilder.Build(world, MachineLoader.LoadDefault().Machine!, settings));
+        host.LoadScene(0);
+        RunWithClock(600);
+        Expect<IdleState>(built!);
+        if (host.World.Find(ShellScreenBuilder.RewardedOfferName + "Button") == null || host.World.GetService<TimeGiftController>()!.RestTotalSeconds >= 1200)
+        {
+            throw new InvalidOperationException("The benchmark's gift is not counting down, or its offer is not up.");
+        }
+    }
+
     [Benchmark(OperationsPerInvoke = frames)]
     public void Frame_waiting_in_idle() => Run();
+
+    [Benchmark(OperationsPerInvoke = frames)]
+    public void Frame_waiting_with_the_gift_counting_down() => RunWithClock(frames);
 
     [Benchmark(OperationsPerInvoke = frames)]
     public void Frame_with_the_reels_spinning() => Run();
@@ -86,6 +109,16 @@ public class GameSceneBench
     {
         for (var i = 0; i < frames; i++)
         {
+            host.Step();
+        }
+    }
+
+    private void RunWithClock(int count)
+    {
+        var step = TimeSpan.FromSeconds(host.FrameTime);
+        for (var i = 0; i < count; i++)
+        {
+            clock!.Advance(step);
             host.Step();
         }
     }

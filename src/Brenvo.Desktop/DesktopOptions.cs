@@ -14,6 +14,8 @@ internal sealed class DesktopOptions
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
           --machine FILE       load the slot machine from FILE
+          --settings FILE      load the game's settings (gift, achievements, ads, ...) from FILE
+          --no-loading         start at the game, without the loading screen
           --endless            turn the reels until the player stops them
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
@@ -29,6 +31,8 @@ internal sealed class DesktopOptions
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Machine { get; private set; }
+    public string? Settings { get; private set; }
+    public bool NoLoading { get; private set; }
     public bool Endless { get; private set; }
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
@@ -56,6 +60,9 @@ internal sealed class DesktopOptions
                 case "--gallery":
                     options.Gallery = true;
                     break;
+                case "--no-loading":
+                    options.NoLoading = true;
+                    break;
                 case "--stats":
                     options.Stats = true;
                     break;
@@ -70,6 +77,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--machine":
                     options.Machine = Value(args, ref i, ref error);
+                    break;
+                case "--settings":
+                    options.Settings = Value(args, ref i, ref error);
                     break;
                 case "--export-art":
                     options.ExportArt = Value(args, ref i, ref error);

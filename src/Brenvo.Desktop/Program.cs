@@ -44,7 +44,19 @@ public static class Program
             Console.Error.WriteLine(loaded.Warnings[i]);
         }
 
-        return DesktopHost.Run(options, loaded.Machine);
+        var settings = options.Settings == null ? GameSettingsLoader.LoadDefault() : GameSettingsLoader.LoadFile(options.Settings);
+        if (settings.Settings == null)
+        {
+            for (var i = 0; i < settings.Problems.Count; i++)
+            {
+                Console.Error.WriteLine(settings.Problems[i]);
+            }
+
+            Console.Error.WriteLine($"brenvo: the settings file has {settings.Problems.Count} problem(s); correct them and start again.");
+            return 3;
+        }
+
+        return DesktopHost.Run(options, loaded.Machine, settings.Settings);
     }
 
     private static int ExportArt(string directory)

@@ -30,6 +30,9 @@ public sealed class Input
     public Vector2 PointerPosition { get; private set; } = new(-1f, -1f);
 
     public bool PointerHeld { get; private set; }
+
+    /// <summary>Mouse wheel notches turned this frame; positive away from the player (scroll up).</summary>
+    public float ScrollDelta { get; private set; }
     internal bool PreviousPointerHeld { get; private set; }
 
     public bool PointerPressedThisFrame => PointerHeld && !PreviousPointerHeld;
@@ -40,6 +43,8 @@ public sealed class Input
         PointerPosition = windowPosition;
         PointerHeld = held;
     }
+
+    public void SetScroll(float notches) => ScrollDelta = notches;
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
 
@@ -53,5 +58,6 @@ public sealed class Input
     {
         Array.Copy(keys, previousKeys, keyCount);
         PreviousPointerHeld = PointerHeld;
+        ScrollDelta = 0f;
     }
 }

@@ -74,6 +74,13 @@ internal sealed class ArtGenerator
             ["expanding_wild_glow"] = FeaturePainters.ExpandingWildGlow,
             ["win_glow"] = FeaturePainters.WinGlow,
             ["line_dot"] = FeaturePainters.LineDot,
+            ["gift"] = RewardPainters.Gift,
+            ["trophy"] = RewardPainters.Trophy,
+            ["alert_dot"] = RewardPainters.AlertDot,
+            ["play_badge"] = RewardPainters.PlayBadge,
+            ["row_panel"] = RewardPainters.RowPanel,
+            ["scroll_arrow"] = () => RewardPainters.ScrollArrow(up: false),
+            ["scroll_arrow_up"] = () => RewardPainters.ScrollArrow(up: true),
         };
     }
 

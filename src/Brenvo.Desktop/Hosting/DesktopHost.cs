@@ -1,6 +1,7 @@
 using Brenvo.Desktop.Art;
 using Brenvo.Desktop.Audio;
 using Brenvo.Desktop.Fonts;
+using Brenvo.Desktop.Shell;
 using Brenvo.Engine;
 using Raylib_cs;
 
@@ -31,6 +32,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions options;
     private readonly MachineDefinition machine;
+    private readonly GameSettings settings;
     private readonly Log log = new();
     private readonly List<IDisposable> owned = [];
     private World? world;
@@ -41,15 +43,16 @@ internal sealed class DesktopHost : IDisposable
     private InputFeeder? input;
     private bool windowOpen;
 
-    public DesktopHost(DesktopOptions options, MachineDefinition machine)
+    public DesktopHost(DesktopOptions options, MachineDefinition machine, GameSettings settings)
     {
         this.options = options;
         this.machine = machine;
+        this.settings = settings;
     }
 
-    public static int Run(DesktopOptions options, MachineDefinition machine)
+    public static int Run(DesktopOptions options, MachineDefinition machine, GameSettings settings)
     {
-        using var host = new DesktopHost(options, machine);
+        using var host = new DesktopHost(options, machine, settings);
         return host.Run();
     }
 
@@ -119,14 +122,19 @@ internal sealed class DesktopHost : IDisposable
             Audio = audio,
         });
         audio.Attach(world.Time);
+
+        // The desktop's own ads and rating prompt; the ads draw apart from the game's random source, so a seed spins alike with them.
+        var machines = HouseAdMachines.With(machine);
+        world.SetService<IAdNetwork>(new HouseAdNetwork(world, settings.houseAds, machines, new RandomSource(options.Seed)));
+        world.SetService<IReviewService>(new DesktopReviewService(world, settings.review));
         var output = new DrawOutput();
         renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts, output), output);
         world.Drawer = renderer;
         overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
         input = new InputFeeder(options.Clicks, options.Keys);
 
-        var scene = SceneCatalog.Register(world, options, machine);
-        art.Preload(SceneCatalog.SpritesToPreload(options, machine));
+        var scene = SceneCatalog.Register(world, options, machine, settings);
+        art.Preload(SceneCatalog.SpritesToPreload(options, machines));
         world.LoadSceneNow(scene);
         log.Write($"Brenvo started: scene \"{world.ActiveSceneName}\", font {uiFont.Description}, audio {(library.Enabled ? "on" : "off")}, data in {dataFolder}");
         return Loop();

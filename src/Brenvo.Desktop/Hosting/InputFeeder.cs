@@ -38,6 +38,7 @@ internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks, IReadOnly
         if (clicks.Count == 0)
         {
             input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetScroll(Raylib.GetMouseWheelMove());
             return;
         }
 

@@ -3,19 +3,28 @@ using Brenvo.Engine;
 
 namespace Brenvo.Desktop.Hosting;
 
-/// <summary>The scenes the program can show and the one it starts with: the game, or on request the gallery.</summary>
+/// <summary>
+/// The scenes the program can show and the one it starts with: the loading screen (scene 0), which loads the game
+/// (scene 1); the game at once with <c>--no-loading</c>; or on request the gallery.
+/// </summary>
 internal static class SceneCatalog
 {
+    public const int LoadingSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+    public const int GallerySceneIndex = 2;
+
     private static readonly string[] gameScenery = ["background", "reel_frame", "reel_strip"];
 
-    public static int Register(World world, DesktopOptions options, MachineDefinition machine)
+    public static int Register(World world, DesktopOptions options, MachineDefinition machine, GameSettings settings)
     {
-        world.AddScene("game", w => GameSceneBuilder.Build(w, machine, options.Endless));
+        world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, GameSceneIndex));
+        world.AddScene("game", w => GameSceneBuilder.Build(w, machine, settings, options.Endless));
         world.AddScene("gallery", GalleryScene.Build);
-        return options.Gallery ? 1 : 0;
+        return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : LoadingSceneIndex;
     }
 
-    public static IReadOnlyList<string> SpritesToPreload(DesktopOptions options, MachineDefinition machine)
+    /// <summary>The pictures of the game and of every machine its house ads show, painted before the first frame.</summary>
+    public static IReadOnlyList<string> SpritesToPreload(DesktopOptions options, IReadOnlyList<MachineDefinition> machines)
     {
         if (options.Gallery)
         {
@@ -25,14 +34,17 @@ internal static class SceneCatalog
         var names = new List<string>(gameScenery);
         names.AddRange(GameScreenBuilder.Sprites);
         names.AddRange(WinShowTemplates.Sprites);
-        var symbols = machine.symbols ?? [];
-        for (var i = 0; i < symbols.Count; i++)
+        for (var m = 0; m < machines.Count; m++)
         {
-            AddName(names, symbols[i].iconSprite);
-            AddName(names, symbols[i].iconBlur);
-            for (var frame = 0; symbols[i].WinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
+            var symbols = machines[m].symbols ?? [];
+            for (var i = 0; i < symbols.Count; i++)
             {
-                AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].iconSprite!, frame));
+                AddName(names, symbols[i].iconSprite);
+                AddName(names, symbols[i].iconBlur);
+                for (var frame = 0; symbols[i].WinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
+                {
+                    AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].iconSprite!, frame));
+                }
             }
         }
 

@@ -7,15 +7,33 @@ namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
 /// Texts on screen as native UTF-8 lines with their measured widths, made once per distinct string, so drawing a text
-/// every frame neither encodes nor measures nor allocates. Entries unused for a while are freed.
+/// every frame neither encodes nor measures nor allocates. Entries unused for a while are freed. A new one-line text
+/// (a clock that ticks every second) takes a kept entry and native memory, so it allocates nothing managed either.
 /// </summary>
-internal sealed unsafe class TextCache(Font font, float baseSize) : IDisposable
+internal sealed unsafe class TextCache : IDisposable
 {
     private const int keepFrames = 300;
 
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly List<string> stale = [];
+    // Room for every text of a screen and the ones that change, so the table does not grow while a game runs.
+    private const int expectedTexts = 1024;
+    private const int keptOneLineEntries = 64;
+
+    private readonly Font font;
+    private readonly float baseSize;
+    private readonly Dictionary<string, Entry> entries = new(expectedTexts, StringComparer.Ordinal);
+    private readonly List<string> stale = new(expectedTexts);
+    private readonly Stack<Entry> freeOneLine = new(keptOneLineEntries * 4);
     private long frame;
+
+    public TextCache(Font font, float baseSize)
+    {
+        this.font = font;
+        this.baseSize = baseSize;
+        for (var i = 0; i < keptOneLineEntries; i++)
+        {
+            freeOneLine.Push(new Entry(1));
+        }
+    }
 
     public float BaseSize => baseSize;
 
@@ -54,8 +72,14 @@ internal sealed unsafe class TextCache(Font font, float baseSize) : IDisposable
             if (entries.Remove(stale[i], out var entry))
             {
                 entry.Free();
+                if (entry.Lines.Length == 1)
+                {
+                    freeOneLine.Push(entry);
+                }
             }
         }
+
+        stale.Clear();
     }
 
     public void Dispose()
@@ -70,11 +94,23 @@ internal sealed unsafe class TextCache(Font font, float baseSize) : IDisposable
 
     private Entry Make(string text)
     {
-        var lines = text.Split('\n');
-        var entry = new Entry(lines.Length);
-        for (var i = 0; i < lines.Length; i++)
+        var lineCount = 1;
+        for (var i = 0; i < text.Length; i++)
         {
-            var line = lines[i].TrimEnd('\r');
+            if (text[i] == '\n')
+            {
+                lineCount++;
+            }
+        }
+
+        var entry = lineCount == 1 && freeOneLine.Count > 0 ? freeOneLine.Pop() : new Entry(lineCount);
+        entry.Width = 0f;
+        var rest = text.AsSpan();
+        for (var i = 0; i < lineCount; i++)
+        {
+            var end = rest.IndexOf('\n');
+            var line = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+            rest = end < 0 ? [] : rest[(end + 1)..];
             var count = Encoding.UTF8.GetByteCount(line);
             var buffer = (byte*)NativeMemory.Alloc((nuint)count + 1);
             Encoding.UTF8.GetBytes(line, new Span<byte>(buffer, count));

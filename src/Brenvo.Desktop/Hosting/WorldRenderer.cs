@@ -6,8 +6,9 @@ using Color = Brenvo.Engine.Render.Color;
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
-/// The engine's draw hook on the desktop: scene renderers in layer and order, projected through the main camera and
-/// letterboxed into the window, then the canvases on top. Sprites are quads from <see cref="SpriteQuad"/>: turned
+/// The engine's draw hook on the desktop: scene renderers in layer and order, projected through the main camera into
+/// the letterboxed viewport but drawn over the whole window, so a background fitted to the window fills the bars; then
+/// the canvases on top, inside the viewport. Sprites are quads from <see cref="SpriteQuad"/>: turned
 /// about the x axis they look foreshortened, and their backs are not drawn.
 /// <para>Each frame is first walked without drawing, into a hash of what it would draw; when that equals the hash of
 /// the frame on screen, nothing is drawn and the window keeps showing it (<see cref="Drawn"/> is false), so a still
@@ -74,8 +75,9 @@ internal sealed class WorldRenderer : IFrameDrawer
         var cameraWorld = camera?.Transform.Position ?? Vector3.Zero;
         view = new SceneView(viewport, new Vector2(cameraWorld.X, cameraWorld.Y), orthographicSize);
 
-        scissor.Set(viewport, viewport);
-        output.Rectangle(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), DrawColor.From(camera?.BackgroundColor ?? new Color(0.05f, 0.05f, 0.1f)));
+        var window = new RectF(0f, 0f, world.Screen.Width, world.Screen.Height);
+        scissor.Set(window, window);
+        output.Rectangle(new Rectangle(window.X, window.Y, window.Width, window.Height), DrawColor.From(camera?.BackgroundColor ?? new Color(0.05f, 0.05f, 0.1f)));
 
         // Turned sprites may land mirrored on screen; facing is decided here, not by the GPU.
         output.BackfaceCulling(false);
@@ -84,7 +86,7 @@ internal sealed class WorldRenderer : IFrameDrawer
         {
             var renderer = visible[i];
             var clip = renderer.Clip;
-            scissor.Set(clip is { IsActiveAndEnabled: true } ? ClipToWindow(clip) : viewport, viewport);
+            scissor.Set(clip is { IsActiveAndEnabled: true } ? ClipToWindow(clip) : window, window);
             switch (renderer)
             {
                 case SpriteRenderer sprite:

@@ -111,11 +111,28 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Press and release at a point of the canvas, one frame each; for elements whose names repeat.</summary>
+    public void ClickAtDesign(Vector2 designPosition)
+    {
+        PointAtDesign(designPosition);
+        pointerHeld = true;
+        Step();
+        Release();
+    }
+
     /// <summary>Press and release on the named element, one frame each.</summary>
     public void Click(string elementName)
     {
         Press(elementName);
         Release();
+    }
+
+    /// <summary>Turns the mouse wheel over the named element; the turn is delivered in the next frame.</summary>
+    public void Scroll(string elementName, float notches)
+    {
+        PointAt(elementName);
+        World.Input.SetScroll(notches);
+        Step();
     }
 
     public void KeyDown(Key key) => World.Input.SetKey(key, true);

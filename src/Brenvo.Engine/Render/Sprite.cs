@@ -18,5 +18,20 @@ public sealed class Sprite(string name, int pixelWidth, int pixelHeight, float p
 
     public Vector2 Size => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
 
+    /// <summary>The PNG or JPEG file of a picture fetched at run time; none for the pictures painted by name.</summary>
+    public byte[]? EncodedImage { get; private init; }
+
+    /// <summary>
+    /// A picture from a PNG or JPEG file's bytes, with the size its header gives; none when the bytes are not one of
+    /// those files. The desktop program decodes it instead of painting <paramref name="name"/>.
+    /// </summary>
+    public static Sprite? FromEncoded(string name, byte[] encoded)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        return EncodedPicture.TryReadSize(encoded, out var width, out var height)
+            ? new Sprite(name, width, height) { EncodedImage = encoded }
+            : null;
+    }
+
     public override string ToString() => Name;
 }

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Brenvo.Engine.Services;
 
@@ -26,9 +27,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         this.startProcess = startProcess;
     }
 
-    public WebRequest GetText(string url, TimeSpan timeout) => Begin(url, timeout, true);
+    public WebRequest GetText(string url, TimeSpan timeout, long maxBytes = WebRequest.DefaultMaxBytes) => Begin(url, timeout, maxBytes, true);
 
-    public WebRequest GetBytes(string url, TimeSpan timeout) => Begin(url, timeout, false);
+    public WebRequest GetBytes(string url, TimeSpan timeout, long maxBytes = WebRequest.DefaultMaxBytes) => Begin(url, timeout, maxBytes, false);
 
     /// <summary>Opens an http or https address with the desktop's handler; any other address is refused with false.</summary>
     public bool OpenUrl(string url)
@@ -91,7 +92,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
     }
 
-    private WebRequest Begin(string url, TimeSpan timeout, bool asText)
+    private WebRequest Begin(string url, TimeSpan timeout, long maxBytes, bool asText)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (timeout <= TimeSpan.Zero && timeout != Timeout.InfiniteTimeSpan)
@@ -99,6 +100,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The time limit must be positive or infinite.");
         }
 
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         var request = new WebRequest(url);
         if (!IsWebAddress(url, out _))
         {
@@ -107,18 +109,19 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
 
         var token = closing.Token;
-        _ = Task.Run(() => FetchAsync(request, timeout, asText, token), CancellationToken.None);
+        _ = Task.Run(() => FetchAsync(request, timeout, maxBytes, asText, token), CancellationToken.None);
         return request;
     }
 
-    private async Task FetchAsync(WebRequest request, TimeSpan timeout, bool asText, CancellationToken closingToken)
+    private async Task FetchAsync(WebRequest request, TimeSpan timeout, long maxBytes, bool asText, CancellationToken closingToken)
     {
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(closingToken);
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(closingToken, request.Cancellation);
         limit.CancelAfter(timeout);
         try
         {
+            // Headers first: the body is read by hand, so an answer over the limit is never held in memory whole.
             using var response = await client
-                .GetAsync(request.Url, HttpCompletionOption.ResponseContentRead, limit.Token)
+                .GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead, limit.Token)
                 .ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
@@ -126,19 +129,29 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                 return;
             }
 
-            // The body is already buffered, so these reads do not wait on the network.
-            if (asText)
+            if (response.Content.Headers.ContentLength > maxBytes)
             {
-                request.Complete(await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false), null);
+                request.Fail(TooLarge(maxBytes));
+                return;
+            }
+
+            var body = await ReadLimitedAsync(response.Content, maxBytes, limit.Token).ConfigureAwait(false);
+            if (body == null)
+            {
+                request.Fail(TooLarge(maxBytes));
+            }
+            else if (asText)
+            {
+                request.Complete(Decode(body, response.Content.Headers.ContentType?.CharSet), null);
             }
             else
             {
-                request.Complete(null, await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false));
+                request.Complete(null, body);
             }
         }
-        catch (OperationCanceledException) when (closingToken.IsCancellationRequested)
+        catch (OperationCanceledException) when (closingToken.IsCancellationRequested || request.Cancellation.IsCancellationRequested)
         {
-            request.Fail("cancelled: the web client was closed");
+            request.Fail("cancelled: the request or the web client was closed");
         }
         catch (OperationCanceledException)
         {
@@ -150,4 +163,50 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             request.Fail(e.Message);
         }
     }
+
+    /// <summary>The body, or null as soon as it runs past <paramref name="maxBytes"/>.</summary>
+    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, long maxBytes, CancellationToken token)
+    {
+        using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        while (true)
+        {
+            var read = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return body.ToArray();
+            }
+
+            if (body.Length + read > maxBytes)
+            {
+                return null;
+            }
+
+            body.Write(buffer, 0, read);
+        }
+    }
+
+    // The answer's own character set when it names one the platform knows, else UTF-8.
+    private static string Decode(byte[] body, string? charSet)
+    {
+        var encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charSet))
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(charSet.Trim('"', ' '));
+            }
+            catch (ArgumentException)
+            {
+                encoding = Encoding.UTF8;
+            }
+        }
+
+        var text = encoding.GetString(body);
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
+
+    private static string TooLarge(long maxBytes) =>
+        $"the answer is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes";
 }

@@ -10,7 +10,7 @@ namespace Brenvo.Engine.Testing;
 public sealed class FakeWebClient : IWebClient
 {
     private readonly Dictionary<string, Answer> answers = new(StringComparer.Ordinal);
-    private readonly List<(WebRequest Request, bool AsText)> held = [];
+    private readonly List<(WebRequest Request, bool AsText, long MaxBytes)> held = [];
     private readonly List<string> requestedUrls = [];
     private readonly List<string> openedUrls = [];
 
@@ -29,9 +29,9 @@ public sealed class FakeWebClient : IWebClient
     /// <summary>Requests for <paramref name="url"/> fail with <paramref name="error"/>.</summary>
     public void AddError(string url, string error) => answers[url] = new Answer(null, null, error);
 
-    public WebRequest GetText(string url, TimeSpan timeout) => Begin(url, true);
+    public WebRequest GetText(string url, TimeSpan timeout, long maxBytes = WebRequest.DefaultMaxBytes) => Begin(url, true, maxBytes);
 
-    public WebRequest GetBytes(string url, TimeSpan timeout) => Begin(url, false);
+    public WebRequest GetBytes(string url, TimeSpan timeout, long maxBytes = WebRequest.DefaultMaxBytes) => Begin(url, false, maxBytes);
 
     public bool OpenUrl(string url)
     {
@@ -49,30 +49,34 @@ public sealed class FakeWebClient : IWebClient
     {
         for (var i = 0; i < held.Count; i++)
         {
-            Respond(held[i].Request, held[i].AsText);
+            Respond(held[i].Request, held[i].AsText, held[i].MaxBytes);
         }
 
         held.Clear();
     }
 
-    private WebRequest Begin(string url, bool asText)
+    private WebRequest Begin(string url, bool asText, long maxBytes)
     {
         requestedUrls.Add(url);
         var request = new WebRequest(url);
-        if (Hold)
+        if (!HttpWebClient.IsWebAddress(url, out _))
         {
-            held.Add((request, asText));
+            request.Fail($"not an http or https address: {url}");
+        }
+        else if (Hold)
+        {
+            held.Add((request, asText, maxBytes));
         }
         else
         {
-            Respond(request, asText);
+            Respond(request, asText, maxBytes);
         }
 
         return request;
     }
 
-    // Like the real client: a text request fills Text only, a bytes request Bytes only.
-    private void Respond(WebRequest request, bool asText)
+    // Like the real client: a text request fills Text only, a bytes request Bytes only, and a long body fails.
+    private void Respond(WebRequest request, bool asText, long maxBytes)
     {
         if (!answers.TryGetValue(request.Url, out var answer))
         {
@@ -81,6 +85,10 @@ public sealed class FakeWebClient : IWebClient
         else if (answer.Error != null)
         {
             request.Fail(answer.Error);
+        }
+        else if ((answer.Bytes?.Length ?? 0) > maxBytes)
+        {
+            request.Fail($"the answer is larger than {maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} bytes");
         }
         else
         {

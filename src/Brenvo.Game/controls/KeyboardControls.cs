@@ -8,7 +8,8 @@ namespace Brenvo;
 /// buttons, Up and Down the lines buttons, M the sound switch. The keys go through the buttons' own pointer handlers,
 /// so a button that is off ignores its key as it ignores the mouse. While a message window is open the keys answer it
 /// instead: Enter, Space or Y say yes (or close a window that has only a close button), N says no, Escape cancels or
-/// closes it. Escape with no window open asks whether to quit and quits on yes.
+/// closes it; Escape closes a window of another kind. Escape with no window open asks whether to quit and quits on yes.
+/// While an advertisement covers the game the keys do nothing.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -44,6 +45,11 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         ReleaseHeldKeys(input);
+        if (World.GetService<Ads>() is { IsCoveringScreen: true })
+        {
+            return;
+        }
+
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && !gui.HasNoPopup)
         {
@@ -137,7 +143,18 @@ public sealed class KeyboardControls : Component
     {
         var list = gui.PopupsList!;
         var top = list[^1];
-        if (top is not MessageWindow window || !window.IsVisible)
+        if (top is not MessageWindow window)
+        {
+            // A window of another kind has no answers: Escape closes it.
+            if (top.IsVisible && input.WasKeyPressed(Key.Escape))
+            {
+                top.CloseWindow();
+            }
+
+            return;
+        }
+
+        if (!window.IsVisible)
         {
             return;
         }

@@ -29,8 +29,6 @@ public sealed class LossState : ResultWaitState
 
     protected override void StartShow(Action<bool> onComplete) => stateObject.LossShow(onComplete);
 
-    // The game shows no advertisements, so a loss asks for none.
-    private static void ShowInterstitial()
-    {
-    }
+    // The ads wait for the machine to rest, so asking as the loss show begins cuts nothing off.
+    private void ShowInterstitial() => stateObject.World.GetService<Ads>()?.ShowInterstitial();
 }

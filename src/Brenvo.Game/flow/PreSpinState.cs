@@ -42,13 +42,20 @@ public sealed class PreSpinState : SlotInputState
             return;
         }
 
-        ShowMessage(slot, NoMoneyMessage);
+        ShowMessage(slot, NoMoneyText(slot, controls, coins));
         if (controls.Auto)
         {
             controls.ResetAutoSpinsMode();
         }
 
         ChangeTo(slot.idleState);
+    }
+
+    // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
+    private static string NoMoneyText(SlotController slot, SlotControls controls, long coins)
+    {
+        var note = coins < Math.Max(1, controls.HoldMultiplier) ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
+        return note == null ? NoMoneyMessage : NoMoneyMessage + "\n" + note;
     }
 
     // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.

@@ -375,10 +375,8 @@ internal sealed class ResultShows
     // A machine has no mini game, so none is ever open and every wait for one ends at once.
     private static bool MiniGameOpen() => false;
 
-    // The game shows no advertisements, so a result asks for none.
-    private static void ShowInterstitial()
-    {
-    }
+    // The ads wait for the machine to rest, so asking in the middle of a show cuts nothing off.
+    private void ShowInterstitial() => slot.World.GetService<Ads>()?.ShowInterstitial();
 
     // The coins and the pot put back to its start are one write: a run killed in between must neither lose the win nor pay it twice.
     private void PayJackpot(Jackpot jackpot, long amount, SlotPlayer? player)

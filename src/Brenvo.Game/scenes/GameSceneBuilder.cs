@@ -36,8 +36,14 @@ public static class GameSceneBuilder
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
 
-    /// <summary>Builds the scene; the returned machine sets itself up in the first frame.</summary>
-    public static SlotController Build(World world, MachineDefinition machine, bool endless = false)
+    /// <summary>Builds the scene of the machine alone; the returned machine sets itself up in the first frame.</summary>
+    public static SlotController Build(World world, MachineDefinition machine, bool endless = false) => Build(world, machine, null, endless);
+
+    /// <summary>
+    /// Builds the scene, with the time gift, the achievements and the shell around the machine when
+    /// <paramref name="settings"/> are given; the returned machine sets itself up in the first frame.
+    /// </summary>
+    public static SlotController Build(World world, MachineDefinition machine, GameSettings? settings, bool endless = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(machine);
@@ -92,6 +98,13 @@ public static class GameSceneBuilder
         var controls = GameScreenBuilder.Build(world, slot, lines, view, endless);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
         HoldScreenBuilder.Build(world, slot, controls, machine.hold, view);
+        if (settings != null)
+        {
+            var screen = GameScreenBuilder.ScreenOf(world);
+            RewardsScreenBuilder.Build(world, screen, settings);
+            ShellScreenBuilder.Build(world, screen, settings);
+        }
+
         return slot;
     }
 
@@ -151,7 +164,8 @@ public static class GameSceneBuilder
         return reel;
     }
 
-    private static void AddScenery(World world, Reel?[] reels)
+    /// <summary>The game's background behind everything, centred on the main camera and fitted to cover the window.</summary>
+    internal static SpriteRenderer AddBackground(World world)
     {
         var height = (world.MainCamera?.OrthographicSize ?? CameraSize) * 2f;
         var backdrop = world.CreateObject("Background").AddComponent<SpriteRenderer>();
@@ -160,6 +174,13 @@ public static class GameSceneBuilder
         backdrop.Sprite = new Sprite("background", 1280, 720);
         backdrop.Size = new Vector2(height * Screen.DesignWidth / Screen.DesignHeight, height);
         backdrop.SortingOrder = -100;
+        FitToWindow(backdrop.GameObject.AddComponent<AspectFitter>(), backdrop.Transform.LocalPosition);
+        return backdrop;
+    }
+
+    private static void AddScenery(World world, Reel?[] reels)
+    {
+        AddBackground(world);
         if (reels.Length == 0 || reels[0] == null)
         {
             return;
@@ -175,6 +196,22 @@ public static class GameSceneBuilder
     }
 
     private static float FrameScale(int reelCount) => ((reelCount * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+
+    /// <summary>
+    /// The 16:9 background grows to cover a window of any shape, never squeezed: taller windows need it as many times
+    /// taller as their ratio is narrower, wider ones as many times wider. Between two entries the scale is a straight
+    /// line, which lies above the exact curve on the narrow side and on it on the wide side, so it always covers.
+    /// </summary>
+    private static void FitToWindow(AspectFitter fitter, Vector3 centre)
+    {
+        const float design = Screen.DesignWidth / Screen.DesignHeight;
+        float[] ratios = [0.5f, 1f, 4f / 3f, design, 21f / 9f];
+        for (var i = 0; i < ratios.Length; i++)
+        {
+            var cover = ratios[i] < design ? design / ratios[i] : ratios[i] / design;
+            fitter.ratios.Add(new RatioToImage(ratios[i], cover, centre, null));
+        }
+    }
 
     private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {

@@ -19,6 +19,7 @@ public static class GameScreenBuilder
     public const string LinesPlusName = "LinesPlus";
     public const string MaxBetName = "MaxBet";
     public const string SoundButtonName = "SoundButton";
+    public const string ScreenName = "Game Screen";
 
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
@@ -60,7 +61,7 @@ public static class GameScreenBuilder
         slot.controls = controls;
 
         AddSound(world, slot);
-        var screen = world.CreateObject("Game Screen").AddComponent<Canvas>();
+        var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
         var level = AddTopBar(world, screen.Transform);
         var desk = AddDesk(world, screen.Transform, controls);
@@ -69,6 +70,10 @@ public static class GameScreenBuilder
         AddKeyboard(world, desk);
         return controls;
     }
+
+    /// <summary>The canvas of the game screen that <see cref="Build"/> made in <paramref name="world"/>.</summary>
+    public static Canvas ScreenOf(World world) =>
+        world.Find(ScreenName)?.GetComponent<Canvas>() ?? throw new InvalidOperationException("The game screen has not been built in this world.");
 
     /// <summary>Where a point of the scene appears on the canvas: the camera's view of 2 × size units is 720 pixels high, y down.</summary>
     public static Vector2 WorldToDesign(Camera camera, Vector3 world)

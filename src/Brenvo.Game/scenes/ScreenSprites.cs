@@ -29,6 +29,13 @@ internal static class ScreenSprites
     public static readonly Sprite JackpotGlow = new("jackpot_glow", 440, 120);
     public static readonly Sprite Hold = new("button_hold", 128, 48);
     public static readonly Sprite HoldPressed = new("button_hold_pressed", 128, 48);
+    public static readonly Sprite Gift = new("gift", 128, 128);
+    public static readonly Sprite Trophy = new("trophy", 128, 128);
+    public static readonly Sprite AlertDot = new("alert_dot", 64, 64);
+    public static readonly Sprite PlayBadge = new("play_badge", 96, 96);
+    public static readonly Sprite RowPanel = new("row_panel", 720, 96);
+    public static readonly Sprite ScrollArrow = new("scroll_arrow", 64, 64);
+    public static readonly Sprite ScrollArrowUp = new("scroll_arrow_up", 64, 64);
 
     /// <summary>Every name above, for the desktop program to paint before the first frame.</summary>
     public static readonly string[] Names =
@@ -37,5 +44,6 @@ internal static class ScreenSprites
         Spin.Name, SpinPressed.Name, Gold.Name, GoldPressed.Name, LineBadge.Name, LineBadgeSelected.Name, LevelStar.Name,
         BarFrame.Name, BarFill.Name, SoundOn.Name, SoundOff.Name, Coin.Name, Panel.Name, WinRays.Name, JackpotPlate.Name, JackpotGlow.Name,
         Hold.Name, HoldPressed.Name, JackpotScreenBuilder.Lamp.Name,
+        Gift.Name, Trophy.Name, AlertDot.Name, PlayBadge.Name, RowPanel.Name, ScrollArrow.Name, ScrollArrowUp.Name,
     ];
 }

@@ -35,4 +35,11 @@ public static class CoinMath
         var product = (Int128)a * b;
         return product > long.MaxValue ? long.MaxValue : product < long.MinValue ? long.MinValue : (long)product;
     }
+
+    /// <summary>The 32-bit twin of <see cref="Lerp(long, long, float)"/>; the distance is taken in 64 bits, so it never wraps.</summary>
+    public static int Lerp(int a, int b, float t)
+    {
+        var step = Math.Clamp(t, 0f, 1f) * (float)((long)b - a);
+        return (int)Math.Clamp(a + (long)MathF.Round(step, MidpointRounding.ToEven), int.MinValue, int.MaxValue);
+    }
 }

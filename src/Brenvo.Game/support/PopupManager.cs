@@ -70,6 +70,36 @@ public sealed class PopupManager : Component
         return window;
     }
 
+    /// <summary>Opens a copy of a window template of any kind; it is kept among the open windows until it has closed.</summary>
+    public T? ShowPopup<T>(T? template)
+        where T : Popup
+    {
+        if (template == null)
+        {
+            Log.Warning($"PopupManager '{Name}': no window template given, so no window was opened.");
+            return null;
+        }
+
+        var window = World.Instantiate(template.GameObject, Transform).GetComponent<T>();
+        if (window == null)
+        {
+            return null;
+        }
+
+        var popups = PopupsList ??= [];
+        popups.Add(window);
+        window.SetControlActivity(false);
+        window.CloseEvent += closed =>
+        {
+            if (popups.Remove(closed))
+            {
+                World.Destroy(closed.GameObject);
+            }
+        };
+        window.ShowWindow();
+        return window;
+    }
+
     public Popup? GetPopupByDescription(string? description)
     {
         if (string.IsNullOrEmpty(description))

@@ -43,10 +43,24 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
+    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_game_by_itself()
+    {
+        var loading = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "loading"), "--frames", "60", "--screenshot", Path.Combine(folder, "loading.png")]);
+        Assert.True(loading.ExitCode == 0, loading.ToString());
+        Assert.Contains("Brenvo started: scene \"loading\"", loading.Output, StringComparison.Ordinal);
+        var picture = Picture.Load(Path.Combine(folder, "loading.png"));
+        Assert.True(picture.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
+
+        var game = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "game"), "--frames", "900"]);
+        Assert.True(game.ExitCode == 0, game.ToString());
+        Assert.Contains("IdleState - enter from", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Escape_then_Y_ends_the_program_before_its_last_frame()
     {
         var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, "data"), "--frames", "900", "--key-at", "escape@20", "--key-at", "y@80"]);
+            ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--frames", "900", "--key-at", "escape@20", "--key-at", "y@80"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Quit at the player's request", run.Output, StringComparison.Ordinal);
@@ -59,12 +73,12 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         // The bet leaves the wallet when the spin starts and is stored at once, so a window closed while the reels
         // turn loses nothing that was written.
         var data = Path.Combine(folder, "data");
-        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--seed", "7", "--frames", "140", "--click-at", "886,622@20"]);
+        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "140", "--click-at", "886,622@20"]);
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("add coins: -20", first.Output, StringComparison.Ordinal);
         Assert.Equal("480", StoredCoins(data));
 
-        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--seed", "7", "--frames", "30"]);
+        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "30"]);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal("480", StoredCoins(data));
     }
@@ -80,7 +94,7 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     {
         var path = Path.Combine(folder, name + ".png");
         var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, name + "-data"), "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
+            ["--data-dir", Path.Combine(folder, name + "-data"), "--no-loading", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return Picture.Load(path);
     }

@@ -45,7 +45,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
             environment["ALSA_CONFIG_PATH"] = config;
         }
 
-        var run = ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(folder, "data"), "--seed", "1", .. args]);
+        var run = ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--seed", "1", .. args]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(run.Output.Contains(reached, StringComparison.Ordinal), $"the run never reached the {state}:\n{run}");
@@ -62,12 +62,13 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     public void A_still_screen_is_not_drawn_again_until_something_moves()
     {
         // Of the last 120 frames (2 s) of a run, once the start's count-ups have ended: a still screen is drawn about
-        // once a second whatever happens, while turning reels are drawn every frame.
-        var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--frames", "400"]);
-        var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--endless", "--frames", "400", "--click-at", spinButton + "@20"]);
+        // once a second whatever happens (and when the gift's countdown shows a new second), while turning reels are
+        // drawn every frame.
+        var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--no-loading", "--frames", "400"]);
+        var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--no-loading", "--endless", "--frames", "400", "--click-at", spinButton + "@20"]);
 
         Assert.True(idle.ExitCode == 0 && spinning.ExitCode == 0, idle + "\n" + spinning);
-        Assert.InRange(DrawnLately(idle), 1, 4);
+        Assert.InRange(DrawnLately(idle), 1, 6);
         Assert.InRange(DrawnLately(spinning), 110, 120);
     }
 
@@ -84,11 +85,11 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
-    public void Full_screen_keeps_the_picture_16_by_9_with_black_bars_where_the_display_differs()
+    public void Full_screen_keeps_the_game_16_by_9_and_the_background_fills_the_rest_of_the_display()
     {
         var picture = Screenshot("full", 20, ["--fullscreen"]);
 
-        // The picture fills the display's width or height, whichever is reached first; the rest is bars.
+        // The game fills the display's width or height, whichever is reached first; the background covers the rest.
         var scale = Math.Min(picture.Width / 1280.0, picture.Height / 720.0);
         var width = (int)Math.Round(1280 * scale);
         var height = (int)Math.Round(720 * scale);
@@ -96,14 +97,14 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         var top = (picture.Height - height) / 2;
         if (top >= 4)
         {
-            Assert.True(picture.Brightness(0, 0, picture.Width, top - 2) < 1, $"the top bar is not black ({folder})");
-            Assert.True(picture.Brightness(0, top + height + 2, picture.Width, picture.Height) < 1, $"the bottom bar is not black ({folder})");
+            Assert.True(picture.Brightness(0, 0, picture.Width, top - 2) > 5, $"the background does not reach the top ({folder})");
+            Assert.True(picture.Brightness(0, top + height + 2, picture.Width, picture.Height) > 5, $"the background does not reach the bottom ({folder})");
         }
 
         if (left >= 4)
         {
-            Assert.True(picture.Brightness(0, 0, left - 2, picture.Height) < 1, $"the left bar is not black ({folder})");
-            Assert.True(picture.Brightness(left + width + 2, 0, picture.Width, picture.Height) < 1, $"the right bar is not black ({folder})");
+            Assert.True(picture.Brightness(0, 0, left - 2, picture.Height) > 5, $"the background does not reach the left ({folder})");
+            Assert.True(picture.Brightness(left + width + 2, 0, picture.Width, picture.Height) > 5, $"the background does not reach the right ({folder})");
         }
 
         Assert.True(picture.Brightness(left, top + 2, left + width, top + 20) > 5, $"the picture does not reach the top of its box ({folder})");
@@ -118,7 +119,7 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     {
         var path = Path.Combine(folder, name + ".png");
         var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, "data"), "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
+            ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
         keep = true;
         Assert.True(run.ExitCode == 0, run.ToString());
         var picture = Picture.Load(path);

@@ -105,6 +105,23 @@ public class InputTests
         Assert.Equal([true, true, true, false, false], watcher.Held);
     }
 
+    [Fact]
+    public void A_turn_of_the_wheel_is_seen_for_the_one_frame_it_was_made_in()
+    {
+        var (host, _, top) = TwoOverlappingButtons();
+        var wheel = top.GameObject.AddComponent<WheelWatcher>();
+        host.Scroll("top", -2f);
+        host.StepFrames(2);
+        Assert.Equal([-2f, 0f, 0f], wheel.Turns.Skip(wheel.Turns.Count - 3));
+    }
+
+    private sealed class WheelWatcher : Component
+    {
+        public List<float> Turns { get; } = [];
+
+        protected internal override void Update() => Turns.Add(World.Input.ScrollDelta);
+    }
+
     private sealed class PointerLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerEnterHandler, IPointerClickHandler
     {
         public List<string> Calls { get; } = [];

@@ -52,6 +52,80 @@ public sealed class WebClientTests
         Assert.Null(request.Text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABodyLongerThanTheLimitFailsWhetherItsLengthIsAnnouncedOrNot(bool announced)
+    {
+        using var server = new LoopbackServer(context =>
+        {
+            var body = Encoding.UTF8.GetBytes(new string('x', 5000));
+            context.Response.StatusCode = 200;
+            if (announced)
+            {
+                context.Response.ContentLength64 = body.Length;
+            }
+            else
+            {
+                context.Response.SendChunked = true;
+            }
+
+            context.Response.OutputStream.Write(body);
+            context.Response.Close();
+        });
+        using var client = new HttpWebClient();
+
+        var tooLong = client.GetText(server.Url("big"), patience, 4096);
+        var enough = client.GetBytes(server.Url("big"), patience, 5000);
+
+        Assert.True(SpinWait.SpinUntil(() => tooLong.IsDone && enough.IsDone, patience));
+        Assert.Equal("the answer is larger than 4096 bytes", tooLong.Error);
+        Assert.Null(tooLong.Text);
+        Assert.True(enough.Succeeded, enough.Error);
+        Assert.Equal(5000, enough.Bytes!.Length);
+    }
+
+    [Fact]
+    public void TextIsReadInTheCharacterSetTheAnswerNames()
+    {
+        using var server = new LoopbackServer(context =>
+        {
+            var body = Encoding.Latin1.GetBytes("{\"title\":\"Gr\u00fc\u00dfe\"}");
+            context.Response.StatusCode = 200;
+            context.Response.ContentType = "application/json; charset=iso-8859-1";
+            context.Response.ContentLength64 = body.Length;
+            context.Response.OutputStream.Write(body);
+            context.Response.Close();
+        });
+        using var client = new HttpWebClient();
+
+        var request = client.GetText(server.Url("offer.json"), patience);
+
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, patience));
+        Assert.Equal("{\"title\":\"Gr\u00fc\u00dfe\"}", request.Text);
+    }
+
+    [Fact]
+    public void DisposingARequestStillWaitingCancelsItAndItNeverFillsIn()
+    {
+        var answered = new ManualResetEventSlim();
+        using var server = new LoopbackServer(context =>
+        {
+            answered.Wait(patience);
+            Answer(context, 200, "late");
+        });
+        using var client = new HttpWebClient();
+
+        var request = client.GetText(server.Url("slow"), patience);
+        request.Dispose();
+        answered.Set();
+
+        Assert.True(request.IsDisposed);
+        Thread.Sleep(200);
+        Assert.False(request.IsDone);
+        Assert.Null(request.Text);
+    }
+
     public static TheoryData<string, string, string, string> AcceptedAddresses => new()
     {
         // address, platform, program, the one argument
@@ -130,6 +204,8 @@ public sealed class WebClientTests
         Assert.Equal("connection refused", down.Error);
         Assert.Equal("HTTP 404 Not Found", unknown.Error);
         Assert.Equal(4, web.RequestedUrls.Count);
+        web.Hold = false;
+        Assert.Equal("the answer is larger than 2 bytes", web.GetBytes("https://promo.test/icon.png", patience, 2).Error);
         Assert.True(web.OpenUrl("https://store.test/app?id=x"));
         Assert.Equal(["https://store.test/app?id=x"], web.OpenedUrls);
     }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Brenvo.Desktop.Shell;
+
+/// <summary>What a house ad says: a heading, lines of text, and the pictures along its middle.</summary>
+internal sealed class HouseAdContent
+{
+    private HouseAdContent(string heading, string title, IReadOnlyList<string> lines, IReadOnlyList<string> pictures)
+    {
+        Heading = heading;
+        Title = title;
+        Lines = lines;
+        Pictures = pictures;
+    }
+
+    public string Heading { get; }
+    public string Title { get; }
+    public IReadOnlyList<string> Lines { get; }
+
+    /// <summary>Sprite names.</summary>
+    public IReadOnlyList<string> Pictures { get; }
+
+    /// <summary>Another machine of the game: its name, its size and its symbols.</summary>
+    public static HouseAdContent OfMachine(MachineDefinition machine)
+    {
+        var symbols = machine.symbols ?? [];
+        var pictures = new List<string>();
+        for (var i = 0; i < symbols.Count && pictures.Count < 5; i++)
+        {
+            if (!string.IsNullOrEmpty(symbols[i].iconSprite))
+            {
+                pictures.Add(symbols[i].iconSprite!);
+            }
+        }
+
+        var reels = machine.reels?.Count ?? 0;
+        var lines = machine.createAllPossibleLines ? "every line" : (machine.lines?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " lines";
+        var name = machine.machineID ?? "";
+        return new HouseAdContent("ALSO IN BRENVO", "The " + name + " machine",
+            [reels.ToString(CultureInfo.InvariantCulture) + " reels, " + lines + ", " + symbols.Count.ToString(CultureInfo.InvariantCulture) + " symbols",
+                "Play it with --machine content/machines/" + name + ".json"], pictures);
+    }
+
+    /// <summary>The achievements still to be reached, nearest first, with what they pay.</summary>
+    public static HouseAdContent OfAchievements(AchievementsController? controller)
+    {
+        var open = new List<Achievement>();
+        if (controller.Exists())
+        {
+            for (var i = 0; i < controller.achievements.Count; i++)
+            {
+                var achievement = controller.achievements[i];
+                if (achievement.Exists() && !achievement.RewardReceived)
+                {
+                    open.Add(achievement);
+                }
+            }
+        }
+
+        open.Sort(static (a, b) => Share(b).CompareTo(Share(a)));
+        var lines = new List<string>();
+        for (var i = 0; i < open.Count && lines.Count < 3; i++)
+        {
+            var a = open[i];
+            lines.Add(a.Title + ": " + a.CurrentCount.ToString(CultureInfo.InvariantCulture) + "/" + a.TargetCount.ToString(CultureInfo.InvariantCulture)
+                + ", pays " + a.Reward.ToString("#,0", CultureInfo.CurrentCulture) + " coins");
+        }
+
+        if (lines.Count == 0)
+        {
+            lines.Add("Spin, win and come back tomorrow.");
+        }
+
+        return new HouseAdContent("GOALS WAITING FOR YOU", "Achievements", lines, ["trophy", "coin", "gift"]);
+    }
+
+    private static float Share(Achievement achievement) =>
+        achievement.TargetCount == 0 ? 1f : achievement.CurrentCount / (float)achievement.TargetCount;
+}

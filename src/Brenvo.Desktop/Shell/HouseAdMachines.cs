@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Brenvo.Desktop.Shell;
+
+/// <summary>The machines the house ads can show: the game's own machine files, built into the program, and the one being played.</summary>
+internal static class HouseAdMachines
+{
+    private const string resourcePrefix = "Brenvo.Desktop.machines.";
+
+    public static List<MachineDefinition> With(MachineDefinition playing)
+    {
+        var machines = new List<MachineDefinition> { playing };
+        var assembly = Assembly.GetExecutingAssembly();
+        foreach (var name in assembly.GetManifestResourceNames())
+        {
+            if (!name.StartsWith(resourcePrefix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            using var stream = assembly.GetManifestResourceStream(name);
+            if (stream == null)
+            {
+                continue;
+            }
+
+            using var reader = new StreamReader(stream);
+            var machine = MachineLoader.LoadText(reader.ReadToEnd(), name[resourcePrefix.Length..]).Machine;
+            if (machine != null && !machines.Exists(m => m.machineID == machine.machineID))
+            {
+                machines.Add(machine);
+            }
+        }
+
+        return machines;
+    }
+}
