@@ -241,6 +241,7 @@ public sealed class SlotController : Component
         }
 
         CreateFullPaytable();
+        CoinFormat.Of(World).Format = Settings.coinsFormat;
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence. Its
         // state comes from the host's source, which is seeded from the operating system's entropy unless a seed is

@@ -152,7 +152,7 @@ internal sealed class ResultShows
                     yield return popupsWait;
                 }
 
-                gui?.ShowMessage(slot.BigWinTemplate, " ", winCoins.ToString(CultureInfo.InvariantCulture), bigWinShowTime, null);
+                gui?.ShowMessage(slot.BigWinTemplate, " ", CoinFormat.Of(slot.World).Text(winCoins), bigWinShowTime, null);
             }
             else
             {

@@ -11,7 +11,6 @@ namespace Brenvo;
 public sealed class BalanceDisplay : Component
 {
     public UIText? balanceAmountText;
-    public string coinsFormat = "0,0";
 
     private TweenLongValue? balanceTween;
     private SlotPlayer? wallet;
@@ -60,5 +59,5 @@ public sealed class BalanceDisplay : Component
 
     private void LoadCoins(long balance) => Show(balance);
 
-    private void Show(long balance) => balanceAmountText.SetText(balance > 0 ? balance.ToString(coinsFormat, CultureInfo.CurrentCulture) : "0");
+    private void Show(long balance) => balanceAmountText.SetText(balance > 0 ? CoinFormat.Of(World).Text(balance) : "0");
 }

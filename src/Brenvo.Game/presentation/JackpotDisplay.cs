@@ -16,7 +16,6 @@ public sealed class JackpotDisplay : Component
 
     public UIText? amountText;
     public WorldText? amountTextMesh;
-    public string coinsFormat = "0,0";
 
     private Action<string, string, long>? changed;
 
@@ -51,7 +50,7 @@ public sealed class JackpotDisplay : Component
     private void Show(long amount)
     {
         Amount = amount;
-        var text = amount.ToString(coinsFormat, CultureInfo.CurrentCulture);
+        var text = CoinFormat.Of(World).Text(amount);
         amountText.SetText(text);
         amountTextMesh.SetText(text);
     }

@@ -92,7 +92,7 @@ public sealed class LevelDisplay : Component
 
         var template = levelUpTemplate ?? gui.MessageWindowTemplate;
         var player = wallet!;
-        gui.ShowMessage(template, reward.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture),
+        gui.ShowMessage(template, CoinFormat.Of(World).Text(reward), level.ToString(CultureInfo.InvariantCulture),
             () => player.AddCoins(reward), nothing, nothing);
     }
 

@@ -41,7 +41,6 @@ public sealed class Jackpot : Component
     public long growthStep = 1;
 
     /// <summary>Number format of the shown pot.</summary>
-    public string coinsFormat = "0,0";
 
     public UIText? titleText;
     public WorldText? titleTextMesh;
@@ -260,7 +259,7 @@ public sealed class Jackpot : Component
         var popups = World.GetService<PopupManager>();
         if (JackpotWinWindowTemplate != null && popups.Exists())
         {
-            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", wonAmount.ToString(CultureInfo.InvariantCulture), WinWindowShowTime, null);
+            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
         }
     }
 
@@ -354,7 +353,7 @@ public sealed class Jackpot : Component
 
     private void ShowAmount(long amount)
     {
-        var text = amount.ToString(coinsFormat, CultureInfo.CurrentCulture);
+        var text = CoinFormat.Of(World).Text(amount);
         amountText.SetText(text);
         amountTextMesh.SetText(text);
     }
