@@ -478,6 +478,13 @@ public sealed class SlotControls : Component
         ShowFreeSpins(FreeSpins);
     }
 
+    /// <summary>The win counting up on the desk shows its final amount at once.</summary>
+    public void FinishCounts()
+    {
+        winCoinsTween?.Finish();
+        infoCoinsTween?.Finish();
+    }
+
     /// <summary>Does nothing; there to be bound to a control of the scene.</summary>
     public void OnSpinPointerDown()
     {

@@ -93,6 +93,9 @@ public sealed class SlotController : Component
     public PreSpinState? preSpinState;
 
     private WaitForSeconds? wait;
+    private WaitWhile? pollWait;
+    private double pollEnds;
+    private bool slammed;
     private long spinTotalBet;
     private bool slotsStopped;
     private Action? slotsStoppedCallBack;
@@ -169,6 +172,65 @@ public sealed class SlotController : Component
         }
     }
 
+    /// <summary>
+    /// Slam stop: the turning reels stop at once on the stops drawn for the spin (an endless spin gets them first), and
+    /// the spin goes on to its result without waiting. False when no reel is turning.
+    /// </summary>
+    public bool SlamStop()
+    {
+        if (!ReelsSpin || slotsStopped || slammed)
+        {
+            return false;
+        }
+
+        StopSlot();
+        slammed = true;
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            if (reels[i].Exists() && reels[i]!.IsRotating)
+            {
+                reels[i]!.SlamStop();
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A click on the reels: a slam stop while a normal spin turns them, a skip while a result is shown.</summary>
+    public void OnReelsClick()
+    {
+        var state = stateMachine?.CurrentState;
+        if (state == spinState && spinState?.subState is NormalSpinState)
+        {
+            SlamStop();
+        }
+        else if (state is WinState or ResultWaitState)
+        {
+            SkipShow();
+        }
+    }
+
+    /// <summary>The reels are turning: the spin has not yet reached its result.</summary>
+    public bool ReelsTurning => ReelsSpin && !slotsStopped;
+
+    /// <summary>
+    /// Skips what is left of the result show and the count-ups: waits end, the celebration closes and the numbers show
+    /// their final amounts. Nothing paid changes. False when no show runs.
+    /// </summary>
+    public bool SkipShow()
+    {
+        var skipped = ResultShows.Skip();
+        if (controls.Exists())
+        {
+            controls.FinishCounts();
+        }
+
+        var balance = World.FindObjectOfType<BalanceDisplay>();
+        balance?.FinishCount();
+        return skipped;
+    }
+
     /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
     public void WinShow(Action onComplete) => StartResultShow(ResultShows.WinShow(onComplete));
 
@@ -224,6 +286,7 @@ public sealed class SlotController : Component
     protected override void Start()
     {
         wait = new WaitForSeconds(waitStep);
+        pollWait = new WaitWhile(() => !slammed && World.Time.TimeSinceStart < pollEnds);
         slotsStoppedCallBack = OnSlotsStopped;
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
@@ -287,6 +350,7 @@ public sealed class SlotController : Component
         }
 
         StopAllRoutines();
+        resultShows?.CutOff();
         StartRoutine(RunSlotsAsync(rotate));
     }
 
@@ -304,14 +368,21 @@ public sealed class SlotController : Component
         HideAllLines();
         PlaySpinSound();
         slotsStopped = false;
+        slammed = false;
+        SetReelsPace();
         rotate(slotsStoppedCallBack!);
 
+        // The reels are looked at every step as they stop, and once more after; a slam stop ends both waits at once.
         while (!slotsStopped)
+        {
+            pollEnds = World.Time.TimeSinceStart + waitStep;
+            yield return pollWait;
+        }
+
+        if (!slammed)
         {
             yield return wait;
         }
-
-        yield return wait;
 
         // Read before the event, so every handler of it sees the window whatever order it subscribed in.
         ReadWindowCells();
@@ -506,6 +577,19 @@ public sealed class SlotController : Component
     }
 
     private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
+
+    private void SetReelsPace()
+    {
+        var pace = PlayerPreferences.Of(World).SpeedFactor;
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            if (reels[i].Exists())
+            {
+                reels[i]!.Pace = pace;
+            }
+        }
+    }
 
     private void PlaySpinSound()
     {

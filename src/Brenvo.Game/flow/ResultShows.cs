@@ -22,9 +22,7 @@ internal sealed class ResultShows
     private const int interstitialEvery = 9;
 
     private readonly SlotController slot;
-    private readonly WaitForSeconds oneSecond = new(1f);
-    private readonly WaitForSeconds threeSeconds = new(3f);
-    private readonly WaitForSeconds fiveSeconds = new(5f);
+    private readonly WaitWhile timedWait;
     private readonly WaitWhile popupsWait;
     private readonly WaitWhile miniGameWait;
     private readonly WaitWhile freeGamesWait;
@@ -34,6 +32,9 @@ internal sealed class ResultShows
     private readonly Action nothing = static () => { };
     private string? freeGamesDescription;
     private bool symbolShowEnded;
+    private bool skipping;
+    private bool showing;
+    private double waitEnds;
 
     public ResultShows(SlotController slot)
     {
@@ -50,6 +51,49 @@ internal sealed class ResultShows
             }
         };
         symbolShowEnd = () => symbolShowEnded = true;
+        timedWait = new WaitWhile(() => !skipping && slot.World.Time.TimeSinceStart < waitEnds);
+    }
+
+    /// <summary>
+    /// Ends what is left of the running win or loss show: its timed waits end at once and its windows that close by
+    /// themselves close now. The payments still happen, in order. False when no show runs.
+    /// </summary>
+    public bool Skip()
+    {
+        if (!showing)
+        {
+            return false;
+        }
+
+        skipping = true;
+        var gui = slot.Popups;
+        var popups = gui?.PopupsList;
+        for (var i = 0; popups != null && i < popups.Count; i++)
+        {
+            if (popups[i] is MessageWindow window && !WaitsForPlayer(window))
+            {
+                window.CloseWindow();
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A spin has cut the show off: there is nothing left to skip.</summary>
+    public void CutOff() => showing = false;
+
+    // The free-games window waits for its PLAY and a question for its answer; the others close by themselves after their time.
+    private bool WaitsForPlayer(MessageWindow window) =>
+        window.description == FreeGamesDescription || (freeGamesDescription != null && window.description == freeGamesDescription)
+        || Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
+
+    private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy;
+
+    // A timed pause of the show, shortened by the speed setting and cut off by a skip.
+    private WaitWhile Seconds(float seconds)
+    {
+        waitEnds = slot.World.Time.TimeSinceStart + (seconds / PlayerPreferences.Of(slot.World).SpeedFactor);
+        return timedWait;
     }
 
     private SlotControls? Controls => slot.controls.Exists() ? slot.controls : null;
@@ -69,6 +113,8 @@ internal sealed class ResultShows
         var wins = Wins;
         var show = Show;
 
+        showing = true;
+        skipping = false;
         slot.RaiseAnyWinShow();
         if (MiniGameOpen())
         {
@@ -104,13 +150,13 @@ internal sealed class ResultShows
             jackpot.WinShow(amount);
             if ((controls?.HasFreeSpin ?? false) || Auto)
             {
-                yield return fiveSeconds;
+                yield return Seconds(5f);
                 jackpot.WinCancel();
             }
             else
             {
                 // The celebration stays on past the win show, until the symbol show's next pass or the next spin ends it.
-                yield return threeSeconds;
+                yield return Seconds(3f);
             }
         }
 
@@ -215,7 +261,7 @@ internal sealed class ResultShows
         var scatterEvent = wins?.scatterWin?.WinEvent;
         if (scatterEvent != null)
         {
-            yield return oneSecond;
+            yield return Seconds(1f);
             scatterEvent.Invoke();
             if (MiniGameOpen())
             {
@@ -274,6 +320,7 @@ internal sealed class ResultShows
         }
 
         slot.ReelsSpin = false;
+        showing = false;
         sound?.PlayCurrentMusic();
         EndUsedUpAutoRun();
         PrintStatistic();
@@ -305,6 +352,8 @@ internal sealed class ResultShows
     {
         var player = slot.Player;
         var sound = slot.Sound;
+        showing = true;
+        skipping = false;
         PlayClip(sound, 0f, slot.lossSound);
         player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
         slot.playFreeSpins = PlayFreeSpins(Controls);
@@ -317,7 +366,8 @@ internal sealed class ResultShows
 
         EndUsedUpAutoRun();
         CountResult();
-        yield return oneSecond;
+        yield return Seconds(1f);
+        showing = false;
         PrintStatistic();
         onComplete(Auto || slot.playFreeSpins);
     }

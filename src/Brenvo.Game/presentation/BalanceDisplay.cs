@@ -46,6 +46,9 @@ public sealed class BalanceDisplay : Component
         Show(wallet.Coins);
     }
 
+    /// <summary>A count-up under way shows its final amount at once.</summary>
+    public void FinishCount() => balanceTween?.Finish();
+
     private void ChangeCoins(long balance)
     {
         if (balanceTween != null)

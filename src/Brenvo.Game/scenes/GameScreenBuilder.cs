@@ -21,6 +21,9 @@ public static class GameScreenBuilder
     public const string SoundButtonName = "SoundButton";
     public const string ScreenName = "Game Screen";
 
+    /// <summary>The clear button over the reel windows: a click stops the reels or skips the result show.</summary>
+    public const string ReelsAreaName = "ReelsArea";
+
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
 
@@ -65,6 +68,7 @@ public static class GameScreenBuilder
         screen.SortOrder = ScreenCanvasOrder;
         var level = AddTopBar(world, screen.Transform);
         var desk = AddDesk(world, screen.Transform, controls);
+        AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
         AddKeyboard(world, desk);
@@ -251,6 +255,22 @@ public static class GameScreenBuilder
         var height = first.Height;
         Column(world, lines.GetRange(0, leftCount), 0, camera, left - lineBadgeGap, top, height, true);
         Column(world, lines.GetRange(leftCount, lines.Count - leftCount), reels.Length - 1, camera, right + lineBadgeGap, top, height, false);
+    }
+
+    private static void AddReelsArea(World world, Transform screen, SlotController slot, Camera camera)
+    {
+        var reels = slot.reels ?? [];
+        if (reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        {
+            return;
+        }
+
+        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var area = UiParts.Node(world, ReelsAreaName, screen, new Vector2((first.X + last.Right) / 2f, first.Y + (first.Height / 2f))).AddComponent<UIButton>();
+        area.Size = new Vector2(last.Right - first.X, first.Height);
+        area.Color = Color.Clear;
+        area.Clicked += slot.OnReelsClick;
     }
 
     private static void Column(World world, List<LineBehavior> lines, int reel, Camera camera, float edge, float top, float height, bool leftSide)
