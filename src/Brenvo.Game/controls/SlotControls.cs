@@ -36,6 +36,9 @@ public sealed class SlotControls : Component
     public SlotController? slot;
     public LinesController? linesController;
 
+    /// <summary>The panel AUTO opens to choose the run; without it AUTO starts a run of <see cref="AutoSpinCount"/> at once.</summary>
+    public AutoPlayPanel? autoPlayPanelTemplate;
+
     /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
     public HoldFeature? hold;
 
@@ -292,6 +295,7 @@ public sealed class SlotControls : Component
     public void SetAutoSpinsMode()
     {
         SetAutoSpinsCounter(0);
+        AutoRunStartCoins = GameObject is { } owner ? owner.World.GetService<SlotPlayer>()?.Coins ?? 0 : 0;
         Auto = true;
         ShowAutoOnSpinButton();
         ShowSpinsLeft();
@@ -477,6 +481,26 @@ public sealed class SlotControls : Component
         AutoSpinsCountText.SetText(Plain(AutoSpinCount));
         ShowFreeSpins(FreeSpins);
     }
+
+    /// <summary>Opens the auto play panel when there is one and no other window is open; false when it did not open.</summary>
+    public bool OpenAutoPlayPanel()
+    {
+        var gui = World.GetService<PopupManager>();
+        if (autoPlayPanelTemplate == null || !gui.Exists())
+        {
+            return false;
+        }
+
+        if (gui.HasNoPopup)
+        {
+            gui.ShowPopup(autoPlayPanelTemplate);
+        }
+
+        return true;
+    }
+
+    /// <summary>The balance when the current auto run began, for its loss limit.</summary>
+    public long AutoRunStartCoins { get; private set; }
 
     /// <summary>The win counting up on the desk shows its final amount at once.</summary>
     public void FinishCounts()

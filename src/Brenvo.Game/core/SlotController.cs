@@ -197,6 +197,21 @@ public sealed class SlotController : Component
         return true;
     }
 
+    /// <summary>Starts an auto run of <paramref name="spins"/> from a machine at rest; false while it is busy or already in a run.</summary>
+    public bool StartAutoRun(int spins)
+    {
+        var state = stateMachine?.CurrentState;
+        if (!controls.Exists() || controls.Auto || preSpinState == null || !(state is IdleState || state is ResultWaitState))
+        {
+            return false;
+        }
+
+        controls.SetAutoSpinsCount(spins);
+        controls.SetAutoSpinsMode();
+        stateMachine!.ChangeState(preSpinState);
+        return true;
+    }
+
     /// <summary>A click on the reels: a slam stop while a normal spin turns them, a skip while a result is shown.</summary>
     public void OnReelsClick()
     {

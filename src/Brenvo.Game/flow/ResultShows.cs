@@ -20,6 +20,7 @@ internal sealed class ResultShows
     private const float freeGamesShowTime = 1000000f;
     private const float freeSpinSoundDelay = 1.5f;
     private const int interstitialEvery = 9;
+    private const float autoStopMessageTime = 2f;
 
     private readonly SlotController slot;
     private readonly WaitWhile timedWait;
@@ -322,6 +323,7 @@ internal sealed class ResultShows
         slot.ReelsSpin = false;
         showing = false;
         sound?.PlayCurrentMusic();
+        StopAutoByRule(slot.jackpotWinCoins + winCoins, slot.startFreeGames, slot.jackpotWinCoins > 0);
         EndUsedUpAutoRun();
         PrintStatistic();
         onComplete();
@@ -364,6 +366,7 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
+        StopAutoByRule(0, false, false);
         EndUsedUpAutoRun();
         CountResult();
         yield return Seconds(1f);
@@ -392,6 +395,27 @@ internal sealed class ResultShows
     {
         var gui = slot.Popups;
         return gui != null && gui.GetPopupByDescription(freeGamesDescription) != null;
+    }
+
+    // The player's stop conditions end the run and say why; the last spin's result is shown in full.
+    private void StopAutoByRule(long spinWin, bool freeGamesStart, bool jackpotWon)
+    {
+        var controls = Controls;
+        if (controls == null || !controls.Auto)
+        {
+            return;
+        }
+
+        var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRunStartCoins,
+            slot.Player?.Coins ?? 0, spinWin, freeGamesStart, jackpotWon);
+        if (reason == null)
+        {
+            return;
+        }
+
+        controls.ResetAutoSpinsMode();
+        slot.Log.Write(reason);
+        slot.Popups?.ShowMessage(null, reason, autoStopMessageTime, null);
     }
 
     private void EndUsedUpAutoRun()

@@ -31,6 +31,9 @@ public sealed class PlayerPreferences
 
     private readonly IPreferenceStore prefs;
 
+    // Read once: the keyboard asks for its keys every frame.
+    private readonly Key[] keys = new Key[KeyBindings.Actions.Length];
+
     private PlayerPreferences(IPreferenceStore prefs)
     {
         this.prefs = prefs;
@@ -43,6 +46,7 @@ public sealed class PlayerPreferences
         AutoWinLimit = Math.Max(0, prefs.GetInt(AutoWinLimitKey, 0));
         AutoStopOnFreeGames = prefs.GetInt(AutoStopFreeGamesKey, 0) > 0;
         AutoStopOnJackpot = prefs.GetInt(AutoStopJackpotKey, 0) > 0;
+        LoadKeys();
     }
 
     /// <summary>Raised after any setting changed.</summary>
@@ -119,11 +123,7 @@ public sealed class PlayerPreferences
     }
 
     /// <summary>The key bound to <paramref name="action"/>, or its default when none is stored or the stored one is unknown.</summary>
-    public Key KeyFor(KeyAction action)
-    {
-        var stored = prefs.GetString(KeyPrefix + KeyBindings.NameOf(action), "");
-        return Enum.TryParse<Key>(stored, out var key) && key != Key.None && Enum.IsDefined(key) ? key : KeyBindings.DefaultKey(action);
-    }
+    public Key KeyFor(KeyAction action) => keys[(int)action];
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>; an action that had it gets the key it gives up.</summary>
     public void SetKey(KeyAction action, Key key)
@@ -148,6 +148,7 @@ public sealed class PlayerPreferences
             prefs.EndWriteGroup();
         }
 
+        LoadKeys();
         Changed?.Invoke();
     }
 
@@ -170,6 +171,16 @@ public sealed class PlayerPreferences
         finally
         {
             prefs.EndWriteGroup();
+        }
+    }
+
+    private void LoadKeys()
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            var stored = prefs.GetString(KeyPrefix + KeyBindings.NameOf(action), "");
+            keys[i] = Enum.TryParse<Key>(stored, out var key) && key != Key.None && Enum.IsDefined(key) ? key : KeyBindings.DefaultKey(action);
         }
     }
 

@@ -27,8 +27,8 @@ public static class GameScreenBuilder
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
 
-    /// <summary>Canvas orders: the desk, the line buttons over it, the message windows over everything.</summary>
-    public const int ScreenCanvasOrder = 0, LineButtonsCanvasOrder = 1, PopupsCanvasOrder = 100;
+    /// <summary>Canvas orders: the desk, the line buttons over it, the message windows over everything, the keyboard's focus ring over them.</summary>
+    public const int ScreenCanvasOrder = 0, LineButtonsCanvasOrder = 1, PopupsCanvasOrder = 100, FocusCanvasOrder = 300;
 
     /// <summary>Centre of the spin button in design pixels.</summary>
     public static readonly Vector2 SpinButtonAt = new(886f, 622f);
@@ -56,7 +56,9 @@ public static class GameScreenBuilder
         controls.slot = slot;
         controls.linesController = lines;
         controls.manualStop = manualStop;
-        controls.defaultAutoSpins = 10;
+
+        // A run makes as many spins as the player chose last, 10 the first time.
+        controls.defaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
 
         // The jackpots keep their pots between runs, as the wallet keeps the coins.
         controls.saveData = true;
@@ -71,6 +73,7 @@ public static class GameScreenBuilder
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
+        controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
         AddKeyboard(world, desk);
         return controls;
     }
@@ -356,8 +359,22 @@ public static class GameScreenBuilder
         keys.linesMinusButton = Child(desk, LinesMinusName);
         keys.linesPlusButton = Child(desk, LinesPlusName);
         keys.soundButton = world.Find(SoundButtonName);
+        keys.maxBetButton = Child(desk, MaxBetName);
+        AddFocus(world);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";
+    }
+
+    /// <summary>The keyboard's focus and its ring, on a canvas above every window; the lobby has one too.</summary>
+    internal static FocusNavigator AddFocus(World world)
+    {
+        var canvas = world.CreateObject("Focus").AddComponent<Canvas>();
+        canvas.SortOrder = FocusCanvasOrder;
+        var ring = UiParts.Image(world, "FocusRing", canvas.Transform, Vector2.Zero, new Vector2(100f, 60f), ScreenSprites.FocusFrame);
+        ring.Enabled = false;
+        var focus = canvas.GameObject.AddComponent<FocusNavigator>();
+        focus.ring = ring;
+        return focus;
     }
 
     private static GameObject? Child(Transform parent, string name)

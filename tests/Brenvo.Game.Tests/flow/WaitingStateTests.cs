@@ -45,6 +45,11 @@ public class WaitingStateTests
             _ => waiting.OnLongPressSpinClick,
         };
         handler();
+        if (scene.Fixture.AutoPlayPanel != null)
+        {
+            Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+            scene.Host.Click(AutoPlayScreenBuilder.StartName);
+        }
 
         Assert.Equal(autoAfter, scene.Controls.Auto);
         Assert.Equal(spins ? 2 : 1, scene.Spins.Count);
