@@ -57,6 +57,12 @@ public sealed class SlotController : Component
     /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
     public MessageWindow? FreeGamesWindowTemplate;
 
+    /// <summary>The celebration of a win of a tier of the machine's <see cref="MachineSettings.winTiers"/>.</summary>
+    public WinCelebration? WinCelebrationTemplate;
+
+    /// <summary>The message at the end of free games; it tells what they paid in all.</summary>
+    public MessageWindow? FreeGamesEndTemplate;
+
     /// <summary>The reels in reel order; reel index = array index.</summary>
     public Reel?[]? reels;
 
@@ -578,6 +584,9 @@ public sealed class SlotController : Component
     private int LineBet() => controls.Exists() ? controls.LineBet : 1;
 
     internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
+
+    /// <summary>The total bet of the spin just made, free spins included: what a win is measured against.</summary>
+    internal long SpinTotalBet => spinTotalBet;
 
     // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
     private bool[]? HeldReels(int reelCount)

@@ -21,6 +21,9 @@ internal sealed class ResultShows
     private const float freeSpinSoundDelay = 1.5f;
     private const int interstitialEvery = 9;
     private const float autoStopMessageTime = 2f;
+    private const float freeGamesEndShowTime = 3f;
+
+    public const string FreeGamesOverCaption = "FREE SPINS OVER";
 
     private readonly SlotController slot;
     private readonly WaitWhile timedWait;
@@ -34,6 +37,8 @@ internal sealed class ResultShows
     private string? freeGamesDescription;
     private bool symbolShowEnded;
     private bool skipping;
+    private bool inFreeGames;
+    private long freeGamesTotal;
     private bool showing;
     private double waitEnds;
 
@@ -75,10 +80,20 @@ internal sealed class ResultShows
             {
                 window.CloseWindow();
             }
+            else if (popups[i] is WinCelebration celebration)
+            {
+                celebration.Finish();
+            }
         }
 
         return true;
     }
+
+    /// <summary>What free games have paid since they began; counted from the paid spin that won them.</summary>
+    public long FreeGamesTotal => freeGamesTotal;
+
+    /// <summary>The free-games intro's words over the number.</summary>
+    public static string FreeSpinsWords(int spins) => spins == 1 ? "1 free spin" : spins.ToString(CultureInfo.InvariantCulture) + " free spins";
 
     /// <summary>A spin has cut the show off: there is nothing left to skip.</summary>
     public void CutOff() => showing = false;
@@ -89,6 +104,35 @@ internal sealed class ResultShows
         || Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
 
     private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy;
+
+    // Free games begin with the paid spin that leaves free spins to play; every free spin's pay adds to their total.
+    private void CountFreeGames(SlotControls? controls, long paid)
+    {
+        if (!slot.IsFreeSpin)
+        {
+            inFreeGames = controls != null && controls.HasFreeSpin;
+            freeGamesTotal = 0;
+            return;
+        }
+
+        freeGamesTotal += paid;
+    }
+
+    // After the last free spin the player is told what the free games paid in all.
+    private bool ShowFreeGamesTotal(SlotControls? controls)
+    {
+        if (!slot.IsFreeSpin || !inFreeGames || controls == null || controls.HasFreeSpin)
+        {
+            return false;
+        }
+
+        inFreeGames = false;
+        var text = "You won " + CoinFormat.Of(slot.World).Text(freeGamesTotal) + " coins.";
+        slot.Log.Write("Free games over: " + text);
+        var template = slot.FreeGamesEndTemplate;
+        slot.Popups?.ShowMessage(template, FreeGamesOverCaption, text, freeGamesEndShowTime / PlayerPreferences.Of(slot.World).SpeedFactor, null);
+        return true;
+    }
 
     // A timed pause of the show, shortened by the speed setting and cut off by a skip.
     private WaitWhile Seconds(float seconds)
@@ -192,7 +236,19 @@ internal sealed class ResultShows
 
         if (winCoins >= 1)
         {
-            if (player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
+            // A win measured against the spin's bet: at or below it there is nothing to celebrate, not even a sound.
+            var totalBet = slot.SpinTotalBet;
+            var tier = slot.Settings.winTiers?.TierOf(winCoins, totalBet) ?? WinTier.None;
+            if (tier != WinTier.None && slot.WinCelebrationTemplate != null && gui != null)
+            {
+                if (PopupOpen())
+                {
+                    yield return popupsWait;
+                }
+
+                gui.ShowPopup(slot.WinCelebrationTemplate)?.Celebrate(tier, winCoins, WinCelebration.SecondsOf(tier) / PlayerPreferences.Of(slot.World).SpeedFactor);
+            }
+            else if (slot.Settings.winTiers == null && player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
             {
                 if (PopupOpen())
                 {
@@ -201,7 +257,7 @@ internal sealed class ResultShows
 
                 gui?.ShowMessage(slot.BigWinTemplate, " ", CoinFormat.Of(slot.World).Text(winCoins), bigWinShowTime, null);
             }
-            else
+            else if (winCoins > totalBet)
             {
                 PlayClip(sound, 0f, slot.winCoinsSound);
             }
@@ -306,7 +362,7 @@ internal sealed class ResultShows
         if (slot.startFreeGames)
         {
             var template = slot.FreeGamesWindowTemplate;
-            gui?.ShowMessage(template, "", winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
+            gui?.ShowMessage(template, FreeSpinsWords(winSpins), winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
             slot.RaiseStartFreeGames();
             if (MiniGameOpen())
             {
@@ -318,6 +374,12 @@ internal sealed class ResultShows
             {
                 yield return freeGamesWait;
             }
+        }
+
+        CountFreeGames(controls, slot.jackpotWinCoins + winCoins);
+        if (ShowFreeGamesTotal(controls) && PopupOpen())
+        {
+            yield return popupsWait;
         }
 
         slot.ReelsSpin = false;
@@ -362,6 +424,12 @@ internal sealed class ResultShows
         slot.ReelsSpin = false;
         sound?.PlayCurrentMusic();
         if (PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        CountFreeGames(Controls, 0);
+        if (ShowFreeGamesTotal(Controls) && PopupOpen())
         {
             yield return popupsWait;
         }

@@ -346,6 +346,8 @@ public static class GameScreenBuilder
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
         slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
+        slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
+        slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
         level.levelUpTemplate = MessageTemplates.LevelUp(world);
     }
 
