@@ -8,17 +8,20 @@ namespace Brenvo.Desktop.Hosting;
 /// <summary>
 /// Draws the canvases over the scene: each canvas's objects in hierarchy order, so later siblings cover earlier ones,
 /// the same order the pointer hit test uses. Element rectangles are in design pixels and scaled into the viewport.
+/// Texts grow with the player's text size and shrink to the width of their box rather than run over its edges.
 /// </summary>
 internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, ScissorState scissor, DrawOutput output)
 {
     private readonly List<Canvas> canvases = [];
     private RectF viewport;
     private float scale;
+    private float textScale = 1f;
 
     public void Draw(World world, RectF viewportRect, float viewportScale)
     {
         viewport = viewportRect;
         scale = viewportScale;
+        textScale = Brenvo.PlayerPreferences.Of(world).TextSize / 100f;
         canvases.Clear();
         var all = world.Canvases;
         for (var i = 0; i < all.Count; i++)
@@ -87,10 +90,21 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                     TextAlignment.Right => rect.X + rect.Width,
                     _ => rect.X + (rect.Width * 0.5f),
                 };
-                text.Draw(label.Text, new Vector2(anchorX, rect.Y + (rect.Height * 0.5f)), label.FontSize * scale, label.Alignment,
+                text.Draw(label.Text, new Vector2(anchorX, rect.Y + (rect.Height * 0.5f)), FittedSize(label, rect.Width), label.Alignment,
                     DrawColor.From(label.Color, alpha), DrawColor.From(label.OutlineColor, alpha * label.Color.A));
                 break;
         }
+    }
+
+    private float FittedSize(UIText label, float boxWidth)
+    {
+        var size = label.FontSize * scale * textScale;
+        if (label.Text.Length == 0 || boxWidth <= 0f)
+        {
+            return size;
+        }
+
+        return TextFit.Size(text.Measure(label.Text, size).X, boxWidth, size);
     }
 
     private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)

@@ -569,6 +569,7 @@ public sealed class SlotControls : Component
 
         // The line bet starts at 0, so this raises the line-bet and total-bet events.
         LoadLineBet();
+        RestoreBet();
 
         // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
         if (hold.Exists())
@@ -600,6 +601,25 @@ public sealed class SlotControls : Component
 
         SetControlActivity(true);
         Refresh();
+    }
+
+    // The line bet and lines the player left the machine with come back, and every change of them is kept.
+    private void RestoreBet()
+    {
+        var machineId = slot.Exists() ? slot.MachineID : "";
+        if (!saveData || machineId.Length == 0)
+        {
+            return;
+        }
+
+        var prefs = PlayerPreferences.Of(World);
+        if (prefs.BetOf(machineId) is { } bet)
+        {
+            SetBet(bet.LineBet, bet.Lines);
+        }
+
+        ChangeLineBetEvent += _ => prefs.SetBetOf(machineId, LineBet, SelectedLinesCount);
+        ChangeSelectedLinesEvent += (_, _) => prefs.SetBetOf(machineId, LineBet, SelectedLinesCount);
     }
 
     private void Validate()

@@ -379,6 +379,11 @@ public sealed class SlotController : Component
     {
         // In the frame the spin mode took the bet, before anything can change the total bet.
         spinTotalBet = TotalBet();
+        if (!IsFreeSpin)
+        {
+            PlaySession.Of(World).AddBet(spinTotalBet);
+        }
+
         StartSpinEvent?.Invoke();
         jackpotWinCoins = 0;
         ReelsSpin = true;

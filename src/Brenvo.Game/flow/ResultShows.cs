@@ -220,6 +220,7 @@ internal sealed class ResultShows
         var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.useLineBetMultiplier);
         player?.SetWinCoinsCount(slot.jackpotWinCoins + winCoins);
         player?.AddCoins(winCoins);
+        PlaySession.Of(slot.World).AddWin(winCoins);
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -530,6 +531,7 @@ internal sealed class ResultShows
             slot.jackpotWinCoins += amount;
             player?.SetWinCoinsCount(slot.jackpotWinCoins);
             player?.AddCoins(amount);
+            PlaySession.Of(slot.World).AddWin(amount);
             jackpot.SetCount(0);
         }
         finally

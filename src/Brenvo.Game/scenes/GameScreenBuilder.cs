@@ -19,6 +19,9 @@ public static class GameScreenBuilder
     public const string LinesPlusName = "LinesPlus";
     public const string MaxBetName = "MaxBet";
     public const string SoundButtonName = "SoundButton";
+    public const string LobbyButtonName = "LobbyButton";
+    public const string RulesButtonName = "RulesButton";
+    public const string SettingsButtonName = "SettingsButton";
     public const string ScreenName = "Game Screen";
 
     /// <summary>The clear button over the reel windows: a click stops the reels or skips the result show.</summary>
@@ -74,6 +77,7 @@ public static class GameScreenBuilder
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
         controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
+        AddSideButtons(world, screen.Transform, slot);
         AddKeyboard(world, desk);
         return controls;
     }
@@ -97,6 +101,7 @@ public static class GameScreenBuilder
     {
         // Lengths are those of the synthesised clips, so a run without a sound device keeps the same timing.
         var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
+        sound.useMusicVolumeControl = true;
         sound.music = new AudioClip("music_loop", 8f);
         sound.musicVolumeMult = 0.3f;
         sound.buttonClick = new AudioClip("button_click", 0.06f);
@@ -174,7 +179,11 @@ public static class GameScreenBuilder
         controls.TotalBetSumText = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
         controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
 
-        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(384f, 680f), new Vector2(700f, 40f), ScreenSprites.InfoStrip);
+        // The information line leaves the right end of its row to the session's time played and net result.
+        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(300f, 680f), new Vector2(532f, 40f), ScreenSprites.InfoStrip);
+        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(655f, 680f), new Vector2(166f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
+        session.timeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.netText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
         var line = info.GameObject.AddComponent<InfoLine>();
         line.source = controls.InfoText;
@@ -351,6 +360,43 @@ public static class GameScreenBuilder
         level.levelUpTemplate = MessageTemplates.LevelUp(world);
     }
 
+    /// <summary>Left of the reels: LOBBY (when the game has a lobby), RULES and SETTINGS, one under the other, with room below; the reality check.</summary>
+    private static void AddSideButtons(World world, Transform screen, SlotController slot)
+    {
+        var size = new Vector2(170f, 52f);
+        var y = 118f;
+        if (MachineLobby.Of(world) is { } lobby)
+        {
+            var toLobby = PanelParts.Word(world, screen, LobbyButtonName, new Vector2(104f, y), size, "LOBBY", 24f, out _);
+            toLobby.Clicked += () => lobby.ToLobby(world);
+            y += 66f;
+        }
+
+        var rules = PanelParts.Word(world, screen, RulesButtonName, new Vector2(104f, y), size, "i  RULES", 24f, out _);
+        var rulesTemplate = RulesScreenBuilder.Build(world, slot);
+        rules.Clicked += () => OpenWindow(world, rulesTemplate);
+        y += 66f;
+        var settings = PanelParts.Word(world, screen, SettingsButtonName, new Vector2(104f, y), size, "SETTINGS", 24f, out _);
+        var settingsTemplate = SettingsScreenBuilder.Build(world);
+        settings.Clicked += () => OpenWindow(world, settingsTemplate);
+
+
+        var check = world.CreateObject("RealityCheck").AddComponent<RealityCheck>();
+        var window = MessageTemplates.Message(world, "RealityCheckWindow");
+        window.messageText!.FontSize = 26f;
+        check.template = window;
+    }
+
+    private static void OpenWindow<T>(World world, T template)
+        where T : Popup
+    {
+        var gui = world.GetService<PopupManager>();
+        if (gui.Exists() && gui.HasNoPopup)
+        {
+            gui.ShowPopup(template);
+        }
+    }
+
     private static void AddKeyboard(World world, Transform desk)
     {
         var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
@@ -362,6 +408,9 @@ public static class GameScreenBuilder
         keys.linesPlusButton = Child(desk, LinesPlusName);
         keys.soundButton = world.Find(SoundButtonName);
         keys.maxBetButton = Child(desk, MaxBetName);
+        keys.rulesButton = world.Find(RulesButtonName);
+        keys.settingsButton = world.Find(SettingsButtonName);
+        keys.lobbyButton = world.Find(LobbyButtonName);
         AddFocus(world);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";
