@@ -1,6 +1,6 @@
 namespace Brenvo;
 
-/// <summary>The session's time played and net result on the desk; the texts change only when what they show does.</summary>
+/// <summary>The session's time played and net result on the desk; the texts change only when what they show does, after the frame's payments.</summary>
 public sealed class SessionDisplay : Component
 {
     public UIText? timeText;
@@ -11,7 +11,7 @@ public sealed class SessionDisplay : Component
     private long shownSeconds = -1;
     private long shownNet = long.MinValue;
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         var session = PlaySession.Of(World);
         var seconds = (long)session.Seconds;

@@ -21,7 +21,7 @@ public static class SettingsScreenBuilder
     /// <summary>The button of an action's key is named this prefix and the action.</summary>
     public const string KeyPrefix = "SettingsKey ";
 
-    private const float left = -320f, valueX = 200f, rowStep = 54f, firstRow = -176f;
+    private const float left = -320f, valueX = 200f, rowStep = 50f, firstRow = -184f;
     private static readonly Vector2 toggleSize = new(200f, 46f);
 
     public static SettingsPanel Build(World world)
