@@ -84,6 +84,12 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 DrawPicture(button.CurrentSprite, rect, colour, alpha, ImageFill.None, 1f, 0.5f);
                 break;
             case UIText label:
+                // A clear text (the hidden source of a shown one) is neither measured nor drawn.
+                if (label.Text.Length == 0 || DrawColor.From(label.Color, alpha).A == 0)
+                {
+                    break;
+                }
+
                 var anchorX = label.Alignment switch
                 {
                     TextAlignment.Left => rect.X,

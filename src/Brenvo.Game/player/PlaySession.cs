@@ -56,6 +56,16 @@ public sealed class PlaySession
             : minutes.ToString(invariant) + ":" + rest.ToString("00", invariant);
     }
 
+    /// <summary>Time played as the desk shows it, in whole minutes, so its text changes once a minute: "12 MIN", "1 H 05 MIN".</summary>
+    public static string DeskTimeText(double seconds)
+    {
+        var minutes = (long)Math.Max(0, seconds) / 60;
+        var invariant = CultureInfo.InvariantCulture;
+        return minutes < 60
+            ? minutes.ToString(invariant) + " MIN"
+            : (minutes / 60).ToString(invariant) + " H " + (minutes % 60).ToString("00", invariant) + " MIN";
+    }
+
     /// <summary>The net result with its sign, in the screen's number format: "+120", "-40", "0".</summary>
     public static string NetText(long net, CoinFormat format)
     {

@@ -8,17 +8,18 @@ public sealed class SessionDisplay : Component
     public string timePrefix = "TIME ";
     public string netPrefix = "NET ";
 
-    private long shownSeconds = -1;
+    private long shownMinutes = -1;
     private long shownNet = long.MinValue;
 
     protected override void LateUpdate()
     {
         var session = PlaySession.Of(World);
-        var seconds = (long)session.Seconds;
-        if (seconds != shownSeconds)
+        // Whole minutes: a text that changed every second would be made anew every second.
+        var minutes = (long)session.Seconds / 60;
+        if (minutes != shownMinutes)
         {
-            shownSeconds = seconds;
-            timeText.SetText(timePrefix + PlaySession.TimeText(seconds));
+            shownMinutes = minutes;
+            timeText.SetText(timePrefix + PlaySession.DeskTimeText(session.Seconds));
         }
 
         var net = session.Net;

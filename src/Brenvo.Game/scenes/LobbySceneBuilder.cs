@@ -45,6 +45,7 @@ public static class LobbySceneBuilder
         UiParts.Text(world, "Choose", screen, new Vector2(640f, 104f), new Vector2(800f, 50f), 40f, Color.White, "CHOOSE A MACHINE");
 
         var machines = lobby.Machines;
+        world.Log.Write("Lobby: " + machines.Count.ToString(CultureInfo.InvariantCulture) + " machines");
         var perRow = Math.Min(4, machines.Count);
         var rows = (machines.Count + perRow - 1) / perRow;
         var cardHeight = rows > 1 ? 270f : 470f;

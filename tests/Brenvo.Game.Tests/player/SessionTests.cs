@@ -17,6 +17,13 @@ public class SessionTests
     public void Time_played_reads_in_minutes_and_seconds_and_hours_once_there_are_any(double seconds, string shown) =>
         Assert.Equal(shown, PlaySession.TimeText(seconds));
 
+    [Theory]
+    [InlineData(59, "0 MIN")]
+    [InlineData(60 * 12, "12 MIN")]
+    [InlineData(3600 + 300, "1 H 05 MIN")]
+    public void The_desk_counts_whole_minutes_so_its_text_changes_once_a_minute(double seconds, string shown) =>
+        Assert.Equal(shown, PlaySession.DeskTimeText(seconds));
+
     [Fact]
     public void The_desk_shows_the_time_played_and_the_net_of_the_bets_and_wins_of_this_session()
     {
@@ -32,8 +39,9 @@ public class SessionTests
         scene.ClickSpin();
         scene.Play(() => scene.Spins.Count == 2 && scene.Resting && scene.Fixture.Gui.HasNoPopup);
         Assert.Equal("NET +2,996", Text(scene, "SessionNet"));
-        var seconds = (long)PlaySession.Of(scene.Host.World).Seconds;
-        Assert.Equal("TIME " + PlaySession.TimeText(seconds), Text(scene, "SessionTime"));
+        Assert.Equal("TIME 0 MIN", Text(scene, "SessionTime"));
+        scene.Host.RunSeconds(60f);
+        Assert.Equal("TIME 1 MIN", Text(scene, "SessionTime"));
     }
 
     [Fact]
