@@ -104,14 +104,15 @@ public sealed class FocusNavigator : Component
             Clear();
         }
 
+        // A button as large as the screen (a celebration's "click anywhere") takes the keys without a ring round the screen.
         var button = Focused;
-        ring.Enabled = button != null;
-        if (button == null)
+        var rect = button?.CanvasRect ?? default;
+        ring.Enabled = button != null && rect.Width < Screen.DesignWidth * 0.9f;
+        if (!ring.Enabled)
         {
             return;
         }
 
-        var rect = button.CanvasRect;
         var at = new Vector3(rect.Center, 0f);
         if (ring.Transform.LocalPosition != at)
         {
