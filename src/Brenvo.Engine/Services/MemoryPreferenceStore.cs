@@ -4,6 +4,7 @@ namespace Brenvo.Engine.Services;
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly PreferenceValues values = new();
+    private int groupDepth;
 
     public int Count => values.Count;
 
@@ -24,4 +25,16 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => values.Remove(key);
 
     public void DeleteAll() => values.Clear();
+
+    public void BeginWriteGroup() => groupDepth++;
+
+    public void EndWriteGroup()
+    {
+        if (groupDepth == 0)
+        {
+            throw new InvalidOperationException("EndWriteGroup without BeginWriteGroup; end only the groups you opened.");
+        }
+
+        groupDepth--;
+    }
 }

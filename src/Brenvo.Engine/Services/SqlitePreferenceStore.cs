@@ -6,7 +6,7 @@ namespace Brenvo.Engine.Services;
 /// <summary>
 /// Preferences kept in <c>prefs.db</c> in the data folder. Reads come from memory, loaded once at open, so frames never
 /// wait on the disk; every write goes to memory and is committed to the file (write-ahead log, full sync) before the
-/// call returns.
+/// call returns, or, inside a group of writes, together with the rest of the group when it ends.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -26,6 +26,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand? upsert;
     private readonly SqliteCommand? delete;
     private readonly SqliteCommand? deleteAll;
+    private readonly SqliteCommand? beginGroup;
+    private readonly SqliteCommand? commitGroup;
+    private int groupDepth;
+    private bool groupOpen;
     private bool disposed;
 
     private SqlitePreferenceStore(string filePath, Log log, SqliteConnection? connection)
@@ -55,6 +59,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM prefs";
         deleteAll.Prepare();
+
+        // Plain statements rather than the driver's transaction object, so the prepared writes run inside the group unchanged.
+        beginGroup = connection.CreateCommand();
+        beginGroup.CommandText = "BEGIN IMMEDIATE";
+        commitGroup = connection.CreateCommand();
+        commitGroup.CommandText = "COMMIT";
     }
 
     /// <summary>The full path of the preferences file.</summary>
@@ -158,6 +168,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    public void BeginWriteGroup()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (groupDepth++ == 0 && beginGroup != null)
+        {
+            groupOpen = Execute(beginGroup, "begin a group of writes");
+        }
+    }
+
+    public void EndWriteGroup()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (groupDepth == 0)
+        {
+            throw new InvalidOperationException("EndWriteGroup without BeginWriteGroup; end only the groups you opened.");
+        }
+
+        if (--groupDepth == 0 && groupOpen)
+        {
+            groupOpen = false;
+            Execute(commitGroup!, "write a group of changes");
+        }
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -165,10 +199,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
+        // A group still open is dropped with the connection, as a run killed in the middle of it would drop it.
         disposed = true;
         upsert?.Dispose();
         delete?.Dispose();
         deleteAll?.Dispose();
+        beginGroup?.Dispose();
+        commitGroup?.Dispose();
         connection?.Dispose();
     }
 
@@ -300,15 +337,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Execute(upsert, $"store \"{key}\"");
     }
 
-    private void Execute(SqliteCommand command, string action)
+    private bool Execute(SqliteCommand command, string action)
     {
         try
         {
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException e)
         {
             log.Error($"Preferences file {FilePath}: could not {action} ({Describe(e)}); the change is kept for this run only.");
+            return false;
         }
     }
 

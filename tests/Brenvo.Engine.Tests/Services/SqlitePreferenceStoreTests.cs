@@ -111,6 +111,50 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AGroupOfWritesReachesTheFileWhenItEndsAndARunKilledBeforeThatKeepsNoneOfIt()
+    {
+        using (var store = Open())
+        {
+            store.SetString("brenvo_slot_coins", "500");
+            store.SetString("pot", "9000");
+
+            store.BeginWriteGroup();
+            store.SetString("brenvo_slot_coins", "9500");
+            store.BeginWriteGroup();
+            store.SetString("pot", "1000");
+            store.EndWriteGroup();
+
+            // Read from memory at once, but a copy of the files taken now is what a kill would leave.
+            Assert.Equal(("9500", "1000"), (store.GetString("brenvo_slot_coins"), store.GetString("pot")));
+            Assert.Equal(("500", "9000"), ReadCopy());
+
+            store.EndWriteGroup();
+            Assert.Equal(("9500", "1000"), ReadCopy());
+
+            store.BeginWriteGroup();
+            store.SetString("pot", "1001");
+        }
+
+        // Closed with a group open, as a run killed in the middle of it.
+        using var reopened = Open();
+        Assert.Equal("1000", reopened.GetString("pot"));
+        Assert.Throws<InvalidOperationException>(reopened.EndWriteGroup);
+        Assert.Empty(logged.Lines);
+
+        (string Coins, string Pot) ReadCopy()
+        {
+            using var copy = new TempFolder();
+            foreach (var file in Directory.GetFiles(folder.Path, "prefs.db*"))
+            {
+                File.Copy(file, Path.Combine(copy.Path, Path.GetFileName(file)));
+            }
+
+            using var killed = SqlitePreferenceStore.Open(copy.Path, log, clock);
+            return (killed.GetString("brenvo_slot_coins"), killed.GetString("pot"));
+        }
+    }
+
+    [Fact]
     public void ReadsAreServedFromMemoryOnceOpen()
     {
         using var store = Open();
