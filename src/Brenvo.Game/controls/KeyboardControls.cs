@@ -27,6 +27,9 @@ public sealed class KeyboardControls : Component
 
     public string quitMessage = "";
 
+    /// <summary>The message of the quit question while a spin is under way.</summary>
+    public string quitDuringSpinMessage = "The spin is finished and paid first.";
+
     private readonly List<UIButton> windowButtons = [];
     private Key spinKey = Key.None;
     private bool autoKeyDown;
@@ -35,8 +38,8 @@ public sealed class KeyboardControls : Component
 
     protected override void Awake()
     {
-        // Made once: answering the question allocates nothing per frame.
-        quit = World.RequestQuit;
+        // Made once: answering the question allocates nothing per frame. The game decides when to go (after a spin).
+        quit = World.AskToQuit;
         stay = static () => { };
     }
 
@@ -126,11 +129,12 @@ public sealed class KeyboardControls : Component
     {
         if (!gui.Exists())
         {
-            World.RequestQuit();
+            World.AskToQuit();
             return;
         }
 
-        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
+        var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
+        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? quitDuringSpinMessage : quitMessage, quit, null, stay);
     }
 
     private void AnswerTopWindow(Input input, PopupManager gui)

@@ -19,6 +19,9 @@ public static class GameScreenBuilder
     public const string LinesPlusName = "LinesPlus";
     public const string MaxBetName = "MaxBet";
     public const string SoundButtonName = "SoundButton";
+    public const string LevelStarButtonName = "LevelStarButton";
+    public const string LevelBadgeName = "LevelBadge";
+    public const string HistoryButtonName = "HistoryButton";
 
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
@@ -64,6 +67,7 @@ public static class GameScreenBuilder
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
         AddKeyboard(world, desk);
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>();
         return controls;
     }
 
@@ -128,10 +132,23 @@ public static class GameScreenBuilder
         var percent = UiParts.Text(world, "LevelProgressText", frame.Transform, new Vector2(12f, 0f), frame.Size, 18f, Color.White);
         UiParts.Image(world, "LevelStar", level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), ScreenSprites.LevelStar);
         var number = UiParts.Text(world, "LevelText", level.Transform, new Vector2(-114f, 3f), new Vector2(40f, 28f), 22f, Color.White);
+
+        // The star offers a waiting reward again; the badge on it says how many wait.
+        var star = UiParts.Button(world, LevelStarButtonName, level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), null, null);
+        star.Color = Color.Clear;
+        star.GameObject.AddComponent<ButtonClickSound>();
+        var badge = UiParts.Image(world, LevelBadgeName, level.Transform, new Vector2(-88f, -18f), new Vector2(26f, 26f), ScreenSprites.LineBadge);
+        badge.Color = new Color(0.86f, 0.12f, 0.2f);
+        var badgeText = UiParts.Text(world, "LevelBadgeText", badge.Transform, new Vector2(0f, 1f), badge.Size, 17f, Color.White);
+        badge.GameObject.SetActive(false);
+
         var display = level.AddComponent<LevelDisplay>();
         display.levelText = number;
         display.progressBar = fill;
         display.progressText = percent;
+        display.badge = badge.GameObject;
+        display.badgeText = badgeText;
+        display.starButton = star;
         return display;
     }
 
