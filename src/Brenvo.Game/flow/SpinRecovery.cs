@@ -33,6 +33,9 @@ public sealed class SpinRecovery : Component
     /// <summary>Set while the write that pays the spin is open.</summary>
     public bool PaymentOpen => paymentOpen;
 
+    /// <summary>The start has been looked at: a spin found unpaid is under way, or the free games wait for PLAY, or there was nothing.</summary>
+    public bool StartChecked { get; private set; }
+
     /// <summary>Called when an unpaid spin was found at start and is to be finished; the free games decide when.</summary>
     public SpinRecord? SpinToFinish { get; private set; }
 
@@ -177,6 +180,7 @@ public sealed class SpinRecovery : Component
             SpinToFinish = unpaid;
         }
 
+        StartChecked = true;
         if (keeper != null && keeper.ContinueAtStart(unpaid))
         {
             yield break;
