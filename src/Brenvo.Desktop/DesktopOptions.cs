@@ -15,6 +15,7 @@ internal sealed class DesktopOptions
           --screenshot FILE    write a PNG of the last frame before quitting
           --machine FILE       load the slot machine from FILE
           --endless            turn the reels until the player stops them
+          --autoplay           play by itself: auto spins without end, every window answered (for demos and the power-cut proof)
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
@@ -30,6 +31,7 @@ internal sealed class DesktopOptions
     public string? Screenshot { get; private set; }
     public string? Machine { get; private set; }
     public bool Endless { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
@@ -52,6 +54,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--endless":
                     options.Endless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--gallery":
                     options.Gallery = true;

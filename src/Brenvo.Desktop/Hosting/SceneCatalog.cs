@@ -10,7 +10,14 @@ internal static class SceneCatalog
 
     public static int Register(World world, DesktopOptions options, MachineDefinition machine)
     {
-        world.AddScene("game", w => GameSceneBuilder.Build(w, machine, options.Endless));
+        world.AddScene("game", w =>
+        {
+            GameSceneBuilder.Build(w, machine, options.Endless);
+            if (options.Autoplay)
+            {
+                w.CreateObject("Auto Player").AddComponent<AutoPlayer>();
+            }
+        });
         world.AddScene("gallery", GalleryScene.Build);
         return options.Gallery ? 1 : 0;
     }

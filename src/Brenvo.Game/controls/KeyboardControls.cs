@@ -22,6 +22,9 @@ public sealed class KeyboardControls : Component
     public GameObject? linesPlusButton;
     public GameObject? soundButton;
 
+    /// <summary>Pressed by H: opens the game recall.</summary>
+    public GameObject? historyButton;
+
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
     public MessageWindow? quitTemplate;
 
@@ -82,6 +85,7 @@ public sealed class KeyboardControls : Component
         TapOnPress(input, Key.Right, lineBetPlusButton);
         TapOnPress(input, Key.Down, linesMinusButton);
         TapOnPress(input, Key.Up, linesPlusButton);
+        TapOnPress(input, Key.H, historyButton);
         if (input.WasKeyPressed(Key.M))
         {
             if (soundButton.Exists())
@@ -141,7 +145,18 @@ public sealed class KeyboardControls : Component
     {
         var list = gui.PopupsList!;
         var top = list[^1];
-        if (top is not MessageWindow window || !window.IsVisible)
+        if (top is not MessageWindow window)
+        {
+            // A window of its own kind (the recall) handles its keys; Escape closes it.
+            if (top.IsVisible && input.WasKeyPressed(Key.Escape))
+            {
+                top.CloseWindow();
+            }
+
+            return;
+        }
+
+        if (!window.IsVisible)
         {
             return;
         }

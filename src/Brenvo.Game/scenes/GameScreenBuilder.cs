@@ -184,9 +184,17 @@ public static class GameScreenBuilder
 
         AddSpinButtons(world, desk, controls);
 
+        // The recall of the last games, beside the information line.
+        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(774f, 680f), new Vector2(76f, 36f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
+        history.GameObject.AddComponent<ButtonClickSound>();
+        var opener = history.GameObject.AddComponent<HistoryButton>();
+        opener.button = history;
+        opener.template = MessageTemplates.History(world);
+
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet];
+        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
         controls.menuController = menu;
         return desk;
     }
@@ -345,6 +353,7 @@ public static class GameScreenBuilder
         keys.linesMinusButton = Child(desk, LinesMinusName);
         keys.linesPlusButton = Child(desk, LinesPlusName);
         keys.soundButton = world.Find(SoundButtonName);
+        keys.historyButton = Child(desk, HistoryButtonName);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";
     }

@@ -70,6 +70,35 @@ public sealed class PopupManager : Component
         return window;
     }
 
+    /// <summary>A window of its own kind made from <paramref name="template"/>; it is removed when it closes.</summary>
+    public T? ShowPopup<T>(T? template)
+        where T : Popup
+    {
+        if (template == null)
+        {
+            return null;
+        }
+
+        var window = World.Instantiate(template.GameObject, Transform).GetComponent<T>();
+        if (window == null)
+        {
+            return null;
+        }
+
+        var popups = PopupsList ??= [];
+        popups.Add(window);
+        window.SetControlActivity(false);
+        window.CloseEvent += closed =>
+        {
+            if (popups.Remove(closed))
+            {
+                World.Destroy(closed.GameObject);
+            }
+        };
+        window.ShowWindow();
+        return window;
+    }
+
     public Popup? GetPopupByDescription(string? description)
     {
         if (string.IsNullOrEmpty(description))
