@@ -80,9 +80,11 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     [Fact]
     public void Escape_then_Y_while_the_reels_turn_quits_once_the_spin_is_paid()
     {
+        // Reels that turn until stopped, so the question is answered while they turn however fast the frames go.
         var data = Path.Combine(folder, "data");
         var run = ProgramRun.Start(display.Display,
-            ["--data-dir", data, "--seed", "7", "--frames", "1800", "--click-at", "886,622@20", "--key-at", "escape@40", "--key-at", "y@90"]);
+            ["--data-dir", data, "--seed", "7", "--endless", "--frames", "1800", "--click-at", "886,622@20", "--key-at", "escape@40", "--key-at", "y@80",
+                "--key-at", "space@120"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Quit asked during spin 1: the game quits once it is paid.", run.Output, StringComparison.Ordinal);
