@@ -17,6 +17,7 @@ internal sealed class DesktopOptions
           --settings FILE      load the game's settings (gift, achievements, ads, ...) from FILE
           --no-loading         start at the game, without the loading screen
           --endless            turn the reels until the player stops them
+          --autoplay           play by itself: auto spins without end, every window answered (for demos and the power-cut proof)
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
@@ -34,6 +35,7 @@ internal sealed class DesktopOptions
     public string? Settings { get; private set; }
     public bool NoLoading { get; private set; }
     public bool Endless { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
@@ -56,6 +58,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--endless":
                     options.Endless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--gallery":
                     options.Gallery = true;

@@ -17,6 +17,7 @@ public enum Key
     F3,
     Y,
     N,
+    H,
 }
 
 /// <summary>Pointer and keyboard state, fed by the host before each frame.</summary>

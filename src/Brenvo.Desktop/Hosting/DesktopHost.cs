@@ -84,10 +84,28 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        // One writer per data folder: a second copy betting from the same stored balance would undo the first's spins.
+        var folderLock = DataFolderLock.TryTake(dataFolder, out var inUse);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"brenvo: {inUse}");
+            return 4;
+        }
+
+        Own(folderLock);
         var clock = new SystemWallClock();
         log.AddSink(new ConsoleLogSink());
-        Directory.CreateDirectory(dataFolder);
-        Own(new FileLogSink(dataFolder, clock), sink => log.AddSink(sink));
+        var notices = new List<string>();
+        var fileLog = FileLogSink.TryOpen(dataFolder, clock, out var logProblem);
+        if (fileLog != null)
+        {
+            Own(fileLog, sink => log.AddSink(sink));
+        }
+        else
+        {
+            log.Warning(logProblem!);
+            notices.Add(logProblem!);
+        }
 
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -120,6 +138,7 @@ internal sealed class DesktopHost : IDisposable
             Clock = clock,
             Web = web,
             Audio = audio,
+            Notices = notices,
         });
         audio.Attach(world.Time);
 
@@ -176,8 +195,16 @@ internal sealed class DesktopHost : IDisposable
         var frameStart = 0.0;
         var lastDrawn = double.NegativeInfinity;
         var deltaSeconds = (float)framePace;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        var closeAsked = false;
+        while (!world.QuitRequested)
         {
+            // The window's close button asks the game, which finishes a spin under way first.
+            if (!closeAsked && Raylib.WindowShouldClose())
+            {
+                closeAsked = true;
+                world.AskToQuit();
+            }
+
             frame++;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))

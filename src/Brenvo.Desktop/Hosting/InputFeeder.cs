@@ -14,7 +14,7 @@ internal sealed class InputFeeder(IReadOnlyList<ScriptedClick> clicks, IReadOnly
     [
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.A, KeyboardKey.A), (Key.M, KeyboardKey.M), (Key.F3, KeyboardKey.F3), (Key.Y, KeyboardKey.Y), (Key.N, KeyboardKey.N),
+        (Key.A, KeyboardKey.A), (Key.M, KeyboardKey.M), (Key.F3, KeyboardKey.F3), (Key.Y, KeyboardKey.Y), (Key.N, KeyboardKey.N), (Key.H, KeyboardKey.H),
     ];
 
     private Vector2 scriptedPointer = new(-1f, -1f);

@@ -18,7 +18,14 @@ internal static class SceneCatalog
     public static int Register(World world, DesktopOptions options, MachineDefinition machine, GameSettings settings)
     {
         world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, GameSceneIndex));
-        world.AddScene("game", w => GameSceneBuilder.Build(w, machine, settings, options.Endless));
+        world.AddScene("game", w =>
+        {
+            GameSceneBuilder.Build(w, machine, settings, options.Endless);
+            if (options.Autoplay)
+            {
+                w.CreateObject("Auto Player").AddComponent<AutoPlayer>();
+            }
+        });
         world.AddScene("gallery", GalleryScene.Build);
         return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : LoadingSceneIndex;
     }

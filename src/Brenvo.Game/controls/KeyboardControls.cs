@@ -23,10 +23,16 @@ public sealed class KeyboardControls : Component
     public GameObject? linesPlusButton;
     public GameObject? soundButton;
 
+    /// <summary>Pressed by H: opens the game recall.</summary>
+    public GameObject? historyButton;
+
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
     public MessageWindow? quitTemplate;
 
     public string quitMessage = "";
+
+    /// <summary>The message of the quit question while a spin is under way.</summary>
+    public string quitDuringSpinMessage = "The spin is finished and paid first.";
 
     private readonly List<UIButton> windowButtons = [];
     private Key spinKey = Key.None;
@@ -36,8 +42,8 @@ public sealed class KeyboardControls : Component
 
     protected override void Awake()
     {
-        // Made once: answering the question allocates nothing per frame.
-        quit = World.RequestQuit;
+        // Made once: answering the question allocates nothing per frame. The game decides when to go (after a spin).
+        quit = World.AskToQuit;
         stay = static () => { };
     }
 
@@ -85,6 +91,7 @@ public sealed class KeyboardControls : Component
         TapOnPress(input, Key.Right, lineBetPlusButton);
         TapOnPress(input, Key.Down, linesMinusButton);
         TapOnPress(input, Key.Up, linesPlusButton);
+        TapOnPress(input, Key.H, historyButton);
         if (input.WasKeyPressed(Key.M))
         {
             if (soundButton.Exists())
@@ -132,11 +139,12 @@ public sealed class KeyboardControls : Component
     {
         if (!gui.Exists())
         {
-            World.RequestQuit();
+            World.AskToQuit();
             return;
         }
 
-        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
+        var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
+        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? quitDuringSpinMessage : quitMessage, quit, null, stay);
     }
 
     private void AnswerTopWindow(Input input, PopupManager gui)
@@ -145,7 +153,7 @@ public sealed class KeyboardControls : Component
         var top = list[^1];
         if (top is not MessageWindow window)
         {
-            // A window of another kind has no answers: Escape closes it.
+            // A window of its own kind (the recall, say) handles its keys; Escape closes it.
             if (top.IsVisible && input.WasKeyPressed(Key.Escape))
             {
                 top.CloseWindow();

@@ -20,6 +20,9 @@ public static class GameScreenBuilder
     public const string MaxBetName = "MaxBet";
     public const string SoundButtonName = "SoundButton";
     public const string ScreenName = "Game Screen";
+    public const string LevelStarButtonName = "LevelStarButton";
+    public const string LevelBadgeName = "LevelBadge";
+    public const string HistoryButtonName = "HistoryButton";
 
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
@@ -68,6 +71,7 @@ public static class GameScreenBuilder
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
         AddKeyboard(world, desk);
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>();
         return controls;
     }
 
@@ -136,10 +140,23 @@ public static class GameScreenBuilder
         var percent = UiParts.Text(world, "LevelProgressText", frame.Transform, new Vector2(12f, 0f), frame.Size, 18f, Color.White);
         UiParts.Image(world, "LevelStar", level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), ScreenSprites.LevelStar);
         var number = UiParts.Text(world, "LevelText", level.Transform, new Vector2(-114f, 3f), new Vector2(40f, 28f), 22f, Color.White);
+
+        // The star offers a waiting reward again; the badge on it says how many wait.
+        var star = UiParts.Button(world, LevelStarButtonName, level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), null, null);
+        star.Color = Color.Clear;
+        star.GameObject.AddComponent<ButtonClickSound>();
+        var badge = UiParts.Image(world, LevelBadgeName, level.Transform, new Vector2(-88f, -18f), new Vector2(26f, 26f), ScreenSprites.LineBadge);
+        badge.Color = new Color(0.86f, 0.12f, 0.2f);
+        var badgeText = UiParts.Text(world, "LevelBadgeText", badge.Transform, new Vector2(0f, 1f), badge.Size, 17f, Color.White);
+        badge.GameObject.SetActive(false);
+
         var display = level.AddComponent<LevelDisplay>();
         display.levelText = number;
         display.progressBar = fill;
         display.progressText = percent;
+        display.badge = badge.GameObject;
+        display.badgeText = badgeText;
+        display.starButton = star;
         return display;
     }
 
@@ -175,9 +192,17 @@ public static class GameScreenBuilder
 
         AddSpinButtons(world, desk, controls);
 
+        // The recall of the last games, beside the information line.
+        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(774f, 680f), new Vector2(76f, 36f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
+        history.GameObject.AddComponent<ButtonClickSound>();
+        var opener = history.GameObject.AddComponent<HistoryButton>();
+        opener.button = history;
+        opener.template = MessageTemplates.History(world);
+
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet];
+        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
         controls.menuController = menu;
         return desk;
     }
@@ -336,6 +361,7 @@ public static class GameScreenBuilder
         keys.linesMinusButton = Child(desk, LinesMinusName);
         keys.linesPlusButton = Child(desk, LinesPlusName);
         keys.soundButton = world.Find(SoundButtonName);
+        keys.historyButton = Child(desk, HistoryButtonName);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";
     }
