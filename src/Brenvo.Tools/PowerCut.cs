@@ -111,6 +111,7 @@ internal sealed class PowerCut
 
         result.Spins = ledger.SpinsStarted;
         result.SpinsPaid = ledger.SpinsPaid;
+        result.JackpotsPaid = ledger.JackpotsPaid;
         result.RewardsStored = ledger.RewardsStored;
         result.RewardsCollected = ledger.RewardsCollected;
         result.Faults.AddRange(ledger.Faults.Select(f => $"game {worker}: {f}"));

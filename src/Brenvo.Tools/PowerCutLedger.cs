@@ -22,6 +22,9 @@ internal sealed partial class PowerCutLedger
     public int Operations { get; private set; }
     public int SpinsStarted { get; private set; }
     public int SpinsPaid { get; private set; }
+
+    /// <summary>Payments that included a pot.</summary>
+    public int JackpotsPaid { get; private set; }
     public int RewardsStored { get; private set; }
     public int RewardsCollected { get; private set; }
 
@@ -78,8 +81,12 @@ internal sealed partial class PowerCutLedger
         else if (SpinPaid().Match(text) is { Success: true } paid)
         {
             var number = Long(paid.Groups[1]);
-            var coins = Long(paid.Groups[2]);
+            var jackpots = paid.Groups[4].Success ? Long(paid.Groups[4]) : 0;
+            var coins = Long(paid.Groups[2]) - jackpots;
             var freeSpins = (int)Long(paid.Groups[3]);
+
+            // A pot won is the player's from the payment on; what the spin's stops win was owned from its start.
+            OwnedCoins += jackpots;
             if (!spins.TryGetValue(number, out var owed) || owed != (coins, freeSpins))
             {
                 Faults.Add($"spin {number} paid {coins} coins and {freeSpins} free spins, but it was stored as winning {owed.Coins} and {owed.FreeSpins}");
@@ -88,6 +95,7 @@ internal sealed partial class PowerCutLedger
             }
 
             SpinsPaid++;
+            JackpotsPaid += jackpots > 0 ? 1 : 0;
         }
         else if (RewardStored().Match(text) is { Success: true } stored)
         {
@@ -121,7 +129,7 @@ internal sealed partial class PowerCutLedger
     [GeneratedRegex(@"^spin (\d+) started: (a free spin|bet (\d+) coins), .* wins (\d+) coins and (\d+) free spins$")]
     private static partial Regex SpinStarted();
 
-    [GeneratedRegex(@"^spin (\d+) paid: (\d+) coins and (\d+) free spins$")]
+    [GeneratedRegex(@"^spin (\d+) paid: (\d+) coins and (\d+) free spins(?:, (\d+) of the coins from jackpots)?$")]
     private static partial Regex SpinPaid();
 
     [GeneratedRegex(@"^reward (\d+) stored: (\d+) coins and (\d+) free spins")]

@@ -12,6 +12,7 @@ internal sealed class WorkerResult
     public int IntegrityFailures;
     public int Spins;
     public int SpinsPaid;
+    public int JackpotsPaid;
     public int RewardsStored;
     public int RewardsCollected;
     public long CoinsLost;
@@ -44,6 +45,7 @@ internal sealed class PowerCutReport
         t.IntegrityFailures += result.IntegrityFailures;
         t.Spins += result.Spins;
         t.SpinsPaid += result.SpinsPaid;
+        t.JackpotsPaid += result.JackpotsPaid;
         t.RewardsStored += result.RewardsStored;
         t.RewardsCollected += result.RewardsCollected;
         t.CoinsLost += result.CoinsLost;
@@ -59,7 +61,7 @@ internal sealed class PowerCutReport
     {
         var t = Total;
         output.WriteLine($"Power cut: {N(t.Kills)} kills with SIGKILL of {N(Options.Parallel)} games side by side, each {Options.MinDelay.ToString("0.0", CultureInfo.InvariantCulture)} to {Options.MaxDelay.ToString("0.0", CultureInfo.InvariantCulture)} s after it started; seed {N(Options.Seed)}; {Elapsed.TotalMinutes.ToString("0.0", CultureInfo.InvariantCulture)} minutes.");
-        output.WriteLine($"  spins started {N(t.Spins)}, paid {N(t.SpinsPaid)}; level rewards stored {N(t.RewardsStored)}, collected {N(t.RewardsCollected)}");
+        output.WriteLine($"  spins started {N(t.Spins)}, paid {N(t.SpinsPaid)} ({N(t.JackpotsPaid)} with a jackpot); level rewards stored {N(t.RewardsStored)}, collected {N(t.RewardsCollected)}");
         output.WriteLine($"  kills between a spin's bet and its payment: {N(t.KilledUnpaid)}; finished and paid after the restart: {N(t.FinishedAfterRestart)}");
         output.WriteLine("  where the kills landed:");
         foreach (var (phase, count) in Phases)

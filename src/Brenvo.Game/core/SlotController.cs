@@ -349,6 +349,8 @@ public sealed class SlotController : Component
         }
 
         AnyWinEvent?.Invoke();
+        // The pots are known only now, grown at the end of the spin: the spin's record owes them from here on.
+        recovery?.JackpotsWon(JackpotWinAmount());
         var payout = SpinPayout.Compute(
             JackpotWinCoins(),
             wins.GetLineWinCoins(),
@@ -545,6 +547,22 @@ public sealed class SlotController : Component
     }
 
     private void StopSpinSound() => Sound?.StopClips(spinSound);
+
+    // The same pots in whole coins, as the win show pays them.
+    private long JackpotWinAmount()
+    {
+        var won = winController.Exists() ? winController.JackpotWins : [];
+        var coins = 0L;
+        for (var i = 0; i < won.Count; i++)
+        {
+            if (won[i].Amount >= 1)
+            {
+                coins = CoinMath.AddSaturating(coins, won[i].Amount);
+            }
+        }
+
+        return coins;
+    }
 
     // Pots below one coin are not paid, so they add nothing.
     private double JackpotWinCoins()

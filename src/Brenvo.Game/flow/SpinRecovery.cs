@@ -90,6 +90,18 @@ public sealed class SpinRecovery : Component
         Journal.Begin();
     }
 
+    /// <summary>The pots the spin won, added to what its record owes inside the payment write.</summary>
+    public void JackpotsWon(long coins)
+    {
+        if (!paymentOpen || Record is not { } record)
+        {
+            return;
+        }
+
+        record.jackpotCoins = coins;
+        Store(record);
+    }
+
     /// <summary>Marks the spin paid, keeps it in the recall, and writes the payment as one operation.</summary>
     public void EndPayment(long paidCoins, int paidFreeSpins)
     {
@@ -109,7 +121,8 @@ public sealed class SpinRecovery : Component
         GameHistory.Of(World).Add(record, paidCoins, paidFreeSpins);
         GetComponent<FreeGamesKeeper>()?.SpinPaid(record, paidCoins);
         paymentOpen = false;
-        Journal.End($"spin {N(record.number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins");
+        var fromJackpots = record.jackpotCoins > 0 ? $", {N(record.jackpotCoins)} of the coins from jackpots" : "";
+        Journal.End($"spin {N(record.number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
         if (quitWhenPaid)
         {
             Log.Write($"Spin {N(record.number)} is paid; the game quits as asked.");
