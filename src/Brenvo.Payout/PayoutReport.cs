@@ -243,8 +243,9 @@ public sealed class PayoutReport
         {
             var row = model.PayTableFull[r];
             var hits = Analysis.RowHits[r];
-            var rowCoins = Sums?.RowCoins?[r] ?? hits * model.LinesCount * row.pay * model.CoinScale;
-            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * model.LinesCount * row.freeSpins * model.FreeSpinScale;
+            var perLine = Analysis.RowHitLines;
+            var rowCoins = Sums?.RowCoins?[r] ?? hits * (model.LinesCount / perLine) * row.pay * model.CoinScale;
+            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * (model.LinesCount / perLine) * row.freeSpins * model.FreeSpinScale;
             var line = new int[model.ReelCount];
             var names = new string[model.ReelCount];
             for (var i = 0; i < line.Length; i++)
@@ -266,8 +267,8 @@ public sealed class PayoutReport
                 row.payMult,
                 row.freeSpinsMult,
                 hits,
-                (double)hits / cycle,
-                (double)Analysis.RowMatches[r] / cycle,
+                PerLine(hits, cycle),
+                PerLine(Analysis.RowMatches[r], cycle),
                 rowCoins,
                 (double)rowCoins / bets * 100,
                 (double)rowSpins / cycle);
@@ -275,6 +276,10 @@ public sealed class PayoutReport
 
         return rows;
     }
+
+    // A chance per line from combinations summed over the analysis's lines.
+    private double PerLine(Int128 combinations, double cycle) =>
+        Analysis.RowHitLines == 1 ? (double)combinations / cycle : (double)combinations / (cycle * Analysis.RowHitLines);
 
     private bool IsConfigured(int fullIndex) =>
         fullIndex == 0 || Model.FullRowSource[fullIndex] != Model.FullRowSource[fullIndex - 1];
@@ -330,7 +335,7 @@ public sealed class PayoutReport
         double sum = 0;
         for (var r = 0; r < Model.PayTableFull.Count; r++)
         {
-            sum += (double)Analysis.RowMatches[r] / cycle * 100 * Model.PayTableFull[r].pay;
+            sum += PerLine(Analysis.RowMatches[r], cycle) * 100 * Model.PayTableFull[r].pay;
         }
 
         var withFreeSpins = sum;
@@ -339,7 +344,7 @@ public sealed class PayoutReport
             var row = Model.PayTableFull[r];
             if (row.freeSpins >= 1)
             {
-                withFreeSpins += sum * ((double)Analysis.RowMatches[r] / cycle) * row.freeSpins;
+                withFreeSpins += sum * PerLine(Analysis.RowMatches[r], cycle) * row.freeSpins;
             }
         }
 

@@ -45,7 +45,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheSymbolCountsOnTheStrips(string fixture)
+    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheCountsOfItsCellsSymbols(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -76,7 +76,7 @@ public class PayoutCalculatorTests
             }
         }
 
-        Assert.Equal(wins, analysis.RowHits.Select(h => h * model.LinesCount));
+        Assert.Equal(wins, analysis.RowHits.Select(h => h * model.LinesCount / analysis.RowHitLines));
     }
 
     [Theory]
@@ -186,6 +186,42 @@ public class PayoutCalculatorTests
         var options = new PayoutOptions { Jackpots = [.. Jackpots(jackpots)] };
         var model = PayoutModel.Create(MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!, options);
         Assert.Equal(counted, PayoutCalculator.Enumerate(model, options).ToString());
+    }
+
+    [Fact]
+    public void AReelShowingAWildIsAllWildForTheLinesTheScattersAndTheJackpots()
+    {
+        // Two reels of two rows (the bottom row shows the stop, the top one the next); 2 is the wild, 3 the scatter.
+        // Reel 0 shows the wild at stops 0 and 1, at stop 1 beside the scatter; reel 1 never shows one.
+        var machine = Machine(
+            [[0, 2, 3, 1], [3, 0, 1, 1]],
+            ["0;0;", "1;1;"],
+            [Row([0, 0], 10), Row([1, 1], 3), Row([2, 2], 50)],
+            [Scatter(1, 1), Scatter(2, 7)],
+            rows: [2, 2], useWild: true, wildId: 2, wildFirst: true, useScatter: true, scatterId: 3, wildFeature: "expanding");
+        var jackpots = new PayoutOptions { Jackpots = [new PayoutJackpot("two wilds", 2, 2), new PayoutJackpot("two scatters", 3, 2)] };
+        var expanding = PayoutModel.Create(machine, jackpots);
+        machine.wildFeature = "plain";
+        var landing = PayoutModel.Create(machine, jackpots);
+
+        // Stops 1, 0: the scatter over the wild and another on reel 1 pay 7 and hit the scatters' jackpot as they land;
+        // expanded, reel 0 is two wilds: the top line pays 0 0, one scatter is left, and the wilds' jackpot is hit.
+        Assert.Equal((7L, 1, 0b10), Pays(landing, [1, 0]));
+        Assert.Equal((10L + 1, 0, 0b01), Pays(expanding, [1, 0]));
+
+        // Stops 0, 2: only the top line's wild stands in for 1 as it lands; expanded, both lines pay 1 1.
+        Assert.Equal((3L, -1, 0), Pays(landing, [0, 2]));
+        Assert.Equal((3L + 3, -1, 0b01), Pays(expanding, [0, 2]));
+
+        Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(p => expanding.IsExpanded(0, p)));
+        Assert.DoesNotContain(true, Enumerable.Range(0, 4).Select(p => expanding.IsExpanded(1, p)));
+        Assert.Equal((3, 2), (expanding.LandedSymbolAt(0, 1, 0), expanding.SymbolAt(0, 1, 0)));
+
+        static (long Coins, int ScatterRow, int Jackpots) Pays(PayoutModel model, int[] stops)
+        {
+            var outcome = model.Evaluate(stops);
+            return (outcome.Coins, outcome.ScatterRow, outcome.JackpotHits);
+        }
     }
 
     [Fact]

@@ -18,7 +18,8 @@ internal static class PayoutFixtures
         bool lineBetCoins = true,
         bool lineBetFreeSpins = false,
         int[]? noSubstitute = null,
-        bool everyPath = false)
+        bool everyPath = false,
+        string wildFeature = "none")
     {
         var symbolList = new List<SymbolDefinition>();
         for (var s = 0; s < symbols; s++)
@@ -53,6 +54,7 @@ internal static class PayoutFixtures
             useLineBetMultiplier = lineBetCoins,
             useLineBetFreeSpinMultiplier = lineBetFreeSpins,
             createAllPossibleLines = everyPath,
+            wildFeature = wildFeature,
         };
     }
 
@@ -162,6 +164,16 @@ internal static class PayoutFixtures
             [Scatter(3, 2, 1)],
             rows: [9, 8, 2], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], everyPath: true),
             new PayoutOptions()),
+
+        // Expanding wilds: a reel showing the wild (3) is all wild for the lines, the scatters (4, one beside a wild on
+        // reel 2) and the jackpots; the wild may not take the first position, and a line of wilds pays on its own row.
+        ["expanding wilds"] = () => (Machine(
+            [[0, 1, 3, 2, 0, 4, 1], [1, 3, 4, 0, 2, 1, 0], [2, 0, 4, 1, 3, 0], [0, 2, 1, 3, 1, 4, 2]],
+            ["1;1;1;1;", "0;0;0;0;", "2;2;2;2;", "0;1;2;1;", "2;1;0;1;", "1;1;1;1;"],
+            [Row([0, 0, 0, -1], 5), Row([0, 0, 0, 0], 20), Row([1, 1, 1, -1], 4), Row([2, 2, 2, 2], 40), Row([3, 3, 3, 3], 100), Row([-1, 1, 1, 1], 2, 1)],
+            [Scatter(2, 2), Scatter(3, 10, 3)],
+            rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: "expanding"),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6), new PayoutJackpot("any nine", -1, 9)] }),
 
         // Jackpots of one symbol and of any symbol count every cell, scatter and wild included.
         ["jackpots"] = () => (Machine(

@@ -13,6 +13,7 @@ public class PayoutSimulatorTests
         { "one reel", 200_000 },
         { "two reels", 200_000 },
         { "jackpots", 200_000 },
+        { "expanding wilds", 400_000 },
         { "wild variants", 200_000 },
         { "every path through four rows", 200_000 },
         { "tall reels, every path", 200_000 },
