@@ -124,7 +124,7 @@ public sealed class PayoutModel
         }
 
         scatterRows = [.. machine.GetScatterPayTable()];
-        Jackpots = [.. options.Jackpots];
+        Jackpots = MeasuredJackpots(machine, options);
         CheckValues();
 
         BuildAlphabets();
@@ -452,6 +452,34 @@ public sealed class PayoutModel
         return hits;
     }
 
+    // The file's jackpots in their order, each replaced by an option of its name, then the other options.
+    private static PayoutJackpot[] MeasuredJackpots(MachineDefinition machine, PayoutOptions options)
+    {
+        var measured = new List<PayoutJackpot>();
+        foreach (var definition in machine.GetJackpots())
+        {
+            if (definition != null)
+            {
+                measured.Add(PayoutJackpot.Of(definition));
+            }
+        }
+
+        foreach (var jackpot in options.Jackpots)
+        {
+            var same = measured.FindIndex(j => j.Name == jackpot.Name);
+            if (same >= 0)
+            {
+                measured[same] = jackpot;
+            }
+            else
+            {
+                measured.Add(jackpot);
+            }
+        }
+
+        return [.. measured];
+    }
+
     private static int[][] SelectLines(MachineDefinition machine, PayoutOptions options)
     {
         var all = machine.GetLineCells();
@@ -516,6 +544,11 @@ public sealed class PayoutModel
             if (jackpot.SymbolId < -1 || jackpot.SymbolId >= SymbolCount)
             {
                 throw new ArgumentException($"Jackpot \"{jackpot.Name}\" names symbol id {jackpot.SymbolId}; use -1 (any) or 0 to {SymbolCount - 1}.");
+            }
+
+            if (jackpot.StartAmount < 0 || jackpot.GrowthStep < 0)
+            {
+                throw new ArgumentException($"Jackpot \"{jackpot.Name}\" starts at {jackpot.StartAmount} and grows by {jackpot.GrowthStep}; neither may be below 0.");
             }
         }
     }

@@ -4,8 +4,9 @@ using Brenvo.Payout;
 namespace Brenvo.Tools;
 
 /// <summary>
-/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), each with its own header line,
-/// separated by an empty line. Numbers in the invariant culture; a missing figure is an empty field.
+/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), and a fifth of the jackpots where
+/// the machine has them, each with its own header line, separated by an empty line. Numbers in the invariant culture; a
+/// missing figure is an empty field.
 /// </summary>
 internal static class ParSheetCsv
 {
@@ -27,6 +28,12 @@ internal static class ParSheetCsv
         Pair(csv, "volatilityIndex95", r.VolatilityIndex95);
         Pair(csv, "totalStandardDeviation", r.TotalStandardDeviation);
         Pair(csv, "maxWin", r.MaxWin);
+        if (r.Jackpots.Count > 0)
+        {
+            Pair(csv, "jackpotReturnPercent", r.JackpotReturnPercent);
+            Pair(csv, "totalReturnWithJackpotsPercent", r.TotalReturnWithJackpotsPercent);
+        }
+
         csv.Append("cycle,").Append(r.Cycle.ToString(Text.Culture)).Append('\n');
         csv.Append("lines,").Append(model.LinesCount.ToString(Text.Culture)).Append('\n');
         csv.Append("lineBet,").Append(model.LineBet.ToString(Text.Culture)).Append('\n');
@@ -83,6 +90,24 @@ internal static class ParSheetCsv
             Value(csv, row.ContributionPercent);
             Value(csv, row.FreeSpinsPerSpin);
             csv.Append('\n');
+        }
+
+        if (r.Jackpots.Count > 0)
+        {
+            csv.Append("\njackpot,symbolId,symbolsCount,hits,probability,oneIn,startAmount,growthPerSpin,coinsPerSpin,returnPercent,meanPotWhenWon,breakEvenPot\n");
+            foreach (var jackpot in r.Jackpots)
+            {
+                csv.Append(Field(jackpot.Name)).Append(',').Append(jackpot.SymbolId).Append(',').Append(jackpot.SymbolsCount);
+                csv.Append(',').Append(jackpot.Hits >= 0 ? jackpot.Hits.ToString(Text.Culture) : "");
+                Value(csv, jackpot.Probability);
+                Value(csv, jackpot.Odds);
+                csv.Append(',').Append(jackpot.StartAmount).Append(',').Append(jackpot.GrowthPerSpin);
+                Value(csv, jackpot.CoinsPerSpin);
+                Value(csv, jackpot.ReturnPercent);
+                Value(csv, jackpot.MeanPotWhenWon);
+                Value(csv, jackpot.BreakEvenPot);
+                csv.Append('\n');
+            }
         }
 
         return csv.ToString();

@@ -7,8 +7,9 @@ namespace Brenvo.Tools;
 
 /// <summary>
 /// The PAR sheet as JSON for other tools: the figures under <c>summary</c>, then the reels' symbol counts, one entry per
-/// full-table row under <c>payTable</c> and per scatter row under <c>scatterPayTable</c>. Figures that do not exist
-/// (an unbounded return, or hits on an analytic-only sheet) are null.
+/// full-table row under <c>payTable</c>, per scatter row under <c>scatterPayTable</c> and per jackpot under
+/// <c>jackpots</c>. Figures that do not exist (an unbounded return, or hits on an analytic-only sheet) are null. The
+/// members of mechanics a machine lacks (expanding wilds, jackpots, holds) are left out.
 /// </summary>
 internal static class ParSheetJson
 {
@@ -30,6 +31,13 @@ internal static class ParSheetJson
             w.WriteNumber("totalBet", model.TotalBet);
             w.WriteBoolean("useLineBetMultiplier", model.UseLineBetMultiplier);
             w.WriteBoolean("useLineBetFreeSpinMultiplier", model.UseLineBetFreeSpinMultiplier);
+            if (model.ExpandingWilds)
+            {
+                // The lines then see different symbols, so the pay table's hits are summed over all of them.
+                w.WriteBoolean("expandingWilds", true);
+                w.WriteNumber("payTableHitsLines", r.Analysis.RowHitLines);
+            }
+
             w.WriteEndObject();
 
             w.WriteStartObject("summary");
@@ -38,6 +46,12 @@ internal static class ParSheetJson
             Number(w, "scatterReturnPercent", r.ScatterReturnPercent);
             Number(w, "totalReturnPercent", r.TotalReturnPercent);
             Number(w, "freeSpinsReturnPercent", r.FreeSpinsReturnPercent);
+            if (r.Jackpots.Count > 0)
+            {
+                Number(w, "jackpotReturnPercent", r.JackpotReturnPercent);
+                Number(w, "totalReturnWithJackpotsPercent", r.TotalReturnWithJackpotsPercent);
+            }
+
             Number(w, "hitFrequencyPercent", r.HitFrequencyPercent);
             Number(w, "hitOdds", r.HitOdds);
             Number(w, "freeGameTriggerPercent", r.FreeGameTriggerPercent);
@@ -67,6 +81,11 @@ internal static class ParSheetJson
             w.WriteEndObject();
 
             w.WriteString("freeSpinAssumption", PayoutReport.FreeSpinAssumption);
+            if (r.Jackpots.Count > 0)
+            {
+                w.WriteString("jackpotAssumption", PayoutReport.JackpotAssumption);
+            }
+
             w.WriteStartArray("warnings");
             foreach (var warning in r.Warnings)
             {
@@ -149,6 +168,12 @@ internal static class ParSheetJson
                 w.WriteNumber("symbolsCount", jackpot.SymbolsCount);
                 Number(w, "probability", jackpot.Probability);
                 Number(w, "oneIn", jackpot.Odds);
+                w.WriteNumber("startAmount", jackpot.StartAmount);
+                w.WriteNumber("growthPerSpin", jackpot.GrowthPerSpin);
+                Number(w, "coinsPerSpin", jackpot.CoinsPerSpin);
+                Number(w, "returnPercent", jackpot.ReturnPercent);
+                Number(w, "meanPotWhenWon", jackpot.MeanPotWhenWon);
+                Number(w, "breakEvenPot", jackpot.BreakEvenPot);
                 w.WriteEndObject();
             }
 

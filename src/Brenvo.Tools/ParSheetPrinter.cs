@@ -34,6 +34,11 @@ internal static class ParSheetPrinter
         }
 
         console.WriteLine("Free spins: " + PayoutReport.FreeSpinAssumption);
+        if (report.Jackpots.Count > 0)
+        {
+            console.WriteLine("Jackpots: " + PayoutReport.JackpotAssumption);
+        }
+
         foreach (var warning in report.Warnings)
         {
             console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
@@ -201,10 +206,10 @@ internal static class ParSheetPrinter
 
     private static Table JackpotTable(PayoutReport report)
     {
-        var table = NewTable("Jackpots (the pot grows, so only the chance per spin)");
+        var table = NewTable("Jackpots (exact count anywhere in the window; chance per spin; return over a long run, per spin)");
         table.AddColumn("jackpot");
         table.AddColumn("symbol");
-        foreach (var name in new[] { "count", "probability", "odds" })
+        foreach (var name in new[] { "count", "probability", "odds", "start", "growth/spin", "won at (mean)", "return %", "break-even pot" })
         {
             table.AddColumn(new TableColumn(name).RightAligned());
         }
@@ -218,6 +223,11 @@ internal static class ParSheetPrinter
                 jackpot.SymbolsCount.ToString(Text.Culture),
                 Text.Probability(jackpot.Probability),
                 Text.OneIn(jackpot.Odds),
+                Text.Count(jackpot.StartAmount),
+                Text.Count(jackpot.GrowthPerSpin),
+                Text.Number(jackpot.MeanPotWhenWon, 0),
+                Text.Number(jackpot.ReturnPercent, 4),
+                Text.Number(jackpot.BreakEvenPot, 0),
             ]);
         }
 
@@ -232,6 +242,11 @@ internal static class ParSheetPrinter
         table.AddColumn("note");
         AddRow(table, ["Base return", Text.Percent(r.BaseReturnPercent), Text.Invariant($"lines {Text.Percent(r.LineReturnPercent)}, scatters {Text.Percent(r.ScatterReturnPercent)}; free spins not played")]);
         AddRow(table, ["Return with free spins", Text.Percent(r.TotalReturnPercent), Text.Invariant($"free spins add {Text.Percent(r.FreeSpinsReturnPercent)}")]);
+        if (r.Jackpots.Count > 0)
+        {
+            AddRow(table, ["Return with jackpots", Text.Percent(r.TotalReturnWithJackpotsPercent), Text.Invariant($"the pots add {Text.Percent(r.JackpotReturnPercent)} a spin, {Text.Percent(r.TotalReturnWithJackpotsPercent - r.TotalReturnPercent)} a paid spin with its free spins")]);
+        }
+
         AddRow(table, ["Hit frequency", Text.Percent(r.HitFrequencyPercent, 2), Text.OneIn(r.HitOdds) + " spins win something"]);
         AddRow(table, ["Free-game trigger", Text.Percent(r.FreeGameTriggerPercent, 3), Text.OneIn(r.TriggerOdds) + Text.Invariant($", {Text.Number(r.FreeSpinsPerTrigger, 2)} free spins per trigger")]);
         AddRow(table, ["Free spins per spin", Text.Number(r.FreeSpinsPerSpin, 5), Text.Invariant($"{Text.Number(r.FreeSpinsPerPaidSpin, 5)} per paid spin with retriggers")]);

@@ -183,8 +183,11 @@ public class PayoutCalculatorTests
     [MemberData(nameof(CountedWindowByWindow))]
     public void TheWalkOfAMachineFileCountsWhatEveryWindowEvaluatedAloneCounted(string file, string jackpots, string counted)
     {
+        // Counted before machine files had jackpots of their own: the built-in machine's is left out.
+        var machine = MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!;
+        machine.jackpots = null;
         var options = new PayoutOptions { Jackpots = [.. Jackpots(jackpots)] };
-        var model = PayoutModel.Create(MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!, options);
+        var model = PayoutModel.Create(machine, options);
         Assert.Equal(counted, PayoutCalculator.Enumerate(model, options).ToString());
     }
 
@@ -222,6 +225,50 @@ public class PayoutCalculatorTests
             var outcome = model.Evaluate(stops);
             return (outcome.Coins, outcome.ScatterRow, outcome.JackpotHits);
         }
+    }
+
+    [Fact]
+    public void TheMachinesJackpotsPayTheirStartTimesTheirChanceAndTheirGrowthEverySpinAndAPotLargeEnoughMakesASpinBreakEven()
+    {
+        var (machine, _) = All["scatters and free spins"]();
+        machine.jackpots =
+        [
+            new JackpotDefinition { jackpotName = "zeros", jackpotSymbolId = 0, symbolsCount = 3, startAmount = 300, growth = "Const", growthStep = 2 },
+            new JackpotDefinition { jackpotName = "any four", jackpotSymbolId = -1, symbolsCount = 4, startAmount = 1000, growth = "Percent", growthStep = 3 },
+        ];
+        var model = PayoutModel.Create(machine);
+        var report = PayoutCalculator.Calculate(model);
+        var reference = ReferencePayout.Enumerate(model);
+        var cycle = (double)model.Cycle;
+        var bet = (double)model.TotalBet;
+        var keep = 1 - ((double)reference.FreeSpins / cycle);
+        Assert.Equal(["zeros", "any four"], report.Jackpots.Select(j => j.Name));
+        Assert.Equal([2L, 30], report.Jackpots.Select(j => j.GrowthPerSpin));
+
+        var pots = 0.0;
+        for (var j = 0; j < 2; j++)
+        {
+            var jackpot = report.Jackpots[j];
+            var chance = reference.JackpotHits[j] / cycle;
+            Assert.True(chance > 0, $"{jackpot.Name} is never hit");
+            Assert.Equal(chance, jackpot.Probability, 15);
+            Assert.Equal((chance * jackpot.StartAmount) + jackpot.GrowthPerSpin, jackpot.CoinsPerSpin, 9);
+            Assert.Equal(jackpot.StartAmount + (jackpot.GrowthPerSpin / chance), jackpot.MeanPotWhenWon, 6);
+            pots += jackpot.CoinsPerSpin;
+
+            // At the break-even pot, the other pot at its start, a spin and its free spins bring back the bet.
+            var other = report.Jackpots[1 - j];
+            var atBreakEven = ((double)reference.Coins / cycle) + (chance * jackpot.BreakEvenPot) + (other.Probability * other.StartAmount);
+            Assert.Equal(bet, atBreakEven / keep, 9);
+        }
+
+        Assert.Equal(((double)reference.Coins / cycle) + pots, report.TotalReturnWithJackpotsPercent / 100 * bet * keep, 9);
+        Assert.Equal(report.TotalReturnPercent + (pots / bet * 100 / keep), report.TotalReturnWithJackpotsPercent, 9);
+
+        // A jackpot given in the options takes the place of the file's of its name; others come after the file's.
+        var options = new PayoutOptions { Jackpots = [new PayoutJackpot("extra", 1, 2), new PayoutJackpot("zeros", 0, 2, 50)] };
+        var measured = PayoutModel.Create(machine, options).Jackpots;
+        Assert.Equal([("zeros", 2, 50L, 0L), ("any four", 4, 1000, 30), ("extra", 2, 0, 0)], measured.Select(j => (j.Name, j.SymbolsCount, j.StartAmount, j.GrowthPerSpin)));
     }
 
     [Fact]
