@@ -65,6 +65,18 @@ internal sealed class SimulationWorker
     private double spinsSquared;
     private double roundsSquared;
 
+    // The jackpots' play within the block: spins so far, each jackpot's spin of its last hit (0: none yet), its hits, the
+    // age of its first hit and the pots of the later ones; per round the start amounts its hits pay.
+    private readonly long[] lastHit;
+    private readonly long[] blockHits;
+    private readonly long[] firstAge;
+    private readonly Int128[] laterPots;
+    private readonly long totalGrowth;
+    private JackpotPlay? pots;
+    private long blockSpin;
+    private long roundStarts;
+    private double roundsWithPotsSquared;
+
     public SimulationWorker(PayoutModel model, StopPairTables? pairs = null)
     {
         model.RequireLineLookup();
@@ -162,6 +174,14 @@ internal sealed class SimulationWorker
 
         bet = model.TotalBet;
         totals = new SimulationTotals(model);
+        lastHit = new long[model.Jackpots.Count];
+        blockHits = new long[lastHit.Length];
+        firstAge = new long[lastHit.Length];
+        laterPots = new Int128[lastHit.Length];
+        for (var j = 0; j < lastHit.Length; j++)
+        {
+            totalGrowth += model.Jackpots[j].GrowthPerSpin;
+        }
     }
 
     /// <summary>The sums of every spin played so far.</summary>
@@ -177,17 +197,21 @@ internal sealed class SimulationWorker
     /// <summary>
     /// Plays <paramref name="rounds"/> paid spins from <paramref name="random"/>; returns their coins, free spins included.
     /// With <paramref name="checkpoints"/>, the running coins after each listed number of paid spins go to <paramref name="atCheckpoints"/>.
-    /// The block's floating-point sums go to <paramref name="moments"/>, in the order of <see cref="SimulationTotals.SetMoments"/>.
+    /// The block's floating-point sums go to <paramref name="moments"/>, in the order of <see cref="SimulationTotals.SetMoments"/>;
+    /// its jackpots' play to <paramref name="jackpotPlay"/> as block <paramref name="block"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints, Span<double> moments)
+    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints, Span<double> moments, JackpotPlay? jackpotPlay = null, long block = 0)
     {
         var t = totals;
-        squared = cubed = fourth = spinsSquared = roundsSquared = 0;
+        squared = cubed = fourth = spinsSquared = roundsSquared = roundsWithPotsSquared = 0;
+        pots = jackpotPlay;
+        StartBlockPots();
         Int128 blockCoins = 0;
         var nextCheckpoint = 0;
         for (var round = 0; round < rounds; round++)
         {
+            roundStarts = 0;
             var roundCoins = Spin(ref random, out var won);
             var freeLeft = (long)won;
             var played = 0;
@@ -215,6 +239,13 @@ internal sealed class SimulationWorker
                 }
             }
 
+            if (pots != null)
+            {
+                // The round's pots as their long-run share: start amounts of its hits and the growth of its spins.
+                var y = (roundCoins + roundStarts + ((double)totalGrowth * (played + 1))) / bet;
+                roundsWithPotsSquared += y * y;
+            }
+
             if (checkpoints != null && nextCheckpoint < checkpoints.Length && round + 1 == checkpoints[nextCheckpoint])
             {
                 atCheckpoints[nextCheckpoint++] = blockCoins;
@@ -227,7 +258,49 @@ internal sealed class SimulationWorker
         moments[2] = fourth;
         moments[3] = spinsSquared;
         moments[4] = roundsSquared;
+        moments[5] = roundsWithPotsSquared;
+        for (var j = 0; pots != null && j < lastHit.Length; j++)
+        {
+            pots.Record(block, j, blockHits[j], firstAge[j], laterPots[j], blockSpin - lastHit[j]);
+        }
+
         return blockCoins;
+    }
+
+    private void StartBlockPots()
+    {
+        blockSpin = 0;
+        Array.Clear(lastHit);
+        Array.Clear(blockHits);
+        Array.Clear(firstAge);
+        Array.Clear(laterPots);
+    }
+
+    // The pots of the jackpots hit by this spin: the first hit of a block waits for the blocks before it to know its age.
+    private void PayPots(int jackpotHits)
+    {
+        var play = pots!;
+        for (var j = 0; j < lastHit.Length; j++)
+        {
+            if ((jackpotHits & (1 << j)) == 0)
+            {
+                continue;
+            }
+
+            var age = blockSpin - lastHit[j];
+            if (blockHits[j] == 0)
+            {
+                firstAge[j] = age;
+            }
+            else
+            {
+                laterPots[j] += play.Pot(j, age);
+            }
+
+            lastHit[j] = blockSpin;
+            blockHits[j]++;
+            roundStarts += play.PaidStart(j);
+        }
     }
 
     // One spin: draws the stops, pays the window, counts it; returns the coins and the free spins it gives.
@@ -645,6 +718,11 @@ internal sealed class SimulationWorker
             spinsSquared += (double)freeSpins * freeSpins;
         }
 
+        if (jackpots)
+        {
+            blockSpin++;
+        }
+
         if (jackpotHits != 0)
         {
             for (var j = 0; j < t.JackpotHits.Length; j++)
@@ -653,6 +731,11 @@ internal sealed class SimulationWorker
                 {
                     t.JackpotHits[j]++;
                 }
+            }
+
+            if (pots != null)
+            {
+                PayPots(jackpotHits);
             }
         }
     }

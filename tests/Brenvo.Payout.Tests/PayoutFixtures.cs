@@ -173,14 +173,15 @@ internal static class PayoutFixtures
             [Row([0, 0, 0, -1], 5), Row([0, 0, 0, 0], 20), Row([1, 1, 1, -1], 4), Row([2, 2, 2, 2], 40), Row([3, 3, 3, 3], 100), Row([-1, 1, 1, 1], 2, 1)],
             [Scatter(2, 2), Scatter(3, 10, 3)],
             rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: "expanding"),
-            new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6), new PayoutJackpot("any nine", -1, 9)] }),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6, 900, JackpotGrowth.Const, 2), new PayoutJackpot("any nine", -1, 9, 150)] }),
 
-        // Jackpots of one symbol and of any symbol count every cell, scatter and wild included.
+        // Jackpots of one symbol and of any symbol count every cell, scatter and wild included; their pots grow by a coin
+        // and by 2 % of the start a spin.
         ["jackpots"] = () => (Machine(
             [[0, 1, 0, 2], [0, 0, 1], [2, 0, 1, 0, 1]],
             ["0;0;0;"],
             [Row([1, 1, 1], 8)],
             rows: [2, 2, 2], symbols: 3),
-            new PayoutOptions { Jackpots = [new PayoutJackpot("zeros", 0, 4), new PayoutJackpot("any three", -1, 3)] }),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("zeros", 0, 4, 40, JackpotGrowth.Const, 1), new PayoutJackpot("any three", -1, 3, 500, JackpotGrowth.Percent, 2)] }),
     };
 }
