@@ -22,6 +22,19 @@ public static class PayoutCalculator
         return new PayoutReport(model, analysis, sums);
     }
 
+    /// <summary>
+    /// The hold figures of the machine of <paramref name="report"/> (an exact sheet): per number of held reels, the best
+    /// and the worst positions to hold, each walked over the cycle of the other reels, and the pots at which a hold
+    /// returns more than its bet. Empty for a machine without a hold.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    /// <exception cref="ArgumentException">The sheet is analytic only, or its free spins never end.</exception>
+    public static HoldReport CalculateHolds(PayoutReport report, PayoutOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return HoldCalculation.Run(report, options ?? new PayoutOptions());
+    }
+
     /// <summary>The sheet from the factorised sums alone: no enumeration, so no hit frequency, triggers, spread or largest win.</summary>
     public static PayoutReport CalculateAnalytic(PayoutModel model) => new(model, PayoutAnalysis.Create(model), null);
 

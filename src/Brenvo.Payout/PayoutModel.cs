@@ -124,6 +124,7 @@ public sealed class PayoutModel
         }
 
         scatterRows = [.. machine.GetScatterPayTable()];
+        HoldMultipliers = ReadHold(machine.hold);
         Jackpots = MeasuredJackpots(machine, options);
         CheckValues();
 
@@ -201,6 +202,18 @@ public sealed class PayoutModel
     public IReadOnlyList<ScatterPay> ScatterPayTable => scatterRows;
 
     public IReadOnlyList<PayoutJackpot> Jackpots { get; }
+
+    /// <summary>
+    /// The hold's bet multipliers by the number of reels held, [0] (none held) being 1, up to the most reels a player may
+    /// hold at once; just [1] for a machine without a hold.
+    /// </summary>
+    public IReadOnlyList<int> HoldMultipliers { get; }
+
+    /// <summary>The most reels held at once; 0 without a hold.</summary>
+    public int MaxHold => HoldMultipliers.Count - 1;
+
+    /// <summary>The positions a player can hold (every set of up to <see cref="MaxHold"/> reels, each at every stop), each of which the hold figures walk.</summary>
+    public long HoldPositions => HoldCalculation.PositionCount(this);
 
     /// <summary>The number of stop combinations: the product of the strip lengths.</summary>
     public Int128 Cycle { get; }
@@ -450,6 +463,26 @@ public sealed class PayoutModel
         }
 
         return hits;
+    }
+
+    // As the hold counts them: at least one reel, fewer than all (the loader refuses more), a multiplier below 1 counting as 1.
+    private int[] ReadHold(HoldSettings? hold)
+    {
+        var most = hold == null ? 0 : Math.Min(Math.Max(1, hold.maxHold), ReelCount - 1);
+        var multipliers = new int[most + 1];
+        multipliers[0] = 1;
+        for (var n = 1; n <= most; n++)
+        {
+            multipliers[n] = Math.Max(1, n switch
+            {
+                1 => hold!.betMultiplier1,
+                2 => hold!.betMultiplier2,
+                3 => hold!.betMultiplier3,
+                _ => hold!.betMultiplier4,
+            });
+        }
+
+        return multipliers;
     }
 
     // The file's jackpots in their order, each replaced by an option of its name, then the other options.

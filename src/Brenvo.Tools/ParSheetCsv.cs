@@ -4,13 +4,13 @@ using Brenvo.Payout;
 namespace Brenvo.Tools;
 
 /// <summary>
-/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), and a fifth of the jackpots where
-/// the machine has them, each with its own header line, separated by an empty line. Numbers in the invariant culture; a
+/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), then one of the jackpots and one
+/// of the holds where the machine has them, each with its own header line, separated by an empty line. Numbers in the invariant culture; a
 /// missing figure is an empty field.
 /// </summary>
 internal static class ParSheetCsv
 {
-    public static string Write(PayoutReport r)
+    public static string Write(PayoutReport r, HoldReport? holds = null)
     {
         var model = r.Model;
         var csv = new StringBuilder();
@@ -110,7 +110,26 @@ internal static class ParSheetCsv
             }
         }
 
+        if (holds is { Holds.Count: > 0 })
+        {
+            csv.Append("\nheldReels,multiplier,positions,bestReels,bestStops,bestReturnPercent,worstReels,worstStops,worstReturnPercent\n");
+            foreach (var hold in holds.Holds)
+            {
+                csv.Append(hold.HeldReels).Append(',').Append(hold.Multiplier).Append(',').Append(hold.Positions);
+                Position(csv, hold.Best);
+                Position(csv, hold.Worst);
+                csv.Append('\n');
+            }
+        }
+
         return csv.ToString();
+    }
+
+    // Reels and stops from 0, each list in one field, separated by spaces.
+    private static void Position(StringBuilder csv, HeldPosition position)
+    {
+        csv.Append(',').Append(string.Join(' ', position.Reels)).Append(',').Append(string.Join(' ', position.Stops));
+        Value(csv, position.ReturnPercent);
     }
 
     private static void Pair(StringBuilder csv, string name, double value)

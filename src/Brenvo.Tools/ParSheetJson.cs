@@ -13,7 +13,7 @@ namespace Brenvo.Tools;
 /// </summary>
 internal static class ParSheetJson
 {
-    public static string Write(PayoutReport r, string path)
+    public static string Write(PayoutReport r, HoldReport? holds, string path)
     {
         var model = r.Model;
         using var stream = new MemoryStream();
@@ -87,7 +87,7 @@ internal static class ParSheetJson
             }
 
             w.WriteStartArray("warnings");
-            foreach (var warning in r.Warnings)
+            foreach (var warning in holds == null ? r.Warnings : [.. r.Warnings, .. holds.Warnings])
             {
                 w.WriteStringValue(warning);
             }
@@ -179,6 +179,11 @@ internal static class ParSheetJson
 
             w.WriteEndArray();
 
+            if (holds is { Holds.Count: > 0 })
+            {
+                Holds(w, holds);
+            }
+
             w.WriteStartArray("spread");
             foreach (var s in r.Spreads)
             {
@@ -210,6 +215,49 @@ internal static class ParSheetJson
         }
 
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static void Holds(Utf8JsonWriter w, HoldReport holds)
+    {
+        w.WriteString("holdAssumption", HoldReport.HoldAssumption);
+        w.WriteStartArray("holds");
+        foreach (var hold in holds.Holds)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("heldReels", hold.HeldReels);
+            w.WriteNumber("multiplier", hold.Multiplier);
+            w.WriteNumber("positions", hold.Positions);
+            Position(w, "best", hold.Best);
+            Position(w, "worst", hold.Worst);
+            w.WriteStartArray("breakEvenPots");
+            for (var j = 0; j < hold.BreakEvenPots.Count; j++)
+            {
+                w.WriteStartObject();
+                w.WriteString("jackpot", holds.Report.Jackpots[j].Name);
+                Number(w, "pot", hold.BreakEvenPots[j]);
+                if (hold.BreakEvenPositions[j] is { } at)
+                {
+                    Position(w, "position", at);
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }
+
+    // Reels and stops from 0, as the sheet's other stops.
+    private static void Position(Utf8JsonWriter w, string name, HeldPosition position)
+    {
+        w.WriteStartObject(name);
+        Numbers(w, "reels", position.Reels);
+        Numbers(w, "stops", position.Stops);
+        Number(w, "returnPercent", position.ReturnPercent);
+        w.WriteEndObject();
     }
 
     private static void Row(Utf8JsonWriter w, int pay, int freeSpins, int payMult, int freeSpinsMult)

@@ -7,7 +7,7 @@ namespace Brenvo.Tools;
 /// <summary>Prints a PAR sheet as aligned tables.</summary>
 internal static class ParSheetPrinter
 {
-    public static void Print(IAnsiConsole console, PayoutReport report, string path, TimeSpan elapsed, int cores, bool allRows)
+    public static void Print(IAnsiConsole console, PayoutReport report, HoldReport? holds, string path, TimeSpan elapsed, int cores, bool allRows)
     {
         var model = report.Model;
         console.Write(new Rule(Markup.Escape($"PAR sheet · {model.MachineId} · {path}")).LeftJustified());
@@ -26,6 +26,15 @@ internal static class ParSheetPrinter
             console.Write(JackpotTable(report));
         }
 
+        if (holds is { Holds.Count: > 0 })
+        {
+            console.Write(HoldTable(holds));
+            if (report.Jackpots.Count > 0)
+            {
+                console.Write(HoldPotTable(holds));
+            }
+        }
+
         console.Write(SummaryTable(report, elapsed, cores));
         if (report.IsExhaustive)
         {
@@ -39,7 +48,12 @@ internal static class ParSheetPrinter
             console.WriteLine("Jackpots: " + PayoutReport.JackpotAssumption);
         }
 
-        foreach (var warning in report.Warnings)
+        if (holds is { Holds.Count: > 0 })
+        {
+            console.WriteLine("Holds: " + HoldReport.HoldAssumption);
+        }
+
+        foreach (var warning in holds == null ? report.Warnings : [.. report.Warnings, .. holds.Warnings])
         {
             console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
         }
@@ -232,6 +246,93 @@ internal static class ParSheetPrinter
         }
 
         return table;
+    }
+
+    private static Table HoldTable(HoldReport holds)
+    {
+        var model = holds.Report.Model;
+        var table = NewTable("Holds (every position held, walked over the other reels; return of the held bet, the pots at their start)");
+        table.AddColumn(new TableColumn("held").RightAligned());
+        table.AddColumn(new TableColumn("bet").RightAligned());
+        table.AddColumn(new TableColumn("positions").RightAligned());
+        table.AddColumn("hold");
+        table.AddColumn("position");
+        table.AddColumn("held reels show");
+        table.AddColumn(new TableColumn("return %").RightAligned());
+        foreach (var hold in holds.Holds)
+        {
+            AddRow(table,
+            [
+                hold.HeldReels.ToString(Text.Culture),
+                "×" + hold.Multiplier.ToString(Text.Culture),
+                Text.Count(hold.Positions),
+                "best",
+                HoldReport.Describe(hold.Best),
+                Shows(model, hold.Best),
+                Text.Number(hold.Best.ReturnPercent, 2),
+            ]);
+            AddRow(table, ["", "", "", "worst", HoldReport.Describe(hold.Worst), Shows(model, hold.Worst), Text.Number(hold.Worst.ReturnPercent, 2)]);
+        }
+
+        return table;
+    }
+
+    private static Table HoldPotTable(HoldReport holds)
+    {
+        var report = holds.Report;
+        var table = NewTable("Holds at larger pots (the smallest pot at which a hold returns its whole bet; the other pots at their start)");
+        table.AddColumn(new TableColumn("held").RightAligned());
+        table.AddColumn("jackpot");
+        table.AddColumn(new TableColumn("pot").RightAligned());
+        table.AddColumn(new TableColumn("× start").RightAligned());
+        table.AddColumn("position");
+        table.AddColumn("held reels show");
+        foreach (var hold in holds.Holds)
+        {
+            for (var j = 0; j < report.Jackpots.Count; j++)
+            {
+                var jackpot = report.Jackpots[j];
+                var pot = hold.BreakEvenPots[j];
+                var position = hold.BreakEvenPositions[j];
+                AddRow(table,
+                [
+                    hold.HeldReels.ToString(Text.Culture),
+                    jackpot.Name,
+                    double.IsFinite(pot) ? Text.Count((long)Math.Ceiling(Math.Max(0, pot))) : "never",
+                    double.IsFinite(pot) && jackpot.StartAmount > 0 ? Text.Number(pot / jackpot.StartAmount, 1) : "",
+                    position == null ? "" : HoldReport.Describe(position),
+                    position == null ? "" : Shows(report.Model, position),
+                ]);
+            }
+        }
+
+        return table;
+    }
+
+    // What the held reels show, top row first: "bar/bar/lemon", or "wild" over a reel expanded whole.
+    private static string Shows(PayoutModel model, HeldPosition position)
+    {
+        var parts = new List<string>();
+        for (var k = 0; k < position.Reels.Count; k++)
+        {
+            var reel = position.Reels[k];
+            var stop = position.Stops[k];
+            if (model.IsExpanded(reel, stop))
+            {
+                parts.Add("expanded " + model.SymbolNames[model.WildId]);
+                continue;
+            }
+
+            var cells = new string[model.Rows[reel]];
+            for (var c = 0; c < cells.Length; c++)
+            {
+                cells[c] = model.SymbolNames[model.LandedSymbolAt(reel, stop, c)];
+            }
+
+            parts.Add(string.Join("/", cells));
+        }
+
+        return string.Join("; ", parts);
     }
 
     private static Table SummaryTable(PayoutReport r, TimeSpan elapsed, int cores)

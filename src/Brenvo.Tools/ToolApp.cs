@@ -153,21 +153,36 @@ internal static class ToolApp
                     : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
                         PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 clock.Stop();
-                ParSheetPrinter.Print(console, report, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                var holds = HoldsOf(console, report, options, shared);
+                ParSheetPrinter.Print(console, report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
                 if (result.GetValue(json) is { } jsonPath)
                 {
-                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, path));
+                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, holds, path));
                     console.WriteLine($"JSON written to {jsonPath}");
                 }
 
                 if (result.GetValue(csv) is { } csvPath)
                 {
-                    File.WriteAllText(csvPath, ParSheetCsv.Write(report));
+                    File.WriteAllText(csvPath, ParSheetCsv.Write(report, holds));
                     console.WriteLine($"CSV written to {csvPath}");
                 }
 
                 return 0;
             });
+    }
+
+    // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress;
+    // an analytic sheet or a free-spin series that never ends leaves them out.
+    private static HoldReport? HoldsOf(IAnsiConsole console, PayoutReport report, PayoutOptions options, SharedOptions shared)
+    {
+        var model = report.Model;
+        if (model.MaxHold == 0 || !report.IsExhaustive || !report.FreeSpinSeriesEnds)
+        {
+            return null;
+        }
+
+        return ToolProgress.Run(console, $"Holding {Text.Count(model.HoldPositions)} positions", progress =>
+            PayoutCalculator.CalculateHolds(report, shared.WithProgress(options, progress)));
     }
 
     private static Command SimulateCommand(IAnsiConsole console, TextWriter error)

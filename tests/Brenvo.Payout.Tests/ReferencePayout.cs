@@ -10,8 +10,12 @@ namespace Brenvo.Payout.Tests;
 /// </summary>
 public static class ReferencePayout
 {
-    /// <summary>The exact sums of every window of <paramref name="model"/>'s cycle, rows' shares attributed.</summary>
-    public static PayoutSums Enumerate(PayoutModel model)
+    /// <summary>
+    /// The exact sums of every window of <paramref name="model"/>'s cycle, rows' shares attributed. With
+    /// <paramref name="eachWindow"/>, every window's stops, coins, free spins and jackpot hits (a bit per jackpot) are
+    /// also handed over, in stop order.
+    /// </summary>
+    public static PayoutSums Enumerate(PayoutModel model, Action<int[], long, long, int>? eachWindow = null)
     {
         ArgumentNullException.ThrowIfNull(model);
         var windows = MaterialiseWindows(model);
@@ -80,6 +84,12 @@ public static class ReferencePayout
             var coins = totals.PaidCoins(model.LineBet, model.UseLineBetMultiplier);
             var spins = (long)totals.PaidFreeSpins(model.LineBet, model.UseLineBetFreeSpinMultiplier);
             var jackpotHits = JackpotHits(model, window);
+            if (eachWindow != null)
+            {
+                StopsOf(model, w, stops);
+                eachWindow(stops, coins, spins, jackpotHits);
+            }
+
             sums.Windows++;
             sums.Coins += coins;
             sums.LineCoins += WinTotals.ScaleCoins(totals.LineWinCoins, totals.PayMultiplier, model.LineBet, model.UseLineBetMultiplier);
