@@ -107,7 +107,7 @@ internal sealed class PayoutWalk
         this.attributed = attributed;
         plain = model.IsPlain;
         multiplies = model.HasMultipliers;
-        jackpots = model.JackpotCount.Length > 0;
+        jackpots = model.Tally.CountsJackpots;
         useScatter = model.UseScatter;
         scatterMask = model.Tally.Mask;
         coinScale = model.CoinScale;

@@ -140,6 +140,16 @@ internal static class PayoutFixtures
             [Row([0, 0, 0, -1, -1], 5), Row([0, 0, 0, 0, -1], 20), Row([0, 0, 0, 0, 0], 100), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
             rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3), new PayoutOptions()),
 
+        // Each symbol once on every strip of four: no window shows six of one, so the jackpot is never hit and the walk
+        // counts the windows by their scatters alone.
+        ["jackpots no window can hit"] = () => (Machine(
+            [[0, 1, 3, 2], [1, 0, 2, 3], [3, 2, 0, 1], [0, 3, 1, 2], [2, 1, 3, 0]],
+            ["1;1;1;1;1;", "0;0;0;0;0;", "0;1;2;1;0;"],
+            [Row([0, 0, 0, -1, -1], 5), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
+            [Scatter(3, 6, 1)],
+            rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3, useScatter: true, scatterId: 2),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("six of any", -1, 6, 1000, JackpotGrowth.Const, 1)] }),
+
         // Sixteen lines multiply pay by 4 and free spins by 5 each: the products pass 2^31 − 1 and the game caps them.
         ["multipliers beyond the cap"] = () => (Machine(
             [[0, 1, 0], [0, 1]],
