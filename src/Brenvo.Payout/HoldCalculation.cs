@@ -54,6 +54,31 @@ internal static class HoldCalculation
         return total;
     }
 
+    /// <summary>Writes the stops of position <paramref name="position"/> of all the machine's holds, fewest reels first (-1 for the reels that turn).</summary>
+    public static void Decode(PayoutModel model, long position, Span<int> stops)
+    {
+        for (var held = 1; held <= model.MaxHold; held++)
+        {
+            var subsets = Subsets(model.ReelCount, held);
+            var count = Positions(model, subsets);
+            if (position < count)
+            {
+                var first = new long[subsets.Count + 1];
+                for (var s = 0; s < subsets.Count; s++)
+                {
+                    first[s + 1] = first[s] + Positions(model, [subsets[s]]);
+                }
+
+                Decode(model, subsets, first, position, stops);
+                return;
+            }
+
+            position -= count;
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(position), position, "Past the machine's hold positions.");
+    }
+
     private static HoldFigures Measure(PayoutReport report, int held, List<int[]> subsets, PayoutOptions options, ParallelProgress progress)
     {
         var model = report.Model;

@@ -257,21 +257,21 @@ internal static class ParSheetPrinter
         table.AddColumn(new TableColumn("positions").RightAligned());
         table.AddColumn("hold");
         table.AddColumn("position");
-        table.AddColumn("held reels show");
         table.AddColumn(new TableColumn("return %").RightAligned());
+        table.AddColumn("held reels show");
         foreach (var hold in holds.Holds)
         {
-            AddRow(table,
+            AddWrappingRow(table,
             [
                 hold.HeldReels.ToString(Text.Culture),
                 "×" + hold.Multiplier.ToString(Text.Culture),
                 Text.Count(hold.Positions),
                 "best",
                 HoldReport.Describe(hold.Best),
-                Shows(model, hold.Best),
                 Text.Number(hold.Best.ReturnPercent, 2),
+                Shows(model, hold.Best),
             ]);
-            AddRow(table, ["", "", "", "worst", HoldReport.Describe(hold.Worst), Shows(model, hold.Worst), Text.Number(hold.Worst.ReturnPercent, 2)]);
+            AddWrappingRow(table, ["", "", "", "worst", HoldReport.Describe(hold.Worst), Text.Number(hold.Worst.ReturnPercent, 2), Shows(model, hold.Worst)]);
         }
 
         return table;
@@ -294,12 +294,12 @@ internal static class ParSheetPrinter
                 var jackpot = report.Jackpots[j];
                 var pot = hold.BreakEvenPots[j];
                 var position = hold.BreakEvenPositions[j];
-                AddRow(table,
+                AddWrappingRow(table,
                 [
                     hold.HeldReels.ToString(Text.Culture),
                     jackpot.Name,
-                    double.IsFinite(pot) ? Text.Count((long)Math.Ceiling(Math.Max(0, pot))) : "never",
-                    double.IsFinite(pot) && jackpot.StartAmount > 0 ? Text.Number(pot / jackpot.StartAmount, 1) : "",
+                    !double.IsFinite(pot) ? "never" : pot <= 0 ? "any" : Text.Count((long)Math.Ceiling(pot)),
+                    double.IsFinite(pot) && pot > 0 && jackpot.StartAmount > 0 ? Text.Number(pot / jackpot.StartAmount, 1) : "",
                     position == null ? "" : HoldReport.Describe(position),
                     position == null ? "" : Shows(report.Model, position),
                 ]);
@@ -307,6 +307,14 @@ internal static class ParSheetPrinter
         }
 
         return table;
+    }
+
+    // Figures on one line; only the last column, what the reels show, wraps where the table would be too wide.
+    private static void AddWrappingRow(Table table, IEnumerable<string> cells)
+    {
+        NoWrap(table);
+        table.Columns[^1].NoWrap = false;
+        table.AddRow(cells.Select(c => (IRenderable)new Spectre.Console.Text(c)));
     }
 
     // What the held reels show, top row first: "bar/bar/lemon", or "wild" over a reel expanded whole.

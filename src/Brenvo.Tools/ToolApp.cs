@@ -153,7 +153,7 @@ internal static class ToolApp
                     : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
                         PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 clock.Stop();
-                var holds = HoldsOf(console, report, options, shared);
+                var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
                 ParSheetPrinter.Print(console, report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
                 if (result.GetValue(json) is { } jsonPath)
                 {
@@ -171,13 +171,22 @@ internal static class ToolApp
             });
     }
 
-    // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress;
-    // an analytic sheet or a free-spin series that never ends leaves them out.
-    private static HoldReport? HoldsOf(IAnsiConsole console, PayoutReport report, PayoutOptions options, SharedOptions shared)
+    // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress
+    // and their own estimate, which leaves them out where they would take too long (the sheet is still printed); an
+    // analytic sheet or a free-spin series that never ends leaves them out too.
+    private static HoldReport? HoldsOf(IAnsiConsole console, string path, PayoutReport report, PayoutOptions options, SharedOptions shared, double maxMinutes, TextWriter error)
     {
         var model = report.Model;
         if (model.MaxHold == 0 || !report.IsExhaustive || !report.FreeSpinSeriesEnds)
         {
+            return null;
+        }
+
+        var limit = maxMinutes * 60;
+        var (seconds, atLeast) = PayoutTimeEstimate.SampleHolds(model, options, new SystemStopwatch());
+        if (seconds > limit || atLeast)
+        {
+            error.WriteLine($"{path}: the hold figures would take {(atLeast ? "at least" : "about")} {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}, and are left out; shorten the strips, or allow them with --max-minutes {(atLeast ? "larger than " : "")}{Math.Ceiling(seconds / 60)}.");
             return null;
         }
 
