@@ -102,8 +102,8 @@ public sealed class ToolCommandTests : IDisposable
         Assert.Equal([5, 12], held.Select(h => h.GetProperty("multiplier").GetInt32()));
         var best = held[1].GetProperty("best");
         var position = new HeldPosition([.. best.GetProperty("reels").EnumerateArray().Select(e => e.GetInt32())], [.. best.GetProperty("stops").EnumerateArray().Select(e => e.GetInt32())], 0);
-        Assert.Contains(Text.Invariant($"│    2 │ ×12 │    10,627 │ best  │ {HoldReport.Describe(position)} │ expanded wild; expanded wild"), output, StringComparison.Ordinal);
-        Assert.Contains(Text.Number(best.GetProperty("returnPercent").GetDouble(), 2), output, StringComparison.Ordinal);
+        var returned = Text.Number(best.GetProperty("returnPercent").GetDouble(), 2);
+        Assert.Matches($"│    2 │ ×12 │    10,627 │ best  │ {HoldReport.Describe(position)} +│ +{returned} │ expanded wild; expanded wild", output);
         var pot = held[1].GetProperty("breakEvenPots")[0].GetProperty("pot").GetDouble();
         var warning = Assert.Single(root.GetProperty("warnings").EnumerateArray().Select(w => w.GetString()), w => w!.StartsWith("Once GRAND reaches", StringComparison.Ordinal));
         Assert.StartsWith(Text.Invariant($"Once GRAND reaches {Math.Ceiling(pot):N0} coins"), warning, StringComparison.Ordinal);
