@@ -28,6 +28,7 @@ internal sealed class SimulationWorker
     private readonly ushort[][] decisions;
     private readonly int[][] cellCodes;
     private readonly int[][] scatterCounts;
+    private readonly long[][] tallies;
     private readonly uint[] lengths;
     private readonly int[] rows;
     private readonly int[] alphabet;
@@ -86,6 +87,7 @@ internal sealed class SimulationWorker
         decisions = model.Decisions;
         cellCodes = model.CellCodes;
         scatterCounts = model.ScatterCount;
+        tallies = model.Tally.PerStop;
         reelCount = model.ReelCount;
         lengths = new uint[reelCount];
         for (var i = 0; i < reelCount; i++)
@@ -100,7 +102,7 @@ internal sealed class SimulationWorker
         rowPacked = model.RowPacked;
         bestRow = model.BestRow;
         plain = model.IsPlain;
-        jackpots = model.JackpotCount.Length > 0;
+        jackpots = model.Tally.CountsJackpots;
 
         // A spin starts from the nodes of the second level (the first two reels' cells), or the first on a one-reel machine.
         startLevel = Math.Min(2, reelCount);
@@ -377,13 +379,6 @@ internal sealed class SimulationWorker
         var first = groups > 0 ? (int)random.Below(tables.Sizes[0]) : 0;
         var second = groups > 1 ? (int)random.Below(tables.Sizes[1]) : 0;
         var last = (int)random.Below(lengths[reelCount - 1]);
-        if (jackpots)
-        {
-            Unpack(0, first);
-            Unpack(1, second);
-            stops[reelCount - 1] = last;
-        }
-
         var paid = PayPairs(first, second, last, out freeSpins, out var anyWin, out var jackpotHits);
         Count(paid, freeSpins, anyWin, jackpotHits);
         return paid;
@@ -450,30 +445,24 @@ internal sealed class SimulationWorker
 
         packed += packedOdd;
         var scatterRow = m.ScatterRowByCount[scatters];
-        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        jackpotHits = jackpots
+            ? m.Tally.JackpotHits((groups > 0 ? tables.Tallies[0][first] : 0) + (groups > 1 ? tables.Tallies[1][second] : 0) + tallies[reelCount - 1][last])
+            : 0;
         anyWin = won | wonOdd | scatterRow | jackpotHits;
         freeSpins = (int)(((packed >> 32) + m.ScatterSpins[scatterRow]) * m.FreeSpinScale);
         return ((uint)packed + m.ScatterPay[scatterRow]) * m.CoinScale;
     }
 
-    // The stops of a group's draw, needed only where jackpots count the window's symbols.
-    private void Unpack(int group, int q)
+    // The jackpots the drawn window hits, from the reels' tallies of the symbols that can win them.
+    private int JackpotHitsAtStops()
     {
-        if (group >= pairs!.Reels.Length)
+        long tally = 0;
+        for (var i = 0; i < reelCount; i++)
         {
-            return;
+            tally += tallies[i][stops[i]];
         }
 
-        var reels = pairs.Reels[group];
-        if (reels.Length == 1)
-        {
-            stops[reels[0]] = q;
-            return;
-        }
-
-        var n1 = model.Strips[reels[1]].Length;
-        stops[reels[0]] = q / n1;
-        stops[reels[1]] = q % n1;
+        return model.Tally.JackpotHits(tally);
     }
 
     // The coins and free spins of the window at the drawn stops showing `scatters` scatters; anyWin is not 0 where the
@@ -483,7 +472,7 @@ internal sealed class SimulationWorker
     {
         var m = model;
         var scatterRow = m.ScatterRowByCount[scatters];
-        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        jackpotHits = jackpots ? JackpotHitsAtStops() : 0;
         if (plain && openMasks.Length > 0)
         {
             var packed = PlainLineWins(out var lineWin);

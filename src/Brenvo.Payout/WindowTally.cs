@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brenvo.Payout;
 
 /// <summary>
@@ -11,6 +13,8 @@ internal sealed class WindowTally
 {
     private readonly long[] places;
     private readonly int bits;
+    private readonly int[][] jackpotDigits;
+    private readonly long[] jackpotCounts;
 
     public WindowTally(PayoutModel model)
     {
@@ -54,6 +58,25 @@ internal sealed class WindowTally
         for (var d = 0; d < places.Length; d++)
         {
             places[d] = 1L << (bits * d);
+        }
+
+        // Per jackpot, the digits whose count can win it: its own symbol's, or every counted one for a jackpot of any.
+        jackpotDigits = new int[model.Jackpots.Count][];
+        jackpotCounts = new long[model.Jackpots.Count];
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            var symbol = model.Jackpots[j].SymbolId;
+            var digits = new List<int>();
+            for (var d = 0; d < Symbols.Length; d++)
+            {
+                if ((symbol < 0 || Symbols[d] == symbol) && most[Symbols[d]] >= model.JackpotCount[j])
+                {
+                    digits.Add(d);
+                }
+            }
+
+            jackpotDigits[j] = [.. digits];
+            jackpotCounts[j] = model.JackpotCount[j];
         }
 
         PerStop = new long[model.ReelCount][];
@@ -121,6 +144,27 @@ internal sealed class WindowTally
 
     /// <summary>The visible scatters of a tally (0 when the machine uses none, as digit 0 then counts another symbol).</summary>
     public int Scatters(long tally, bool useScatter) => useScatter ? (int)(tally & Mask) : 0;
+
+    /// <summary>A bit per jackpot whose count one of its symbols shows in a window of tally <paramref name="tally"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int JackpotHits(long tally)
+    {
+        var hits = 0;
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            var digits = jackpotDigits[j];
+            for (var k = 0; k < digits.Length; k++)
+            {
+                if (((tally >> (bits * digits[k])) & Mask) == jackpotCounts[j])
+                {
+                    hits |= 1 << j;
+                    break;
+                }
+            }
+        }
+
+        return hits;
+    }
 
     /// <summary>Writes the cells of every counted symbol into <paramref name="symbolCounts"/> (by symbol id; others stay 0).</summary>
     public void Counts(long tally, Span<int> symbolCounts)
