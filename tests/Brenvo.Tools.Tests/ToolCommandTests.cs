@@ -196,6 +196,18 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
+    public void SimulateOfTheFeatureMachinePlaysItsPotsBesideTheExactReturnWithJackpots()
+    {
+        var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!);
+        var (code, output, error) = ToolRun.Run("simulate", ToolRun.FeatureMachine, "--spins", "40000", "--no-plots");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Matches($@"│ Return with jackpots % +│ +[0-9.]+ │ +[0-9.]+ … [0-9.]+ │ +{Text.Number(report.TotalReturnWithJackpotsPercent, 4)} │", output);
+        Assert.Matches($@"│ Jackpot GRAND return % a spin +│ +[0-9.]+ │ +[0-9.]+ … [0-9.]+ │ +{Text.Number(report.Jackpots[0].ReturnPercent, 4)} │", output);
+        Assert.Contains("│ Jackpot MINOR return % a spin", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SimulateOfALongCyclePlaysWithoutTheExactPassAndSaysTheExactFiguresAreLeftOut()
     {
         var (code, output, error) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-240.json"), "--spins", "20000", "--no-plots");
