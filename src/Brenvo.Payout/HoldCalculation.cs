@@ -32,6 +32,12 @@ internal static class HoldCalculation
             total += Positions(model, subsets[held]);
         }
 
+        if (total > HoldReport.MaxPositions)
+        {
+            throw new ArgumentException(
+                $"Machine \"{model.MachineId}\": its hold has {total} positions to walk, more than {HoldReport.MaxPositions}; the hold figures are left out.");
+        }
+
         var progress = new ParallelProgress(options.Progress, total);
         var holds = new List<HoldFigures>();
         for (var held = 1; held <= model.MaxHold; held++)

@@ -15,6 +15,9 @@ public sealed class HoldReport
         + "with its free spins pays. The pots count as they stand, at their start amounts unless a break-even pot is "
         + "given; a pot's growth is paid only to whoever wins it.";
 
+    /// <summary>The most positions the hold figures walk: each keeps a few figures until the best and worst are chosen.</summary>
+    public const long MaxPositions = 1 << 26;
+
     private readonly List<string> warnings = [];
 
     internal HoldReport(PayoutReport report, IReadOnlyList<HoldFigures> holds)

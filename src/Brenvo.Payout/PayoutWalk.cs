@@ -9,7 +9,8 @@ namespace Brenvo.Payout;
 /// line adds its row to the walk's state (coins, free spins, the multiplier products, and the row itself where rows'
 /// shares are attributed) and drops out. Stops that look alike to the open lines are visited once and counted as many
 /// times (<see cref="StopGroups"/>); once no line is open, the remaining reels are added at once from the histogram of
-/// their tallies. Every sum is the exact integer the evaluation of every window alone would give.
+/// their tallies. Every sum is the exact integer the evaluation of every window alone would give. A held run
+/// (<see cref="RunHeld"/>) keeps some reels at one stop each, as a player's hold keeps them, and walks the rest.
 /// Everything it needs is allocated when it is made, and the buffer of grouped states grows the first times it is too
 /// small; walking allocates nothing else.
 /// </summary>

@@ -182,6 +182,12 @@ internal static class ToolApp
             return null;
         }
 
+        if (model.HoldPositions > HoldReport.MaxPositions)
+        {
+            error.WriteLine($"{path}: the hold has {Text.Count(model.HoldPositions)} positions to walk, more than {Text.Count(HoldReport.MaxPositions)}, so the hold figures are left out; hold fewer reels at once (maxHold) or shorten the strips.");
+            return null;
+        }
+
         var limit = maxMinutes * 60;
         var (seconds, atLeast) = PayoutTimeEstimate.SampleHolds(model, options, new SystemStopwatch());
         if (seconds > limit || atLeast)
