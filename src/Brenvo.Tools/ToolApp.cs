@@ -154,21 +154,51 @@ internal static class ToolApp
                     : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
                         PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 clock.Stop();
-                ParSheetPrinter.Print(console, report, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
+                ParSheetPrinter.Print(console, report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
                 if (result.GetValue(json) is { } jsonPath)
                 {
-                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, path));
+                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, holds, path));
                     console.WriteLine($"JSON written to {jsonPath}");
                 }
 
                 if (result.GetValue(csv) is { } csvPath)
                 {
-                    File.WriteAllText(csvPath, ParSheetCsv.Write(report));
+                    File.WriteAllText(csvPath, ParSheetCsv.Write(report, holds));
                     console.WriteLine($"CSV written to {csvPath}");
                 }
 
                 return 0;
             });
+    }
+
+    // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress
+    // and their own estimate, which leaves them out where they would take too long (the sheet is still printed); an
+    // analytic sheet or a free-spin series that never ends leaves them out too.
+    private static HoldReport? HoldsOf(IAnsiConsole console, string path, PayoutReport report, PayoutOptions options, SharedOptions shared, double maxMinutes, TextWriter error)
+    {
+        var model = report.Model;
+        if (model.MaxHold == 0 || !report.IsExhaustive || !report.FreeSpinSeriesEnds)
+        {
+            return null;
+        }
+
+        if (model.HoldPositions > HoldReport.MaxPositions)
+        {
+            error.WriteLine($"{path}: the hold has {Text.Count(model.HoldPositions)} positions to walk, more than {Text.Count(HoldReport.MaxPositions)}, so the hold figures are left out; hold fewer reels at once (maxHold) or shorten the strips.");
+            return null;
+        }
+
+        var limit = maxMinutes * 60;
+        var (seconds, atLeast) = PayoutTimeEstimate.SampleHolds(model, options, new SystemStopwatch());
+        if (seconds > limit || atLeast)
+        {
+            error.WriteLine($"{path}: the hold figures would take {(atLeast ? "at least" : "about")} {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}, and are left out; shorten the strips, or allow them with --max-minutes {(atLeast ? "larger than " : "")}{Math.Ceiling(seconds / 60)}.");
+            return null;
+        }
+
+        return ToolProgress.Run(console, $"Holding {Text.Count(model.HoldPositions)} positions", progress =>
+            PayoutCalculator.CalculateHolds(report, shared.WithProgress(options, progress)));
     }
 
     private static Command SimulateCommand(IAnsiConsole console, TextWriter error)
