@@ -5,12 +5,14 @@ namespace Brenvo;
 
 /// <summary>
 /// The win show of a reel tile: its win object, its particles and the hiding of its picture. Sits on the tile's object
-/// beside its <see cref="ReelTile"/>, which leaves the picture hidden while this says so.
+/// beside its <see cref="ReelTile"/>, which leaves the picture hidden while this says so. Win objects come from the
+/// world's <see cref="WinObjectPool"/> and go back to it, so a show that plays its tiles again makes nothing new.
 /// </summary>
 public sealed class TileWinShow : Component
 {
     private ReelTile? tile;
     private GameObject? winObject;
+    private GameObject? winObjectTemplate;
     private GameObject? particles;
     private bool hiddenForWinObject;
     private bool hiddenUnderCover;
@@ -98,8 +100,9 @@ public sealed class TileWinShow : Component
     }
 
     /// <summary>
-    /// Replaces the win object by one made from the first template whose tag contains <paramref name="tag"/>: the
-    /// symbol definition's own templates first, then the machine's. Without a match the tile shows none.
+    /// Replaces the win object by a copy of the first template whose tag contains <paramref name="tag"/>: the
+    /// symbol definition's own templates first, then the machine's. Without a match the tile shows none. A copy that
+    /// played before is switched on again and plays from its start.
     /// </summary>
     public void ShowWinObject(string? tag)
     {
@@ -116,11 +119,8 @@ public sealed class TileWinShow : Component
             return;
         }
 
-        winObject = World.Instantiate(template.GameObject, Transform);
-        var placed = winObject.Transform;
-        placed.LocalPosition = Vector3.Zero;
-        placed.LocalRotation = Quaternion.Identity;
-        placed.LocalScale = Vector3.One;
+        winObjectTemplate = template.GameObject;
+        winObject = WinObjectPool.Of(World).Take(World, winObjectTemplate, Transform);
         WinShowEvent?.Invoke(this);
     }
 
@@ -181,12 +181,14 @@ public sealed class TileWinShow : Component
         }
     }
 
+    // Switched off, the copy cancels its play and waits for the next.
     private void RemoveWinObject()
     {
         if (winObject != null)
         {
-            World.Destroy(winObject);
+            WinObjectPool.Of(World).Give(winObjectTemplate!, winObject);
             winObject = null;
+            winObjectTemplate = null;
         }
 
         WinShowCancelEvent?.Invoke(this);

@@ -28,11 +28,14 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
         sourceScale = Symbol.Transform.LocalScale;
         scaleTaken = true;
         count = Math.Max(1, count);
-        applyScale = ApplyScale;
-        grow = Grow;
-        shrink = Shrink;
-        restore = Restore;
-        sequence = new TweenSequence();
+        applyScale ??= ApplyScale;
+        grow ??= Grow;
+        shrink ??= Shrink;
+        restore ??= Restore;
+
+        // One sequence for every play: a cancel breaks it, which empties it for the next.
+        sequence ??= new TweenSequence();
+        sequence.Clear();
         for (var i = 0; i < count; i++)
         {
             sequence.Add(grow);
@@ -52,6 +55,8 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
         {
             Symbol.Transform.LocalScale = sourceScale;
         }
+
+        scaleTaken = false;
     }
 
     private void Grow(Action done) => Pulse(sourceScale.X, sourceScale.X * PulseScale, done);

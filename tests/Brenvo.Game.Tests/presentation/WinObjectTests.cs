@@ -138,7 +138,7 @@ public class WinObjectTests
         Assert.InRange(sizes[^1], 0f, 0.25f);
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
         Assert.True(tile.Tile.symbolRenderer.Enabled);
-        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.ActiveSelf);
     }
 
     [Fact]
