@@ -73,9 +73,9 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
 
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
         RemoveCopy();
+        sequence?.Break(runningStepStopped: true);
     }
 
     protected override void OnDestroy()

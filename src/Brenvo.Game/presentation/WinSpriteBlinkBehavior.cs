@@ -47,8 +47,8 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
     // The glow's colour goes back as it was, for the next play.
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
+        sequence?.Break(runningStepStopped: true);
         if (colorTaken && sprite.Exists())
         {
             sprite.Color = color;

@@ -49,8 +49,8 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
     // A pulse cancelled before it began took no scale, so it has none to put back.
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
+        sequence?.Break(runningStepStopped: true);
         if (scaleTaken && Symbol.Exists())
         {
             Symbol.Transform.LocalScale = sourceScale;

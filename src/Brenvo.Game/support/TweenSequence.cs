@@ -40,8 +40,17 @@ public sealed class TweenSequence
 
     public void StartCycle() => Run(true);
 
-    public void Break()
+    /// <param name="runningStepStopped">
+    /// The caller has stopped the running step (cancelled its tweens without their callbacks), so it never calls its
+    /// done-callback, which the next run may then hand out again.
+    /// </param>
+    public void Break(bool runningStepStopped = false)
     {
+        if (runningStepStopped)
+        {
+            waiting = null;
+        }
+
         broken = true;
         run++;
         steps.Clear();
