@@ -13,6 +13,7 @@ public sealed class TileWinShow : Component
     private ReelTile? tile;
     private GameObject? winObject;
     private GameObject? winObjectTemplate;
+    private GameObject? particlesTemplate;
     private GameObject? particles;
     private bool hiddenForWinObject;
     private bool hiddenUnderCover;
@@ -130,15 +131,16 @@ public sealed class TileWinShow : Component
         RemoveWinObject();
     }
 
-    /// <summary>Switched on, makes particles from <paramref name="template"/> where the tile is, once; switched off, removes them.</summary>
+    /// <summary>Switched on, gives the tile particles from <paramref name="template"/> where it is, once; switched off, takes them away.</summary>
     public void ShowParticles(bool activity, GameObject? template)
     {
         if (!activity)
         {
             if (particles != null)
             {
-                World.Destroy(particles);
+                WinObjectPool.Of(World).Give(particlesTemplate!, particles);
                 particles = null;
+                particlesTemplate = null;
             }
 
             return;
@@ -150,7 +152,8 @@ public sealed class TileWinShow : Component
         }
 
         // Beside the tile rather than under it, so a win object that scales the tile leaves the particles alone.
-        particles = World.Instantiate(template, Transform.Parent);
+        particlesTemplate = template;
+        particles = WinObjectPool.Of(World).Take(World, template, Transform.Parent!);
         var placed = particles.Transform;
         placed.LocalPosition = Transform.LocalPosition;
         placed.LocalRotation = Transform.LocalRotation;

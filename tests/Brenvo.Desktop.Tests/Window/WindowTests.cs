@@ -21,19 +21,19 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
 
     /// <summary>
     /// Runs that end in a steady state of the game: the program logs the bytes its last 360 frames (6 s at 60 frames a
-    /// second) allocated, which begin well after the state began. Seed 1 wins on one line on the first spin of the
-    /// built-in machine: the reels rest about 4 s after the click, the win counts up, and the symbol show plays the
-    /// line anew every 5 s, so the last 360 frames hold at least one new play of its win objects from the second on;
-    /// the endless spin turns its reels from the first second. A machine that runs fewer frames a second is further
-    /// into the same state at the end. The sound case plays through ALSA's null device, which takes the samples and
+    /// second) allocated. Seed 1 wins on one line on the first spin of the built-in machine: the symbol show begins
+    /// about 4 s after the click and plays the line anew every 5 s, the first time on copies it keeps, so from 10 s on
+    /// nothing is new; the last 360 frames of 1200 begin at 14 s and hold at least one new play. The endless spin
+    /// turns its reels from the first second; its last 360 frames of 600 begin at 4 s. A machine that runs fewer
+    /// frames a second is further into the same state at the end, since the game moves by the time that passed. The sound case plays through ALSA's null device, which takes the samples and
     /// discards them, so the whole sound path runs without a sound card.
     /// </summary>
     public static TheoryData<string, string[], string, bool> SteadyStates() => new()
     {
-        { "reels turning", ["--endless", "--frames", "720", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
-        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "720", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
-        { "win show", ["--frames", "1500", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
-        { "win show with a sound device", ["--frames", "1500", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
+        { "reels turning", ["--endless", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "win show", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
+        { "win show with a sound device", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
     };
 
     [Theory]

@@ -148,7 +148,7 @@ public class WinShowTests
         scene.Show.WinShowCancel();
         scene.Host.Step();
         Assert.All(scene.AllTileShows(), t => Assert.Null(t.Particles));
-        Assert.All(emitters, e => Assert.True(e.IsDestroyed));
+        Assert.All(emitters, e => Assert.True(!e.GameObject.ActiveInHierarchy && e.ParticleCount == 0));
     }
 
     [Theory]
