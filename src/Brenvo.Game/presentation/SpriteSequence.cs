@@ -2,7 +2,7 @@ namespace Brenvo;
 
 /// <summary>
 /// Shows its pictures one after another on the sprite renderer of its object, looping, at a steady rate. Switched off,
-/// it puts back the picture it found; switched on again, it starts over from the first.
+/// it puts back the picture it found; switched on again, it starts over from the first at its next update.
 /// </summary>
 public sealed class SpriteSequence : Component
 {
@@ -24,14 +24,6 @@ public sealed class SpriteSequence : Component
         found = target?.Sprite;
         started = true;
         Show(0);
-    }
-
-    protected override void OnEnable()
-    {
-        if (started)
-        {
-            Show(0);
-        }
     }
 
     protected override void OnDisable()

@@ -2,7 +2,7 @@ namespace Brenvo;
 
 /// <summary>
 /// Base of the win objects made from templates on a winning tile: when it starts, and again each time it is switched
-/// on after that, it finds its tile (none under a picture that covers tiles), the tile's picture, drawing order and
+/// on after that (in the frame after, as a new copy would), it finds its tile (none under a picture that covers tiles), the tile's picture, drawing order and
 /// layer, and the machine, then plays; when it is switched off or removed it cancels, and a kind's cancel puts back
 /// all its play changed, so the next play starts as a new copy would. The machine chooses a template by its tag; what
 /// a win object does belongs to its kinds.
@@ -21,6 +21,7 @@ public class WinSymbolBehavior : Component
 
     private bool started;
     private bool playing;
+    private bool playDue;
 
     public string? WinTag => winTag;
 
@@ -56,15 +57,23 @@ public class WinSymbolBehavior : Component
         Play();
     }
 
-    protected override void OnEnable()
+    // Switched on again, it plays at the next update, where a new copy would play at its start call.
+    protected override void OnEnable() => playDue = started;
+
+    protected override void Update()
     {
-        if (started)
+        if (playDue)
         {
+            playDue = false;
             Play();
         }
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        playDue = false;
+        Stop();
+    }
 
     // One removed before it started has nothing to cancel.
     protected override void OnDestroy() => Stop();
