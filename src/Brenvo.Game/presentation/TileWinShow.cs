@@ -153,7 +153,7 @@ public sealed class TileWinShow : Component
 
         // Beside the tile rather than under it, so a win object that scales the tile leaves the particles alone.
         particlesTemplate = template;
-        particles = WinObjectPool.Of(World).Take(World, template, Transform.Parent!);
+        particles = WinObjectPool.Of(World).Take(World, template, Transform.Parent);
         var placed = particles.Transform;
         placed.LocalPosition = Transform.LocalPosition;
         placed.LocalRotation = Transform.LocalRotation;

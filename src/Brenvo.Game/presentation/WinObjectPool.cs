@@ -20,12 +20,14 @@ public sealed class WinObjectPool
         return world.GetOrAddService(static _ => new WinObjectPool());
     }
 
-    /// <summary>A copy of <paramref name="template"/> switched on under <paramref name="parent"/>, at its origin, unturned and at its own size.</summary>
-    public GameObject Take(World world, GameObject template, Transform parent)
+    /// <summary>
+    /// A copy of <paramref name="template"/> switched on under <paramref name="parent"/> (a root without one), at its
+    /// origin, unturned and at its own size.
+    /// </summary>
+    public GameObject Take(World world, GameObject template, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(template);
-        ArgumentNullException.ThrowIfNull(parent);
         var copy = TakeFree(template, parent);
         if (copy == null)
         {
@@ -71,7 +73,7 @@ public sealed class WinObjectPool
     }
 
     // The copy already under the parent first, so a tile that plays again moves nothing.
-    private GameObject? TakeFree(GameObject template, Transform parent)
+    private GameObject? TakeFree(GameObject template, Transform? parent)
     {
         if (!free.TryGetValue(template, out var copies))
         {
