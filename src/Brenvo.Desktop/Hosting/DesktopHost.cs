@@ -19,8 +19,11 @@ namespace Brenvo.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    /// <summary>With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state.</summary>
-    private const int steadyFrames = 30;
+    /// <summary>
+    /// With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state: six
+    /// seconds at 60 frames a second, longer than one turn of the win show (5 s), so a turn that allocates is always in.
+    /// </summary>
+    private const int steadyFrames = 360;
 
     private const double framePace = 1.0 / 60.0;
 
@@ -190,6 +193,7 @@ internal sealed class DesktopHost : IDisposable
         long drawnFrames = 0;
         long drawnLately = 0;
         long steadyAllocated = 0;
+        var lateSeconds = 0.0;
         var clock = new SystemStopwatch();
         clock.Start();
         var frameStart = 0.0;
@@ -239,6 +243,11 @@ internal sealed class DesktopHost : IDisposable
                 }
 
                 NextFrame(ref frameStart, ref deltaSeconds, clock);
+                if (options.Frames is { } late && frame > late - lateFrames)
+                {
+                    lateSeconds += deltaSeconds;
+                }
+
                 var undrawnAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 overlay.Record(deltaSeconds, undrawnAllocated, false);
                 if (options.Frames is { } planned && frame > planned - steadyFrames)
@@ -269,6 +278,11 @@ internal sealed class DesktopHost : IDisposable
             screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
             Raylib.EndDrawing();
             NextFrame(ref frameStart, ref deltaSeconds, clock);
+            if (options.Frames is { } lately && frame > lately - lateFrames)
+            {
+                lateSeconds += deltaSeconds;
+            }
+
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
             overlay.Record(deltaSeconds, allocated, true);
             if (options.Frames is { } total && frame > total - steadyFrames)
@@ -284,6 +298,13 @@ internal sealed class DesktopHost : IDisposable
         }
 
         log.Write($"Drew {drawnFrames} of {frame} frames, {drawnLately} of the last {Math.Min(lateFrames, frame)}");
+
+        // A loaded machine runs fewer frames a second, so the drawn frames are judged against the time they took.
+        if (options.Frames != null)
+        {
+            log.Write(FormattableString.Invariant($"The last {Math.Min(lateFrames, frame)} frames took {lateSeconds:0.00} s"));
+        }
+
         if (world.QuitRequested)
         {
             log.Write($"Quit at the player's request after {frame} frames");

@@ -87,8 +87,18 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                     TextAlignment.Right => rect.X + rect.Width,
                     _ => rect.X + (rect.Width * 0.5f),
                 };
-                text.Draw(label.Text, new Vector2(anchorX, rect.Y + (rect.Height * 0.5f)), label.FontSize * scale, label.Alignment,
-                    DrawColor.From(label.Color, alpha), DrawColor.From(label.OutlineColor, alpha * label.Color.A));
+                var labelAt = new Vector2(anchorX, rect.Y + (rect.Height * 0.5f));
+                var labelFill = DrawColor.From(label.Color, alpha);
+                var labelOutline = DrawColor.From(label.OutlineColor, alpha * label.Color.A);
+                if (label.HasWrittenChars)
+                {
+                    text.DrawWritten(label, label.Chars, labelAt, label.FontSize * scale, label.Alignment, labelFill, labelOutline);
+                }
+                else
+                {
+                    text.Draw(label.Text, labelAt, label.FontSize * scale, label.Alignment, labelFill, labelOutline);
+                }
+
                 break;
         }
     }

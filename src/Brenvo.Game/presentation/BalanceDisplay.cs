@@ -60,5 +60,16 @@ public sealed class BalanceDisplay : Component
 
     private void LoadCoins(long balance) => Show(balance);
 
-    private void Show(long balance) => balanceAmountText.SetText(balance > 0 ? balance.ToString(coinsFormat, CultureInfo.CurrentCulture) : "0");
+    // Written into the text's buffer: the count-up shows a new number every frame.
+    private void Show(long balance)
+    {
+        if (balance > 0)
+        {
+            balanceAmountText.WriteNumber(balance, coinsFormat, CultureInfo.CurrentCulture);
+        }
+        else
+        {
+            balanceAmountText.WriteText("0");
+        }
+    }
 }

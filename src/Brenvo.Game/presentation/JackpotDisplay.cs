@@ -51,8 +51,7 @@ public sealed class JackpotDisplay : Component
     private void Show(long amount)
     {
         Amount = amount;
-        var text = amount.ToString(coinsFormat, CultureInfo.CurrentCulture);
-        amountText.SetText(text);
-        amountTextMesh.SetText(text);
+        amountText.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
     }
 }

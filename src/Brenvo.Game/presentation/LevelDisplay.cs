@@ -169,6 +169,10 @@ public sealed class LevelDisplay : Component
             progressBar.FillAmount = targetFill;
         }
 
-        progressText.SetText(((int)percent).ToString(CultureInfo.InvariantCulture) + "%");
+        Span<char> chars = stackalloc char[16];
+        if (chars.TryWrite(CultureInfo.InvariantCulture, $"{(int)percent}%", out var written))
+        {
+            progressText.WriteText(chars[..written]);
+        }
     }
 }

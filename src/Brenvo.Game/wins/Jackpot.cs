@@ -352,11 +352,11 @@ public sealed class Jackpot : Component
         symbolsCount = Math.Max(1, symbolsCount);
     }
 
+    // Written into the texts' buffers: the plate counts up with a new number every frame.
     private void ShowAmount(long amount)
     {
-        var text = amount.ToString(coinsFormat, CultureInfo.CurrentCulture);
-        amountText.SetText(text);
-        amountTextMesh.SetText(text);
+        amountText.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
     }
 
     private void RemoveCelebration()

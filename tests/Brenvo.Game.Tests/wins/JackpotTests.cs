@@ -286,10 +286,13 @@ public class JackpotTests
         Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null), 30f), "the jackpot tiles never played");
         Assert.All(scene.WindowTiles().Except(scene.Jackpot("GRAND").WinSymbols!.Cast<ReelTile>()), t => Assert.Null(t.GetComponent<TileWinShow>()!.WinObject));
 
-        // Each pass plays them for the show's time, then the next pass plays them anew.
+        // Each pass plays them for the show's time, then the next pass plays them anew, on the copies of the last.
         var first = tiles.Select(t => t!.WinObject).ToList();
+        var plays = 0;
+        tiles.ForEach(t => t!.WinShowEvent += _ => plays++);
         var start = scene.Host.World.Time.TimeSinceStart;
-        Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null && !first.Contains(t.WinObject)), 10f), "the jackpot tiles did not play again");
+        Assert.True(scene.Host.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
+        Assert.Equal(first, tiles.Select(t => t!.WinObject));
         Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.lineWinShowTime - 0.1, scene.Fixture.Show.lineWinShowTime + 0.1);
     }
 
