@@ -1,3 +1,4 @@
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Brenvo.Payout;
 
@@ -6,18 +7,28 @@ namespace Brenvo.Bench;
 /// <summary>
 /// Frames of the whole game scene of the built-in machine (reels, lines, wallet, controls, screen, sound player, states),
 /// played through its spin button, in three steady states: waiting for the player, the reels turning in an endless spin,
-/// and the repeating symbol show after a paid win; and a fourth, waiting with the rewards and the shell around the
+/// and the repeating symbol show after a paid win; a fourth, waiting with the rewards and the shell around the
 /// machine while the wall clock moves, so the gift's countdown and the day of the days-in-a-row achievement tick every
-/// second and the "watch for coins" offer is up. Target 0 bytes per frame waiting and spinning. Ten seconds of frames
-/// an operation, so the show's turns from line to line and ten ticks of the countdowns are counted in.
+/// second and the "watch for coins" offer is up; a fifth, the balance, the win, the information line and the jackpot
+/// plate counting up to new amounts, each operation beginning new counts; and free spins playing one after another.
+/// Target 0 bytes per frame in every case but the free spins, whose every spin starts and ends with its own work (the
+/// spin's routine, the win search, the statistics record, the log lines). Ten seconds of frames an operation (three
+/// for the count-ups, as long as the longest count), so the show's turns from line to line, ten ticks of the
+/// countdowns and a free spin are counted in.
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBench
 {
     private const int frames = 600;
 
+    private const int countFrames = 180;
+
     private HeadlessHost host = null!;
     private ManualWallClock? clock;
+    private Jackpot? plate;
+    private Action<long>? balanceCounted;
+    private Action<long>? winCounted;
+    private long counted;
 
     [GlobalSetup(Target = nameof(Frame_waiting_in_idle))]
     public void SetupIdle()
@@ -93,6 +104,46 @@ public class GameSceneBench
         }
     }
 
+    [GlobalSetup(Target = nameof(Frame_of_the_count_ups_after_a_win))]
+    public void SetupCountUps()
+    {
+        host = Start(null, false, out var slot);
+        host.RunSeconds(5f);
+        Expect<IdleState>(slot);
+        plate = slot.controls!.Jackpots[0];
+        counted = host.World.GetService<SlotPlayer>()!.Coins;
+
+        // What the balance does when the wallet announces new coins, and the controls when the machine announces a
+        // spin's win (the win and the information line count up to it), without the wallet's store and log line.
+        balanceCounted = Handler(host.World.FindObjectOfType<BalanceDisplay>()!, "ChangeCoins");
+        winCounted = Handler(slot.controls, "WinCoinsChanged");
+        CountUps();
+        CountUps();
+    }
+
+    [GlobalSetup(Target = nameof(Frame_of_free_spins))]
+    public void SetupFreeSpins()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        host = Start(new ScriptedRandomSource { Stops = FreeSpinsWin(machine) }, false, out var slot);
+        host.Click(GameScreenBuilder.SpinButtonName);
+
+        // Every spin wins free spins again, so they go on; the window that announces them is closed once.
+        for (var i = 0; i < 60 * 60 && slot.stateMachine!.CurrentState is not FreeSpinState; i++)
+        {
+            PressPlay();
+            host.Step();
+        }
+
+        var spins = 0;
+        slot.EndWinCalcEvent += _ => spins++;
+        host.RunSeconds(30f);
+        if (!slot.IsFreeSpin || spins < 2)
+        {
+            throw new InvalidOperationException($"The benchmark's machine plays no free spins: {spins} in 30 s, in {slot.stateMachine!.CurrentState}.");
+        }
+    }
+
     [Benchmark(OperationsPerInvoke = frames)]
     public void Frame_waiting_in_idle() => Run();
 
@@ -105,11 +156,49 @@ public class GameSceneBench
     [Benchmark(OperationsPerInvoke = frames)]
     public void Frame_of_the_win_show() => Run();
 
+    [Benchmark(OperationsPerInvoke = countFrames)]
+    public void Frame_of_the_count_ups_after_a_win() => CountUps();
+
+    [Benchmark(OperationsPerInvoke = frames)]
+    public void Frame_of_free_spins()
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            PressPlay();
+            host.Step();
+        }
+    }
+
     private void Run()
     {
         for (var i = 0; i < frames; i++)
         {
             host.Step();
+        }
+    }
+
+    // New amounts every time, 300 coins up: the balance counts for 3 s, the win and the information line for 2 s,
+    // the plate for as long as its rate takes.
+    private void CountUps()
+    {
+        counted += 300;
+        balanceCounted!(counted);
+        winCounted!(300 + (counted % 1000));
+        plate!.RefreshOutput(plate.Amount + 300 + (counted % 1000));
+        for (var i = 0; i < countFrames; i++)
+        {
+            host.Step();
+        }
+    }
+
+    private static Action<long> Handler(object owner, string name) =>
+        owner.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action<long>>(owner);
+
+    private void PressPlay()
+    {
+        if (host.World.Find(MessageTemplates.FreeGamesCloseName) != null)
+        {
+            host.Click(MessageTemplates.FreeGamesCloseName);
         }
     }
 
@@ -165,5 +254,27 @@ public class GameSceneBench
         }
 
         throw new InvalidOperationException("No small line win found on the built-in machine.");
+    }
+
+    /// <summary>Stops whose window wins free spins and no jackpot, so each free spin wins more of them.</summary>
+    private static int[] FreeSpinsWin(MachineDefinition machine)
+    {
+        var model = PayoutModel.Create(machine);
+        var stops = new int[model.ReelCount];
+        for (var k = 0; k < 200_000; k++)
+        {
+            for (var i = 0; i < stops.Length; i++)
+            {
+                stops[i] = ((k * ((2 * i) + 7)) + (3 * i) + (k / (i + 1))) % model.Strips[i].Length;
+            }
+
+            var outcome = model.Evaluate(stops);
+            if (outcome.FreeSpins > 0 && outcome.JackpotHits == 0)
+            {
+                return stops;
+            }
+        }
+
+        throw new InvalidOperationException("No free-spins win found on the built-in machine.");
     }
 }

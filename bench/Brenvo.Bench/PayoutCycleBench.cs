@@ -10,7 +10,8 @@ namespace Brenvo.Bench;
 /// searched by the win controller) and the exact walk on one thread. Then the walk on the built-in machine (one thread
 /// and 8) and on the stress machines of bench/machines, 8 worker threads each (targets: the built-in machine within
 /// 10 ms, five strips of 120 stops within 1.5 s, of 240 stops within 30 s, the every-path machines 4 times faster
-/// than the window-by-window enumeration).
+/// than the window-by-window enumeration). Then the machines with jackpots, expanding wilds and holds: the built-in
+/// machine with its jackpot, bonanza's cycle and bonanza's hold figures, 8 worker threads each.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PayoutBenchConfig))]
@@ -27,6 +28,8 @@ public class PayoutCycleBench
         _ = PayoutWork.Paths243;
         _ = PayoutWork.Paths1024;
         _ = PayoutWork.MultiplierRow;
+        _ = PayoutWork.DefaultJackpot;
+        _ = PayoutWork.BonanzaSheet;
     }
 
     [Benchmark(Baseline = true)]
@@ -58,4 +61,13 @@ public class PayoutCycleBench
 
     [Benchmark]
     public long MultiplierRow_walk_8_threads() => PayoutWork.Exact(PayoutWork.MultiplierRow, PayoutWork.Threads);
+
+    [Benchmark]
+    public long DefaultJackpot_walk_8_threads() => PayoutWork.Exact(PayoutWork.DefaultJackpot, PayoutWork.Threads);
+
+    [Benchmark]
+    public long Bonanza_walk_8_threads() => PayoutWork.Exact(PayoutWork.Bonanza, PayoutWork.Threads);
+
+    [Benchmark]
+    public long Bonanza_holds_8_threads() => PayoutWork.Holds(PayoutWork.Threads);
 }

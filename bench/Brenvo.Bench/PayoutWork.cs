@@ -18,7 +18,10 @@ public static class PayoutWork
     private static readonly Lazy<MachineDefinition> smallMachine = new(() => Load("content/machines/small.json"));
     private static readonly Lazy<PayoutModel> small = new(() => PayoutModel.Create(smallMachine.Value));
     private static readonly Lazy<PayoutMeasurement> smallScene = new(CreateSmallScene);
-    private static readonly Lazy<PayoutModel> standard = new(() => PayoutModel.Create(MachineLoader.LoadDefault().Machine!));
+    private static readonly Lazy<PayoutModel> standard = new(() => PayoutModel.Create(WithoutJackpots(MachineLoader.LoadDefault().Machine!)));
+    private static readonly Lazy<PayoutModel> standardJackpot = new(() => PayoutModel.Create(MachineLoader.LoadDefault().Machine!));
+    private static readonly Lazy<PayoutModel> bonanza = new(() => PayoutModel.Create(Load("content/machines/bonanza.json")));
+    private static readonly Lazy<PayoutReport> bonanzaSheet = new(() => PayoutCalculator.Calculate(Bonanza));
     private static readonly Lazy<PayoutModel> strips120 = new(() => PayoutModel.Create(Load("bench/machines/strips-120.json")));
     private static readonly Lazy<PayoutModel> strips240 = new(() => PayoutModel.Create(Load("bench/machines/strips-240.json")));
     private static readonly Lazy<PayoutModel> paths243 = new(() => PayoutModel.Create(Load("bench/machines/paths-243.json")));
@@ -29,8 +32,20 @@ public static class PayoutWork
     /// <summary>The five reels of 12 stops of content/machines/small.json, small enough for the reference.</summary>
     public static PayoutModel Small => small.Value;
 
-    /// <summary>The built-in machine: five reels of 36 or 37 stops, 20 lines, wild variants, scatters.</summary>
+    /// <summary>
+    /// The built-in machine: five reels of 36 or 37 stops, 20 lines, wild variants, scatters; its jackpot left out, so that
+    /// it is the machine the walk's targets were set on, without jackpots, expanding wilds or holds.
+    /// </summary>
     public static PayoutModel Default => standard.Value;
+
+    /// <summary>The built-in machine with its jackpot of eight of any symbol, which the walk tallies symbol by symbol.</summary>
+    public static PayoutModel DefaultJackpot => standardJackpot.Value;
+
+    /// <summary>content/machines/bonanza.json: expanding wilds, jackpots of seven of any symbol and of five sevens, holds of up to two reels.</summary>
+    public static PayoutModel Bonanza => bonanza.Value;
+
+    /// <summary>Bonanza's exact sheet, which the hold figures are measured against.</summary>
+    public static PayoutReport BonanzaSheet => bonanzaSheet.Value;
 
     /// <summary>bench/machines/strips-120.json: the built-in machine's pays and lines on five strips of 120 stops.</summary>
     public static PayoutModel Strips120 => strips120.Value;
@@ -62,6 +77,10 @@ public static class PayoutWork
     public static long Exact(PayoutModel model, int threads) =>
         PayoutCalculator.Enumerate(model, new PayoutOptions { MaxDegreeOfParallelism = threads }).Windows;
 
+    /// <summary>The hold figures of bonanza: every position of one and of two held reels walked over the other reels.</summary>
+    public static long Holds(int threads) =>
+        PayoutCalculator.CalculateHolds(BonanzaSheet, new PayoutOptions { MaxDegreeOfParallelism = threads }).Holds.Sum(h => h.Positions);
+
     public static long Simulate(PayoutModel model, int threads) =>
         PayoutSimulator.Simulate(model, SimulatedPaidSpins, SimulationSeed, new PayoutOptions { MaxDegreeOfParallelism = threads }).SpinsPlayed;
 
@@ -79,6 +98,9 @@ public static class PayoutWork
         {
             nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) or nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin)
                 => ((long)Small.Cycle, "windows"),
+
+            // Each set of held reels walks the whole cycle once.
+            nameof(PayoutCycleBench.Bonanza_holds_8_threads) => ((long)Bonanza.Cycle * HeldReelSets(Bonanza), "windows"),
             _ => null,
         };
     }
@@ -90,6 +112,7 @@ public static class PayoutWork
         {
             nameof(PayoutCycleBench.Small_reference_materialised_row_by_row) => () => ReferencePayout.Enumerate(Small).Windows,
             nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin) => SceneTools,
+            nameof(PayoutCycleBench.Bonanza_holds_8_threads) => () => Holds(Threads),
             _ when operations.TryGetValue(method, out var operation) => operation.Run,
             _ => null,
         };
@@ -142,11 +165,14 @@ public static class PayoutWork
         [nameof(PayoutCycleBench.Paths243_walk_8_threads)] = new(() => Paths243, false, () => Exact(Paths243, Threads)),
         [nameof(PayoutCycleBench.Paths1024_walk_8_threads)] = new(() => Paths1024, false, () => Exact(Paths1024, Threads)),
         [nameof(PayoutCycleBench.MultiplierRow_walk_8_threads)] = new(() => MultiplierRow, false, () => Exact(MultiplierRow, Threads)),
+        [nameof(PayoutCycleBench.DefaultJackpot_walk_8_threads)] = new(() => DefaultJackpot, false, () => Exact(DefaultJackpot, Threads)),
+        [nameof(PayoutCycleBench.Bonanza_walk_8_threads)] = new(() => Bonanza, false, () => Exact(Bonanza, Threads)),
         [nameof(SimulationBench.Default_one_thread)] = new(() => Default, true, () => Simulate(Default, 1)),
         [nameof(SimulationBench.Default_8_threads)] = new(() => Default, true, () => Simulate(Default, Threads)),
         [nameof(SimulationBench.Strips240_8_threads)] = new(() => Strips240, true, () => Simulate(Strips240, Threads)),
         [nameof(SimulationBench.Paths1024_8_threads)] = new(() => Paths1024, true, () => Simulate(Paths1024, Threads)),
         [nameof(SimulationBench.MultiplierRow_8_threads)] = new(() => MultiplierRow, true, () => Simulate(MultiplierRow, Threads)),
+        [nameof(SimulationBench.Bonanza_8_threads)] = new(() => Bonanza, true, () => Simulate(Bonanza, Threads)),
     };
 
     // Spins played depend only on the machine, the seed and the paid spins; counted once per method.
@@ -178,6 +204,26 @@ public static class PayoutWork
         }
 
         return new PayoutMeasurement(slot);
+    }
+
+    private static MachineDefinition WithoutJackpots(MachineDefinition machine)
+    {
+        machine.jackpots = null;
+        return machine;
+    }
+
+    // The sets of one to the most reels held: n choose k for each k.
+    private static long HeldReelSets(PayoutModel model)
+    {
+        long sets = 0;
+        long choose = 1;
+        for (var k = 1; k <= model.MaxHold; k++)
+        {
+            choose = choose * (model.ReelCount - k + 1) / k;
+            sets += choose;
+        }
+
+        return sets;
     }
 
     internal static MachineDefinition Load(string relativePath)

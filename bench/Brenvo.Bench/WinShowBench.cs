@@ -6,9 +6,11 @@ namespace Brenvo.Bench;
 /// The built-in machine's scene after a spin with at least two winning lines, its win show running: stars on every
 /// winning tile, their win objects (a pulse under a blinking glow) and the symbol show. One frame in the middle of a
 /// play (every winning line lit and flashing, every win object running), and frames of a show whose lines take turns
-/// every three seconds, the turns counted in. Target 0 bytes per frame in the middle of a play; a turn copies the win
-/// objects of the next play from their templates, which allocates. The same middle of a play on the feature machine,
-/// with an expanded wild playing in place of its reel's symbols and the jackpot plates above the reels.
+/// every three seconds, the turns counted in: a turn switches the last play's win objects off and takes the next
+/// play's from the copies kept. The same middle of a play on the feature machine, with an expanded wild playing in
+/// place of its reel's symbols and the jackpot plates above the reels, and its turning show over lines whose symbols
+/// play win objects of their own (a blink, rays and a breathing picture, a jump, a shine). Target 0 bytes per frame
+/// in every case, once every play has been shown once.
 /// </summary>
 [MemoryDiagnoser]
 public class WinShowBench
@@ -23,6 +25,10 @@ public class WinShowBench
 
     [GlobalSetup(Target = nameof(Frame_in_the_middle_of_a_play_over_an_expanded_wild))]
     public void SetupExpanded() => host = StartShow(WinLineFlashing.All, 1e6f, PayoutWork.Load("content/machines/bonanza.json"), 1);
+
+    [GlobalSetup(Target = nameof(Frame_of_a_turning_show_of_the_feature_machines_own_win_objects))]
+    public void SetupOwnWinObjects() =>
+        host = StartShow(WinLineFlashing.Sequenced, WinShow.MinLineWinShowTime, PayoutWork.Load("content/machines/bonanza.json"), ownWinObjects: 2);
 
     [Benchmark(OperationsPerInvoke = 100)]
     public void Frame_in_the_middle_of_a_play()
@@ -51,7 +57,17 @@ public class WinShowBench
         }
     }
 
-    private static HeadlessHost StartShow(WinLineFlashing mode, float playSeconds, MachineDefinition? machine = null, int expandedReels = 0)
+    [Benchmark(OperationsPerInvoke = 600)]
+    public void Frame_of_a_turning_show_of_the_feature_machines_own_win_objects()
+    {
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step();
+        }
+    }
+
+    private static HeadlessHost StartShow(WinLineFlashing mode, float playSeconds, MachineDefinition? machine = null, int expandedReels = 0,
+        int ownWinObjects = 0)
     {
         var host = new HeadlessHost();
         SlotController? built = null;
@@ -63,11 +79,12 @@ public class WinShowBench
         var spins = 0;
         slot.EndWinCalcEvent += _ => spins++;
         var lines = expandedReels > 0 ? 1 : 2;
-        for (var tries = 0; wins.GetWinLinesCount() < lines || Expanded(slot) < expandedReels; tries++)
+        for (var tries = 0; wins.GetWinLinesCount() < lines || Expanded(slot) < expandedReels || OwnWinObjects(slot) < ownWinObjects; tries++)
         {
-            if (tries == 2000)
+            if (tries == 5000)
             {
-                throw new InvalidOperationException($"No spin of the benchmark won on {lines} lines over {expandedReels} expanded reels.");
+                throw new InvalidOperationException(
+                    $"No spin of the benchmark won on {lines} lines over {expandedReels} expanded reels with {ownWinObjects} kinds of the symbols' own win objects.");
             }
 
             // The next spin goes to the positions of the next frame's draw.
@@ -83,8 +100,9 @@ public class WinShowBench
         show.lineWinShowTime = playSeconds;
         show.WinSymbolShow(mode, null, null, null, null);
 
-        // Warm: the particles have filled their pools and the tween pool holds what the show needs.
-        host.RunSeconds(10f);
+        // Warm: the particles have filled their pools, the tween pool holds what the show needs, and every play of a
+        // turning show has been shown once, so its win objects have their copies.
+        host.RunSeconds(mode == WinLineFlashing.Sequenced ? Math.Max(10f, ((wins.GetWinLinesCount() + 1) * playSeconds) + 1f) : 10f);
         var shows = wins.linesController!.Shows;
         if (!shows.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
         {
@@ -100,4 +118,22 @@ public class WinShowBench
     }
 
     private static int Expanded(SlotController slot) => slot.wildFeature is ExpandingWildFeature expanding ? expanding.expandedPictures.Count : 0;
+
+    // Kinds of win objects of the symbols' own among the winning lines' symbols.
+    private static int OwnWinObjects(SlotController slot)
+    {
+        var kinds = new HashSet<string>();
+        foreach (var line in slot.winController!.linesController!.Shows)
+        {
+            for (var i = 0; line.Win != null && i < line.Win.Symbols.Count; i++)
+            {
+                if (line.Win.Symbols[i] is ReelTile { Icon.winBehaviors: [{ } own, ..] })
+                {
+                    kinds.Add(own.GetType().Name);
+                }
+            }
+        }
+
+        return kinds.Count;
+    }
 }

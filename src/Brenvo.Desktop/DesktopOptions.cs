@@ -18,6 +18,7 @@ internal sealed class DesktopOptions
           --no-loading         start at the game, without the loading screen
           --lobby              start at the lobby, without the loading screen
           --endless            turn the reels until the player stops them
+          --autoplay           play by itself: auto spins without end, every window answered (for demos and the power-cut proof)
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
@@ -36,6 +37,7 @@ internal sealed class DesktopOptions
     public bool NoLoading { get; private set; }
     public bool Lobby { get; private set; }
     public bool Endless { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
@@ -58,6 +60,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--endless":
                     options.Endless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--gallery":
                     options.Gallery = true;

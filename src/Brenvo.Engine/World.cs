@@ -42,6 +42,7 @@ public sealed class World
         Clock = services.Clock;
         Web = services.Web;
         Audio = services.Audio;
+        Notices = services.Notices;
         Routines = new RoutineRunner(Time);
         pointer = new PointerDispatcher(this);
         if (Audio is HeadlessAudioBackend headless)
@@ -59,6 +60,9 @@ public sealed class World
     public IWallClock Clock { get; }
     public IWebClient Web { get; }
     public IAudioBackend Audio { get; }
+
+    /// <summary>What the host could not do at start that the player should be told.</summary>
+    public IReadOnlyList<string> Notices { get; }
     public RoutineRunner Routines { get; }
     public IFrameDrawer? Drawer { get; set; }
 
@@ -213,6 +217,24 @@ public sealed class World
 
     /// <summary>Asks the host to end the game after this frame; the world itself keeps running if stepped again.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Raised by <see cref="AskToQuit"/>; a listener decides when the game quits, and must call <see cref="RequestQuit"/> then.</summary>
+    public event Action? QuitAsked;
+
+    /// <summary>
+    /// Asks to end the game, as the player does with the window's close button: the listeners of
+    /// <see cref="QuitAsked"/> decide when (the game finishes a spin first); without one the game quits after this frame.
+    /// </summary>
+    public void AskToQuit()
+    {
+        if (QuitAsked != null)
+        {
+            QuitAsked();
+            return;
+        }
+
+        RequestQuit();
+    }
 
     /// <summary>Asks for a scene; the current one is torn down and the new one built at the end of this frame.</summary>
     public void LoadScene(int index)

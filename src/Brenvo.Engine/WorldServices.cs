@@ -12,4 +12,7 @@ public sealed class WorldServices
     public required IWallClock Clock { get; init; }
     public required IWebClient Web { get; init; }
     public required IAudioBackend Audio { get; init; }
+
+    /// <summary>What the host could not do at start that the player should be told (a log file it could not open), one sentence each.</summary>
+    public IReadOnlyList<string> Notices { get; init; } = [];
 }

@@ -2,20 +2,22 @@ namespace Brenvo.Payout;
 
 /// <summary>
 /// Per full-table row, the stop combinations in which one given line's win is that row. A line reads one cell per reel,
-/// and as the reel turns that cell runs through the whole strip, so the count is a walk over the symbols a line can see,
-/// reel by reel, each branch weighted by the symbol's count on the strip. The walk keeps the rows still matching and
+/// and as the reel turns that cell runs through the reel's stops, so the count is a walk over the symbols a line can
+/// see, reel by reel, each branch weighted by the stops showing the symbol in that cell (its count on the strip, unless
+/// wilds expand). The walk keeps the rows still matching and
 /// ends a branch as soon as none of them names a symbol further on; symbols that no such row names share one branch.
 /// It needs no lookup table, so it serves a machine with any number of symbols.
 /// </summary>
 internal static class LineRowHits
 {
-    public static Int128[] Count(IReadOnlyList<PayLine> rows, IReadOnlyList<int[]> strips, int symbolCount)
+    /// <param name="symbolCounts">Per reel, by symbol id: the stops at which the line's cell shows the symbol.</param>
+    public static Int128[] Count(IReadOnlyList<PayLine> rows, IReadOnlyList<long[]> symbolCounts)
     {
-        var counter = new Counter(rows, strips, symbolCount);
+        var counter = new Counter(rows, symbolCounts);
         var candidates = new List<int>();
         for (var r = 0; r < rows.Count; r++)
         {
-            if (rows[r].line is { } line && line.Length >= strips.Count)
+            if (rows[r].line is { } line && line.Length >= symbolCounts.Count)
             {
                 candidates.Add(r);
             }
@@ -32,22 +34,22 @@ internal static class LineRowHits
         private readonly Int128[] restCombinations;
         private readonly int[] lastNamed;
 
-        public Counter(IReadOnlyList<PayLine> rows, IReadOnlyList<int[]> strips, int symbolCount)
+        public Counter(IReadOnlyList<PayLine> rows, IReadOnlyList<long[]> counts)
         {
             this.rows = rows;
-            var reels = strips.Count;
-            symbolCounts = new long[reels][];
+            var reels = counts.Count;
+            symbolCounts = [.. counts];
             restCombinations = new Int128[reels + 1];
             restCombinations[reels] = 1;
             for (var i = reels - 1; i >= 0; i--)
             {
-                symbolCounts[i] = new long[symbolCount];
-                foreach (var id in strips[i])
+                long stops = 0;
+                foreach (var count in counts[i])
                 {
-                    symbolCounts[i][id]++;
+                    stops += count;
                 }
 
-                restCombinations[i] = restCombinations[i + 1] * strips[i].Length;
+                restCombinations[i] = restCombinations[i + 1] * stops;
             }
 
             // The last reel on which a row names a symbol (any entry but -1): past it the row can no longer fail.

@@ -3,7 +3,8 @@ namespace Brenvo.Payout;
 /// <summary>
 /// The factorised, exact part of the measurement. A line reads one cell per reel, and as a reel runs through its stops
 /// that cell runs through the whole strip once, so the combinations in which a line sees a tuple of symbols number the
-/// product of each symbol's count on its strip — the same for every line. Visible scatters (and a jackpot's symbol) are
+/// product of each symbol's count on its strip — the same for every line. Where wilds expand, a cell shows the wild
+/// wherever a neighbour holds one, so each line is counted with the symbols its own cells show. Visible scatters (and a jackpot's symbol) are
 /// counted per reel window and convolved reel by reel. The mean win follows from these sums alone when no multiplier
 /// couples the lines (<see cref="MeanIsExact"/>); hit frequency, free-game triggers and the spread need the enumeration.
 /// </summary>
@@ -29,6 +30,7 @@ public sealed class PayoutAnalysis
         SymbolCounts = symbolCounts;
 
         RowHits = model.RowHits;
+        RowHitLines = model.RowHitLines;
         RowMatches = CountRowMatches(model);
         ScatterCountCombos = Convolve(model, (reel, stop) => model.ScatterCount[reel][stop]);
         ScatterRowHits = new Int128[model.ScatterPayTable.Count];
@@ -72,9 +74,9 @@ public sealed class PayoutAnalysis
             scatterSpins += ScatterRowHits[r] * model.ScatterSpins[r + 1];
         }
 
-        LineCoins = linePay * model.LinesCount * model.CoinScale;
+        LineCoins = linePay * (model.LinesCount / RowHitLines) * model.CoinScale;
         Coins = LineCoins + (scatterPay * model.CoinScale);
-        FreeSpins = ((lineSpins * model.LinesCount) + scatterSpins) * model.FreeSpinScale;
+        FreeSpins = ((lineSpins * (model.LinesCount / RowHitLines)) + scatterSpins) * model.FreeSpinScale;
     }
 
     public Int128 Cycle { get; }
@@ -82,10 +84,16 @@ public sealed class PayoutAnalysis
     /// <summary>Per reel, by symbol id: the strip positions holding the symbol.</summary>
     public IReadOnlyList<long[]> SymbolCounts { get; }
 
-    /// <summary>Per full-table row: the combinations in which one given line's win is that row.</summary>
+    /// <summary>Per full-table row: the combinations in which a line's win is that row, summed over <see cref="RowHitLines"/> lines.</summary>
     public Int128[] RowHits { get; }
 
-    /// <summary>Per full-table row: the combinations in which one given line matches the row, whatever else matches.</summary>
+    /// <summary>
+    /// The lines <see cref="RowHits"/> and <see cref="RowMatches"/> sum over: 1, any one line, where every line sees each
+    /// tuple equally often; every selected line where wilds expand, as the lines then see different symbols.
+    /// </summary>
+    public int RowHitLines { get; }
+
+    /// <summary>Per full-table row: the combinations in which a line matches the row, whatever else matches, summed over <see cref="RowHitLines"/> lines.</summary>
     public Int128[] RowMatches { get; }
 
     /// <summary>[k]: the combinations showing exactly k scatters.</summary>
@@ -125,14 +133,32 @@ public sealed class PayoutAnalysis
                 continue;
             }
 
-            Int128 count = 1;
+            if (model.RowHitLines > 1)
+            {
+                for (var l = 0; l < model.LinesCount; l++)
+                {
+                    Int128 count = 1;
+                    for (var i = 0; i < model.ReelCount; i++)
+                    {
+                        var id = line[i];
+                        count *= id == -1 ? model.Strips[i].Length
+                            : id >= 0 && id < model.SymbolCount ? model.CellSymbolCounts[i][model.Lines[l][i]][id] : 0;
+                    }
+
+                    matches[r] += count;
+                }
+
+                continue;
+            }
+
+            Int128 product = 1;
             for (var i = 0; i < model.ReelCount; i++)
             {
                 var id = line[i];
                 var strip = model.Strips[i];
                 if (id == -1)
                 {
-                    count *= strip.Length;
+                    product *= strip.Length;
                     continue;
                 }
 
@@ -145,10 +171,10 @@ public sealed class PayoutAnalysis
                     }
                 }
 
-                count *= held;
+                product *= held;
             }
 
-            matches[r] = count;
+            matches[r] = product;
         }
 
         return matches;

@@ -7,6 +7,7 @@ namespace Brenvo.Payout;
 /// positions with exact integer sums, over all cores: the walk (<see cref="PayoutWalk"/>) fixes the reels depth first and
 /// counts at once every window whose remaining reels can no longer change a line, so its cost follows the lines still
 /// open rather than the cycle. The factorised sums of <see cref="PayoutAnalysis"/> give the per-row figures.
+/// <see cref="CalculateHolds"/> adds the figures of the machine's hold, which walk the cycle once per set of held reels.
 /// </summary>
 public static class PayoutCalculator
 {
@@ -20,6 +21,19 @@ public static class PayoutCalculator
         var analysis = PayoutAnalysis.Create(model);
         var sums = Enumerate(model, options);
         return new PayoutReport(model, analysis, sums);
+    }
+
+    /// <summary>
+    /// The hold figures of the machine of <paramref name="report"/> (an exact sheet): per number of held reels, the best
+    /// and the worst positions to hold, each walked over the cycle of the other reels, and the pots at which a hold
+    /// returns more than its bet. Empty for a machine without a hold.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    /// <exception cref="ArgumentException">The sheet is analytic only, its free spins never end, or the hold has more than <see cref="HoldReport.MaxPositions"/> positions.</exception>
+    public static HoldReport CalculateHolds(PayoutReport report, PayoutOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return HoldCalculation.Run(report, options ?? new PayoutOptions());
     }
 
     /// <summary>The sheet from the factorised sums alone: no enumeration, so no hit frequency, triggers, spread or largest win.</summary>

@@ -6,7 +6,8 @@ namespace Brenvo.Payout;
 /// game's replacement rule. Evaluating a line is then one table read, with no allocation. For every shorter prefix of
 /// a tuple a smaller table says whether those symbols already decide the line's win, so the exact walk and the
 /// simulation drop a line as soon as its win is known. A machine whose lookup would be too large is still prepared
-/// for the factorised sums (<see cref="HasLineLookup"/> false), which need no lookup.
+/// for the factorised sums (<see cref="HasLineLookup"/> false), which need no lookup. With expanding wilds every window
+/// is taken as the game searches it: a reel showing a wild shows only wilds (<see cref="SymbolAt"/>).
 /// </summary>
 /// <remarks>
 /// Tuples are indexed by each reel's own alphabet (the symbols its strip holds), the last reel varying fastest:
@@ -25,6 +26,7 @@ public sealed class PayoutModel
     private readonly int[] rows;
     private readonly int[][] lines;
     private readonly string[] symbolNames;
+    private readonly bool[][] expanded;
 
     private PayoutModel(MachineDefinition machine, PayoutOptions options)
     {
@@ -80,6 +82,11 @@ public sealed class PayoutModel
             WindowCells += rows[i];
         }
 
+        UseWild = machine.useWild;
+        WildId = machine.wildId;
+        ExpandingWilds = UseWild && machine.WildFeature == WildFeatureKind.Expanding;
+        expanded = FindExpandedStops();
+
         lines = SelectLines(machine, options);
         LinesCount = lines.Length;
         LineBet = options.LineBet;
@@ -91,8 +98,6 @@ public sealed class PayoutModel
         TotalBet = (long)LinesCount * LineBet;
         UseLineBetMultiplier = machine.useLineBetMultiplier;
         UseLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
-        UseWild = machine.useWild;
-        WildId = machine.wildId;
         UseScatter = machine.useScatter;
         ScatterId = machine.scatterId;
 
@@ -119,12 +124,14 @@ public sealed class PayoutModel
         }
 
         scatterRows = [.. machine.GetScatterPayTable()];
-        Jackpots = [.. options.Jackpots];
+        HoldMultipliers = ReadHold(machine.hold);
+        Jackpots = MeasuredJackpots(machine, options);
         CheckValues();
 
         BuildAlphabets();
         BuildRowValues();
-        RowHits = LineRowHits.Count(fullRows, strips, SymbolCount);
+        CellSymbolCounts = CountCellSymbols();
+        (RowHits, RowHitLines) = CountRowHits();
         BuildScatters();
         BuildJackpots();
         ClassifyArithmetic();
@@ -176,6 +183,12 @@ public sealed class PayoutModel
 
     public int WildId { get; }
 
+    /// <summary>
+    /// The machine's wild feature expands: a reel whose window shows a wild is all wild for that spin, for the lines, the
+    /// scatters and the jackpots alike (a scatter on it no longer counts).
+    /// </summary>
+    public bool ExpandingWilds { get; }
+
     public bool UseScatter { get; }
 
     public int ScatterId { get; }
@@ -189,6 +202,18 @@ public sealed class PayoutModel
     public IReadOnlyList<ScatterPay> ScatterPayTable => scatterRows;
 
     public IReadOnlyList<PayoutJackpot> Jackpots { get; }
+
+    /// <summary>
+    /// The hold's bet multipliers by the number of reels held, [0] (none held) being 1, up to the most reels a player may
+    /// hold at once; just [1] for a machine without a hold.
+    /// </summary>
+    public IReadOnlyList<int> HoldMultipliers { get; }
+
+    /// <summary>The most reels held at once; 0 without a hold.</summary>
+    public int MaxHold => HoldMultipliers.Count - 1;
+
+    /// <summary>The positions a player can hold (every set of up to <see cref="MaxHold"/> reels, each at every stop), each of which the hold figures walk.</summary>
+    public long HoldPositions => HoldCalculation.PositionCount(this);
 
     /// <summary>The number of stop combinations: the product of the strip lengths.</summary>
     public Int128 Cycle { get; }
@@ -246,8 +271,21 @@ public sealed class PayoutModel
 
     internal bool[] RowReachable { get; private set; } = [];
 
-    /// <summary>Per full-table row: the stop combinations in which one given line's win is that row.</summary>
+    /// <summary>
+    /// Per full-table row: the stop combinations in which a line's win is that row, summed over <see cref="RowHitLines"/>
+    /// lines.
+    /// </summary>
     internal Int128[] RowHits { get; }
+
+    /// <summary>
+    /// The lines <see cref="RowHits"/> sums over: 1 (any one line) where every cell runs through its whole strip as the
+    /// reel turns, so that every line sees each tuple equally often; with expanding wilds a cell's symbols depend on its
+    /// neighbours, so the lines differ and every selected line is summed.
+    /// </summary>
+    internal int RowHitLines { get; }
+
+    /// <summary>[reel][cell][symbol]: the stops at which that cell of the reel's window shows the symbol, as evaluated.</summary>
+    internal long[][][] CellSymbolCounts { get; }
 
     /// <summary>
     /// [level][prefix index of reels 0 … level − 1] → row + 1 when those symbols decide the line's win (0: no win),
@@ -296,12 +334,21 @@ public sealed class PayoutModel
         return new PayoutModel(machine, options ?? new PayoutOptions());
     }
 
-    /// <summary>The symbol id in window cell <paramref name="cell"/> (0 = top row) of reel <paramref name="reel"/> resting at <paramref name="stop"/>.</summary>
-    public int SymbolAt(int reel, int stop, int cell)
+    /// <summary>
+    /// The symbol id the wins are searched with in window cell <paramref name="cell"/> (0 = top row) of reel
+    /// <paramref name="reel"/> resting at <paramref name="stop"/>: the strip's symbol, or the wild on an expanded reel.
+    /// </summary>
+    public int SymbolAt(int reel, int stop, int cell) => expanded[reel][stop] ? WildId : LandedSymbolAt(reel, stop, cell);
+
+    /// <summary>The symbol id the strip puts into the cell, before any wild expands.</summary>
+    public int LandedSymbolAt(int reel, int stop, int cell)
     {
         var strip = strips[reel];
         return strip[ReelStrip.PositionInCell(stop, rows[reel], cell, strip.Length)];
     }
+
+    /// <summary>Whether reel <paramref name="reel"/> resting at <paramref name="stop"/> is all wild (only with <see cref="ExpandingWilds"/>).</summary>
+    public bool IsExpanded(int reel, int stop) => expanded[reel][stop];
 
     /// <summary>The full-table row that is a line's win for the symbols it sees (reel 0 first), or -1.</summary>
     public int WinRowOf(ReadOnlySpan<int> lineSymbols)
@@ -418,6 +465,54 @@ public sealed class PayoutModel
         return hits;
     }
 
+    // As the hold counts them: at least one reel, fewer than all (the loader refuses more), a multiplier below 1 counting as 1.
+    private int[] ReadHold(HoldSettings? hold)
+    {
+        var most = hold == null ? 0 : Math.Min(Math.Max(1, hold.maxHold), ReelCount - 1);
+        var multipliers = new int[most + 1];
+        multipliers[0] = 1;
+        for (var n = 1; n <= most; n++)
+        {
+            multipliers[n] = Math.Max(1, n switch
+            {
+                1 => hold!.betMultiplier1,
+                2 => hold!.betMultiplier2,
+                3 => hold!.betMultiplier3,
+                _ => hold!.betMultiplier4,
+            });
+        }
+
+        return multipliers;
+    }
+
+    // The file's jackpots in their order, each replaced by an option of its name, then the other options.
+    private static PayoutJackpot[] MeasuredJackpots(MachineDefinition machine, PayoutOptions options)
+    {
+        var measured = new List<PayoutJackpot>();
+        foreach (var definition in machine.GetJackpots())
+        {
+            if (definition != null)
+            {
+                measured.Add(PayoutJackpot.Of(definition));
+            }
+        }
+
+        foreach (var jackpot in options.Jackpots)
+        {
+            var same = measured.FindIndex(j => j.Name == jackpot.Name);
+            if (same >= 0)
+            {
+                measured[same] = jackpot;
+            }
+            else
+            {
+                measured.Add(jackpot);
+            }
+        }
+
+        return [.. measured];
+    }
+
     private static int[][] SelectLines(MachineDefinition machine, PayoutOptions options)
     {
         var all = machine.GetLineCells();
@@ -483,7 +578,96 @@ public sealed class PayoutModel
             {
                 throw new ArgumentException($"Jackpot \"{jackpot.Name}\" names symbol id {jackpot.SymbolId}; use -1 (any) or 0 to {SymbolCount - 1}.");
             }
+
+            if (jackpot.StartAmount < 0 || jackpot.GrowthStep < 0)
+            {
+                throw new ArgumentException($"Jackpot \"{jackpot.Name}\" starts at {jackpot.StartAmount} and grows by {jackpot.GrowthStep}; neither may be below 0.");
+            }
         }
+    }
+
+    // With expanding wilds: per reel, the stops whose window shows a wild.
+    private bool[][] FindExpandedStops()
+    {
+        var found = new bool[ReelCount][];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            found[i] = new bool[strips[i].Length];
+            for (var p = 0; p < strips[i].Length && ExpandingWilds; p++)
+            {
+                for (var k = 0; k < rows[i] && !found[i][p]; k++)
+                {
+                    found[i][p] = LandedSymbolAt(i, p, k) == WildId;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private long[][][] CountCellSymbols()
+    {
+        var counts = new long[ReelCount][][];
+        for (var i = 0; i < ReelCount; i++)
+        {
+            counts[i] = new long[rows[i]][];
+            for (var k = 0; k < rows[i]; k++)
+            {
+                counts[i][k] = new long[SymbolCount];
+                for (var p = 0; p < strips[i].Length; p++)
+                {
+                    counts[i][k][SymbolAt(i, p, k)]++;
+                }
+            }
+        }
+
+        return counts;
+    }
+
+    // Without expanding wilds every cell of a reel runs through the whole strip, so one line stands for all; with them
+    // each distinct set of cells the lines read is counted with its own cells' symbols, once per line reading it.
+    private (Int128[] Hits, int Lines) CountRowHits()
+    {
+        if (!ExpandingWilds)
+        {
+            var stripCounts = new long[ReelCount][];
+            for (var i = 0; i < ReelCount; i++)
+            {
+                stripCounts[i] = new long[SymbolCount];
+                foreach (var id in strips[i])
+                {
+                    stripCounts[i][id]++;
+                }
+            }
+
+            return (LineRowHits.Count(fullRows, stripCounts), 1);
+        }
+
+        var hits = new Int128[fullRows.Length];
+        var seen = new Dictionary<string, int>();
+        for (var l = 0; l < lines.Length; l++)
+        {
+            var key = string.Join(",", lines[l]);
+            seen[key] = seen.GetValueOrDefault(key) + 1;
+        }
+
+        foreach (var (key, count) in seen)
+        {
+            var cells = key.Split(',');
+            var columns = new long[ReelCount][];
+            for (var i = 0; i < ReelCount; i++)
+            {
+                columns[i] = CellSymbolCounts[i][int.Parse(cells[i], System.Globalization.CultureInfo.InvariantCulture)];
+            }
+
+            var lineHits = LineRowHits.Count(fullRows, columns);
+            for (var r = 0; r < hits.Length; r++)
+            {
+                hits[r] += lineHits[r] * count;
+            }
+        }
+
+        return (hits, lines.Length);
     }
 
     private void BuildAlphabets()

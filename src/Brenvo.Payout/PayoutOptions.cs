@@ -12,7 +12,10 @@ public sealed class PayoutOptions
     /// <summary>How many of the first lines are selected; null selects them all.</summary>
     public int? SelectedLines { get; init; }
 
-    /// <summary>Jackpots to measure; machine files carry none, so they are given here.</summary>
+    /// <summary>
+    /// Jackpots measured besides the machine file's own: one named like a jackpot of the file takes its place, any other
+    /// is added after them.
+    /// </summary>
     public IReadOnlyList<PayoutJackpot> Jackpots { get; init; } = [];
 
     /// <summary>Worker threads; -1 uses every core.</summary>

@@ -21,6 +21,13 @@ public sealed class PayoutReport
         + "With F the free spins a spin wins on average, a paid spin brings F + F² + F³ + … = F / (1 − F) free spins, "
         + "so the return with free spins is the base return / (1 − F); this series ends only while F < 1.";
 
+    public const string JackpotAssumption =
+        "A pot grows by its step after every spin, free spins included, and starts again from its start amount once won. "
+        + "Over a long run a pot won with chance p a spin and growing by g coins a spin pays p × start + g coins a spin, "
+        + "since every coin it grew by is paid out in the end (it is won at start + g / p on average); the return with "
+        + "jackpots counts them so, per paid spin with its free spins. A single spin at a larger pot returns more: at the "
+        + "break-even pot a spin returns its whole bet.";
+
     private readonly List<string> warnings = [];
 
     public PayoutReport(PayoutModel model, PayoutAnalysis analysis, PayoutSums? sums)
@@ -79,7 +86,13 @@ public sealed class PayoutReport
         Spreads = MakeSpreads();
         PayRows = MakePayRows(bets, cycle);
         ScatterRows = MakeScatterRows(bets, cycle);
-        Jackpots = MakeJackpots(cycle);
+        Jackpots = MakeJackpots(cycle, (double)coins / cycle);
+        foreach (var jackpot in Jackpots)
+        {
+            JackpotReturnPercent += jackpot.ReturnPercent;
+        }
+
+        TotalReturnWithJackpotsPercent = FreeSpinSeriesEnds ? (BaseReturnPercent + JackpotReturnPercent) / (1 - f) : double.PositiveInfinity;
         (PayTableSumPercent, PayTableSumWithFreeSpinsPercent) = PayTableSums();
         Warn();
     }
@@ -107,6 +120,12 @@ public sealed class PayoutReport
     public double TotalReturnPercent { get; }
 
     public double FreeSpinsReturnPercent { get; }
+
+    /// <summary>What the jackpots' pots return per spin over a long run, free spins not played (0 without jackpots).</summary>
+    public double JackpotReturnPercent { get; }
+
+    /// <summary>Return per paid spin with its free spins played out and the jackpots' pots counted as <see cref="JackpotAssumption"/> says.</summary>
+    public double TotalReturnWithJackpotsPercent { get; }
 
     /// <summary>Share of spins the game counts as a win: a winning line, a scatter win or a jackpot.</summary>
     public double HitFrequencyPercent { get; }
@@ -243,8 +262,9 @@ public sealed class PayoutReport
         {
             var row = model.PayTableFull[r];
             var hits = Analysis.RowHits[r];
-            var rowCoins = Sums?.RowCoins?[r] ?? hits * model.LinesCount * row.pay * model.CoinScale;
-            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * model.LinesCount * row.freeSpins * model.FreeSpinScale;
+            var perLine = Analysis.RowHitLines;
+            var rowCoins = Sums?.RowCoins?[r] ?? hits * (model.LinesCount / perLine) * row.pay * model.CoinScale;
+            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * (model.LinesCount / perLine) * row.freeSpins * model.FreeSpinScale;
             var line = new int[model.ReelCount];
             var names = new string[model.ReelCount];
             for (var i = 0; i < line.Length; i++)
@@ -266,8 +286,8 @@ public sealed class PayoutReport
                 row.payMult,
                 row.freeSpinsMult,
                 hits,
-                (double)hits / cycle,
-                (double)Analysis.RowMatches[r] / cycle,
+                PerLine(hits, cycle),
+                PerLine(Analysis.RowMatches[r], cycle),
                 rowCoins,
                 (double)rowCoins / bets * 100,
                 (double)rowSpins / cycle);
@@ -275,6 +295,10 @@ public sealed class PayoutReport
 
         return rows;
     }
+
+    // A chance per line from combinations summed over the analysis's lines.
+    private double PerLine(Int128 combinations, double cycle) =>
+        Analysis.RowHitLines == 1 ? (double)combinations / cycle : (double)combinations / (cycle * Analysis.RowHitLines);
 
     private bool IsConfigured(int fullIndex) =>
         fullIndex == 0 || Model.FullRowSource[fullIndex] != Model.FullRowSource[fullIndex - 1];
@@ -306,23 +330,49 @@ public sealed class PayoutReport
         return rows;
     }
 
-    private JackpotFigures[] MakeJackpots(double cycle)
+    // From the coins a spin pays besides the pots: each pot's long-run return, and the pot at which a spin with its free
+    // spins returns the bet while the other pots stand at their start.
+    private JackpotFigures[] MakeJackpots(double cycle, double coinsPerSpin)
     {
-        var jackpots = new JackpotFigures[Model.Jackpots.Count];
-        for (var j = 0; j < jackpots.Length; j++)
+        var count = Model.Jackpots.Count;
+        var chances = new double[count];
+        var atStart = 0.0;
+        for (var j = 0; j < count; j++)
+        {
+            Int128? hits = Sums != null ? Sums.JackpotHits[j] : Analysis.JackpotHits[j];
+            chances[j] = hits is { } h ? (double)h / cycle : double.NaN;
+            atStart += chances[j] * PaidPot(Model.Jackpots[j].StartAmount);
+        }
+
+        var jackpots = new JackpotFigures[count];
+        var bet = (double)Model.TotalBet;
+        var keep = FreeSpinSeriesEnds ? 1 - FreeSpinsPerSpin : double.NaN;
+        for (var j = 0; j < count; j++)
         {
             var jackpot = Model.Jackpots[j];
-            Int128? hits = Sums != null ? Sums.JackpotHits[j] : Analysis.JackpotHits[j];
+            var p = chances[j];
+            var growth = jackpot.GrowthPerSpin;
+            var perSpin = (p * PaidPot(jackpot.StartAmount)) + growth;
+            var others = atStart - (p * PaidPot(jackpot.StartAmount));
+            var breakEven = p > 0 ? ((keep * bet) - coinsPerSpin - others) / p : double.PositiveInfinity;
             jackpots[j] = new JackpotFigures(
                 jackpot.Name,
                 jackpot.SymbolId,
                 Model.JackpotCount[j],
-                hits ?? -1,
-                hits is { } h ? (double)h / cycle : double.NaN);
+                Sums != null ? Sums.JackpotHits[j] : Analysis.JackpotHits[j] ?? -1,
+                p,
+                jackpot.StartAmount,
+                growth,
+                perSpin,
+                perSpin / bet * 100,
+                breakEven);
         }
 
         return jackpots;
     }
+
+    // The game pays no pot below one coin.
+    private static double PaidPot(long amount) => amount >= 1 ? amount : 0;
 
     private (double Sum, double WithFreeSpins) PayTableSums()
     {
@@ -330,7 +380,7 @@ public sealed class PayoutReport
         double sum = 0;
         for (var r = 0; r < Model.PayTableFull.Count; r++)
         {
-            sum += (double)Analysis.RowMatches[r] / cycle * 100 * Model.PayTableFull[r].pay;
+            sum += PerLine(Analysis.RowMatches[r], cycle) * 100 * Model.PayTableFull[r].pay;
         }
 
         var withFreeSpins = sum;
@@ -339,7 +389,7 @@ public sealed class PayoutReport
             var row = Model.PayTableFull[r];
             if (row.freeSpins >= 1)
             {
-                withFreeSpins += sum * ((double)Analysis.RowMatches[r] / cycle) * row.freeSpins;
+                withFreeSpins += sum * PerLine(Analysis.RowMatches[r], cycle) * row.freeSpins;
             }
         }
 
@@ -382,6 +432,12 @@ public sealed class PayoutReport
 
             warnings.Add("Only the factorised sums were taken: the hit frequency, the free-game triggers, the standard deviation and the spread, the largest win and the win sizes need every combination evaluated and are left out"
                 + (anySymbol ? ", and so are the chances of the jackpots of any symbol." : "."));
+        }
+
+        if (Jackpots.Count > 0 && TotalReturnWithJackpotsPercent > 100)
+        {
+            warnings.Add(string.Create(c,
+                $"With its jackpots the machine returns {TotalReturnWithJackpotsPercent:0.00} % over a long run, more than it takes; lower the pots' start amounts or growth, or their chances."));
         }
 
         if (Sums is { CappedWindows: > 0 } capped)

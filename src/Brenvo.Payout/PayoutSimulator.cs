@@ -2,7 +2,8 @@ namespace Brenvo.Payout;
 
 /// <summary>
 /// Plays whole spins of a machine under the game's rules: each paid spin draws a stop for every reel, pays its window,
-/// and plays the free spins it brings, and those they bring, before the next paid spin. The spins are cut into blocks,
+/// and plays the free spins it brings, and those they bring, before the next paid spin; the jackpots' pots grow every
+/// spin and are paid when hit, as one long play. The spins are cut into blocks,
 /// each with its own seeded stream, spread over all cores; the result depends only on the seed and the spin count.
 /// </summary>
 public static class PayoutSimulator
@@ -28,6 +29,7 @@ public static class PayoutSimulator
         var total = new SimulationTotals(model);
         model.RequireLineLookup();
         var pairs = StopPairTables.TryCreate(model);
+        var pots = model.Jackpots.Count > 0 ? new JackpotPlay(model, blocks) : null;
         var progress = new ParallelProgress(options.Progress, blocks);
         var parallel = new ParallelOptions
         {
@@ -44,7 +46,7 @@ public static class PayoutSimulator
             {
                 var rounds = (int)Math.Min(BlockSpins, paidSpins - (block * BlockSpins));
                 var moments = blockMoments.AsSpan((int)block * SimulationTotals.MomentsPerBlock, SimulationTotals.MomentsPerBlock);
-                blockCoins[block] = worker.Play(new SimulationRandom(seed, (ulong)block), rounds, block == 0 ? checkpoints : null, firstBlock, moments);
+                blockCoins[block] = worker.Play(new SimulationRandom(seed, (ulong)block), rounds, block == 0 ? checkpoints : null, firstBlock, moments, pots, block);
                 progress.Step();
 
                 return worker;
@@ -58,6 +60,7 @@ public static class PayoutSimulator
             });
 
         total.SetMoments(blockMoments);
+        total.JackpotCoins = pots?.Settle() ?? [];
         return new SimulationReport(model, total, paidSpins, seed, Convergence(model, paidSpins, checkpoints, firstBlock, blockCoins));
     }
 

@@ -122,6 +122,56 @@ public sealed class PayoutTimeEstimate
         return (stopwatch.Elapsed.TotalSeconds / done * items / parallelItems, cut);
     }
 
+    /// <summary>
+    /// Seconds the hold figures of <paramref name="model"/> would take on the options' threads: a sample of the positions
+    /// a player can hold, spread over all of them, walked and timed as <see cref="SampleWalk"/> times the walk.
+    /// </summary>
+    public static (double Seconds, bool AtLeast) SampleHolds(PayoutModel model, PayoutOptions options, IStopwatch stopwatch)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(stopwatch);
+        const int samples = 64;
+        const double budgetSeconds = 0.25;
+        var positions = model.HoldPositions;
+        if (positions == 0)
+        {
+            return (0, false);
+        }
+
+        var walk = new PayoutWalk(model, false) { VisitLimit = VisitsPerSample };
+        Span<int> held = stackalloc int[model.ReelCount];
+
+        // One position untimed first, so that the sample times the walk and not its compilation.
+        HoldCalculation.Decode(model, positions / 2, held);
+        walk.RunHeld(held);
+        walk.ClearSums();
+        var done = 0;
+        var cut = false;
+        stopwatch.Restart();
+        for (var k = 0; k < samples && k < positions; k++)
+        {
+            HoldCalculation.Decode(model, positions * k / Math.Min(samples, positions), held);
+            walk.RunHeld(held);
+            walk.ClearSums();
+            done++;
+            if (walk.CutShort)
+            {
+                cut = true;
+                break;
+            }
+
+            if (stopwatch.Elapsed.TotalSeconds > budgetSeconds)
+            {
+                break;
+            }
+        }
+
+        stopwatch.Stop();
+        var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
+        return (stopwatch.Elapsed.TotalSeconds / done * positions / Math.Max(1.0, Math.Min(positions, cores)), cut);
+    }
+
     /// <summary>Nodes a sample item may visit: a few tens of milliseconds of walking.</summary>
     public const long VisitsPerSample = 4_000_000;
 }

@@ -9,7 +9,8 @@ namespace Brenvo.Payout;
 /// line adds its row to the walk's state (coins, free spins, the multiplier products, and the row itself where rows'
 /// shares are attributed) and drops out. Stops that look alike to the open lines are visited once and counted as many
 /// times (<see cref="StopGroups"/>); once no line is open, the remaining reels are added at once from the histogram of
-/// their tallies. Every sum is the exact integer the evaluation of every window alone would give.
+/// their tallies. Every sum is the exact integer the evaluation of every window alone would give. A held run
+/// (<see cref="RunHeld"/>) keeps some reels at one stop each, as a player's hold keeps them, and walks the rest.
 /// Everything it needs is allocated when it is made, and the buffer of grouped states grows the first times it is too
 /// small; walking allocates nothing else.
 /// </summary>
@@ -71,6 +72,10 @@ internal sealed class PayoutWalk
     private readonly long[] lastPacked;
     private readonly int[] lastWins;
 
+    // Per reel, its stop while a hold keeps it there (-1: it turns), and per level whether a held reel lies at or after it.
+    private readonly int[] heldStops;
+    private readonly bool[] heldFrom;
+
     private long windows;
     private long visits;
     private UInt128 coinsSum;
@@ -103,7 +108,7 @@ internal sealed class PayoutWalk
         this.attributed = attributed;
         plain = model.IsPlain;
         multiplies = model.HasMultipliers;
-        jackpots = model.JackpotCount.Length > 0;
+        jackpots = model.Tally.CountsJackpots;
         useScatter = model.UseScatter;
         scatterMask = model.Tally.Mask;
         coinScale = model.CoinScale;
@@ -158,6 +163,9 @@ internal sealed class PayoutWalk
             fullCells[i] = rows[i] <= StopGroups.MaskedRows ? (1 << rows[i]) - 1 : -1;
         }
 
+        heldStops = new int[reelCount];
+        Array.Fill(heldStops, -1);
+        heldFrom = new bool[levels];
         lastPacked = new long[rows[reelCount - 1] * alphabet[reelCount - 1]];
         lastWins = new int[lastPacked.Length];
         openCount[0] = 1;
@@ -228,6 +236,34 @@ internal sealed class PayoutWalk
         Flush();
     }
 
+    /// <summary>
+    /// Walks every window in which the reels with a stop in <paramref name="held"/> (-1: the reel turns) stand there, as
+    /// a hold keeps them, and adds those windows alone to <see cref="Sums"/>. Rows' shares are not attributed.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The walk attributes rows' shares, which a held walk does not fold.</exception>
+    public void RunHeld(ReadOnlySpan<int> held)
+    {
+        if (attributed)
+        {
+            throw new InvalidOperationException("A held walk counts no rows' shares; make the walk without attribution.");
+        }
+
+        visits = 0;
+        CutShort = false;
+        held.CopyTo(heldStops);
+        heldFrom[reelCount] = false;
+        for (var level = reelCount - 1; level >= 0; level--)
+        {
+            heldFrom[level] = heldFrom[level + 1] || heldStops[level] >= 0;
+        }
+
+        decidedTop = 0;
+        Visit(0);
+        Flush();
+        Array.Fill(heldStops, -1);
+        Array.Clear(heldFrom);
+    }
+
     private void Visit(int level)
     {
         // Only a timed sample sets a limit; the walk proper never stops short.
@@ -243,7 +279,16 @@ internal sealed class PayoutWalk
             return;
         }
 
-        if (openCount[level] == 0 && groups.SuffixTallies[level] is { } sums)
+        if (heldStops[level] is var stop and >= 0)
+        {
+            stops[level] = stop;
+            Step(level, stop, tallies[level][stop], 1);
+            Visit(level + 1);
+            return;
+        }
+
+        // The histogram of the reels after this one counts every stop of each, so a held one among them walks on.
+        if (openCount[level] == 0 && !heldFrom[level] && groups.SuffixTallies[level] is { } sums)
         {
             var counts = groups.SuffixCounts[level]!;
             var w = weight[level];

@@ -33,6 +33,7 @@ public sealed class SimulationReport
         }
 
         JackpotHitPercent = jackpots;
+        (JackpotCoins, JackpotReturnPercent, TotalReturnWithJackpotsPercent) = PotFigures(model, totals, paidSpins);
 
         Convergence = convergence;
     }
@@ -75,8 +76,58 @@ public sealed class SimulationReport
 
     public IReadOnlyList<Estimate> JackpotHitPercent { get; }
 
+    /// <summary>The coins each jackpot's pot paid over the play.</summary>
+    public IReadOnlyList<Int128> JackpotCoins { get; }
+
+    /// <summary>
+    /// Each pot's coins per spin played, in percent of the total bet. The interval is that of its hits times its start
+    /// amount: the growth is paid out in full over a long play, whatever the spins it was won at.
+    /// </summary>
+    public IReadOnlyList<Estimate> JackpotReturnPercent { get; }
+
+    /// <summary>Return per paid spin with its free spins and the pots it won; NaN without jackpots.</summary>
+    public Estimate TotalReturnWithJackpotsPercent { get; }
+
     /// <summary>The running return with free spins, at spin counts spaced evenly on a log scale.</summary>
     public IReadOnlyList<ConvergencePoint> Convergence { get; }
+
+    // The pots' coins as played, with intervals from their start amounts times their hits and their growth per spin: the
+    // pot a hit finds beyond its start only moves coins from spin to spin, which a long play pays out whole.
+    private static (Int128[] Coins, Estimate[] Returns, Estimate Total) PotFigures(PayoutModel model, SimulationTotals totals, long paidSpins)
+    {
+        var count = model.Jackpots.Count;
+        var coins = totals.JackpotCoins.Length == count ? totals.JackpotCoins : new Int128[count];
+        var returns = new Estimate[count];
+        var bet = (double)model.TotalBet;
+        var spins = (double)totals.Spins;
+        Int128 paid = 0;
+        double potStarts = 0;
+        double growth = 0;
+        for (var j = 0; j < count; j++)
+        {
+            var jackpot = model.Jackpots[j];
+            var start = jackpot.StartAmount >= 1 ? jackpot.StartAmount : 0;
+            var hits = Estimate.Share(totals.JackpotHits[j], spins);
+            var value = (double)coins[j] / spins / bet * 100;
+            var scale = start / bet * 100;
+            returns[j] = new Estimate(value, value - ((hits.Value - hits.Low) * scale), value + ((hits.High - hits.Value) * scale));
+            paid += coins[j];
+            potStarts += (double)start * totals.JackpotHits[j];
+            growth += jackpot.GrowthPerSpin;
+        }
+
+        if (count == 0)
+        {
+            return (coins, returns, new Estimate(double.NaN, double.NaN, double.NaN));
+        }
+
+        var n = (double)paidSpins;
+        var sum = ((double)totals.RoundCoins + potStarts + (growth * spins)) / bet;
+        var mean = sum / n;
+        var half = PayoutReport.Z95 * Math.Sqrt(Math.Max(0, (totals.RoundsWithPotsSquared / n) - (mean * mean)) / n);
+        var played = (double)(totals.RoundCoins + paid) / (n * bet);
+        return (coins, returns, new Estimate(played * 100, (played - half) * 100, (played + half) * 100));
+    }
 
     // The spread of s from the fourth central moment: Var(s²) ≈ (m₄ − s⁴) / n, and s moves by half of s²'s relative change.
     private static Estimate Deviation(SimulationTotals totals, double n)

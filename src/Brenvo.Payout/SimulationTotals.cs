@@ -27,6 +27,12 @@ internal sealed class SimulationTotals
 
     public double RoundCoinsSquared { get; set; }
 
+    /// <summary>Per paid spin with its free spins, in total bets: its coins, its hits' start amounts and its spins' growth, squared.</summary>
+    public double RoundsWithPotsSquared { get; set; }
+
+    /// <summary>The coins each jackpot's pot paid, set once the blocks are joined.</summary>
+    public Int128[] JackpotCoins { get; set; } = [];
+
     public long Hits { get; set; }
 
     public long Triggers { get; set; }
@@ -45,10 +51,13 @@ internal sealed class SimulationTotals
 
     public long[] JackpotHits { get; }
 
-    /// <summary>The floating-point sums, each block's added in block order: [squares, cubes, fourth powers, free spins², rounds²] per block.</summary>
+    /// <summary>
+    /// The floating-point sums, each block's added in block order: [squares, cubes, fourth powers, free spins², rounds²,
+    /// rounds with pots²] per block.
+    /// </summary>
     public void SetMoments(double[] blockMoments)
     {
-        CoinsSquared = CoinsCubed = CoinsFourth = FreeSpinsSquared = RoundCoinsSquared = 0;
+        CoinsSquared = CoinsCubed = CoinsFourth = FreeSpinsSquared = RoundCoinsSquared = RoundsWithPotsSquared = 0;
         for (var b = 0; b < blockMoments.Length; b += MomentsPerBlock)
         {
             CoinsSquared += blockMoments[b];
@@ -56,10 +65,11 @@ internal sealed class SimulationTotals
             CoinsFourth += blockMoments[b + 2];
             FreeSpinsSquared += blockMoments[b + 3];
             RoundCoinsSquared += blockMoments[b + 4];
+            RoundsWithPotsSquared += blockMoments[b + 5];
         }
     }
 
-    public const int MomentsPerBlock = 5;
+    public const int MomentsPerBlock = 6;
 
     /// <summary>Adds another worker's integer sums; the floating-point ones are set by <see cref="SetMoments"/>.</summary>
     public void Add(SimulationTotals other)

@@ -28,6 +28,7 @@ internal sealed class SimulationWorker
     private readonly ushort[][] decisions;
     private readonly int[][] cellCodes;
     private readonly int[][] scatterCounts;
+    private readonly long[][] tallies;
     private readonly uint[] lengths;
     private readonly int[] rows;
     private readonly int[] alphabet;
@@ -65,6 +66,18 @@ internal sealed class SimulationWorker
     private double spinsSquared;
     private double roundsSquared;
 
+    // The jackpots' play within the block: spins so far, each jackpot's spin of its last hit (0: none yet), its hits, the
+    // age of its first hit and the pots of the later ones; per round the start amounts its hits pay.
+    private readonly long[] lastHit;
+    private readonly long[] blockHits;
+    private readonly long[] firstAge;
+    private readonly Int128[] laterPots;
+    private readonly long totalGrowth;
+    private JackpotPlay? pots;
+    private long blockSpin;
+    private long roundStarts;
+    private double roundsWithPotsSquared;
+
     public SimulationWorker(PayoutModel model, StopPairTables? pairs = null)
     {
         model.RequireLineLookup();
@@ -74,6 +87,7 @@ internal sealed class SimulationWorker
         decisions = model.Decisions;
         cellCodes = model.CellCodes;
         scatterCounts = model.ScatterCount;
+        tallies = model.Tally.PerStop;
         reelCount = model.ReelCount;
         lengths = new uint[reelCount];
         for (var i = 0; i < reelCount; i++)
@@ -88,7 +102,7 @@ internal sealed class SimulationWorker
         rowPacked = model.RowPacked;
         bestRow = model.BestRow;
         plain = model.IsPlain;
-        jackpots = model.JackpotCount.Length > 0;
+        jackpots = model.Tally.CountsJackpots;
 
         // A spin starts from the nodes of the second level (the first two reels' cells), or the first on a one-reel machine.
         startLevel = Math.Min(2, reelCount);
@@ -162,6 +176,14 @@ internal sealed class SimulationWorker
 
         bet = model.TotalBet;
         totals = new SimulationTotals(model);
+        lastHit = new long[model.Jackpots.Count];
+        blockHits = new long[lastHit.Length];
+        firstAge = new long[lastHit.Length];
+        laterPots = new Int128[lastHit.Length];
+        for (var j = 0; j < lastHit.Length; j++)
+        {
+            totalGrowth += model.Jackpots[j].GrowthPerSpin;
+        }
     }
 
     /// <summary>The sums of every spin played so far.</summary>
@@ -177,17 +199,21 @@ internal sealed class SimulationWorker
     /// <summary>
     /// Plays <paramref name="rounds"/> paid spins from <paramref name="random"/>; returns their coins, free spins included.
     /// With <paramref name="checkpoints"/>, the running coins after each listed number of paid spins go to <paramref name="atCheckpoints"/>.
-    /// The block's floating-point sums go to <paramref name="moments"/>, in the order of <see cref="SimulationTotals.SetMoments"/>.
+    /// The block's floating-point sums go to <paramref name="moments"/>, in the order of <see cref="SimulationTotals.SetMoments"/>;
+    /// its jackpots' play to <paramref name="jackpotPlay"/> as block <paramref name="block"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints, Span<double> moments)
+    public Int128 Play(SimulationRandom random, int rounds, long[]? checkpoints, Int128[] atCheckpoints, Span<double> moments, JackpotPlay? jackpotPlay = null, long block = 0)
     {
         var t = totals;
-        squared = cubed = fourth = spinsSquared = roundsSquared = 0;
+        squared = cubed = fourth = spinsSquared = roundsSquared = roundsWithPotsSquared = 0;
+        pots = jackpotPlay;
+        StartBlockPots();
         Int128 blockCoins = 0;
         var nextCheckpoint = 0;
         for (var round = 0; round < rounds; round++)
         {
+            roundStarts = 0;
             var roundCoins = Spin(ref random, out var won);
             var freeLeft = (long)won;
             var played = 0;
@@ -215,6 +241,13 @@ internal sealed class SimulationWorker
                 }
             }
 
+            if (pots != null)
+            {
+                // The round's pots as their long-run share: start amounts of its hits and the growth of its spins.
+                var y = (roundCoins + roundStarts + ((double)totalGrowth * (played + 1))) / bet;
+                roundsWithPotsSquared += y * y;
+            }
+
             if (checkpoints != null && nextCheckpoint < checkpoints.Length && round + 1 == checkpoints[nextCheckpoint])
             {
                 atCheckpoints[nextCheckpoint++] = blockCoins;
@@ -227,7 +260,49 @@ internal sealed class SimulationWorker
         moments[2] = fourth;
         moments[3] = spinsSquared;
         moments[4] = roundsSquared;
+        moments[5] = roundsWithPotsSquared;
+        for (var j = 0; pots != null && j < lastHit.Length; j++)
+        {
+            pots.Record(block, j, blockHits[j], firstAge[j], laterPots[j], blockSpin - lastHit[j]);
+        }
+
         return blockCoins;
+    }
+
+    private void StartBlockPots()
+    {
+        blockSpin = 0;
+        Array.Clear(lastHit);
+        Array.Clear(blockHits);
+        Array.Clear(firstAge);
+        Array.Clear(laterPots);
+    }
+
+    // The pots of the jackpots hit by this spin: the first hit of a block waits for the blocks before it to know its age.
+    private void PayPots(int jackpotHits)
+    {
+        var play = pots!;
+        for (var j = 0; j < lastHit.Length; j++)
+        {
+            if ((jackpotHits & (1 << j)) == 0)
+            {
+                continue;
+            }
+
+            var age = blockSpin - lastHit[j];
+            if (blockHits[j] == 0)
+            {
+                firstAge[j] = age;
+            }
+            else
+            {
+                laterPots[j] += play.Pot(j, age);
+            }
+
+            lastHit[j] = blockSpin;
+            blockHits[j]++;
+            roundStarts += play.PaidStart(j);
+        }
     }
 
     // One spin: draws the stops, pays the window, counts it; returns the coins and the free spins it gives.
@@ -304,13 +379,6 @@ internal sealed class SimulationWorker
         var first = groups > 0 ? (int)random.Below(tables.Sizes[0]) : 0;
         var second = groups > 1 ? (int)random.Below(tables.Sizes[1]) : 0;
         var last = (int)random.Below(lengths[reelCount - 1]);
-        if (jackpots)
-        {
-            Unpack(0, first);
-            Unpack(1, second);
-            stops[reelCount - 1] = last;
-        }
-
         var paid = PayPairs(first, second, last, out freeSpins, out var anyWin, out var jackpotHits);
         Count(paid, freeSpins, anyWin, jackpotHits);
         return paid;
@@ -377,30 +445,24 @@ internal sealed class SimulationWorker
 
         packed += packedOdd;
         var scatterRow = m.ScatterRowByCount[scatters];
-        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        jackpotHits = jackpots
+            ? m.Tally.JackpotHits((groups > 0 ? tables.Tallies[0][first] : 0) + (groups > 1 ? tables.Tallies[1][second] : 0) + tallies[reelCount - 1][last])
+            : 0;
         anyWin = won | wonOdd | scatterRow | jackpotHits;
         freeSpins = (int)(((packed >> 32) + m.ScatterSpins[scatterRow]) * m.FreeSpinScale);
         return ((uint)packed + m.ScatterPay[scatterRow]) * m.CoinScale;
     }
 
-    // The stops of a group's draw, needed only where jackpots count the window's symbols.
-    private void Unpack(int group, int q)
+    // The jackpots the drawn window hits, from the reels' tallies of the symbols that can win them.
+    private int JackpotHitsAtStops()
     {
-        if (group >= pairs!.Reels.Length)
+        long tally = 0;
+        for (var i = 0; i < reelCount; i++)
         {
-            return;
+            tally += tallies[i][stops[i]];
         }
 
-        var reels = pairs.Reels[group];
-        if (reels.Length == 1)
-        {
-            stops[reels[0]] = q;
-            return;
-        }
-
-        var n1 = model.Strips[reels[1]].Length;
-        stops[reels[0]] = q / n1;
-        stops[reels[1]] = q % n1;
+        return model.Tally.JackpotHits(tally);
     }
 
     // The coins and free spins of the window at the drawn stops showing `scatters` scatters; anyWin is not 0 where the
@@ -410,7 +472,7 @@ internal sealed class SimulationWorker
     {
         var m = model;
         var scatterRow = m.ScatterRowByCount[scatters];
-        jackpotHits = jackpots ? m.JackpotHitsAt(stops) : 0;
+        jackpotHits = jackpots ? JackpotHitsAtStops() : 0;
         if (plain && openMasks.Length > 0)
         {
             var packed = PlainLineWins(out var lineWin);
@@ -645,6 +707,11 @@ internal sealed class SimulationWorker
             spinsSquared += (double)freeSpins * freeSpins;
         }
 
+        if (jackpots)
+        {
+            blockSpin++;
+        }
+
         if (jackpotHits != 0)
         {
             for (var j = 0; j < t.JackpotHits.Length; j++)
@@ -653,6 +720,11 @@ internal sealed class SimulationWorker
                 {
                     t.JackpotHits[j]++;
                 }
+            }
+
+            if (pots != null)
+            {
+                PayPots(jackpotHits);
             }
         }
     }

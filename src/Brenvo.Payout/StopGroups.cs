@@ -77,9 +77,9 @@ internal sealed class StopGroups
             suffixSets[i] = [.. sums.Keys];
         }
 
-        // Without jackpots a tally counts only through the scatter row it makes with the scatters before it, so the
-        // histograms and the last reel's groups are merged by that row for each number of scatters before them.
-        if (model.JackpotCount.Length == 0)
+        // Without jackpots that can be hit a tally counts only through the scatter row it makes with the scatters before
+        // it, so the histograms and the last reel's groups are merged by that row for each number of scatters before them.
+        if (!tally.CountsJackpots)
         {
             MergedSuffixTallies = new long[]?[reels + 1][];
             MergedSuffixCounts = new long[]?[reels + 1][];
@@ -115,7 +115,7 @@ internal sealed class StopGroups
     }
 
     /// <summary>
-    /// [level][scatters before it]: for machines without jackpots, one tally of reels level … last for each scatter row
+    /// [level][scatters before it]: for machines without jackpots that can be hit, one tally of reels level … last for each scatter row
     /// those scatters can end in (the tally whose first stops come first), with the stop combinations that end in it.
     /// </summary>
     public long[]?[][]? MergedSuffixTallies { get; }
@@ -133,7 +133,7 @@ internal sealed class StopGroups
         rows[reel] <= MaskedRows ? groups[reel][cells & ((1 << rows[reel]) - 1)] : groups[reel][cells == 0 ? 0 : 1];
 
     /// <summary>
-    /// The groups of the last reel's stops for the cells in <paramref name="cells"/>, for machines without jackpots:
+    /// The groups of the last reel's stops for the cells in <paramref name="cells"/>, for machines without jackpots that can be hit:
     /// stops that show the same symbols there and end in the same scatter row after <paramref name="scattersBefore"/>.
     /// </summary>
     public StopGroup[]? ForLast(int cells, int scattersBefore)

@@ -26,6 +26,7 @@ internal sealed class StopPairTables
         Sizes = new uint[groups.Length];
         Codes = new int[groups.Length][];
         Scatters = new int[groups.Length][];
+        Tallies = new long[groups.Length][];
         for (var g = 0; g < groups.Length; g++)
         {
             var first = groups[g][0];
@@ -35,12 +36,14 @@ internal sealed class StopPairTables
             Sizes[g] = (uint)(n0 * n1);
             var codes = new int[n0 * n1 * lines];
             var scatters = new int[n0 * n1];
+            var tallies = new long[n0 * n1];
             for (var p0 = 0; p0 < n0; p0++)
             {
                 for (var p1 = 0; p1 < n1; p1++)
                 {
                     var q = (p0 * n1) + p1;
                     scatters[q] = model.ScatterCount[first][p0] + (second < 0 ? 0 : model.ScatterCount[second][p1]);
+                    tallies[q] = model.Tally.PerStop[first][p0] + (second < 0 ? 0 : model.Tally.PerStop[second][p1]);
                     for (var l = 0; l < lines; l++)
                     {
                         codes[(q * lines) + l] = Share(model, first, p0, l, lastAlphabet) + (second < 0 ? 0 : Share(model, second, p1, l, lastAlphabet));
@@ -50,6 +53,7 @@ internal sealed class StopPairTables
 
             Codes[g] = codes;
             Scatters[g] = scatters;
+            Tallies[g] = tallies;
         }
 
         LastCodes = new int[model.Strips[last].Length * lines];
@@ -75,6 +79,9 @@ internal sealed class StopPairTables
 
     /// <summary>Per group, the scatters its reels show.</summary>
     public int[][] Scatters { get; }
+
+    /// <summary>Per group, its reels' tallies of the scatters and the jackpots' symbols, added.</summary>
+    public long[][] Tallies { get; }
 
     /// <summary>[stop × lines + line]: the last reel's code of the symbol the line reads.</summary>
     public int[] LastCodes { get; }

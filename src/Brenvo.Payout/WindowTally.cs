@@ -1,15 +1,20 @@
+using System.Runtime.CompilerServices;
+
 namespace Brenvo.Payout;
 
 /// <summary>
 /// What a reel's window adds to a spin besides its lines: the visible scatters and, where jackpots are measured, the
-/// cells of each symbol they look for (every symbol for a jackpot of any symbol). The counts are the digits of one
-/// number, each digit as many bits as the window's cell count needs, so the tallies of the reels add up digit by digit
+/// cells of each symbol they look for (every symbol for a jackpot of any symbol) that can reach the jackpot's count in
+/// some window; a symbol that cannot never wins it, and its cells would only keep apart stops that win the same. The
+/// counts are the digits of one number, each digit as many bits as the window's cell count needs, so the tallies of the reels add up digit by digit
 /// without carries, a digit is read with a shift, and the remaining reels of a spin can be grouped by their tally alone.
 /// </summary>
 internal sealed class WindowTally
 {
     private readonly long[] places;
     private readonly int bits;
+    private readonly int[][] jackpotDigits;
+    private readonly long[] jackpotCounts;
 
     public WindowTally(PayoutModel model)
     {
@@ -19,26 +24,22 @@ internal sealed class WindowTally
             symbols.Add(model.ScatterId);
         }
 
+        var most = MostCells(model);
         for (var j = 0; j < model.Jackpots.Count; j++)
         {
             var symbol = model.Jackpots[j].SymbolId;
-            if (symbol < 0)
+            var wanted = model.JackpotCount[j];
+            for (var s = symbol < 0 ? 0 : symbol; s < (symbol < 0 ? model.SymbolCount : symbol + 1); s++)
             {
-                for (var s = 0; s < model.SymbolCount; s++)
+                if (most[s] >= wanted && !symbols.Contains(s))
                 {
-                    if (!symbols.Contains(s))
-                    {
-                        symbols.Add(s);
-                    }
+                    symbols.Add(s);
                 }
-            }
-            else if (!symbols.Contains(symbol))
-            {
-                symbols.Add(symbol);
             }
         }
 
         Symbols = [.. symbols];
+        CountsJackpots = Symbols.Length > (model.UseScatter ? 1 : 0);
         bits = 1;
         while ((1L << bits) <= model.WindowCells)
         {
@@ -57,6 +58,25 @@ internal sealed class WindowTally
         for (var d = 0; d < places.Length; d++)
         {
             places[d] = 1L << (bits * d);
+        }
+
+        // Per jackpot, the digits whose count can win it: its own symbol's, or every counted one for a jackpot of any.
+        jackpotDigits = new int[model.Jackpots.Count][];
+        jackpotCounts = new long[model.Jackpots.Count];
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            var symbol = model.Jackpots[j].SymbolId;
+            var digits = new List<int>();
+            for (var d = 0; d < Symbols.Length; d++)
+            {
+                if ((symbol < 0 || Symbols[d] == symbol) && most[Symbols[d]] >= model.JackpotCount[j])
+                {
+                    digits.Add(d);
+                }
+            }
+
+            jackpotDigits[j] = [.. digits];
+            jackpotCounts[j] = model.JackpotCount[j];
         }
 
         PerStop = new long[model.ReelCount][];
@@ -82,14 +102,69 @@ internal sealed class WindowTally
     /// <summary>The symbols counted, by digit; the scatter, when the machine uses one, is digit 0.</summary>
     public int[] Symbols { get; }
 
+    /// <summary>Some jackpot can be hit, so the tallies count symbols for it; else they count the scatters alone.</summary>
+    public bool CountsJackpots { get; }
+
     /// <summary>The bits of one digit, all set: digit 0 (the scatters) is tally &amp; Mask.</summary>
     public long Mask { get; }
 
     /// <summary>[reel][stop]: the tally of the reel's window at that stop.</summary>
     public long[][] PerStop { get; }
 
+    // The most cells of each symbol any window shows: each reel's most, added up.
+    private static int[] MostCells(PayoutModel model)
+    {
+        var most = new int[model.SymbolCount];
+        var cells = new int[model.SymbolCount];
+        for (var i = 0; i < model.ReelCount; i++)
+        {
+            var reel = new int[model.SymbolCount];
+            for (var p = 0; p < model.Strips[i].Length; p++)
+            {
+                Array.Clear(cells);
+                for (var k = 0; k < model.Rows[i]; k++)
+                {
+                    cells[model.SymbolAt(i, p, k)]++;
+                }
+
+                for (var s = 0; s < cells.Length; s++)
+                {
+                    reel[s] = Math.Max(reel[s], cells[s]);
+                }
+            }
+
+            for (var s = 0; s < most.Length; s++)
+            {
+                most[s] += reel[s];
+            }
+        }
+
+        return most;
+    }
+
     /// <summary>The visible scatters of a tally (0 when the machine uses none, as digit 0 then counts another symbol).</summary>
     public int Scatters(long tally, bool useScatter) => useScatter ? (int)(tally & Mask) : 0;
+
+    /// <summary>A bit per jackpot whose count one of its symbols shows in a window of tally <paramref name="tally"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int JackpotHits(long tally)
+    {
+        var hits = 0;
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            var digits = jackpotDigits[j];
+            for (var k = 0; k < digits.Length; k++)
+            {
+                if (((tally >> (bits * digits[k])) & Mask) == jackpotCounts[j])
+                {
+                    hits |= 1 << j;
+                    break;
+                }
+            }
+        }
+
+        return hits;
+    }
 
     /// <summary>Writes the cells of every counted symbol into <paramref name="symbolCounts"/> (by symbol id; others stay 0).</summary>
     public void Counts(long tally, Span<int> symbolCounts)

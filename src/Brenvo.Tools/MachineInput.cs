@@ -30,7 +30,10 @@ internal static class MachineInput
         return null;
     }
 
-    /// <summary>Parses "name=symbol:count" (symbol by name, id or "any"); null after writing why it is not valid.</summary>
+    /// <summary>
+    /// Parses "name=symbol:count" (symbol by name, id or "any"); null after writing why it is not valid. Named like one of
+    /// the machine's jackpots, it is that jackpot with another condition.
+    /// </summary>
     public static PayoutJackpot? ParseJackpot(string text, MachineDefinition machine, TextWriter error)
     {
         var equals = text.IndexOf('=', StringComparison.Ordinal);
@@ -58,6 +61,8 @@ internal static class MachineInput
             return null;
         }
 
-        return new PayoutJackpot(name, id, count);
+        // A jackpot of the file's name keeps its pot and takes the new condition; another is measured for its chance.
+        var own = machine.GetJackpots().Find(j => j?.jackpotName == name);
+        return own == null ? new PayoutJackpot(name, id, count) : PayoutJackpot.Of(own) with { SymbolId = id, SymbolsCount = count };
     }
 }

@@ -4,12 +4,13 @@ using Brenvo.Payout;
 namespace Brenvo.Tools;
 
 /// <summary>
-/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), each with its own header line,
-/// separated by an empty line. Numbers in the invariant culture; a missing figure is an empty field.
+/// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), then one of the jackpots and one
+/// of the holds where the machine has them, each with its own header line, separated by an empty line. Numbers in the invariant culture; a
+/// missing figure is an empty field.
 /// </summary>
 internal static class ParSheetCsv
 {
-    public static string Write(PayoutReport r)
+    public static string Write(PayoutReport r, HoldReport? holds = null)
     {
         var model = r.Model;
         var csv = new StringBuilder();
@@ -27,6 +28,12 @@ internal static class ParSheetCsv
         Pair(csv, "volatilityIndex95", r.VolatilityIndex95);
         Pair(csv, "totalStandardDeviation", r.TotalStandardDeviation);
         Pair(csv, "maxWin", r.MaxWin);
+        if (r.Jackpots.Count > 0)
+        {
+            Pair(csv, "jackpotReturnPercent", r.JackpotReturnPercent);
+            Pair(csv, "totalReturnWithJackpotsPercent", r.TotalReturnWithJackpotsPercent);
+        }
+
         csv.Append("cycle,").Append(r.Cycle.ToString(Text.Culture)).Append('\n');
         csv.Append("lines,").Append(model.LinesCount.ToString(Text.Culture)).Append('\n');
         csv.Append("lineBet,").Append(model.LineBet.ToString(Text.Culture)).Append('\n');
@@ -85,7 +92,44 @@ internal static class ParSheetCsv
             csv.Append('\n');
         }
 
+        if (r.Jackpots.Count > 0)
+        {
+            csv.Append("\njackpot,symbolId,symbolsCount,hits,probability,oneIn,startAmount,growthPerSpin,coinsPerSpin,returnPercent,meanPotWhenWon,breakEvenPot\n");
+            foreach (var jackpot in r.Jackpots)
+            {
+                csv.Append(Field(jackpot.Name)).Append(',').Append(jackpot.SymbolId).Append(',').Append(jackpot.SymbolsCount);
+                csv.Append(',').Append(jackpot.Hits >= 0 ? jackpot.Hits.ToString(Text.Culture) : "");
+                Value(csv, jackpot.Probability);
+                Value(csv, jackpot.Odds);
+                csv.Append(',').Append(jackpot.StartAmount).Append(',').Append(jackpot.GrowthPerSpin);
+                Value(csv, jackpot.CoinsPerSpin);
+                Value(csv, jackpot.ReturnPercent);
+                Value(csv, jackpot.MeanPotWhenWon);
+                Value(csv, jackpot.BreakEvenPot);
+                csv.Append('\n');
+            }
+        }
+
+        if (holds is { Holds.Count: > 0 })
+        {
+            csv.Append("\nheldReels,multiplier,positions,bestReels,bestStops,bestReturnPercent,worstReels,worstStops,worstReturnPercent\n");
+            foreach (var hold in holds.Holds)
+            {
+                csv.Append(hold.HeldReels).Append(',').Append(hold.Multiplier).Append(',').Append(hold.Positions);
+                Position(csv, hold.Best);
+                Position(csv, hold.Worst);
+                csv.Append('\n');
+            }
+        }
+
         return csv.ToString();
+    }
+
+    // Reels and stops from 0, each list in one field, separated by spaces.
+    private static void Position(StringBuilder csv, HeldPosition position)
+    {
+        csv.Append(',').Append(string.Join(' ', position.Reels)).Append(',').Append(string.Join(' ', position.Stops));
+        Value(csv, position.ReturnPercent);
     }
 
     private static void Pair(StringBuilder csv, string name, double value)

@@ -7,12 +7,13 @@ namespace Brenvo.Tools;
 
 /// <summary>
 /// The PAR sheet as JSON for other tools: the figures under <c>summary</c>, then the reels' symbol counts, one entry per
-/// full-table row under <c>payTable</c> and per scatter row under <c>scatterPayTable</c>. Figures that do not exist
-/// (an unbounded return, or hits on an analytic-only sheet) are null.
+/// full-table row under <c>payTable</c>, per scatter row under <c>scatterPayTable</c> and per jackpot under
+/// <c>jackpots</c>. Figures that do not exist (an unbounded return, or hits on an analytic-only sheet) are null. The
+/// members of mechanics a machine lacks (expanding wilds, jackpots, holds) are left out.
 /// </summary>
 internal static class ParSheetJson
 {
-    public static string Write(PayoutReport r, string path)
+    public static string Write(PayoutReport r, HoldReport? holds, string path)
     {
         var model = r.Model;
         using var stream = new MemoryStream();
@@ -30,6 +31,13 @@ internal static class ParSheetJson
             w.WriteNumber("totalBet", model.TotalBet);
             w.WriteBoolean("useLineBetMultiplier", model.UseLineBetMultiplier);
             w.WriteBoolean("useLineBetFreeSpinMultiplier", model.UseLineBetFreeSpinMultiplier);
+            if (model.ExpandingWilds)
+            {
+                // The lines then see different symbols, so the pay table's hits are summed over all of them.
+                w.WriteBoolean("expandingWilds", true);
+                w.WriteNumber("payTableHitsLines", r.Analysis.RowHitLines);
+            }
+
             w.WriteEndObject();
 
             w.WriteStartObject("summary");
@@ -38,6 +46,12 @@ internal static class ParSheetJson
             Number(w, "scatterReturnPercent", r.ScatterReturnPercent);
             Number(w, "totalReturnPercent", r.TotalReturnPercent);
             Number(w, "freeSpinsReturnPercent", r.FreeSpinsReturnPercent);
+            if (r.Jackpots.Count > 0)
+            {
+                Number(w, "jackpotReturnPercent", r.JackpotReturnPercent);
+                Number(w, "totalReturnWithJackpotsPercent", r.TotalReturnWithJackpotsPercent);
+            }
+
             Number(w, "hitFrequencyPercent", r.HitFrequencyPercent);
             Number(w, "hitOdds", r.HitOdds);
             Number(w, "freeGameTriggerPercent", r.FreeGameTriggerPercent);
@@ -67,8 +81,13 @@ internal static class ParSheetJson
             w.WriteEndObject();
 
             w.WriteString("freeSpinAssumption", PayoutReport.FreeSpinAssumption);
+            if (r.Jackpots.Count > 0)
+            {
+                w.WriteString("jackpotAssumption", PayoutReport.JackpotAssumption);
+            }
+
             w.WriteStartArray("warnings");
-            foreach (var warning in r.Warnings)
+            foreach (var warning in holds == null ? r.Warnings : [.. r.Warnings, .. holds.Warnings])
             {
                 w.WriteStringValue(warning);
             }
@@ -149,10 +168,21 @@ internal static class ParSheetJson
                 w.WriteNumber("symbolsCount", jackpot.SymbolsCount);
                 Number(w, "probability", jackpot.Probability);
                 Number(w, "oneIn", jackpot.Odds);
+                w.WriteNumber("startAmount", jackpot.StartAmount);
+                w.WriteNumber("growthPerSpin", jackpot.GrowthPerSpin);
+                Number(w, "coinsPerSpin", jackpot.CoinsPerSpin);
+                Number(w, "returnPercent", jackpot.ReturnPercent);
+                Number(w, "meanPotWhenWon", jackpot.MeanPotWhenWon);
+                Number(w, "breakEvenPot", jackpot.BreakEvenPot);
                 w.WriteEndObject();
             }
 
             w.WriteEndArray();
+
+            if (holds is { Holds.Count: > 0 })
+            {
+                Holds(w, holds);
+            }
 
             w.WriteStartArray("spread");
             foreach (var s in r.Spreads)
@@ -185,6 +215,49 @@ internal static class ParSheetJson
         }
 
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+
+    private static void Holds(Utf8JsonWriter w, HoldReport holds)
+    {
+        w.WriteString("holdAssumption", HoldReport.HoldAssumption);
+        w.WriteStartArray("holds");
+        foreach (var hold in holds.Holds)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("heldReels", hold.HeldReels);
+            w.WriteNumber("multiplier", hold.Multiplier);
+            w.WriteNumber("positions", hold.Positions);
+            Position(w, "best", hold.Best);
+            Position(w, "worst", hold.Worst);
+            w.WriteStartArray("breakEvenPots");
+            for (var j = 0; j < hold.BreakEvenPots.Count; j++)
+            {
+                w.WriteStartObject();
+                w.WriteString("jackpot", holds.Report.Jackpots[j].Name);
+                Number(w, "pot", hold.BreakEvenPots[j]);
+                if (hold.BreakEvenPositions[j] is { } at)
+                {
+                    Position(w, "position", at);
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }
+
+    // Reels and stops from 0, as the sheet's other stops.
+    private static void Position(Utf8JsonWriter w, string name, HeldPosition position)
+    {
+        w.WriteStartObject(name);
+        Numbers(w, "reels", position.Reels);
+        Numbers(w, "stops", position.Stops);
+        Number(w, "returnPercent", position.ReturnPercent);
+        w.WriteEndObject();
     }
 
     private static void Row(Utf8JsonWriter w, int pay, int freeSpins, int payMult, int freeSpinsMult)

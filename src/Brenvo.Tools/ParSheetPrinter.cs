@@ -7,7 +7,7 @@ namespace Brenvo.Tools;
 /// <summary>Prints a PAR sheet as aligned tables.</summary>
 internal static class ParSheetPrinter
 {
-    public static void Print(IAnsiConsole console, PayoutReport report, string path, TimeSpan elapsed, int cores, bool allRows)
+    public static void Print(IAnsiConsole console, PayoutReport report, HoldReport? holds, string path, TimeSpan elapsed, int cores, bool allRows)
     {
         var model = report.Model;
         console.Write(new Rule(Markup.Escape($"PAR sheet · {model.MachineId} · {path}")).LeftJustified());
@@ -26,6 +26,15 @@ internal static class ParSheetPrinter
             console.Write(JackpotTable(report));
         }
 
+        if (holds is { Holds.Count: > 0 })
+        {
+            console.Write(HoldTable(holds));
+            if (report.Jackpots.Count > 0)
+            {
+                console.Write(HoldPotTable(holds));
+            }
+        }
+
         console.Write(SummaryTable(report, elapsed, cores));
         if (report.IsExhaustive)
         {
@@ -34,7 +43,17 @@ internal static class ParSheetPrinter
         }
 
         console.WriteLine("Free spins: " + PayoutReport.FreeSpinAssumption);
-        foreach (var warning in report.Warnings)
+        if (report.Jackpots.Count > 0)
+        {
+            console.WriteLine("Jackpots: " + PayoutReport.JackpotAssumption);
+        }
+
+        if (holds is { Holds.Count: > 0 })
+        {
+            console.WriteLine("Holds: " + HoldReport.HoldAssumption);
+        }
+
+        foreach (var warning in holds == null ? report.Warnings : [.. report.Warnings, .. holds.Warnings])
         {
             console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
         }
@@ -201,10 +220,10 @@ internal static class ParSheetPrinter
 
     private static Table JackpotTable(PayoutReport report)
     {
-        var table = NewTable("Jackpots (the pot grows, so only the chance per spin)");
+        var table = NewTable("Jackpots (exact count anywhere in the window; chance per spin; return over a long run, per spin)");
         table.AddColumn("jackpot");
         table.AddColumn("symbol");
-        foreach (var name in new[] { "count", "probability", "odds" })
+        foreach (var name in new[] { "count", "probability", "odds", "start", "growth/spin", "won at (mean)", "return %", "break-even pot" })
         {
             table.AddColumn(new TableColumn(name).RightAligned());
         }
@@ -218,10 +237,110 @@ internal static class ParSheetPrinter
                 jackpot.SymbolsCount.ToString(Text.Culture),
                 Text.Probability(jackpot.Probability),
                 Text.OneIn(jackpot.Odds),
+                Text.Count(jackpot.StartAmount),
+                Text.Count(jackpot.GrowthPerSpin),
+                Text.Number(jackpot.MeanPotWhenWon, 0),
+                Text.Number(jackpot.ReturnPercent, 4),
+                Text.Number(jackpot.BreakEvenPot, 0),
             ]);
         }
 
         return table;
+    }
+
+    private static Table HoldTable(HoldReport holds)
+    {
+        var model = holds.Report.Model;
+        var table = NewTable("Holds (every position held, walked over the other reels; return of the held bet, the pots at their start)");
+        table.AddColumn(new TableColumn("held").RightAligned());
+        table.AddColumn(new TableColumn("bet").RightAligned());
+        table.AddColumn(new TableColumn("positions").RightAligned());
+        table.AddColumn("hold");
+        table.AddColumn("position");
+        table.AddColumn(new TableColumn("return %").RightAligned());
+        table.AddColumn("held reels show");
+        foreach (var hold in holds.Holds)
+        {
+            AddWrappingRow(table,
+            [
+                hold.HeldReels.ToString(Text.Culture),
+                "×" + hold.Multiplier.ToString(Text.Culture),
+                Text.Count(hold.Positions),
+                "best",
+                HoldReport.Describe(hold.Best),
+                Text.Number(hold.Best.ReturnPercent, 2),
+                Shows(model, hold.Best),
+            ]);
+            AddWrappingRow(table, ["", "", "", "worst", HoldReport.Describe(hold.Worst), Text.Number(hold.Worst.ReturnPercent, 2), Shows(model, hold.Worst)]);
+        }
+
+        return table;
+    }
+
+    private static Table HoldPotTable(HoldReport holds)
+    {
+        var report = holds.Report;
+        var table = NewTable("Holds at larger pots (the smallest pot at which a hold returns its whole bet; the other pots at their start)");
+        table.AddColumn(new TableColumn("held").RightAligned());
+        table.AddColumn("jackpot");
+        table.AddColumn(new TableColumn("pot").RightAligned());
+        table.AddColumn(new TableColumn("× start").RightAligned());
+        table.AddColumn("position");
+        table.AddColumn("held reels show");
+        foreach (var hold in holds.Holds)
+        {
+            for (var j = 0; j < report.Jackpots.Count; j++)
+            {
+                var jackpot = report.Jackpots[j];
+                var pot = hold.BreakEvenPots[j];
+                var position = hold.BreakEvenPositions[j];
+                AddWrappingRow(table,
+                [
+                    hold.HeldReels.ToString(Text.Culture),
+                    jackpot.Name,
+                    !double.IsFinite(pot) ? "never" : pot <= 0 ? "any" : Text.Count((long)Math.Ceiling(pot)),
+                    double.IsFinite(pot) && pot > 0 && jackpot.StartAmount > 0 ? Text.Number(pot / jackpot.StartAmount, 1) : "",
+                    position == null ? "" : HoldReport.Describe(position),
+                    position == null ? "" : Shows(report.Model, position),
+                ]);
+            }
+        }
+
+        return table;
+    }
+
+    // Figures on one line; only the last column, what the reels show, wraps where the table would be too wide.
+    private static void AddWrappingRow(Table table, IEnumerable<string> cells)
+    {
+        NoWrap(table);
+        table.Columns[^1].NoWrap = false;
+        table.AddRow(cells.Select(c => (IRenderable)new Spectre.Console.Text(c)));
+    }
+
+    // What the held reels show, top row first: "bar/bar/lemon", or "wild" over a reel expanded whole.
+    private static string Shows(PayoutModel model, HeldPosition position)
+    {
+        var parts = new List<string>();
+        for (var k = 0; k < position.Reels.Count; k++)
+        {
+            var reel = position.Reels[k];
+            var stop = position.Stops[k];
+            if (model.IsExpanded(reel, stop))
+            {
+                parts.Add("expanded " + model.SymbolNames[model.WildId]);
+                continue;
+            }
+
+            var cells = new string[model.Rows[reel]];
+            for (var c = 0; c < cells.Length; c++)
+            {
+                cells[c] = model.SymbolNames[model.LandedSymbolAt(reel, stop, c)];
+            }
+
+            parts.Add(string.Join("/", cells));
+        }
+
+        return string.Join("; ", parts);
     }
 
     private static Table SummaryTable(PayoutReport r, TimeSpan elapsed, int cores)
@@ -232,6 +351,11 @@ internal static class ParSheetPrinter
         table.AddColumn("note");
         AddRow(table, ["Base return", Text.Percent(r.BaseReturnPercent), Text.Invariant($"lines {Text.Percent(r.LineReturnPercent)}, scatters {Text.Percent(r.ScatterReturnPercent)}; free spins not played")]);
         AddRow(table, ["Return with free spins", Text.Percent(r.TotalReturnPercent), Text.Invariant($"free spins add {Text.Percent(r.FreeSpinsReturnPercent)}")]);
+        if (r.Jackpots.Count > 0)
+        {
+            AddRow(table, ["Return with jackpots", Text.Percent(r.TotalReturnWithJackpotsPercent), Text.Invariant($"the pots add {Text.Percent(r.JackpotReturnPercent)} a spin, {Text.Percent(r.TotalReturnWithJackpotsPercent - r.TotalReturnPercent)} a paid spin with its free spins")]);
+        }
+
         AddRow(table, ["Hit frequency", Text.Percent(r.HitFrequencyPercent, 2), Text.OneIn(r.HitOdds) + " spins win something"]);
         AddRow(table, ["Free-game trigger", Text.Percent(r.FreeGameTriggerPercent, 3), Text.OneIn(r.TriggerOdds) + Text.Invariant($", {Text.Number(r.FreeSpinsPerTrigger, 2)} free spins per trigger")]);
         AddRow(table, ["Free spins per spin", Text.Number(r.FreeSpinsPerSpin, 5), Text.Invariant($"{Text.Number(r.FreeSpinsPerPaidSpin, 5)} per paid spin with retriggers")]);

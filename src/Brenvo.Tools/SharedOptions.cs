@@ -22,7 +22,7 @@ internal sealed class SharedOptions
 
     private readonly Option<string[]> jackpots = new("--jackpot")
     {
-        Description = "A jackpot to measure, NAME=SYMBOL:COUNT (symbol by name, id or any); repeatable.",
+        Description = "A jackpot to measure besides the machine's, NAME=SYMBOL:COUNT (symbol by name, id or any); one of the machine's names changes that jackpot's condition; repeatable.",
         Arity = ArgumentArity.ZeroOrMore,
     };
 

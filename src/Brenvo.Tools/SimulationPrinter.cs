@@ -33,6 +33,11 @@ internal static class SimulationPrinter
         table.AddColumn("exact inside");
         Add(table, "Base return %", s.BaseReturnPercent, exact.BaseReturnPercent, 4);
         Add(table, "Return with free spins %", s.TotalReturnPercent, exact.TotalReturnPercent, 4);
+        if (exact.Jackpots.Count > 0)
+        {
+            Add(table, "Return with jackpots %", s.TotalReturnWithJackpotsPercent, exact.TotalReturnWithJackpotsPercent, 4);
+        }
+
         Add(table, "Hit frequency %", s.HitFrequencyPercent, exact.HitFrequencyPercent, 4);
         Add(table, "Free-game trigger %", s.FreeGameTriggerPercent, exact.FreeGameTriggerPercent, 4);
         Add(table, "Free spins per spin", s.FreeSpinsPerSpin, exact.FreeSpinsPerSpin, 5);
@@ -40,6 +45,7 @@ internal static class SimulationPrinter
         for (var j = 0; j < s.JackpotHitPercent.Count; j++)
         {
             Add(table, $"Jackpot {exact.Jackpots[j].Name} %", s.JackpotHitPercent[j], exact.Jackpots[j].Probability * 100, 6);
+            Add(table, $"Jackpot {exact.Jackpots[j].Name} return % a spin", s.JackpotReturnPercent[j], exact.Jackpots[j].ReturnPercent, 4);
         }
 
         Cells(table, "Largest win of a spin (total bets)", Text.Number(s.MaxWin, 2), "", Text.Number(exact.MaxWin, 2), "");
@@ -56,6 +62,11 @@ internal static class SimulationPrinter
         table.AddColumn(new TableColumn("95 % interval").RightAligned());
         AddSimulated(table, "Base return %", s.BaseReturnPercent, 4);
         AddSimulated(table, "Return with free spins %", s.TotalReturnPercent, 4);
+        if (s.Model.Jackpots.Count > 0)
+        {
+            AddSimulated(table, "Return with jackpots %", s.TotalReturnWithJackpotsPercent, 4);
+        }
+
         AddSimulated(table, "Hit frequency %", s.HitFrequencyPercent, 4);
         AddSimulated(table, "Free-game trigger %", s.FreeGameTriggerPercent, 4);
         AddSimulated(table, "Free spins per spin", s.FreeSpinsPerSpin, 5);
@@ -63,6 +74,7 @@ internal static class SimulationPrinter
         for (var j = 0; j < s.JackpotHitPercent.Count; j++)
         {
             AddSimulated(table, $"Jackpot {s.Model.Jackpots[j].Name} %", s.JackpotHitPercent[j], 6);
+            AddSimulated(table, $"Jackpot {s.Model.Jackpots[j].Name} return % a spin", s.JackpotReturnPercent[j], 4);
         }
 
         Cells(table, "Largest win of a spin (total bets)", Text.Number(s.MaxWin, 2), "");

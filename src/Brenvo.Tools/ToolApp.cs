@@ -21,6 +21,7 @@ internal static class ToolApp
         root.Subcommands.Add(ValidateCommand(console, error));
         root.Subcommands.Add(FuzzCommand(console, error));
         root.Subcommands.Add(RngTestCommand(console, error));
+        root.Subcommands.Add(PowerCutCommand(output, error));
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
@@ -153,21 +154,51 @@ internal static class ToolApp
                     : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
                         PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 clock.Stop();
-                ParSheetPrinter.Print(console, report, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
+                ParSheetPrinter.Print(console, report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
                 if (result.GetValue(json) is { } jsonPath)
                 {
-                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, path));
+                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, holds, path));
                     console.WriteLine($"JSON written to {jsonPath}");
                 }
 
                 if (result.GetValue(csv) is { } csvPath)
                 {
-                    File.WriteAllText(csvPath, ParSheetCsv.Write(report));
+                    File.WriteAllText(csvPath, ParSheetCsv.Write(report, holds));
                     console.WriteLine($"CSV written to {csvPath}");
                 }
 
                 return 0;
             });
+    }
+
+    // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress
+    // and their own estimate, which leaves them out where they would take too long (the sheet is still printed); an
+    // analytic sheet or a free-spin series that never ends leaves them out too.
+    private static HoldReport? HoldsOf(IAnsiConsole console, string path, PayoutReport report, PayoutOptions options, SharedOptions shared, double maxMinutes, TextWriter error)
+    {
+        var model = report.Model;
+        if (model.MaxHold == 0 || !report.IsExhaustive || !report.FreeSpinSeriesEnds)
+        {
+            return null;
+        }
+
+        if (model.HoldPositions > HoldReport.MaxPositions)
+        {
+            error.WriteLine($"{path}: the hold has {Text.Count(model.HoldPositions)} positions to walk, more than {Text.Count(HoldReport.MaxPositions)}, so the hold figures are left out; hold fewer reels at once (maxHold) or shorten the strips.");
+            return null;
+        }
+
+        var limit = maxMinutes * 60;
+        var (seconds, atLeast) = PayoutTimeEstimate.SampleHolds(model, options, new SystemStopwatch());
+        if (seconds > limit || atLeast)
+        {
+            error.WriteLine($"{path}: the hold figures would take {(atLeast ? "at least" : "about")} {Text.Duration(seconds)} on {Text.Count(CoresOf(options))} cores, more than {Text.Duration(limit)}, and are left out; shorten the strips, or allow them with --max-minutes {(atLeast ? "larger than " : "")}{Math.Ceiling(seconds / 60)}.");
+            return null;
+        }
+
+        return ToolProgress.Run(console, $"Holding {Text.Count(model.HoldPositions)} positions", progress =>
+            PayoutCalculator.CalculateHolds(report, shared.WithProgress(options, progress)));
     }
 
     private static Command SimulateCommand(IAnsiConsole console, TextWriter error)
@@ -371,6 +402,58 @@ internal static class ToolApp
             }
 
             return apart && results.All(r => r.Passes(level)) ? 0 : 1;
+        });
+        return command;
+    }
+
+    private static Command PowerCutCommand(TextWriter output, TextWriter error)
+    {
+        var kills = new Option<int>("--kills") { Description = "Kills in all.", DefaultValueFactory = _ => 1000 };
+        var parallel = new Option<int>("--parallel") { Description = "Games run side by side, each on a data folder of its own.", DefaultValueFactory = _ => 8 };
+        var seed = new Option<int>("--seed") { Description = "Seeds the moments of the kills and the games.", DefaultValueFactory = _ => 1 };
+        var maxDelay = new Option<double>("--max-delay") { Description = "Most seconds a game plays after its start before it is killed.", DefaultValueFactory = _ => 7.0 };
+        var game = new Option<string?>("--game") { Description = "The game's brenvo.dll (default: the one built beside this tool or in src/Brenvo.Desktop)." };
+        var machine = new Option<string?>("--machine") { Description = "The machine played (default: content/proofs/power-cut.json)." };
+        var work = new Option<string?>("--work") { Description = "Where the games' data folders go (default: a new temporary folder)." };
+        var quiet = new Option<bool>("--quiet") { Description = "Print the figures only, not a line per kill." };
+        var command = new Command("power-cut", "Kill the real game with SIGKILL at random moments of its play, restart it, and check that no coin, free spin or reward is lost or created.");
+        foreach (var option in new Option[] { kills, parallel, seed, maxDelay, game, machine, work, quiet })
+        {
+            command.Options.Add(option);
+        }
+
+        command.SetAction(result =>
+        {
+            var gamePath = result.GetValue(game) ?? PowerCutFiles.FindGame();
+            var machinePath = result.GetValue(machine) ?? PowerCutFiles.FindMachine();
+            if (gamePath == null || !File.Exists(gamePath))
+            {
+                error.WriteLine("power-cut: the game's brenvo.dll was not found; build the solution, or pass --game.");
+                return 2;
+            }
+
+            if (machinePath == null || !File.Exists(machinePath))
+            {
+                error.WriteLine("power-cut: content/proofs/power-cut.json was not found; pass --machine.");
+                return 2;
+            }
+
+            var folder = result.GetValue(work) ?? Directory.CreateTempSubdirectory("brenvo-power-cut-").FullName;
+            var options = new PowerCutOptions
+            {
+                Kills = Math.Max(1, result.GetValue(kills)),
+                Parallel = Math.Max(1, result.GetValue(parallel)),
+                Seed = result.GetValue(seed),
+                MaxDelay = Math.Max(0.5, result.GetValue(maxDelay)),
+                Game = gamePath,
+                Machine = machinePath,
+                WorkFolder = folder,
+            };
+            using var display = VirtualDisplay.Open();
+            var progress = result.GetValue(quiet) ? TextWriter.Null : output;
+            var report = new PowerCut(options, progress).Run(display.Name);
+            report.Print(output);
+            return report.Sound ? 0 : 1;
         });
         return command;
     }

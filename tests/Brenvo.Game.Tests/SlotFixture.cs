@@ -4,6 +4,7 @@ namespace Brenvo.Game.Tests;
 internal sealed class SlotFixture
 {
     /// <param name="arrange">Changes the scene after it is built and before it starts.</param>
+    /// <param name="prefs">The store the game finds; a new empty one by default.</param>
     public SlotFixture(MachineDefinition machine, IRandomSource? random = null, float timeScale = 1f, bool endless = false,
         Action<SlotController>? arrange = null, IPreferenceStore? prefs = null)
     {

@@ -45,7 +45,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheSymbolCountsOnTheStrips(string fixture)
+    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheCountsOfItsCellsSymbols(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -76,7 +76,7 @@ public class PayoutCalculatorTests
             }
         }
 
-        Assert.Equal(wins, analysis.RowHits.Select(h => h * model.LinesCount));
+        Assert.Equal(wins, analysis.RowHits.Select(h => h * model.LinesCount / analysis.RowHitLines));
     }
 
     [Theory]
@@ -183,9 +183,92 @@ public class PayoutCalculatorTests
     [MemberData(nameof(CountedWindowByWindow))]
     public void TheWalkOfAMachineFileCountsWhatEveryWindowEvaluatedAloneCounted(string file, string jackpots, string counted)
     {
+        // Counted before machine files had jackpots of their own: the built-in machine's is left out.
+        var machine = MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!;
+        machine.jackpots = null;
         var options = new PayoutOptions { Jackpots = [.. Jackpots(jackpots)] };
-        var model = PayoutModel.Create(MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!, options);
+        var model = PayoutModel.Create(machine, options);
         Assert.Equal(counted, PayoutCalculator.Enumerate(model, options).ToString());
+    }
+
+    [Fact]
+    public void AReelShowingAWildIsAllWildForTheLinesTheScattersAndTheJackpots()
+    {
+        // Two reels of two rows (the bottom row shows the stop, the top one the next); 2 is the wild, 3 the scatter.
+        // Reel 0 shows the wild at stops 0 and 1, at stop 1 beside the scatter; reel 1 never shows one.
+        var machine = Machine(
+            [[0, 2, 3, 1], [3, 0, 1, 1]],
+            ["0;0;", "1;1;"],
+            [Row([0, 0], 10), Row([1, 1], 3), Row([2, 2], 50)],
+            [Scatter(1, 1), Scatter(2, 7)],
+            rows: [2, 2], useWild: true, wildId: 2, wildFirst: true, useScatter: true, scatterId: 3, wildFeature: "expanding");
+        var jackpots = new PayoutOptions { Jackpots = [new PayoutJackpot("two wilds", 2, 2), new PayoutJackpot("two scatters", 3, 2)] };
+        var expanding = PayoutModel.Create(machine, jackpots);
+        machine.wildFeature = "plain";
+        var landing = PayoutModel.Create(machine, jackpots);
+
+        // Stops 1, 0: the scatter over the wild and another on reel 1 pay 7 and hit the scatters' jackpot as they land;
+        // expanded, reel 0 is two wilds: the top line pays 0 0, one scatter is left, and the wilds' jackpot is hit.
+        Assert.Equal((7L, 1, 0b10), Pays(landing, [1, 0]));
+        Assert.Equal((10L + 1, 0, 0b01), Pays(expanding, [1, 0]));
+
+        // Stops 0, 2: only the top line's wild stands in for 1 as it lands; expanded, both lines pay 1 1.
+        Assert.Equal((3L, -1, 0), Pays(landing, [0, 2]));
+        Assert.Equal((3L + 3, -1, 0b01), Pays(expanding, [0, 2]));
+
+        Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(p => expanding.IsExpanded(0, p)));
+        Assert.DoesNotContain(true, Enumerable.Range(0, 4).Select(p => expanding.IsExpanded(1, p)));
+        Assert.Equal((3, 2), (expanding.LandedSymbolAt(0, 1, 0), expanding.SymbolAt(0, 1, 0)));
+
+        static (long Coins, int ScatterRow, int Jackpots) Pays(PayoutModel model, int[] stops)
+        {
+            var outcome = model.Evaluate(stops);
+            return (outcome.Coins, outcome.ScatterRow, outcome.JackpotHits);
+        }
+    }
+
+    [Fact]
+    public void TheMachinesJackpotsPayTheirStartTimesTheirChanceAndTheirGrowthEverySpinAndAPotLargeEnoughMakesASpinBreakEven()
+    {
+        var (machine, _) = All["scatters and free spins"]();
+        machine.jackpots =
+        [
+            new JackpotDefinition { jackpotName = "zeros", jackpotSymbolId = 0, symbolsCount = 3, startAmount = 300, growth = "Const", growthStep = 2 },
+            new JackpotDefinition { jackpotName = "any four", jackpotSymbolId = -1, symbolsCount = 4, startAmount = 1000, growth = "Percent", growthStep = 3 },
+        ];
+        var model = PayoutModel.Create(machine);
+        var report = PayoutCalculator.Calculate(model);
+        var reference = ReferencePayout.Enumerate(model);
+        var cycle = (double)model.Cycle;
+        var bet = (double)model.TotalBet;
+        var keep = 1 - ((double)reference.FreeSpins / cycle);
+        Assert.Equal(["zeros", "any four"], report.Jackpots.Select(j => j.Name));
+        Assert.Equal([2L, 30], report.Jackpots.Select(j => j.GrowthPerSpin));
+
+        var pots = 0.0;
+        for (var j = 0; j < 2; j++)
+        {
+            var jackpot = report.Jackpots[j];
+            var chance = reference.JackpotHits[j] / cycle;
+            Assert.True(chance > 0, $"{jackpot.Name} is never hit");
+            Assert.Equal(chance, jackpot.Probability, 15);
+            Assert.Equal((chance * jackpot.StartAmount) + jackpot.GrowthPerSpin, jackpot.CoinsPerSpin, 9);
+            Assert.Equal(jackpot.StartAmount + (jackpot.GrowthPerSpin / chance), jackpot.MeanPotWhenWon, 6);
+            pots += jackpot.CoinsPerSpin;
+
+            // At the break-even pot, the other pot at its start, a spin and its free spins bring back the bet.
+            var other = report.Jackpots[1 - j];
+            var atBreakEven = ((double)reference.Coins / cycle) + (chance * jackpot.BreakEvenPot) + (other.Probability * other.StartAmount);
+            Assert.Equal(bet, atBreakEven / keep, 9);
+        }
+
+        Assert.Equal(((double)reference.Coins / cycle) + pots, report.TotalReturnWithJackpotsPercent / 100 * bet * keep, 9);
+        Assert.Equal(report.TotalReturnPercent + (pots / bet * 100 / keep), report.TotalReturnWithJackpotsPercent, 9);
+
+        // A jackpot given in the options takes the place of the file's of its name; others come after the file's.
+        var options = new PayoutOptions { Jackpots = [new PayoutJackpot("extra", 1, 2), new PayoutJackpot("zeros", 0, 2, 50)] };
+        var measured = PayoutModel.Create(machine, options).Jackpots;
+        Assert.Equal([("zeros", 2, 50L, 0L), ("any four", 4, 1000, 30), ("extra", 2, 0, 0)], measured.Select(j => (j.Name, j.SymbolsCount, j.StartAmount, j.GrowthPerSpin)));
     }
 
     [Fact]

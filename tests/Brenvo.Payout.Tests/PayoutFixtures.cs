@@ -18,7 +18,8 @@ internal static class PayoutFixtures
         bool lineBetCoins = true,
         bool lineBetFreeSpins = false,
         int[]? noSubstitute = null,
-        bool everyPath = false)
+        bool everyPath = false,
+        string wildFeature = "none")
     {
         var symbolList = new List<SymbolDefinition>();
         for (var s = 0; s < symbols; s++)
@@ -53,6 +54,7 @@ internal static class PayoutFixtures
             useLineBetMultiplier = lineBetCoins,
             useLineBetFreeSpinMultiplier = lineBetFreeSpins,
             createAllPossibleLines = everyPath,
+            wildFeature = wildFeature,
         };
     }
 
@@ -138,6 +140,16 @@ internal static class PayoutFixtures
             [Row([0, 0, 0, -1, -1], 5), Row([0, 0, 0, 0, -1], 20), Row([0, 0, 0, 0, 0], 100), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
             rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3), new PayoutOptions()),
 
+        // Each symbol once on every strip of four: no window shows six of one, so the jackpot is never hit and the walk
+        // counts the windows by their scatters alone.
+        ["jackpots no window can hit"] = () => (Machine(
+            [[0, 1, 3, 2], [1, 0, 2, 3], [3, 2, 0, 1], [0, 3, 1, 2], [2, 1, 3, 0]],
+            ["1;1;1;1;1;", "0;0;0;0;0;", "0;1;2;1;0;"],
+            [Row([0, 0, 0, -1, -1], 5), Row([1, 1, 1, -1, -1], 4), Row([2, 2, 2, 2, 2], 250)],
+            [Scatter(3, 6, 1)],
+            rows: [3, 3, 3, 3, 3], useWild: true, wildId: 3, useScatter: true, scatterId: 2),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("six of any", -1, 6, 1000, JackpotGrowth.Const, 1)] }),
+
         // Sixteen lines multiply pay by 4 and free spins by 5 each: the products pass 2^31 − 1 and the game caps them.
         ["multipliers beyond the cap"] = () => (Machine(
             [[0, 1, 0], [0, 1]],
@@ -163,12 +175,23 @@ internal static class PayoutFixtures
             rows: [9, 8, 2], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], everyPath: true),
             new PayoutOptions()),
 
-        // Jackpots of one symbol and of any symbol count every cell, scatter and wild included.
+        // Expanding wilds: a reel showing the wild (3) is all wild for the lines, the scatters (4, one beside a wild on
+        // reel 2) and the jackpots; the wild may not take the first position, and a line of wilds pays on its own row.
+        ["expanding wilds"] = () => (Machine(
+            [[0, 1, 3, 2, 0, 4, 1], [1, 3, 4, 0, 2, 1, 0], [2, 0, 4, 1, 3, 0], [0, 2, 1, 3, 1, 4, 2]],
+            ["1;1;1;1;", "0;0;0;0;", "2;2;2;2;", "0;1;2;1;", "2;1;0;1;", "1;1;1;1;"],
+            [Row([0, 0, 0, -1], 5), Row([0, 0, 0, 0], 20), Row([1, 1, 1, -1], 4), Row([2, 2, 2, 2], 40), Row([3, 3, 3, 3], 100), Row([-1, 1, 1, 1], 2, 1)],
+            [Scatter(2, 2), Scatter(3, 10, 3)],
+            rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: "expanding"),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6, 900, JackpotGrowth.Const, 2), new PayoutJackpot("any nine", -1, 9, 150)] }),
+
+        // Jackpots of one symbol and of any symbol count every cell, scatter and wild included; their pots grow by a coin
+        // and by 2 % of the start a spin.
         ["jackpots"] = () => (Machine(
             [[0, 1, 0, 2], [0, 0, 1], [2, 0, 1, 0, 1]],
             ["0;0;0;"],
             [Row([1, 1, 1], 8)],
             rows: [2, 2, 2], symbols: 3),
-            new PayoutOptions { Jackpots = [new PayoutJackpot("zeros", 0, 4), new PayoutJackpot("any three", -1, 3)] }),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("zeros", 0, 4, 40, JackpotGrowth.Const, 1), new PayoutJackpot("any three", -1, 3, 500, JackpotGrowth.Percent, 2)] }),
     };
 }

@@ -13,6 +13,7 @@ public class PayoutSimulatorTests
         { "one reel", 200_000 },
         { "two reels", 200_000 },
         { "jackpots", 200_000 },
+        { "expanding wilds", 400_000 },
         { "wild variants", 200_000 },
         { "every path through four rows", 200_000 },
         { "tall reels, every path", 200_000 },
@@ -38,6 +39,12 @@ public class PayoutSimulatorTests
         for (var j = 0; j < exact.Jackpots.Count; j++)
         {
             Near(simulated.JackpotHitPercent[j], exact.Jackpots[j].Probability * 100);
+            Near(simulated.JackpotReturnPercent[j], exact.Jackpots[j].ReturnPercent);
+        }
+
+        if (exact.Jackpots.Count > 0)
+        {
+            Near(simulated.TotalReturnWithJackpotsPercent, exact.TotalReturnWithJackpotsPercent);
         }
 
         Assert.InRange(simulated.MaxWin, 0, exact.MaxWin);
@@ -85,6 +92,31 @@ public class PayoutSimulatorTests
         Assert.Equal(Figures(one), Figures(all));
         Assert.Equal(one.Convergence, all.Convergence);
         Assert.NotEqual(Figures(one), Figures(other));
+    }
+
+    [Fact]
+    public void ThePotsArePaidAsOneLongPlayWhateverTheCoresAndEveryCoinTheyGrewByIsPaidButTheLastPotsGrowth()
+    {
+        var (machine, options) = All["jackpots"]();
+        var model = PayoutModel.Create(machine, options);
+        const long paid = 300_000;
+        var one = PayoutSimulator.Simulate(model, paid, 11, new PayoutOptions { MaxDegreeOfParallelism = 1 });
+        var all = PayoutSimulator.Simulate(model, paid, 11, new PayoutOptions { MaxDegreeOfParallelism = -1 });
+        Assert.Equal(one.JackpotCoins, all.JackpotCoins);
+        Assert.Equal(one.TotalReturnWithJackpotsPercent, all.TotalReturnWithJackpotsPercent);
+
+        // Every hit pays the start and the growth since the hit before; only the growth after the last hit stays in the
+        // pot, a few spins' worth for pots hit this often.
+        for (var j = 0; j < model.Jackpots.Count; j++)
+        {
+            var jackpot = model.Jackpots[j];
+            var hits = (long)Math.Round(one.JackpotHitPercent[j].Value / 100 * one.SpinsPlayed);
+            var grown = ((Int128)jackpot.StartAmount * hits) + ((Int128)jackpot.GrowthPerSpin * one.SpinsPlayed);
+            var left = grown - one.JackpotCoins[j];
+            Assert.True(hits > 1000, $"{jackpot.Name} was hit only {hits} times");
+            Assert.InRange(left, 0, jackpot.GrowthPerSpin * 200);
+            Assert.Equal(0, left % jackpot.GrowthPerSpin);
+        }
     }
 
     [Fact]

@@ -4,13 +4,18 @@ namespace Brenvo.Payout.Tests;
 
 /// <summary>
 /// The straightforward exhaustive measurement, kept as the reference the fast calculator is checked and timed against:
-/// every window is materialised, every line is searched row by row in the full pay table, and the spin is totalled
-/// through the game's own win records. Slow and memory-hungry by design; use it on small machines only.
+/// every window is materialised (with expanding wilds, every reel showing a wild filled with wilds, as the game does
+/// before it searches), every line is searched row by row in the full pay table, and the spin is totalled through the
+/// game's own win records. Slow and memory-hungry by design; use it on small machines only.
 /// </summary>
 public static class ReferencePayout
 {
-    /// <summary>The exact sums of every window of <paramref name="model"/>'s cycle, rows' shares attributed.</summary>
-    public static PayoutSums Enumerate(PayoutModel model)
+    /// <summary>
+    /// The exact sums of every window of <paramref name="model"/>'s cycle, rows' shares attributed. With
+    /// <paramref name="eachWindow"/>, every window's stops, coins, free spins and jackpot hits (a bit per jackpot) are
+    /// also handed over, in stop order.
+    /// </summary>
+    public static PayoutSums Enumerate(PayoutModel model, Action<int[], long, long, int>? eachWindow = null)
     {
         ArgumentNullException.ThrowIfNull(model);
         var windows = MaterialiseWindows(model);
@@ -79,6 +84,12 @@ public static class ReferencePayout
             var coins = totals.PaidCoins(model.LineBet, model.UseLineBetMultiplier);
             var spins = (long)totals.PaidFreeSpins(model.LineBet, model.UseLineBetFreeSpinMultiplier);
             var jackpotHits = JackpotHits(model, window);
+            if (eachWindow != null)
+            {
+                StopsOf(model, w, stops);
+                eachWindow(stops, coins, spins, jackpotHits);
+            }
+
             sums.Windows++;
             sums.Coins += coins;
             sums.LineCoins += WinTotals.ScaleCoins(totals.LineWinCoins, totals.PayMultiplier, model.LineBet, model.UseLineBetMultiplier);
@@ -167,7 +178,7 @@ public static class ReferencePayout
         return sums;
     }
 
-    /// <summary>Every window of the cycle as its symbol ids, reel by reel, top row first; the last reel's stop varies fastest.</summary>
+    /// <summary>Every window of the cycle as the wins are searched in it, reel by reel, top row first; the last reel's stop varies fastest.</summary>
     public static List<int[]> MaterialiseWindows(PayoutModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
@@ -185,7 +196,13 @@ public static class ReferencePayout
             var offset = 0;
             for (var i = 0; i < stops.Length; i++)
             {
-                ReelStrip.FillWindow(strips[i], stops[i], window.AsSpan(offset, model.Rows[i]));
+                var cells = window.AsSpan(offset, model.Rows[i]);
+                ReelStrip.FillWindow(strips[i], stops[i], cells);
+                if (model.ExpandingWilds && cells.Contains(model.WildId))
+                {
+                    cells.Fill(model.WildId);
+                }
+
                 offset += model.Rows[i];
             }
 

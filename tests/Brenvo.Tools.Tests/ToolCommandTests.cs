@@ -80,6 +80,48 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
+    public void ParOfTheFeatureMachineGivesItsJackpotsFromTheFileItsHoldsAndTheirWarningsAndWritesThemAsJson()
+    {
+        var machine = MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!;
+        var report = PayoutCalculator.Calculate(machine);
+        var path = files.InFolder("bonanza.par.json");
+        var (code, output, _) = ToolRun.Run("par", ToolRun.FeatureMachine, "--json", path);
+        Assert.Equal(0, code);
+        Assert.Contains("│ GRAND   │ any    │     7 │", output, StringComparison.Ordinal);
+        Assert.Contains("│ Return with jackpots               │ " + Text.Percent(report.TotalReturnWithJackpotsPercent).PadLeft(13), output, StringComparison.Ordinal);
+        Assert.Contains("Holds: A held spin costs the bet times the hold's multiplier", output, StringComparison.Ordinal);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var root = json.RootElement;
+        Assert.Equal(report.TotalReturnWithJackpotsPercent, root.GetProperty("summary").GetProperty("totalReturnWithJackpotsPercent").GetDouble(), 12);
+        Assert.True(root.GetProperty("machine").GetProperty("expandingWilds").GetBoolean());
+        Assert.Equal([2000L, 500], root.GetProperty("jackpots").EnumerateArray().Select(j => j.GetProperty("startAmount").GetInt64()));
+
+        // Two reels held on their expanded wilds are the best hold; past some pot of GRAND a hold pays more than its bet.
+        var held = root.GetProperty("holds").EnumerateArray().ToList();
+        Assert.Equal([5, 12], held.Select(h => h.GetProperty("multiplier").GetInt32()));
+        var best = held[1].GetProperty("best");
+        var position = new HeldPosition([.. best.GetProperty("reels").EnumerateArray().Select(e => e.GetInt32())], [.. best.GetProperty("stops").EnumerateArray().Select(e => e.GetInt32())], 0);
+        var returned = Text.Number(best.GetProperty("returnPercent").GetDouble(), 2);
+        Assert.Matches($"│    2 │ ×12 │    10,627 │ best  │ {HoldReport.Describe(position)} +│ +{returned} │ expanded wild; expanded wild", output);
+        var pot = held[1].GetProperty("breakEvenPots")[0].GetProperty("pot").GetDouble();
+        var warning = Assert.Single(root.GetProperty("warnings").EnumerateArray().Select(w => w.GetString()), w => w!.StartsWith("Once GRAND reaches", StringComparison.Ordinal));
+        Assert.StartsWith(Text.Invariant($"Once GRAND reaches {Math.Ceiling(pot):N0} coins"), warning, StringComparison.Ordinal);
+        Assert.Contains("Warning: " + warning![..60], output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AJackpotOnTheCommandLineNamedLikeOneOfTheFileChangesItsConditionAndKeepsItsPot()
+    {
+        var (code, output, _) = ToolRun.Run("par", ToolRun.DefaultMachine, "--jackpot", "JACKPOT=seven:4", "--jackpot", "bells=bell:5");
+        Assert.Equal(0, code);
+        Assert.Contains("│ JACKPOT │ seven  │     4 │", output, StringComparison.Ordinal);
+        Assert.Matches(@"│ JACKPOT │ seven  │     4 │[^\n]*│ 10,000 │", output);
+        Assert.Matches(@"│ bells   │ bell   │     5 │[^\n]*│      0 │", output);
+        Assert.DoesNotContain("│ any    │     8 │", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ValidateNamesTheMachineItAccepts()
     {
         var (code, output, error) = ToolRun.Run("validate", ToolRun.DefaultMachine);
@@ -151,6 +193,18 @@ public sealed class ToolCommandTests : IDisposable
         {
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png).Take(4));
         }
+    }
+
+    [Fact]
+    public void SimulateOfTheFeatureMachinePlaysItsPotsBesideTheExactReturnWithJackpots()
+    {
+        var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!);
+        var (code, output, error) = ToolRun.Run("simulate", ToolRun.FeatureMachine, "--spins", "40000", "--no-plots");
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        Assert.Matches($@"│ Return with jackpots % +│ +[0-9.]+ │ +[0-9.]+ … [0-9.]+ │ +{Text.Number(report.TotalReturnWithJackpotsPercent, 4)} │", output);
+        Assert.Matches($@"│ Jackpot GRAND return % a spin +│ +[0-9.]+ │ +[0-9.]+ … [0-9.]+ │ +{Text.Number(report.Jackpots[0].ReturnPercent, 4)} │", output);
+        Assert.Contains("│ Jackpot MINOR return % a spin", output, StringComparison.Ordinal);
     }
 
     [Fact]

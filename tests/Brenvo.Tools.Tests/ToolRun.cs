@@ -18,6 +18,9 @@ internal sealed class ToolRun : IDisposable
 
     public static string DefaultMachine => Path.Combine(Root, "content", "machines", "default.json");
 
+    /// <summary>The feature machine: expanding wilds, two growing jackpots and holds of up to two reels.</summary>
+    public static string FeatureMachine => Path.Combine(Root, "content", "machines", "bonanza.json");
+
     /// <summary>A stress machine of the benchmarks, bench/machines/<paramref name="name"/>.</summary>
     public static string StressMachine(string name) => Path.Combine(Root, "bench", "machines", name);
 

@@ -19,8 +19,11 @@ namespace Brenvo.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    /// <summary>With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state.</summary>
-    private const int steadyFrames = 30;
+    /// <summary>
+    /// With <c>--frames</c>, the allocations of this many last frames are logged at exit, to show the steady state: six
+    /// seconds at 60 frames a second, longer than one turn of the win show (5 s), so a turn that allocates is always in.
+    /// </summary>
+    private const int steadyFrames = 360;
 
     private const double framePace = 1.0 / 60.0;
 
@@ -84,10 +87,28 @@ internal sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        // One writer per data folder: a second copy betting from the same stored balance would undo the first's spins.
+        var folderLock = DataFolderLock.TryTake(dataFolder, out var inUse);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"brenvo: {inUse}");
+            return 4;
+        }
+
+        Own(folderLock);
         var clock = new SystemWallClock();
         log.AddSink(new ConsoleLogSink());
-        Directory.CreateDirectory(dataFolder);
-        Own(new FileLogSink(dataFolder, clock), sink => log.AddSink(sink));
+        var notices = new List<string>();
+        var fileLog = FileLogSink.TryOpen(dataFolder, clock, out var logProblem);
+        if (fileLog != null)
+        {
+            Own(fileLog, sink => log.AddSink(sink));
+        }
+        else
+        {
+            log.Warning(logProblem!);
+            notices.Add(logProblem!);
+        }
 
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -120,6 +141,7 @@ internal sealed class DesktopHost : IDisposable
             Clock = clock,
             Web = web,
             Audio = audio,
+            Notices = notices,
         });
         audio.Attach(world.Time);
 
@@ -173,14 +195,23 @@ internal sealed class DesktopHost : IDisposable
         long drawnFrames = 0;
         long drawnLately = 0;
         long steadyAllocated = 0;
+        var lateSeconds = 0.0;
         var clock = new SystemStopwatch();
         clock.Start();
         var frameStart = 0.0;
         var lastDrawn = double.NegativeInfinity;
         var textSize = PlayerPreferences.Of(world).TextSize;
         var deltaSeconds = (float)framePace;
-        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        var closeAsked = false;
+        while (!world.QuitRequested)
         {
+            // The window's close button asks the game, which finishes a spin under way first.
+            if (!closeAsked && Raylib.WindowShouldClose())
+            {
+                closeAsked = true;
+                world.AskToQuit();
+            }
+
             frame++;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
@@ -229,6 +260,11 @@ internal sealed class DesktopHost : IDisposable
                 }
 
                 NextFrame(ref frameStart, ref deltaSeconds, clock);
+                if (options.Frames is { } late && frame > late - lateFrames)
+                {
+                    lateSeconds += deltaSeconds;
+                }
+
                 var undrawnAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 overlay.Record(deltaSeconds, undrawnAllocated, false);
                 if (options.Frames is { } planned && frame > planned - steadyFrames)
@@ -259,6 +295,11 @@ internal sealed class DesktopHost : IDisposable
             screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
             Raylib.EndDrawing();
             NextFrame(ref frameStart, ref deltaSeconds, clock);
+            if (options.Frames is { } lately && frame > lately - lateFrames)
+            {
+                lateSeconds += deltaSeconds;
+            }
+
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - screenshotBytes;
             overlay.Record(deltaSeconds, allocated, true);
             if (options.Frames is { } total && frame > total - steadyFrames)
@@ -274,6 +315,13 @@ internal sealed class DesktopHost : IDisposable
         }
 
         log.Write($"Drew {drawnFrames} of {frame} frames, {drawnLately} of the last {Math.Min(lateFrames, frame)}");
+
+        // A loaded machine runs fewer frames a second, so the drawn frames are judged against the time they took.
+        if (options.Frames != null)
+        {
+            log.Write(FormattableString.Invariant($"The last {Math.Min(lateFrames, frame)} frames took {lateSeconds:0.00} s"));
+        }
+
         if (world.QuitRequested)
         {
             log.Write($"Quit at the player's request after {frame} frames");

@@ -76,7 +76,7 @@ internal sealed unsafe class DrawOutput
     }
 
     /// <summary>One line of text; <paramref name="key"/> is the text it shows (the line's characters are in <paramref name="line"/>).</summary>
-    public void Text(Font font, sbyte* line, string key, Vector2 position, float size, Color colour)
+    public void Text(Font font, sbyte* line, ReadOnlySpan<char> key, Vector2 position, float size, Color colour)
     {
         if (Comparing)
         {
@@ -191,7 +191,7 @@ internal sealed unsafe class DrawOutput
         Add(rect.Height);
     }
 
-    private void Add(string text)
+    private void Add(ReadOnlySpan<char> text)
     {
         Add(text.Length);
         for (var i = 0; i < text.Length; i++)

@@ -22,7 +22,14 @@ internal static class SceneCatalog
         var lobby = new MachineLobby(machines, LobbySceneIndex, GameSceneIndex);
         world.SetService(lobby);
         world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, LobbySceneIndex));
-        world.AddScene("game", w => GameSceneBuilder.Build(w, lobby.Current, settings, options.Endless));
+        world.AddScene("game", w =>
+        {
+            GameSceneBuilder.Build(w, lobby.Current, settings, options.Endless);
+            if (options.Autoplay)
+            {
+                w.CreateObject("Auto Player").AddComponent<AutoPlayer>();
+            }
+        });
         world.AddScene("gallery", GalleryScene.Build);
         world.AddScene("lobby", LobbySceneBuilder.Build);
         return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : options.Lobby ? LobbySceneIndex : LoadingSceneIndex;

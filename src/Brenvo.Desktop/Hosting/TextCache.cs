@@ -9,6 +9,8 @@ namespace Brenvo.Desktop.Hosting;
 /// Texts on screen as native UTF-8 lines with their measured widths, made once per distinct string, so drawing a text
 /// every frame neither encodes nor measures nor allocates. Entries unused for a while are freed. A new one-line text
 /// (a clock that ticks every second) takes a kept entry and native memory, so it allocates nothing managed either.
+/// A text that shows written characters (a count-up, a clock; <c>HasWrittenChars</c>) has one entry of its own, keyed
+/// by the text, made again in native memory whenever its characters change.
 /// </summary>
 internal sealed unsafe class TextCache : IDisposable
 {
@@ -17,12 +19,15 @@ internal sealed unsafe class TextCache : IDisposable
     // Room for every text of a screen and the ones that change, so the table does not grow while a game runs.
     private const int expectedTexts = 1024;
     private const int keptOneLineEntries = 64;
+    private const int expectedWrittenTexts = 64;
 
     private readonly Font font;
     private readonly float baseSize;
     private readonly Dictionary<string, Entry> entries = new(expectedTexts, StringComparer.Ordinal);
     private readonly List<string> stale = new(expectedTexts);
     private readonly Stack<Entry> freeOneLine = new(keptOneLineEntries * 4);
+    private readonly Dictionary<object, WrittenEntry> written = new(expectedWrittenTexts, ReferenceEqualityComparer.Instance);
+    private readonly List<object> staleOwners = new(expectedWrittenTexts);
     private long frame;
 
     public TextCache(Font font, float baseSize)
@@ -47,6 +52,39 @@ internal sealed unsafe class TextCache : IDisposable
 
         entry.LastUsed = frame;
         return entry;
+    }
+
+    /// <summary>The entry of the text <paramref name="owner"/> (a text object) shows now as <paramref name="chars"/>.</summary>
+    public Entry GetWritten(object owner, ReadOnlySpan<char> chars)
+    {
+        if (!written.TryGetValue(owner, out var text))
+        {
+            text = new WrittenEntry();
+            written[owner] = text;
+        }
+
+        text.LastUsed = frame;
+        if (text.Entry != null && chars.SequenceEqual(text.Shown.AsSpan(0, text.ShownLength)))
+        {
+            return text.Entry;
+        }
+
+        var lineCount = LineCount(chars);
+        text.Entry?.Free();
+        if (text.Entry == null || text.Entry.Lines.Length != lineCount)
+        {
+            text.Entry = new Entry(lineCount);
+        }
+
+        Fill(text.Entry, chars);
+        if (text.Shown.Length < chars.Length)
+        {
+            text.Shown = new char[Math.Max(16, chars.Length * 2)];
+        }
+
+        chars.CopyTo(text.Shown);
+        text.ShownLength = chars.Length;
+        return text.Entry;
     }
 
     /// <summary>Called once a frame; now and then frees the texts no longer drawn.</summary>
@@ -80,6 +118,24 @@ internal sealed unsafe class TextCache : IDisposable
         }
 
         stale.Clear();
+        staleOwners.Clear();
+        foreach (var pair in written)
+        {
+            if (frame - pair.Value.LastUsed > keepFrames)
+            {
+                staleOwners.Add(pair.Key);
+            }
+        }
+
+        for (var i = 0; i < staleOwners.Count; i++)
+        {
+            if (written.Remove(staleOwners[i], out var text))
+            {
+                text.Entry?.Free();
+            }
+        }
+
+        staleOwners.Clear();
     }
 
     public void Dispose()
@@ -90,9 +146,15 @@ internal sealed unsafe class TextCache : IDisposable
         }
 
         entries.Clear();
+        foreach (var text in written.Values)
+        {
+            text.Entry?.Free();
+        }
+
+        written.Clear();
     }
 
-    private Entry Make(string text)
+    private static int LineCount(ReadOnlySpan<char> text)
     {
         var lineCount = 1;
         for (var i = 0; i < text.Length; i++)
@@ -103,10 +165,23 @@ internal sealed unsafe class TextCache : IDisposable
             }
         }
 
+        return lineCount;
+    }
+
+    private Entry Make(string text)
+    {
+        var lineCount = LineCount(text);
         var entry = lineCount == 1 && freeOneLine.Count > 0 ? freeOneLine.Pop() : new Entry(lineCount);
+        Fill(entry, text);
+        return entry;
+    }
+
+    // Encodes and measures every line of the text into the entry's native lines.
+    private void Fill(Entry entry, ReadOnlySpan<char> text)
+    {
         entry.Width = 0f;
-        var rest = text.AsSpan();
-        for (var i = 0; i < lineCount; i++)
+        var rest = text;
+        for (var i = 0; i < entry.Lines.Length; i++)
         {
             var end = rest.IndexOf('\n');
             var line = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
@@ -119,8 +194,6 @@ internal sealed unsafe class TextCache : IDisposable
             entry.Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)buffer, baseSize, 0f).X;
             entry.Width = MathF.Max(entry.Width, entry.Widths[i]);
         }
-
-        return entry;
     }
 
     /// <summary>One cached text: its lines and their widths at the base size.</summary>
@@ -141,5 +214,14 @@ internal sealed unsafe class TextCache : IDisposable
                 Lines[i] = null;
             }
         }
+    }
+
+    /// <summary>The entry of a text that shows written characters, and the characters it was made of.</summary>
+    private sealed class WrittenEntry
+    {
+        public Entry? Entry { get; set; }
+        public char[] Shown { get; set; } = [];
+        public int ShownLength { get; set; }
+        public long LastUsed { get; set; }
     }
 }

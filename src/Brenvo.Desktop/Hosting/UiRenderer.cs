@@ -96,8 +96,19 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                     TextAlignment.Right => rect.X + rect.Width,
                     _ => rect.X + (rect.Width * 0.5f),
                 };
-                text.Draw(label.Text, new Vector2(anchorX, rect.Y + (rect.Height * 0.5f)), FittedSize(label, rect.Width), label.Alignment,
-                    DrawColor.From(label.Color, alpha), DrawColor.From(label.OutlineColor, alpha * label.Color.A));
+                var labelAt = new Vector2(anchorX, rect.Y + (rect.Height * 0.5f));
+                var labelFill = DrawColor.From(label.Color, alpha);
+                var labelOutline = DrawColor.From(label.OutlineColor, alpha * label.Color.A);
+                var labelSize = FittedSize(label, rect.Width);
+                if (label.HasWrittenChars)
+                {
+                    text.DrawWritten(label, label.Chars, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
+                }
+                else
+                {
+                    text.Draw(label.Text, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
+                }
+
                 break;
         }
     }
@@ -105,12 +116,18 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
     private float FittedSize(UIText label, float boxWidth)
     {
         var size = label.FontSize * scale * textScale;
-        if (label.Text.Length == 0 || boxWidth <= 0f)
+        if (boxWidth <= 0f)
         {
             return size;
         }
 
-        return TextFit.Size(text.Measure(label.Text, size).X, boxWidth, size);
+        // A written text is measured from its characters: reading its string would make one every time it changes.
+        if (label.HasWrittenChars)
+        {
+            return label.Chars.Length == 0 ? size : TextFit.Size(text.MeasureWritten(label, label.Chars, size).X, boxWidth, size);
+        }
+
+        return label.Text.Length == 0 ? size : TextFit.Size(text.Measure(label.Text, size).X, boxWidth, size);
     }
 
     private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)

@@ -204,7 +204,16 @@ internal sealed class WorldRenderer : IFrameDrawer
     private void DrawWorldText(WorldText worldText)
     {
         var size = worldText.FontSize * worldText.Transform.LossyScale.Y * view.PixelsPerUnit;
-        text.Draw(worldText.Text, view.ToWindow(worldText.Transform.Position), size, worldText.Alignment,
-            DrawColor.From(worldText.Color), DrawColor.From(worldText.OutlineColor, worldText.Color.A));
+        var at = view.ToWindow(worldText.Transform.Position);
+        var fill = DrawColor.From(worldText.Color);
+        var outline = DrawColor.From(worldText.OutlineColor, worldText.Color.A);
+        if (worldText.HasWrittenChars)
+        {
+            text.DrawWritten(worldText, worldText.Chars, at, size, worldText.Alignment, fill, outline);
+        }
+        else
+        {
+            text.Draw(worldText.Text, at, size, worldText.Alignment, fill, outline);
+        }
     }
 }

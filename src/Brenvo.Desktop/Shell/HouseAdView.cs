@@ -133,13 +133,20 @@ internal sealed class HouseAdView : Component
             return;
         }
 
-        if (format == AdFormat.Rewarded)
+        if (left <= 0)
         {
-            countdown.Text = left > 0 ? "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s" : "Reward earned: close the ad to collect it.";
+            countdown.Text = format == AdFormat.Rewarded ? "Reward earned: close the ad to collect it." : "";
+            return;
         }
-        else
+
+        // Written into the text's buffer: the countdown changes every second.
+        Span<char> chars = stackalloc char[48];
+        var made = format == AdFormat.Rewarded
+            ? chars.TryWrite(CultureInfo.InvariantCulture, $"Reward in {left} s", out var written)
+            : chars.TryWrite(CultureInfo.InvariantCulture, $"You can close this ad in {left} s", out written);
+        if (made)
         {
-            countdown.Text = left > 0 ? "You can close this ad in " + left.ToString(CultureInfo.InvariantCulture) + " s" : "";
+            countdown.SetChars(chars[..written]);
         }
     }
 

@@ -54,6 +54,9 @@ public sealed class ParticleEmitter : Renderer
         emitDebt = 0;
     }
 
+    // Particles live while the emitter runs: switched on again, it starts as a new one would.
+    protected internal override void OnDisable() => Clear();
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;

@@ -3,13 +3,18 @@ using System.Text;
 
 namespace Brenvo.Engine.Services;
 
-/// <summary>Appends time-stamped log lines to <c>brenvo.log</c> in the data folder, flushing every line so a crash loses none.</summary>
+/// <summary>
+/// Appends time-stamped log lines to <c>brenvo.log</c> in the data folder, each written through to the system so a
+/// crash loses none. A line the disk cannot take is dropped, and so is nothing else: the game and the other sinks go on.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "brenvo.log";
 
+    private static readonly UTF8Encoding utf8 = new(false);
+
     private readonly IWallClock clock;
-    private readonly StreamWriter writer;
+    private readonly FileStream stream;
     private bool disposed;
 
     /// <summary>Opens the log in <paramref name="folder"/>, creating the folder.</summary>
@@ -23,11 +28,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Directory.CreateDirectory(fullFolder);
         FilePath = Path.Combine(fullFolder, FileName);
         // Shared for reading so the log can be followed while the game runs.
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
+        stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the last line could not be written, or null while lines reach the file.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>The log in <paramref name="folder"/>; null, with <paramref name="problem"/> naming the file and why, when it cannot be opened.</summary>
+    public static FileLogSink? TryOpen(string folder, IWallClock clock, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return new FileLogSink(folder, clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The log file {Path.Combine(Path.GetFullPath(folder), FileName)} cannot be opened ({e.Message}); the game goes on without it.";
+            return null;
+        }
+    }
 
     public void Write(LogLevel level, string line)
     {
@@ -42,13 +64,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
             LogLevel.Error => "ERROR",
             _ => "INFO ",
         };
+        var bytes = utf8.GetBytes($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {line}\n");
         try
         {
-            writer.WriteLine($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {line}");
+            // One write per line and no buffer kept: a line the disk refuses is not tried again with the next.
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush();
+            Problem = null;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full or vanished disk must not stop the game; the other sinks still get the line.
+            Problem = $"The log file {FilePath} cannot be written ({e.Message}).";
         }
     }
 
@@ -60,6 +87,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         disposed = true;
-        writer.Dispose();
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is left to write at exit, so a full disk has nothing to refuse; closing must not end the run in an error.
+        }
     }
 }

@@ -21,4 +21,18 @@ public interface IPreferenceStore
 
     /// <summary>Ends the group opened by the matching <see cref="BeginWriteGroup"/>.</summary>
     void EndWriteGroup();
+
+    /// <summary>
+    /// Why changes are not reaching the disk, in a sentence that names the file; null while every write has. Once a
+    /// write fails, later ones are kept in memory with it, so the file keeps the last state that was whole.
+    /// </summary>
+    string? SaveProblem => null;
+
+    /// <summary>What the player should be told about the save found at start (a damaged file moved aside), or null.</summary>
+    string? OpenNotice => null;
+
+    /// <summary>Tries again to write what has not reached the disk, all in one; clears <see cref="SaveProblem"/> when it works.</summary>
+    void RetrySave()
+    {
+    }
 }

@@ -7,6 +7,8 @@ internal sealed class PreferenceValues
 
     public int Count => entries.Count;
 
+    public IEnumerable<KeyValuePair<string, Entry>> Entries => entries;
+
     public int GetInt(string key, int defaultValue) =>
         entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Int ? (int)entry.Number : defaultValue;
 
@@ -17,6 +19,8 @@ internal sealed class PreferenceValues
         entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Text ? entry.Text! : defaultValue;
 
     public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public bool TryGet(string key, out Entry entry) => entries.TryGetValue(key, out entry);
 
     /// <summary>Stores the entry; false when the key already held exactly this kind and value, so callers can skip the disk.</summary>
     public bool Set(string key, Entry entry)

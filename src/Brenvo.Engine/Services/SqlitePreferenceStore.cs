@@ -6,7 +6,9 @@ namespace Brenvo.Engine.Services;
 /// <summary>
 /// Preferences kept in <c>prefs.db</c> in the data folder. Reads come from memory, loaded once at open, so frames never
 /// wait on the disk; every write goes to memory and is committed to the file (write-ahead log, full sync) before the
-/// call returns, or, inside a group of writes, together with the rest of the group when it ends.
+/// call returns, or, inside a group of writes, together with the rest of the group when it ends. A write that fails
+/// is kept in memory and named in <see cref="SaveProblem"/>; so are the writes after it, until <see cref="RetrySave"/>
+/// writes them all in one, so the file never holds half of what the game did.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -28,15 +30,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand? deleteAll;
     private readonly SqliteCommand? beginGroup;
     private readonly SqliteCommand? commitGroup;
+    private readonly SqliteCommand? rollbackGroup;
+
+    // Keys whose value in memory has not reached the file, and those written in the open group.
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<string> groupKeys = new(StringComparer.Ordinal);
     private int groupDepth;
     private bool groupOpen;
     private bool disposed;
 
-    private SqlitePreferenceStore(string filePath, Log log, SqliteConnection? connection)
+    private SqlitePreferenceStore(string filePath, Log log, SqliteConnection? connection, string? problem = null)
     {
         FilePath = filePath;
         this.log = log;
         this.connection = connection;
+        SaveProblem = problem;
         if (connection == null)
         {
             return;
@@ -65,6 +73,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         beginGroup.CommandText = "BEGIN IMMEDIATE";
         commitGroup = connection.CreateCommand();
         commitGroup.CommandText = "COMMIT";
+        rollbackGroup = connection.CreateCommand();
+        rollbackGroup.CommandText = "ROLLBACK";
     }
 
     /// <summary>The full path of the preferences file.</summary>
@@ -72,6 +82,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>False when the file could not be used at all; the values then live for this run only.</summary>
     public bool IsPersistent => connection != null;
+
+    public string? SaveProblem { get; private set; }
+
+    public string? OpenNotice { get; private set; }
 
     internal string JournalMode => QueryText("PRAGMA journal_mode");
 
@@ -96,9 +110,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences folder {Path.GetDirectoryName(path)} could not be created ({e.Message}); preferences are kept for this run only. Check that the folder can be written.");
-            return new SqlitePreferenceStore(path, log, null);
+            return new SqlitePreferenceStore(path, log, null, $"The save folder {Path.GetDirectoryName(path)} cannot be created: {e.Message}.");
         }
 
+        string? notice = null;
         try
         {
             return Load(path, log);
@@ -110,25 +125,29 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (aside == null)
             {
                 log.Error($"Preferences file {path} could not be read ({reason}) and could not be moved aside ({moveError}); preferences are kept for this run only. Move or delete the file to start from defaults.");
-                return new SqlitePreferenceStore(path, log, null);
+                return new SqlitePreferenceStore(path, log, null, $"The save file {path} cannot be read ({reason}) nor moved aside ({moveError}).");
             }
 
             log.Warning($"Preferences file {path} could not be read ({reason}); moved it to {aside} and started from defaults.");
+            notice = $"The save file {path} could not be read ({reason}); it was moved to {aside} and the game starts afresh.";
         }
         catch (SqliteException e)
         {
             log.Error($"Preferences file {path} could not be opened ({Describe(e)}); preferences are kept for this run only. Check that the folder can be written and that no other copy of the game is running.");
-            return new SqlitePreferenceStore(path, log, null);
+            return ReadOnly(path, log, Describe(e));
         }
 
         try
         {
-            return Load(path, log);
+            var fresh = Load(path, log);
+            fresh.OpenNotice = notice;
+            return fresh;
         }
         catch (SqliteException e)
         {
             log.Error($"Preferences file {path} could not be created ({Describe(e)}); preferences are kept for this run only. Check that the folder can be written.");
-            return new SqlitePreferenceStore(path, log, null);
+            var store = new SqlitePreferenceStore(path, log, null, $"The save file {path} cannot be created: {Describe(e)}.") { OpenNotice = notice };
+            return store;
         }
     }
 
@@ -149,29 +168,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!values.Remove(key) || delete == null)
+        if (!values.Remove(key) || !ToDisk(key))
         {
             return;
         }
 
-        delete.Parameters[0].Value = key;
-        Execute(delete, $"delete \"{key}\"");
+        delete!.Parameters[0].Value = key;
+        if (!Execute(delete, $"delete \"{key}\""))
+        {
+            Failed(key);
+        }
     }
 
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         values.Clear();
-        if (deleteAll != null)
+        if (deleteAll != null && SaveProblem == null && !Execute(deleteAll, "delete all keys"))
         {
-            Execute(deleteAll, "delete all keys");
+            SaveProblem ??= $"The save file {FilePath} cannot be written.";
         }
     }
 
     public void BeginWriteGroup()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (groupDepth++ == 0 && beginGroup != null)
+        if (groupDepth++ == 0 && beginGroup != null && SaveProblem == null)
         {
             groupOpen = Execute(beginGroup, "begin a group of writes");
         }
@@ -185,11 +207,62 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new InvalidOperationException("EndWriteGroup without BeginWriteGroup; end only the groups you opened.");
         }
 
-        if (--groupDepth == 0 && groupOpen)
+        if (--groupDepth > 0)
         {
-            groupOpen = false;
-            Execute(commitGroup!, "write a group of changes");
+            return;
         }
+
+        if (groupOpen && !Execute(commitGroup!, "write a group of changes"))
+        {
+            RollBack();
+            unsaved.UnionWith(groupKeys);
+        }
+
+        groupOpen = false;
+        groupKeys.Clear();
+    }
+
+    public void RetrySave()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (connection == null || SaveProblem == null || groupDepth > 0)
+        {
+            return;
+        }
+
+        var problem = SaveProblem;
+        SaveProblem = null;
+        if (!Execute(beginGroup!, "begin writing the unsaved changes"))
+        {
+            SaveProblem = problem;
+            return;
+        }
+
+        foreach (var key in unsaved)
+        {
+            if (!values.TryGet(key, out var entry))
+            {
+                delete!.Parameters[0].Value = key;
+                if (!Execute(delete, $"delete \"{key}\""))
+                {
+                    break;
+                }
+            }
+            else if (!Upsert(key, entry))
+            {
+                break;
+            }
+        }
+
+        if (SaveProblem == null && Execute(commitGroup!, "write the unsaved changes"))
+        {
+            log.Write($"Preferences file {FilePath}: saving works again; {unsaved.Count} unsaved change(s) written.");
+            unsaved.Clear();
+            return;
+        }
+
+        RollBack();
+        SaveProblem ??= problem;
     }
 
     public void Dispose()
@@ -206,6 +279,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         deleteAll?.Dispose();
         beginGroup?.Dispose();
         commitGroup?.Dispose();
+        rollbackGroup?.Dispose();
         connection?.Dispose();
     }
 
@@ -233,7 +307,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ExecuteText(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
             CheckColumns(connection);
             var store = new SqlitePreferenceStore(path, log, connection);
-            store.ReadAll();
+            store.ReadAll(connection);
+            store.ProbeWriting();
             return store;
         }
         catch
@@ -266,9 +341,69 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void ReadAll()
+    // A file the system lets us read but not write opens without complaint; taking the write lock tells.
+    private void ProbeWriting()
     {
-        using var command = connection!.CreateCommand();
+        try
+        {
+            ExecuteText(connection!, "BEGIN IMMEDIATE");
+            ExecuteText(connection!, "ROLLBACK");
+        }
+        catch (SqliteException e)
+        {
+            log.Error($"Preferences file {FilePath} cannot be written ({Describe(e)}); changes are kept for this run only.");
+            SaveProblem = $"The save file {FilePath} cannot be written: {Describe(e)}.";
+        }
+    }
+
+    /// <summary>
+    /// A store of the values of a file that cannot be opened for writing (in a read-only folder, say), read from a copy
+    /// elsewhere; nothing is written. Without a readable file it starts empty.
+    /// </summary>
+    private static SqlitePreferenceStore ReadOnly(string path, Log log, string reason)
+    {
+        var store = new SqlitePreferenceStore(path, log, null);
+        var copy = Path.Combine(Path.GetTempPath(), "brenvo-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(copy);
+            File.Copy(path, Path.Combine(copy, FileName));
+            if (File.Exists(path + "-wal"))
+            {
+                File.Copy(path + "-wal", Path.Combine(copy, FileName + "-wal"));
+            }
+
+            using var reader = Load(Path.Combine(copy, FileName), log);
+            foreach (var (key, entry) in reader.values.Entries)
+            {
+                store.values.Set(key, entry);
+            }
+
+            store.SaveProblem = $"The save file {path} cannot be written: {reason}.";
+            log.Warning($"Preferences file {path}: read {store.values.Count} value(s) from a copy; nothing is written this run.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException || IsBadFile(e))
+        {
+            store.SaveProblem = $"The save file {path} cannot be opened: {reason}.";
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(copy, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A temporary folder left behind costs nothing.
+            }
+        }
+
+        return store;
+    }
+
+    private void ReadAll(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -308,11 +443,64 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Store(string key, PreferenceValues.Entry entry)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!values.Set(key, entry) || upsert == null)
+        if (values.Set(key, entry) && ToDisk(key) && !Upsert(key, entry))
         {
-            return;
+            Failed(key);
+        }
+    }
+
+    // Whether a write of the key goes to the file now; once saving has failed, writes wait in memory with the first.
+    private bool ToDisk(string key)
+    {
+        if (upsert == null)
+        {
+            return false;
         }
 
+        if (SaveProblem != null)
+        {
+            unsaved.Add(key);
+            return false;
+        }
+
+        if (groupDepth > 0)
+        {
+            groupKeys.Add(key);
+        }
+
+        return true;
+    }
+
+    // A failed write inside a group drops the group on disk: the rest of it must not reach the file on its own.
+    private void Failed(string key)
+    {
+        unsaved.Add(key);
+        if (groupDepth > 0)
+        {
+            unsaved.UnionWith(groupKeys);
+            if (groupOpen)
+            {
+                RollBack();
+                groupOpen = false;
+            }
+        }
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            rollbackGroup?.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite may have rolled the group back itself when the write failed.
+        }
+    }
+
+    private bool Upsert(string key, PreferenceValues.Entry entry)
+    {
+        var upsert = this.upsert!;
         upsert.Parameters[0].Value = key;
         switch (entry.Kind)
         {
@@ -334,7 +522,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 break;
         }
 
-        Execute(upsert, $"store \"{key}\"");
+        return Execute(upsert, $"store \"{key}\"");
     }
 
     private bool Execute(SqliteCommand command, string action)
@@ -346,7 +534,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (SqliteException e)
         {
-            log.Error($"Preferences file {FilePath}: could not {action} ({Describe(e)}); the change is kept for this run only.");
+            log.Error($"Preferences file {FilePath}: could not {action} ({Describe(e)}); the change is kept in memory until saving works again.");
+            SaveProblem ??= $"The save file {FilePath} cannot be written: {Describe(e)}.";
             return false;
         }
     }

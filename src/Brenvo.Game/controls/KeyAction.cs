@@ -14,4 +14,5 @@ public enum KeyAction
     Rules = 8,
     Settings = 9,
     Lobby = 10,
+    History = 11,
 }

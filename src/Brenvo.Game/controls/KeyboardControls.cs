@@ -29,10 +29,16 @@ public sealed class KeyboardControls : Component
     public GameObject? settingsButton;
     public GameObject? lobbyButton;
 
+    /// <summary>Pressed by H: opens the game recall.</summary>
+    public GameObject? historyButton;
+
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
     public MessageWindow? quitTemplate;
 
     public string quitMessage = "";
+
+    /// <summary>The message of the quit question while a spin is under way.</summary>
+    public string quitDuringSpinMessage = "The spin is finished and paid first.";
 
     private readonly List<UIButton> windowButtons = [];
     private Key spinKey = Key.None;
@@ -43,8 +49,8 @@ public sealed class KeyboardControls : Component
 
     protected override void Awake()
     {
-        // Made once: answering the question allocates nothing per frame.
-        quit = World.RequestQuit;
+        // Made once: answering the question allocates nothing per frame. The game decides when to go (after a spin).
+        quit = World.AskToQuit;
         stay = static () => { };
     }
 
@@ -113,6 +119,7 @@ public sealed class KeyboardControls : Component
         TapOnPress(input, keys.KeyFor(KeyAction.Rules), rulesButton);
         TapOnPress(input, keys.KeyFor(KeyAction.Settings), settingsButton);
         TapOnPress(input, keys.KeyFor(KeyAction.Lobby), lobbyButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.History), historyButton);
         if (input.WasKeyPressed(keys.KeyFor(KeyAction.Sound)))
         {
             if (soundButton.Exists())
@@ -160,11 +167,12 @@ public sealed class KeyboardControls : Component
     {
         if (!gui.Exists())
         {
-            World.RequestQuit();
+            World.AskToQuit();
             return;
         }
 
-        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, quitMessage, quit, null, stay);
+        var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
+        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? quitDuringSpinMessage : quitMessage, quit, null, stay);
     }
 
     /// <summary>While set (the settings wait for a key to bind), the keyboard does nothing here.</summary>
@@ -197,7 +205,7 @@ public sealed class KeyboardControls : Component
 
         if (top is not MessageWindow window)
         {
-            // A window of another kind has no answers: Escape closes it.
+            // A window of its own kind (the recall, say) handles its keys; Escape closes it.
             if (top.IsVisible && input.WasKeyPressed(Key.Escape))
             {
                 top.CloseWindow();

@@ -630,7 +630,18 @@ public sealed class SlotControls : Component
         defaultAutoSpins = Math.Min(Math.Max(1, defaultAutoSpins), maxAutoSpins);
     }
 
-    private void ShowWin(UIText? text, long value) => text.SetText(value <= 0 ? "0" : Coins(value));
+    // Written into the text's buffer: the win counts up with a new number every frame.
+    private void ShowWin(UIText? text, long value)
+    {
+        if (value <= 0)
+        {
+            text.WriteText("0");
+        }
+        else
+        {
+            text.WriteNumber(value, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
+        }
+    }
 
     private void ShowFreeSpins(int count)
     {

@@ -78,7 +78,9 @@ internal sealed class ReelRotation
         this.rotCallBack = rotCallBack;
         Running = true;
 
-        tS = new TweenSequence();
+        // The reel's one sequence, broken and filled again, so a spin makes no new one.
+        tS ??= new TweenSequence();
+        tS.Break();
         reel.Tape.pendingSectors = 0;
         tS.Add(kickPhase);
         if (reel.NextOrderPosition == -1)

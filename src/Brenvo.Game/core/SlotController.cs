@@ -24,6 +24,9 @@ public sealed class SlotController : Component
     /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
     public SlotControls? controls;
 
+    /// <summary>Stores each spin when it starts and when it is paid, and finishes one found unpaid at start.</summary>
+    public SpinRecovery? recovery;
+
     public AudioClip? spinSound;
     public AudioClip? lossSound;
     public AudioClip? winCoinsSound;
@@ -108,6 +111,7 @@ public sealed class SlotController : Component
     private Action<Action>? rotateSlots;
     private Action<Action>? rotateSlotsEndless;
     private ResultShows? resultShows;
+    private int[]? stopsToFinish;
 
     public event Action? StartSpinEvent;
 
@@ -157,6 +161,14 @@ public sealed class SlotController : Component
     {
         Log.Write("RunSlotEndLess");
         StartSpin(rotateSlotsEndless);
+    }
+
+    /// <summary>Runs a spin stored earlier once more, to its own stops: no new stops are drawn and nothing new is stored.</summary>
+    public void FinishSpin(IReadOnlyList<int> stops)
+    {
+        ArgumentNullException.ThrowIfNull(stops);
+        stopsToFinish = [.. stops];
+        StartSpin(rotateSlots);
     }
 
     /// <summary>Gives every reel still without a stop position the one drawn when the spin started.</summary>
@@ -311,6 +323,7 @@ public sealed class SlotController : Component
         slotsStoppedCallBack = OnSlotsStopped;
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
+        recovery ??= GetComponent<SpinRecovery>();
 
         var reels = this.reels ?? [];
         var reelsData = new ReelData[reels.Length];
@@ -412,6 +425,10 @@ public sealed class SlotController : Component
 
         // Read before the event, so every handler of it sees the window whatever order it subscribed in.
         ReadWindowCells();
+
+        // From the jackpots' growth at the end of the spin to the result show's last payment, one write: a spin
+        // finished after a restart then grows and pays its pots once.
+        recovery?.BeginPayment();
         EndSpinEvent?.Invoke();
         BeginWinCalcEvent?.Invoke();
         var anyWin = SearchWins();
@@ -430,6 +447,8 @@ public sealed class SlotController : Component
         }
 
         AnyWinEvent?.Invoke();
+        // The pots are known only now, grown at the end of the spin: the spin's record owes them from here on.
+        recovery?.JackpotsWon(JackpotWinAmount());
         var payout = SpinPayout.Compute(
             JackpotWinCoins(),
             wins.GetLineWinCoins(),
@@ -482,7 +501,13 @@ public sealed class SlotController : Component
 
     private void Rotate(Action rotCallBack, bool endless)
     {
-        var drawn = reelRandom!.GetRandomStops();
+        var drawn = stopsToFinish ?? reelRandom!.GetRandomStops();
+        if (stopsToFinish == null)
+        {
+            recovery?.SpinDrawn(drawn);
+        }
+
+        stopsToFinish = null;
         var targets = (int[])drawn.Clone();
         drawnStops = [.. drawn];
         var reels = this.reels ?? [];
@@ -636,6 +661,22 @@ public sealed class SlotController : Component
     }
 
     private void StopSpinSound() => Sound?.StopClips(spinSound);
+
+    // The same pots in whole coins, as the win show pays them.
+    private long JackpotWinAmount()
+    {
+        var won = winController.Exists() ? winController.JackpotWins : [];
+        var coins = 0L;
+        for (var i = 0; i < won.Count; i++)
+        {
+            if (won[i].Amount >= 1)
+            {
+                coins = CoinMath.AddSaturating(coins, won[i].Amount);
+            }
+        }
+
+        return coins;
+    }
 
     // Pots below one coin are not paid, so they add nothing.
     private double JackpotWinCoins()

@@ -13,6 +13,12 @@ public sealed class PreSpinState : SlotInputState
     /// <summary>The question that offers a lower bet; the total bet it offers follows.</summary>
     public const string LowerBetQuestion = "Your balance does not cover this bet. Lower the total bet to ";
 
+    /// <summary>Caption of the refusal of a spin whose bet could not be stored.</summary>
+    public const string CannotSaveCaption = "PROGRESS CANNOT BE SAVED";
+
+    /// <summary>Said after the reason when a spin is refused because saving fails.</summary>
+    public const string SpinsRefused = "Spins wait until saving works again.";
+
     private const float messageTime = 1.5f;
 
     public PreSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
@@ -33,6 +39,21 @@ public sealed class PreSpinState : SlotInputState
         if (controls == null || !controls.AnyLineSelected)
         {
             ShowMessage(slot, NoLineMessage);
+            ChangeTo(slot.idleState);
+            return;
+        }
+
+        // A bet that cannot be stored is not taken: a power cut would undo it, and what it won.
+        var prefs = slot.World.Prefs;
+        prefs.RetrySave();
+        if (prefs.SaveProblem is { } problem)
+        {
+            slot.Popups?.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
+            if (controls.Auto)
+            {
+                controls.ResetAutoSpinsMode();
+            }
+
             ChangeTo(slot.idleState);
             return;
         }

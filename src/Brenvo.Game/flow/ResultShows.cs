@@ -339,6 +339,7 @@ internal sealed class ResultShows
         }
 
         player?.AddLevelProgress(progress);
+        slot.recovery?.EndPayment(CoinMath.AddSaturating(slot.jackpotWinCoins, winCoins), winSpins);
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -421,6 +422,7 @@ internal sealed class ResultShows
         skipping = false;
         PlayClip(sound, 0f, slot.lossSound);
         player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
+        slot.recovery?.EndPayment(0, 0);
         slot.playFreeSpins = PlayFreeSpins(Controls);
         slot.ReelsSpin = false;
         sound?.PlayCurrentMusic();

@@ -10,7 +10,14 @@ public sealed class SpinState : State<SlotController>
     public FreeSpinState freeSpinState;
     public AutoSpinState autoSpinState;
     public EndlessSpinState endlessSpinState;
+
+    /// <summary>Finishes a spin found unpaid at start: no bet is taken, the reels turn to its stops.</summary>
+    public RecoveredSpinState recoveredSpinState;
+
     public SlotControls? controls;
+
+    /// <summary>Set to make the next entry finish this stored spin instead of starting one.</summary>
+    public SpinRecord? spinToFinish;
 
     public SpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
@@ -20,6 +27,7 @@ public sealed class SpinState : State<SlotController>
         freeSpinState = new FreeSpinState(slot, stateMachine);
         autoSpinState = new AutoSpinState(slot, stateMachine);
         endlessSpinState = new EndlessSpinState(slot, stateMachine);
+        recoveredSpinState = new RecoveredSpinState(slot, stateMachine);
     }
 
     /// <summary>The mode of the next spin, first match: a free spin left, auto mode, manual stop, otherwise normal.</summary>
@@ -46,15 +54,25 @@ public sealed class SpinState : State<SlotController>
         }
 
         base.EnterFrom(oldState);
-        var mode = ModeState(ChooseSpinType(controls?.HasFreeSpin ?? false, controls?.Auto ?? false, controls?.UseManualStop ?? false));
+        var finish = spinToFinish;
+        spinToFinish = null;
+        recoveredSpinState.record = finish;
+        SlotInputState mode = finish != null
+            ? recoveredSpinState
+            : ModeState(ChooseSpinType(controls?.HasFreeSpin ?? false, controls?.Auto ?? false, controls?.UseManualStop ?? false));
         subState = mode;
         if (logTransitions)
         {
             log.Write("Spin Substate: " + mode.ToString());
         }
 
+        // The bet (or the free spin) and the spin's record are one write; a spin being finished takes nothing.
+        var recovery = finish == null ? stateObject.recovery : null;
+        recovery?.BeginSpin();
+
         // The mode is told where the machine came from, not about this state, which stays current.
         mode.EnterFrom(oldState);
+        recovery?.EndSpin();
     }
 
     public override void ExitTo(State<SlotController>? newState)

@@ -109,7 +109,10 @@ public sealed class SlotPlayer : Component
 
     public void AddLevel(int count) => SetLevel(CoinMath.AddSaturating(Level, count));
 
-    /// <summary>Announces the reward for the levels gained; paying it is the listener's choice.</summary>
+    /// <summary>
+    /// Announces the reward for the levels gained. When it is to be offered, it is first stored as pending, in the same
+    /// write as the new level, and paid only when the player collects it (<see cref="PendingRewards"/>).
+    /// </summary>
     public void SetLevel(int count)
     {
         var newLevel = Math.Max(0, count);
@@ -120,12 +123,20 @@ public sealed class SlotPlayer : Component
             return;
         }
 
+        var reward = Math.Max(0, CoinMath.MultiplySaturating(levelUpReward, gained));
+        Prefs.BeginWriteGroup();
+        if (useLevelUpReward && reward >= 1)
+        {
+            PendingRewards.Of(World).Add(PendingRewards.LevelKind, reward, 0, newLevel.ToString(CultureInfo.InvariantCulture));
+        }
+
         if (saveData)
         {
             Prefs.SetInt(saveLevelKey, newLevel);
         }
 
-        ChangeLevelEvent?.Invoke(Level, Math.Max(0, CoinMath.MultiplySaturating(levelUpReward, gained)), useLevelUpReward);
+        Prefs.EndWriteGroup();
+        ChangeLevelEvent?.Invoke(Level, reward, useLevelUpReward);
     }
 
     public void AddLevelProgress(float count) => SetLevelProgress(LevelProgress + count, true);

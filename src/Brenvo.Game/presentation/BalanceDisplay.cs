@@ -62,5 +62,16 @@ public sealed class BalanceDisplay : Component
 
     private void LoadCoins(long balance) => Show(balance);
 
-    private void Show(long balance) => balanceAmountText.SetText(balance > 0 ? CoinFormat.Of(World).Text(balance) : "0");
+    // Written into the text's buffer: the count-up shows a new number every frame.
+    private void Show(long balance)
+    {
+        if (balance > 0)
+        {
+            balanceAmountText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
+        }
+        else
+        {
+            balanceAmountText.WriteText("0");
+        }
+    }
 }

@@ -24,6 +24,7 @@ public sealed class ExpandingWildSymbol : Component
     private Action<TileWinShow>? winCancelled;
     private Action<Vector3>? applyScale;
     private Action? destroySelf;
+    private GameObject? madeWinObject;
     private Vector3 sourceScale = Vector3.One;
     private bool closing;
 
@@ -106,9 +107,16 @@ public sealed class ExpandingWildSymbol : Component
         RemoveWinObject();
         if (winObjectTemplate != null)
         {
-            WinObject = World.Instantiate(winObjectTemplate, Transform);
+            // One copy, switched off between plays and on again to play from its start.
+            if (!madeWinObject.Exists())
+            {
+                madeWinObject = World.Instantiate(winObjectTemplate, Transform);
+            }
+
+            WinObject = madeWinObject;
             WinObject.Transform.LocalPosition = Vector3.Zero;
             WinObject.Transform.LocalScale = Vector3.One;
+            WinObject.SetActive(true);
         }
 
         ShowPicture(false);
@@ -131,7 +139,7 @@ public sealed class ExpandingWildSymbol : Component
     {
         if (WinObject != null)
         {
-            World.Destroy(WinObject);
+            WinObject.SetActive(false);
             WinObject = null;
         }
     }

@@ -50,8 +50,8 @@ public sealed class JackpotDisplay : Component
     private void Show(long amount)
     {
         Amount = amount;
-        var text = CoinFormat.Of(World).Text(amount);
-        amountText.SetText(text);
-        amountTextMesh.SetText(text);
+        var format = CoinFormat.Of(World).Format;
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 }

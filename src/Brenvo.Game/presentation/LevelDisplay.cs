@@ -6,8 +6,9 @@ namespace Brenvo;
 
 /// <summary>
 /// Shows the wallet's level and the progress towards the next one as a bar that fills from the left, and congratulates
-/// on a new level: a message with the offered reward as caption and the new level as message, whose yes answer pays
-/// the reward (no and close pay nothing).
+/// on a new level: a message with the offered reward as caption and the new level as message, whose yes answer collects
+/// the reward, stored as pending by the wallet; no and close leave it waiting. While level rewards wait, the star
+/// carries a badge with their number, and pressing the star offers the oldest again.
 /// </summary>
 public sealed class LevelDisplay : Component
 {
@@ -24,15 +25,47 @@ public sealed class LevelDisplay : Component
     /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
     public float fillSpeed = 0.6f;
 
+    /// <summary>Shown while level rewards wait; <see cref="badgeText"/> says how many.</summary>
+    public GameObject? badge;
+
+    public UIText? badgeText;
+
+    /// <summary>The star as a button: it offers the oldest waiting reward again.</summary>
+    public UIButton? starButton;
+
     private static readonly Action nothing = static () => { };
 
     private SlotPlayer? wallet;
+    private PendingRewards? rewards;
+    private Action? rewardsChanged;
+    private Action? starClicked;
+    private MessageWindow? offered;
     private float targetFill;
 
     /// <summary>The fill the bar is moving towards, 0 to 1.</summary>
     public float TargetFill => targetFill;
 
-    protected override void Start() => StartRoutine(SetUp());
+    /// <summary>Offers the oldest waiting level reward in the congratulation window, unless one is open already.</summary>
+    public void OfferOldestReward() => Offer(rewards?.Oldest(PendingRewards.LevelKind));
+
+    protected override void Awake()
+    {
+        rewardsChanged = RefreshBadge;
+        starClicked = OfferOldestReward;
+    }
+
+    protected override void Start()
+    {
+        if (starButton != null)
+        {
+            starButton.Clicked += starClicked;
+        }
+
+        rewards = PendingRewards.Of(World);
+        rewards.Changed += rewardsChanged;
+        RefreshBadge();
+        StartRoutine(SetUp());
+    }
 
     protected override void Update()
     {
@@ -46,6 +79,16 @@ public sealed class LevelDisplay : Component
 
     protected override void OnDestroy()
     {
+        if (rewards != null)
+        {
+            rewards.Changed -= rewardsChanged;
+        }
+
+        if (starButton != null)
+        {
+            starButton.Clicked -= starClicked;
+        }
+
         if (!wallet.Exists())
         {
             return;
@@ -84,16 +127,36 @@ public sealed class LevelDisplay : Component
     private void ChangeLevel(int level, long reward, bool offerReward)
     {
         ShowLevel(level);
+        if (offerReward && reward >= 1)
+        {
+            Offer(rewards?.Newest(PendingRewards.LevelKind));
+        }
+    }
+
+    private void Offer(PendingReward? reward)
+    {
         var gui = World.GetService<PopupManager>();
-        if (!offerReward || reward < 1 || !gui.Exists())
+        if (reward == null || !gui.Exists() || (offered.Exists() && !offered.close))
         {
             return;
         }
 
         var template = levelUpTemplate ?? gui.MessageWindowTemplate;
-        var player = wallet!;
-        gui.ShowMessage(template, CoinFormat.Of(World).Text(reward), level.ToString(CultureInfo.InvariantCulture),
-            () => player.AddCoins(reward), nothing, nothing);
+        var store = rewards!;
+        var id = reward.id;
+        Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.detail}.");
+        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.coins), reward.detail, () => store.Collect(id), nothing, nothing);
+    }
+
+    private void RefreshBadge()
+    {
+        var count = rewards?.Count(PendingRewards.LevelKind) ?? 0;
+        if (badge != null)
+        {
+            badge.SetActive(count > 0);
+        }
+
+        badgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowProgress(float percent)
@@ -106,6 +169,10 @@ public sealed class LevelDisplay : Component
             progressBar.FillAmount = targetFill;
         }
 
-        progressText.SetText(((int)percent).ToString(CultureInfo.InvariantCulture) + "%");
+        Span<char> chars = stackalloc char[16];
+        if (chars.TryWrite(CultureInfo.InvariantCulture, $"{(int)percent}%", out var written))
+        {
+            progressText.WriteText(chars[..written]);
+        }
     }
 }

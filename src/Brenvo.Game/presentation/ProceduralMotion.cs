@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Brenvo;
 
-/// <summary>Moves its object by itself: a breathing scale, a turn and a shimmer of its renderer's alpha, each a steady wave in time.</summary>
+/// <summary>
+/// Moves its object by itself: a breathing scale, a turn and a shimmer of its renderer's alpha, each a steady wave in
+/// time. Switched off, it puts back the scale, turn and colour it found and starts its waves over when switched on.
+/// </summary>
 public sealed class ProceduralMotion : Component
 {
     /// <summary>Seconds of one breath of the scale and one shimmer of the alpha.</summary>
@@ -17,15 +20,35 @@ public sealed class ProceduralMotion : Component
     public float alphaSwing;
 
     private Vector3 baseScale;
+    private Quaternion baseRotation;
     private Renderer? shimmered;
     private Color baseColor;
+    private bool started;
     private float elapsed;
 
     protected override void Start()
     {
         baseScale = Transform.LocalScale;
+        baseRotation = Transform.LocalRotation;
         shimmered = GetComponent<Renderer>();
         baseColor = shimmered?.Color ?? Color.White;
+        started = true;
+    }
+
+    protected override void OnDisable()
+    {
+        elapsed = 0f;
+        if (!started)
+        {
+            return;
+        }
+
+        Transform.LocalScale = baseScale;
+        Transform.LocalRotation = baseRotation;
+        if (shimmered != null)
+        {
+            shimmered.Color = baseColor;
+        }
     }
 
     protected override void Update()

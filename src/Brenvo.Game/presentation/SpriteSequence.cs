@@ -1,6 +1,9 @@
 namespace Brenvo;
 
-/// <summary>Shows its pictures one after another on the sprite renderer of its object, looping, at a steady rate.</summary>
+/// <summary>
+/// Shows its pictures one after another on the sprite renderer of its object, looping, at a steady rate. Switched off,
+/// it puts back the picture it found; switched on again, it starts over from the first at its next update.
+/// </summary>
 public sealed class SpriteSequence : Component
 {
     public List<Sprite> frames = [];
@@ -8,6 +11,8 @@ public sealed class SpriteSequence : Component
     public bool loop = true;
 
     private SpriteRenderer? target;
+    private Sprite? found;
+    private bool started;
     private float elapsed;
     private int shown = -1;
 
@@ -16,7 +21,19 @@ public sealed class SpriteSequence : Component
     protected override void Start()
     {
         target = GetComponent<SpriteRenderer>();
+        found = target?.Sprite;
+        started = true;
         Show(0);
+    }
+
+    protected override void OnDisable()
+    {
+        elapsed = 0f;
+        shown = -1;
+        if (started && target != null)
+        {
+            target.Sprite = found;
+        }
     }
 
     protected override void Update()

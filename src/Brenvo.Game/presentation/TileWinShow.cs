@@ -5,12 +5,15 @@ namespace Brenvo;
 
 /// <summary>
 /// The win show of a reel tile: its win object, its particles and the hiding of its picture. Sits on the tile's object
-/// beside its <see cref="ReelTile"/>, which leaves the picture hidden while this says so.
+/// beside its <see cref="ReelTile"/>, which leaves the picture hidden while this says so. Win objects come from the
+/// world's <see cref="WinObjectPool"/> and go back to it, so a show that plays its tiles again makes nothing new.
 /// </summary>
 public sealed class TileWinShow : Component
 {
     private ReelTile? tile;
     private GameObject? winObject;
+    private GameObject? winObjectTemplate;
+    private GameObject? particlesTemplate;
     private GameObject? particles;
     private bool hiddenForWinObject;
     private bool hiddenUnderCover;
@@ -98,8 +101,9 @@ public sealed class TileWinShow : Component
     }
 
     /// <summary>
-    /// Replaces the win object by one made from the first template whose tag contains <paramref name="tag"/>: the
-    /// symbol definition's own templates first, then the machine's. Without a match the tile shows none.
+    /// Replaces the win object by a copy of the first template whose tag contains <paramref name="tag"/>: the
+    /// symbol definition's own templates first, then the machine's. Without a match the tile shows none. A copy that
+    /// played before is switched on again and plays from its start.
     /// </summary>
     public void ShowWinObject(string? tag)
     {
@@ -116,11 +120,8 @@ public sealed class TileWinShow : Component
             return;
         }
 
-        winObject = World.Instantiate(template.GameObject, Transform);
-        var placed = winObject.Transform;
-        placed.LocalPosition = Vector3.Zero;
-        placed.LocalRotation = Quaternion.Identity;
-        placed.LocalScale = Vector3.One;
+        winObjectTemplate = template.GameObject;
+        winObject = WinObjectPool.Of(World).Take(World, winObjectTemplate, Transform);
         WinShowEvent?.Invoke(this);
     }
 
@@ -130,15 +131,16 @@ public sealed class TileWinShow : Component
         RemoveWinObject();
     }
 
-    /// <summary>Switched on, makes particles from <paramref name="template"/> where the tile is, once; switched off, removes them.</summary>
+    /// <summary>Switched on, gives the tile particles from <paramref name="template"/> where it is, once; switched off, takes them away.</summary>
     public void ShowParticles(bool activity, GameObject? template)
     {
         if (!activity)
         {
             if (particles != null)
             {
-                World.Destroy(particles);
+                WinObjectPool.Of(World).Give(particlesTemplate!, particles);
                 particles = null;
+                particlesTemplate = null;
             }
 
             return;
@@ -150,7 +152,8 @@ public sealed class TileWinShow : Component
         }
 
         // Beside the tile rather than under it, so a win object that scales the tile leaves the particles alone.
-        particles = World.Instantiate(template, Transform.Parent);
+        particlesTemplate = template;
+        particles = WinObjectPool.Of(World).Take(World, template, Transform.Parent);
         var placed = particles.Transform;
         placed.LocalPosition = Transform.LocalPosition;
         placed.LocalRotation = Transform.LocalRotation;
@@ -181,12 +184,14 @@ public sealed class TileWinShow : Component
         }
     }
 
+    // Switched off, the copy cancels its play and waits for the next.
     private void RemoveWinObject()
     {
         if (winObject != null)
         {
-            World.Destroy(winObject);
+            WinObjectPool.Of(World).Give(winObjectTemplate!, winObject);
             winObject = null;
+            winObjectTemplate = null;
         }
 
         WinShowCancelEvent?.Invoke(this);

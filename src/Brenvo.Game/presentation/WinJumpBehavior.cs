@@ -4,7 +4,8 @@ namespace Brenvo;
 
 /// <summary>
 /// A copy of its tile's picture jumps out of the window: it grows, rises, then flies on (to the machine's top jump
-/// target when there is one) while it shrinks away, and is removed. The tile itself stays as it is.
+/// target when there is one) while it shrinks away, and is switched off, to jump again at the next play; it goes with
+/// the win object. The tile itself stays as it is.
 /// </summary>
 public sealed class WinJumpBehavior : WinSymbolBehavior
 {
@@ -26,9 +27,12 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     private Vector3 start;
     private Action<float>? applyScale;
     private Action? removeCopy;
+    private Action<Action>? grow;
+    private Action<Action>? rise;
+    private Action<Action>? flyOff;
 
     /// <summary>The jumping copy; none before it jumps and after it has gone.</summary>
-    public GameObject? Copy => copy.Exists() ? copy : null;
+    public GameObject? Copy => copy.Exists() && copy.ActiveSelf ? copy : null;
 
     public override void PlayWin()
     {
@@ -38,29 +42,50 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
         }
 
         // Under the machine rather than the tile, so the window does not clip the jump and a pulsing tile does not move it.
-        copy = World.CreateObject("JumpCopy", Slot.Exists() ? Slot.Transform : null);
+        if (!copy.Exists())
+        {
+            copy = World.CreateObject("JumpCopy", Slot.Exists() ? Slot.Transform : null);
+            copy.AddComponent<SpriteRenderer>();
+        }
+
         start = Symbol.Transform.Position;
+        copy.Transform.LocalScale = Vector3.One;
         copy.Transform.Position = start;
-        var renderer = copy.AddComponent<SpriteRenderer>();
+        copy.SetActive(true);
+        var renderer = copy.GetComponent<SpriteRenderer>()!;
         renderer.Sprite = SymbolSprite;
         renderer.Size = Symbol.symbolRenderer?.Size;
         renderer.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
         renderer.SortingLayer = SymbolSortingLayerID;
-        applyScale = ApplyScale;
-        removeCopy = RemoveCopy;
-        sequence = new TweenSequence();
-        sequence.Add(Grow);
-        sequence.Add(Rise);
-        sequence.Add(FlyOff);
+        applyScale ??= ApplyScale;
+        removeCopy ??= RemoveCopy;
+        grow ??= Grow;
+        rise ??= Rise;
+        flyOff ??= FlyOff;
+        sequence ??= new TweenSequence();
+        sequence.Clear();
+        sequence.Add(grow);
+        sequence.Add(rise);
+        sequence.Add(flyOff);
         sequence.OnComplete(removeCopy);
         sequence.Start();
     }
 
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
         RemoveCopy();
+        sequence?.Break(runningStepStopped: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (copy != null)
+        {
+            World.Destroy(copy);
+            copy = null;
+        }
     }
 
     private void Grow(Action done) =>
@@ -101,11 +126,10 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
 
     private void RemoveCopy()
     {
-        if (copy != null)
+        if (copy.Exists())
         {
             SimpleTween.Cancel(copy, false);
-            World.Destroy(copy);
-            copy = null;
+            copy.SetActive(false);
         }
     }
 }

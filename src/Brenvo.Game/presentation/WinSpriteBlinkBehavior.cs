@@ -10,6 +10,7 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
     private TweenSequence? sequence;
     private SpriteRenderer? sprite;
     private Color color;
+    private bool colorTaken;
     private Action<float>? setAlpha;
     private Action<Action>? fadeOut;
     private Action<Action>? fadeIn;
@@ -27,11 +28,13 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
         sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
         sprite.SortingLayer = SymbolSortingLayerID;
         color = sprite.Color;
+        colorTaken = true;
         count = Math.Max(1, count);
-        setAlpha = SetAlpha;
-        fadeOut = FadeOut;
-        fadeIn = FadeIn;
-        sequence = new TweenSequence();
+        setAlpha ??= SetAlpha;
+        fadeOut ??= FadeOut;
+        fadeIn ??= FadeIn;
+        sequence ??= new TweenSequence();
+        sequence.Clear();
         for (var i = 0; i < count; i++)
         {
             sequence.Add(fadeOut);
@@ -41,10 +44,17 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
         sequence.Start();
     }
 
+    // The glow's colour goes back as it was, for the next play.
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
+        sequence?.Break(runningStepStopped: true);
+        if (colorTaken && sprite.Exists())
+        {
+            sprite.Color = color;
+        }
+
+        colorTaken = false;
     }
 
     private void FadeOut(Action done) => Fade(1f, 0f, done);

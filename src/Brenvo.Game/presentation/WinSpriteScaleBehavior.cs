@@ -28,11 +28,14 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
         sourceScale = Symbol.Transform.LocalScale;
         scaleTaken = true;
         count = Math.Max(1, count);
-        applyScale = ApplyScale;
-        grow = Grow;
-        shrink = Shrink;
-        restore = Restore;
-        sequence = new TweenSequence();
+        applyScale ??= ApplyScale;
+        grow ??= Grow;
+        shrink ??= Shrink;
+        restore ??= Restore;
+
+        // One sequence for every play: a cancel breaks it, which empties it for the next.
+        sequence ??= new TweenSequence();
+        sequence.Clear();
         for (var i = 0; i < count; i++)
         {
             sequence.Add(grow);
@@ -46,12 +49,14 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
     // A pulse cancelled before it began took no scale, so it has none to put back.
     public override void Cancel()
     {
-        sequence?.Break();
         SimpleTween.Cancel(GameObject, false);
+        sequence?.Break(runningStepStopped: true);
         if (scaleTaken && Symbol.Exists())
         {
             Symbol.Transform.LocalScale = sourceScale;
         }
+
+        scaleTaken = false;
     }
 
     private void Grow(Action done) => Pulse(sourceScale.X, sourceScale.X * PulseScale, done);

@@ -1,9 +1,11 @@
 namespace Brenvo;
 
 /// <summary>
-/// Base of the win objects made from templates on a winning tile: when it starts it finds its tile (none under a
-/// picture that covers tiles), the tile's picture, drawing order and layer, and the machine, then plays; when it is
-/// removed it cancels. The machine chooses a template by its tag; what a win object does belongs to its kinds.
+/// Base of the win objects made from templates on a winning tile: when it starts, and again each time it is switched
+/// on after that (in the frame after, as a new copy would), it finds its tile (none under a picture that covers tiles), the tile's picture, drawing order and
+/// layer, and the machine, then plays; when it is switched off or removed it cancels, and a kind's cancel puts back
+/// all its play changed, so the next play starts as a new copy would. The machine chooses a template by its tag; what
+/// a win object does belongs to its kinds.
 /// </summary>
 public class WinSymbolBehavior : Component
 {
@@ -18,6 +20,8 @@ public class WinSymbolBehavior : Component
     public int defaultSortingLayerID;
 
     private bool started;
+    private bool playing;
+    private bool playDue;
 
     public string? WinTag => winTag;
 
@@ -49,6 +53,34 @@ public class WinSymbolBehavior : Component
 
     protected override void Start()
     {
+        started = true;
+        Play();
+    }
+
+    // Switched on again, it plays at the next update, where a new copy would play at its start call.
+    protected override void OnEnable() => playDue = started;
+
+    protected override void Update()
+    {
+        if (playDue)
+        {
+            playDue = false;
+            Play();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        playDue = false;
+        Stop();
+    }
+
+    // One removed before it started has nothing to cancel.
+    protected override void OnDestroy() => Stop();
+
+    // The tile's symbol may have changed since the last play.
+    private void Play()
+    {
         Symbol = GetComponentInParent<ReelTile>();
         SymbolShow = Symbol?.GetComponent<TileWinShow>();
         SymbolSprite = SymbolShow?.GetSprite();
@@ -56,15 +88,15 @@ public class WinSymbolBehavior : Component
         SymbolSortingOrder = renderer?.SortingOrder ?? defaultSortingOrder;
         SymbolSortingLayerID = renderer?.SortingLayer ?? defaultSortingLayerID;
         Slot = GetComponentInParent<SlotController>();
-        started = true;
+        playing = true;
         PlayWin();
     }
 
-    // One removed before it started has nothing to cancel.
-    protected override void OnDestroy()
+    private void Stop()
     {
-        if (started)
+        if (playing)
         {
+            playing = false;
             Cancel();
         }
     }

@@ -158,7 +158,14 @@ public sealed class AchievementRow : Component
 
         shownMinutes = minutes;
         var hours = minutes / 60;
-        detailText.Text = "next day counts in " + (hours > 0 ? hours.ToString(CultureInfo.InvariantCulture) + " h " : "")
-            + (minutes % 60).ToString(CultureInfo.InvariantCulture) + " min";
+        Span<char> chars = stackalloc char[64];
+        var invariant = CultureInfo.InvariantCulture;
+        var made = hours > 0
+            ? chars.TryWrite(invariant, $"next day counts in {hours} h {minutes % 60} min", out var written)
+            : chars.TryWrite(invariant, $"next day counts in {minutes % 60} min", out written);
+        if (made)
+        {
+            detailText.SetChars(chars[..written]);
+        }
     }
 }

@@ -57,6 +57,9 @@ public static class GameSceneBuilder
         var slot = root.AddComponent<SlotController>();
         var wins = root.AddComponent<WinController>();
         var winShow = root.AddComponent<WinShow>();
+        slot.recovery = root.AddComponent<SpinRecovery>();
+        slot.recovery.slot = slot;
+        root.AddComponent<FreeGamesKeeper>().slot = slot;
         Configure(slot, machine);
 
         var reelDefinitions = machine.reels ?? [];

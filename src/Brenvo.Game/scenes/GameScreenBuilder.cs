@@ -23,6 +23,9 @@ public static class GameScreenBuilder
     public const string RulesButtonName = "RulesButton";
     public const string SettingsButtonName = "SettingsButton";
     public const string ScreenName = "Game Screen";
+    public const string LevelStarButtonName = "LevelStarButton";
+    public const string LevelBadgeName = "LevelBadge";
+    public const string HistoryButtonName = "HistoryButton";
 
     /// <summary>The clear button over the reel windows: a click stops the reels or skips the result show.</summary>
     public const string ReelsAreaName = "ReelsArea";
@@ -79,6 +82,7 @@ public static class GameScreenBuilder
         controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
         AddSideButtons(world, screen.Transform, slot);
         AddKeyboard(world, desk);
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>();
         return controls;
     }
 
@@ -148,10 +152,23 @@ public static class GameScreenBuilder
         var percent = UiParts.Text(world, "LevelProgressText", frame.Transform, new Vector2(12f, 0f), frame.Size, 18f, Color.White);
         UiParts.Image(world, "LevelStar", level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), ScreenSprites.LevelStar);
         var number = UiParts.Text(world, "LevelText", level.Transform, new Vector2(-114f, 3f), new Vector2(40f, 28f), 22f, Color.White);
+
+        // The star offers a waiting reward again; the badge on it says how many wait.
+        var star = UiParts.Button(world, LevelStarButtonName, level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), null, null);
+        star.Color = Color.Clear;
+        star.GameObject.AddComponent<ButtonClickSound>();
+        var badge = UiParts.Image(world, LevelBadgeName, level.Transform, new Vector2(-88f, -18f), new Vector2(26f, 26f), ScreenSprites.LineBadge);
+        badge.Color = new Color(0.86f, 0.12f, 0.2f);
+        var badgeText = UiParts.Text(world, "LevelBadgeText", badge.Transform, new Vector2(0f, 1f), badge.Size, 17f, Color.White);
+        badge.GameObject.SetActive(false);
+
         var display = level.AddComponent<LevelDisplay>();
         display.levelText = number;
         display.progressBar = fill;
         display.progressText = percent;
+        display.badge = badge.GameObject;
+        display.badgeText = badgeText;
+        display.starButton = star;
         return display;
     }
 
@@ -180,8 +197,8 @@ public static class GameScreenBuilder
         controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
 
         // The information line leaves the right end of its row to the session's time played and net result.
-        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(300f, 680f), new Vector2(532f, 40f), ScreenSprites.InfoStrip);
-        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(655f, 680f), new Vector2(166f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
+        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
+        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
         session.timeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         session.netText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
@@ -191,9 +208,17 @@ public static class GameScreenBuilder
 
         AddSpinButtons(world, desk, controls);
 
+        // The recall of the last games, beside the information line.
+        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
+        history.GameObject.AddComponent<ButtonClickSound>();
+        var opener = history.GameObject.AddComponent<HistoryButton>();
+        opener.button = history;
+        opener.template = MessageTemplates.History(world);
+
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet];
+        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
         controls.menuController = menu;
         return desk;
     }
@@ -411,6 +436,7 @@ public static class GameScreenBuilder
         keys.rulesButton = world.Find(RulesButtonName);
         keys.settingsButton = world.Find(SettingsButtonName);
         keys.lobbyButton = world.Find(LobbyButtonName);
+        keys.historyButton = Child(desk, HistoryButtonName);
         AddFocus(world);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";

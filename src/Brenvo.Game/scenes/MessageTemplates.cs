@@ -135,6 +135,33 @@ public static class MessageTemplates
         return window;
     }
 
+    /// <summary>The recall of the last games: a page per spin, the reels drawn small, arrows to turn the pages and CLOSE.</summary>
+    public static HistoryWindow History(World world)
+    {
+        var root = world.CreateTemplate("HistoryWindow");
+        root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
+        root.AddComponent<PanelFader>().Alpha = 0f;
+        var window = root.AddComponent<HistoryWindow>();
+        window.description = HistoryWindow.Description;
+        window.playOpen = true;
+        window.playClose = true;
+        var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
+        dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.6f);
+        UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(760f, 520f), ScreenSprites.Panel);
+        var t = root.Transform;
+        UiParts.Text(world, "Heading", t, new Vector2(0f, -220f), new Vector2(600f, 44f), 40f, UiParts.Gold, "GAME RECALL");
+        window.titleText = UiParts.Text(world, "Title", t, new Vector2(0f, -176f), new Vector2(600f, 34f), 28f, Color.White);
+        window.stepText = UiParts.Text(world, "Step", t, new Vector2(0f, -144f), new Vector2(600f, 26f), 20f, UiParts.Label);
+        window.reelsRoot = UiParts.Node(world, "Reels", t, new Vector2(0f, -30f)).Transform;
+        window.detailText = UiParts.Text(world, "Detail", t, new Vector2(0f, 100f), new Vector2(700f, 26f), 18f, Color.White);
+        window.resultText = UiParts.Text(world, "Result", t, new Vector2(0f, 132f), new Vector2(700f, 30f), 24f, UiParts.Gold);
+        window.previousButton = Answer(world, t, HistoryWindow.PreviousName, "< OLDER", new Vector2(-230f, 200f));
+        window.closeButton = Answer(world, t, HistoryWindow.CloseName, "CLOSE", new Vector2(0f, 200f));
+        window.nextButton = Answer(world, t, HistoryWindow.NextName, "NEWER >", new Vector2(230f, 200f));
+        return window;
+    }
+
     // The root carries the fader and the window and no picture, so the dimmer is drawn first and the panel over it.
     private static MessageWindow Window(World world, string name, string? description, Vector2 panelSize, float dim)
     {

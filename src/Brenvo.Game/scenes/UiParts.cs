@@ -43,7 +43,7 @@ internal static class UiParts
         return label;
     }
 
-    public static UIButton Button(World world, string name, Transform parent, Vector2 at, Vector2 size, Sprite normal, Sprite pressed)
+    public static UIButton Button(World world, string name, Transform parent, Vector2 at, Vector2 size, Sprite? normal, Sprite? pressed)
     {
         var button = Node(world, name, parent, at).AddComponent<UIButton>();
         button.Size = size;

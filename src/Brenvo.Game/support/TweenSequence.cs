@@ -3,6 +3,7 @@ namespace Brenvo;
 /// <summary>
 /// Runs steps one after another: each step gets a done-callback that starts the next one.
 /// A step is any operation that calls its done-callback once when it has finished.
+/// The done-callbacks are kept and handed out again by later runs, so a sequence started over and over makes none.
 /// </summary>
 public sealed class TweenSequence
 {
@@ -11,8 +12,15 @@ public sealed class TweenSequence
     public Action? completeCallback;
     public bool broken;
 
+    private readonly List<StepDone> dones = [];
+    private readonly Stack<StepDone> spare = new();
+
     // Done-callbacks of an earlier run check this, so a step left over from a broken run cannot drive a new one.
     private int run;
+    private bool cycle;
+
+    // The done-callback handed to the step running now; a break leaves it with that step, which may still call it.
+    private StepDone? waiting;
 
     public bool IsComplete { get; private set; }
 
@@ -32,20 +40,32 @@ public sealed class TweenSequence
 
     public void StartCycle() => Run(true);
 
-    public void Break()
+    /// <param name="runningStepStopped">
+    /// The caller has stopped the running step (cancelled its tweens without their callbacks), so it never calls its
+    /// done-callback, which the next run may then hand out again.
+    /// </param>
+    public void Break(bool runningStepStopped = false)
     {
+        if (runningStepStopped)
+        {
+            waiting = null;
+        }
+
         broken = true;
         run++;
         steps.Clear();
         stepCallbacks.Clear();
         completeCallback = null;
         IsComplete = true;
+        Recycle();
     }
 
-    private void Run(bool cycle)
+    private void Run(bool cycled)
     {
+        Recycle();
         broken = false;
         IsComplete = false;
+        cycle = cycled;
         var thisRun = ++run;
         stepCallbacks.Clear();
         if (steps.Count == 0)
@@ -55,38 +75,93 @@ public sealed class TweenSequence
             return;
         }
 
-        // Built from the last step back, each done-callback captures the step it starts, so Break can forget the lists.
-        var n = steps.Count;
-        var firstStep = steps[0];
-        var dones = new Action[n];
-        dones[n - 1] = cycle ? () => Continue(thisRun, firstStep, dones[0]) : () => Finish(thisRun);
-        for (var i = n - 2; i >= 0; i--)
+        for (var i = 0; i < steps.Count; i++)
         {
-            var step = steps[i + 1];
-            var done = dones[i + 1];
-            dones[i] = () => Continue(thisRun, step, done);
+            var done = spare.Count > 0 ? spare.Pop() : new StepDone(this);
+            done.Run = thisRun;
+            done.Index = i;
+            done.Step = steps[i];
+            dones.Add(done);
+            stepCallbacks.Add(done.Callback);
         }
 
-        stepCallbacks.AddRange(dones);
-        firstStep(dones[0]);
+        Begin(0);
     }
 
-    private void Continue(int fromRun, Action<Action> step, Action done)
+    // Takes back the done-callbacks of the last run, all but the one a running step still holds.
+    private void Recycle()
     {
-        if (!broken && fromRun == run)
+        for (var i = 0; i < dones.Count; i++)
         {
-            step(done);
+            var done = dones[i];
+            done.Step = null;
+            if (done == waiting)
+            {
+                done.Abandoned = true;
+                continue;
+            }
+
+            spare.Push(done);
         }
+
+        dones.Clear();
+        waiting = null;
     }
 
-    private void Finish(int fromRun)
+    private void Begin(int index)
     {
-        if (broken || fromRun != run)
+        var done = dones[index];
+        waiting = done;
+        done.Step!(done.Callback);
+    }
+
+    private void Done(StepDone done)
+    {
+        if (done.Abandoned)
+        {
+            // Called at last by the step a break left running: nothing holds it any more.
+            done.Abandoned = false;
+            spare.Push(done);
+            return;
+        }
+
+        if (broken || done.Run != run || done != waiting)
         {
             return;
         }
 
-        IsComplete = true;
-        completeCallback?.Invoke();
+        waiting = null;
+        var next = done.Index + 1;
+        if (next < dones.Count)
+        {
+            Begin(next);
+        }
+        else if (cycle)
+        {
+            Begin(0);
+        }
+        else
+        {
+            IsComplete = true;
+            completeCallback?.Invoke();
+        }
+    }
+
+    /// <summary>The done-callback of one step of one run, bound once.</summary>
+    private sealed class StepDone
+    {
+        public StepDone(TweenSequence owner) => Callback = () => owner.Done(this);
+
+        public Action Callback { get; }
+
+        public int Run { get; set; }
+
+        public int Index { get; set; }
+
+        /// <summary>The step this callback is handed to, as the run found it when it started.</summary>
+        public Action<Action>? Step { get; set; }
+
+        /// <summary>Left with a running step by a break; it comes back to the spares once that step calls it.</summary>
+        public bool Abandoned { get; set; }
     }
 }

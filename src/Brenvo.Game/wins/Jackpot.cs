@@ -351,11 +351,12 @@ public sealed class Jackpot : Component
         symbolsCount = Math.Max(1, symbolsCount);
     }
 
+    // Written into the texts' buffers: the plate counts up with a new number every frame.
     private void ShowAmount(long amount)
     {
-        var text = CoinFormat.Of(World).Text(amount);
-        amountText.SetText(text);
-        amountTextMesh.SetText(text);
+        var format = CoinFormat.Of(World).Format;
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 
     private void RemoveCelebration()

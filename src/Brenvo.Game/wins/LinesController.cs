@@ -27,6 +27,9 @@ public sealed class LinesController : Component
     public bool showWinText;
     public float burnDelay;
 
+    // Found again at every change of activity, into the same list.
+    private readonly List<LineButtonBehavior> buttons = [];
+
     /// <summary>All lines, sorted by number.</summary>
     public List<LineBehavior> Lines { get; private set; } = [];
 
@@ -90,7 +93,7 @@ public sealed class LinesController : Component
     public void SetControlActivity(bool activity)
     {
         ControlActivity = activity;
-        var buttons = new List<LineButtonBehavior>();
+        buttons.Clear();
         GameObject.GetComponentsInChildren(buttons, true);
         for (var i = 0; i < buttons.Count; i++)
         {

@@ -68,26 +68,74 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
-    public void Quitting_in_the_middle_of_a_spin_keeps_the_bet_taken_and_the_next_start_shows_that_balance()
+    public void A_spin_cut_off_by_the_end_of_the_run_is_finished_at_the_next_start_and_paid_what_it_won()
     {
-        // The bet leaves the wallet when the spin starts and is stored at once, so a window closed while the reels
-        // turn loses nothing that was written.
+        // The bet and the spin's stops and win are stored when it starts, so a run ended while the reels turn leaves
+        // the spin to be finished, not lost.
         var data = Path.Combine(folder, "data");
-        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "140", "--click-at", "886,622@20"]);
+        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "80", "--click-at", "886,622@20"]);
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("add coins: -20", first.Output, StringComparison.Ordinal);
-        Assert.Equal("480", StoredCoins(data));
+        Assert.DoesNotContain("spin 1 paid", first.Output, StringComparison.Ordinal);
+        var (coins, spin) = Stored(data);
+        Assert.Equal("480", coins);
+        Assert.False(spin!.paid);
 
-        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "30"]);
+        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "600"]);
         Assert.True(second.ExitCode == 0, second.ToString());
-        Assert.Equal("480", StoredCoins(data));
+        Assert.Contains($"Spin 1 was not paid when the game stopped: its reels turn to {string.Join(", ", spin.stops)} and it is paid now ({spin.winCoins} coins and {spin.winFreeSpins} free spins).", second.Output, StringComparison.Ordinal);
+        Assert.Contains($"spin 1 paid: {spin.winCoins} coins", second.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("add coins: -20", second.Output, StringComparison.Ordinal);
+        var (paidCoins, paid) = Stored(data);
+        Assert.Equal((480 + spin.winCoins).ToString(CultureInfo.InvariantCulture), paidCoins);
+        Assert.True(paid!.paid);
     }
 
-    private static string StoredCoins(string data)
+    [Fact]
+    public void Escape_then_Y_while_the_reels_turn_quits_once_the_spin_is_paid()
+    {
+        // Reels that turn until stopped, so the question is answered while they turn however fast the frames go.
+        var data = Path.Combine(folder, "data");
+        var run = ProgramRun.Start(display.Display,
+            ["--data-dir", data, "--no-loading", "--seed", "7", "--endless", "--frames", "1800", "--click-at", "886,622@20", "--key-at", "escape@40", "--key-at", "y@80",
+                "--key-at", "space@120"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Quit asked during spin 1: the game quits once it is paid.", run.Output, StringComparison.Ordinal);
+        Assert.True(run.Output.IndexOf("spin 1 paid", StringComparison.Ordinal) < run.Output.IndexOf("Quit at the player's request", StringComparison.Ordinal), run.ToString());
+        Assert.True(Stored(data).Spin!.paid);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_refuses_to_start_with_one_line_naming_it()
+    {
+        var data = Path.Combine(folder, "data");
+        using var first = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "600"]);
+        Assert.True(first.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), first.ToString());
+
+        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
+        Assert.Equal(4, second.ExitCode);
+        Assert.Equal($"brenvo: the data folder {data} is in use by another copy of the game; close that one first, or start this one with another --data-dir.", second.Error.Trim());
+        Assert.Equal(0, first.Finish().ExitCode);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_told_and_the_game_plays_on()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "brenvo.log"));
+        var run = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "300", "--click-at", "886,622@20"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"ABOUT YOUR SAVE: The log file {Path.Combine(data, "brenvo.log")} cannot be opened", run.Error, StringComparison.Ordinal);
+    }
+
+    private static (string Coins, SpinRecord? Spin) Stored(string data)
     {
         var log = new Log();
         using var store = SqlitePreferenceStore.Open(data, log, new SystemWallClock());
-        return store.GetString("brenvo_slot_coins");
+        Json.TryFromJson<SpinRecord>(store.GetString(SpinRecovery.SaveKey, "{}"), out var spin, out _);
+        return (store.GetString("brenvo_slot_coins"), spin);
     }
 
     private Picture Screenshot(string name, int frames, string[] extra)

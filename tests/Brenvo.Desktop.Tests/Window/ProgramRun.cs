@@ -43,6 +43,33 @@ public sealed class ProgramRun
 
     public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        var start = Prepare(display, environment, args);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.StandardInput.Close();
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"brenvo {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s. Output:\n{output}\n{error}");
+        }
+
+        process.WaitForExit();
+        lock (output)
+        {
+            lock (error)
+            {
+                return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
+            }
+        }
+    }
+
+    private static ProcessStartInfo Prepare(string? display, IReadOnlyDictionary<string, string> environment, string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -71,31 +98,84 @@ public sealed class ProgramRun
             start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
-        process.StandardInput.Close();
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(error, e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"brenvo {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s. Output:\n{output}\n{error}");
-        }
-
-        process.WaitForExit();
-        lock (output)
-        {
-            lock (error)
-            {
-                return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
-            }
-        }
+        return start;
     }
 
     public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
+
+    /// <summary>Starts the program and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
+    public static Running Begin(string? display, params string[] args) => new(Prepare(display, new Dictionary<string, string>(), args));
+
+    /// <summary>A run still going, whose output is collected as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder error = new();
+
+        internal Running(ProcessStartInfo start)
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+            process.StandardInput.Close();
+            process.OutputDataReceived += (_, e) => Append(output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public bool WaitFor(string text, TimeSpan limit)
+        {
+            for (var waited = TimeSpan.Zero; waited < limit && !process.HasExited; waited += TimeSpan.FromMilliseconds(100))
+            {
+                lock (output)
+                {
+                    if (output.ToString().Contains(text, StringComparison.Ordinal))
+                    {
+                        return true;
+                    }
+                }
+
+                Thread.Sleep(100);
+            }
+
+            return false;
+        }
+
+        public ProgramRun Finish()
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            process.WaitForExit();
+            lock (output)
+            {
+                lock (error)
+                {
+                    return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
+                }
+            }
+        }
+
+        public override string ToString()
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            process.Dispose();
+        }
+    }
 
     private static void Append(StringBuilder into, string? line)
     {

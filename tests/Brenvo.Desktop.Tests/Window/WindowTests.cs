@@ -20,17 +20,20 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     }
 
     /// <summary>
-    /// Runs that end in a steady state of the game: the program logs the bytes its last 30 frames allocated. Seed 1
-    /// wins on the first spin of the built-in machine, so its symbol show is playing at the end; the endless spin is
-    /// still turning. The sound case plays through ALSA's null device, which takes the samples and discards them, so
-    /// the whole sound path runs without a sound card.
+    /// Runs that end in a steady state of the game: the program logs the bytes its last 360 frames (6 s at 60 frames a
+    /// second) allocated. Seed 1 wins on one line on the first spin of the built-in machine: the symbol show begins
+    /// about 4 s after the click and plays the line anew every 5 s, the first time on copies it keeps, so from 10 s on
+    /// nothing is new; the last 360 frames of 1200 begin at 14 s and hold at least one new play. The endless spin
+    /// turns its reels from the first second; its last 360 frames of 600 begin at 4 s. A machine that runs fewer
+    /// frames a second is further into the same state at the end, since the game moves by the time that passed. The sound case plays through ALSA's null device, which takes the samples and
+    /// discards them, so the whole sound path runs without a sound card.
     /// </summary>
     public static TheoryData<string, string[], string, bool> SteadyStates() => new()
     {
-        { "reels turning", ["--endless", "--frames", "240", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
-        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "240", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
-        { "win show", ["--frames", "900", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
-        { "win show with a sound device", ["--frames", "900", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
+        { "reels turning", ["--endless", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "win show", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
+        { "win show with a sound device", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
     };
 
     [Theory]
@@ -55,20 +58,20 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
             Assert.Contains(HasAlsa ? "audio on" : "audio off", run.Output, StringComparison.Ordinal);
         }
 
-        Assert.True(run.Output.Contains("Allocated 0 bytes in the last 30 frames", StringComparison.Ordinal), $"the {state} allocates:\n{run}");
+        Assert.True(run.Output.Contains("Allocated 0 bytes in the last 360 frames", StringComparison.Ordinal), $"the {state} allocates:\n{run}");
     }
 
     [Fact]
     public void A_still_screen_is_not_drawn_again_until_something_moves()
     {
-        // Of the last 120 frames (2 s) of a run, once the start's count-ups have ended: a still screen is drawn about
-        // once a second whatever happens (and when the gift's countdown shows a new second), while turning reels are
-        // drawn every frame.
+        // Of the last 120 frames of a run (2 s at 60 frames a second), once the start's count-ups have ended: a still
+        // screen is drawn about once a second whatever happens (and when the gift's countdown shows a new second), so
+        // at most twice a second of the time those frames took, while turning reels are drawn every frame.
         var idle = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "idle"), "--no-loading", "--frames", "400"]);
         var spinning = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "spin"), "--no-loading", "--endless", "--frames", "400", "--click-at", spinButton + "@20"]);
 
         Assert.True(idle.ExitCode == 0 && spinning.ExitCode == 0, idle + "\n" + spinning);
-        Assert.InRange(DrawnLately(idle), 1, 6);
+        Assert.InRange(DrawnLately(idle), 1, (int)Math.Ceiling(2 * LateSeconds(idle)) + 2);
         Assert.InRange(DrawnLately(spinning), 110, 120);
     }
 
@@ -125,6 +128,14 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
         var picture = Picture.Load(path);
         keep = false;
         return picture;
+    }
+
+    private static double LateSeconds(ProgramRun run)
+    {
+        const string marker = " frames took ";
+        var line = run.Output.Split('\n').Single(l => l.Contains(marker, StringComparison.Ordinal));
+        var rest = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
+        return double.Parse(rest[..rest.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
     }
 
     private static int DrawnLately(ProgramRun run)

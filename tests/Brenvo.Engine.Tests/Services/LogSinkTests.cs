@@ -31,6 +31,17 @@ public sealed class LogSinkTests
             ReadLines(folder.File("brenvo.log")));
     }
 
+    [Fact]
+    public void ALogFileThatCannotBeOpenedIsToldInOneSentenceNamingItAndTheGameGoesOnWithoutIt()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("brenvo.log"));
+
+        Assert.Null(FileLogSink.TryOpen(folder.Path, new ManualWallClock(), out var problem));
+        Assert.StartsWith($"The log file {folder.File("brenvo.log")} cannot be opened (", problem, StringComparison.Ordinal);
+        Assert.EndsWith("); the game goes on without it.", problem, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(LogLevel.Info, "out")]
     [InlineData(LogLevel.Warning, "err")]

@@ -190,15 +190,19 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
         File.WriteAllBytes(folder.File("prefs.db"), garbage);
 
+        var path = folder.File("prefs.db");
+        var aside = folder.File("prefs.db.corrupt-20261223-041500");
         using (var store = Open())
         {
             Assert.True(store.IsPersistent);
             Assert.Equal(100, store.GetInt("brenvo_slot_coins", 100));
             store.SetInt("brenvo_slot_coins", 250);
+
+            // The player is told too, not only the log.
+            Assert.Equal($"The save file {path} could not be read (file is not a database); it was moved to {aside} and the game starts afresh.", store.OpenNotice);
+            Assert.Null(store.SaveProblem);
         }
 
-        var path = folder.File("prefs.db");
-        var aside = folder.File("prefs.db.corrupt-20261223-041500");
         Assert.Equal(
             [$"Preferences file {path} could not be read (file is not a database); moved it to {aside} and started from defaults."],
             logged.Lines);
@@ -285,23 +289,34 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatFailsIsLoggedAndKeptForThisRun()
+    public void AWriteThatFailsIsToldAndTheWritesAfterItWaitWithItSoTheFileKeepsTheLastWholeStateUntilSavingWorksAgain()
     {
         using var store = Open();
-        using (var other = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
-        {
-            other.Open();
-            using var command = other.CreateCommand();
-            command.CommandText = "DROP TABLE prefs";
-            command.ExecuteNonQuery();
-        }
+        store.SetString("brenvo_slot_coins", "500");
+        store.SetInt("level", 2);
+        RunOnFile("DROP TABLE prefs");
 
-        store.SetInt("coins", 9);
+        store.SetString("brenvo_slot_coins", "480");
+        RunOnFile("CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
+        store.BeginWriteGroup();
+        store.SetInt("level", 3);
+        store.SetString("brenvo_slot_coins", "3480");
+        store.EndWriteGroup();
 
-        Assert.Equal(9, store.GetInt("coins"));
+        // Read from memory at once; the file, which could take the group now, has none of it.
+        Assert.Equal(("3480", 3), (store.GetString("brenvo_slot_coins"), store.GetInt("level")));
+        Assert.Equal($"The save file {folder.File("prefs.db")} cannot be written: no such table: prefs.", store.SaveProblem);
         Assert.Equal(LogLevel.Error, Assert.Single(logged.Levels));
-        Assert.StartsWith($"Preferences file {folder.File("prefs.db")}: could not store \"coins\" (", logged.Lines[0]);
-        Assert.EndsWith("); the change is kept for this run only.", logged.Lines[0]);
+        Assert.StartsWith($"Preferences file {folder.File("prefs.db")}: could not store \"brenvo_slot_coins\" (", logged.Lines[0]);
+        Assert.EndsWith("); the change is kept in memory until saving works again.", logged.Lines[0]);
+        Assert.Equal(0L, CountRows());
+
+        store.RetrySave();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(2L, CountRows());
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal(("3480", 3), (reopened.GetString("brenvo_slot_coins"), reopened.GetInt("level")));
     }
 
     [Fact]
@@ -320,4 +335,22 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     private SqlitePreferenceStore Open() => SqlitePreferenceStore.Open(folder.Path, log, clock);
+
+    private void RunOnFile(string sql)
+    {
+        using var other = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False");
+        other.Open();
+        using var command = other.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private long CountRows()
+    {
+        using var other = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False");
+        other.Open();
+        using var command = other.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM prefs";
+        return (long)command.ExecuteScalar()!;
+    }
 }

@@ -34,7 +34,7 @@ internal sealed class FlowScene
     /// <param name="rows">Pay rows of the line; by default three 0s pay 5 coins.</param>
     /// <param name="machineSetup">Changes the machine before the scene is built.</param>
     public static FlowScene Start(PayLine[]? rows = null, float timeScale = 4f, bool endless = false, Action<SlotController>? arrange = null,
-        int[]? stops = null, Action<MachineDefinition>? machineSetup = null)
+        int[]? stops = null, Action<MachineDefinition>? machineSetup = null, IPreferenceStore? prefs = null)
     {
         var random = new ScriptedRandomSource { Stops = stops ?? Lose };
         var machine = TestMachines.OneLine(rows ?? [new PayLine([0, 0, 0], 5, 0)]);
@@ -43,7 +43,7 @@ internal sealed class FlowScene
         {
             slot.Player!.defaultCoins = StartCoins;
             arrange?.Invoke(slot);
-        });
+        }, prefs);
         return new FlowScene(fixture, random);
     }
 

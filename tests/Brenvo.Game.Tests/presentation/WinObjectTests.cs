@@ -138,7 +138,7 @@ public class WinObjectTests
         Assert.InRange(sizes[^1], 0f, 0.25f);
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
         Assert.True(tile.Tile.symbolRenderer.Enabled);
-        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.ActiveSelf);
     }
 
     [Fact]
@@ -201,7 +201,94 @@ public class WinObjectTests
         Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("blink")]
+    [InlineData("sequence")]
+    [InlineData("procedural")]
+    [InlineData("jump")]
+    public void AWinObjectRemovedInTheMiddleOfItsPlayPutsBackWhatItChangedAndPlaysAgainOnTheSameCopyAsANewOneWould(string? kind)
+    {
+        var machine = ShowScene.Machine();
+        if (kind != null)
+        {
+            machine.symbols![2].winObject = kind;
+        }
+
+        var scene = new ShowScene(machine: machine);
+        var tile = scene.TileShowsOf(1)[0];
+        var before = Look(scene, tile, null);
+        tile.ShowWinObject(scene.Show.winTag);
+        var copy = tile.WinObject!;
+        var first = Watch(scene, tile, copy);
+
+        // Removed while every kind is still playing: the tile is as it was, and so is the copy, switched off.
+        tile.DestroyWinObject();
+        Assert.Equal(before, Look(scene, tile, null));
+        Assert.False(copy.ActiveSelf);
+        scene.Host.Step();
+
+        tile.ShowWinObject(scene.Show.winTag);
+        Assert.Same(copy, tile.WinObject);
+        Assert.Equal(first, Watch(scene, tile, copy));
+    }
+
+    [Fact]
+    public void TilesPlayOnTheCopiesOthersHaveFinishedWithSoATemplateHasNoMoreCopiesThanTilesPlayingItAtOnce()
+    {
+        var scene = new ShowScene();
+        var (top, bottom) = (scene.TileShowsOf(1), scene.TileShowsOf(3));
+        top.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        scene.Host.Step();
+        var copies = top.Select(t => t.WinObject!).ToHashSet();
+        Assert.Equal(3, copies.Count);
+
+        top.ForEach(t => t.DestroyWinObject());
+        bottom.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        scene.Host.Step();
+
+        Assert.Equal(copies, bottom.Select(t => t.WinObject!).ToHashSet());
+        Assert.All(bottom, t => Assert.Same(t.Transform, t.WinObject!.Transform.Parent));
+        Assert.All(bottom, t => Assert.Equal(Vector3.Zero, t.WinObject!.Transform.LocalPosition));
+        Assert.All(top, t => Assert.Null(t.WinObject));
+    }
+
     private static World World(ShowScene scene) => scene.Host.World;
+
+    // Thirty frames of a play, as the tile and the win object look after each; drawing orders are counted from the
+    // stacking offset of the play, which moves on from one play to the next.
+    private static List<string> Watch(ShowScene scene, TileWinShow tile, GameObject copy)
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Host.Step();
+            seen.Add(Look(scene, tile, copy));
+        }
+
+        return seen;
+    }
+
+    private static string Look(ShowScene scene, TileWinShow tile, GameObject? copy)
+    {
+        var offset = WinStackingOrder.Of(World(scene)).Current;
+        var look = FormattableString.Invariant($"tile {tile.Transform.LocalScale.X:0.000} {tile.Tile!.symbolRenderer!.Enabled}");
+        var renderers = new List<SpriteRenderer>();
+        copy?.GetComponentsInChildren(renderers);
+        if (copy?.GetComponent<WinJumpBehavior>()?.Copy is { } jumping)
+        {
+            renderers.Add(jumping.GetComponent<SpriteRenderer>()!);
+        }
+
+        foreach (var r in renderers)
+        {
+            var at = r.Transform.Position - tile.Transform.Position;
+            look += FormattableString.Invariant(
+                $" | {r.Sprite?.Name} {r.Color.A:0.000} {r.SortingOrder - offset} {r.Transform.LocalScale.X:0.000} {r.Transform.LocalRotation.Z:0.000} {at.Y:0.000}");
+        }
+
+        return look;
+    }
 
     private static WinSymbolBehavior Blink(World world, int count)
     {

@@ -92,7 +92,7 @@ public class WinShowTests
 
         scene.Show.WinShowCancel();
         scene.Host.Step();
-        Assert.All(shown, o => Assert.True(o.IsDestroyed));
+        Assert.All(shown, o => Assert.False(o.ActiveInHierarchy));
         for (var i = 0; i < 12 * 64; i++)
         {
             scene.Host.Step();
@@ -148,7 +148,7 @@ public class WinShowTests
         scene.Show.WinShowCancel();
         scene.Host.Step();
         Assert.All(scene.AllTileShows(), t => Assert.Null(t.Particles));
-        Assert.All(emitters, e => Assert.True(e.IsDestroyed));
+        Assert.All(emitters, e => Assert.True(!e.GameObject.ActiveInHierarchy && e.ParticleCount == 0));
     }
 
     [Theory]

@@ -94,6 +94,41 @@ public class TweenSequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_sequence_started_again_after_it_completed_or_was_broken_runs_every_step_in_order_each_time()
+    {
+        var seq = new TweenSequence();
+        var runs = new List<List<string>>();
+        void Play(string name, Action<TweenSequence> after, float seconds)
+        {
+            log.Clear();
+            seq.Clear();
+            seq.Add(Step(name + "1", 0.5f));
+            seq.Add(Step(name + "2", 0.5f));
+            seq.OnComplete(() => log.Add("done"));
+            seq.Start();
+            Run(seconds);
+            after(seq);
+            Run(2f);
+            runs.Add([.. log]);
+        }
+
+        // Completed; broken while its first step runs on; broken with that step stopped, as a win object does.
+        Play("a", _ => { }, 2f);
+        Play("b", s => s.Break(), 0.25f);
+        Play("c", s =>
+        {
+            runner.Cancel(O("c1"), false, CancelCondition.AsIs);
+            s.Break(runningStepStopped: true);
+        }, 0.25f);
+        Play("d", _ => { }, 2f);
+
+        Assert.Equal(["a1 start", "a1 end", "a2 start", "a2 end", "done"], runs[0]);
+        Assert.Equal(["b1 start", "b1 end"], runs[1]);
+        Assert.Equal(["c1 start"], runs[2]);
+        Assert.Equal(["d1 start", "d1 end", "d2 start", "d2 end", "done"], runs[3]);
+    }
+
+    [Fact]
     public void Removed_and_cleared_steps_are_not_run()
     {
         var seq = new TweenSequence();

@@ -84,7 +84,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void ARunKilledTheMomentAPotIsPaidRestartsWithTheCoinsPaidAndThePotBackAtItsStart()
+    public void ARunKilledTheMomentAPotIsPaidFinishesTheSpinAtTheNextStartPayingThePotOnceAndPuttingItBackAtItsStart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brenvo-jackpot-" + Guid.NewGuid().ToString("N"));
         var killed = folder + "-killed";
@@ -110,8 +110,13 @@ public class JackpotTests
                 }
             }
 
+            // The pay is part of the spin's one payment write, so the copy either has all of it or none of it; with none,
+            // the restart finishes the unpaid spin and pays the same pot once.
             using var restarted = SqlitePreferenceStore.Open(killed, new Log(), clock);
             var again = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], restarted);
+            Assert.True(again.Host.RunUntil(() => again.Fixture.Player.Coins == paidCoins && !again.Fixture.Slot.ReelsSpin, 30f),
+                $"the restart did not pay the spin: {again.Fixture.Player.Coins} coins against {paidCoins}");
+            again.Host.RunSeconds(10f);
             Assert.Equal(paidCoins, again.Fixture.Player.Coins);
             Assert.Equal(5000, again.Jackpot("GRAND").Amount);
             Assert.Equal("5000", restarted.GetString("test_brenvo_slot_jackpot_GRAND"));
@@ -281,10 +286,13 @@ public class JackpotTests
         Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null), 30f), "the jackpot tiles never played");
         Assert.All(scene.WindowTiles().Except(scene.Jackpot("GRAND").WinSymbols!.Cast<ReelTile>()), t => Assert.Null(t.GetComponent<TileWinShow>()!.WinObject));
 
-        // Each pass plays them for the show's time, then the next pass plays them anew.
+        // Each pass plays them for the show's time, then the next pass plays them anew, on the copies of the last.
         var first = tiles.Select(t => t!.WinObject).ToList();
+        var plays = 0;
+        tiles.ForEach(t => t!.WinShowEvent += _ => plays++);
         var start = scene.Host.World.Time.TimeSinceStart;
-        Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null && !first.Contains(t.WinObject)), 10f), "the jackpot tiles did not play again");
+        Assert.True(scene.Host.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
+        Assert.Equal(first, tiles.Select(t => t!.WinObject));
         Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.lineWinShowTime - 0.1, scene.Fixture.Show.lineWinShowTime + 0.1);
     }
 

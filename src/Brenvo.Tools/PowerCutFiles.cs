@@ -1,0 +1,52 @@
+namespace Brenvo.Tools;
+
+/// <summary>Finds the game and the proof's machine from where the tool was built.</summary>
+internal static class PowerCutFiles
+{
+    public static string? FindGame()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "brenvo.dll");
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
+
+        var root = RepositoryRoot();
+        if (root == null)
+        {
+            return null;
+        }
+
+        // The configuration this tool was built in first: a stale build of the other must not stand in for the game.
+        var own = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent?.Name ?? "Debug";
+        foreach (var configuration in new[] { own, "Release", "Debug" })
+        {
+            var built = Path.Combine(root, "src", "Brenvo.Desktop", "bin", configuration, "net10.0", "brenvo.dll");
+            if (File.Exists(built))
+            {
+                return built;
+            }
+        }
+
+        return null;
+    }
+
+    public static string? FindMachine()
+    {
+        var root = RepositoryRoot();
+        return root == null ? null : Path.Combine(root, "content", "proofs", "power-cut.json");
+    }
+
+    private static string? RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Brenvo.sln")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Brenvo.Tools;
+
+/// <summary>The settings of one power-cut run.</summary>
+internal sealed class PowerCutOptions
+{
+    public int Kills { get; init; } = 1000;
+    public int Parallel { get; init; } = 8;
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Seconds after the game says it has started, the least and the most, between which the kill falls.</summary>
+    public double MinDelay { get; init; } = 0.2;
+    public double MaxDelay { get; init; } = 7.0;
+
+    /// <summary>The game's brenvo.dll, run with dotnet.</summary>
+    public required string Game { get; init; }
+
+    public required string Machine { get; init; }
+
+    /// <summary>Where each game's data folder is made.</summary>
+    public required string WorkFolder { get; init; }
+}

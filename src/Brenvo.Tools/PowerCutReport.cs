@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Brenvo.Tools;
+
+/// <summary>What one game's share of the kills found.</summary>
+internal sealed class WorkerResult
+{
+    public int Runs;
+    public int Kills;
+    public int KilledUnpaid;
+    public int FinishedAfterRestart;
+    public int IntegrityFailures;
+    public int Spins;
+    public int SpinsPaid;
+    public int JackpotsPaid;
+    public int RewardsStored;
+    public int RewardsCollected;
+    public long CoinsLost;
+    public long CoinsCreated;
+    public long FreeSpinsLost;
+    public long FreeSpinsCreated;
+    public int RewardsLost;
+    public int RewardsCreated;
+
+    public List<string> Faults { get; } = [];
+}
+
+/// <summary>The figures of a power-cut run, summed over its games.</summary>
+internal sealed class PowerCutReport
+{
+    public required PowerCutOptions Options { get; init; }
+    public WorkerResult Total { get; } = new();
+    public SortedDictionary<string, int> Phases { get; } = new(StringComparer.Ordinal);
+    public TimeSpan Elapsed { get; set; }
+
+    public bool Sound => Total.Faults.Count == 0 && Total.Kills == Options.Kills;
+
+    public void Add(WorkerResult result)
+    {
+        var t = Total;
+        t.Runs += result.Runs;
+        t.Kills += result.Kills;
+        t.KilledUnpaid += result.KilledUnpaid;
+        t.FinishedAfterRestart += result.FinishedAfterRestart;
+        t.IntegrityFailures += result.IntegrityFailures;
+        t.Spins += result.Spins;
+        t.SpinsPaid += result.SpinsPaid;
+        t.JackpotsPaid += result.JackpotsPaid;
+        t.RewardsStored += result.RewardsStored;
+        t.RewardsCollected += result.RewardsCollected;
+        t.CoinsLost += result.CoinsLost;
+        t.CoinsCreated += result.CoinsCreated;
+        t.FreeSpinsLost += result.FreeSpinsLost;
+        t.FreeSpinsCreated += result.FreeSpinsCreated;
+        t.RewardsLost += result.RewardsLost;
+        t.RewardsCreated += result.RewardsCreated;
+        t.Faults.AddRange(result.Faults);
+    }
+
+    public void Print(TextWriter output)
+    {
+        var t = Total;
+        output.WriteLine($"Power cut: {N(t.Kills)} kills with SIGKILL of {N(Options.Parallel)} games side by side, each {Options.MinDelay.ToString("0.0", CultureInfo.InvariantCulture)} to {Options.MaxDelay.ToString("0.0", CultureInfo.InvariantCulture)} s after it started; seed {N(Options.Seed)}; {Elapsed.TotalMinutes.ToString("0.0", CultureInfo.InvariantCulture)} minutes.");
+        output.WriteLine($"  spins started {N(t.Spins)}, paid {N(t.SpinsPaid)} ({N(t.JackpotsPaid)} with a jackpot); level rewards stored {N(t.RewardsStored)}, collected {N(t.RewardsCollected)}");
+        output.WriteLine($"  kills between a spin's bet and its payment: {N(t.KilledUnpaid)}; finished and paid after the restart: {N(t.FinishedAfterRestart)}");
+        output.WriteLine("  where the kills landed:");
+        foreach (var (phase, count) in Phases)
+        {
+            output.WriteLine($"    {N(count),6}  {phase}");
+        }
+
+        output.WriteLine($"  integrity check failed: {N(t.IntegrityFailures)}");
+        output.WriteLine($"  coins lost {N(t.CoinsLost)}, created {N(t.CoinsCreated)}; free spins lost {N(t.FreeSpinsLost)}, created {N(t.FreeSpinsCreated)}; rewards lost {N(t.RewardsLost)}, created {N(t.RewardsCreated)}");
+        foreach (var fault in t.Faults.Take(20))
+        {
+            output.WriteLine("  fault: " + fault);
+        }
+
+        output.WriteLine(Sound ? "0 lost and 0 created." : $"FAILED: {N(t.Faults.Count)} fault(s).");
+    }
+
+    private static string N(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+}

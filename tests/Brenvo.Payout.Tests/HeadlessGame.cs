@@ -1,0 +1,57 @@
+namespace Brenvo.Payout.Tests;
+
+/// <summary>
+/// The game scene of a machine on a headless host, played the way a player plays a long auto run: free-games windows
+/// closed as they open, level rewards declined, the clock sped up.
+/// </summary>
+internal sealed class HeadlessGame
+{
+    public HeadlessGame(MachineDefinition machine, int autoSpins, int lineBet, int seed = 1)
+    {
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        Host.AddScene("game", world =>
+        {
+            Slot = GameSceneBuilder.Build(world, machine, false);
+            Slot.controls!.defaultAutoSpins = autoSpins;
+            Slot.controls.defaultLineBet = lineBet;
+            Slot.Player!.defaultCoins = long.MaxValue / 4;
+        });
+        Host.LoadScene(0);
+        Host.World.Time.TimeScale = 50f;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SlotController Slot { get; private set; } = null!;
+
+    /// <summary>Presses auto spin and plays until the run and its free spins are over and the reels rest.</summary>
+    public void PlayAutoSpins(float maxSeconds = 36_000f)
+    {
+        var controls = Slot.controls!;
+        var freeGames = Slot.FreeGamesWindowTemplate?.description;
+        Host.Click(GameScreenBuilder.AutoSpinButtonName);
+        var end = Host.World.Time.UnscaledTime + maxSeconds;
+        var started = false;
+        while (!started || controls.Auto || controls.HasFreeSpin || Slot.ReelsSpin)
+        {
+            started |= controls.Auto;
+            Assert.True(Host.World.Time.UnscaledTime < end, $"still playing after {maxSeconds} s");
+            var popups = Host.World.GetService<PopupManager>()?.PopupsList ?? [];
+            var window = popups.OfType<MessageWindow>().FirstOrDefault(w => w.IsVisible && !w.close
+                && (w.description == freeGames || w.description == MessageTemplates.LevelUpDescription));
+            if (window != null && window.description == freeGames)
+            {
+                Host.Click(MessageTemplates.FreeGamesCloseName);
+            }
+            else if (window != null)
+            {
+                window.OnNoClick();
+            }
+            else
+            {
+                Host.Step();
+            }
+        }
+    }
+}
