@@ -24,14 +24,15 @@ public sealed class WindowTests(XvfbFixture display) : IDisposable
     /// second) allocated. Seed 1 wins on one line on the first spin of the built-in machine: the symbol show begins
     /// about 4 s after the click and plays the line anew every 5 s, the first time on copies it keeps, so from 10 s on
     /// nothing is new; the last 360 frames of 1200 begin at 14 s and hold at least one new play. The endless spin
-    /// turns its reels from the first second; its last 360 frames of 600 begin at 4 s. A machine that runs fewer
+    /// turns its reels from the first second and does its last first-time work at about 5 s (none follows over 40 s);
+    /// its last 360 frames of 900 begin at 9 s. A machine that runs fewer
     /// frames a second is further into the same state at the end, since the game moves by the time that passed. The sound case plays through ALSA's null device, which takes the samples and
     /// discards them, so the whole sound path runs without a sound card.
     /// </summary>
     public static TheoryData<string, string[], string, bool> SteadyStates() => new()
     {
-        { "reels turning", ["--endless", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
-        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "600", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "reels turning", ["--endless", "--frames", "900", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
+        { "reels turning under the F3 overlay", ["--endless", "--stats", "--frames", "900", "--click-at", spinButton + "@20"], "EndlessSpinState  - run endless spin", false },
         { "win show", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", false },
         { "win show with a sound device", ["--frames", "1200", "--click-at", spinButton + "@20"], "FreeInputWinState - Enter From: WinState", true },
     };
