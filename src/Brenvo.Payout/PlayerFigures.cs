@@ -21,6 +21,7 @@ public static class PlayerFigures
         var report = exact ? PayoutCalculator.Calculate(model, options) : PayoutCalculator.CalculateAnalytic(model);
         double? hits = exact && double.IsFinite(report.HitFrequencyPercent) ? report.HitFrequencyPercent : null;
         var volatility = double.IsFinite(report.TotalVolatilityIndex90) ? report.TotalVolatilityIndex90 : report.VolatilityIndex90;
-        return new MachineFigures(report.TotalReturnPercent, hits, volatility, exact);
+        double? withJackpots = report.Jackpots.Count > 0 && double.IsFinite(report.TotalReturnWithJackpotsPercent) ? report.TotalReturnWithJackpotsPercent : null;
+        return new MachineFigures(report.TotalReturnPercent, hits, volatility, exact, withJackpots);
     }
 }

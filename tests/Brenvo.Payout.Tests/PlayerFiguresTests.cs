@@ -13,6 +13,7 @@ public class PlayerFiguresTests
         Assert.Equal(exact.TotalReturnPercent, figures.ReturnPercent, 9);
         Assert.Equal(exact.HitFrequencyPercent, figures.HitFrequencyPercent!.Value, 9);
         Assert.Equal(exact.TotalVolatilityIndex90, figures.VolatilityIndex, 9);
+        Assert.Equal(exact.TotalReturnWithJackpotsPercent, figures.ReturnWithJackpotsPercent!.Value, 9);
 
         var analytic = PlayerFigures.Compute(machine, maxSeconds: 0);
         Assert.False(analytic.Exact);

@@ -43,6 +43,25 @@ public sealed class PlaySession
 
     public void AddWin(long coins) => Won = CoinMath.AddSaturating(Won, Math.Max(0, coins));
 
+    /// <summary>Time played in words for the reality check: "45 seconds", "1 minute", "2 hours 5 minutes".</summary>
+    public static string SpokenTime(double seconds)
+    {
+        var whole = (long)Math.Max(0, seconds);
+        if (whole < 60)
+        {
+            return Counted(whole, "second");
+        }
+
+        var minutes = whole / 60;
+        var hours = minutes / 60;
+        return hours == 0 ? Counted(minutes, "minute")
+            : minutes % 60 == 0 ? Counted(hours, "hour")
+            : Counted(hours, "hour") + " " + Counted(minutes % 60, "minute");
+    }
+
+    private static string Counted(long count, string unit) =>
+        count.ToString(CultureInfo.InvariantCulture) + " " + unit + (count == 1 ? "" : "s");
+
     /// <summary>Time played as the desk shows it: minutes and seconds, with hours once there are any.</summary>
     public static string TimeText(double seconds)
     {

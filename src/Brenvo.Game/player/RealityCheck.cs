@@ -16,7 +16,7 @@ public sealed class RealityCheck : Component
 
     /// <summary>The words of the window for a session of <paramref name="seconds"/> and <paramref name="net"/> coins.</summary>
     public static string MessageOf(double seconds, long net, CoinFormat format) =>
-        "You have played " + PlaySession.TimeText(seconds) + ".\nNet result: " + PlaySession.NetText(net, format) + " coins.\nKeep playing?";
+        "You have played for " + PlaySession.SpokenTime(seconds) + ".\nNet result: " + PlaySession.NetText(net, format) + " coins.\nKeep playing?";
 
     protected override void Update()
     {

@@ -76,7 +76,10 @@ public sealed class RulesWindow : Popup
         var how = figures.Exact
             ? "Exact, from every combination of the reels' stops, at line bet 1 on every line."
             : "Analytic: the cycle is too long to walk, so these are the factorised figures.";
-        return "Return to player: " + figures.ReturnPercent.ToString("0.00", invariant) + " %\n"
+        var jackpots = figures.ReturnWithJackpotsPercent is { } withPots
+            ? " (" + withPots.ToString("0.00", invariant) + " % with the jackpots)"
+            : "";
+        return "Return to player: " + figures.ReturnPercent.ToString("0.00", invariant) + " %" + jackpots + "\n"
             + "Hit frequency: " + hit + "\n"
             + "Volatility: " + figures.VolatilityWord + " (index " + figures.VolatilityIndex.ToString("0.0", invariant) + ")\n\n" + how;
     }

@@ -19,7 +19,7 @@ public static class RulesScreenBuilder
     public const string LineGridPrefix = "RulesLine ";
 
     private const int cardsPerPage = 10, gridsPerPage = 20;
-    private static readonly Color cellOff = new(0.16f, 0.09f, 0.32f);
+    private static readonly Color cellOff = new(0.36f, 0.28f, 0.56f);
     private static readonly Color cellOn = new(1f, 0.86f, 0.36f);
 
     public static RulesWindow Build(World world, SlotController slot)

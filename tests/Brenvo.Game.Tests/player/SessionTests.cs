@@ -24,6 +24,15 @@ public class SessionTests
     public void The_desk_counts_whole_minutes_so_its_text_changes_once_a_minute(double seconds, string shown) =>
         Assert.Equal(shown, PlaySession.DeskTimeText(seconds));
 
+    [Theory]
+    [InlineData(45, "45 seconds")]
+    [InlineData(60, "1 minute")]
+    [InlineData(60 * 15 + 20, "15 minutes")]
+    [InlineData(3600, "1 hour")]
+    [InlineData(7200 + 300, "2 hours 5 minutes")]
+    public void The_reality_check_says_the_time_played_in_words(double seconds, string said) =>
+        Assert.Equal(said, PlaySession.SpokenTime(seconds));
+
     [Fact]
     public void The_desk_shows_the_time_played_and_the_net_of_the_bets_and_wins_of_this_session()
     {

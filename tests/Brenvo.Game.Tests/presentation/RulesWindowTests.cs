@@ -68,6 +68,7 @@ public class RulesWindowTests
         Assert.StartsWith("Return to player: 95.17 %\nHit frequency: 1 in 3.0 spins (33.5 %)\nVolatility: medium (index 5.5)", rules.figuresText.Text, StringComparison.Ordinal);
         Assert.Contains("Analytic", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
         Assert.Contains("Hit frequency: not known", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
+        Assert.StartsWith("Return to player: 95.17 % (95.96 % with the jackpots)\n", RulesWindow.FiguresWords(new MachineFigures(95.17, 33.5, 5.5, true, 95.96), true), StringComparison.Ordinal);
     }
 
     [Fact]
