@@ -16,6 +16,7 @@ internal sealed class DesktopOptions
           --machine FILE       load the slot machine from FILE
           --settings FILE      load the game's settings (gift, achievements, ads, ...) from FILE
           --no-loading         start at the game, without the loading screen
+          --lobby              start at the lobby, without the loading screen
           --endless            turn the reels until the player stops them
           --autoplay           play by itself: auto spins without end, every window answered (for demos and the power-cut proof)
           --gallery            show every generated picture instead of the game
@@ -34,6 +35,7 @@ internal sealed class DesktopOptions
     public string? Machine { get; private set; }
     public string? Settings { get; private set; }
     public bool NoLoading { get; private set; }
+    public bool Lobby { get; private set; }
     public bool Endless { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Gallery { get; private set; }
@@ -67,6 +69,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--no-loading":
                     options.NoLoading = true;
+                    break;
+                case "--lobby":
+                    options.Lobby = true;
                     break;
                 case "--stats":
                     options.Stats = true;

@@ -34,7 +34,7 @@ internal static class PowerCutFiles
     public static string? FindMachine()
     {
         var root = RepositoryRoot();
-        return root == null ? null : Path.Combine(root, "content", "machines", "power-cut.json");
+        return root == null ? null : Path.Combine(root, "content", "proofs", "power-cut.json");
     }
 
     private static string? RepositoryRoot()

@@ -413,7 +413,7 @@ internal static class ToolApp
         var seed = new Option<int>("--seed") { Description = "Seeds the moments of the kills and the games.", DefaultValueFactory = _ => 1 };
         var maxDelay = new Option<double>("--max-delay") { Description = "Most seconds a game plays after its start before it is killed.", DefaultValueFactory = _ => 7.0 };
         var game = new Option<string?>("--game") { Description = "The game's brenvo.dll (default: the one built beside this tool or in src/Brenvo.Desktop)." };
-        var machine = new Option<string?>("--machine") { Description = "The machine played (default: content/machines/power-cut.json)." };
+        var machine = new Option<string?>("--machine") { Description = "The machine played (default: content/proofs/power-cut.json)." };
         var work = new Option<string?>("--work") { Description = "Where the games' data folders go (default: a new temporary folder)." };
         var quiet = new Option<bool>("--quiet") { Description = "Print the figures only, not a line per kill." };
         var command = new Command("power-cut", "Kill the real game with SIGKILL at random moments of its play, restart it, and check that no coin, free spin or reward is lost or created.");
@@ -434,7 +434,7 @@ internal static class ToolApp
 
             if (machinePath == null || !File.Exists(machinePath))
             {
-                error.WriteLine("power-cut: content/machines/power-cut.json was not found; pass --machine.");
+                error.WriteLine("power-cut: content/proofs/power-cut.json was not found; pass --machine.");
                 return 2;
             }
 

@@ -39,7 +39,24 @@ internal sealed class SlotFixture
     /// <summary>Presses the spin button and lets go a frame later, as a player's tap.</summary>
     public void ClickSpin() => Host.Click(GameScreenBuilder.SpinButtonName);
 
-    public void ClickAutoSpin() => Host.Click(GameScreenBuilder.AutoSpinButtonName);
+    /// <summary>Presses AUTO; when that opens the auto play panel, waits for it and starts the run with its START.</summary>
+    public void ClickAutoSpin()
+    {
+        Host.Click(GameScreenBuilder.AutoSpinButtonName);
+        if (AutoPlayPanel == null)
+        {
+            return;
+        }
+
+        Assert.True(Host.RunUntil(() => AutoPlayPanel is { IsVisible: true }, 5f), "the auto play panel did not open");
+        Host.Click(AutoPlayScreenBuilder.StartName);
+
+        // The panel fades out over the desk; until it has gone its dimmer holds the pointer off the buttons.
+        Assert.True(Host.RunUntil(() => Gui.HasNoPopup, 5f), "the auto play panel did not close");
+    }
+
+    /// <summary>The auto play panel while it is open.</summary>
+    public AutoPlayPanel? AutoPlayPanel => (Gui.PopupsList ?? []).OfType<AutoPlayPanel>().FirstOrDefault(p => !p.close);
 
     /// <summary>The messages of the open popups.</summary>
     public List<string> OpenMessages() =>

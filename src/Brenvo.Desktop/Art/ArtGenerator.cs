@@ -45,6 +45,7 @@ internal sealed class ArtGenerator
             ["particle_star"] = UiPainters.ParticleStar,
             ["particle_glow"] = UiPainters.ParticleGlow,
             ["white"] = UiPainters.White,
+            ["focus_frame"] = UiPainters.FocusFrame,
             ["top_bar"] = ControlPainters.TopBar,
             ["bottom_panel"] = ControlPainters.BottomPanel,
             ["value_box"] = ControlPainters.ValueBox,

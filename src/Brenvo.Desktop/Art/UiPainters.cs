@@ -121,6 +121,16 @@ internal sealed class UiPainters(ArtText text)
         return c;
     }
 
+    /// <summary>The ring round the control that has the keyboard's focus: bright yellow on a dark edge, clear inside, seen on any colour.</summary>
+    public static PixelCanvas FocusFrame()
+    {
+        var c = new PixelCanvas(128, 96);
+        var ring = RoundedRect(7, 7, 114, 82, 22);
+        c.Stroke(ring, 10f, Paint.Solid(Rgba.Hex(0x140800)));
+        c.Stroke(ring, 5f, Paint.Solid(Rgba.Hex(0xfff35a)));
+        return c;
+    }
+
     public static PixelCanvas White()
     {
         var c = new PixelCanvas(8, 8);

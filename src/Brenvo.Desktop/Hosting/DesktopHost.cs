@@ -149,14 +149,20 @@ internal sealed class DesktopHost : IDisposable
         var machines = HouseAdMachines.With(machine);
         world.SetService<IAdNetwork>(new HouseAdNetwork(world, settings.houseAds, machines, new RandomSource(options.Seed)));
         world.SetService<IReviewService>(new DesktopReviewService(world, settings.review));
+        world.SetService<IMachineFiguresSource>(new PayoutFiguresSource(log));
         var output = new DrawOutput();
         renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts, output), output);
         world.Drawer = renderer;
         overlay = new StatsOverlay(uiFont) { Visible = options.Stats };
         input = new InputFeeder(options.Clicks, options.Keys);
 
-        var scene = SceneCatalog.Register(world, options, machine, settings);
+        var scene = SceneCatalog.Register(world, options, machines, settings);
         art.Preload(SceneCatalog.SpritesToPreload(options, machines));
+        if (options.Fullscreen)
+        {
+            PlayerPreferences.Of(world).SetFullscreen(true);
+        }
+
         world.LoadSceneNow(scene);
         log.Write($"Brenvo started: scene \"{world.ActiveSceneName}\", font {uiFont.Description}, audio {(library.Enabled ? "on" : "off")}, data in {dataFolder}");
         return Loop();
@@ -176,10 +182,6 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
 
         return true;
     }
@@ -198,6 +200,7 @@ internal sealed class DesktopHost : IDisposable
         clock.Start();
         var frameStart = 0.0;
         var lastDrawn = double.NegativeInfinity;
+        var textSize = PlayerPreferences.Of(world).TextSize;
         var deltaSeconds = (float)framePace;
         var closeAsked = false;
         while (!world.QuitRequested)
@@ -217,9 +220,23 @@ internal sealed class DesktopHost : IDisposable
                 renderer.ForceNext = true;
             }
 
+            var preferences = PlayerPreferences.Of(world);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
+                preferences.SetFullscreen(!preferences.Fullscreen);
+            }
+
+            // The window follows the player's full-screen setting, whichever way it was changed.
+            if (preferences.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
                 Raylib.ToggleBorderlessWindowed();
+                renderer.ForceNext = true;
+            }
+
+            if (textSize != preferences.TextSize)
+            {
+                textSize = preferences.TextSize;
+                renderer.ForceNext = true;
             }
 
             var last = options.Frames is { } frames && frame >= frames;

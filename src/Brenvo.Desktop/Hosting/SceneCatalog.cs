@@ -4,30 +4,35 @@ using Brenvo.Engine;
 namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
-/// The scenes the program can show and the one it starts with: the loading screen (scene 0), which loads the game
-/// (scene 1); the game at once with <c>--no-loading</c>; or on request the gallery.
+/// The scenes the program can show and the one it starts with: the loading screen (scene 0), which loads the lobby
+/// (scene 3), where the player picks the machine of the game (scene 1); the lobby at once with <c>--lobby</c>, the game
+/// at once with <c>--no-loading</c>; or on request the gallery.
 /// </summary>
 internal static class SceneCatalog
 {
     public const int LoadingSceneIndex = 0;
     public const int GameSceneIndex = 1;
     public const int GallerySceneIndex = 2;
+    public const int LobbySceneIndex = 3;
 
     private static readonly string[] gameScenery = ["background", "reel_frame", "reel_strip"];
 
-    public static int Register(World world, DesktopOptions options, MachineDefinition machine, GameSettings settings)
+    public static int Register(World world, DesktopOptions options, IReadOnlyList<MachineDefinition> machines, GameSettings settings)
     {
-        world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, GameSceneIndex));
+        var lobby = new MachineLobby(machines, LobbySceneIndex, GameSceneIndex);
+        world.SetService(lobby);
+        world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, LobbySceneIndex));
         world.AddScene("game", w =>
         {
-            GameSceneBuilder.Build(w, machine, settings, options.Endless);
+            GameSceneBuilder.Build(w, lobby.Current, settings, options.Endless);
             if (options.Autoplay)
             {
                 w.CreateObject("Auto Player").AddComponent<AutoPlayer>();
             }
         });
         world.AddScene("gallery", GalleryScene.Build);
-        return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : LoadingSceneIndex;
+        world.AddScene("lobby", LobbySceneBuilder.Build);
+        return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : options.Lobby ? LobbySceneIndex : LoadingSceneIndex;
     }
 
     /// <summary>The pictures of the game and of every machine its house ads show, painted before the first frame.</summary>

@@ -18,6 +18,9 @@ internal sealed unsafe class TextDrawer(UiFont font, TextCache cache, DrawOutput
     /// <summary>Size of the text at a line height of <paramref name="size"/> window pixels.</summary>
     public Vector2 Measure(string text, float size) => cache.Get(text).SizeAt(size, cache.BaseSize);
 
+    /// <summary>Size of a text object's written characters (see <see cref="TextCache.GetWritten"/>).</summary>
+    public Vector2 MeasureWritten(object owner, ReadOnlySpan<char> chars, float size) => cache.GetWritten(owner, chars).SizeAt(size, cache.BaseSize);
+
     /// <param name="anchor">Left edge, centre or right edge (by alignment) of the text, and its vertical middle.</param>
     public void Draw(string text, Vector2 anchor, float size, TextAlignment alignment, Raylib_cs.Color fill, Raylib_cs.Color outline)
     {

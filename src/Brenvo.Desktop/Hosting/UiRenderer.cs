@@ -8,17 +8,20 @@ namespace Brenvo.Desktop.Hosting;
 /// <summary>
 /// Draws the canvases over the scene: each canvas's objects in hierarchy order, so later siblings cover earlier ones,
 /// the same order the pointer hit test uses. Element rectangles are in design pixels and scaled into the viewport.
+/// Texts grow with the player's text size and shrink to the width of their box rather than run over its edges.
 /// </summary>
 internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, ScissorState scissor, DrawOutput output)
 {
     private readonly List<Canvas> canvases = [];
     private RectF viewport;
     private float scale;
+    private float textScale = 1f;
 
     public void Draw(World world, RectF viewportRect, float viewportScale)
     {
         viewport = viewportRect;
         scale = viewportScale;
+        textScale = Brenvo.PlayerPreferences.Of(world).TextSize / 100f;
         canvases.Clear();
         var all = world.Canvases;
         for (var i = 0; i < all.Count; i++)
@@ -81,6 +84,12 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 DrawPicture(button.CurrentSprite, rect, colour, alpha, ImageFill.None, 1f, 0.5f);
                 break;
             case UIText label:
+                // A clear text (the hidden source of a shown one) is neither measured nor drawn.
+                if (label.Text.Length == 0 || DrawColor.From(label.Color, alpha).A == 0)
+                {
+                    break;
+                }
+
                 var anchorX = label.Alignment switch
                 {
                     TextAlignment.Left => rect.X,
@@ -90,17 +99,35 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 var labelAt = new Vector2(anchorX, rect.Y + (rect.Height * 0.5f));
                 var labelFill = DrawColor.From(label.Color, alpha);
                 var labelOutline = DrawColor.From(label.OutlineColor, alpha * label.Color.A);
+                var labelSize = FittedSize(label, rect.Width);
                 if (label.HasWrittenChars)
                 {
-                    text.DrawWritten(label, label.Chars, labelAt, label.FontSize * scale, label.Alignment, labelFill, labelOutline);
+                    text.DrawWritten(label, label.Chars, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
                 }
                 else
                 {
-                    text.Draw(label.Text, labelAt, label.FontSize * scale, label.Alignment, labelFill, labelOutline);
+                    text.Draw(label.Text, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
                 }
 
                 break;
         }
+    }
+
+    private float FittedSize(UIText label, float boxWidth)
+    {
+        var size = label.FontSize * scale * textScale;
+        if (boxWidth <= 0f)
+        {
+            return size;
+        }
+
+        // A written text is measured from its characters: reading its string would make one every time it changes.
+        if (label.HasWrittenChars)
+        {
+            return label.Chars.Length == 0 ? size : TextFit.Size(text.MeasureWritten(label, label.Chars, size).X, boxWidth, size);
+        }
+
+        return label.Text.Length == 0 ? size : TextFit.Size(text.Measure(label.Text, size).X, boxWidth, size);
     }
 
     private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)

@@ -32,6 +32,8 @@ internal static class HouseAdMachines
             }
         }
 
+        // The one being played first, then the built-in ones by id, so the lobby's order never depends on the build.
+        machines.Sort(1, machines.Count - 1, Comparer<MachineDefinition>.Create(static (a, b) => string.CompareOrdinal(a.machineID, b.machineID)));
         return machines;
     }
 }

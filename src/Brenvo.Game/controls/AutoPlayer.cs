@@ -44,11 +44,8 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        controls.SetAutoSpinsCount(controls.maxAutoSpins);
-        if (controls.autoSpinButton.Exists())
-        {
-            controls.autoSpinButton.InvokeClickEvent();
-        }
+        // Past the auto play panel: the run is as long as the machine allows.
+        slot.StartAutoRun(controls.maxAutoSpins);
     }
 
     private void Answer(Popup top)

@@ -3,13 +3,15 @@ using Brenvo.Engine;
 namespace Brenvo;
 
 /// <summary>
-/// The keyboard as a second pointer on the machine's buttons: Space or Enter holds the spin button down for as long as
-/// the key is held (so a long hold is a long press), A presses the auto-spin button, Left and Right the line bet
-/// buttons, Up and Down the lines buttons, M the sound switch. The keys go through the buttons' own pointer handlers,
-/// so a button that is off ignores its key as it ignores the mouse. While a message window is open the keys answer it
-/// instead: Enter, Space or Y say yes (or close a window that has only a close button), N says no, Escape cancels or
-/// closes it; Escape closes a window of another kind. Escape with no window open asks whether to quit and quits on yes.
-/// While an advertisement covers the game the keys do nothing.
+/// The keyboard as a second pointer on the machine's buttons, with the keys the player chose (<see cref="KeyBindings"/>
+/// gives the defaults): the spin key (or Enter) holds the spin button down for as long as the key is held (so a long
+/// hold is a long press), and the others press AUTO, the line bet and lines buttons, MAX BET, the sound switch, the
+/// rules, the settings and the lobby. The keys go through the buttons' own pointer handlers, so a button that is off
+/// ignores its key as it ignores the mouse. Tab moves the focus (<see cref="FocusNavigator"/>) over the screen's
+/// buttons and Enter presses the focused one. While a window is open the keys work in it instead: Tab, Left and Right
+/// move the focus over its buttons, Enter or Space press the focused one; Y says yes, N no, Escape cancels or closes
+/// it. Escape with no window open asks whether to quit and quits on yes. While an advertisement covers the game, or
+/// the settings wait for a key to bind, the keys do nothing here.
 /// </summary>
 public sealed class KeyboardControls : Component
 {
@@ -22,6 +24,10 @@ public sealed class KeyboardControls : Component
     public GameObject? linesMinusButton;
     public GameObject? linesPlusButton;
     public GameObject? soundButton;
+    public GameObject? maxBetButton;
+    public GameObject? rulesButton;
+    public GameObject? settingsButton;
+    public GameObject? lobbyButton;
 
     /// <summary>Pressed by H: opens the game recall.</summary>
     public GameObject? historyButton;
@@ -36,6 +42,7 @@ public sealed class KeyboardControls : Component
 
     private readonly List<UIButton> windowButtons = [];
     private Key spinKey = Key.None;
+    private Key autoKey = Key.None;
     private bool autoKeyDown;
     private Action? quit;
     private Action? stay;
@@ -51,15 +58,17 @@ public sealed class KeyboardControls : Component
     {
         var input = World.Input;
         ReleaseHeldKeys(input);
-        if (World.GetService<Ads>() is { IsCoveringScreen: true })
+        if (World.GetService<Ads>() is { IsCoveringScreen: true } || Suspended)
         {
             return;
         }
 
+        var keys = PlayerPreferences.Of(World);
+        var focus = World.GetService<FocusNavigator>();
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && !gui.HasNoPopup)
         {
-            AnswerTopWindow(input, gui);
+            AnswerTopWindow(input, gui, focus);
             return;
         }
 
@@ -69,11 +78,24 @@ public sealed class KeyboardControls : Component
             return;
         }
 
+        if (input.WasKeyPressed(Key.Tab) && focus.Exists())
+        {
+            focus.Move(null, 1);
+            return;
+        }
+
+        // Enter presses the focused button once the player has tabbed to one; otherwise it spins.
+        if (input.WasKeyPressed(Key.Enter) && focus.Exists() && focus.PressFocused(null))
+        {
+            return;
+        }
+
+        var spin = keys.KeyFor(KeyAction.Spin);
         if (spinKey == Key.None)
         {
-            if (input.WasKeyPressed(Key.Space))
+            if (input.WasKeyPressed(spin))
             {
-                PressSpin(Key.Space);
+                PressSpin(spin);
             }
             else if (input.WasKeyPressed(Key.Enter))
             {
@@ -81,18 +103,24 @@ public sealed class KeyboardControls : Component
             }
         }
 
-        if (input.WasKeyPressed(Key.A) && !autoKeyDown)
+        var auto = keys.KeyFor(KeyAction.Auto);
+        if (input.WasKeyPressed(auto) && !autoKeyDown)
         {
             autoKeyDown = true;
+            autoKey = auto;
             Pointer.Down(autoSpinButton);
         }
 
-        TapOnPress(input, Key.Left, lineBetMinusButton);
-        TapOnPress(input, Key.Right, lineBetPlusButton);
-        TapOnPress(input, Key.Down, linesMinusButton);
-        TapOnPress(input, Key.Up, linesPlusButton);
-        TapOnPress(input, Key.H, historyButton);
-        if (input.WasKeyPressed(Key.M))
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), lineBetMinusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetUp), lineBetPlusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesDown), linesMinusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesUp), linesPlusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.MaxBet), maxBetButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Rules), rulesButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Settings), settingsButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Lobby), lobbyButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.History), historyButton);
+        if (input.WasKeyPressed(keys.KeyFor(KeyAction.Sound)))
         {
             if (soundButton.Exists())
             {
@@ -120,7 +148,7 @@ public sealed class KeyboardControls : Component
             Pointer.UpAndClick(spinButton);
         }
 
-        if (autoKeyDown && !input.IsKeyDown(Key.A))
+        if (autoKeyDown && !input.IsKeyDown(autoKey))
         {
             autoKeyDown = false;
             Pointer.UpAndClick(autoSpinButton);
@@ -147,10 +175,34 @@ public sealed class KeyboardControls : Component
         gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? quitDuringSpinMessage : quitMessage, quit, null, stay);
     }
 
-    private void AnswerTopWindow(Input input, PopupManager gui)
+    /// <summary>While set (the settings wait for a key to bind), the keyboard does nothing here.</summary>
+    public bool Suspended { get; set; }
+
+    private void AnswerTopWindow(Input input, PopupManager gui, FocusNavigator? focus)
     {
         var list = gui.PopupsList!;
         var top = list[^1];
+        if (focus.Exists() && top.IsVisible && !top.close)
+        {
+            focus.Enter(top, top.FirstFocus);
+            if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right))
+            {
+                focus.Move(top, 1);
+                return;
+            }
+
+            if (input.WasKeyPressed(Key.Left))
+            {
+                focus.Move(top, -1);
+                return;
+            }
+
+            if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && focus.PressFocused(top))
+            {
+                return;
+            }
+        }
+
         if (top is not MessageWindow window)
         {
             // A window of its own kind (the recall, say) handles its keys; Escape closes it.

@@ -36,9 +36,11 @@ public sealed class SlotControls : Component
     public SlotController? slot;
     public LinesController? linesController;
 
+    /// <summary>The panel AUTO opens to choose the run; without it AUTO starts a run of <see cref="AutoSpinCount"/> at once.</summary>
+    public AutoPlayPanel? autoPlayPanelTemplate;
+
     /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
     public HoldFeature? hold;
-    public string coinsFormat = "0,0";
 
     private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
     private const string StartInfo = "Click to SPIN to start!";
@@ -134,14 +136,57 @@ public sealed class SlotControls : Component
 
     public void SetMaxLineBet() => SetLineBet(maxLineBet);
 
+    /// <summary>The highest bet the balance covers: every line at the highest line bet it allows, or fewer lines at 1.</summary>
     public void OnMaxBetClick()
     {
-        if (linesController.Exists())
+        var player = World.GetService<SlotPlayer>();
+        if (!player.Exists())
         {
-            linesController.SelectAllLines(true);
+            if (linesController.Exists())
+            {
+                linesController.SelectAllLines(true);
+            }
+
+            SetLineBet(maxLineBet);
+            return;
         }
 
-        SetLineBet(maxLineBet);
+        var (lineBet, lines) = HighestBetWithin(player.Coins, true);
+        SetBet(lineBet, lines);
+    }
+
+    /// <summary>The smallest bet the machine takes: one line at line bet 1, times the hold's multiplier.</summary>
+    public long SmallestBet => Math.Max(1, HoldMultiplier);
+
+    /// <summary>
+    /// The line bet and lines of the highest total bet within <paramref name="coins"/>: from all lines at the highest line
+    /// bet when <paramref name="upToMax"/>, else never above the current line bet and lines. The line bet goes down
+    /// first; below line bet 1 the lines do. A balance under the smallest bet gives one line at 1.
+    /// </summary>
+    public (int LineBet, int Lines) HighestBetWithin(long coins, bool upToMax)
+    {
+        var lines = upToMax ? PayLinesCount : SelectedLinesCount;
+        var topBet = upToMax ? maxLineBet : LineBet;
+        var multiplier = (long)Math.Max(1, HoldMultiplier);
+        if (lines <= 0)
+        {
+            return (Math.Max(1, topBet), lines);
+        }
+
+        var lineBet = coins / (lines * multiplier);
+        if (lineBet >= 1)
+        {
+            return ((int)Math.Min(topBet, lineBet), lines);
+        }
+
+        return (1, (int)Math.Clamp(coins / multiplier, 1, lines));
+    }
+
+    /// <summary>Sets the line bet and the selected lines together, the lines through the pay lines so their badges follow.</summary>
+    public void SetBet(int lineBet, int lines)
+    {
+        SetSelectedLinesCount(lines, lines > SelectedLinesCount);
+        SetLineBet(lineBet);
     }
 
     public void LoadLineBet() => SetLineBet(defaultLineBet);
@@ -250,7 +295,10 @@ public sealed class SlotControls : Component
     public void SetAutoSpinsMode()
     {
         SetAutoSpinsCounter(0);
+        AutoRunStartCoins = GameObject is { } owner ? owner.World.GetService<SlotPlayer>()?.Coins ?? 0 : 0;
         Auto = true;
+        ShowAutoOnSpinButton();
+        ShowSpinsLeft();
         ChangeAutoSpinModeEvent?.Invoke(true);
     }
 
@@ -258,6 +306,8 @@ public sealed class SlotControls : Component
     public void ResetAutoSpinsMode()
     {
         Auto = false;
+        ShowAutoOnSpinButton();
+        ShowSpinsLeft();
         ChangeAutoSpinModeEvent?.Invoke(false);
     }
 
@@ -372,7 +422,40 @@ public sealed class SlotControls : Component
     }
 
     /// <summary>Shows "SPIN", "STOP" or the free spins left on the spin button.</summary>
-    public void SetSpinButtonText(string text) => SpinText.SetText(text);
+    public void SetSpinButtonText(string text)
+    {
+        SpinText.SetText(text);
+
+        // "Hold for AutoSpin" means nothing under STOP, so the mode text follows the button.
+        if (spinButton.Exists())
+        {
+            spinButton.SetSpinModeText(Auto);
+        }
+    }
+
+    /// <summary>SPIN reads STOP while an auto run goes on, and SPIN again once it ends; free spins keep their count.</summary>
+    public void ShowAutoOnSpinButton()
+    {
+        if (FreeSpins > 0 || SpinText == null)
+        {
+            return;
+        }
+
+        var endless = slot.Exists() && slot.spinState?.subState is EndlessSpinState;
+        if (Auto)
+        {
+            SetSpinButtonText(StopText);
+        }
+        else if (SpinReadsStop && !endless)
+        {
+            SetSpinButtonText("SPIN");
+        }
+    }
+
+    /// <summary>The spin button reads STOP: a press stops the reels or the auto run.</summary>
+    public bool SpinReadsStop => SpinText != null && SpinText.Text == StopText;
+
+    public const string StopText = "STOP";
 
     public void Refresh()
     {
@@ -399,6 +482,33 @@ public sealed class SlotControls : Component
         ShowFreeSpins(FreeSpins);
     }
 
+    /// <summary>Opens the auto play panel when there is one and no other window is open; false when it did not open.</summary>
+    public bool OpenAutoPlayPanel()
+    {
+        var gui = World.GetService<PopupManager>();
+        if (autoPlayPanelTemplate == null || !gui.Exists())
+        {
+            return false;
+        }
+
+        if (gui.HasNoPopup)
+        {
+            gui.ShowPopup(autoPlayPanelTemplate);
+        }
+
+        return true;
+    }
+
+    /// <summary>The balance when the current auto run began, for its loss limit.</summary>
+    public long AutoRunStartCoins { get; private set; }
+
+    /// <summary>The win counting up on the desk shows its final amount at once.</summary>
+    public void FinishCounts()
+    {
+        winCoinsTween?.Finish();
+        infoCoinsTween?.Finish();
+    }
+
     /// <summary>Does nothing; there to be bound to a control of the scene.</summary>
     public void OnSpinPointerDown()
     {
@@ -420,11 +530,16 @@ public sealed class SlotControls : Component
         {
             hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
         }
+
+        if (slot.Exists())
+        {
+            slot.StartSpinEvent -= DropStartHint;
+        }
     }
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private string Coins(long value) => value.ToString(coinsFormat, CultureInfo.CurrentCulture);
+    private string Coins(long value) => CoinFormat.Of(World).Text(value);
 
     private string TotalBetText()
     {
@@ -454,6 +569,7 @@ public sealed class SlotControls : Component
 
         // The line bet starts at 0, so this raises the line-bet and total-bet events.
         LoadLineBet();
+        RestoreBet();
 
         // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
         if (hold.Exists())
@@ -478,8 +594,32 @@ public sealed class SlotControls : Component
 
         ShowLinesInfo(SelectedLinesCount, false);
         ChangeSelectedLinesEvent += ShowLinesInfo;
+        if (slot.Exists())
+        {
+            slot.StartSpinEvent += DropStartHint;
+        }
+
         SetControlActivity(true);
         Refresh();
+    }
+
+    // The line bet and lines the player left the machine with come back, and every change of them is kept.
+    private void RestoreBet()
+    {
+        var machineId = slot.Exists() ? slot.MachineID : "";
+        if (!saveData || machineId.Length == 0)
+        {
+            return;
+        }
+
+        var prefs = PlayerPreferences.Of(World);
+        if (prefs.BetOf(machineId) is { } bet)
+        {
+            SetBet(bet.LineBet, bet.Lines);
+        }
+
+        ChangeLineBetEvent += _ => prefs.SetBetOf(machineId, LineBet, SelectedLinesCount);
+        ChangeSelectedLinesEvent += (_, _) => prefs.SetBetOf(machineId, LineBet, SelectedLinesCount);
     }
 
     private void Validate()
@@ -499,7 +639,7 @@ public sealed class SlotControls : Component
         }
         else
         {
-            text.WriteNumber(value, coinsFormat, CultureInfo.CurrentCulture);
+            text.WriteNumber(value, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
         }
     }
 
@@ -522,11 +662,16 @@ public sealed class SlotControls : Component
         }
     }
 
-    private void AutoSpinsCounterChanged(int counter, int autoSpinCount)
+    private void AutoSpinsCounterChanged(int counter, int autoSpinCount) => ShowSpinsLeft();
+
+    /// <summary>The spins an auto run has left while it runs; the spins a run makes otherwise.</summary>
+    public int SpinsLeft => Auto ? Math.Max(0, AutoSpinCount - AutoSpinsCounter) : AutoSpinCount;
+
+    private void ShowSpinsLeft()
     {
         if (!IsDestroyed)
         {
-            AutoSpinsCountText.SetText(Plain(autoSpinCount));
+            AutoSpinsCountText.SetText(Plain(SpinsLeft));
         }
     }
 
@@ -567,6 +712,15 @@ public sealed class SlotControls : Component
         if (!IsDestroyed)
         {
             InfoText.SetText(count > 0 ? StartInfo : SelectLinesInfo);
+        }
+    }
+
+    // An auto run or an endless spin has begun without a click on SPIN: the hint to click it is stale.
+    private void DropStartHint()
+    {
+        if (!IsDestroyed && (Auto || manualStop) && InfoText.Exists() && InfoText.Text == StartInfo)
+        {
+            InfoText.SetText("0");
         }
     }
 

@@ -60,7 +60,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
     public void SetSpinModeText(bool auto)
     {
-        var text = auto ? autoSpinModeText : singleSpinModeText;
+        var text = auto ? autoSpinModeText : slotControls.Exists() && slotControls.SpinReadsStop ? "" : singleSpinModeText;
         autoText.SetText(text);
         autoTextMesh.SetText(text);
     }

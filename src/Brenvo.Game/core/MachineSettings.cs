@@ -9,6 +9,9 @@ namespace Brenvo;
 public class MachineSettings
 {
     public string? machineID;
+
+    /// <summary>The machine's name in the lobby and on its rules screen; the machine id in capitals when left out.</summary>
+    public string? title;
     [JsonPropertyName("wild_id")]
     public int wildId;
 
@@ -54,9 +57,18 @@ public class MachineSettings
     /// <summary>"solid", "gradient" or "dot": how the pay lines are drawn.</summary>
     public string lineRenderer = "solid";
 
+    /// <summary>Number format of every amount on screen while the machine is played; "0,0" shows 5 as 05.</summary>
+    public string coinsFormat = CoinFormat.SeedFormat;
+
+    /// <summary>Celebrations by multiples of the total bet; without them a win of the wallet's minWin coins shows the big-win message.</summary>
+    public WinTierSettings? winTiers;
+
     /// <summary>Line bet of the payout measurement's simulated spins.</summary>
     [JsonPropertyName("linebet")]
     public double lineBet = 0.004;
+
+    /// <summary>The name shown to the player.</summary>
+    public string Title => string.IsNullOrWhiteSpace(title) ? (machineID ?? "").ToUpperInvariant() : title;
 
     public Ease InRotationEase => ParseEase(inRotType);
 

@@ -480,6 +480,15 @@ internal sealed class MachineValidator
         }
 
         CheckName("lineRenderer", machine.lineRenderer, lineRendererNames, "\"solid\", \"gradient\" or \"dot\"");
+        if (!CoinFormat.IsUsable(machine.coinsFormat))
+        {
+            Report("coinsFormat", $"\"{machine.coinsFormat}\" does not show a number; use a number format such as \"#,0\" (grouped, no leading zero) or \"0,0\" (at least two digits)");
+        }
+
+        if (machine.winTiers is { } tiers && !(tiers.big > 1 && tiers.big <= tiers.mega && tiers.mega <= tiers.epic && tiers.epic <= 1e9))
+        {
+            Report("winTiers", $"big {Text(tiers.big)}, mega {Text(tiers.mega)} and epic {Text(tiers.epic)} must grow in that order from above 1 times the total bet; use for example 15, 50 and 100");
+        }
         var symbols = machine.symbols ?? [];
         for (var i = 0; i < symbols.Count; i++)
         {

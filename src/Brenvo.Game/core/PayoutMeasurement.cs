@@ -224,7 +224,9 @@ public sealed class PayoutMeasurement
         }
 
         controls.SetAutoSpinsCount(testSpinsCount);
-        if (controls.autoSpinButton.Exists())
+
+        // Straight into the run: the auto play panel is for players.
+        if (!slot.StartAutoRun(testSpinsCount) && controls.autoSpinButton.Exists())
         {
             controls.autoSpinButton.InvokeClickEvent();
         }

@@ -160,8 +160,17 @@ public sealed class Reel : Component
         var r = Math.Clamp(spinStartRandomize / 100f, 0f, 0.2f);
         var startDelay = World.Random.Range(spinStartDelay * (1f - r), spinStartDelay * (1f + r));
         rotation.Start(mainRotType, inRotType, outRotType, mainRotTime, mainRotateTimeRandomize, inRotTime, outRotTime,
-            inRotAngle, outRotAngle, startDelay, rotCallBack);
+            inRotAngle, outRotAngle, startDelay, rotCallBack, Pace);
     }
+
+    /// <summary>How many times faster than set the reel turns: the player's speed setting.</summary>
+    public float Pace { get; set; } = 1f;
+
+    /// <summary>The reel is turning towards a stop or without one.</summary>
+    public bool IsRotating => rotation?.Running ?? false;
+
+    /// <summary>Stops at once on the stop position it has, as if the rotation had run to its end; see <see cref="ReelRotation.Finish"/>.</summary>
+    public void SlamStop() => rotation?.Finish();
 
     /// <summary>Gives the reel a stop position only when it has none.</summary>
     public void SetNextOrder(int r)

@@ -40,6 +40,10 @@ internal sealed class ReelRotation
     private Action? mainDone;
     private Action? settleDone;
     private TweenSequence? tS;
+    private float pace = 1f;
+
+    /// <summary>A rotation has started and not yet settled.</summary>
+    public bool Running { get; private set; }
 
     public ReelRotation(Reel reel)
     {
@@ -58,19 +62,21 @@ internal sealed class ReelRotation
 
     /// <summary>Starts the phases towards the reel's <see cref="Reel.NextOrderPosition"/>, replacing any sequence before.</summary>
     public void Start(Ease mainRotType, Ease inRotType, Ease outRotType, float mainRotTime, float mainRotateTimeRandomize,
-        float inRotTime, float outRotTime, float inRotAngle, float outRotAngle, float startDelay, Action? rotCallBack)
+        float inRotTime, float outRotTime, float inRotAngle, float outRotAngle, float startDelay, Action? rotCallBack, float pace = 1f)
     {
+        this.pace = Math.Max(1f, pace);
         this.mainRotType = mainRotType;
         this.inRotType = inRotType;
         this.outRotType = outRotType;
         this.mainRotTime = mainRotTime;
         this.mainRotateTimeRandomize = mainRotateTimeRandomize;
-        this.inRotTime = Math.Clamp(inRotTime, 0f, 1f);
-        this.outRotTime = Math.Clamp(outRotTime, 0f, 1f);
+        this.inRotTime = Math.Clamp(inRotTime, 0f, 1f) / this.pace;
+        this.outRotTime = Math.Clamp(outRotTime, 0f, 1f) / this.pace;
         this.inRotAngle = Math.Clamp(inRotAngle, 0f, 10f);
         this.outRotAngle = Math.Clamp(outRotAngle, 0f, 10f);
-        this.startDelay = startDelay;
+        this.startDelay = startDelay / this.pace;
         this.rotCallBack = rotCallBack;
+        Running = true;
 
         // The reel's one sequence, broken and filled again, so a spin makes no new one.
         tS ??= new TweenSequence();
@@ -90,8 +96,22 @@ internal sealed class ReelRotation
     /// <summary>Stops without finishing: the reel's tweens are cancelled without their callbacks and the sequence is broken.</summary>
     public void Cancel()
     {
+        Running = false;
         SimpleTween.Cancel(reel.GameObject, false);
         tS?.Break();
+    }
+
+    /// <summary>
+    /// Ends the rotation at once on its stop: every phase left jumps to its end, which turns the reel and rewrites the
+    /// tape exactly as the whole phase would have. A reel without a stop position keeps turning.
+    /// </summary>
+    public void Finish()
+    {
+        // Each phase's end starts the next one; the four phases need four rounds, an endless reel stops after a few.
+        for (var round = 0; round < 8 && Running; round++)
+        {
+            SimpleTween.Cancel(reel.GameObject, true, CancelCondition.SetEndValue);
+        }
     }
 
     // The reel draws back upward a few degrees.
@@ -112,7 +132,7 @@ internal sealed class ReelRotation
     private void StartEndlessTurn()
     {
         phaseValue = 0;
-        SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, mainRotTime)
+        SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, mainRotTime / pace)
             .SetOnUpdate(endlessUpdate).AddCompleteCallback(endlessTurnEnd);
     }
 
@@ -148,7 +168,7 @@ internal sealed class ReelRotation
         mainDone = done;
         reel.addRotateTime = Math.Max(0f, reel.addRotateTime);
         var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
-        var time = reel.addRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime);
+        var time = (reel.addRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime)) / pace;
         reel.spinSpeedMultiplier = Math.Max(0, reel.spinSpeedMultiplier);
         angleX = reel.GetAngleToNextSymbol(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.spinSpeedMultiplier);
         if (reel.debugReel)
@@ -193,6 +213,7 @@ internal sealed class ReelRotation
     private void OnSettleEnd()
     {
         reel.CurrentOrderPosition = reel.NextOrderPosition;
+        Running = false;
         rotCallBack?.Invoke();
         settleDone?.Invoke();
     }

@@ -60,6 +60,12 @@ public sealed class SlotController : Component
     /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
     public MessageWindow? FreeGamesWindowTemplate;
 
+    /// <summary>The celebration of a win of a tier of the machine's <see cref="MachineSettings.winTiers"/>.</summary>
+    public WinCelebration? WinCelebrationTemplate;
+
+    /// <summary>The message at the end of free games; it tells what they paid in all.</summary>
+    public MessageWindow? FreeGamesEndTemplate;
+
     /// <summary>The reels in reel order; reel index = array index.</summary>
     public Reel?[]? reels;
 
@@ -96,6 +102,9 @@ public sealed class SlotController : Component
     public PreSpinState? preSpinState;
 
     private WaitForSeconds? wait;
+    private WaitWhile? pollWait;
+    private double pollEnds;
+    private bool slammed;
     private long spinTotalBet;
     private bool slotsStopped;
     private Action? slotsStoppedCallBack;
@@ -181,6 +190,80 @@ public sealed class SlotController : Component
         }
     }
 
+    /// <summary>
+    /// Slam stop: the turning reels stop at once on the stops drawn for the spin (an endless spin gets them first), and
+    /// the spin goes on to its result without waiting. False when no reel is turning.
+    /// </summary>
+    public bool SlamStop()
+    {
+        if (!ReelsSpin || slotsStopped || slammed)
+        {
+            return false;
+        }
+
+        StopSlot();
+        slammed = true;
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            if (reels[i].Exists() && reels[i]!.IsRotating)
+            {
+                reels[i]!.SlamStop();
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts an auto run of <paramref name="spins"/> from a machine at rest; false while it is busy or already in a run.</summary>
+    public bool StartAutoRun(int spins)
+    {
+        var state = stateMachine?.CurrentState;
+        if (!controls.Exists() || controls.Auto || preSpinState == null || !(state is IdleState || state is ResultWaitState))
+        {
+            return false;
+        }
+
+        controls.SetAutoSpinsCount(spins);
+        controls.SetAutoSpinsMode();
+        stateMachine!.ChangeState(preSpinState);
+        return true;
+    }
+
+    /// <summary>A click on the reels: a slam stop while a normal spin turns them, a skip while a result is shown.</summary>
+    public void OnReelsClick()
+    {
+        var state = stateMachine?.CurrentState;
+        if (state == spinState && spinState?.subState is NormalSpinState)
+        {
+            SlamStop();
+        }
+        else if (state is WinState or ResultWaitState)
+        {
+            SkipShow();
+        }
+    }
+
+    /// <summary>The reels are turning: the spin has not yet reached its result.</summary>
+    public bool ReelsTurning => ReelsSpin && !slotsStopped;
+
+    /// <summary>
+    /// Skips what is left of the result show and the count-ups: waits end, the celebration closes and the numbers show
+    /// their final amounts. Nothing paid changes. False when no show runs.
+    /// </summary>
+    public bool SkipShow()
+    {
+        var skipped = ResultShows.Skip();
+        if (controls.Exists())
+        {
+            controls.FinishCounts();
+        }
+
+        var balance = World.FindObjectOfType<BalanceDisplay>();
+        balance?.FinishCount();
+        return skipped;
+    }
+
     /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
     public void WinShow(Action onComplete) => StartResultShow(ResultShows.WinShow(onComplete));
 
@@ -236,6 +319,7 @@ public sealed class SlotController : Component
     protected override void Start()
     {
         wait = new WaitForSeconds(waitStep);
+        pollWait = new WaitWhile(() => !slammed && World.Time.TimeSinceStart < pollEnds);
         slotsStoppedCallBack = OnSlotsStopped;
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
@@ -254,6 +338,7 @@ public sealed class SlotController : Component
         }
 
         CreateFullPaytable();
+        CoinFormat.Of(World).Format = Settings.coinsFormat;
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence. Its
         // state comes from the host's source, which is seeded from the operating system's entropy unless a seed is
@@ -299,6 +384,7 @@ public sealed class SlotController : Component
         }
 
         StopAllRoutines();
+        resultShows?.CutOff();
         StartRoutine(RunSlotsAsync(rotate));
     }
 
@@ -306,6 +392,11 @@ public sealed class SlotController : Component
     {
         // In the frame the spin mode took the bet, before anything can change the total bet.
         spinTotalBet = TotalBet();
+        if (!IsFreeSpin)
+        {
+            PlaySession.Of(World).AddBet(spinTotalBet);
+        }
+
         StartSpinEvent?.Invoke();
         jackpotWinCoins = 0;
         ReelsSpin = true;
@@ -316,14 +407,21 @@ public sealed class SlotController : Component
         HideAllLines();
         PlaySpinSound();
         slotsStopped = false;
+        slammed = false;
+        SetReelsPace();
         rotate(slotsStoppedCallBack!);
 
+        // The reels are looked at every step as they stop, and once more after; a slam stop ends both waits at once.
         while (!slotsStopped)
+        {
+            pollEnds = World.Time.TimeSinceStart + waitStep;
+            yield return pollWait;
+        }
+
+        if (!slammed)
         {
             yield return wait;
         }
-
-        yield return wait;
 
         // Read before the event, so every handler of it sees the window whatever order it subscribed in.
         ReadWindowCells();
@@ -517,6 +615,9 @@ public sealed class SlotController : Component
 
     internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
 
+    /// <summary>The total bet of the spin just made, free spins included: what a win is measured against.</summary>
+    internal long SpinTotalBet => spinTotalBet;
+
     // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
     private bool[]? HeldReels(int reelCount)
     {
@@ -530,6 +631,19 @@ public sealed class SlotController : Component
     }
 
     private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
+
+    private void SetReelsPace()
+    {
+        var pace = PlayerPreferences.Of(World).SpeedFactor;
+        var reels = this.reels ?? [];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            if (reels[i].Exists())
+            {
+                reels[i]!.Pace = pace;
+            }
+        }
+    }
 
     private void PlaySpinSound()
     {

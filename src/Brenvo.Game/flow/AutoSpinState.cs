@@ -18,7 +18,7 @@ public sealed class AutoSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetSpinButtonText("SPIN");
+        controls?.SetSpinButtonText(SlotControls.StopText);
         controls?.SetControlActivity(false, true);
         LogLine("  - run auto spin");
         controls?.ApplyBet();

@@ -17,6 +17,11 @@ public sealed class IdleState : SlotInputState
     public override void OnAutoSpinClick()
     {
         stateObject.Log.Write(ToString() + " - Auto Spin Click");
+        if (controls != null && controls.OpenAutoPlayPanel())
+        {
+            return;
+        }
+
         controls?.SetAutoSpinsMode();
         ChangeTo(stateObject.preSpinState);
     }

@@ -1,6 +1,6 @@
 namespace Brenvo;
 
-/// <summary>One paid spin; the reels stop by themselves and the buttons do nothing meanwhile.</summary>
+/// <summary>One paid spin; the reels stop by themselves, and a second press of SPIN stops them at once on their stops.</summary>
 public sealed class NormalSpinState : SlotInputState
 {
     public NormalSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
@@ -17,12 +17,18 @@ public sealed class NormalSpinState : SlotInputState
         };
     }
 
+    /// <summary>Slam stop: the reels stop at once where they were going, and the spin goes on to its result.</summary>
+    public override void OnSpinClick() => stateObject.SlamStop();
+
+    public override void OnLongPressSpinClick() => stateObject.SlamStop();
+
     public override string ToString() => "NormalSpinState";
 
     protected override void Enter(State<SlotController>? oldState)
     {
         controls?.SetSpinButtonText("SPIN");
-        controls?.SetControlActivity(false, false);
+        // The spin button stays on for the slam stop.
+        controls?.SetControlActivity(false, true);
         LogLine("  - run normal spin");
         controls?.ApplyBet();
         stateObject.RunSlot();

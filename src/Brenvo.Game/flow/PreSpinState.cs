@@ -6,8 +6,12 @@ namespace Brenvo;
 /// </summary>
 public sealed class PreSpinState : SlotInputState
 {
-    public const string NoLineMessage = "Please select a any line.";
+    public const string NoLineMessage = "Please select a line.";
     public const string NoMoneyMessage = "You have no money.";
+    public const string BetTooHighCaption = "Bet too high";
+
+    /// <summary>The question that offers a lower bet; the total bet it offers follows.</summary>
+    public const string LowerBetQuestion = "Your balance does not cover this bet. Lower the total bet to ";
 
     /// <summary>Caption of the refusal of a spin whose bet could not be stored.</summary>
     public const string CannotSaveCaption = "PROGRESS CANNOT BE SAVED";
@@ -63,7 +67,15 @@ public sealed class PreSpinState : SlotInputState
             return;
         }
 
-        ShowMessage(slot, NoMoneyText(slot, controls, coins));
+        if (coins >= controls.SmallestBet)
+        {
+            OfferLowerBet(slot, controls, coins);
+        }
+        else
+        {
+            ShowMessage(slot, NoMoneyText(slot, controls, coins));
+        }
+
         if (controls.Auto)
         {
             controls.ResetAutoSpinsMode();
@@ -72,10 +84,20 @@ public sealed class PreSpinState : SlotInputState
         ChangeTo(slot.idleState);
     }
 
+    // The balance covers a smaller bet: say so and offer the highest bet it covers, at most the current one.
+    private static void OfferLowerBet(SlotController slot, SlotControls controls, long coins)
+    {
+        var (lineBet, lines) = controls.HighestBetWithin(coins, false);
+        var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), controls.HoldMultiplier);
+        var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + "?";
+        var gui = slot.Popups;
+        gui?.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => controls.SetBet(lineBet, lines), null, static () => { });
+    }
+
     // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
     private static string NoMoneyText(SlotController slot, SlotControls controls, long coins)
     {
-        var note = coins < Math.Max(1, controls.HoldMultiplier) ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
+        var note = coins < controls.SmallestBet ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
         return note == null ? NoMoneyMessage : NoMoneyMessage + "\n" + note;
     }
 

@@ -20,11 +20,13 @@ internal sealed class ResultShows
     private const float freeGamesShowTime = 1000000f;
     private const float freeSpinSoundDelay = 1.5f;
     private const int interstitialEvery = 9;
+    private const float autoStopMessageTime = 2f;
+    private const float freeGamesEndShowTime = 3f;
+
+    public const string FreeGamesOverCaption = "FREE SPINS OVER";
 
     private readonly SlotController slot;
-    private readonly WaitForSeconds oneSecond = new(1f);
-    private readonly WaitForSeconds threeSeconds = new(3f);
-    private readonly WaitForSeconds fiveSeconds = new(5f);
+    private readonly WaitWhile timedWait;
     private readonly WaitWhile popupsWait;
     private readonly WaitWhile miniGameWait;
     private readonly WaitWhile freeGamesWait;
@@ -34,6 +36,11 @@ internal sealed class ResultShows
     private readonly Action nothing = static () => { };
     private string? freeGamesDescription;
     private bool symbolShowEnded;
+    private bool skipping;
+    private bool inFreeGames;
+    private long freeGamesTotal;
+    private bool showing;
+    private double waitEnds;
 
     public ResultShows(SlotController slot)
     {
@@ -50,6 +57,88 @@ internal sealed class ResultShows
             }
         };
         symbolShowEnd = () => symbolShowEnded = true;
+        timedWait = new WaitWhile(() => !skipping && slot.World.Time.TimeSinceStart < waitEnds);
+    }
+
+    /// <summary>
+    /// Ends what is left of the running win or loss show: its timed waits end at once and its windows that close by
+    /// themselves close now. The payments still happen, in order. False when no show runs.
+    /// </summary>
+    public bool Skip()
+    {
+        if (!showing)
+        {
+            return false;
+        }
+
+        skipping = true;
+        var gui = slot.Popups;
+        var popups = gui?.PopupsList;
+        for (var i = 0; popups != null && i < popups.Count; i++)
+        {
+            if (popups[i] is MessageWindow window && !WaitsForPlayer(window))
+            {
+                window.CloseWindow();
+            }
+            else if (popups[i] is WinCelebration celebration)
+            {
+                celebration.Finish();
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>What free games have paid since they began; counted from the paid spin that won them.</summary>
+    public long FreeGamesTotal => freeGamesTotal;
+
+    /// <summary>The free-games intro's words over the number.</summary>
+    public static string FreeSpinsWords(int spins) => spins == 1 ? "1 free spin" : spins.ToString(CultureInfo.InvariantCulture) + " free spins";
+
+    /// <summary>A spin has cut the show off: there is nothing left to skip.</summary>
+    public void CutOff() => showing = false;
+
+    // The free-games window waits for its PLAY and a question for its answer; the others close by themselves after their time.
+    private bool WaitsForPlayer(MessageWindow window) =>
+        window.description == FreeGamesDescription || (freeGamesDescription != null && window.description == freeGamesDescription)
+        || Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
+
+    private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy;
+
+    // Free games begin with the paid spin that leaves free spins to play; every free spin's pay adds to their total.
+    private void CountFreeGames(SlotControls? controls, long paid)
+    {
+        if (!slot.IsFreeSpin)
+        {
+            inFreeGames = controls != null && controls.HasFreeSpin;
+            freeGamesTotal = 0;
+            return;
+        }
+
+        freeGamesTotal += paid;
+    }
+
+    // After the last free spin the player is told what the free games paid in all.
+    private bool ShowFreeGamesTotal(SlotControls? controls)
+    {
+        if (!slot.IsFreeSpin || !inFreeGames || controls == null || controls.HasFreeSpin)
+        {
+            return false;
+        }
+
+        inFreeGames = false;
+        var text = "You won " + CoinFormat.Of(slot.World).Text(freeGamesTotal) + " coins.";
+        slot.Log.Write("Free games over: " + text);
+        var template = slot.FreeGamesEndTemplate;
+        slot.Popups?.ShowMessage(template, FreeGamesOverCaption, text, freeGamesEndShowTime / PlayerPreferences.Of(slot.World).SpeedFactor, null);
+        return true;
+    }
+
+    // A timed pause of the show, shortened by the speed setting and cut off by a skip.
+    private WaitWhile Seconds(float seconds)
+    {
+        waitEnds = slot.World.Time.TimeSinceStart + (seconds / PlayerPreferences.Of(slot.World).SpeedFactor);
+        return timedWait;
     }
 
     private SlotControls? Controls => slot.controls.Exists() ? slot.controls : null;
@@ -69,6 +158,8 @@ internal sealed class ResultShows
         var wins = Wins;
         var show = Show;
 
+        showing = true;
+        skipping = false;
         slot.RaiseAnyWinShow();
         if (MiniGameOpen())
         {
@@ -104,13 +195,13 @@ internal sealed class ResultShows
             jackpot.WinShow(amount);
             if ((controls?.HasFreeSpin ?? false) || Auto)
             {
-                yield return fiveSeconds;
+                yield return Seconds(5f);
                 jackpot.WinCancel();
             }
             else
             {
                 // The celebration stays on past the win show, until the symbol show's next pass or the next spin ends it.
-                yield return threeSeconds;
+                yield return Seconds(3f);
             }
         }
 
@@ -129,6 +220,7 @@ internal sealed class ResultShows
         var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.useLineBetMultiplier);
         player?.SetWinCoinsCount(slot.jackpotWinCoins + winCoins);
         player?.AddCoins(winCoins);
+        PlaySession.Of(slot.World).AddWin(winCoins);
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -145,16 +237,28 @@ internal sealed class ResultShows
 
         if (winCoins >= 1)
         {
-            if (player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
+            // A win measured against the spin's bet: at or below it there is nothing to celebrate, not even a sound.
+            var totalBet = slot.SpinTotalBet;
+            var tier = slot.Settings.winTiers?.TierOf(winCoins, totalBet) ?? WinTier.None;
+            if (tier != WinTier.None && slot.WinCelebrationTemplate != null && gui != null)
             {
                 if (PopupOpen())
                 {
                     yield return popupsWait;
                 }
 
-                gui?.ShowMessage(slot.BigWinTemplate, " ", winCoins.ToString(CultureInfo.InvariantCulture), bigWinShowTime, null);
+                gui.ShowPopup(slot.WinCelebrationTemplate)?.Celebrate(tier, winCoins, WinCelebration.SecondsOf(tier) / PlayerPreferences.Of(slot.World).SpeedFactor);
             }
-            else
+            else if (slot.Settings.winTiers == null && player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
+            {
+                if (PopupOpen())
+                {
+                    yield return popupsWait;
+                }
+
+                gui?.ShowMessage(slot.BigWinTemplate, " ", CoinFormat.Of(slot.World).Text(winCoins), bigWinShowTime, null);
+            }
+            else if (winCoins > totalBet)
             {
                 PlayClip(sound, 0f, slot.winCoinsSound);
             }
@@ -215,7 +319,7 @@ internal sealed class ResultShows
         var scatterEvent = wins?.scatterWin?.WinEvent;
         if (scatterEvent != null)
         {
-            yield return oneSecond;
+            yield return Seconds(1f);
             scatterEvent.Invoke();
             if (MiniGameOpen())
             {
@@ -260,7 +364,7 @@ internal sealed class ResultShows
         if (slot.startFreeGames)
         {
             var template = slot.FreeGamesWindowTemplate;
-            gui?.ShowMessage(template, "", winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
+            gui?.ShowMessage(template, FreeSpinsWords(winSpins), winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
             slot.RaiseStartFreeGames();
             if (MiniGameOpen())
             {
@@ -274,8 +378,16 @@ internal sealed class ResultShows
             }
         }
 
+        CountFreeGames(controls, slot.jackpotWinCoins + winCoins);
+        if (ShowFreeGamesTotal(controls) && PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
         slot.ReelsSpin = false;
+        showing = false;
         sound?.PlayCurrentMusic();
+        StopAutoByRule(slot.jackpotWinCoins + winCoins, slot.startFreeGames, slot.jackpotWinCoins > 0);
         EndUsedUpAutoRun();
         PrintStatistic();
         onComplete();
@@ -306,6 +418,8 @@ internal sealed class ResultShows
     {
         var player = slot.Player;
         var sound = slot.Sound;
+        showing = true;
+        skipping = false;
         PlayClip(sound, 0f, slot.lossSound);
         player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
         slot.recovery?.EndPayment(0, 0);
@@ -317,9 +431,17 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
+        CountFreeGames(Controls, 0);
+        if (ShowFreeGamesTotal(Controls) && PopupOpen())
+        {
+            yield return popupsWait;
+        }
+
+        StopAutoByRule(0, false, false);
         EndUsedUpAutoRun();
         CountResult();
-        yield return oneSecond;
+        yield return Seconds(1f);
+        showing = false;
         PrintStatistic();
         onComplete(Auto || slot.playFreeSpins);
     }
@@ -344,6 +466,27 @@ internal sealed class ResultShows
     {
         var gui = slot.Popups;
         return gui != null && gui.GetPopupByDescription(freeGamesDescription) != null;
+    }
+
+    // The player's stop conditions end the run and say why; the last spin's result is shown in full.
+    private void StopAutoByRule(long spinWin, bool freeGamesStart, bool jackpotWon)
+    {
+        var controls = Controls;
+        if (controls == null || !controls.Auto)
+        {
+            return;
+        }
+
+        var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRunStartCoins,
+            slot.Player?.Coins ?? 0, spinWin, freeGamesStart, jackpotWon);
+        if (reason == null)
+        {
+            return;
+        }
+
+        controls.ResetAutoSpinsMode();
+        slot.Log.Write(reason);
+        slot.Popups?.ShowMessage(null, reason, autoStopMessageTime, null);
     }
 
     private void EndUsedUpAutoRun()
@@ -390,6 +533,7 @@ internal sealed class ResultShows
             slot.jackpotWinCoins += amount;
             player?.SetWinCoinsCount(slot.jackpotWinCoins);
             player?.AddCoins(amount);
+            PlaySession.Of(slot.World).AddWin(amount);
             jackpot.SetCount(0);
         }
         finally

@@ -54,6 +54,11 @@ public abstract class ResultWaitState : SlotInputState
             return;
         }
 
+        if (controls.OpenAutoPlayPanel())
+        {
+            return;
+        }
+
         controls.SetAutoSpinsMode();
         ChangeTo(stateObject.preSpinState);
     }

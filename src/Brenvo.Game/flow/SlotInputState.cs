@@ -103,7 +103,7 @@ public abstract class SlotInputState : State<SlotController>
     protected void ShowSpinOrFreeSpins()
     {
         var free = controls?.FreeSpins ?? 0;
-        controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : "SPIN");
+        controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : controls.Auto ? SlotControls.StopText : "SPIN");
     }
 
     private void AttachHandlers()

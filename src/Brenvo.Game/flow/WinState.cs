@@ -11,10 +11,10 @@ public sealed class WinState : SlotInputState
         winShowComplete = () => ChangeTo(stateObject.freeInputWinState);
     }
 
-    /// <summary>Ends an auto run; the win show goes on.</summary>
-    public override void OnSpinClick() => StopAuto();
+    /// <summary>Ends an auto run, and the win show goes on; otherwise skips the rest of the show and its count-ups.</summary>
+    public override void OnSpinClick() => StopAutoOrSkip();
 
-    public override void OnLongPressSpinClick() => StopAuto();
+    public override void OnLongPressSpinClick() => StopAutoOrSkip();
 
     public override void OnAutoSpinClick() => StopAuto();
 
@@ -27,8 +27,19 @@ public sealed class WinState : SlotInputState
         stateObject.WinShow(winShowComplete);
     }
 
-    // Every control off; the spin button stays on in auto mode so the run can be stopped.
-    private void SetActivity() => controls?.SetControlActivity(false, controls.Auto, false);
+    // Every control off but the spin button, which stops an auto run or skips the show.
+    private void SetActivity() => controls?.SetControlActivity(false, true, false);
+
+    private void StopAutoOrSkip()
+    {
+        if (controls != null && controls.Auto)
+        {
+            StopAuto();
+            return;
+        }
+
+        stateObject.SkipShow();
+    }
 
     private void StopAuto()
     {

@@ -11,7 +11,6 @@ namespace Brenvo;
 public sealed class BalanceDisplay : Component
 {
     public UIText? balanceAmountText;
-    public string coinsFormat = "0,0";
 
     private TweenLongValue? balanceTween;
     private SlotPlayer? wallet;
@@ -47,6 +46,9 @@ public sealed class BalanceDisplay : Component
         Show(wallet.Coins);
     }
 
+    /// <summary>A count-up under way shows its final amount at once.</summary>
+    public void FinishCount() => balanceTween?.Finish();
+
     private void ChangeCoins(long balance)
     {
         if (balanceTween != null)
@@ -65,7 +67,7 @@ public sealed class BalanceDisplay : Component
     {
         if (balance > 0)
         {
-            balanceAmountText.WriteNumber(balance, coinsFormat, CultureInfo.CurrentCulture);
+            balanceAmountText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
         }
         else
         {

@@ -98,7 +98,7 @@ public sealed class HistoryWindow : Popup
         {
             ShowPage(Page - 1);
         }
-        else if (input.WasKeyPressed(Key.H))
+        else if (input.WasKeyPressed(PlayerPreferences.Of(World).KeyFor(KeyAction.History)))
         {
             CloseWindow();
         }

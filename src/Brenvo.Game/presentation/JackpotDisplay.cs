@@ -16,7 +16,6 @@ public sealed class JackpotDisplay : Component
 
     public UIText? amountText;
     public WorldText? amountTextMesh;
-    public string coinsFormat = "0,0";
 
     private Action<string, string, long>? changed;
 
@@ -51,7 +50,8 @@ public sealed class JackpotDisplay : Component
     private void Show(long amount)
     {
         Amount = amount;
-        amountText.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
-        amountTextMesh.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
+        var format = CoinFormat.Of(World).Format;
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 }

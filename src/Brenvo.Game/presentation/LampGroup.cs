@@ -12,6 +12,12 @@ public sealed class LampGroup : Component
     /// <summary>Seconds between two steps of a moving mode.</summary>
     public float stepTime = 0.12f;
 
+    /// <summary>
+    /// Shortest time in which a lamp may go on and off again: no lamp flashes more than 3 times a second, so the
+    /// modes where a lamp can change at every step (all together, at random) step at least half of it apart.
+    /// </summary>
+    public const float ShortestFlash = 1f / 3f;
+
     private float sinceStep;
     private int step;
 
@@ -25,6 +31,11 @@ public sealed class LampGroup : Component
         Apply();
     }
 
+    /// <summary>Seconds between two steps in the current mode: a lamp lit one step in <see cref="SequenceSpacing"/> may step faster.</summary>
+    public float StepTime => mode == LampsFlash.Sequence
+        ? MathF.Max(stepTime, ShortestFlash / SequenceSpacing)
+        : MathF.Max(stepTime, ShortestFlash / 2f);
+
     public bool IsLit(int lamp) => lamp >= 0 && lamp < lamps.Count && lamps[lamp].Exists() && lamps[lamp].Enabled;
 
     protected override void Start() => Apply();
@@ -36,14 +47,15 @@ public sealed class LampGroup : Component
             return;
         }
 
+        var step = StepTime;
         sinceStep += Time.DeltaTime;
-        if (sinceStep < stepTime)
+        if (sinceStep < step)
         {
             return;
         }
 
-        sinceStep -= stepTime;
-        step++;
+        sinceStep -= step;
+        this.step++;
         Apply();
     }
 

@@ -145,7 +145,7 @@ public sealed class LevelDisplay : Component
         var store = rewards!;
         var id = reward.id;
         Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.detail}.");
-        offered = gui.ShowMessage(template, reward.coins.ToString(CultureInfo.InvariantCulture), reward.detail, () => store.Collect(id), nothing, nothing);
+        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.coins), reward.detail, () => store.Collect(id), nothing, nothing);
     }
 
     private void RefreshBadge()

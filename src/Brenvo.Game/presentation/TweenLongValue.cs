@@ -59,6 +59,15 @@ public sealed class TweenLongValue
             .ID;
     }
 
+    /// <summary>Ends a count at once on its target; nothing happens when no count runs.</summary>
+    public void Finish()
+    {
+        if (tValue != toValue)
+        {
+            SimpleTween.Cancel(owner.World, tweenId, true, CancelCondition.SetEndValue);
+        }
+    }
+
     private void Step(float progress)
     {
         tValue = CoinMath.Lerp(fromValue, toValue, progress);

@@ -31,7 +31,7 @@ public static class GameSceneBuilder
     private const string reelBackground = "reel_strip";
 
     /// <summary>The frame picture: 1040 x 600 pixels around a clear window of 972 x 532.</summary>
-    private const float framePixelWidth = 1040f, framePixelHeight = 600f, frameWindowPixelWidth = 972f;
+    private const float framePixelWidth = 1040f, framePixelHeight = 600f, frameWindowPixelWidth = 972f, frameWindowPixelHeight = 532f;
 
     /// <summary>The frame draws over the edges of the tiles.</summary>
     public const int FrameSortingOrder = 20;
@@ -48,7 +48,7 @@ public static class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(machine);
 
-        var layout = ReelsLayout.For(machine, FrameHeight(machine.reels?.Count ?? 0));
+        var layout = ReelsLayout.For(machine, FrameHeight(machine));
         var camera = world.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, (layout.ReelsDesignY - (Screen.DesignHeight / 2f)) * layout.CameraSize * 2f / Screen.DesignHeight, -10f);
         camera.AddComponent<Camera>().OrthographicSize = layout.CameraSize;
@@ -97,6 +97,9 @@ public static class GameSceneBuilder
         AddWinShowTemplates(world, slot, lines, machine, pictures);
         AddWildFeature(world, slot, machine, reels);
 
+        // The rules screen's figures are worked out off the frame thread from the moment the machine loads.
+        _ = world.GetService<IMachineFiguresSource>()?.For(machine);
+
         var view = camera.GetComponent<Camera>()!;
         var controls = GameScreenBuilder.Build(world, slot, lines, view, endless);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
@@ -113,6 +116,13 @@ public static class GameSceneBuilder
 
     /// <summary>The reel frame's height in scene units for <paramref name="reelCount"/> reels: it is scaled to hold them side by side.</summary>
     public static float FrameHeight(int reelCount) => framePixelHeight * FrameScale(reelCount);
+
+    /// <summary>The frame's height for the machine: as wide as its reels and, where its window is taller than that leaves, as tall as the window.</summary>
+    public static float FrameHeight(MachineDefinition machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        return framePixelHeight * FrameScaleY(machine.reels?.Count ?? 0, WindowHeight(machine));
+    }
 
     /// <summary>The machine's settings from its file.</summary>
     public static void Configure(SlotController slot, MachineDefinition machine)
@@ -191,14 +201,40 @@ public static class GameSceneBuilder
 
         var windowY = reels[0]!.Transform.Parent!.Position.Y;
         var scale = FrameScale(reels.Length);
+        var window = reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()?.Size.Y ?? 0f;
         var frame = world.CreateObject("ReelFrame").AddComponent<SpriteRenderer>();
         frame.Transform.LocalPosition = new Vector3(0f, windowY, -1f);
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
-        frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * scale);
+        frame.Size = new Vector2(framePixelWidth * scale, framePixelHeight * FrameScaleY(reels.Length, window));
         frame.SortingOrder = FrameSortingOrder;
     }
 
     private static float FrameScale(int reelCount) => ((reelCount * ReelSpacing) + 0.1f) / frameWindowPixelWidth;
+
+    // Few reels make a narrow frame whose window would be lower than the reels' rows: it is stretched to their height.
+    private static float FrameScaleY(int reelCount, float windowHeight) => MathF.Max(FrameScale(reelCount), (windowHeight + 0.1f) / frameWindowPixelHeight);
+
+    // The tallest reel window of the machine in scene units, as the reels are built.
+    private static float WindowHeight(MachineDefinition machine)
+    {
+        var reels = machine.reels ?? [];
+        var rows = 0;
+        for (var i = 0; i < reels.Count; i++)
+        {
+            rows = Math.Max(rows, reels[i]?.rows ?? 0);
+        }
+
+        if (rows == 0)
+        {
+            return 0f;
+        }
+
+        var tiles = machine.slotTilesCount;
+        var pitch = ReelCylinder.AnglePerTile(tiles);
+        var radius = ReelCylinder.Radius(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultGapY, tiles);
+        var row = ReelCylinder.DefaultTileSizeY + ReelCylinder.DefaultGapY;
+        return ReelCylinder.RowHeight(radius, rows, pitch, 0) - ReelCylinder.RowHeight(radius, rows, pitch, rows - 1) + row;
+    }
 
     /// <summary>
     /// The 16:9 background grows to cover a window of any shape, never squeezed: taller windows need it as many times

@@ -19,16 +19,22 @@ public static class GameScreenBuilder
     public const string LinesPlusName = "LinesPlus";
     public const string MaxBetName = "MaxBet";
     public const string SoundButtonName = "SoundButton";
+    public const string LobbyButtonName = "LobbyButton";
+    public const string RulesButtonName = "RulesButton";
+    public const string SettingsButtonName = "SettingsButton";
     public const string ScreenName = "Game Screen";
     public const string LevelStarButtonName = "LevelStarButton";
     public const string LevelBadgeName = "LevelBadge";
     public const string HistoryButtonName = "HistoryButton";
 
+    /// <summary>The clear button over the reel windows: a click stops the reels or skips the result show.</summary>
+    public const string ReelsAreaName = "ReelsArea";
+
     /// <summary>The button of line n is named this prefix and n.</summary>
     public const string LineButtonPrefix = "LineButton ";
 
-    /// <summary>Canvas orders: the desk, the line buttons over it, the message windows over everything.</summary>
-    public const int ScreenCanvasOrder = 0, LineButtonsCanvasOrder = 1, PopupsCanvasOrder = 100;
+    /// <summary>Canvas orders: the desk, the line buttons over it, the message windows over everything, the keyboard's focus ring over them.</summary>
+    public const int ScreenCanvasOrder = 0, LineButtonsCanvasOrder = 1, PopupsCanvasOrder = 100, FocusCanvasOrder = 300;
 
     /// <summary>Centre of the spin button in design pixels.</summary>
     public static readonly Vector2 SpinButtonAt = new(886f, 622f);
@@ -56,7 +62,9 @@ public static class GameScreenBuilder
         controls.slot = slot;
         controls.linesController = lines;
         controls.manualStop = manualStop;
-        controls.defaultAutoSpins = 10;
+
+        // A run makes as many spins as the player chose last, 10 the first time.
+        controls.defaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
 
         // The jackpots keep their pots between runs, as the wallet keeps the coins.
         controls.saveData = true;
@@ -68,8 +76,11 @@ public static class GameScreenBuilder
         screen.SortOrder = ScreenCanvasOrder;
         var level = AddTopBar(world, screen.Transform);
         var desk = AddDesk(world, screen.Transform, controls);
+        AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
+        controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
+        AddSideButtons(world, screen.Transform, slot);
         AddKeyboard(world, desk);
         world.CreateObject("Save Watch").AddComponent<SaveWatch>();
         return controls;
@@ -94,6 +105,7 @@ public static class GameScreenBuilder
     {
         // Lengths are those of the synthesised clips, so a run without a sound device keeps the same timing.
         var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
+        sound.useMusicVolumeControl = true;
         sound.music = new AudioClip("music_loop", 8f);
         sound.musicVolumeMult = 0.3f;
         sound.buttonClick = new AudioClip("button_click", 0.06f);
@@ -184,7 +196,11 @@ public static class GameScreenBuilder
         controls.TotalBetSumText = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
         controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
 
-        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(384f, 680f), new Vector2(700f, 40f), ScreenSprites.InfoStrip);
+        // The information line leaves the right end of its row to the session's time played and net result.
+        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
+        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
+        session.timeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.netText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
         var line = info.GameObject.AddComponent<InfoLine>();
         line.source = controls.InfoText;
@@ -193,7 +209,7 @@ public static class GameScreenBuilder
         AddSpinButtons(world, desk, controls);
 
         // The recall of the last games, beside the information line.
-        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(774f, 680f), new Vector2(76f, 36f),
+        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
         history.GameObject.AddComponent<ButtonClickSound>();
         var opener = history.GameObject.AddComponent<HistoryButton>();
@@ -278,6 +294,22 @@ public static class GameScreenBuilder
         Column(world, lines.GetRange(leftCount, lines.Count - leftCount), reels.Length - 1, camera, right + lineBadgeGap, top, height, false);
     }
 
+    private static void AddReelsArea(World world, Transform screen, SlotController slot, Camera camera)
+    {
+        var reels = slot.reels ?? [];
+        if (reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        {
+            return;
+        }
+
+        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var area = UiParts.Node(world, ReelsAreaName, screen, new Vector2((first.X + last.Right) / 2f, first.Y + (first.Height / 2f))).AddComponent<UIButton>();
+        area.Size = new Vector2(last.Right - first.X, first.Height);
+        area.Color = Color.Clear;
+        area.Clicked += slot.OnReelsClick;
+    }
+
     private static void Column(World world, List<LineBehavior> lines, int reel, Camera camera, float edge, float top, float height, bool leftSide)
     {
         if (lines.Count == 0)
@@ -348,7 +380,46 @@ public static class GameScreenBuilder
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
         slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
+        slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
+        slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
         level.levelUpTemplate = MessageTemplates.LevelUp(world);
+    }
+
+    /// <summary>Left of the reels: LOBBY (when the game has a lobby), RULES and SETTINGS, one under the other, with room below; the reality check.</summary>
+    private static void AddSideButtons(World world, Transform screen, SlotController slot)
+    {
+        var size = new Vector2(170f, 52f);
+        var y = 118f;
+        if (MachineLobby.Of(world) is { } lobby)
+        {
+            var toLobby = PanelParts.Word(world, screen, LobbyButtonName, new Vector2(104f, y), size, "LOBBY", 24f, out _);
+            toLobby.Clicked += () => lobby.ToLobby(world);
+            y += 66f;
+        }
+
+        var rules = PanelParts.Word(world, screen, RulesButtonName, new Vector2(104f, y), size, "i  RULES", 24f, out _);
+        var rulesTemplate = RulesScreenBuilder.Build(world, slot);
+        rules.Clicked += () => OpenWindow(world, rulesTemplate);
+        y += 66f;
+        var settings = PanelParts.Word(world, screen, SettingsButtonName, new Vector2(104f, y), size, "SETTINGS", 24f, out _);
+        var settingsTemplate = SettingsScreenBuilder.Build(world);
+        settings.Clicked += () => OpenWindow(world, settingsTemplate);
+
+
+        var check = world.CreateObject("RealityCheck").AddComponent<RealityCheck>();
+        var window = MessageTemplates.Message(world, "RealityCheckWindow");
+        window.messageText!.FontSize = 26f;
+        check.template = window;
+    }
+
+    private static void OpenWindow<T>(World world, T template)
+        where T : Popup
+    {
+        var gui = world.GetService<PopupManager>();
+        if (gui.Exists() && gui.HasNoPopup)
+        {
+            gui.ShowPopup(template);
+        }
     }
 
     private static void AddKeyboard(World world, Transform desk)
@@ -361,9 +432,26 @@ public static class GameScreenBuilder
         keys.linesMinusButton = Child(desk, LinesMinusName);
         keys.linesPlusButton = Child(desk, LinesPlusName);
         keys.soundButton = world.Find(SoundButtonName);
+        keys.maxBetButton = Child(desk, MaxBetName);
+        keys.rulesButton = world.Find(RulesButtonName);
+        keys.settingsButton = world.Find(SettingsButtonName);
+        keys.lobbyButton = world.Find(LobbyButtonName);
         keys.historyButton = Child(desk, HistoryButtonName);
+        AddFocus(world);
         keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
         keys.quitMessage = "Your coins and level are kept.";
+    }
+
+    /// <summary>The keyboard's focus and its ring, on a canvas above every window; the lobby has one too.</summary>
+    internal static FocusNavigator AddFocus(World world)
+    {
+        var canvas = world.CreateObject("Focus").AddComponent<Canvas>();
+        canvas.SortOrder = FocusCanvasOrder;
+        var ring = UiParts.Image(world, "FocusRing", canvas.Transform, Vector2.Zero, new Vector2(100f, 60f), ScreenSprites.FocusFrame);
+        ring.Enabled = false;
+        var focus = canvas.GameObject.AddComponent<FocusNavigator>();
+        focus.ring = ring;
+        return focus;
     }
 
     private static GameObject? Child(Transform parent, string name)

@@ -36,6 +36,7 @@ internal static class ScreenSprites
     public static readonly Sprite RowPanel = new("row_panel", 720, 96);
     public static readonly Sprite ScrollArrow = new("scroll_arrow", 64, 64);
     public static readonly Sprite ScrollArrowUp = new("scroll_arrow_up", 64, 64);
+    public static readonly Sprite FocusFrame = new("focus_frame", 128, 96);
 
     /// <summary>Every name above, for the desktop program to paint before the first frame.</summary>
     public static readonly string[] Names =
@@ -45,5 +46,6 @@ internal static class ScreenSprites
         BarFrame.Name, BarFill.Name, SoundOn.Name, SoundOff.Name, Coin.Name, Panel.Name, WinRays.Name, JackpotPlate.Name, JackpotGlow.Name,
         Hold.Name, HoldPressed.Name, JackpotScreenBuilder.Lamp.Name,
         Gift.Name, Trophy.Name, AlertDot.Name, PlayBadge.Name, RowPanel.Name, ScrollArrow.Name, ScrollArrowUp.Name,
+        FocusFrame.Name,
     ];
 }

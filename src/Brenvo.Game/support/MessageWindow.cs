@@ -14,6 +14,8 @@ public sealed class MessageWindow : Popup
 
     public MessageAnswer Answer { get; private set; }
 
+    public override UIButton? FirstFocus => yesButton != null && yesButton.GameObject.ActiveInHierarchy ? yesButton : null;
+
     public string Caption
     {
         get => captionText?.Text ?? "";

@@ -32,6 +32,9 @@ public class Popup : Component
 
     public event Action<Popup>? CloseEvent;
 
+    /// <summary>The button the keyboard's focus starts on when the window opens; none for its first button.</summary>
+    public virtual UIButton? FirstFocus => null;
+
     /// <summary>The window has finished opening and has not closed.</summary>
     public bool IsVisible { get; private set; }
 

@@ -41,7 +41,6 @@ public sealed class Jackpot : Component
     public long growthStep = 1;
 
     /// <summary>Number format of the shown pot.</summary>
-    public string coinsFormat = "0,0";
 
     public UIText? titleText;
     public WorldText? titleTextMesh;
@@ -260,7 +259,7 @@ public sealed class Jackpot : Component
         var popups = World.GetService<PopupManager>();
         if (JackpotWinWindowTemplate != null && popups.Exists())
         {
-            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", wonAmount.ToString(CultureInfo.InvariantCulture), WinWindowShowTime, null);
+            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
         }
     }
 
@@ -355,8 +354,9 @@ public sealed class Jackpot : Component
     // Written into the texts' buffers: the plate counts up with a new number every frame.
     private void ShowAmount(long amount)
     {
-        amountText.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
-        amountTextMesh.WriteNumber(amount, coinsFormat, CultureInfo.CurrentCulture);
+        var format = CoinFormat.Of(World).Format;
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 
     private void RemoveCelebration()

@@ -43,7 +43,7 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     }
 
     [Fact]
-    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_game_by_itself()
+    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_lobby_by_itself()
     {
         var loading = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "loading"), "--frames", "60", "--screenshot", Path.Combine(folder, "loading.png")]);
         Assert.True(loading.ExitCode == 0, loading.ToString());
@@ -51,9 +51,9 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         var picture = Picture.Load(Path.Combine(folder, "loading.png"));
         Assert.True(picture.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
 
-        var game = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "game"), "--frames", "900"]);
-        Assert.True(game.ExitCode == 0, game.ToString());
-        Assert.Contains("IdleState - enter from", game.Output, StringComparison.Ordinal);
+        var lobby = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "game"), "--frames", "900"]);
+        Assert.True(lobby.ExitCode == 0, lobby.ToString());
+        Assert.Contains("Lobby: 4 machines", lobby.Output, StringComparison.Ordinal);
     }
 
     [Fact]

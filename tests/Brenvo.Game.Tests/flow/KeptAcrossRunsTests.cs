@@ -71,7 +71,7 @@ public class KeptAcrossRunsTests
         Assert.True(nextBadge.ActiveSelf);
         next.Host.Click(GameScreenBuilder.LevelStarButtonName);
         Assert.True(next.Host.RunUntil(() => next.LevelUpWindow != null, 5f));
-        Assert.Equal(("3000", "1"), (next.LevelUpWindow!.Caption, next.LevelUpWindow.Message));
+        Assert.Equal(("3,000", "1"), (next.LevelUpWindow!.Caption, next.LevelUpWindow.Message));
         next.Host.Click(MessageTemplates.CancelButtonName);
         next.Host.RunSeconds(1f);
         Assert.Single(PendingRewards.Of(next.Host.World).Items);

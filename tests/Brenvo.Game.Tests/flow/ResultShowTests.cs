@@ -45,7 +45,7 @@ public class ResultShowTests
             return;
         }
 
-        Assert.Equal((" ", "5000"), (window.Caption, window.Message));
+        Assert.Equal((" ", "5,000"), (window.Caption, window.Message));
         Assert.True(scene.Slot.ReelsSpin, "the win show waits while the message is open");
         Assert.True(scene.Host.RunUntil(() => !scene.Slot.ReelsSpin, 10f));
 

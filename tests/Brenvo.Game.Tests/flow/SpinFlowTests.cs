@@ -12,7 +12,10 @@ public class SpinFlowTests
         scene.ClickSpin();
         Assert.True(scene.Slot.ReelsSpin);
         Assert.Equal(FlowScene.StartCoins - 2, scene.Player.Coins);
-        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.LineBetPlusName));
+
+        // The spin button stays on: a second press is the slam stop.
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
 
         scene.RunUntilWaiting();
         Assert.Equal(["paid"], scene.Spins);
@@ -26,7 +29,8 @@ public class SpinFlowTests
     {
         // case, with a pay line, coins for a total bet of 20, message (none: the spin is made)
         { "no line selected", false, 1000, PreSpinState.NoLineMessage },
-        { "one coin short", true, 19, PreSpinState.NoMoneyMessage },
+        { "one coin short: the bet it covers is offered", true, 19, PreSpinState.LowerBetQuestion + "19?" },
+        { "not even the smallest bet", true, 0, PreSpinState.NoMoneyMessage },
         { "exactly the bet", true, 20, null },
     };
 
@@ -83,7 +87,7 @@ public class SpinFlowTests
     }
 
     [Fact]
-    public void Only_the_current_state_hears_the_buttons_so_a_click_while_the_reels_turn_in_normal_mode_does_nothing()
+    public void Only_the_current_state_hears_the_buttons_so_while_the_reels_turn_in_normal_mode_AUTO_does_nothing_and_SPIN_only_stops_them()
     {
         var scene = FlowScene.Start();
         scene.ClickSpin();
@@ -91,15 +95,17 @@ public class SpinFlowTests
 
         // Switched on by force: the idle state's handlers would start another spin if they were still attached.
         scene.Controls.SetControlActivity(true, true, true);
-        scene.ClickSpin();
         scene.ClickAutoSpin();
 
         Assert.Equal("NormalSpinState", scene.State);
         Assert.False(scene.Controls.Auto);
         Assert.Equal(FlowScene.StartCoins - 1, scene.Player.Coins);
         Assert.DoesNotContain(scene.Log.Skip(lines), l => l.Contains("State", StringComparison.Ordinal));
+
+        scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal(["paid"], scene.Spins);
+        Assert.Equal(FlowScene.StartCoins - 1, scene.Player.Coins);
     }
 
     [Theory]

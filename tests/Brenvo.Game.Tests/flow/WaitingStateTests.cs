@@ -45,6 +45,11 @@ public class WaitingStateTests
             _ => waiting.OnLongPressSpinClick,
         };
         handler();
+        if (scene.Fixture.AutoPlayPanel != null)
+        {
+            Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+            scene.Host.Click(AutoPlayScreenBuilder.StartName);
+        }
 
         Assert.Equal(autoAfter, scene.Controls.Auto);
         Assert.Equal(spins ? 2 : 1, scene.Spins.Count);
@@ -56,7 +61,7 @@ public class WaitingStateTests
     }
 
     [Fact]
-    public void During_the_win_show_of_an_auto_spin_a_click_ends_the_run_and_switches_every_control_off()
+    public void During_the_win_show_of_an_auto_spin_a_click_ends_the_run_and_leaves_only_the_spin_button_on_to_skip_the_show()
     {
         // A big win keeps the win show open for the three seconds of its message.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
@@ -68,7 +73,8 @@ public class WaitingStateTests
 
         scene.ClickSpin();
         Assert.False(scene.Controls.Auto);
-        Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
+        Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
         Assert.Equal("WinState", scene.State);
 
         scene.RunUntilWaiting();

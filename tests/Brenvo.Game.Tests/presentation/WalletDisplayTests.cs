@@ -61,7 +61,7 @@ public class WalletDisplayTests
         Assert.Equal(("2", 0f, "0%"), (display.levelText.Text, display.progressBar.FillAmount, display.progressText.Text));
         scene.Host.RunSeconds(0.5f);
         var window = (MessageWindow)gui.PopupsList!.Single();
-        Assert.Equal(("3000", "2"), (window.Caption, window.Message));
+        Assert.Equal(("3,000", "2"), (window.Caption, window.Message));
 
         var coins = scene.Player.Coins;
         window.OnYesClick();

@@ -139,12 +139,12 @@ public class TimeGiftTests
     }
 
     [Fact]
-    public void A_balance_that_covers_the_smallest_bet_but_not_the_total_bet_gets_the_plain_message()
+    public void A_balance_that_covers_the_smallest_bet_but_not_the_total_bet_is_offered_a_lower_bet_without_the_gift_note()
     {
         var scene = new RewardsScene(Gift());
         scene.Player.SetCoinsCount(5);
         scene.Step();
         scene.Click(GameScreenBuilder.SpinButtonName);
-        Assert.Equal([PreSpinState.NoMoneyMessage], scene.OpenMessages());
+        Assert.Equal([PreSpinState.LowerBetQuestion + "5?"], scene.OpenMessages());
     }
 }

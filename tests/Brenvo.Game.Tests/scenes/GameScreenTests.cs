@@ -126,7 +126,12 @@ public class GameScreenTests
         }
         else
         {
+            // A opens the auto play panel, whose focus starts on START.
             screen.Host.TapKey(start);
+            Assert.True(screen.Host.RunUntil(() => screen.AutoPlayPanel is { IsVisible: true }, 5f));
+            screen.Host.Step();
+            screen.Host.TapKey(Key.Enter);
+            Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
         }
 
         Assert.True(screen.Controls.Auto);

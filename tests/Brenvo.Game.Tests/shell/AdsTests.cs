@@ -261,6 +261,8 @@ public class AdsTests
         scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
         scene.Slot.controls!.SetAutoSpinsCount(60);
         scene.Click(GameScreenBuilder.AutoSpinButtonName);
+        scene.Step();
+        scene.Click(AutoPlayScreenBuilder.StartName);
         // The player takes every level-up reward that stops the run.
         Assert.True(scene.PlayUntil(() =>
         {

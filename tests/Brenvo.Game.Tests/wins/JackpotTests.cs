@@ -233,7 +233,7 @@ public class JackpotTests
         var celebration = jackpot.Celebration;
         Assert.NotNull(celebration);
         scene.Host.Step();
-        Assert.Contains("4321", scene.Fixture.OpenMessages());
+        Assert.Contains("4,321", scene.Fixture.OpenMessages());
         Assert.True(jackpot.winRenderers[0].ActiveSelf);
 
         // Lamps run, fountains throw one after another, the title fades out and in once a second.
