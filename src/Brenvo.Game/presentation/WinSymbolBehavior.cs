@@ -23,8 +23,6 @@ public class WinSymbolBehavior : Component
     private bool playing;
     private bool playDue;
 
-    public string? WinTag => winTag;
-
     /// <summary>The tile it belongs to; none when it stands elsewhere.</summary>
     public ReelTile? Symbol { get; private set; }
 
