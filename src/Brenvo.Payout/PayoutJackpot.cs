@@ -27,7 +27,7 @@ public sealed record PayoutJackpot(
             definition.jackpotSymbolId,
             definition.symbolsCount,
             definition.startAmount,
-            definition.Growth,
+            definition.GrowthKind,
             definition.growthStep);
     }
 }

@@ -84,7 +84,7 @@ public sealed class PayoutModel
 
         UseWild = machine.useWild;
         WildId = machine.wildId;
-        ExpandingWilds = UseWild && machine.WildFeature == WildFeatureKind.Expanding;
+        ExpandingWilds = UseWild && machine.ChosenWildFeature == WildFeatureKind.Expanding;
         expanded = FindExpandedStops();
 
         lines = SelectLines(machine, options);

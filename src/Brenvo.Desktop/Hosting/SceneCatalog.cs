@@ -53,7 +53,7 @@ internal static class SceneCatalog
             {
                 AddName(names, symbols[i].iconSprite);
                 AddName(names, symbols[i].iconBlur);
-                for (var frame = 0; symbols[i].WinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
+                for (var frame = 0; symbols[i].ChosenWinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
                 {
                     AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].iconSprite!, frame));
                 }

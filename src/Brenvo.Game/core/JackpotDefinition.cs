@@ -26,5 +26,5 @@ public sealed class JackpotDefinition
     [JsonPropertyName("incValue")]
     public long growthStep = 1;
 
-    public JackpotGrowth Growth => Enum.TryParse<JackpotGrowth>(growth, false, out var kind) && Enum.IsDefined(kind) ? kind : JackpotGrowth.Const;
+    public JackpotGrowth GrowthKind => Enum.TryParse<JackpotGrowth>(growth, false, out var kind) && Enum.IsDefined(kind) ? kind : JackpotGrowth.Const;
 }

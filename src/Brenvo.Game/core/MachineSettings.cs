@@ -68,7 +68,7 @@ public class MachineSettings
     public double lineBet = 0.004;
 
     /// <summary>The name shown to the player.</summary>
-    public string Title => string.IsNullOrWhiteSpace(title) ? (machineID ?? "").ToUpperInvariant() : title;
+    public string DisplayTitle => string.IsNullOrWhiteSpace(title) ? (machineID ?? "").ToUpperInvariant() : title;
 
     public Ease InRotationEase => ParseEase(inRotType);
 
@@ -82,9 +82,9 @@ public class MachineSettings
     public ReelRandomKind RandomKind =>
         Enum.TryParse<ReelRandomKind>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : ReelRandomKind.Default;
 
-    public WildFeatureKind WildFeature => ParseKind(wildFeature, WildFeatureKind.None);
+    public WildFeatureKind ChosenWildFeature => ParseKind(wildFeature, WildFeatureKind.None);
 
-    public LineRendererKind LineRenderer => ParseKind(lineRenderer, LineRendererKind.Solid);
+    public LineRendererKind ChosenLineRenderer => ParseKind(lineRenderer, LineRendererKind.Solid);
 
     /// <summary>A lower-case setting as its kind; an unknown value gives <paramref name="fallback"/>.</summary>
     public static TKind ParseKind<TKind>(string? value, TKind fallback)

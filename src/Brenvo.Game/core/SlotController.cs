@@ -265,7 +265,7 @@ public sealed class SlotController : Component
     }
 
     /// <summary>Pays and shows the win of the spin just made, then calls back.</summary>
-    public void WinShow(Action onComplete) => StartResultShow(ResultShows.WinShow(onComplete));
+    public void PlayWinShow(Action onComplete) => StartResultShow(ResultShows.WinShow(onComplete));
 
     /// <summary>Plays the winning symbols again, then calls back whether the next spin starts by itself.</summary>
     public void FreeInputWinShow(Action<bool> onComplete) => StartResultShow(ResultShows.FreeInputWinShow(onComplete));

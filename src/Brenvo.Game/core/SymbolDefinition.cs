@@ -16,7 +16,7 @@ public sealed class SymbolDefinition
     /// <summary>"scale", "blink", "sequence", "procedural" or "jump": the win object of the symbol's winning tiles; the machine's own when not given.</summary>
     public string? winObject;
 
-    public WinObjectKind? WinObject => winObject == null ? null : MachineSettings.ParseKind(winObject, WinObjectKind.Scale);
+    public WinObjectKind? ChosenWinObject => winObject == null ? null : MachineSettings.ParseKind(winObject, WinObjectKind.Scale);
 
     public SymbolInfo ToSymbolInfo() => new(iconSprite, iconBlur, useWildSubstitute);
 }

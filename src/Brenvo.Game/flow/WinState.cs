@@ -24,7 +24,7 @@ public sealed class WinState : SlotInputState
     {
         ShowSpinOrFreeSpins();
         SetActivity();
-        stateObject.WinShow(winShowComplete);
+        stateObject.PlayWinShow(winShowComplete);
     }
 
     // Every control off but the spin button, which stops an auto run or skips the show.

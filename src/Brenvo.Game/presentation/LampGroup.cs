@@ -21,7 +21,7 @@ public sealed class LampGroup : Component
     private float sinceStep;
     private int step;
 
-    public LampsFlash Mode => mode;
+    public LampsFlash CurrentMode => mode;
 
     public void SetMode(LampsFlash newMode)
     {
@@ -32,7 +32,7 @@ public sealed class LampGroup : Component
     }
 
     /// <summary>Seconds between two steps in the current mode: a lamp lit one step in <see cref="SequenceSpacing"/> may step faster.</summary>
-    public float StepTime => mode == LampsFlash.Sequence
+    public float CurrentStepTime => mode == LampsFlash.Sequence
         ? MathF.Max(stepTime, ShortestFlash / SequenceSpacing)
         : MathF.Max(stepTime, ShortestFlash / 2f);
 
@@ -47,7 +47,7 @@ public sealed class LampGroup : Component
             return;
         }
 
-        var step = StepTime;
+        var step = CurrentStepTime;
         sinceStep += Time.DeltaTime;
         if (sinceStep < step)
         {

@@ -170,5 +170,5 @@ public abstract class Achievement : Component
         return machines is { Count: > 0 } ? title + " on " + string.Join(", ", machines) : title;
     }
 
-    private AchievementKind? AchievementKindOf() => settings.Kind;
+    private AchievementKind? AchievementKindOf() => settings.ParsedKind;
 }

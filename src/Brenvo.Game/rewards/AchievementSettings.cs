@@ -38,11 +38,11 @@ public sealed class AchievementSettings
     public bool logDays = true;
 
     /// <summary>The kind named by <see cref="kind"/>; none for a name that is no kind.</summary>
-    public AchievementKind? Kind =>
+    public AchievementKind? ParsedKind =>
         Enum.TryParse<AchievementKind>(kind, false, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(kind, out _) ? parsed : null;
 
     /// <summary>The name in its stored keys: the kind's own name, then the id when it has one.</summary>
-    public string UniqueName => BaseName(Kind) + (string.IsNullOrEmpty(id) ? "" : "_" + id);
+    public string UniqueName => BaseName(ParsedKind) + (string.IsNullOrEmpty(id) ? "" : "_" + id);
 
     /// <summary>The stored-key name of each kind.</summary>
     public static string BaseName(AchievementKind? kind) => kind switch

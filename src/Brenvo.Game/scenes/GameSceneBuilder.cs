@@ -254,7 +254,7 @@ public static class GameSceneBuilder
 
     private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {
-        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
+        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.ChosenLineRenderer);
         lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
         slot.starParticles = WinShowTemplates.CreateStarParticles(world);
         slot.winSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
@@ -264,7 +264,7 @@ public static class GameSceneBuilder
         var icons = slot.symbols ?? [];
         for (var i = 0; i < symbols.Count && i < icons.Length; i++)
         {
-            if (symbols[i]?.WinObject is { } kind)
+            if (symbols[i]?.ChosenWinObject is { } kind)
             {
                 icons[i].winBehaviors = [WinShowTemplates.CreateWinObject(world, kind, icons[i], pictures)];
             }
@@ -273,13 +273,13 @@ public static class GameSceneBuilder
 
     private static void AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel?[] reels)
     {
-        if (!machine.useWild || machine.WildFeature == WildFeatureKind.None)
+        if (!machine.useWild || machine.ChosenWildFeature == WildFeatureKind.None)
         {
             return;
         }
 
         var holder = world.CreateObject("WildFeature", slot.Transform);
-        if (machine.WildFeature == WildFeatureKind.Plain)
+        if (machine.ChosenWildFeature == WildFeatureKind.Plain)
         {
             slot.wildFeature = holder.AddComponent<WildFeature>();
             return;

@@ -63,7 +63,7 @@ public static class JackpotScreenBuilder
             jackpot.jackpotSymbolId = definition.jackpotSymbolId;
             jackpot.symbolsCount = definition.symbolsCount;
             jackpot.startAmount = definition.startAmount;
-            jackpot.growth = definition.Growth;
+            jackpot.growth = definition.GrowthKind;
             jackpot.growthStep = definition.growthStep;
             jackpot.slot = slot;
             jackpot.controls = controls;

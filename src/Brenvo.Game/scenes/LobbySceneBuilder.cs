@@ -75,7 +75,7 @@ public static class LobbySceneBuilder
         var machine = lobby.Machines[index];
         var card = UiParts.Image(world, "Card " + machine.machineID, screen, at, size, ScreenSprites.Panel).Transform;
         var top = -size.Y / 2f;
-        UiParts.Text(world, "Name", card, new Vector2(0f, top + 40f), new Vector2(size.X - 40f, 44f), 34f, UiParts.Gold, machine.Title);
+        UiParts.Text(world, "Name", card, new Vector2(0f, top + 40f), new Vector2(size.X - 40f, 44f), 34f, UiParts.Gold, machine.DisplayTitle);
         var shape = (machine.reels?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " reels, "
             + machine.GetLineCells().Count.ToString(CultureInfo.InvariantCulture) + " lines";
         UiParts.Text(world, "Shape", card, new Vector2(0f, top + 74f), new Vector2(size.X - 40f, 24f), 18f, UiParts.Label, shape);

@@ -66,7 +66,7 @@ public static class RewardsScreenBuilder
         var row = RowTemplate(world);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Kind is not { } kind)
+            if (list[i].ParsedKind is not { } kind)
             {
                 continue;
             }

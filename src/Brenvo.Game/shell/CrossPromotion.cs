@@ -93,7 +93,7 @@ public sealed class CrossPromotion : Component
     }
 
     /// <summary>The close button's press: hides the panel.</summary>
-    public void CloseButton() => SetShown(false);
+    public void ClosePromotion() => SetShown(false);
 
     /// <summary>The download and picture buttons' press: opens the store page, when the offer gave a valid app id.</summary>
     public void OpenStorePage()
@@ -107,11 +107,11 @@ public sealed class CrossPromotion : Component
     protected override void Start()
     {
         open = OpenStorePage;
-        close = CloseButton;
+        close = ClosePromotion;
         Listen(uiDownload, open);
         Listen(uiRawImageBtn, open);
         Listen(closeButton, close);
-        CloseButton();
+        ClosePromotion();
         var ads = World.GetService<Ads>();
         if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(settings.address))
         {

@@ -93,7 +93,7 @@ internal sealed class GameSettingsValidator
                 continue;
             }
 
-            if (achievement.Kind is not { } kind)
+            if (achievement.ParsedKind is not { } kind)
             {
                 Report(place + ".kind", $"\"{achievement.kind}\" is no kind of achievement; use SpinsCount, WinCount, WinCoinsAmount or DaysRow");
                 continue;

@@ -17,7 +17,7 @@ public static class MachineRules
         {
             var wild = NameOf(machine, machine.wildId);
             var text = $"{wild} stands in for every symbol that lets it" + (machine.useScatter ? $", not for {NameOf(machine, machine.scatterId)}" : "") + ".";
-            if (machine.WildFeature == WildFeatureKind.Expanding)
+            if (machine.ChosenWildFeature == WildFeatureKind.Expanding)
             {
                 text += $" Expanding: a reel that shows {wild} is all {wild} for that spin.";
             }
@@ -50,7 +50,7 @@ public static class MachineRules
         {
             var jackpot = jackpots[i];
             var symbol = jackpot.jackpotSymbolId < 0 ? "any one symbol" : NameOf(machine, jackpot.jackpotSymbolId);
-            var growth = jackpot.growthStep <= 0 ? "" : jackpot.Growth == JackpotGrowth.Percent
+            var growth = jackpot.growthStep <= 0 ? "" : jackpot.GrowthKind == JackpotGrowth.Percent
                 ? $", growing by {Plain(jackpot.growthStep)}% of it every spin"
                 : $", growing by {format.Text(jackpot.growthStep)} every spin";
             rules.Add($"{jackpot.jackpotName}: exactly {Plain(jackpot.symbolsCount)} of {symbol} anywhere win the pot, which starts at {format.Text(jackpot.startAmount)}{growth}.");

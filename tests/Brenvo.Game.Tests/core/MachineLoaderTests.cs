@@ -124,15 +124,15 @@ public class MachineLoaderTests
         var result = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", features).Replace("\"iconSprite\": \"symbol_b\"", "\"iconSprite\": \"symbol_b\", \"winObject\": \"jump\""), file);
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.WildFeature, m.LineRenderer));
+        Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.ChosenWildFeature, m.ChosenLineRenderer));
         Assert.Equal((2, 2, 3, 6, 8), (m.hold!.maxHold, m.hold.betMultiplier1, m.hold.betMultiplier2, m.hold.betMultiplier3, m.hold.betMultiplier4));
         Assert.Equal(
             [("GRAND", -1, 7, 5000L, JackpotGrowth.Const, 1L), ("MINOR", 1, 5, 200L, JackpotGrowth.Percent, 2L)],
-            m.GetJackpots().Select(j => (j.jackpotName, j.jackpotSymbolId, j.symbolsCount, j.startAmount, j.Growth, j.growthStep)));
-        Assert.Equal([null, WinObjectKind.Jump, null, null], m.symbols!.Select(s => s.WinObject));
+            m.GetJackpots().Select(j => (j.jackpotName, j.jackpotSymbolId, j.symbolsCount, j.startAmount, j.GrowthKind, j.growthStep)));
+        Assert.Equal([null, WinObjectKind.Jump, null, null], m.symbols!.Select(s => s.ChosenWinObject));
 
         var plain = MachineLoader.LoadText(tiny, file).Machine!;
-        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.WildFeature, plain.LineRenderer, plain.hold));
+        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.ChosenWildFeature, plain.ChosenLineRenderer, plain.hold));
         Assert.Empty(plain.GetJackpots());
     }
 

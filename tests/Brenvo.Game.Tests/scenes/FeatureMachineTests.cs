@@ -13,12 +13,12 @@ public class FeatureMachineTests
         var result = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json"));
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.WildFeature, m.useWild, m.LineRenderer));
+        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.ChosenWildFeature, m.useWild, m.ChosenLineRenderer));
         var jackpots = m.GetJackpots();
         Assert.Equal(("GRAND", -1, 7), (jackpots[0].jackpotName, jackpots[0].jackpotSymbolId, jackpots[0].symbolsCount));
         Assert.True(jackpots[1].jackpotSymbolId >= 0 && jackpots[1].startAmount < jackpots[0].startAmount);
         Assert.InRange(m.hold!.maxHold, 1, m.reels!.Count - 1);
-        Assert.Contains(m.symbols!, s => s.WinObject is not null and not WinObjectKind.Scale);
+        Assert.Contains(m.symbols!, s => s.ChosenWinObject is not null and not WinObjectKind.Scale);
 
         var builtIn = MachineLoader.LoadDefault().Machine!;
         Assert.Single(builtIn.GetJackpots());

@@ -22,7 +22,7 @@ public class LobbyTests
         for (var i = 0; i < machines.Count; i++)
         {
             var card = host.World.Find("Card " + machines[i].machineID)!.Transform;
-            Assert.Equal(machines[i].Title, card.GameObject.GetComponentsInChildrenList<UIText>().First(t => t.Name == "Name").Text);
+            Assert.Equal(machines[i].DisplayTitle, card.GameObject.GetComponentsInChildrenList<UIText>().First(t => t.Name == "Name").Text);
             var pictures = card.GameObject.GetComponentsInChildrenList<UIImage>().Where(image => image.Name == "Symbol").Select(image => image.Sprite!.Name).ToList();
             Assert.Equal(machines[i].reels!.Sum(r => r.rows), pictures.Count);
             Assert.All(pictures, name => Assert.Contains(machines[i].symbols!, s => s.iconSprite == name));

@@ -243,7 +243,7 @@ public class JackpotTests
         for (var frame = 0; frame < 150; frame++)
         {
             scene.Host.Step();
-            Assert.Equal(LampsFlash.Sequence, lamps.Mode);
+            Assert.Equal(LampsFlash.Sequence, lamps.CurrentMode);
             lampsSeen.Add(string.Concat(Enumerable.Range(0, lamps.lamps.Count).Select(i => lamps.IsLit(i) ? 'o' : '.')));
             alphas.Add(title.Color.A);
             thrown = Math.Max(thrown, jackpot.coinsFountains.Count(f => f.CoinsInTheAir > 0));
@@ -260,7 +260,7 @@ public class JackpotTests
         scene.Fixture.ClickSpin();
         scene.Host.Step();
         Assert.False(celebration.Exists());
-        Assert.Equal(LampsFlash.NoneDisabled, lamps.Mode);
+        Assert.Equal(LampsFlash.NoneDisabled, lamps.CurrentMode);
         Assert.Equal(0, Enumerable.Range(0, lamps.lamps.Count).Count(lamps.IsLit));
         Assert.False(jackpot.winRenderers[0].ActiveSelf);
         Assert.Equal(UiParts.Gold, title.Color);
