@@ -94,7 +94,7 @@ public sealed class RulesWindow : Popup
             var rules = MachineRules.Describe(machine, lineBet, CoinFormat.Of(World));
             for (var i = 0; i < ruleTexts.Length; i++)
             {
-                ruleTexts[i].SetText(i < rules.Count ? Wrap(rules[i]) : "");
+                ruleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
             }
 
             figures = World.GetService<IMachineFiguresSource>()?.For(machine);
@@ -139,33 +139,8 @@ public sealed class RulesWindow : Popup
         }
     }
 
-    /// <summary>Breaks a paragraph into lines of at most <paramref name="width"/> characters at spaces.</summary>
-    public static string Wrap(string text, int width = 74)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var words = text.Split(' ');
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in words)
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-
-        if (line.Length > 0)
-        {
-            lines.Add(line);
-        }
-
-        return string.Join("\n", lines);
-    }
+    /// <summary>Characters a line of the rules page holds.</summary>
+    public const int RuleColumns = 74;
 
     private void Wire()
     {

@@ -107,7 +107,7 @@ public static class RulesScreenBuilder
         var y = -220f;
         for (var i = 0; i < rules.Count; i++)
         {
-            var lines = RulesWindow.Wrap(rules[i]).Split('\n').Length;
+            var lines = TextWrap.LineCount(TextWrap.Wrap(rules[i], RulesWindow.RuleColumns));
             var height = lines * 27f;
             var text = UiParts.Text(world, "Rule " + i.ToString(CultureInfo.InvariantCulture), page, new Vector2(0f, y + (height / 2f)), new Vector2(900f, height), 22f, Color.White);
             text.Alignment = TextAlignment.Left;

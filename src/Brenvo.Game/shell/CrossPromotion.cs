@@ -174,40 +174,6 @@ public sealed class CrossPromotion : Component
         return clean.ToString();
     }
 
-    /// <summary>Breaks a text into lines of about <paramref name="lineLength"/> characters at spaces, keeping at most <paramref name="maxLines"/>.</summary>
-    internal static string Wrap(string text, int lineLength, int maxLines)
-    {
-        var lines = new List<string>();
-        var paragraphs = text.Split('\n');
-        for (var p = 0; p < paragraphs.Length && lines.Count < maxLines; p++)
-        {
-            var line = new StringBuilder();
-            var words = paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            for (var w = 0; w < words.Length && lines.Count < maxLines; w++)
-            {
-                if (line.Length > 0 && line.Length + 1 + words[w].Length > lineLength)
-                {
-                    lines.Add(line.ToString());
-                    line.Clear();
-                }
-
-                if (line.Length > 0)
-                {
-                    line.Append(' ');
-                }
-
-                line.Append(words[w]);
-            }
-
-            if (line.Length > 0 && lines.Count < maxLines)
-            {
-                lines.Add(line.ToString());
-            }
-        }
-
-        return string.Join('\n', lines);
-    }
-
     private IEnumerator GetData(string url)
     {
         record = World.Web.GetText(url, TimeSpan.FromSeconds(settings.timeout), settings.maxRecordBytes);
@@ -255,7 +221,7 @@ public sealed class CrossPromotion : Component
 
         SetShown(true);
         uiTitle.SetText(Clean(offer.title, maxTitleLength, false));
-        uiDesc.SetText(Wrap(Clean(offer.desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
+        uiDesc.SetText(TextWrap.Wrap(Clean(offer.desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
         if (IsApplicationId(offer.package))
         {
             storePage = settings.storeAddress + offer.package;

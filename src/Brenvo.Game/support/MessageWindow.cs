@@ -12,6 +12,8 @@ public sealed class MessageWindow : Popup
     public UIButton? noButton;
     public UIButton? cancelButton;
 
+    private string message = "";
+
     public MessageAnswer Answer { get; private set; }
 
     public override UIButton? FirstFocus => yesButton != null && yesButton.GameObject.ActiveInHierarchy ? yesButton : null;
@@ -22,11 +24,20 @@ public sealed class MessageWindow : Popup
         set => captionText.SetText(value ?? "");
     }
 
+    /// <summary>The message as given; its text shows it broken into lines that fit the text's box.</summary>
     public string Message
     {
-        get => messageText?.Text ?? "";
-        set => messageText.SetText(value ?? "");
+        get => message;
+        set
+        {
+            message = value ?? "";
+            var columns = messageText == null ? int.MaxValue : TextWrap.ColumnsFor(messageText.Size.X, messageText.FontSize);
+            messageText.SetText(TextWrap.Wrap(message, columns));
+        }
     }
+
+    /// <summary>Lines the message takes as shown.</summary>
+    public int MessageLines => messageText == null ? 0 : TextWrap.LineCount(messageText.Text);
 
     /// <summary>
     /// A message window template made by code: a panel with a fader, caption and message texts and the buttons

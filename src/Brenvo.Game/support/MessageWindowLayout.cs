@@ -27,7 +27,16 @@ public sealed class MessageWindowLayout : Component
 
         var hasCaption = window.Caption.Trim().Length > 0;
         var hasButtons = Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
-        Height = (2f * padding) + messageHeight + (hasCaption ? captionHeight : 0f) + (hasButtons ? buttonsHeight : 0f);
+        // A message longer than the room for it makes the panel taller, line by line, up to most of the screen.
+        var lines = window.MessageLines;
+        var lineHeight = (window.messageText?.FontSize ?? 0f) * 1.2f;
+        var messageRoom = Math.Clamp((lines * lineHeight) + 12f, messageHeight, Engine.Screen.DesignHeight * 0.6f);
+        if (window.messageText != null)
+        {
+            window.messageText.Size = new Vector2(window.messageText.Size.X, Math.Max(window.messageText.Size.Y, messageRoom - 4f));
+        }
+
+        Height = (2f * padding) + messageRoom + (hasCaption ? captionHeight : 0f) + (hasButtons ? buttonsHeight : 0f);
         panel.Size = new Vector2(panel.Size.X, Height);
         var y = -Height / 2f + padding;
         if (hasCaption)
@@ -36,8 +45,8 @@ public sealed class MessageWindowLayout : Component
             y += captionHeight;
         }
 
-        Place(window.messageText, y + (messageHeight / 2f));
-        y += messageHeight;
+        Place(window.messageText, y + (messageRoom / 2f));
+        y += messageRoom;
         Place(window.yesButton, y + (buttonsHeight / 2f));
         Place(window.noButton, y + (buttonsHeight / 2f));
         Place(window.cancelButton, y + (buttonsHeight / 2f));
