@@ -93,33 +93,9 @@ public sealed class PayoutTimeEstimate
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stopwatch);
-        const int samples = 16;
-        const double budgetSeconds = 0.25;
         var items = PayoutWalk.ItemCount(model);
         var walk = new PayoutWalk(model, !model.IsPlain) { VisitLimit = VisitsPerSample };
-        var done = 0;
-        var cut = false;
-        stopwatch.Restart();
-        for (var k = 0; k < samples && k < items; k++)
-        {
-            walk.Run(items * k / Math.Min(samples, items));
-            done++;
-            if (walk.CutShort)
-            {
-                cut = true;
-                break;
-            }
-
-            if (stopwatch.Elapsed.TotalSeconds > budgetSeconds)
-            {
-                break;
-            }
-        }
-
-        stopwatch.Stop();
-        var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
-        var parallelItems = Math.Max(1.0, Math.Min(items, cores));
-        return (stopwatch.Elapsed.TotalSeconds / done * items / parallelItems, cut);
+        return TimeSamples(walk, items, 16, options, stopwatch, walk.Run);
     }
 
     /// <summary>
@@ -131,8 +107,6 @@ public sealed class PayoutTimeEstimate
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stopwatch);
-        const int samples = 64;
-        const double budgetSeconds = 0.25;
         var positions = model.HoldPositions;
         if (positions == 0)
         {
@@ -140,20 +114,30 @@ public sealed class PayoutTimeEstimate
         }
 
         var walk = new PayoutWalk(model, false) { VisitLimit = VisitsPerSample };
-        Span<int> held = stackalloc int[model.ReelCount];
+        var held = new int[model.ReelCount];
+        void RunPosition(long position)
+        {
+            HoldCalculation.Decode(model, position, held);
+            walk.RunHeld(held);
+            walk.ClearSums();
+        }
 
         // One position untimed first, so that the sample times the walk and not its compilation.
-        HoldCalculation.Decode(model, positions / 2, held);
-        walk.RunHeld(held);
-        walk.ClearSums();
+        RunPosition(positions / 2);
+        return TimeSamples(walk, positions, 64, options, stopwatch, RunPosition);
+    }
+
+    // Runs up to <samples> of <count> pieces of work spread evenly over them, a quarter of a second at the most, and
+    // scales their time to all of them on the options' threads; AtLeast when a piece was cut short.
+    private static (double Seconds, bool AtLeast) TimeSamples(PayoutWalk walk, long count, int samples, PayoutOptions options, IStopwatch stopwatch, Action<long> run)
+    {
+        const double budgetSeconds = 0.25;
         var done = 0;
         var cut = false;
         stopwatch.Restart();
-        for (var k = 0; k < samples && k < positions; k++)
+        for (var k = 0; k < samples && k < count; k++)
         {
-            HoldCalculation.Decode(model, positions * k / Math.Min(samples, positions), held);
-            walk.RunHeld(held);
-            walk.ClearSums();
+            run(count * k / Math.Min(samples, count));
             done++;
             if (walk.CutShort)
             {
@@ -169,7 +153,7 @@ public sealed class PayoutTimeEstimate
 
         stopwatch.Stop();
         var cores = Math.Max(1, options.MaxDegreeOfParallelism > 0 ? options.MaxDegreeOfParallelism : Environment.ProcessorCount);
-        return (stopwatch.Elapsed.TotalSeconds / done * positions / Math.Max(1.0, Math.Min(positions, cores)), cut);
+        return (stopwatch.Elapsed.TotalSeconds / done * count / Math.Max(1.0, Math.Min(count, cores)), cut);
     }
 
     /// <summary>Nodes a sample item may visit: a few tens of milliseconds of walking.</summary>

@@ -6,8 +6,11 @@ namespace Brenvo.Payout.Tests;
 /// </summary>
 internal sealed class HeadlessGame
 {
+    private readonly int autoSpins;
+
     public HeadlessGame(MachineDefinition machine, int autoSpins, int lineBet, int seed = 1)
     {
+        this.autoSpins = autoSpins;
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         Host.AddScene("game", world =>
         {
@@ -25,12 +28,12 @@ internal sealed class HeadlessGame
 
     public SlotController Slot { get; private set; } = null!;
 
-    /// <summary>Presses auto spin and plays until the run and its free spins are over and the reels rest.</summary>
+    /// <summary>Starts the auto run (as the auto play panel's START does) and plays until the run and its free spins are over and the reels rest.</summary>
     public void PlayAutoSpins(float maxSeconds = 36_000f)
     {
         var controls = Slot.controls!;
         var freeGames = Slot.FreeGamesWindowTemplate?.description;
-        Host.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(Slot.StartAutoRun(autoSpins), "the auto run did not start");
         var end = Host.World.Time.UnscaledTime + maxSeconds;
         var started = false;
         while (!started || controls.Auto || controls.HasFreeSpin || Slot.ReelsSpin)
