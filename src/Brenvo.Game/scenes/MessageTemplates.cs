@@ -96,8 +96,8 @@ public static class MessageTemplates
     {
         var window = Window(world, "FreeGamesWindow", description, new Vector2(600f, 380f), 0.6f);
         var root = window.Transform;
-        UiParts.Text(world, "Heading", root, new Vector2(0f, -120f), new Vector2(560f, 64f), 56f, UiParts.Gold, "FREE SPINS!");
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -165f), new Vector2(400f, 30f), 24f, Color.White);
+        UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(560f, 64f), 56f, UiParts.Gold, "FREE SPINS!");
+        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -154f), new Vector2(440f, 30f), 22f, Color.White);
         window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Subtitle", root, new Vector2(0f, 56f), new Vector2(560f, 36f), 28f, UiParts.Label, "free spins won");
         var play = Answer(world, root, FreeGamesCloseName, "PLAY", new Vector2(0f, 124f));
