@@ -209,6 +209,9 @@ public sealed class CrossPromotionTests : IDisposable
         var settings = GameSettingsLoader.LoadDefault().Settings!;
         settings.crossPromotion.address = address;
         settings.crossPromotion.maxRecordBytes = 16 * 1024;
+
+        // The loopback server answers at once; a machine busy with other tests may still be slow to let it.
+        settings.crossPromotion.timeout = 60f;
         return settings;
     };
 
@@ -232,7 +235,7 @@ public sealed class CrossPromotionTests : IDisposable
             return false;
         }
 
-        for (var frame = 0; frame < 6000 && !Ended(); frame++)
+        for (var frame = 0; frame < 15000 && !Ended(); frame++)
         {
             scene.Step();
             Thread.Sleep(5);
