@@ -148,7 +148,7 @@ internal sealed class DesktopHost : IDisposable
         // The desktop's own ads and rating prompt; the ads draw apart from the game's random source, so a seed spins alike with them.
         var machines = HouseAdMachines.With(machine);
         world.SetService<IAdNetwork>(new HouseAdNetwork(world, settings.houseAds, machines, new RandomSource(options.Seed)));
-        world.SetService<IReviewService>(new DesktopReviewService(world, settings.review));
+        world.SetService<IReviewService>(new DesktopReviewService(world, settings.reviewPrompt));
         world.SetService<IMachineFiguresSource>(new PayoutFiguresSource(log));
         var output = new DrawOutput();
         renderer = new WorldRenderer(new SpriteTextures(art), new TextDrawer(uiFont, texts, output), output);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo;
 
 /// <summary>
@@ -12,5 +14,6 @@ public sealed class GameSettings
     public AdsSettings ads = new();
     public HouseAdsSettings houseAds = new();
     public CrossPromotionSettings crossPromotion = new();
-    public ReviewSettings review = new();
+    [JsonPropertyName("review")]
+    public ReviewSettings reviewPrompt = new();
 }

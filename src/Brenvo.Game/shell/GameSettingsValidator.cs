@@ -26,13 +26,13 @@ internal sealed class GameSettingsValidator
         CheckAds(settings.ads);
         CheckHouseAds(settings.houseAds);
         CheckCrossPromotion(settings.crossPromotion);
-        if (settings.review == null)
+        if (settings.reviewPrompt == null)
         {
             Report("review", "is null; leave it out or give an object");
         }
-        else if (settings.review.everyStarts < 1)
+        else if (settings.reviewPrompt.everyStarts < 1)
         {
-            Report("review.everyStarts", $"is {Number(settings.review.everyStarts)}; give 1 (ask on every start) or more");
+            Report("review.everyStarts", $"is {Number(settings.reviewPrompt.everyStarts)}; give 1 (ask on every start) or more");
         }
 
         return problems;
