@@ -34,22 +34,14 @@ public sealed class PopupManager : Component
             return null;
         }
 
-        var window = World.Instantiate(template.GameObject, Transform).GetComponent<MessageWindow>();
+        var window = Open(template);
         if (window == null)
         {
             return null;
         }
 
-        var popups = PopupsList ??= [];
-        popups.Add(window);
-        window.SetControlActivity(false);
-        window.CloseEvent += closed =>
+        window.CloseEvent += _ =>
         {
-            if (popups.Remove(closed))
-            {
-                World.Destroy(closed.GameObject);
-            }
-
             switch (window.Answer)
             {
                 case MessageAnswer.Yes:
@@ -80,22 +72,12 @@ public sealed class PopupManager : Component
             return null;
         }
 
-        var window = World.Instantiate(template.GameObject, Transform).GetComponent<T>();
+        var window = Open(template);
         if (window == null)
         {
             return null;
         }
 
-        var popups = PopupsList ??= [];
-        popups.Add(window);
-        window.SetControlActivity(false);
-        window.CloseEvent += closed =>
-        {
-            if (popups.Remove(closed))
-            {
-                World.Destroy(closed.GameObject);
-            }
-        };
         window.ShowWindow();
         return window;
     }
@@ -134,4 +116,28 @@ public sealed class PopupManager : Component
     }
 
     protected override void OnDestroy() => World.RemoveService(this);
+
+    // A copy of the template among the open windows, not shown yet; it leaves them, and is destroyed, when it closes,
+    // before any other handler of its closing runs.
+    private T? Open<T>(T template)
+        where T : Popup
+    {
+        var window = World.Instantiate(template.GameObject, Transform).GetComponent<T>();
+        if (window == null)
+        {
+            return null;
+        }
+
+        var popups = PopupsList ??= [];
+        popups.Add(window);
+        window.SetControlActivity(false);
+        window.CloseEvent += closed =>
+        {
+            if (popups.Remove(closed))
+            {
+                World.Destroy(closed.GameObject);
+            }
+        };
+        return window;
+    }
 }
