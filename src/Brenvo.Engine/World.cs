@@ -210,6 +210,22 @@ public sealed class World
         return true;
     }
 
+    /// <summary>
+    /// <see cref="TryClaimService"/>, and a second copy's object destroyed: for components of which a world keeps one,
+    /// when a later scene brings another. False for a second copy.
+    /// </summary>
+    public bool ClaimServiceOrDestroy<T>(T component)
+        where T : Component
+    {
+        if (TryClaimService(component))
+        {
+            return true;
+        }
+
+        Destroy(component.GameObject);
+        return false;
+    }
+
     /// <summary>Forgets <paramref name="service"/> if it is the world's <typeparamref name="T"/>; a later one stays.</summary>
     public bool RemoveService<T>(T service)
         where T : class =>

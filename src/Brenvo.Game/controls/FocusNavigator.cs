@@ -83,10 +83,7 @@ public sealed class FocusNavigator : Component
 
     protected override void Awake()
     {
-        if (!World.TryClaimService(this))
-        {
-            World.Destroy(GameObject);
-        }
+        World.ClaimServiceOrDestroy(this);
     }
 
     protected override void OnDestroy() => World.RemoveService(this);

@@ -154,11 +154,7 @@ public sealed class SlotPlayer : Component
     protected override void Awake()
     {
         // One wallet per world: a second copy removes itself.
-        if (!World.TryClaimService(this))
-        {
-            isDuplicate = true;
-            World.Destroy(GameObject);
-        }
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
     }
 
     protected override void Start()

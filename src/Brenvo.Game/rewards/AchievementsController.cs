@@ -20,11 +20,7 @@ public sealed class AchievementsController : Component
 
     protected override void Awake()
     {
-        if (!World.TryClaimService(this))
-        {
-            isDuplicate = true;
-            World.Destroy(GameObject);
-        }
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
     }
 
     protected override void Start()

@@ -101,10 +101,9 @@ public sealed class TimeGiftController : Component
 
     protected override void Awake()
     {
-        if (!World.TryClaimService(this))
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
+        if (isDuplicate)
         {
-            isDuplicate = true;
-            World.Destroy(GameObject);
             return;
         }
 

@@ -91,11 +91,7 @@ public sealed class Ads : Component
     protected override void Awake()
     {
         // One per world: a copy in a later scene removes itself and the first goes on.
-        if (!World.TryClaimService(this))
-        {
-            isDuplicate = true;
-            World.Destroy(GameObject);
-        }
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
     }
 
     protected override void Start()

@@ -106,9 +106,8 @@ public sealed class PopupManager : Component
 
     protected override void Awake()
     {
-        if (!World.TryClaimService(this))
+        if (!World.ClaimServiceOrDestroy(this))
         {
-            World.Destroy(GameObject);
             return;
         }
 

@@ -223,10 +223,7 @@ public sealed class SoundPlayer : Component
 
     protected override void Awake()
     {
-        if (!World.TryClaimService(this))
-        {
-            World.Destroy(GameObject);
-        }
+        World.ClaimServiceOrDestroy(this);
     }
 
     protected override void Start()
