@@ -19,8 +19,12 @@ public sealed partial class XvfbFixture : IDisposable
     private readonly Process? xvfb;
 
     public XvfbFixture()
+        : this(Environment.GetEnvironmentVariable("DISPLAY"), null)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    private XvfbFixture(string? existing, string? authority)
+    {
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -34,7 +38,7 @@ public sealed partial class XvfbFixture : IDisposable
                 continue;
             }
 
-            var process = TryStart(n);
+            var process = TryStart(n, authority);
             if (process != null)
             {
                 xvfb = process;
@@ -47,6 +51,9 @@ public sealed partial class XvfbFixture : IDisposable
     }
 
     public string Display { get; } = "";
+
+    /// <summary>An Xvfb of its own that lets in only the clients holding a cookie of <paramref name="authorityFile"/>.</summary>
+    public static XvfbFixture WithAuthority(string authorityFile) => new(null, authorityFile);
 
     public void Dispose()
     {
@@ -102,7 +109,7 @@ public sealed partial class XvfbFixture : IDisposable
         }
     }
 
-    private static Process? TryStart(int n)
+    private static Process? TryStart(int n, string? authority)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -113,6 +120,12 @@ public sealed partial class XvfbFixture : IDisposable
         foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (authority != null)
+        {
+            start.ArgumentList.Add("-auth");
+            start.ArgumentList.Add(authority);
         }
 
         Process process;
