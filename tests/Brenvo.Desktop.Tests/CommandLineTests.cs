@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brenvo.Desktop.Tests.Window;
 
 namespace Brenvo.Desktop.Tests;
@@ -22,33 +21,6 @@ public sealed class CommandLineTests
         Assert.Contains(named, lines[0], StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", run.Error, StringComparison.Ordinal);
         Assert.Equal("", run.Output);
-    }
-
-    [Fact]
-    public void A_display_that_refuses_the_game_is_told_in_one_line_instead_of_a_crash()
-    {
-        var folder = Directory.CreateTempSubdirectory("brenvo-refused-").FullName;
-        try
-        {
-            // The server trusts only a cookie the game is not given.
-            var authority = Path.Combine(folder, "server.auth");
-            var cookie = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
-            using (var xauth = Process.Start(new ProcessStartInfo("xauth", ["-f", authority, "add", ":0", ".", cookie]) { RedirectStandardError = true })!)
-            {
-                xauth.WaitForExit();
-            }
-
-            using var display = XvfbFixture.WithAuthority(authority);
-            var run = ProgramRun.Start(display.Display, new Dictionary<string, string> { ["XAUTHORITY"] = Path.Combine(folder, "none") },
-                "--data-dir", Path.Combine(folder, "data"), "--frames", "5");
-
-            Assert.True(run.ExitCode == 1, run.ToString());
-            Assert.Contains($"brenvo: the X server at DISPLAY={display.Display} answers but refuses the game's connection", run.Error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     [Theory]

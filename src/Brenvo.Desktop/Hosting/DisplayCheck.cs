@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
 
 namespace Brenvo.Desktop.Hosting;
 
@@ -9,7 +8,7 @@ namespace Brenvo.Desktop.Hosting;
 /// Tells, before the window is made, whether there is an X display to make it on: the windowing library crashes the
 /// process (exit code 139, nothing logged) when it finds none, so the check comes first and says what to do.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     /// <summary>How to run the game under a virtual display, for the message.</summary>
     public const string XvfbHint = "Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 dotnet run --project src/Brenvo.Desktop";
@@ -17,17 +16,8 @@ internal static partial class DisplayCheck
     private static readonly TimeSpan connectTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>The one-line problem with the display on this machine, or null when the window can be tried.</summary>
-    public static string? Problem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return Problem(display, CanConnect) ?? (CanOpen(display!) ? null
-            : $"brenvo: the X server at DISPLAY={display} answers but refuses the game's connection; check that you may use it (xauth), or run under a virtual display: {XvfbHint}");
-    }
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), CanConnect) : null;
 
     /// <summary>The problem with X display <paramref name="display"/>, reached through <paramref name="canConnect"/>; null when there is none.</summary>
     public static string? Problem(string? display, Func<EndPoint, bool> canConnect)
@@ -110,39 +100,4 @@ internal static partial class DisplayCheck
             return false;
         }
     }
-
-    // Opens the display as the windowing library will: a server that answers on its socket may still refuse the
-    // connection for a moment when busy, or for good without the right to use it. Without libX11 the library is left
-    // to try.
-    private static bool CanOpen(string display)
-    {
-        for (var attempt = 0; attempt < 10; attempt++)
-        {
-            nint connection;
-            try
-            {
-                connection = XOpenDisplay(display);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return true;
-            }
-
-            if (connection != 0)
-            {
-                _ = XCloseDisplay(connection);
-                return true;
-            }
-
-            Thread.Sleep(300);
-        }
-
-        return false;
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -23,12 +23,8 @@ public sealed partial class XvfbFixture : IDisposable
     private readonly Process? xvfb;
 
     public XvfbFixture()
-        : this(Environment.GetEnvironmentVariable("DISPLAY"), null)
     {
-    }
-
-    private XvfbFixture(string? existing, string? authority)
-    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -43,7 +39,7 @@ public sealed partial class XvfbFixture : IDisposable
                 continue;
             }
 
-            var process = TryStart(n, authority);
+            var process = TryStart(n);
             if (process != null)
             {
                 xvfb = process;
@@ -56,9 +52,6 @@ public sealed partial class XvfbFixture : IDisposable
     }
 
     public string Display { get; } = "";
-
-    /// <summary>An Xvfb of its own that lets in only the clients holding a cookie of <paramref name="authorityFile"/>.</summary>
-    public static XvfbFixture WithAuthority(string authorityFile) => new(null, authorityFile);
 
     public void Dispose()
     {
@@ -114,7 +107,7 @@ public sealed partial class XvfbFixture : IDisposable
         }
     }
 
-    private static Process? TryStart(int n, string? authority)
+    private static Process? TryStart(int n)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -125,12 +118,6 @@ public sealed partial class XvfbFixture : IDisposable
         foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
-        }
-
-        if (authority != null)
-        {
-            start.ArgumentList.Add("-auth");
-            start.ArgumentList.Add(authority);
         }
 
         Process process;
