@@ -54,9 +54,7 @@ internal sealed class VirtualDisplay : IDisposable
             process.BeginErrorReadLine();
             for (var i = 0; i < 100 && !process.HasExited; i++)
             {
-                // Ready when its socket is there under a lock naming it: a server another run started on the same
-                // number at the same moment would own it otherwise.
-                if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id)
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
                     // The socket exists a moment before the server answers on it.
                     Thread.Sleep(300);
@@ -91,17 +89,5 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         xvfb.Dispose();
-    }
-
-    private static int? LockOwner(int n)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -16,10 +16,6 @@ public sealed partial class XvfbFixture : IDisposable
     private const int firstDisplay = 90;
     private const int lastDisplay = 160;
 
-    // Apart from the shared display's numbers, so that the two never race for one.
-    private const int firstAuthorityDisplay = 161;
-    private const int lastAuthorityDisplay = 169;
-
     private readonly Process? xvfb;
 
     public XvfbFixture()
@@ -31,8 +27,7 @@ public sealed partial class XvfbFixture : IDisposable
             return;
         }
 
-        var (first, last) = authority == null ? (firstDisplay, lastDisplay) : (firstAuthorityDisplay, lastAuthorityDisplay);
-        for (var n = first; n <= last; n++)
+        for (var n = firstDisplay; n <= lastDisplay; n++)
         {
             if (InUse(n))
             {
@@ -48,7 +43,7 @@ public sealed partial class XvfbFixture : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"No Xvfb display could be started on :{first} to :{last}; install xvfb (see .ci/run) or set DISPLAY.");
+        throw new InvalidOperationException($"No Xvfb display could be started on :{firstDisplay} to :{lastDisplay}; install xvfb (see .ci/run) or set DISPLAY.");
     }
 
     public string Display { get; } = "";
@@ -145,19 +140,9 @@ public sealed partial class XvfbFixture : IDisposable
                 return null;
             }
 
-            // The socket and a lock naming this process: a server started on the same number at the same moment
-            // by another test run owns the number otherwise, and this one is about to exit.
-            if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) == process.Id)
+            if (File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 return process;
-            }
-
-            if (File.Exists($"/tmp/.X11-unix/X{n}") && LockOwner(n) is { } owner && owner != process.Id)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit(5000);
-                process.Dispose();
-                return null;
             }
 
             Thread.Sleep(100);
@@ -167,17 +152,5 @@ public sealed partial class XvfbFixture : IDisposable
         process.WaitForExit(5000);
         process.Dispose();
         return null;
-    }
-
-    private static int? LockOwner(int n)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }
