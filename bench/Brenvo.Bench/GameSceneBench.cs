@@ -1,6 +1,14 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using Brenvo.Core;
+using Brenvo.Flow;
 using Brenvo.Payout;
+using Brenvo.Player;
+using Brenvo.Presentation;
+using Brenvo.Rewards;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+using Brenvo.Wins;
 
 namespace Brenvo.Bench;
 

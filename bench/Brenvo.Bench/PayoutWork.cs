@@ -1,5 +1,7 @@
-using Brenvo.Payout;
+using Brenvo.Core;
 using Brenvo.Payout.Tests;
+using Brenvo.Payout;
+using Brenvo.Scenes;
 
 namespace Brenvo.Bench;
 

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Brenvo.Core;
+using Brenvo.Scenes;
 
 namespace Brenvo.Bench;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brenvo.Support;
 
 namespace Brenvo.Bench;
 

@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Brenvo.Core;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Wins;
 
 namespace Brenvo.Bench;
 

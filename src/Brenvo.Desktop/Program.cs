@@ -1,6 +1,8 @@
+using Brenvo.Core;
 using Brenvo.Desktop.Art;
 using Brenvo.Desktop.Fonts;
 using Brenvo.Desktop.Hosting;
+using Brenvo.Shell;
 
 namespace Brenvo.Desktop;
 

@@ -1,3 +1,5 @@
+using Brenvo.Wins;
+
 namespace Brenvo.Payout;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Brenvo.Core;
+using Brenvo.Wins;
+
 namespace Brenvo.Payout;
 
 /// <summary>

@@ -1,4 +1,6 @@
+using Brenvo.Core;
 using Brenvo.Engine.Services;
+using Brenvo.Wins;
 
 namespace Brenvo.Payout;
 

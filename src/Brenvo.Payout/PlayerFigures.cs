@@ -1,3 +1,5 @@
+using Brenvo.Core;
+
 namespace Brenvo.Payout;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Brenvo.Core;
 
 namespace Brenvo.Tools;
 

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Brenvo.Core;
 using Brenvo.Engine.Hosting;
+using Brenvo.Scenes;
 
 namespace Brenvo.Tools;
 

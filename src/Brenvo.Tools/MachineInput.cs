@@ -1,3 +1,4 @@
+using Brenvo.Core;
 using Brenvo.Payout;
 
 namespace Brenvo.Tools;

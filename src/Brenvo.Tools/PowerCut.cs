@@ -1,6 +1,10 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Player;
+using Brenvo.Rewards;
 using Brenvo;
 using Microsoft.Data.Sqlite;
 

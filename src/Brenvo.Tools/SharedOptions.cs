@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brenvo.Core;
 using Brenvo.Payout;
 
 namespace Brenvo.Tools;

@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Brenvo.Core;
 using Brenvo.Payout;
+using Brenvo.Wins;
 using Spectre.Console;
 
 namespace Brenvo.Tools;

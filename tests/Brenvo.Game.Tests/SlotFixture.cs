@@ -1,3 +1,11 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Player;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Support;
+using Brenvo.Wins;
+
 namespace Brenvo.Game.Tests;
 
 /// <summary>A headless host running the game scene of one machine, set up and ready to spin.</summary>

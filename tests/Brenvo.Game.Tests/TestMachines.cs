@@ -1,3 +1,6 @@
+using Brenvo.Core;
+using Brenvo.Wins;
+
 namespace Brenvo.Game.Tests;
 
 /// <summary>Small machines for scene tests: symbols "s0", "s1", … (blurred pictures "s0_blur", …), one strip per reel.</summary>

@@ -1,3 +1,5 @@
+using Brenvo.Wins;
+
 namespace Brenvo.Game.Tests;
 
 /// <summary>A window symbol for the win search, standing in for a reel tile.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Scenes;
 using static Brenvo.Payout.Tests.PayoutFixtures;
 
 namespace Brenvo.Payout.Tests;

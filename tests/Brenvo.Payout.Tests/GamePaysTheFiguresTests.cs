@@ -1,3 +1,6 @@
+using Brenvo.Core;
+using Brenvo.Support;
+
 namespace Brenvo.Payout.Tests;
 
 /// <summary>The game itself, played headless, against the payout model the figures are counted on.</summary>

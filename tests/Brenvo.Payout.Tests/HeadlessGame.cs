@@ -1,3 +1,8 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Scenes;
+using Brenvo.Support;
+
 namespace Brenvo.Payout.Tests;
 
 /// <summary>

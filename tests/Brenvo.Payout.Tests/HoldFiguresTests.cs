@@ -1,3 +1,4 @@
+using Brenvo.Core;
 using static Brenvo.Payout.Tests.PayoutFixtures;
 
 namespace Brenvo.Payout.Tests;

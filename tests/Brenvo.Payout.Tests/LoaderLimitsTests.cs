@@ -1,4 +1,5 @@
 using System.Text;
+using Brenvo.Core;
 
 namespace Brenvo.Payout.Tests;
 

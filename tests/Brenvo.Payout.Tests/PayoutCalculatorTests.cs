@@ -1,3 +1,5 @@
+using Brenvo.Core;
+using Brenvo.Wins;
 using static Brenvo.Payout.Tests.PayoutFixtures;
 
 namespace Brenvo.Payout.Tests;

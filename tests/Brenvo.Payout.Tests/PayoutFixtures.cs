@@ -1,3 +1,6 @@
+using Brenvo.Core;
+using Brenvo.Wins;
+
 namespace Brenvo.Payout.Tests;
 
 /// <summary>Small machines built in code, each showing one rule of the payout measurement.</summary>

@@ -1,3 +1,5 @@
+using Brenvo.Core;
+
 namespace Brenvo.Payout.Tests;
 
 /// <summary>The rules screen's figures are the exact calculator's, and the analytic ones where the walk would take too long.</summary>

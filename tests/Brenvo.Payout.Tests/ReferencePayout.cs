@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brenvo.Core;
+using Brenvo.Wins;
 
 namespace Brenvo.Payout.Tests;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Brenvo.Core;
 using Brenvo.Payout;
+using Brenvo.Wins;
 
 namespace Brenvo.Tools.Tests;
 

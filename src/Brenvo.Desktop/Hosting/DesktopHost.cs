@@ -1,8 +1,11 @@
+using Brenvo.Core;
 using Brenvo.Desktop.Art;
 using Brenvo.Desktop.Audio;
 using Brenvo.Desktop.Fonts;
 using Brenvo.Desktop.Shell;
 using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Shell;
 using Raylib_cs;
 
 namespace Brenvo.Desktop.Hosting;

@@ -1,5 +1,10 @@
+using Brenvo.Controls;
+using Brenvo.Core;
 using Brenvo.Desktop.Art;
 using Brenvo.Engine;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Shell;
 
 namespace Brenvo.Desktop.Hosting;
 

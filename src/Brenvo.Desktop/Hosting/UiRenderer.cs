@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvo.Engine;
+using Brenvo.Player;
 using Raylib_cs;
 using Transform = Brenvo.Engine.Scene.Transform;
 
@@ -21,7 +22,7 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
     {
         viewport = viewportRect;
         scale = viewportScale;
-        textScale = Brenvo.PlayerPreferences.Of(world).TextSize / 100f;
+        textScale = PlayerPreferences.Of(world).TextSize / 100f;
         canvases.Clear();
         var all = world.Canvases;
         for (var i = 0; i < all.Count; i++)

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Brenvo.Engine;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+using Brenvo.Support;
 
 namespace Brenvo.Desktop.Shell;
 

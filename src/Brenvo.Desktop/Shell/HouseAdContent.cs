@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Rewards;
 
 namespace Brenvo.Desktop.Shell;
 

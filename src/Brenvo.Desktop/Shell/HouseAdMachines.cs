@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brenvo.Core;
 
 namespace Brenvo.Desktop.Shell;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brenvo.Core;
 using Brenvo.Engine;
+using Brenvo.Rewards;
+using Brenvo.Shell;
 
 namespace Brenvo.Desktop.Shell;
 

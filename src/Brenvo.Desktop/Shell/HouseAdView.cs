@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brenvo.Engine;
+using Brenvo.Shell;
 
 namespace Brenvo.Desktop.Shell;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Brenvo.Core;
 using Brenvo.Payout;
 
 namespace Brenvo.Desktop.Shell;

@@ -1,5 +1,6 @@
 using Brenvo.Desktop.Art;
 using Brenvo.Desktop.Fonts;
+using Brenvo.Scenes;
 
 namespace Brenvo.Desktop.Tests.Art;
 

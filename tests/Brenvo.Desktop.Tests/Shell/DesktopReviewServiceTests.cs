@@ -1,4 +1,8 @@
+using Brenvo.Core;
 using Brenvo.Desktop.Shell;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+using Brenvo.Support;
 
 namespace Brenvo.Desktop.Tests.Shell;
 

@@ -1,5 +1,9 @@
+using Brenvo.Core;
 using Brenvo.Desktop.Shell;
 using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Scenes;
+using Brenvo.Shell;
 
 namespace Brenvo.Desktop.Tests.Shell;
 

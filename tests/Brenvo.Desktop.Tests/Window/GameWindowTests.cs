@@ -1,4 +1,7 @@
 using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Scenes;
 
 namespace Brenvo.Desktop.Tests.Window;
 

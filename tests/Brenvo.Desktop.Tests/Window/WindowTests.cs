@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brenvo.Scenes;
 
 namespace Brenvo.Desktop.Tests.Window;
 

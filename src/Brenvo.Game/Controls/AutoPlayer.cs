@@ -1,0 +1,103 @@
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Presentation;
+using Brenvo.Rewards;
+using Brenvo.Scenes;
+using Brenvo.Support;
+
+namespace Brenvo.Controls;
+
+/// <summary>
+/// Plays by itself, for demonstrations and for the proof that a power cut loses nothing: whenever the machine waits
+/// for the player it starts an auto run that does not end, and every window is answered after a moment, a level
+/// reward collected or left for later at random, and a waiting one now and then collected from the star.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Seconds a window stays open before it is answered, so its moment can be seen (and cut).</summary>
+    public float answerDelay = 0.6f;
+
+    private Popup? answering;
+    private float answerAt;
+
+    protected override void Update()
+    {
+        var slot = World.GetService<SlotController>();
+        var gui = World.GetService<PopupManager>();
+        var controls = slot?.controls;
+        if (slot == null || !gui.Exists() || !controls.Exists())
+        {
+            return;
+        }
+
+        if (!gui.HasNoPopup)
+        {
+            Answer(gui.PopupsList![^1]);
+            return;
+        }
+
+        answering = null;
+        var state = slot.stateMachine?.CurrentState;
+        var waiting = state == slot.idleState || state == slot.lossState || state == slot.freeInputWinState;
+        if (!waiting || slot.ReelsSpin || controls.Auto || (controls.HasFreeSpin && controls.autoPlayFreeSpins)
+            || !(slot.recovery?.StartChecked ?? true))
+        {
+            return;
+        }
+
+        if (PendingRewards.Of(World).Count(PendingRewards.LevelKind) > 0 && World.Random.Range(0, 3) == 0)
+        {
+            World.FindObjectOfType<LevelDisplay>()?.OfferOldestReward();
+            return;
+        }
+
+        // Past the auto play panel: the run is as long as the machine allows.
+        slot.StartAutoRun(controls.maxAutoSpins);
+    }
+
+    private void Answer(Popup top)
+    {
+        if (!top.IsVisible || top.close)
+        {
+            return;
+        }
+
+        if (answering != top)
+        {
+            answering = top;
+            answerAt = (float)Time.UnscaledTime + answerDelay;
+            return;
+        }
+
+        if (Time.UnscaledTime < answerAt)
+        {
+            return;
+        }
+
+        answering = null;
+        if (top is not MessageWindow window)
+        {
+            top.CloseWindow();
+        }
+        else if (window.description == MessageTemplates.LevelUpDescription)
+        {
+            if (World.Random.Range(0, 2) == 0)
+            {
+                window.OnYesClick();
+            }
+            else
+            {
+                window.OnNoClick();
+            }
+        }
+        else if (window.yesButton != null && window.yesButton.GameObject.ActiveSelf)
+        {
+            window.OnYesClick();
+        }
+        else if (window.description != null)
+        {
+            // A window that waits for the player without answers (the free games) closes by its own button.
+            window.CloseWindow();
+        }
+    }
+}

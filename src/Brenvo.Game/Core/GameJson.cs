@@ -1,0 +1,176 @@
+using System.Text.Json.Serialization;
+using System.Text.Json;
+using Brenvo.Wins;
+
+namespace Brenvo.Core;
+
+/// <summary>
+/// The one place the game reads and writes JSON: plain data objects with public fields, members in declaration order,
+/// written without whitespace. Exchange texts (strips, pay tables) go through the engine's <see cref="Engine.Services.Json"/>;
+/// machine files are read strictly here, because the engine's reader skips unknown members by design.
+/// </summary>
+internal static class GameJson
+{
+    // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
+    private static readonly JsonSerializerOptions strict = CreateStrictOptions();
+
+    private static readonly JsonDocumentOptions documentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    internal enum FaultKind
+    {
+        Syntax,
+        WrongType,
+        UnknownMember,
+        Duplicate,
+        Empty,
+    }
+
+    public static string Write<T>(T value) => Engine.Services.Json.ToJson(value);
+
+    /// <summary>Reads <paramref name="text"/> into a <typeparamref name="T"/>; on failure gives the first fault and no value.</summary>
+    public static bool TryRead<T>(string text, bool refuseUnknownMembers, out T? value, out Fault? fault)
+        where T : class
+    {
+        value = null;
+        fault = null;
+        if (!refuseUnknownMembers)
+        {
+            if (Engine.Services.Json.TryFromJson<T>(text, out var read, out var error))
+            {
+                value = read;
+                return true;
+            }
+
+            fault = new Fault(FaultKind.WrongType, "", 1, 1, error);
+            return false;
+        }
+
+        try
+        {
+            // Parsed as a document first, so that broken syntax is told apart from values of the wrong kind.
+            using (JsonDocument.Parse(text, documentOptions))
+            {
+            }
+        }
+        catch (JsonException e)
+        {
+            fault = new Fault(FaultKind.Syntax, "", Line(e), Column(e), StripPosition(e.Message));
+            return false;
+        }
+
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, strict);
+        }
+        catch (JsonException e)
+        {
+            fault = Classify(e);
+            return false;
+        }
+
+        if (value == null)
+        {
+            fault = new Fault(FaultKind.Empty, "", 1, 1, "null");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static JsonSerializerOptions CreateStrictOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            // A member given twice would silently take its last value.
+            AllowDuplicateProperties = false,
+        };
+        options.Converters.Add(new PayEventConverter());
+        return options;
+    }
+
+    private static Fault Classify(JsonException e)
+    {
+        var path = e.Path ?? "$";
+        path = path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
+        var message = e.Message;
+        const string unmapped = "The JSON property '";
+        if (message.StartsWith(unmapped, StringComparison.Ordinal))
+        {
+            var end = message.IndexOf('\'', unmapped.Length);
+            var name = end > unmapped.Length ? message[unmapped.Length..end] : "?";
+            var place = path.Length == 0 ? name : path.EndsWith(name, StringComparison.Ordinal) ? path : path + "." + name;
+            return new Fault(FaultKind.UnknownMember, place, Line(e), Column(e), name);
+        }
+
+        if (message.StartsWith("Duplicate", StringComparison.Ordinal))
+        {
+            return new Fault(FaultKind.Duplicate, path, Line(e), Column(e), message);
+        }
+
+        return new Fault(FaultKind.WrongType, path, Line(e), Column(e), ExpectedKind(message));
+    }
+
+    private static string ExpectedKind(string message)
+    {
+        const string converted = "could not be converted to ";
+        var at = message.IndexOf(converted, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return "a value of another kind";
+        }
+
+        var start = at + converted.Length;
+        var end = message.IndexOf(". ", start, StringComparison.Ordinal);
+        var type = end > start ? message[start..end] : message[start..].TrimEnd('.');
+        if (type.EndsWith(']'))
+        {
+            return "a list in [ ]";
+        }
+
+        return type switch
+        {
+            "System.Int32" => "a whole number from -2147483648 to 2147483647",
+            "System.Single" or "System.Double" or "System.Decimal" => "a number",
+            "System.Boolean" => "true or false",
+            "System.String" => "a text in quotes",
+            _ => "an object in { }",
+        };
+    }
+
+    private static long Line(JsonException e) => (e.LineNumber ?? 0) + 1;
+
+    private static long Column(JsonException e) => (e.BytePositionInLine ?? 0) + 1;
+
+    private static string StripPosition(string message)
+    {
+        var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (at >= 0 ? message[..at] : message).Trim();
+    }
+
+    /// <summary>The first problem found in a JSON text; line and column count from 1.</summary>
+    internal sealed record Fault(FaultKind Kind, string Path, long Line, long Column, string Detail);
+
+    /// <summary>Row events are not data: whatever another writer put there is skipped, even under the strict rules.</summary>
+    private sealed class PayEventConverter : JsonConverter<PayEvent>
+    {
+        public override PayEvent Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            reader.Skip();
+            return new PayEvent();
+        }
+
+        public override void Write(Utf8JsonWriter writer, PayEvent value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteEndObject();
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using Brenvo.Support;
+
+namespace Brenvo.Core;
+
+/// <summary>
+/// The hold buttons of a machine, one toggle per reel: a held reel does not turn in the next spins and keeps its window,
+/// and holding raises the total bet by a multiplier that grows with the number of held reels. At most
+/// <see cref="HoldSettings.maxHold"/> reels are held; pressing one more releases the one held longest.
+/// </summary>
+public sealed class HoldFeature : Component
+{
+    /// <summary>Texts that show the current multiplier; empty entries are skipped.</summary>
+    public List<UIText?> multiplierText = [];
+
+    /// <summary>One toggle per reel, index = reel index.</summary>
+    public List<SceneButton?> holdButtons = [];
+
+    public HoldSettings settings = new();
+
+    private readonly List<SceneButton> pressed = [];
+    private bool[] holdReels = [];
+    private Action<SceneButton>? clicked;
+    private int multiplier = 1;
+
+    /// <summary>Raised after every click with the new multiplier.</summary>
+    public event Action<int>? ChangeBetMultiplierEvent;
+
+    /// <summary>The number of hold buttons.</summary>
+    public int Length => holdButtons.Count;
+
+    /// <summary>Largest number of reels held at once, at least 1.</summary>
+    public int MaxHold => Math.Max(1, settings.maxHold);
+
+    /// <summary>The multiplier computed at the last click.</summary>
+    public int Multiplier => multiplier;
+
+    /// <summary>The held buttons, held longest first.</summary>
+    public IReadOnlyList<SceneButton> Pressed => pressed;
+
+    /// <summary>The bet multiplier for the number of reels held now; each setting counts as at least 1.</summary>
+    public int GetMultiplier() => pressed.Count switch
+    {
+        0 => 1,
+        1 => Math.Max(1, settings.betMultiplier1),
+        2 => Math.Max(1, settings.betMultiplier2),
+        3 => Math.Max(1, settings.betMultiplier3),
+        _ => Math.Max(1, settings.betMultiplier4),
+    };
+
+    /// <summary>True for every reel whose button is held; read by the machine when a spin starts.</summary>
+    public bool[] GetHoldReels() => holdReels;
+
+    /// <summary>What a click of <paramref name="button"/> does once it has toggled itself.</summary>
+    public void OnHoldClick(SceneButton button)
+    {
+        if (button.Pressed)
+        {
+            if (!pressed.Contains(button))
+            {
+                if (pressed.Count >= MaxHold)
+                {
+                    pressed[0].Release();
+                    pressed.RemoveAt(0);
+                }
+
+                pressed.Add(button);
+            }
+        }
+        else
+        {
+            pressed.Remove(button);
+        }
+
+        multiplier = GetMultiplier();
+        ShowMultiplier();
+        ChangeBetMultiplierEvent?.Invoke(multiplier);
+        for (var i = 0; i < holdButtons.Count; i++)
+        {
+            holdReels[i] = holdButtons[i].Exists() && holdButtons[i]!.Pressed;
+        }
+    }
+
+    protected override void Start()
+    {
+        clicked = OnHoldClick;
+        for (var i = 0; i < holdButtons.Count; i++)
+        {
+            if (holdButtons[i].Exists())
+            {
+                holdButtons[i]!.ClickCallBack = clicked;
+            }
+        }
+
+        pressed.Clear();
+        holdReels = new bool[holdButtons.Count];
+        multiplier = GetMultiplier();
+        ShowMultiplier();
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < holdButtons.Count; i++)
+        {
+            if (holdButtons[i].Exists() && holdButtons[i]!.ClickCallBack == clicked)
+            {
+                holdButtons[i]!.ClickCallBack = null;
+            }
+        }
+    }
+
+    private void ShowMultiplier()
+    {
+        var text = multiplier.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < multiplierText.Count; i++)
+        {
+            multiplierText[i].SetText(text);
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brenvo.Presentation;
+using Brenvo.Wins;
+
+namespace Brenvo.Core;
+
+/// <summary>
+/// One tile of a reel cylinder: the symbol it shows and its picture, blurred while it moves fast.
+/// Made from the machine's tile template, with its <see cref="TileWinShow"/> beside it on the same object.
+/// </summary>
+public sealed class ReelTile : Component, IWinSymbol
+{
+    /// <summary>Above this speed, in scene units per second, a tile shows its blurred picture.</summary>
+    public const float BlurSpeed = 10f;
+
+    /// <summary>Where the pictures come from; set on the template and shared by every copy.</summary>
+    public SymbolSprites? pictures;
+
+    /// <summary>The renderer of the picture; the one on the tile's object when not set.</summary>
+    public SpriteRenderer? symbolRenderer;
+
+    /// <summary>Speed measured in the last frame, in scene units per second.</summary>
+    public float speed;
+
+    private Vector3 lastPosition;
+    private string? shownPicture;
+    private TileWinShow? winShow;
+
+    public SymbolInfo? Icon { get; private set; }
+
+    public int IconID { get; private set; }
+
+    public Reel? Reel { get; private set; }
+
+    public SlotController? Slot { get; private set; }
+
+    public bool IsGone => IsDestroyed;
+
+    public string? IconSpriteName => Icon?.iconSprite;
+
+    /// <summary>Name of the picture the tile shows now; none before it has an icon.</summary>
+    public string? ShownPicture => shownPicture;
+
+    /// <summary>Shows a symbol; the picture is the blurred one while the tile moves at all.</summary>
+    public void SetIcon(SymbolInfo? icon, int iconID)
+    {
+        Icon = icon;
+        IconID = iconID;
+        SetIcon(speed > 0f);
+    }
+
+    /// <summary>Shows the icon's blurred picture when <paramref name="blur"/> is set and it has one, else its normal picture.</summary>
+    public void SetIcon(bool blur)
+    {
+        if (Icon == null)
+        {
+            return;
+        }
+
+        var picture = blur && !string.IsNullOrEmpty(Icon.iconBlur) ? Icon.iconBlur : Icon.iconSprite;
+        if (ReferenceEquals(picture, shownPicture))
+        {
+            return;
+        }
+
+        shownPicture = picture;
+        if (symbolRenderer != null)
+        {
+            symbolRenderer.Sprite = pictures?.Get(picture);
+        }
+    }
+
+    protected override void Awake() => symbolRenderer ??= GetComponent<SpriteRenderer>();
+
+    protected override void Start()
+    {
+        Reel = GetComponentInParent<Reel>();
+        Slot = GetComponentInParent<SlotController>();
+        winShow = GetComponent<TileWinShow>();
+        lastPosition = Transform.Position;
+    }
+
+    protected override void Update()
+    {
+        var position = Transform.Position;
+        var dt = Time.DeltaTime;
+        speed = dt > 0f ? Vector3.Distance(position, lastPosition) / dt : 0f;
+        lastPosition = position;
+        SetIcon(speed > BlurSpeed);
+        ShowOnlyFromTheFront(position);
+    }
+
+    internal void ShowOnlyFromTheFront(Vector3 position)
+    {
+        // The back of the cylinder lies behind the window as well; seen straight on, it would show through the front.
+        var axis = Transform.Parent;
+        if (symbolRenderer == null || axis == null)
+        {
+            return;
+        }
+
+        var visible = position.Z < axis.Position.Z && winShow is not { HidesSymbol: true };
+        if (symbolRenderer.Enabled != visible)
+        {
+            symbolRenderer.Enabled = visible;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Brenvo.Core;
+
+/// <summary>Three symbol ids of consecutive strip positions, bottom one first: what a three-row window shows.</summary>
+public sealed class WindowColumn
+{
+    public List<int> ordering;
+
+    public WindowColumn(List<int> ordering)
+    {
+        this.ordering = ordering;
+    }
+
+    public override string ToString() => string.Join(", ", ordering);
+}

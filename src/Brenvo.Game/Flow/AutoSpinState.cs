@@ -1,0 +1,30 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+
+namespace Brenvo.Flow;
+
+/// <summary>A paid spin of an auto run; any button ends the run after this spin.</summary>
+public sealed class AutoSpinState : SlotInputState
+{
+    public AutoSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override void OnSpinClick() => controls?.ResetAutoSpinsMode();
+
+    public override void OnLongPressSpinClick() => controls?.ResetAutoSpinsMode();
+
+    public override void OnAutoSpinClick() => controls?.ResetAutoSpinsMode();
+
+    public override string ToString() => "AutoSpinState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        controls?.SetSpinButtonText(SlotControls.StopText);
+        controls?.SetControlActivity(false, true);
+        LogLine("  - run auto spin");
+        controls?.ApplyBet();
+        stateObject.RunSlot();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Support;
+
+namespace Brenvo.Flow;
+
+/// <summary>
+/// Keeps a run of free games across restarts: the free spins left, the coins the free spins have won so far and the
+/// line bet and lines they play at are stored with every change, inside the write that changed them. A game that starts
+/// with free spins left shows the free-games window, and PLAY goes on with them.
+/// </summary>
+public sealed class FreeGamesKeeper : Component
+{
+    public const string SaveKey = "brenvo_free_games";
+
+    public SlotController? slot;
+
+    private Action<int>? freeSpinsChanged;
+    private SlotControls? watched;
+    private FreeGamesRecord record = new();
+    private FreeGamesRecord? foundAtStart;
+
+    /// <summary>Coins the free spins of this run of free games have won so far.</summary>
+    public long TotalWin => record.totalWin;
+
+    /// <summary>
+    /// With free spins left from the last run: gives the controls back their free spins, line bet and lines, and shows
+    /// the free-games window; PLAY finishes <paramref name="unpaid"/> first, when there is one, and then plays on.
+    /// False, doing nothing, when there are none.
+    /// </summary>
+    public bool ContinueAtStart(SpinRecord? unpaid)
+    {
+        var machine = slot;
+        var controls = machine?.controls;
+        var found = foundAtStart;
+        foundAtStart = null;
+
+        // Only what the last run left; free spins this run has given since are its own.
+        if (machine == null || !controls.Exists() || found == null || found.spinsLeft <= 0 || controls.FreeSpins > 0)
+        {
+            return false;
+        }
+
+        record = found;
+
+        controls.SetSelectedLinesCount(record.lines, false);
+        controls.SetLineBet(record.lineBet);
+        controls.SetFreeSpinsCount(record.spinsLeft);
+        Log.Write($"Free spins continued from the last game: {Plain(record.spinsLeft)} left, {Plain(record.totalWin)} coins won so far, at line bet {Plain(record.lineBet)} on {Plain(record.lines)} lines.");
+
+        var gui = machine.Popups;
+        var window = gui?.ShowMessage(machine.FreeGamesWindowTemplate, "FREE SPINS LEFT FROM YOUR LAST GAME", Plain(record.spinsLeft), 1000000f, null);
+        if (window == null)
+        {
+            Play(machine, unpaid);
+            return true;
+        }
+
+        SetSubtitle(window, "left · " + Plain(record.totalWin) + " coins won so far");
+        window.CloseEvent += _ => Play(machine, unpaid);
+        return true;
+    }
+
+    /// <summary>A paid spin ends the last run of free games; a free spin adds its coins to the run's total.</summary>
+    public void SpinPaid(SpinRecord spin, long paidCoins)
+    {
+        record.totalWin = spin.free ? CoinMath.AddSaturating(record.totalWin, paidCoins) : 0;
+        Store();
+    }
+
+    protected override void Awake() => freeSpinsChanged = _ => Store();
+
+    protected override void Start()
+    {
+        slot ??= GetComponent<SlotController>();
+        record = Load();
+        foundAtStart = record.spinsLeft > 0 ? record : null;
+        watched = slot?.controls;
+        if (watched.Exists())
+        {
+            watched.ChangeFreeSpinsEvent += freeSpinsChanged;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (watched.Exists())
+        {
+            watched.ChangeFreeSpinsEvent -= freeSpinsChanged;
+        }
+    }
+
+    private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Play(SlotController machine, SpinRecord? unpaid)
+    {
+        if (unpaid != null)
+        {
+            machine.recovery?.FinishUnpaidSpin();
+        }
+        else if (machine.preSpinState != null && machine.stateMachine != null && machine.stateMachine.CurrentState == machine.idleState)
+        {
+            machine.stateMachine.ChangeState(machine.preSpinState);
+        }
+    }
+
+    private static void SetSubtitle(Popup window, string text)
+    {
+        var root = window.Transform;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i).GameObject;
+            if (child.Name == "Subtitle")
+            {
+                child.GetComponent<UIText>().SetText(text);
+            }
+        }
+    }
+
+    // Free spins play at the line bet and lines they were won at: the controls are off while they play.
+    private void Store()
+    {
+        var controls = slot?.controls;
+        if (!controls.Exists())
+        {
+            return;
+        }
+
+        if (controls.FreeSpins <= 0)
+        {
+            record = new FreeGamesRecord();
+            World.Prefs.DeleteKey(SaveKey);
+            return;
+        }
+
+        record.spinsLeft = controls.FreeSpins;
+        record.lineBet = controls.LineBet;
+        record.lines = controls.SelectedLinesCount;
+        World.Prefs.SetString(SaveKey, Json.ToJson(record));
+    }
+
+    private FreeGamesRecord Load()
+    {
+        var text = World.Prefs.GetString(SaveKey, "");
+        if (text.Length == 0)
+        {
+            return new FreeGamesRecord();
+        }
+
+        if (Json.TryFromJson<FreeGamesRecord>(text, out var stored, out var error))
+        {
+            return stored;
+        }
+
+        Log.Warning($"The stored free games {SaveKey} cannot be read ({error}); the game starts without them.");
+        return new FreeGamesRecord();
+    }
+}

@@ -1,0 +1,20 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+
+namespace Brenvo.Flow;
+
+/// <summary>After a win has been paid: the winning symbols play again while the machine waits for the next spin.</summary>
+public sealed class FreeInputWinState : ResultWaitState
+{
+    public FreeInputWinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override string ToString() => "FreeInputWinState";
+
+    /// <summary>Only the spin button, which stops the run.</summary>
+    protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true);
+
+    protected override void StartShow(Action<bool> onComplete) => stateObject.FreeInputWinShow(onComplete);
+}

@@ -1,0 +1,131 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Presentation;
+using Brenvo.Rewards;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Flow;
+
+/// <summary>
+/// Passed through at the start of every spin: switches the controls off, clears what the last result left on the reels
+/// and checks that the spin can be made, then goes on to the spin state or back to idle. It never waits for input.
+/// </summary>
+public sealed class PreSpinState : SlotInputState
+{
+    public const string NoLineMessage = "Please select a line.";
+    public const string NoMoneyMessage = "You have no money.";
+    public const string BetTooHighCaption = "Bet too high";
+
+    /// <summary>The question that offers a lower bet; the total bet it offers follows.</summary>
+    public const string LowerBetQuestion = "Your balance does not cover this bet. Lower the total bet to ";
+
+    /// <summary>Caption of the refusal of a spin whose bet could not be stored.</summary>
+    public const string CannotSaveCaption = "PROGRESS CANNOT BE SAVED";
+
+    /// <summary>Said after the reason when a spin is refused because saving fails.</summary>
+    public const string SpinsRefused = "Spins wait until saving works again.";
+
+    private const float messageTime = 1.5f;
+
+    public PreSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+    }
+
+    public override string ToString() => "PreSpinState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        var slot = stateObject;
+        controls?.SetControlActivity(false, false);
+        ClearLastResult(slot.winController, slot.winShow);
+        slot.IsFreeSpin = false;
+        controls?.CancelJackpotWin();
+
+        if (controls == null || !controls.AnyLineSelected)
+        {
+            ShowMessage(slot, NoLineMessage);
+            ChangeTo(slot.idleState);
+            return;
+        }
+
+        // A bet that cannot be stored is not taken: a power cut would undo it, and what it won.
+        var prefs = slot.World.Prefs;
+        prefs.RetrySave();
+        if (prefs.SaveProblem is { } problem)
+        {
+            slot.Popups?.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
+            if (controls.Auto)
+            {
+                controls.ResetAutoSpinsMode();
+            }
+
+            ChangeTo(slot.idleState);
+            return;
+        }
+
+        // A free spin takes no coins, so a balance below the total bet must not stop it.
+        var coins = slot.Player?.Coins ?? 0;
+        if (controls.HasFreeSpin || coins >= controls.TotalBet)
+        {
+            LogLine("  - go to spin state");
+            ChangeTo(slot.spinState);
+            return;
+        }
+
+        if (coins >= controls.SmallestBet)
+        {
+            OfferLowerBet(slot, controls, coins);
+        }
+        else
+        {
+            ShowMessage(slot, NoMoneyText(slot, controls, coins));
+        }
+
+        if (controls.Auto)
+        {
+            controls.ResetAutoSpinsMode();
+        }
+
+        ChangeTo(slot.idleState);
+    }
+
+    // The balance covers a smaller bet: say so and offer the highest bet it covers, at most the current one.
+    private static void OfferLowerBet(SlotController slot, SlotControls controls, long coins)
+    {
+        var (lineBet, lines) = controls.HighestBetWithin(coins, false);
+        var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), controls.HoldMultiplier);
+        var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + "?";
+        var gui = slot.Popups;
+        gui?.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => controls.SetBet(lineBet, lines), null, static () => { });
+    }
+
+    // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
+    private static string NoMoneyText(SlotController slot, SlotControls controls, long coins)
+    {
+        var note = coins < controls.SmallestBet ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
+        return note == null ? NoMoneyMessage : NoMoneyMessage + "\n" + note;
+    }
+
+    // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.
+    private static void ClearLastResult(WinController? wins, WinShow? show)
+    {
+        if (show.Exists())
+        {
+            WinEffectsOff(show!);
+            WinShowCancel(show!);
+        }
+
+        if (wins.Exists())
+        {
+            wins.ResetWin();
+        }
+    }
+
+    private static void WinEffectsOff(WinShow show) => show.WinEffectsShow(false, false);
+
+    private static void WinShowCancel(WinShow show) => show.WinShowCancel();
+
+    private static void ShowMessage(SlotController slot, string message) => slot.Popups?.ShowMessage(null, message, messageTime, null);
+}

@@ -1,0 +1,149 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+
+namespace Brenvo.Flow;
+
+/// <summary>
+/// A state of the machine that hears the spin and auto-spin buttons exactly while it is current: its handlers are
+/// attached when it is entered and removed when it is left.
+/// </summary>
+public abstract class SlotInputState : State<SlotController>
+{
+    public SlotControls? controls;
+
+    // Made once, so that detaching removes exactly what was attached and no entry allocates.
+    private readonly Action spinClick;
+    private readonly Action longPressSpinClick;
+    private readonly Action spinPointerDown;
+    private readonly Action spinLongPointerDown;
+    private readonly Action autoSpinClick;
+
+    // The buttons the handlers went to; the controls' fields could change while the state is current.
+    private SpinButtonBehavior? attachedSpinButton;
+    private AutoSpinButtonBehavior? attachedAutoSpinButton;
+
+    protected SlotInputState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+        controls = slot.controls;
+        spinClick = OnSpinClick;
+        longPressSpinClick = OnLongPressSpinClick;
+        spinPointerDown = OnSpinPointerDown;
+        spinLongPointerDown = OnSpinLongPointerDown;
+        autoSpinClick = OnAutoSpinClick;
+    }
+
+    public sealed override void EnterFrom(State<SlotController>? oldState)
+    {
+        if (logTransitions)
+        {
+            stateObject.Log.Write(EntryLine(oldState));
+        }
+
+        base.EnterFrom(oldState);
+        AttachHandlers();
+        Enter(oldState);
+    }
+
+    public sealed override void ExitTo(State<SlotController>? newState)
+    {
+        base.ExitTo(newState);
+        DetachHandlers();
+        Exit(newState);
+    }
+
+    /// <summary>A short press of the spin button, released.</summary>
+    public virtual void OnSpinClick()
+    {
+    }
+
+    /// <summary>The spin button released after a long press.</summary>
+    public virtual void OnLongPressSpinClick()
+    {
+    }
+
+    public virtual void OnAutoSpinClick()
+    {
+    }
+
+    public void OnSpinPointerDown()
+    {
+    }
+
+    public void OnSpinLongPointerDown()
+    {
+    }
+
+    /// <summary>The display name of a state, or nothing for none.</summary>
+    protected static string NameOf(State<SlotController>? state) => state?.ToString() ?? "";
+
+    protected virtual string EntryLine(State<SlotController>? oldState) => ToString() + " - Enter From: " + NameOf(oldState);
+
+    /// <summary>The work of the state's phase, once its handlers are attached.</summary>
+    protected abstract void Enter(State<SlotController>? oldState);
+
+    protected virtual void Exit(State<SlotController>? newState)
+    {
+    }
+
+    protected void LogLine(string text)
+    {
+        if (logTransitions)
+        {
+            stateObject.Log.Write(ToString() + text);
+        }
+    }
+
+    protected void ChangeTo(State<SlotController>? state)
+    {
+        if (state != null)
+        {
+            stateMachine.ChangeState(state);
+        }
+    }
+
+    /// <summary>"SPIN", or the free spins left while there are any.</summary>
+    protected void ShowSpinOrFreeSpins()
+    {
+        var free = controls?.FreeSpins ?? 0;
+        controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : controls.Auto ? SlotControls.StopText : "SPIN");
+    }
+
+    private void AttachHandlers()
+    {
+        var spinButton = controls?.spinButton;
+        if (spinButton != null)
+        {
+            spinButton.LongPressClickEvent += longPressSpinClick;
+            spinButton.ClickEvent += spinClick;
+            spinButton.PointerDownEvent += spinPointerDown;
+            spinButton.LongPointerDownEvent += spinLongPointerDown;
+            attachedSpinButton = spinButton;
+        }
+
+        var autoSpinButton = controls?.autoSpinButton;
+        if (autoSpinButton != null)
+        {
+            autoSpinButton.ClickEvent += autoSpinClick;
+            attachedAutoSpinButton = autoSpinButton;
+        }
+    }
+
+    private void DetachHandlers()
+    {
+        if (attachedSpinButton != null)
+        {
+            attachedSpinButton.LongPressClickEvent -= longPressSpinClick;
+            attachedSpinButton.ClickEvent -= spinClick;
+            attachedSpinButton.PointerDownEvent -= spinPointerDown;
+            attachedSpinButton.LongPointerDownEvent -= spinLongPointerDown;
+            attachedSpinButton = null;
+        }
+
+        if (attachedAutoSpinButton != null)
+        {
+            attachedAutoSpinButton.ClickEvent -= autoSpinClick;
+            attachedAutoSpinButton = null;
+        }
+    }
+}

@@ -1,0 +1,267 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Wins;
+
+namespace Brenvo.Flow;
+
+/// <summary>
+/// Makes every spin survive a power failure. The write that takes the bet (or uses the free spin) also stores the
+/// spin's record: its stops and what it wins. The write that pays it (balance, free spins, level, statistics, recall)
+/// marks the record paid. A run that finds an unpaid record at start finishes that spin: the reels turn to its stops
+/// and the win show pays it as usual. A quit asked for while a spin turns waits until it is paid.
+/// </summary>
+public sealed class SpinRecovery : Component
+{
+    public const string SaveKey = "brenvo_spin";
+
+    public SlotController? slot;
+
+    private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
+
+    private SpinRecord? started;
+    private SpinRecord? unpaidAtStart;
+    private bool paymentOpen;
+    private bool quitWhenPaid;
+    private Action? quitAsked;
+
+    /// <summary>The last spin's record, paid or not; none before the first spin of the save.</summary>
+    public SpinRecord? Record { get; private set; }
+
+    /// <summary>The last spin took its bet but has not been paid.</summary>
+    public bool HasUnpaidSpin => Record != null && !Record.paid;
+
+    /// <summary>Set while the write that pays the spin is open.</summary>
+    public bool PaymentOpen => paymentOpen;
+
+    /// <summary>The start has been looked at: a spin found unpaid is under way, or the free games wait for PLAY, or there was nothing.</summary>
+    public bool StartChecked { get; private set; }
+
+    /// <summary>Called when an unpaid spin was found at start and is to be finished; the free games decide when.</summary>
+    public SpinRecord? SpinToFinish { get; private set; }
+
+    private OperationJournal Journal => OperationJournal.Of(World);
+
+    /// <summary>Opens the write that takes the bet; the spin's record joins it when its stops are drawn.</summary>
+    public void BeginSpin()
+    {
+        started = null;
+        CloseCutOffPayment();
+        Journal.Begin();
+    }
+
+    /// <summary>Stores the record of the spin whose stops were just drawn, with what they win, in the open write.</summary>
+    public void SpinDrawn(IReadOnlyList<int> stops)
+    {
+        var machine = slot!;
+        var controls = machine.controls;
+        var outcome = SpinOutcome.Evaluate(machine, stops);
+        started = new SpinRecord
+        {
+            number = (Record?.number ?? 0) + 1,
+            free = machine.IsFreeSpin,
+            bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
+            lineBet = machine.CurrentLineBet,
+            lines = controls.Exists() ? controls.SelectedLinesCount : 0,
+            stops = [.. stops],
+            winCoins = outcome.WinCoins,
+            winFreeSpins = outcome.WinFreeSpins,
+            time = World.Clock.Now.ToString("O", invariant),
+        };
+        Store(started);
+    }
+
+    /// <summary>Writes the bet and the record as one operation.</summary>
+    public void EndSpin()
+    {
+        var record = started;
+        started = null;
+        Journal.End(record == null ? null : StartedText(record));
+    }
+
+    /// <summary>Opens the write that pays the spin; everything the result show pays joins it until <see cref="EndPayment"/>.</summary>
+    public void BeginPayment()
+    {
+        if (!HasUnpaidSpin || paymentOpen)
+        {
+            return;
+        }
+
+        paymentOpen = true;
+        Journal.Begin();
+    }
+
+    /// <summary>The pots the spin won, added to what its record owes inside the payment write.</summary>
+    public void JackpotsWon(long coins)
+    {
+        if (!paymentOpen || Record is not { } record)
+        {
+            return;
+        }
+
+        record.jackpotCoins = coins;
+        Store(record);
+    }
+
+    /// <summary>Marks the spin paid, keeps it in the recall, and writes the payment as one operation.</summary>
+    public void EndPayment(long paidCoins, int paidFreeSpins)
+    {
+        if (!paymentOpen)
+        {
+            return;
+        }
+
+        var record = Record!;
+        if (paidCoins != record.OwedCoins || paidFreeSpins != record.winFreeSpins)
+        {
+            Log.Warning($"Spin {record.number} was stored as winning {record.OwedCoins} coins and {record.winFreeSpins} free spins, and the win show paid {paidCoins} and {paidFreeSpins}.");
+        }
+
+        record.paid = true;
+        Store(record);
+        GameHistory.Of(World).Add(record, paidCoins, paidFreeSpins);
+        GetComponent<FreeGamesKeeper>()?.SpinPaid(record, paidCoins);
+        paymentOpen = false;
+        var fromJackpots = record.jackpotCoins > 0 ? $", {N(record.jackpotCoins)} of the coins from jackpots" : "";
+        Journal.End($"spin {N(record.number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
+        if (quitWhenPaid)
+        {
+            Log.Write($"Spin {N(record.number)} is paid; the game quits as asked.");
+            World.RequestQuit();
+        }
+    }
+
+    /// <summary>Turns the reels of the unpaid spin found at start to its stops; its result show pays it.</summary>
+    public void FinishUnpaidSpin()
+    {
+        var record = SpinToFinish;
+        var machine = slot;
+        SpinToFinish = null;
+        if (record == null || machine?.spinState == null || machine.stateMachine == null)
+        {
+            return;
+        }
+
+        Log.Write($"Spin {N(record.number)} was not paid when the game stopped: its reels turn to {string.Join(", ", record.stops)} and it is paid now ({N(record.OwedCoins)} coins and {N(record.winFreeSpins)} free spins).");
+        machine.spinState.spinToFinish = record;
+        machine.stateMachine.ChangeState(machine.spinState);
+    }
+
+    protected override void Awake()
+    {
+        quitAsked = OnQuitAsked;
+        World.QuitAsked += quitAsked;
+    }
+
+    protected override void Start()
+    {
+        slot ??= GetComponent<SlotController>();
+        Record = Load();
+        unpaidAtStart = HasUnpaidSpin ? Record : null;
+        StartRoutine(ResumeAtStart());
+    }
+
+    protected override void OnDestroy()
+    {
+        World.QuitAsked -= quitAsked;
+        CloseCutOffPayment();
+    }
+
+    private static string N(long value) => value.ToString(invariant);
+
+    private static string StartedText(SpinRecord record) =>
+        $"spin {N(record.number)} started: {(record.free ? "a free spin" : "bet " + N(record.bet) + " coins")}, line bet {N(record.lineBet)} on {N(record.lines)} lines, stops {string.Join(",", record.stops)}, wins {N(record.OwedCoins)} coins and {N(record.winFreeSpins)} free spins";
+
+    private IEnumerator ResumeAtStart()
+    {
+        // The controls load the line bet in their first frames, and the machine must be in its idle state.
+        while (!Ready())
+        {
+            yield return null;
+        }
+
+        var keeper = GetComponent<FreeGamesKeeper>();
+
+        // Only the spin found at start; one begun since is this run's own.
+        var unpaid = unpaidAtStart != null && ReferenceEquals(unpaidAtStart, Record) && HasUnpaidSpin ? unpaidAtStart : null;
+        unpaidAtStart = null;
+        if (unpaid != null)
+        {
+            // The spin's lines and line bet decide what it pays, as they did when it started.
+            var controls = slot!.controls!;
+            controls.SetSelectedLinesCount(unpaid.lines, false);
+            controls.SetLineBet(unpaid.lineBet);
+            SpinToFinish = unpaid;
+        }
+
+        StartChecked = true;
+        if (keeper != null && keeper.ContinueAtStart(unpaid))
+        {
+            yield break;
+        }
+
+        FinishUnpaidSpin();
+    }
+
+    private bool Ready()
+    {
+        var machine = slot;
+        return machine != null && machine.controls.Exists() && machine.controls.LineBet >= 1 && machine.Player != null
+            && machine.stateMachine?.CurrentState == machine.idleState;
+    }
+
+    private void OnQuitAsked()
+    {
+        if (HasUnpaidSpin && slot != null && slot.ReelsSpin)
+        {
+            quitWhenPaid = true;
+            Log.Write($"Quit asked during spin {N(Record!.number)}: the game quits once it is paid.");
+            return;
+        }
+
+        World.RequestQuit();
+    }
+
+    // A result show stopped before it paid (the scene torn down, say) must not hold every later write back.
+    private void CloseCutOffPayment()
+    {
+        if (!paymentOpen)
+        {
+            return;
+        }
+
+        // What the show paid so far is written with the spin marked paid: paying it again at the next start would pay twice.
+        paymentOpen = false;
+        var record = Record!;
+        record.paid = true;
+        Store(record);
+        Log.Warning($"The result show of spin {N(record.number)} was cut off before it had paid everything; what it paid is kept.");
+        Journal.End($"spin {N(record.number)} closed: its result show was cut off");
+    }
+
+    private void Store(SpinRecord record)
+    {
+        Record = record;
+        World.Prefs.SetString(SaveKey, Json.ToJson(record));
+    }
+
+    private SpinRecord? Load()
+    {
+        var text = World.Prefs.GetString(SaveKey, "");
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        if (Json.TryFromJson<SpinRecord>(text, out var record, out var error))
+        {
+            return record;
+        }
+
+        Log.Warning($"The stored spin {SaveKey} cannot be read ({error}); it is left as it is and no spin is finished.");
+        return null;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Brenvo.Flow;
+
+/// <summary>A state of the object <typeparamref name="T"/>; every hook does nothing here.</summary>
+public class State<T>
+{
+    public T stateObject;
+    public StateMachine<T> stateMachine;
+
+    /// <summary>Write the transitions to the log.</summary>
+    public bool logTransitions;
+
+    /// <summary>A state nested in this one; only the spin state has one, its spin mode.</summary>
+    public State<T>? subState;
+
+    public State(T stateObject, StateMachine<T> stateMachine)
+    {
+        this.stateObject = stateObject;
+        this.stateMachine = stateMachine;
+        logTransitions = true;
+    }
+
+    public virtual void EnterFrom(State<T>? oldState)
+    {
+    }
+
+    public virtual void HandleInput()
+    {
+    }
+
+    public virtual void LogicUpdate()
+    {
+    }
+
+    public virtual void PhysicsUpdate()
+    {
+    }
+
+    public virtual void ExitTo(State<T>? newState)
+    {
+    }
+}

@@ -1,0 +1,56 @@
+using Brenvo.Core;
+
+namespace Brenvo.Flow;
+
+/// <summary>Current while the win show pays and shows the win; then the machine waits in the free input win state.</summary>
+public sealed class WinState : SlotInputState
+{
+    private readonly Action winShowComplete;
+
+    public WinState(SlotController slot, StateMachine<SlotController> stateMachine)
+        : base(slot, stateMachine)
+    {
+        winShowComplete = () => ChangeTo(stateObject.freeInputWinState);
+    }
+
+    /// <summary>Ends an auto run, and the win show goes on; otherwise skips the rest of the show and its count-ups.</summary>
+    public override void OnSpinClick() => StopAutoOrSkip();
+
+    public override void OnLongPressSpinClick() => StopAutoOrSkip();
+
+    public override void OnAutoSpinClick() => StopAuto();
+
+    public override string ToString() => "WinState";
+
+    protected override void Enter(State<SlotController>? oldState)
+    {
+        ShowSpinOrFreeSpins();
+        SetActivity();
+        stateObject.PlayWinShow(winShowComplete);
+    }
+
+    // Every control off but the spin button, which stops an auto run or skips the show.
+    private void SetActivity() => controls?.SetControlActivity(false, true, false);
+
+    private void StopAutoOrSkip()
+    {
+        if (controls != null && controls.Auto)
+        {
+            StopAuto();
+            return;
+        }
+
+        stateObject.SkipShow();
+    }
+
+    private void StopAuto()
+    {
+        if (controls == null || !controls.Auto)
+        {
+            return;
+        }
+
+        controls.ResetAutoSpinsMode();
+        SetActivity();
+    }
+}

@@ -1,0 +1,82 @@
+using Brenvo.Core;
+using Brenvo.Engine;
+
+namespace Brenvo.Player;
+
+/// <summary>
+/// The recall of the last <see cref="MaxGames"/> games, newest first, kept across runs: a game is a paid spin and the
+/// free spins it led to, each free spin a step of its own. Written in the write that pays each spin.
+/// </summary>
+public sealed class GameHistory
+{
+    public const string SaveKey = "brenvo_game_history";
+    public const int MaxGames = 10;
+
+    private readonly World world;
+    private readonly List<GameRecord> games;
+
+    private GameHistory(World world)
+    {
+        this.world = world;
+        games = Load(world);
+    }
+
+    /// <summary>Raised after a spin was added.</summary>
+    public event Action? Changed;
+
+    /// <summary>The games, newest first.</summary>
+    public IReadOnlyList<GameRecord> Games => games;
+
+    public static GameHistory Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetOrAddService(static w => new GameHistory(w));
+    }
+
+    /// <summary>A paid spin begins a game; a free spin is the next step of the newest one.</summary>
+    public void Add(SpinRecord spin, long paidCoins, int paidFreeSpins)
+    {
+        ArgumentNullException.ThrowIfNull(spin);
+        var step = new GameStep
+        {
+            spin = spin.number,
+            time = spin.time,
+            free = spin.free,
+            stops = [.. spin.stops],
+            winCoins = paidCoins,
+            winFreeSpins = paidFreeSpins,
+        };
+        if (spin.free && games.Count > 0)
+        {
+            games[0].steps.Add(step);
+        }
+        else
+        {
+            games.Insert(0, new GameRecord { time = spin.time, bet = spin.bet, lineBet = spin.lineBet, lines = spin.lines, steps = [step] });
+            if (games.Count > MaxGames)
+            {
+                games.RemoveRange(MaxGames, games.Count - MaxGames);
+            }
+        }
+
+        world.Prefs.SetString(SaveKey, Json.ToJson(new JsonList<GameRecord>(games)));
+        Changed?.Invoke();
+    }
+
+    private static List<GameRecord> Load(World world)
+    {
+        var text = world.Prefs.GetString(SaveKey, "");
+        if (text.Length == 0)
+        {
+            return [];
+        }
+
+        if (Json.TryFromJson<JsonList<GameRecord>>(text, out var stored, out var error))
+        {
+            return stored.list ?? [];
+        }
+
+        world.Log.Warning($"The stored game recall {SaveKey} cannot be read ({error}); it starts empty.");
+        return [];
+    }
+}

@@ -1,0 +1,61 @@
+using Brenvo.Engine;
+using Brenvo.Flow;
+using Brenvo.Support;
+
+namespace Brenvo.Player;
+
+/// <summary>
+/// Tells the player, in a window that stays until answered, what happened to the save: at start a damaged file moved
+/// aside, a log or save that cannot be opened or written; during play the moment saving stops working.
+/// </summary>
+public sealed class SaveWatch : Component
+{
+    public const string Caption = "PROGRESS CANNOT BE SAVED";
+    public const string NoticeCaption = "ABOUT YOUR SAVE";
+
+    private static readonly Action nothing = static () => { };
+
+    private string? shownProblem;
+    private bool started;
+
+    protected override void Update()
+    {
+        var gui = World.GetService<PopupManager>();
+        if (!gui.Exists())
+        {
+            return;
+        }
+
+        if (!started)
+        {
+            started = true;
+            var notices = World.Notices;
+            for (var i = 0; i < notices.Count; i++)
+            {
+                Tell(gui, NoticeCaption, notices[i]);
+            }
+
+            if (World.Prefs.OpenNotice is { } notice)
+            {
+                Tell(gui, NoticeCaption, notice);
+            }
+        }
+
+        var problem = World.Prefs.SaveProblem;
+        if (problem != null && !ReferenceEquals(problem, shownProblem))
+        {
+            shownProblem = problem;
+            Tell(gui, Caption, problem + " " + PreSpinState.SpinsRefused);
+        }
+        else if (problem == null)
+        {
+            shownProblem = null;
+        }
+    }
+
+    private void Tell(PopupManager gui, string caption, string message)
+    {
+        Log.Warning(caption + ": " + message);
+        gui.ShowMessage(gui.MessageWindowTemplate, caption, message, nothing, null, null);
+    }
+}

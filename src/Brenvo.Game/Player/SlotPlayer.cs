@@ -1,0 +1,233 @@
+using System.Globalization;
+using Brenvo.Engine;
+using Brenvo.Rewards;
+using Brenvo.Support;
+
+namespace Brenvo.Player;
+
+/// <summary>
+/// The player's wallet: coin balance, the win of the spin being shown, level and level progress. The only owner of
+/// these values; with <see cref="saveData"/> set every change is written to the world's preference store at once.
+/// </summary>
+public sealed class SlotPlayer : Component
+{
+    public long defaultCoins = 500;
+    public long oneTimeBonusCoins = 100;
+    public bool useLevelUpReward = true;
+    public long levelUpReward = 3000;
+    public bool useBigWinCongratulation = true;
+    public long minWin = 5000;
+    public bool saveData;
+    public string saveCoinsKey = "brenvo_slot_coins";
+    public string saveOneTimeBonusKey = "brenvo_slot_fbcoins";
+    public string saveLevelKey = "brenvo_slot_level";
+    public string saveLevelProgressKey = "brenvo_slot_level_progress";
+
+    private bool isDuplicate;
+
+    public event Action<long>? ChangeCoinsEvent;
+
+    public event Action<long>? LoadCoinsEvent;
+
+    public event Action<long>? ChangeWinCoinsEvent;
+
+    /// <summary>New level, offered reward, and whether the reward is to be offered.</summary>
+    public event Action<int, long, bool>? ChangeLevelEvent;
+
+    public event Action<int>? LoadLevelEvent;
+
+    public event Action<float>? ChangeLevelProgressEvent;
+
+    public event Action<float>? LoadLevelProgressEvent;
+
+    public long Coins { get; private set; }
+
+    public long WinCoins { get; private set; }
+
+    public int Level { get; private set; }
+
+    /// <summary>Percent towards the next level, 0 to below 100.</summary>
+    public float LevelProgress { get; private set; }
+
+    private IPreferenceStore Prefs => World.Prefs;
+
+    public void AddCoins(long count)
+    {
+        Log.Write("add coins: " + count.ToString(CultureInfo.InvariantCulture));
+        SetCoinsCount(CoinMath.AddSaturating(Coins, count));
+    }
+
+    public void SetCoinsCount(long count)
+    {
+        var newCount = Math.Max(0, count);
+        var old = Coins;
+        Coins = newCount;
+        if (newCount == old)
+        {
+            return;
+        }
+
+        if (saveData)
+        {
+            Prefs.SetLong(saveCoinsKey, newCount);
+        }
+
+        ChangeCoinsEvent?.Invoke(Coins);
+    }
+
+    public bool HasMoneyForBet(long totalBet) => Coins >= totalBet;
+
+    /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
+    public void AddOneTimeBonus()
+    {
+        if (Prefs.HasKey(saveOneTimeBonusKey) && Prefs.GetInt(saveOneTimeBonusKey, 0) != 0)
+        {
+            return;
+        }
+
+        Prefs.SetInt(saveOneTimeBonusKey, 1);
+        AddCoins(oneTimeBonusCoins);
+    }
+
+    public void SetWinCoinsCount(long count)
+    {
+        var newCount = Math.Max(0, count);
+        if (newCount == WinCoins)
+        {
+            return;
+        }
+
+        WinCoins = newCount;
+        ChangeWinCoinsEvent?.Invoke(WinCoins);
+    }
+
+    public void AddWinCoins(long count) => SetWinCoinsCount(CoinMath.AddSaturating(WinCoins, count));
+
+    public void TakeWin()
+    {
+        AddCoins(WinCoins);
+        SetWinCoinsCount(0);
+    }
+
+    public void AddLevel(int count) => SetLevel(CoinMath.AddSaturating(Level, count));
+
+    /// <summary>
+    /// Announces the reward for the levels gained. When it is to be offered, it is first stored as pending, in the same
+    /// write as the new level, and paid only when the player collects it (<see cref="PendingRewards"/>).
+    /// </summary>
+    public void SetLevel(int count)
+    {
+        var newLevel = Math.Max(0, count);
+        var gained = (long)newLevel - Level;
+        Level = newLevel;
+        if (gained == 0)
+        {
+            return;
+        }
+
+        var reward = Math.Max(0, CoinMath.MultiplySaturating(levelUpReward, gained));
+        Prefs.BeginWriteGroup();
+        if (useLevelUpReward && reward >= 1)
+        {
+            PendingRewards.Of(World).Add(PendingRewards.LevelKind, reward, 0, newLevel.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (saveData)
+        {
+            Prefs.SetInt(saveLevelKey, newLevel);
+        }
+
+        Prefs.EndWriteGroup();
+        ChangeLevelEvent?.Invoke(Level, reward, useLevelUpReward);
+    }
+
+    public void AddLevelProgress(float count) => SetLevelProgress(LevelProgress + count, true);
+
+    public void SetLevelProgress(float count) => SetLevelProgress(count, true);
+
+    public void SetDefaultData()
+    {
+        SetCoinsCount(defaultCoins);
+        Prefs.SetInt(saveOneTimeBonusKey, 0);
+        SetLevel(0);
+        SetLevelProgress(0, true);
+    }
+
+    protected override void Awake()
+    {
+        // One wallet per world: a second copy removes itself.
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
+    }
+
+    protected override void Start()
+    {
+        if (isDuplicate)
+        {
+            return;
+        }
+
+        Validate();
+        LoadCoins();
+        LoadLevel();
+        LoadLevelProgress();
+    }
+
+    protected override void OnDestroy() => World.RemoveService(this);
+
+    private void SetLevelProgress(float count, bool raiseEvent)
+    {
+        // NaN (an unreadable stored float) would stick forever and break the 0..100 range.
+        var progress = float.IsNaN(count) ? 0f : Math.Max(0f, count);
+        if (progress >= 100f)
+        {
+            // Progress past the boundary is dropped, not carried into the next level; the levels gained are counted
+            // in 64 bits and the level held at its limit, so no amount of progress wraps it round.
+            var levels = (long)Math.Min(progress, 1e15f) / 100;
+            SetLevel((int)Math.Min(int.MaxValue, Level + levels));
+            progress = 0f;
+        }
+
+        var old = LevelProgress;
+        LevelProgress = progress;
+        if (progress == old)
+        {
+            return;
+        }
+
+        if (saveData)
+        {
+            Prefs.SetFloat(saveLevelProgressKey, progress);
+        }
+
+        if (raiseEvent)
+        {
+            ChangeLevelProgressEvent?.Invoke(LevelProgress);
+        }
+    }
+
+    private void LoadCoins()
+    {
+        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins, Log)) : defaultCoins;
+        LoadCoinsEvent?.Invoke(Coins);
+    }
+
+    private void LoadLevel()
+    {
+        // A saving wallet starts a new player at level 0; one that never saves starts at 1.
+        Level = saveData ? Math.Max(0, Prefs.GetInt(saveLevelKey, 0)) : 1;
+        LoadLevelEvent?.Invoke(Level);
+    }
+
+    private void LoadLevelProgress()
+    {
+        SetLevelProgress(saveData ? Prefs.GetFloat(saveLevelProgressKey, 0f) : 0f, false);
+        LoadLevelProgressEvent?.Invoke(LevelProgress);
+    }
+
+    private void Validate()
+    {
+        defaultCoins = Math.Max(0, defaultCoins);
+        oneTimeBonusCoins = Math.Max(0, oneTimeBonusCoins);
+        levelUpReward = Math.Max(0, levelUpReward);
+    }
+}

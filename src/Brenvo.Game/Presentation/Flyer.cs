@@ -1,0 +1,83 @@
+using System.Numerics;
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// A short-lived text that flies a set distance (up the canvas unless told otherwise) and then removes itself; made
+/// from a template with <see cref="CreateFlyer"/>, a copy starts its flight by itself.
+/// </summary>
+public sealed class Flyer : Component
+{
+    public UIText? text;
+
+    /// <summary>How far it flies, in canvas pixels.</summary>
+    public float distance = 300f;
+
+    public float flyTime = 1.5f;
+    public Ease ease = Ease.EaseOutCubic;
+    public float delay;
+
+    /// <summary>Remove the flyer's object when the flight ends.</summary>
+    public bool destroy = true;
+
+    /// <summary>The way it flies; canvas y grows downwards, so (0, -1) is up.</summary>
+    public Vector2 direction = new(0f, -1f);
+
+    private Vector3 from;
+    private Action<float>? step;
+    private Action? land;
+
+    /// <summary>Raised when the flight is set up.</summary>
+    public event Action? StartEvent;
+
+    /// <summary>Raised when the flight ends.</summary>
+    public event Action? EndEvent;
+
+    /// <summary>Called on the template: a copy under <paramref name="parent"/> showing <paramref name="flyerText"/>.</summary>
+    public Flyer? CreateFlyer(Transform parent, string flyerText)
+    {
+        var copy = World.Instantiate(GameObject, parent).GetComponent<Flyer>();
+        if (copy != null && copy.text.Exists())
+        {
+            copy.text.Text = flyerText;
+        }
+
+        return copy;
+    }
+
+    public void Fly(string flyerText)
+    {
+        text.SetText(flyerText);
+        Fly();
+    }
+
+    public void Fly()
+    {
+        StartEvent?.Invoke();
+        from = Transform.LocalPosition;
+        step ??= Step;
+        land ??= Land;
+        SimpleTween.Value(GameObject, 0f, distance, flyTime).SetEase(ease).SetDelay(delay).SetOnUpdate(step).AddCompleteCallback(land);
+    }
+
+    protected override void Start() => Fly();
+
+    private void Step(float travelled)
+    {
+        if (!IsDestroyed)
+        {
+            var way = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
+            Transform.LocalPosition = from + new Vector3(way * travelled, 0f);
+        }
+    }
+
+    private void Land()
+    {
+        EndEvent?.Invoke();
+        if (destroy)
+        {
+            World.Destroy(GameObject);
+        }
+    }
+}

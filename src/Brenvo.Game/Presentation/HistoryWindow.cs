@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// The game recall: one spin of the last ten games per page, newest first, each free spin of a round a page of its
+/// own: when it was played, the bet and lines, the stops and what it paid, and the reels' symbols drawn small as they
+/// stopped. The arrows (or Left and Right) turn the pages; CLOSE (or Escape, or H) closes it.
+/// </summary>
+public sealed class HistoryWindow : Popup
+{
+    public const string Description = "history";
+    public const string PreviousName = "HistoryPrevious";
+    public const string NextName = "HistoryNext";
+    public const string CloseName = "HistoryClose";
+
+    private const float cellSize = 46f;
+
+    public UIText? titleText;
+    public UIText? stepText;
+    public UIText? detailText;
+    public UIText? resultText;
+    public Transform? reelsRoot;
+    public UIButton? previousButton;
+    public UIButton? nextButton;
+    public UIButton? closeButton;
+
+    /// <summary>The machine whose reels the stops are read on.</summary>
+    public SlotController? slot;
+
+    private readonly List<(int Game, int Step)> pages = [];
+    private readonly List<UIImage> cells = [];
+    private readonly Dictionary<int, Sprite> pictures = [];
+    private Action? previous;
+    private Action? next;
+    private Action? closing;
+
+    /// <summary>The page shown, 0 the newest spin.</summary>
+    public int Page { get; private set; }
+
+    public int PageCount => pages.Count;
+
+    public void ShowPage(int page)
+    {
+        var games = GameHistory.Of(World).Games;
+        if (pages.Count == 0)
+        {
+            titleText.SetText("NO GAMES YET");
+            stepText.SetText("");
+            detailText.SetText("The last ten games are kept here.");
+            resultText.SetText("");
+            return;
+        }
+
+        Page = Math.Clamp(page, 0, pages.Count - 1);
+        var (g, s) = pages[Page];
+        var game = games[g];
+        var step = game.steps[s];
+        titleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
+        stepText.SetText(game.steps.Count == 1 ? (step.free ? "free spin" : "paid spin")
+            : $"spin {N(s + 1)} of {N(game.steps.Count)} · {(step.free ? "free spin" : "paid spin")}");
+        detailText.SetText($"{When(step.time)} · bet {N(step.free ? 0 : game.bet)} · line bet {N(game.lineBet)} · {N(game.lines)} lines · stops {string.Join(" ", step.stops)}");
+        resultText.SetText($"won {N(step.winCoins)} coins{(step.winFreeSpins > 0 ? " and " + N(step.winFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
+        DrawReels(step.stops);
+        previousButton?.GameObject.SetActive(Page < pages.Count - 1);
+        nextButton?.GameObject.SetActive(Page > 0);
+    }
+
+    protected override void Awake()
+    {
+        previous = () => ShowPage(Page + 1);
+        next = () => ShowPage(Page - 1);
+        closing = CloseWindow;
+    }
+
+    protected override void Start()
+    {
+        Subscribe(previousButton, previous, true);
+        Subscribe(nextButton, next, true);
+        Subscribe(closeButton, closing, true);
+    }
+
+    protected override void Update()
+    {
+        if (!IsVisible || close)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Left))
+        {
+            ShowPage(Page + 1);
+        }
+        else if (input.WasKeyPressed(Key.Right))
+        {
+            ShowPage(Page - 1);
+        }
+        else if (input.WasKeyPressed(PlayerPreferences.Of(World).KeyFor(KeyAction.History)))
+        {
+            CloseWindow();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Subscribe(previousButton, previous, false);
+        Subscribe(nextButton, next, false);
+        Subscribe(closeButton, closing, false);
+    }
+
+    protected override void RefreshWindow()
+    {
+        slot ??= World.GetService<SlotController>();
+        pages.Clear();
+        var games = GameHistory.Of(World).Games;
+        for (var g = 0; g < games.Count; g++)
+        {
+            // Within a game the last spin comes first, as the games do.
+            for (var s = games[g].steps.Count - 1; s >= 0; s--)
+            {
+                pages.Add((g, s));
+            }
+        }
+
+        ShowPage(0);
+    }
+
+    private static string N(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
+    private static string When(string time) =>
+        DateTime.TryParse(time, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at)
+            ? at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
+            : time;
+
+    private static void Subscribe(UIButton? button, Action? handler, bool on)
+    {
+        if (button == null || handler == null)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            button.Clicked += handler;
+        }
+        else
+        {
+            button.Clicked -= handler;
+        }
+    }
+
+    // The reels as they stopped: top row first, the machine's own strips read at the stored stops.
+    private void DrawReels(List<int> stops)
+    {
+        var reels = slot?.reels ?? [];
+        var symbols = slot?.symbols ?? [];
+        var used = 0;
+        var width = reels.Length * cellSize;
+        for (var r = 0; r < reels.Length && r < stops.Count; r++)
+        {
+            var reel = reels[r];
+            var strip = reel?.strip;
+            if (reel == null || strip == null || strip.Count == 0)
+            {
+                continue;
+            }
+
+            var rows = reel.Cells.Length;
+            for (var k = 0; k < rows; k++)
+            {
+                var id = ReelStrip.SymbolInCell(strip, stops[r], rows, k);
+                var image = Cell(used++);
+                image.Transform.LocalPosition = new Vector3((r * cellSize) - (width / 2f) + (cellSize / 2f), (k - ((rows - 1) / 2f)) * cellSize, 0f);
+                image.Sprite = id >= 0 && id < symbols.Length ? Picture(id, symbols[id]) : null;
+                image.GameObject.SetActive(true);
+            }
+        }
+
+        for (var i = used; i < cells.Count; i++)
+        {
+            cells[i].GameObject.SetActive(false);
+        }
+    }
+
+    private UIImage Cell(int index)
+    {
+        while (cells.Count <= index)
+        {
+            var image = World.CreateObject("RecallCell", reelsRoot ?? Transform).AddComponent<UIImage>();
+            image.Size = new Vector2(cellSize - 4f, cellSize - 4f);
+            image.RaycastTarget = false;
+            cells.Add(image);
+        }
+
+        return cells[index];
+    }
+
+    private Sprite? Picture(int id, SymbolInfo symbol)
+    {
+        if (string.IsNullOrEmpty(symbol.iconSprite))
+        {
+            return null;
+        }
+
+        if (!pictures.TryGetValue(id, out var sprite))
+        {
+            sprite = new Sprite(symbol.iconSprite, 256, 256);
+            pictures[id] = sprite;
+        }
+
+        return sprite;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Collections;
+using Brenvo.Engine;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// The celebration of a won jackpot, made under the jackpot while it shows as won: its win renderers on, its lamps
+/// running, its coin fountains jumping one after another, and its title and amount flashing. All of it ends when the
+/// celebration is removed.
+/// </summary>
+public sealed class JackpotWin : Component
+{
+    /// <summary>Seconds from one fountain to the next, and the pause after the last before the round begins again.</summary>
+    public const float FountainGap = 0.5f, RoundPause = 2f;
+
+    /// <summary>Seconds of one fade of the jackpot's texts out and in.</summary>
+    public const float FlashPeriod = 1f;
+
+    /// <summary>The coins clip starts this long after its fountain jumps.</summary>
+    public const float CoinsClipDelay = 0.2f;
+
+    public AudioClip? coinsClip;
+
+    private readonly WaitForSeconds fountainGap = new(FountainGap);
+    private readonly WaitForSeconds roundPause = new(RoundPause);
+    private readonly List<(UIText? Text, WorldText? Mesh, Color Color)> flashed = [];
+    private Jackpot? jackpot;
+    private Action<float>? flashUpdate;
+
+    /// <summary>The jackpot celebrated; none when the celebration was made elsewhere.</summary>
+    public Jackpot? Jackpot => jackpot;
+
+    protected override void Start()
+    {
+        jackpot = GetComponentInParent<Jackpot>();
+        if (jackpot == null)
+        {
+            return;
+        }
+
+        SetWinRenderers(true);
+        SetLamps(LampsFlash.Sequence);
+        if (jackpot.coinsFountains.Count > 0)
+        {
+            StartRoutine(RunFountains());
+        }
+
+        Remember(jackpot.titleText, jackpot.titleTextMesh);
+        Remember(jackpot.amountText, jackpot.amountTextMesh);
+        flashUpdate = Flash;
+        SimpleTween.Value(GameObject, 0f, 2f * MathF.PI, FlashPeriod).SetCycled().SetOnUpdate(flashUpdate);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (jackpot == null)
+        {
+            return;
+        }
+
+        SimpleTween.Cancel(GameObject, false);
+        SetWinRenderers(false);
+        SetLamps(LampsFlash.NoneDisabled);
+        for (var i = 0; i < flashed.Count; i++)
+        {
+            SetColor(flashed[i], flashed[i].Color);
+        }
+
+        flashed.Clear();
+    }
+
+    private static void SetColor((UIText? Text, WorldText? Mesh, Color Color) entry, Color color)
+    {
+        if (entry.Text.Exists())
+        {
+            entry.Text.Color = color;
+        }
+
+        if (entry.Mesh.Exists())
+        {
+            entry.Mesh.Color = color;
+        }
+    }
+
+    private IEnumerator RunFountains()
+    {
+        var fountains = jackpot!.coinsFountains;
+        while (true)
+        {
+            for (var i = 0; i < fountains.Count; i++)
+            {
+                if (fountains[i].Exists())
+                {
+                    fountains[i].JumpCoins();
+                    if (coinsClip != null)
+                    {
+                        World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, coinsClip);
+                    }
+                }
+
+                yield return fountainGap;
+            }
+
+            yield return roundPause;
+        }
+    }
+
+    private void Remember(UIText? text, WorldText? mesh)
+    {
+        if (text.Exists() || mesh.Exists())
+        {
+            flashed.Add((text, mesh, text.Exists() ? text.Color : mesh!.Color));
+        }
+    }
+
+    private void Flash(float value)
+    {
+        var factor = (MathF.Cos(value) + 1f) * 0.5f;
+        for (var i = 0; i < flashed.Count; i++)
+        {
+            var own = flashed[i].Color;
+            SetColor(flashed[i], own.WithAlpha(own.A * factor));
+        }
+    }
+
+    private void SetWinRenderers(bool shown)
+    {
+        var renderers = jackpot!.winRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Exists())
+            {
+                renderers[i].SetActive(shown);
+            }
+        }
+    }
+
+    private void SetLamps(LampsFlash mode)
+    {
+        var lamps = jackpot!.lamps;
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            if (lamps[i].Exists())
+            {
+                lamps[i].SetMode(mode);
+            }
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Globalization;
+using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Rewards;
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// Shows the wallet's level and the progress towards the next one as a bar that fills from the left, and congratulates
+/// on a new level: a message with the offered reward as caption and the new level as message, whose yes answer collects
+/// the reward, stored as pending by the wallet; no and close leave it waiting. While level rewards wait, the star
+/// carries a badge with their number, and pressing the star offers the oldest again.
+/// </summary>
+public sealed class LevelDisplay : Component
+{
+    public UIText? levelText;
+
+    /// <summary>A horizontally filled image: its fill amount follows the progress.</summary>
+    public UIImage? progressBar;
+
+    public UIText? progressText;
+
+    /// <summary>Window of the congratulation; the popup manager's message window when none is set.</summary>
+    public MessageWindow? levelUpTemplate;
+
+    /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
+    public float fillSpeed = 0.6f;
+
+    /// <summary>Shown while level rewards wait; <see cref="badgeText"/> says how many.</summary>
+    public GameObject? badge;
+
+    public UIText? badgeText;
+
+    /// <summary>The star as a button: it offers the oldest waiting reward again.</summary>
+    public UIButton? starButton;
+
+    private static readonly Action nothing = static () => { };
+
+    private SlotPlayer? wallet;
+    private PendingRewards? rewards;
+    private Action? rewardsChanged;
+    private Action? starClicked;
+    private MessageWindow? offered;
+    private float targetFill;
+
+    /// <summary>The fill the bar is moving towards, 0 to 1.</summary>
+    public float TargetFill => targetFill;
+
+    /// <summary>Offers the oldest waiting level reward in the congratulation window, unless one is open already.</summary>
+    public void OfferOldestReward() => Offer(rewards?.Oldest(PendingRewards.LevelKind));
+
+    protected override void Awake()
+    {
+        rewardsChanged = RefreshBadge;
+        starClicked = OfferOldestReward;
+    }
+
+    protected override void Start()
+    {
+        if (starButton != null)
+        {
+            starButton.Clicked += starClicked;
+        }
+
+        rewards = PendingRewards.Of(World);
+        rewards.Changed += rewardsChanged;
+        RefreshBadge();
+        StartRoutine(SetUp());
+    }
+
+    protected override void Update()
+    {
+        if (progressBar == null || progressBar.FillAmount >= targetFill)
+        {
+            return;
+        }
+
+        progressBar.FillAmount = Math.Min(targetFill, progressBar.FillAmount + (fillSpeed * Time.DeltaTime));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewards != null)
+        {
+            rewards.Changed -= rewardsChanged;
+        }
+
+        if (starButton != null)
+        {
+            starButton.Clicked -= starClicked;
+        }
+
+        if (!wallet.Exists())
+        {
+            return;
+        }
+
+        wallet.LoadLevelEvent -= ShowLevel;
+        wallet.ChangeLevelEvent -= ChangeLevel;
+        wallet.LoadLevelProgressEvent -= ShowProgress;
+        wallet.ChangeLevelProgressEvent -= ShowProgress;
+    }
+
+    private IEnumerator SetUp()
+    {
+        // At least one end of frame first: the wallet loads its values in its own start call, maybe after this one.
+        do
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+        while (!World.GetService<SlotPlayer>().Exists());
+
+        wallet = World.GetService<SlotPlayer>();
+        wallet!.LoadLevelEvent += ShowLevel;
+        wallet.ChangeLevelEvent += ChangeLevel;
+        wallet.LoadLevelProgressEvent += ShowProgress;
+        wallet.ChangeLevelProgressEvent += ShowProgress;
+        ShowLevel(wallet.Level);
+        ShowProgress(wallet.LevelProgress);
+        if (progressBar != null)
+        {
+            progressBar.FillAmount = targetFill;
+        }
+    }
+
+    private void ShowLevel(int level) => levelText.SetText(level.ToString(CultureInfo.InvariantCulture));
+
+    private void ChangeLevel(int level, long reward, bool offerReward)
+    {
+        ShowLevel(level);
+        if (offerReward && reward >= 1)
+        {
+            Offer(rewards?.Newest(PendingRewards.LevelKind));
+        }
+    }
+
+    private void Offer(PendingReward? reward)
+    {
+        var gui = World.GetService<PopupManager>();
+        if (reward == null || !gui.Exists() || (offered.Exists() && !offered.close))
+        {
+            return;
+        }
+
+        var template = levelUpTemplate ?? gui.MessageWindowTemplate;
+        var store = rewards!;
+        var id = reward.id;
+        Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.detail}.");
+        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.coins), reward.detail, () => store.Collect(id), nothing, nothing);
+    }
+
+    private void RefreshBadge()
+    {
+        var count = rewards?.Count(PendingRewards.LevelKind) ?? 0;
+        if (badge != null)
+        {
+            badge.SetActive(count > 0);
+        }
+
+        badgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void ShowProgress(float percent)
+    {
+        targetFill = Math.Clamp(percent / 100f, 0f, 1f);
+
+        // A drop (a new level) shows at once; a rise fills up in Update.
+        if (progressBar != null && progressBar.FillAmount > targetFill)
+        {
+            progressBar.FillAmount = targetFill;
+        }
+
+        Span<char> chars = stackalloc char[16];
+        if (chars.TryWrite(CultureInfo.InvariantCulture, $"{(int)percent}%", out var written))
+        {
+            progressText.WriteText(chars[..written]);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// Moves its object by itself: a breathing scale, a turn and a shimmer of its renderer's alpha, each a steady wave in
+/// time. Switched off, it puts back the scale, turn and colour it found and starts its waves over when switched on.
+/// </summary>
+public sealed class ProceduralMotion : Component
+{
+    /// <summary>Seconds of one breath of the scale and one shimmer of the alpha.</summary>
+    public float period = 0.8f;
+
+    /// <summary>The scale swings by this share of its own size.</summary>
+    public float scaleSwing = 0.08f;
+
+    public float degreesPerSecond;
+
+    /// <summary>The alpha dips by this share at the low point of the shimmer.</summary>
+    public float alphaSwing;
+
+    private Vector3 baseScale;
+    private Quaternion baseRotation;
+    private Renderer? shimmered;
+    private Color baseColor;
+    private bool started;
+    private float elapsed;
+
+    protected override void Start()
+    {
+        baseScale = Transform.LocalScale;
+        baseRotation = Transform.LocalRotation;
+        shimmered = GetComponent<Renderer>();
+        baseColor = shimmered?.Color ?? Color.White;
+        started = true;
+    }
+
+    protected override void OnDisable()
+    {
+        elapsed = 0f;
+        if (!started)
+        {
+            return;
+        }
+
+        Transform.LocalScale = baseScale;
+        Transform.LocalRotation = baseRotation;
+        if (shimmered != null)
+        {
+            shimmered.Color = baseColor;
+        }
+    }
+
+    protected override void Update()
+    {
+        elapsed += Time.DeltaTime;
+        var wave = MathF.Sin(elapsed * 2f * MathF.PI / MathF.Max(0.01f, period));
+        Transform.LocalScale = baseScale * (1f + (scaleSwing * wave));
+        if (degreesPerSecond != 0f)
+        {
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, elapsed * degreesPerSecond * MathF.PI / 180f);
+        }
+
+        if (shimmered != null && alphaSwing != 0f)
+        {
+            shimmered.Color = baseColor.WithAlpha(baseColor.A * (1f - (alphaSwing * 0.5f * (1f - wave))));
+        }
+    }
+}

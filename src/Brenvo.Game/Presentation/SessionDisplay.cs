@@ -1,0 +1,35 @@
+using Brenvo.Player;
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>The session's time played and net result on the desk; the texts change only when what they show does, after the frame's payments.</summary>
+public sealed class SessionDisplay : Component
+{
+    public UIText? timeText;
+    public UIText? netText;
+    public string timePrefix = "TIME ";
+    public string netPrefix = "NET ";
+
+    private long shownMinutes = -1;
+    private long shownNet = long.MinValue;
+
+    protected override void LateUpdate()
+    {
+        var session = PlaySession.Of(World);
+        // Whole minutes: a text that changed every second would be made anew every second.
+        var minutes = (long)session.Seconds / 60;
+        if (minutes != shownMinutes)
+        {
+            shownMinutes = minutes;
+            timeText.SetText(timePrefix + PlaySession.DeskTimeText(session.Seconds));
+        }
+
+        var net = session.Net;
+        if (net != shownNet)
+        {
+            shownNet = net;
+            netText.SetText(netPrefix + PlaySession.NetText(net, CoinFormat.Of(World)));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// Shows its pictures one after another on the sprite renderer of its object, looping, at a steady rate. Switched off,
+/// it puts back the picture it found; switched on again, it starts over from the first at its next update.
+/// </summary>
+public sealed class SpriteSequence : Component
+{
+    public List<Sprite> frames = [];
+    public float framesPerSecond = 12f;
+    public bool loop = true;
+
+    private SpriteRenderer? target;
+    private Sprite? found;
+    private bool started;
+    private float elapsed;
+    private int shown = -1;
+
+    public int ShownFrame => shown;
+
+    protected override void Start()
+    {
+        target = GetComponent<SpriteRenderer>();
+        found = target?.Sprite;
+        started = true;
+        Show(0);
+    }
+
+    protected override void OnDisable()
+    {
+        elapsed = 0f;
+        shown = -1;
+        if (started && target != null)
+        {
+            target.Sprite = found;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (frames.Count == 0)
+        {
+            return;
+        }
+
+        elapsed += Time.DeltaTime;
+        var frame = (int)(elapsed * framesPerSecond);
+        Show(loop ? frame % frames.Count : Math.Min(frame, frames.Count - 1));
+    }
+
+    private void Show(int frame)
+    {
+        if (frame == shown || target == null || frame >= frames.Count)
+        {
+            return;
+        }
+
+        shown = frame;
+        target.Sprite = frames[frame];
+    }
+}

@@ -1,0 +1,86 @@
+using Brenvo.Core;
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>
+/// The celebration of a big, mega or epic win: its name in large letters, the amount counting up in the screen's one
+/// number format, and coins falling behind it. It closes by itself after its time, or at once when the show is skipped.
+/// </summary>
+public sealed class WinCelebration : Popup
+{
+    public const string BigText = "BIG WIN!";
+    public const string MegaText = "MEGA WIN!";
+    public const string EpicText = "EPIC WIN!";
+
+    public UIText? headingText;
+    public UIText? amountText;
+
+    /// <summary>The screen-wide button that skips the rest of the show.</summary>
+    public UIButton? skipButton;
+
+    private TweenLongValue? count;
+
+    /// <summary>The tier shown.</summary>
+    public WinTier Tier { get; private set; }
+
+    /// <summary>Seconds each tier stays up at normal speed.</summary>
+    public static float SecondsOf(WinTier tier) => tier switch
+    {
+        WinTier.Epic => 6f,
+        WinTier.Mega => 4.5f,
+        _ => 3f,
+    };
+
+    public static string HeadingOf(WinTier tier) => tier switch
+    {
+        WinTier.Epic => EpicText,
+        WinTier.Mega => MegaText,
+        _ => BigText,
+    };
+
+    protected override void Start()
+    {
+        if (skipButton != null)
+        {
+            skipButton.Clicked += Skip;
+        }
+    }
+
+    // A click skips the rest of the result show, this celebration with it.
+    private void Skip()
+    {
+        var slot = World.GetService<SlotController>();
+        if (slot.Exists())
+        {
+            slot.SkipShow();
+        }
+
+        Finish();
+    }
+
+    /// <summary>Shows <paramref name="amount"/> counting up under the tier's name and closes after <paramref name="seconds"/>.</summary>
+    public void Celebrate(WinTier tier, long amount, float seconds)
+    {
+        Tier = tier;
+        headingText.SetText(HeadingOf(tier));
+        if (amountText != null)
+        {
+            var format = CoinFormat.Of(World);
+            count = new TweenLongValue(amountText.GameObject, 0, seconds * 0.6f, seconds * 0.6f, true, v => amountText.Text = format.Text(v));
+            amountText.Text = format.Text(0);
+            count.CountTo(amount, 1);
+        }
+
+        CloseWindow(seconds, null);
+    }
+
+    public override UIButton? FirstFocus => skipButton;
+
+    /// <summary>The amount shows in full and the window closes now.</summary>
+    public void Finish()
+    {
+        count?.Finish();
+        CloseWindow();
+    }
+}

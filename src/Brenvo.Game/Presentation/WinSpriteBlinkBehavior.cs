@@ -1,0 +1,76 @@
+using Brenvo.Support;
+
+namespace Brenvo.Presentation;
+
+/// <summary>Blinks the sprite on the win object, drawn just above its tile: <see cref="count"/> times out and in, half a second each.</summary>
+public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
+{
+    public const float HalfBlinkTime = 0.25f;
+
+    public int count = 3;
+
+    private TweenSequence? sequence;
+    private SpriteRenderer? sprite;
+    private Color color;
+    private bool colorTaken;
+    private Action<float>? setAlpha;
+    private Action<Action>? fadeOut;
+    private Action<Action>? fadeIn;
+
+    public SpriteRenderer? Sprite => sprite;
+
+    public override void PlayWin()
+    {
+        sprite = GetComponent<SpriteRenderer>();
+        if (sprite == null)
+        {
+            return;
+        }
+
+        sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
+        sprite.SortingLayer = SymbolSortingLayerID;
+        color = sprite.Color;
+        colorTaken = true;
+        count = Math.Max(1, count);
+        setAlpha ??= SetAlpha;
+        fadeOut ??= FadeOut;
+        fadeIn ??= FadeIn;
+        sequence ??= new TweenSequence();
+        sequence.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            sequence.Add(fadeOut);
+            sequence.Add(fadeIn);
+        }
+
+        sequence.Start();
+    }
+
+    // The glow's colour goes back as it was, for the next play.
+    public override void Cancel()
+    {
+        SimpleTween.Cancel(GameObject, false);
+        sequence?.Break(runningStepStopped: true);
+        if (colorTaken && sprite.Exists())
+        {
+            sprite.Color = color;
+        }
+
+        colorTaken = false;
+    }
+
+    private void FadeOut(Action done) => Fade(1f, 0f, done);
+
+    private void FadeIn(Action done) => Fade(0f, 1f, done);
+
+    private void Fade(float from, float to, Action done) =>
+        SimpleTween.Value(GameObject, from, to, HalfBlinkTime).SetEase(Ease.EaseInSine).SetOnUpdate(setAlpha).AddCompleteCallback(done);
+
+    private void SetAlpha(float alpha)
+    {
+        if (sprite.Exists())
+        {
+            sprite.Color = color.WithAlpha(color.A * alpha);
+        }
+    }
+}

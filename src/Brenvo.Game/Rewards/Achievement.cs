@@ -1,0 +1,175 @@
+using System.Globalization;
+using Brenvo.Player;
+
+namespace Brenvo.Rewards;
+
+/// <summary>
+/// A long-running goal with a coin reward. It counts towards its target and keeps its count and whether its reward was
+/// taken in the preference store, under keys with its own name (the kind's name and its id), so two achievements of one
+/// kind never share a count. The reward is paid once; a stop of the game between reaching the target and the payment,
+/// or in the middle of the payment, loses nothing.
+/// </summary>
+public abstract class Achievement : Component
+{
+    public AchievementSettings settings = new();
+    public AchievementRow? rowTemplate;
+    public string prefix = "achievement_";
+
+    /// <summary>Current count and target, at every step of the count.</summary>
+    public event Action<int, int>? ChangeCurrentCountEvent;
+
+    /// <summary>The reward was taken: its coins.</summary>
+    public event Action<int>? RewardReceivedEvent;
+
+    public int CurrentCount { get; private set; }
+
+    public bool RewardReceived { get; private set; }
+
+    public bool TargetAchieved => CurrentCount >= TargetCount;
+
+    public int TargetCount => Math.Max(0, settings.targetCount);
+
+    public int Reward => Math.Max(0, settings.reward);
+
+    /// <summary>What the achievements window says of it.</summary>
+    public string Title => string.IsNullOrWhiteSpace(settings.title) ? DefaultTitle() : settings.title;
+
+    protected string CountKey => prefix + "count_" + GetUniqueName();
+
+    protected string ReceivedKey => prefix + "received_" + GetUniqueName();
+
+    /// <summary>Holds the balance a payment in progress leads to, until the payment is recorded as taken.</summary>
+    protected string PayingKey => prefix + "paying_" + GetUniqueName();
+
+    protected IPreferenceStore Prefs => World.Prefs;
+
+    /// <summary>The name in its stored keys.</summary>
+    public virtual string GetUniqueName() => settings.UniqueName;
+
+    /// <summary>Reads the stored state and starts listening; the achievements controller calls it once at start.</summary>
+    public virtual void Load()
+    {
+    }
+
+    /// <summary>Takes the reward: pays it into the wallet once the target is reached, and never a second time.</summary>
+    public bool OnGetRewardEvent()
+    {
+        var wallet = World.GetService<SlotPlayer>();
+        if (RewardReceived || !TargetAchieved || !wallet.Exists())
+        {
+            return false;
+        }
+
+        // The balance this payment leads to goes first: a game stopped before the flag is written finds it at the next
+        // start and either sees the coins arrived or pays them then.
+        Prefs.SetLong(PayingKey, wallet.Coins + Reward);
+        wallet.AddCoins(Reward);
+        SetRewardReceived();
+        Prefs.DeleteKey(PayingKey);
+        RewardReceivedEvent?.Invoke(Reward);
+        return true;
+    }
+
+    public AchievementRow? CreateGuiLine(Transform parent) => rowTemplate.Exists() ? rowTemplate.CreateInstance(parent, this) : null;
+
+    protected void LoadCurrentCount() => CurrentCount = Math.Max(0, Prefs.GetInt(CountKey, 0));
+
+    protected void LoadRewardReceived()
+    {
+        RewardReceived = Prefs.GetInt(ReceivedKey, 0) == 1;
+        FinishInterruptedPayment();
+    }
+
+    protected void SetRewardReceived()
+    {
+        RewardReceived = true;
+        Prefs.SetInt(ReceivedKey, 1);
+    }
+
+    /// <summary>One step: the count grows by 1, up to the target; the event and the store follow every call.</summary>
+    protected void IncCurrentCount() => IncCurrentCount(1);
+
+    /// <summary>A step of <paramref name="count"/>, summed in 64 bits and held at the target; a step of 0 or less counts nothing.</summary>
+    protected void IncCurrentCount(long count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        CurrentCount = (int)Math.Clamp(CurrentCount + count, 0L, TargetCount);
+        ChangeCurrentCountEvent?.Invoke(CurrentCount, TargetCount);
+        if (settings.logCounts)
+        {
+            Log.Write(GetUniqueName() + " target " + CurrentCount.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Prefs.SetInt(CountKey, CurrentCount);
+    }
+
+    protected void ResetCurrentCount()
+    {
+        if (CurrentCount == 0)
+        {
+            return;
+        }
+
+        CurrentCount = 0;
+        Prefs.SetInt(CountKey, 0);
+        ChangeCurrentCountEvent?.Invoke(0, TargetCount);
+        Log.Write("Reset current count");
+    }
+
+    /// <summary>Whether an event of machine <paramref name="machineID"/> counts: no machines named means every machine.</summary>
+    protected bool Counts(string machineID)
+    {
+        var machines = settings.machineIDs;
+        return machines == null || machines.Count == 0 || machines.Contains(machineID);
+    }
+
+    private void FinishInterruptedPayment()
+    {
+        if (!Prefs.HasKey(PayingKey))
+        {
+            return;
+        }
+
+        var wallet = World.GetService<SlotPlayer>();
+        if (!RewardReceived)
+        {
+            // Without a wallet the payment cannot be finished now; the journal waits for a run that has one.
+            if (!wallet.Exists())
+            {
+                return;
+            }
+
+            // The wallet stores its balance at once, so it equals the journal exactly when the coins arrived.
+            var stored = wallet.saveData ? Prefs.GetLong(wallet.saveCoinsKey, long.MinValue) : long.MinValue;
+            if (stored != Prefs.GetLong(PayingKey, long.MaxValue))
+            {
+                wallet.AddCoins(Reward);
+            }
+
+            SetRewardReceived();
+        }
+
+        Prefs.DeleteKey(PayingKey);
+    }
+
+    private string DefaultTitle()
+    {
+        var target = TargetCount.ToString("#,0", CultureInfo.CurrentCulture);
+        var title = AchievementKindOf() switch
+        {
+            AchievementKind.SpinsCount => "Spin " + target + " times",
+            AchievementKind.WinCount => "Win " + target + " spins",
+            AchievementKind.WinCoinsAmount => "Win " + target + " coins",
+            AchievementKind.DaysRow => "Play " + target + " days in a row",
+            _ => "Reach " + target,
+        };
+        var machines = settings.machineIDs;
+        return machines is { Count: > 0 } ? title + " on " + string.Join(", ", machines) : title;
+    }
+
+    private AchievementKind? AchievementKindOf() => settings.ParsedKind;
+}

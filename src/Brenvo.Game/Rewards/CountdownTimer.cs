@@ -1,0 +1,325 @@
+using System.Globalization;
+using Brenvo.Engine;
+
+namespace Brenvo.Rewards;
+
+/// <summary>
+/// A named countdown on the wall clock that survives restarts: its start, end and last tick are kept in the preference
+/// store under its name followed by "_startTick", "_endTick" and "_lastTick", so a countdown started in one run goes on
+/// in the next and completes even when its end passed while the game was closed. Moments are UTC, so daylight saving
+/// and a change of time zone move nothing; a clock set back never leaves more than the planned time to run. The owner
+/// calls <see cref="Update"/> every frame; the tick events come at most once a second.
+/// </summary>
+public sealed class CountdownTimer
+{
+    public const string StartTickSuffix = "_startTick";
+    public const string EndTickSuffix = "_endTick";
+    public const string LastTickSuffix = "_lastTick";
+
+    /// <summary>How a moment is written: month/day/year and a 24-hour time, invariant culture, no zone (the moment is UTC).</summary>
+    public const string MomentFormat = "MM/dd/yyyy HH:mm:ss";
+
+    private const string BadFormat = "--> Bad Format";
+
+    private readonly World world;
+    private readonly string startTickKey;
+    private readonly string endTickKey;
+    private readonly string lastTickKey;
+    private DateTime startMoment;
+    private DateTime lastMoment;
+    private DateTime endMoment;
+    private DateTime storedLastMoment;
+
+    /// <summary>Starts a new countdown now, replacing any stored one of that name; the spans are held to their ranges.</summary>
+    public CountdownTimer(World world, string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
+        : this(world, timerName, false)
+    {
+        RemoveTimerPrefs();
+        IsTimePassed = false;
+        var duration = (Math.Max(0f, daySpan) * 24.0 * 3600.0) + (Math.Clamp(hoursSpan, 0f, 24f) * 3600.0)
+            + (Math.Clamp(minutesSpan, 0f, 60f) * 60.0) + Math.Clamp(secondsSpan, 0f, 60f);
+        startMoment = Now;
+        lastMoment = Now;
+        endMoment = startMoment.AddSeconds(duration);
+        IsRunning = true;
+        Store(startTickKey, startMoment);
+        Store(endTickKey, endMoment);
+        StoreLastTick();
+        world.Log.Write("-------------------- new timer: " + Name + " ; initTime: " + duration.ToString(CultureInfo.CurrentCulture)
+            + " ;startTD: " + startMoment.ToString(CultureInfo.CurrentCulture) + " ;endTD: " + endMoment.ToString(CultureInfo.CurrentCulture)
+            + " -----------------------");
+    }
+
+    /// <summary>Continues the stored countdown of that name; without a complete record it stays unstarted.</summary>
+    public CountdownTimer(World world, string timerName)
+        : this(world, timerName, true)
+    {
+    }
+
+    private CountdownTimer(World world, string timerName, bool continueStored)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(timerName);
+        this.world = world;
+        Name = timerName;
+        startTickKey = timerName + StartTickSuffix;
+        endTickKey = timerName + EndTickSuffix;
+        lastTickKey = timerName + LastTickSuffix;
+        if (!continueStored || !Exist(world.Prefs, timerName))
+        {
+            return;
+        }
+
+        var prefs = world.Prefs;
+        lastMoment = Now;
+        startMoment = ParseMoment(world, prefs.GetString(startTickKey));
+        endMoment = ParseMoment(world, prefs.GetString(endTickKey));
+        storedLastMoment = ParseMoment(world, prefs.GetString(lastTickKey));
+        IsRunning = true;
+        world.Log.Write("-------------------- continue timer: " + Name + " ; end time: " + endMoment.ToString(CultureInfo.CurrentCulture)
+            + " ------------------------");
+
+        // A clock set back since the last run would make the wait longer than planned.
+        HoldToPlan(storedLastMoment, lastMoment);
+    }
+
+    /// <summary>Seconds from the start to now, at every tick.</summary>
+    public event Action<double>? TickPassedSecondsEvent;
+
+    /// <summary>Seconds from now to the end, at every tick; below 0 once the end has passed.</summary>
+    public event Action<double>? TickRestSecondsEvent;
+
+    /// <summary>Days, hours, minutes and seconds since the start, at every tick.</summary>
+    public event Action<int, int, int, float>? TickPassedDaysHourMinSecEvent;
+
+    /// <summary>Days, hours, minutes and seconds to the end, at every tick.</summary>
+    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+
+    /// <summary>Once, at completion: the planned seconds and the seconds that actually passed since the start.</summary>
+    public event Action<double, double>? TimePassedEvent;
+
+    public string Name { get; }
+
+    /// <summary>True once the countdown has completed; its record is gone by then.</summary>
+    public bool IsTimePassed { get; private set; }
+
+    /// <summary>False for a countdown continued without a stored record.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>
+    /// Seconds between two writes of the last tick (1 by default). Each write is a durable commit to disk, so a game
+    /// that only needs the last tick to the minute writes it less often.
+    /// </summary>
+    public double LastTickSaveSeconds { get; set; } = 1.0;
+
+    public DateTime StartMoment => startMoment;
+    public DateTime EndMoment => endMoment;
+    public DateTime LastMoment => lastMoment;
+
+    /// <summary>Planned length in seconds.</summary>
+    public double Duration => (endMoment - startMoment).TotalSeconds;
+
+    public int Days { get; private set; }
+    public int Hours { get; private set; }
+    public int Minutes { get; private set; }
+    public float Seconds { get; private set; }
+    public int RestDays { get; private set; }
+    public int RestHours { get; private set; }
+    public int RestMinutes { get; private set; }
+    public float RestSeconds { get; private set; }
+
+    /// <summary>Remaining seconds, whole and rounded, as of the last tick.</summary>
+    public long RestTotalSeconds { get; private set; }
+
+    private DateTime Now => world.Clock.UtcNow;
+
+    /// <summary>True when all three keys of <paramref name="timerName"/> are stored.</summary>
+    public static bool Exist(IPreferenceStore prefs, string timerName)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.HasKey(timerName + EndTickSuffix) && prefs.HasKey(timerName + StartTickSuffix) && prefs.HasKey(timerName + LastTickSuffix);
+    }
+
+    public static void RemoveTimerPrefs(IPreferenceStore prefs, string timerName)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        DeleteIfPresent(prefs, timerName + StartTickSuffix);
+        DeleteIfPresent(prefs, timerName + EndTickSuffix);
+        DeleteIfPresent(prefs, timerName + LastTickSuffix);
+    }
+
+    public static DateTime GetStartTick(World world, string timerName) => GetTick(world, timerName, StartTickSuffix);
+
+    public static DateTime GetEndTick(World world, string timerName) => GetTick(world, timerName, EndTickSuffix);
+
+    public static DateTime GetLastTick(World world, string timerName) => GetTick(world, timerName, LastTickSuffix);
+
+    /// <summary>
+    /// A stored moment, read as UTC. Empty text is the current moment; text that is no date-time is logged with
+    /// "--> Bad Format" after it and is the current moment too.
+    /// </summary>
+    public static DateTime ParseMoment(World world, string? text)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (string.IsNullOrEmpty(text))
+        {
+            return world.Clock.UtcNow;
+        }
+
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var moment))
+        {
+            return moment;
+        }
+
+        world.Log.Write(text + BadFormat);
+        return world.Clock.UtcNow;
+    }
+
+    /// <summary>The stored form of <paramref name="moment"/> (taken as UTC); fractions of a second are dropped.</summary>
+    public static string FormatMoment(DateTime moment) => moment.ToString(MomentFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The usual split of whole seconds into days, hours 0–23, minutes 0–59 and seconds 0–59; negative parts for a negative span.</summary>
+    public static (int Days, int Hours, int Minutes, int Seconds) Split(long totalSeconds)
+    {
+        var days = totalSeconds / 86400;
+        var rest = totalSeconds % 86400;
+        return ((int)days, (int)(rest / 3600), (int)(rest % 3600 / 60), (int)(rest % 60));
+    }
+
+    public void Update()
+    {
+        if (IsTimePassed || !IsRunning)
+        {
+            return;
+        }
+
+        var current = Now;
+        if (current < lastMoment)
+        {
+            // The clock went back: the countdown keeps the time it had left instead of waiting the difference again.
+            HoldToPlan(lastMoment, current);
+        }
+
+        if ((current - lastMoment).TotalSeconds >= 1.0)
+        {
+            lastMoment = current;
+            if ((lastMoment - storedLastMoment).TotalSeconds >= LastTickSaveSeconds)
+            {
+                StoreLastTick();
+            }
+
+            ComputeComponents();
+            TickPassedSecondsEvent?.Invoke((current - startMoment).TotalSeconds);
+            TickRestSecondsEvent?.Invoke((endMoment - current).TotalSeconds);
+            TickPassedDaysHourMinSecEvent?.Invoke(Days, Hours, Minutes, Seconds);
+            TickRestDaysHourMinSecEvent?.Invoke(RestDays, RestHours, RestMinutes, RestSeconds);
+        }
+
+        if (current >= endMoment)
+        {
+            RemoveTimerPrefs();
+            IsTimePassed = true;
+            ComputeComponents();
+            TimePassedEvent?.Invoke((endMoment - startMoment).TotalSeconds, (current - startMoment).TotalSeconds);
+        }
+    }
+
+    public void PassedTime(out int days, out int hours, out int minutes, out float seconds)
+    {
+        days = Days;
+        hours = Hours;
+        minutes = Minutes;
+        seconds = Seconds;
+    }
+
+    public void RestTime(out int restDays, out int restHours, out int restMinutes, out float restSeconds)
+    {
+        restDays = RestDays;
+        restHours = RestHours;
+        restMinutes = RestMinutes;
+        restSeconds = RestSeconds;
+    }
+
+    /// <summary>Deletes this countdown's three keys, each only if present.</summary>
+    public void RemoveTimerPrefs() => RemoveTimerPrefs(world.Prefs, Name);
+
+    /// <summary>Writes the last tick now, so the next run knows when this one was last seen.</summary>
+    public void StoreLastTick()
+    {
+        if (!IsRunning || IsTimePassed)
+        {
+            return;
+        }
+
+        Store(lastTickKey, lastMoment);
+        storedLastMoment = lastMoment;
+    }
+
+    private static DateTime GetTick(World world, string timerName, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return Exist(world.Prefs, timerName) ? ParseMoment(world, world.Prefs.GetString(timerName + suffix)) : DateTime.MinValue;
+    }
+
+    private static void DeleteIfPresent(IPreferenceStore prefs, string key)
+    {
+        if (prefs.HasKey(key))
+        {
+            prefs.DeleteKey(key);
+        }
+    }
+
+    /// <summary>
+    /// When the clock reads <paramref name="now"/>, earlier than <paramref name="seenLast"/>: the countdown moves back
+    /// with it, keeping the time it had left, and is never left with more than its planned length to run.
+    /// </summary>
+    private void HoldToPlan(DateTime seenLast, DateTime now)
+    {
+        var duration = endMoment - startMoment;
+        if (duration < TimeSpan.Zero)
+        {
+            duration = TimeSpan.Zero;
+        }
+
+        var shifted = false;
+        if (now < seenLast)
+        {
+            var back = seenLast - now;
+            startMoment -= back;
+            endMoment -= back;
+            shifted = true;
+        }
+
+        if (endMoment - now > duration)
+        {
+            endMoment = now + duration;
+            startMoment = endMoment - duration;
+            shifted = true;
+        }
+
+        lastMoment = now;
+        if (shifted)
+        {
+            Store(startTickKey, startMoment);
+            Store(endTickKey, endMoment);
+            StoreLastTick();
+        }
+    }
+
+    private void ComputeComponents()
+    {
+        var passed = IsTimePassed ? endMoment - startMoment : lastMoment - startMoment;
+        var rest = IsTimePassed ? TimeSpan.Zero : endMoment - lastMoment;
+
+        // Whole seconds are rounded before the split, so 59.6 s reads 1:00 and never 0:60.
+        var (days, hours, minutes, seconds) = Split(RoundSeconds(passed));
+        (Days, Hours, Minutes, Seconds) = (days, hours, minutes, seconds);
+        RestTotalSeconds = Math.Max(0L, RoundSeconds(rest));
+        var (restDays, restHours, restMinutes, restSeconds) = Split(RestTotalSeconds);
+        (RestDays, RestHours, RestMinutes, RestSeconds) = (restDays, restHours, restMinutes, restSeconds);
+    }
+
+    private static long RoundSeconds(TimeSpan span) => (long)Math.Round(span.TotalSeconds, MidpointRounding.ToEven);
+
+    private void Store(string key, DateTime moment) => world.Prefs.SetString(key, FormatMoment(moment));
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using Brenvo.Player;
+using Brenvo.Presentation;
+
+namespace Brenvo.Rewards;
+
+/// <summary>
+/// A small gift of coins every few minutes of play: a countdown named after the gift runs, and when it completes a gift
+/// waits until the player takes it, which pays the coins into the wallet and starts the countdown again. A waiting gift
+/// is stored too, so with <see cref="TimeGiftSettings.countGlobalTime"/> it is still there after a restart.
+/// </summary>
+public sealed class TimeGiftController : Component
+{
+    /// <summary>Stored under the countdown's name followed by this while a gift waits.</summary>
+    public const string GiftWaitingSuffix = "_haveGift";
+
+    /// <summary>The last tick is stored once a minute: enough to know when the game last ran.</summary>
+    private const double lastTickSaveSeconds = 60;
+
+    public TimeGiftSettings settings = new();
+
+    private CountdownTimer? timer;
+    private CountdownTexts? clockTexts;
+    private bool isDuplicate;
+    private Action<int, int, int, float>? tickHandler;
+    private Action<double, double>? passedHandler;
+
+    /// <summary>The remaining time at every tick of the countdown: days, hours, minutes, seconds.</summary>
+    public event Action<int, int, int, float>? TickRestDaysHourMinSecEvent;
+
+    /// <summary>Whether a gift now waits.</summary>
+    public event Action<bool>? RaiseGiftEvent;
+
+    /// <summary>A countdown has been started or continued in this run.</summary>
+    public bool IsWork { get; private set; }
+
+    public bool HaveGift { get; private set; }
+
+    public float RestDays { get; private set; }
+    public float RestHours { get; private set; }
+    public float RestMinutes { get; private set; }
+    public float RestSeconds { get; private set; }
+
+    /// <summary>Remaining whole seconds as last reported; the full length before the first tick.</summary>
+    public long RestTotalSeconds { get; private set; }
+
+    /// <summary>The remaining time as the countdown clock shows it.</summary>
+    public string RestText => (clockTexts ??= new CountdownTexts(GiftSeconds)).Text(RestTotalSeconds);
+
+    private string GiftWaitingKey => settings.giftTimerName + GiftWaitingSuffix;
+
+    private long GiftSeconds => Math.Max(0L, settings.giftTime) * 60L;
+
+    /// <summary>Forgets a waiting gift, if any, and starts the countdown over.</summary>
+    public void Restart()
+    {
+        var hadGift = HaveGift;
+        HaveGift = false;
+        if (World.Prefs.HasKey(GiftWaitingKey))
+        {
+            World.Prefs.DeleteKey(GiftWaitingKey);
+        }
+
+        // The new countdown first, so whoever hears that the gift is gone sees the full length.
+        StartNew();
+        if (hadGift)
+        {
+            RaiseGiftEvent?.Invoke(false);
+        }
+    }
+
+    /// <summary>
+    /// Takes the waiting gift: draws minCoins ≤ coins &lt; maxCoins, pays them into the wallet and starts the countdown
+    /// again. Without a waiting gift, or without a wallet to pay into, nothing is taken and false comes back.
+    /// </summary>
+    public bool ApplyReward(out int coins)
+    {
+        coins = 0;
+        var wallet = World.GetService<SlotPlayer>();
+        if (!HaveGift || !wallet.Exists())
+        {
+            return false;
+        }
+
+        coins = World.Random.Range(settings.minCoins, settings.maxCoins);
+
+        // Paid before the waiting gift is forgotten: a stop in between pays twice rather than losing the gift.
+        wallet.AddCoins(coins);
+        Restart();
+        return true;
+    }
+
+    /// <summary>What a player without coins for the smallest bet is told about the gift; none without a countdown.</summary>
+    public string? OutOfCoinsNote()
+    {
+        if (HaveGift)
+        {
+            return "Your gift is waiting at the top.";
+        }
+
+        return IsWork ? "Next gift in " + RestText + "." : null;
+    }
+
+    protected override void Awake()
+    {
+        isDuplicate = !World.ClaimServiceOrDestroy(this);
+        if (isDuplicate)
+        {
+            return;
+        }
+
+        tickHandler = OnTick;
+        passedHandler = OnTimePassed;
+    }
+
+    protected override void Start()
+    {
+        if (isDuplicate)
+        {
+            return;
+        }
+
+        HaveGift = false;
+        if (IsWork)
+        {
+            return;
+        }
+
+        var prefs = World.Prefs;
+        if (!settings.countGlobalTime)
+        {
+            if (prefs.HasKey(GiftWaitingKey))
+            {
+                prefs.DeleteKey(GiftWaitingKey);
+            }
+
+            StartNew();
+        }
+        else if (prefs.GetInt(GiftWaitingKey, 0) == 1)
+        {
+            // The gift that waited when the game closed waits still; its countdown starts once it is taken.
+            HaveGift = true;
+            RaiseGiftEvent?.Invoke(true);
+        }
+        else if (CountdownTimer.Exist(prefs, settings.giftTimerName))
+        {
+            Watch(new CountdownTimer(World, settings.giftTimerName));
+        }
+        else
+        {
+            StartNew();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (IsWork)
+        {
+            timer?.Update();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (isDuplicate)
+        {
+            return;
+        }
+
+        timer?.StoreLastTick();
+        World.RemoveService(this);
+    }
+
+    private void StartNew()
+    {
+        if (settings.debug)
+        {
+            Log.Write("start new");
+        }
+
+        var length = TimeSpan.FromMinutes(Math.Max(0, settings.giftTime));
+        Watch(new CountdownTimer(World, settings.giftTimerName, length.Days, length.Hours, length.Minutes, length.Seconds));
+    }
+
+    private void Watch(CountdownTimer countdown)
+    {
+        if (timer != null)
+        {
+            timer.TickRestDaysHourMinSecEvent -= tickHandler;
+            timer.TimePassedEvent -= passedHandler;
+        }
+
+        timer = countdown;
+        timer.LastTickSaveSeconds = lastTickSaveSeconds;
+        timer.TickRestDaysHourMinSecEvent += tickHandler;
+        timer.TimePassedEvent += passedHandler;
+        RestTotalSeconds = Math.Max(0L, (long)Math.Round((timer.EndMoment - World.Clock.UtcNow).TotalSeconds, MidpointRounding.ToEven));
+        IsWork = true;
+    }
+
+    private void OnTick(int days, int hours, int minutes, float seconds)
+    {
+        (RestDays, RestHours, RestMinutes, RestSeconds) = (days, hours, minutes, seconds);
+        RestTotalSeconds = timer?.RestTotalSeconds ?? 0;
+        TickRestDaysHourMinSecEvent?.Invoke(days, hours, minutes, seconds);
+    }
+
+    private void OnTimePassed(double planned, double elapsed)
+    {
+        HaveGift = true;
+        RestTotalSeconds = 0;
+        World.Prefs.SetInt(GiftWaitingKey, 1);
+        Log.Write("Time Passed event : " + planned.ToString(CultureInfo.CurrentCulture) + " : " + elapsed.ToString(CultureInfo.CurrentCulture));
+        RaiseGiftEvent?.Invoke(true);
+    }
+}

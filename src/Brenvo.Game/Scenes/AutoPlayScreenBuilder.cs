@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Brenvo.Controls;
+using Brenvo.Engine;
+
+namespace Brenvo.Scenes;
+
+/// <summary>The auto play panel's window template, found by the names below.</summary>
+public static class AutoPlayScreenBuilder
+{
+    public const string Description = "autoplay";
+    public const string StartName = "AutoPlayStart";
+    public const string CancelName = "AutoPlayCancel";
+    public const string LossLimitName = "AutoLossLimit";
+    public const string WinLimitName = "AutoWinLimit";
+    public const string FreeGamesName = "AutoStopFreeGames";
+    public const string JackpotName = "AutoStopJackpot";
+
+    /// <summary>The button of a spin count is named this prefix and the count.</summary>
+    public const string CountPrefix = "AutoCount ";
+
+    private const float left = -300f, valueX = 190f;
+
+    public static AutoPlayPanel Build(World world)
+    {
+        var panel = PanelParts.Window<AutoPlayPanel>(world, "AutoPlayPanel", Description, new Vector2(700f, 560f), "AUTO PLAY");
+        var root = panel.Transform;
+        UiParts.Text(world, "SpinsLabel", root, new Vector2(0f, -176f), new Vector2(600f, 30f), 22f, UiParts.Label, "SPINS");
+        var counts = AutoPlayChoices.SpinCounts;
+        panel.countButtons = new UIButton?[counts.Length];
+        panel.countLabels = new UIText?[counts.Length];
+        for (var i = 0; i < counts.Length; i++)
+        {
+            var text = counts[i].ToString(CultureInfo.InvariantCulture);
+            panel.countButtons[i] = PanelParts.Word(world, root, CountPrefix + text, new Vector2(-248f + (i * 124f), -128f), new Vector2(112f, 56f), text, 26f, out var label);
+            panel.countLabels[i] = label;
+        }
+
+        UiParts.Text(world, "StopLabel", root, new Vector2(0f, -68f), new Vector2(600f, 30f), 22f, UiParts.Label, "STOP WHEN");
+        PanelParts.Label(world, root, "LossLabel", -20f, left, 330f, "the balance falls by more than");
+        panel.lossLimitText = PanelParts.Stepper(world, root, LossLimitName, new Vector2(valueX, -20f), 120f, out panel.lossMinus, out panel.lossPlus);
+        PanelParts.Label(world, root, "WinLabel", 40f, left, 330f, "a single win is at least");
+        panel.winLimitText = PanelParts.Stepper(world, root, WinLimitName, new Vector2(valueX, 40f), 120f, out panel.winMinus, out panel.winPlus);
+        PanelParts.Label(world, root, "FreeLabel", 100f, left, 330f, "free games start");
+        panel.freeGamesButton = PanelParts.Word(world, root, FreeGamesName, new Vector2(valueX, 100f), new Vector2(120f, 48f), "OFF", 22f, out panel.freeGamesText);
+        PanelParts.Label(world, root, "JackpotLabel", 160f, left, 330f, "a jackpot is won");
+        panel.jackpotButton = PanelParts.Word(world, root, JackpotName, new Vector2(valueX, 160f), new Vector2(120f, 48f), "OFF", 22f, out panel.jackpotText);
+
+        panel.startButton = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
+        panel.cancelButton = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
+        return panel;
+    }
+}

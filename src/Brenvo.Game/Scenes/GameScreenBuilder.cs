@@ -1,0 +1,478 @@
+using System.Numerics;
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Flow;
+using Brenvo.Player;
+using Brenvo.Presentation;
+using Brenvo.Shell;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Scenes;
+
+/// <summary>
+/// The game screen around the reels, on a 1280 x 720 canvas: a top bar with the balance, the title, the level and the
+/// sound switch; the numbered line buttons down both sides of the reel window; the control desk along the bottom with
+/// lines, line bet, max bet, total bet, the information line, the spin and auto-spin buttons and the win; the message
+/// windows; the sound player with the machine's sounds; and the keyboard. Buttons are found by the names below.
+/// </summary>
+public static class GameScreenBuilder
+{
+    public const string SpinButtonName = "SpinButton";
+    public const string AutoSpinButtonName = "AutoSpinButton";
+    public const string LineBetMinusName = "LineBetMinus";
+    public const string LineBetPlusName = "LineBetPlus";
+    public const string LinesMinusName = "LinesMinus";
+    public const string LinesPlusName = "LinesPlus";
+    public const string MaxBetName = "MaxBet";
+    public const string SoundButtonName = "SoundButton";
+    public const string LobbyButtonName = "LobbyButton";
+    public const string RulesButtonName = "RulesButton";
+    public const string SettingsButtonName = "SettingsButton";
+    public const string ScreenName = "Game Screen";
+    public const string LevelStarButtonName = "LevelStarButton";
+    public const string LevelBadgeName = "LevelBadge";
+    public const string HistoryButtonName = "HistoryButton";
+
+    /// <summary>The clear button over the reel windows: a click stops the reels or skips the result show.</summary>
+    public const string ReelsAreaName = "ReelsArea";
+
+    /// <summary>The button of line n is named this prefix and n.</summary>
+    public const string LineButtonPrefix = "LineButton ";
+
+    /// <summary>Canvas orders: the desk, the line buttons over it, the message windows over everything, the keyboard's focus ring over them.</summary>
+    public const int ScreenCanvasOrder = 0, LineButtonsCanvasOrder = 1, PopupsCanvasOrder = 100, FocusCanvasOrder = 300;
+
+    /// <summary>Centre of the spin button in design pixels.</summary>
+    public static readonly Vector2 SpinButtonAt = new(886f, 622f);
+
+    private const float topBarY = 31f, labelY = 568f, rowY = 610f;
+    private const float lineBadgeGap = 6f, lineBadgeMaxSize = 42f;
+
+    /// <summary>The pictures the screen draws, for the desktop program to paint before the first frame.</summary>
+    public static IReadOnlyList<string> Sprites => ScreenSprites.Names;
+
+    /// <summary>
+    /// Adds the wallet, the slot controls and the screen for the machine built by <see cref="GameSceneBuilder"/>, seen
+    /// through <paramref name="camera"/>; with <paramref name="manualStop"/> a spin turns until the player stops it.
+    /// </summary>
+    public static SlotControls Build(World world, SlotController slot, LinesController lines, Camera camera, bool manualStop)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(lines);
+        ArgumentNullException.ThrowIfNull(camera);
+
+        // The wallet keeps coins and level between runs; the controls load the line bet once it exists.
+        world.CreateObject("Player").AddComponent<SlotPlayer>().saveData = true;
+        var controls = world.CreateObject("Controls", slot.Transform).AddComponent<SlotControls>();
+        controls.slot = slot;
+        controls.linesController = lines;
+        controls.manualStop = manualStop;
+
+        // A run makes as many spins as the player chose last, 10 the first time.
+        controls.defaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
+
+        // The jackpots keep their pots between runs, as the wallet keeps the coins.
+        controls.saveData = true;
+        lines.controls = controls;
+        slot.controls = controls;
+
+        AddSound(world, slot);
+        var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
+        screen.SortOrder = ScreenCanvasOrder;
+        var level = AddTopBar(world, screen.Transform);
+        var desk = AddDesk(world, screen.Transform, controls);
+        AddReelsArea(world, screen.Transform, slot, camera);
+        AddLineButtons(world, lines, slot, camera);
+        AddPopups(world, slot, level);
+        controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
+        AddSideButtons(world, screen.Transform, slot);
+        AddKeyboard(world, desk);
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>();
+        return controls;
+    }
+
+    /// <summary>The canvas of the game screen that <see cref="Build"/> made in <paramref name="world"/>.</summary>
+    public static Canvas ScreenOf(World world) =>
+        world.Find(ScreenName)?.GetComponent<Canvas>() ?? throw new InvalidOperationException("The game screen has not been built in this world.");
+
+    /// <summary>Where a point of the scene appears on the canvas: the camera's view of 2 × size units is 720 pixels high, y down.</summary>
+    public static Vector2 WorldToDesign(Camera camera, Vector3 world)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var eye = camera.Transform.Position;
+        var pixelsPerUnit = Screen.DesignHeight / 2f / camera.OrthographicSize;
+        return new Vector2(
+            (Screen.DesignWidth / 2f) + ((world.X - eye.X) * pixelsPerUnit),
+            (Screen.DesignHeight / 2f) - ((world.Y - eye.Y) * pixelsPerUnit));
+    }
+
+    private static void AddSound(World world, SlotController slot)
+    {
+        // Lengths are those of the synthesised clips, so a run without a sound device keeps the same timing.
+        var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
+        sound.useMusicVolumeControl = true;
+        sound.music = new AudioClip("music_loop", 8f);
+        sound.musicVolumeMult = 0.3f;
+        sound.buttonClick = new AudioClip("button_click", 0.06f);
+        sound.openWindow = new AudioClip("popup_open", 0.4f);
+        sound.closeWindow = new AudioClip("popup_close", 0.26f);
+        slot.spinSound = new AudioClip("spin_loop", 1f);
+        slot.lossSound = new AudioClip("loss", 0.75f);
+        slot.winCoinsSound = new AudioClip("win", 1.3f);
+        slot.winFreeSpinSound = new AudioClip("free_spins", 1.6f);
+    }
+
+    private static LevelDisplay AddTopBar(World world, Transform screen)
+    {
+        var bar = UiParts.Image(world, "Top Bar", screen, new Vector2(640f, 32f), new Vector2(1280f, 64f), ScreenSprites.TopBar);
+        var top = bar.Transform;
+        AddBalance(world, top);
+        UiParts.Text(world, "Title", top, new Vector2(0f, topBarY - 32f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
+        var level = AddLevel(world, top);
+        var sound = UiParts.Button(world, SoundButtonName, top, new Vector2(596f, topBarY - 32f), new Vector2(48f, 48f),
+            ScreenSprites.SoundOn, ScreenSprites.SoundOn);
+        var soundSwitch = sound.GameObject.AddComponent<SoundSwitch>();
+        soundSwitch.onSprite = ScreenSprites.SoundOn;
+        soundSwitch.offSprite = ScreenSprites.SoundOff;
+        return level;
+    }
+
+    // Children of the top bar are placed relative to its centre (640, 32).
+    private static void AddBalance(World world, Transform top)
+    {
+        var box = UiParts.Image(world, "Balance", top, new Vector2(-458f, topBarY - 32f), new Vector2(236f, 44f), ScreenSprites.ValueBox);
+        UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
+        var text = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
+        var balance = box.GameObject.AddComponent<BalanceDisplay>();
+        balance.balanceAmountText = text;
+    }
+
+    private static LevelDisplay AddLevel(World world, Transform top)
+    {
+        var level = UiParts.Node(world, "Level", top, new Vector2(390f, topBarY - 32f));
+        var frame = UiParts.Image(world, "LevelBar", level.Transform, new Vector2(24f, 0f), new Vector2(250f, 30f), ScreenSprites.BarFrame);
+        var fill = UiParts.Image(world, "LevelFill", frame.Transform, Vector2.Zero, frame.Size, ScreenSprites.BarFill);
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        var percent = UiParts.Text(world, "LevelProgressText", frame.Transform, new Vector2(12f, 0f), frame.Size, 18f, Color.White);
+        UiParts.Image(world, "LevelStar", level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), ScreenSprites.LevelStar);
+        var number = UiParts.Text(world, "LevelText", level.Transform, new Vector2(-114f, 3f), new Vector2(40f, 28f), 22f, Color.White);
+
+        // The star offers a waiting reward again; the badge on it says how many wait.
+        var star = UiParts.Button(world, LevelStarButtonName, level.Transform, new Vector2(-114f, 0f), new Vector2(62f, 62f), null, null);
+        star.Color = Color.Clear;
+        star.GameObject.AddComponent<ButtonClickSound>();
+        var badge = UiParts.Image(world, LevelBadgeName, level.Transform, new Vector2(-88f, -18f), new Vector2(26f, 26f), ScreenSprites.LineBadge);
+        badge.Color = new Color(0.86f, 0.12f, 0.2f);
+        var badgeText = UiParts.Text(world, "LevelBadgeText", badge.Transform, new Vector2(0f, 1f), badge.Size, 17f, Color.White);
+        badge.GameObject.SetActive(false);
+
+        var display = level.AddComponent<LevelDisplay>();
+        display.levelText = number;
+        display.progressBar = fill;
+        display.progressText = percent;
+        display.badge = badge.GameObject;
+        display.badgeText = badgeText;
+        display.starButton = star;
+        return display;
+    }
+
+    private static Transform AddDesk(World world, Transform screen, SlotControls controls)
+    {
+        var panel = UiParts.Image(world, "Control Desk", screen, new Vector2(640f, 630f), new Vector2(1280f, 180f), ScreenSprites.BottomPanel);
+        panel.RaycastTarget = true;
+        var desk = UiParts.Node(world, "Desk", screen, Vector2.Zero).Transform;
+
+        var linesMinus = Stepper(world, desk, "Lines", "LINES", 120f, LinesMinusName, LinesPlusName, out var linesPlus, out var linesText);
+        linesMinus.Clicked += controls.OnLinesMinusClick;
+        linesPlus.Clicked += controls.OnLinesPlusClick;
+        controls.LinesCountText = linesText;
+
+        var betMinus = Stepper(world, desk, "LineBet", "LINE BET", 330f, LineBetMinusName, LineBetPlusName, out var betPlus, out var betText);
+        betMinus.Clicked += controls.OnLineBetMinusClick;
+        betPlus.Clicked += controls.OnLineBetPlusClick;
+        controls.LineBetSumText = betText;
+
+        var maxBet = UiParts.WordButton(world, MaxBetName, desk, new Vector2(510f, rowY), new Vector2(140f, 60f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "MAX BET", 22f);
+        maxBet.GameObject.AddComponent<ButtonClickSound>();
+        maxBet.Clicked += controls.OnMaxBetClick;
+
+        controls.TotalBetSumText = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
+        controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
+
+        // The information line leaves the right end of its row to the session's time played and net result.
+        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
+        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
+        session.timeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.netText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
+        var line = info.GameObject.AddComponent<InfoLine>();
+        line.source = controls.InfoText;
+        line.shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
+
+        AddSpinButtons(world, desk, controls);
+
+        // The recall of the last games, beside the information line.
+        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
+            ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
+        history.GameObject.AddComponent<ButtonClickSound>();
+        var opener = history.GameObject.AddComponent<HistoryButton>();
+        opener.button = history;
+        opener.template = MessageTemplates.History(world);
+
+        // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
+        var menu = desk.GameObject.AddComponent<SlotMenuController>();
+        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
+        controls.menuController = menu;
+        return desk;
+    }
+
+    private static void AddSpinButtons(World world, Transform desk, SlotControls controls)
+    {
+        var spin = UiParts.Button(world, SpinButtonName, desk, SpinButtonAt, new Vector2(150f, 150f), ScreenSprites.Spin, ScreenSprites.SpinPressed);
+        spin.GameObject.AddComponent<ButtonClickSound>();
+        controls.SpinText = UiParts.Text(world, "SpinText", spin.Transform, new Vector2(0f, -2f), new Vector2(130f, 50f), 40f, Color.White, "SPIN");
+        controls.SpinText.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
+        var spinButton = spin.GameObject.AddComponent<SpinButtonBehavior>();
+        spinButton.slotControls = controls;
+        spinButton.autoText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
+        controls.spinButton = spinButton;
+
+        var auto = UiParts.Button(world, AutoSpinButtonName, desk, new Vector2(1036f, rowY), new Vector2(120f, 56f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
+        auto.GameObject.AddComponent<ButtonClickSound>();
+        UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
+        var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
+        autoSpinButton.slotControls = controls;
+        controls.autoSpinButton = autoSpinButton;
+        UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1020f, 662f), new Vector2(80f, 24f), 18f, UiParts.Label, "SPINS");
+        controls.AutoSpinsCountText = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1070f, 662f), new Vector2(50f, 24f), 22f, UiParts.Gold);
+
+        controls.FreeSpinText = UiParts.Text(world, "FreeSpinText", desk, new Vector2(1160f, 662f), new Vector2(80f, 26f), 22f, UiParts.Label);
+        controls.FreeSpinCountText = UiParts.Text(world, "FreeSpinCountText", desk, new Vector2(1216f, 662f), new Vector2(60f, 26f), 26f, UiParts.Gold);
+    }
+
+    // A label over a [-] number [+] row; returns the minus button.
+    private static UIButton Stepper(World world, Transform desk, string name, string label, float x, string minusName, string plusName,
+        out UIButton plus, out UIText value)
+    {
+        UiParts.Text(world, name + "Label", desk, new Vector2(x, labelY), new Vector2(160f, 22f), 18f, UiParts.Label, label);
+        var box = UiParts.Image(world, name + "Box", desk, new Vector2(x, rowY), new Vector2(76f, 44f), ScreenSprites.ValueBox);
+        value = UiParts.Text(world, name + "Text", box.Transform, new Vector2(0f, 1f), box.Size, 28f, UiParts.Gold);
+        var minus = UiParts.Button(world, minusName, desk, new Vector2(x - 66f, rowY), new Vector2(48f, 48f), ScreenSprites.Minus, ScreenSprites.MinusPressed);
+        plus = UiParts.Button(world, plusName, desk, new Vector2(x + 66f, rowY), new Vector2(48f, 48f), ScreenSprites.Plus, ScreenSprites.PlusPressed);
+        minus.GameObject.AddComponent<ButtonClickSound>();
+        plus.GameObject.AddComponent<ButtonClickSound>();
+        return minus;
+    }
+
+    private static UIText ValueWithLabel(World world, Transform desk, string name, string label, Vector2 at, float width)
+    {
+        UiParts.Text(world, name + "Label", desk, new Vector2(at.X, labelY), new Vector2(width, 22f), 18f, UiParts.Label, label);
+        var box = UiParts.Image(world, name + "Box", desk, at, new Vector2(width, 44f), ScreenSprites.ValueBox);
+        return UiParts.Text(world, name + "Text", box.Transform, new Vector2(0f, 1f), box.Size, 28f, UiParts.Gold);
+    }
+
+    /// <summary>
+    /// One badge per pay line, half the lines down the left of the reel window and the rest down the right, each column
+    /// spread over the window's height and ordered by the row the line enters (left) or leaves (right) the window by.
+    /// The badge is a child of its line, on a canvas of its own, so the line finds it and it draws on the screen.
+    /// </summary>
+    private static void AddLineButtons(World world, LinesController linesController, SlotController slot, Camera camera)
+    {
+        var lines = new List<LineBehavior>();
+        linesController.GameObject.GetComponentsInChildren(lines, true);
+        var reels = slot.reels ?? [];
+        if (lines.Count == 0 || reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        {
+            return;
+        }
+
+        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var (left, right) = FrameSides(world, camera, first.X, last.Right);
+        lines.Sort(static (a, b) => a.number.CompareTo(b.number));
+        var leftCount = (lines.Count + 1) / 2;
+        var top = first.Y;
+        var height = first.Height;
+        Column(world, lines.GetRange(0, leftCount), 0, camera, left - lineBadgeGap, top, height, true);
+        Column(world, lines.GetRange(leftCount, lines.Count - leftCount), reels.Length - 1, camera, right + lineBadgeGap, top, height, false);
+    }
+
+    private static void AddReelsArea(World world, Transform screen, SlotController slot, Camera camera)
+    {
+        var reels = slot.reels ?? [];
+        if (reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        {
+            return;
+        }
+
+        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var area = UiParts.Node(world, ReelsAreaName, screen, new Vector2((first.X + last.Right) / 2f, first.Y + (first.Height / 2f))).AddComponent<UIButton>();
+        area.Size = new Vector2(last.Right - first.X, first.Height);
+        area.Color = Color.Clear;
+        area.Clicked += slot.OnReelsClick;
+    }
+
+    private static void Column(World world, List<LineBehavior> lines, int reel, Camera camera, float edge, float top, float height, bool leftSide)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        var rowOf = new Dictionary<LineBehavior, float>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var cells = lines[i].cells ?? [];
+            var cell = reel < cells.Length ? cells[reel] : null;
+            rowOf[lines[i]] = cell != null ? WorldToDesign(camera, cell.Transform.Position).Y : top;
+        }
+
+        lines.Sort((a, b) => rowOf[a] != rowOf[b] ? rowOf[a].CompareTo(rowOf[b]) : a.number.CompareTo(b.number));
+        var pitch = height / lines.Count;
+        var size = MathF.Min(lineBadgeMaxSize, pitch - 2f);
+        var x = leftSide ? edge - (size / 2f) : edge + (size / 2f);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            LineButton(world, lines[i], new Vector2(x, top + (pitch * (i + 0.5f))), size);
+        }
+    }
+
+    private static void LineButton(World world, LineBehavior line, Vector2 at, float size)
+    {
+        var number = line.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var canvas = world.CreateObject("LineButtonCanvas", line.Transform).AddComponent<Canvas>();
+        canvas.SortOrder = LineButtonsCanvasOrder;
+        var button = UiParts.Button(world, LineButtonPrefix + number, canvas.Transform, at, new Vector2(size, size),
+            ScreenSprites.LineBadge, ScreenSprites.LineBadgeSelected);
+        button.Color = line.GetComponent<LineShow>()?.lineInfoColor ?? Color.White;
+        button.GameObject.AddComponent<ButtonClickSound>();
+        var behaviour = button.GameObject.AddComponent<LineButtonBehavior>();
+        behaviour.normalSprite = ScreenSprites.LineBadge;
+        behaviour.pressedSprite = ScreenSprites.LineBadgeSelected;
+        UiParts.Text(world, "Number", button.Transform, new Vector2(0f, 1f), button.Size, size * 0.52f, Color.White, number);
+    }
+
+    // The outer edges of the reel frame on the canvas, or of the reel windows when there is no frame.
+    private static (float Left, float Right) FrameSides(World world, Camera camera, float windowsLeft, float windowsRight)
+    {
+        var frame = world.Find("ReelFrame")?.GetComponent<SpriteRenderer>();
+        if (frame == null)
+        {
+            return (windowsLeft, windowsRight);
+        }
+
+        var centre = frame.Transform.Position;
+        var half = frame.DrawSize.X / 2f;
+        return (WorldToDesign(camera, centre - new Vector3(half, 0f, 0f)).X, WorldToDesign(camera, centre + new Vector3(half, 0f, 0f)).X);
+    }
+
+    private static RectF Bounds(Camera camera, ClipRect window)
+    {
+        var bounds = window.WorldBounds;
+        var topLeft = WorldToDesign(camera, new Vector3(bounds.Min.X, bounds.Max.Y, 0f));
+        var bottomRight = WorldToDesign(camera, new Vector3(bounds.Max.X, bounds.Min.Y, 0f));
+        return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+    }
+
+    private static void AddPopups(World world, SlotController slot, LevelDisplay level)
+    {
+        var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
+        canvas.SortOrder = PopupsCanvasOrder;
+        var gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
+        gui.MessageWindowTemplate = MessageTemplates.Message(world);
+        slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
+        slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
+        slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
+        slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
+        level.levelUpTemplate = MessageTemplates.LevelUp(world);
+    }
+
+    /// <summary>Left of the reels: LOBBY (when the game has a lobby), RULES and SETTINGS, one under the other, with room below; the reality check.</summary>
+    private static void AddSideButtons(World world, Transform screen, SlotController slot)
+    {
+        var size = new Vector2(170f, 52f);
+        var y = 118f;
+        if (MachineLobby.Of(world) is { } lobby)
+        {
+            var toLobby = PanelParts.Word(world, screen, LobbyButtonName, new Vector2(104f, y), size, "LOBBY", 24f, out _);
+            toLobby.Clicked += () => lobby.ToLobby(world);
+            y += 66f;
+        }
+
+        var rules = PanelParts.Word(world, screen, RulesButtonName, new Vector2(104f, y), size, "i  RULES", 24f, out _);
+        var rulesTemplate = RulesScreenBuilder.Build(world, slot);
+        rules.Clicked += () => OpenWindow(world, rulesTemplate);
+        y += 66f;
+        var settings = PanelParts.Word(world, screen, SettingsButtonName, new Vector2(104f, y), size, "SETTINGS", 24f, out _);
+        var settingsTemplate = SettingsScreenBuilder.Build(world);
+        settings.Clicked += () => OpenWindow(world, settingsTemplate);
+
+
+        var check = world.CreateObject("RealityCheck").AddComponent<RealityCheck>();
+        var window = MessageTemplates.Message(world, "RealityCheckWindow");
+        window.messageText!.FontSize = 26f;
+        check.template = window;
+    }
+
+    private static void OpenWindow<T>(World world, T template)
+        where T : Popup
+    {
+        var gui = world.GetService<PopupManager>();
+        if (gui.Exists() && gui.HasNoPopup)
+        {
+            gui.ShowPopup(template);
+        }
+    }
+
+    private static void AddKeyboard(World world, Transform desk)
+    {
+        var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
+        keys.spinButton = Child(desk, SpinButtonName);
+        keys.autoSpinButton = Child(desk, AutoSpinButtonName);
+        keys.lineBetMinusButton = Child(desk, LineBetMinusName);
+        keys.lineBetPlusButton = Child(desk, LineBetPlusName);
+        keys.linesMinusButton = Child(desk, LinesMinusName);
+        keys.linesPlusButton = Child(desk, LinesPlusName);
+        keys.soundButton = world.Find(SoundButtonName);
+        keys.maxBetButton = Child(desk, MaxBetName);
+        keys.rulesButton = world.Find(RulesButtonName);
+        keys.settingsButton = world.Find(SettingsButtonName);
+        keys.lobbyButton = world.Find(LobbyButtonName);
+        keys.historyButton = Child(desk, HistoryButtonName);
+        AddFocus(world);
+        keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
+        keys.quitMessage = "Your coins and level are kept.";
+    }
+
+    /// <summary>The keyboard's focus and its ring, on a canvas above every window; the lobby has one too.</summary>
+    internal static FocusNavigator AddFocus(World world)
+    {
+        var canvas = world.CreateObject("Focus").AddComponent<Canvas>();
+        canvas.SortOrder = FocusCanvasOrder;
+        var ring = UiParts.Image(world, "FocusRing", canvas.Transform, Vector2.Zero, new Vector2(100f, 60f), ScreenSprites.FocusFrame);
+        ring.Enabled = false;
+        var focus = canvas.GameObject.AddComponent<FocusNavigator>();
+        focus.ring = ring;
+        return focus;
+    }
+
+    private static GameObject? Child(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).GameObject;
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+}

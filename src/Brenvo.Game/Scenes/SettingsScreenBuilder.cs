@@ -1,0 +1,91 @@
+using System.Numerics;
+using Brenvo.Controls;
+using Brenvo.Engine;
+using Brenvo.Shell;
+using Brenvo.Support;
+
+namespace Brenvo.Scenes;
+
+/// <summary>The settings panel's window template, found by the names below.</summary>
+public static class SettingsScreenBuilder
+{
+    public const string MusicName = "SettingsMusic";
+    public const string EffectsName = "SettingsEffects";
+    public const string SoundName = "SettingsSound";
+    public const string SpeedName = "SettingsSpeed";
+    public const string FullscreenName = "SettingsFullscreen";
+    public const string TextSizeName = "SettingsTextSize";
+    public const string RealityName = "SettingsReality";
+    public const string KeysName = "SettingsKeys";
+    public const string KeysBackName = "SettingsKeysBack";
+    public const string ResetName = "SettingsReset";
+    public const string CloseName = "SettingsClose";
+
+    /// <summary>The button of an action's key is named this prefix and the action.</summary>
+    public const string KeyPrefix = "SettingsKey ";
+
+    private const float left = -320f, valueX = 200f, rowStep = 50f, firstRow = -184f;
+    private static readonly Vector2 toggleSize = new(200f, 46f);
+
+    public static SettingsPanel Build(World world)
+    {
+        var panel = PanelParts.Window<SettingsPanel>(world, "SettingsPanel", SettingsPanel.Description, new Vector2(780f, 620f), "SETTINGS");
+        var root = panel.Transform;
+        var main = UiParts.Node(world, "MainPage", root, Vector2.Zero);
+        var page = main.Transform;
+        panel.mainPage = main;
+        var y = firstRow;
+        Row(world, page, "Music volume", y);
+        panel.musicText = PanelParts.Stepper(world, page, MusicName, new Vector2(valueX, y), 110f, out panel.musicMinus, out panel.musicPlus);
+        y += rowStep;
+        Row(world, page, "Effects volume", y);
+        panel.effectsText = PanelParts.Stepper(world, page, EffectsName, new Vector2(valueX, y), 110f, out panel.effectsMinus, out panel.effectsPlus);
+        y += rowStep;
+        Row(world, page, "Sound", y);
+        panel.soundButton = PanelParts.Word(world, page, SoundName, new Vector2(valueX, y), toggleSize, "ON", 22f, out panel.soundText);
+        y += rowStep;
+        Row(world, page, "Speed", y);
+        panel.speedButton = PanelParts.Word(world, page, SpeedName, new Vector2(valueX, y), toggleSize, "NORMAL", 22f, out panel.speedText);
+        y += rowStep;
+        Row(world, page, "Full screen", y);
+        panel.fullscreenButton = PanelParts.Word(world, page, FullscreenName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out panel.fullscreenText);
+        y += rowStep;
+        Row(world, page, "Text size", y);
+        panel.textSizeButton = PanelParts.Word(world, page, TextSizeName, new Vector2(valueX, y), toggleSize, "100%", 22f, out panel.textSizeText);
+        y += rowStep;
+        Row(world, page, "Reality check", y);
+        panel.realityButton = PanelParts.Word(world, page, RealityName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out panel.realityText);
+        y += rowStep;
+        Row(world, page, "Keys", y);
+        panel.keysButton = PanelParts.Word(world, page, KeysName, new Vector2(valueX, y), toggleSize, "CHANGE", 22f, out _);
+        y += rowStep + 14f;
+        panel.resetButton = PanelParts.Word(world, page, ResetName, new Vector2(-130f, y), new Vector2(240f, 56f), "RESET PROGRESS", 22f, out _);
+        panel.closeButton = PanelParts.Word(world, root, CloseName, new Vector2(150f, y), new Vector2(200f, 56f), "CLOSE", 26f, out _);
+
+        var keys = UiParts.Node(world, "KeysPage", root, Vector2.Zero);
+        panel.keysPage = keys;
+        var actions = KeyBindings.Actions;
+        panel.keyButtons = new UIButton?[actions.Length];
+        panel.keyTexts = new UIText?[actions.Length];
+        var perColumn = (actions.Length + 1) / 2;
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var column = i / perColumn;
+            var x = column == 0 ? -360f : 20f;
+            var rowY = firstRow + ((i % perColumn) * 56f);
+            PanelParts.Label(world, keys.Transform, "KeyLabel " + KeyBindings.NameOf(actions[i]), rowY, x, 180f, KeyBindings.LabelOf(actions[i]), 20f);
+            panel.keyButtons[i] = PanelParts.Word(world, keys.Transform, KeyPrefix + KeyBindings.NameOf(actions[i]), new Vector2(x + 250f, rowY), new Vector2(150f, 44f), "", 20f, out var text);
+            panel.keyTexts[i] = text;
+        }
+
+        panel.keysBackButton = PanelParts.Word(world, keys.Transform, KeysBackName, new Vector2(-130f, y), new Vector2(200f, 56f), "BACK", 26f, out _);
+        keys.SetActive(false);
+
+        var question = MessageTemplates.Message(world, "ResetQuestion");
+        question.messageText!.FontSize = 24f;
+        panel.resetQuestion = question;
+        return panel;
+    }
+
+    private static void Row(World world, Transform page, string label, float y) => PanelParts.Label(world, page, label + "Label", y, left, 300f, label, 24f);
+}

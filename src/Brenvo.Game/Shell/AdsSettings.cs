@@ -1,0 +1,23 @@
+namespace Brenvo.Shell;
+
+/// <summary>
+/// The advertisements: whether interstitials are shown, the network's key and ad unit ids, and the coins a watched
+/// rewarded ad pays. The key and the ids are secrets: they are handed to the network and never logged, shown or stored.
+/// </summary>
+public sealed class AdsSettings
+{
+    /// <summary>Interstitials are asked for at all; rewarded ads are unaffected.</summary>
+    public bool interstitials = true;
+
+    /// <summary>The network's key: 86 letters, digits or underscores.</summary>
+    public string sdkKey = new('0', 86);
+
+    /// <summary>Ad unit id of the interstitial: 16 lower-case hexadecimal digits.</summary>
+    public string interstitialAdUnitId = "0000000000000001";
+
+    /// <summary>Ad unit id of the rewarded ad: 16 lower-case hexadecimal digits.</summary>
+    public string rewardedAdUnitId = "0000000000000002";
+
+    /// <summary>Coins a rewarded ad watched to its end pays.</summary>
+    public int rewardedCoins = 100;
+}

@@ -1,0 +1,303 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Brenvo.Support;
+
+namespace Brenvo.Shell;
+
+/// <summary>
+/// A panel that shows another app: its record is fetched from the configured address with the engine's web client
+/// (a time limit and a size limit), and when it says so the panel shows the title, the description and the picture,
+/// with buttons that open the app's store page. Everything in the record comes from the network and is checked: the
+/// app id must be a plain application id (letters, digits and underscores in dotted parts) or the store buttons stay
+/// off; the picture is fetched over https only and must be a PNG or JPEG; texts are cut to a sensible length. Every
+/// request is disposed of, also when the panel goes away while one is under way.
+/// </summary>
+public sealed class CrossPromotion : Component
+{
+    private const int maxTitleLength = 60;
+    private const int maxDescriptionLength = 240;
+    private const int maxPackageLength = 150;
+    private const int maxLoggedLength = 80;
+
+    /// <summary>The description is set in lines of about this many characters, at most <see cref="maxDescriptionLines"/>.</summary>
+    private const int descriptionLineLength = 28;
+    private const int maxDescriptionLines = 4;
+
+    public CrossPromotionSettings settings = new();
+
+    /// <summary>
+    /// The panel that is shown or hidden; it is switched off rather than shrunk, since texts keep their size whatever
+    /// their scale. This component lives on an object above it, so its fetch goes on while the panel is off.
+    /// </summary>
+    public GameObject? panel;
+
+    public UIText? uiTitle;
+    public UIText? uiDesc;
+    public UIImage? uiRawImage;
+    public UIButton? uiRawImageBtn;
+    public UIButton? uiDownload;
+    public UIButton? closeButton;
+
+    private WebRequest? record;
+    private WebRequest? picture;
+    private string? storePage;
+    private Action? open;
+    private Action? close;
+
+    /// <summary>The store page the buttons open; none before an offer with a valid app id.</summary>
+    public string? StorePage => storePage;
+
+    public bool IsShown => panel.Exists() && panel.ActiveSelf;
+
+    /// <summary>True for an application id: dotted parts of ASCII letters, digits and underscores, each starting with a letter.</summary>
+    public static bool IsApplicationId(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > maxPackageLength)
+        {
+            return false;
+        }
+
+        var parts = 0;
+        var partStart = true;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '.')
+            {
+                if (partStart)
+                {
+                    return false;
+                }
+
+                partStart = true;
+                continue;
+            }
+
+            if (partStart)
+            {
+                if (!char.IsAsciiLetter(c))
+                {
+                    return false;
+                }
+
+                parts++;
+                partStart = false;
+            }
+            else if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+
+        return !partStart && parts >= 2;
+    }
+
+    /// <summary>The close button's press: hides the panel.</summary>
+    public void ClosePromotion() => SetShown(false);
+
+    /// <summary>The download and picture buttons' press: opens the store page, when the offer gave a valid app id.</summary>
+    public void OpenStorePage()
+    {
+        if (storePage != null)
+        {
+            World.Web.OpenUrl(storePage);
+        }
+    }
+
+    protected override void Start()
+    {
+        open = OpenStorePage;
+        close = ClosePromotion;
+        Listen(uiDownload, open);
+        Listen(uiRawImageBtn, open);
+        Listen(closeButton, close);
+        ClosePromotion();
+        var ads = World.GetService<Ads>();
+        if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(settings.address))
+        {
+            StartRoutine(GetData(settings.address));
+        }
+
+        Log.Write("eweeeeeeeeeeeeeeeee");
+    }
+
+    protected override void OnDestroy()
+    {
+        record?.Dispose();
+        picture?.Dispose();
+        if (uiDownload != null)
+        {
+            uiDownload.Clicked -= open;
+        }
+
+        if (uiRawImageBtn != null)
+        {
+            uiRawImageBtn.Clicked -= open;
+        }
+
+        if (closeButton != null)
+        {
+            closeButton.Clicked -= close;
+        }
+    }
+
+    private static void Listen(UIButton? button, Action? action)
+    {
+        if (button != null)
+        {
+            button.Clicked += action;
+        }
+    }
+
+    // Text from the network as it may be shown and logged: no control characters (new lines kept where allowed), cut short.
+    private static string Clean(string? text, int maxLength, bool keepLines)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+
+        var clean = new StringBuilder(Math.Min(text.Length, maxLength));
+        for (var i = 0; i < text.Length && clean.Length < maxLength; i++)
+        {
+            var c = text[i];
+            if (c == '\n' && keepLines)
+            {
+                clean.Append(c);
+            }
+            else if (!char.IsControl(c))
+            {
+                clean.Append(c);
+            }
+        }
+
+        return clean.ToString();
+    }
+
+    private IEnumerator GetData(string url)
+    {
+        record = World.Web.GetText(url, TimeSpan.FromSeconds(settings.timeout), settings.maxRecordBytes);
+        Log.Write("111111111111111111");
+        var request = record;
+        try
+        {
+            if (!request.IsDone)
+            {
+                yield return new WaitUntil(() => request.IsDone);
+            }
+
+            if (!request.Succeeded)
+            {
+                Log.Write("333333333333333");
+                yield break;
+            }
+
+            Log.Write("2222222222222222");
+            if (!Json.TryFromJson<CrossPromotionOffer>(request.Text ?? "", out var offer, out _))
+            {
+                Log.Write("Cross-promotion: the answer from " + Clean(url, maxLoggedLength, false) + " is not a JSON offer record, so nothing is shown.");
+                yield break;
+            }
+
+            if (offer.actif)
+            {
+                Show(offer);
+            }
+        }
+        finally
+        {
+            request.Dispose();
+            record = null;
+        }
+    }
+
+    private void Show(CrossPromotionOffer offer)
+    {
+        var ads = World.GetService<Ads>();
+        if (ads.Exists())
+        {
+            ads.CrossPromotionShown = true;
+        }
+
+        SetShown(true);
+        uiTitle.SetText(Clean(offer.title, maxTitleLength, false));
+        uiDesc.SetText(TextWrap.Wrap(Clean(offer.desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
+        if (IsApplicationId(offer.package))
+        {
+            storePage = settings.storeAddress + offer.package;
+        }
+        else
+        {
+            storePage = null;
+            Log.Write("Cross-promotion: refused the app id \"" + Clean(offer.package, maxLoggedLength, false)
+                + "\": it is not an application id (letters, digits and underscores in dotted parts), so the store buttons stay off.");
+        }
+
+        SetInteractable(uiDownload, storePage != null);
+        SetInteractable(uiRawImageBtn, storePage != null);
+        if (!string.IsNullOrEmpty(offer.img))
+        {
+            StartRoutine(GetImage(offer.img));
+        }
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (panel.Exists() && panel.ActiveSelf != shown)
+        {
+            panel.SetActive(shown);
+        }
+    }
+
+    private static void SetInteractable(UIButton? button, bool on)
+    {
+        if (button.Exists())
+        {
+            button.Interactable = on;
+        }
+    }
+
+    private IEnumerator GetImage(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Write("Cross-promotion: the picture address \"" + Clean(url, maxLoggedLength, false) + "\" is not https, so no picture is fetched.");
+            yield break;
+        }
+
+        picture = World.Web.GetBytes(address.AbsoluteUri, TimeSpan.FromSeconds(settings.timeout), settings.maxPictureBytes);
+        var request = picture;
+        try
+        {
+            if (!request.IsDone)
+            {
+                yield return new WaitUntil(() => request.IsDone);
+            }
+
+            if (!request.Succeeded || request.Bytes == null)
+            {
+                Log.Write("Cross-promotion: the picture could not be fetched (" + Clean(request.Error, maxLoggedLength, false) + "), so the panel shows none.");
+                yield break;
+            }
+
+            var sprite = Sprite.FromEncoded("crosspromotion_" + address.AbsoluteUri.GetHashCode(StringComparison.Ordinal).ToString("x8", CultureInfo.InvariantCulture), request.Bytes);
+            if (sprite == null)
+            {
+                Log.Write("Cross-promotion: the picture is not a PNG or JPEG file of a usable size, so the panel shows none.");
+                yield break;
+            }
+
+            if (uiRawImage.Exists())
+            {
+                uiRawImage.Sprite = sprite;
+                uiRawImage.Color = Color.White;
+            }
+        }
+        finally
+        {
+            request.Dispose();
+            picture = null;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Flow;
+using Brenvo.Support;
+
+namespace Brenvo.Shell;
+
+/// <summary>
+/// Whether the machine rests, waiting for the player: no spin, no result show, no auto run and no free games under way,
+/// and no window open. Advertisements wait for that moment, so they never cut into play.
+/// </summary>
+internal static class MachineRest
+{
+    public static bool IsAtRest(World world)
+    {
+        var popups = world.GetService<PopupManager>();
+        if (popups.Exists() && !popups.HasNoPopup)
+        {
+            return false;
+        }
+
+        var slot = world.GetService<SlotController>();
+        if (!slot.Exists())
+        {
+            return true;
+        }
+
+        if (slot.ReelsSpin || slot.playFreeSpins)
+        {
+            return false;
+        }
+
+        var controls = slot.controls;
+        if (controls.Exists() && (controls.Auto || controls.HasFreeSpin))
+        {
+            return false;
+        }
+
+        var state = slot.stateMachine?.CurrentState;
+        return state == null || state is IdleState || state is FreeInputWinState || state is LossState;
+    }
+}

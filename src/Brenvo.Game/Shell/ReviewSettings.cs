@@ -1,0 +1,8 @@
+namespace Brenvo.Shell;
+
+/// <summary>How often the desktop's review prompt asks.</summary>
+public sealed class ReviewSettings
+{
+    /// <summary>The prompt asks on every N-th start of the game until the player has answered it.</summary>
+    public int everyStarts = 5;
+}

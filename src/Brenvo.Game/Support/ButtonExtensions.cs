@@ -1,0 +1,32 @@
+namespace Brenvo.Support;
+
+/// <summary>Holds a UI button in its pressed look, by swapping its normal and pressed sprites, and lets it go again.</summary>
+public static class ButtonExtensions
+{
+    public static void SetPressed(this UIButton button)
+    {
+        var sprites = Remember(button);
+        button.NormalSprite = sprites.pressed;
+        button.PressedSprite = sprites.normal;
+    }
+
+    public static void Release(this UIButton button)
+    {
+        var sprites = Remember(button);
+        button.NormalSprite = sprites.normal;
+        button.PressedSprite = sprites.pressed;
+    }
+
+    private static ButtonSprites Remember(UIButton button)
+    {
+        var sprites = button.GetComponent<ButtonSprites>();
+        if (sprites == null)
+        {
+            sprites = button.GameObject.AddComponent<ButtonSprites>();
+            sprites.normal = button.NormalSprite;
+            sprites.pressed = button.PressedSprite;
+        }
+
+        return sprites;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Brenvo.Engine;
+
+namespace Brenvo.Support;
+
+/// <summary>A popup window with a caption, a message and up to three answer buttons; the pressed one is kept in <see cref="Answer"/>.</summary>
+public sealed class MessageWindow : Popup
+{
+    public UIText? captionText;
+    public UIText? messageText;
+    public UIButton? yesButton;
+    public UIButton? noButton;
+    public UIButton? cancelButton;
+
+    private string message = "";
+
+    public MessageAnswer Answer { get; private set; }
+
+    public override UIButton? FirstFocus => yesButton != null && yesButton.GameObject.ActiveInHierarchy ? yesButton : null;
+
+    public string Caption
+    {
+        get => captionText?.Text ?? "";
+        set => captionText.SetText(value ?? "");
+    }
+
+    /// <summary>The message as given; its text shows it broken into lines that fit the text's box.</summary>
+    public string Message
+    {
+        get => message;
+        set
+        {
+            message = value ?? "";
+            var columns = messageText == null ? int.MaxValue : TextWrap.ColumnsFor(messageText.Size.X, messageText.FontSize);
+            messageText.SetText(TextWrap.Wrap(message, columns));
+        }
+    }
+
+    /// <summary>Lines the message takes as shown.</summary>
+    public int MessageLines => messageText == null ? 0 : TextWrap.LineCount(messageText.Text);
+
+    /// <summary>
+    /// A message window template made by code: a panel with a fader, caption and message texts and the buttons
+    /// "YesButton", "CancelButton" and "NoButton", laid out for the centre of a 1280 x 720 canvas, with window sounds on.
+    /// </summary>
+    public static MessageWindow CreateDefaultTemplate(World world, string name = "MessageWindow", string? description = null)
+    {
+        var root = world.CreateTemplate(name);
+        root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
+        var panel = root.AddComponent<UIImage>();
+        panel.Size = new Vector2(560f, 320f);
+        panel.Color = new Color(0.09f, 0.07f, 0.16f, 0.96f);
+        panel.Roundness = 0.08f;
+        var fader = root.AddComponent<PanelFader>();
+        fader.Alpha = 0f;
+
+        var window = root.AddComponent<MessageWindow>();
+        window.description = description;
+        window.playOpen = true;
+        window.playClose = true;
+        window.captionText = AddText(world, root, "Caption", new Vector2(0f, -110f), new Vector2(520f, 48f), 36f, Color.Yellow);
+        window.messageText = AddText(world, root, "Message", new Vector2(0f, -20f), new Vector2(520f, 110f), 28f, Color.White);
+        window.yesButton = AddButton(world, root, "YesButton", "Yes", new Vector2(-175f, 100f), new Color(0.16f, 0.6f, 0.26f));
+        window.cancelButton = AddButton(world, root, "CancelButton", "Cancel", new Vector2(0f, 100f), new Color(0.4f, 0.4f, 0.46f));
+        window.noButton = AddButton(world, root, "NoButton", "No", new Vector2(175f, 100f), new Color(0.7f, 0.2f, 0.2f));
+        return window;
+    }
+
+    /// <summary>Sets the texts and shows only the buttons asked for.</summary>
+    public void SetMessage(string? caption, string? message, bool yesButtonActive, bool cancelButtonActive, bool noButtonActive)
+    {
+        Caption = caption ?? "";
+        Message = message ?? "";
+        SetButtonActive(yesButton, yesButtonActive);
+        SetButtonActive(cancelButton, cancelButtonActive);
+        SetButtonActive(noButton, noButtonActive);
+    }
+
+    public void OnYesClick() => Close(MessageAnswer.Yes);
+
+    public void OnCancelClick() => Close(MessageAnswer.Cancel);
+
+    public void OnNoClick() => Close(MessageAnswer.No);
+
+    protected override void Awake()
+    {
+        if (yesButton != null)
+        {
+            yesButton.Clicked += OnYesClick;
+        }
+
+        if (cancelButton != null)
+        {
+            cancelButton.Clicked += OnCancelClick;
+        }
+
+        if (noButton != null)
+        {
+            noButton.Clicked += OnNoClick;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (yesButton != null)
+        {
+            yesButton.Clicked -= OnYesClick;
+        }
+
+        if (cancelButton != null)
+        {
+            cancelButton.Clicked -= OnCancelClick;
+        }
+
+        if (noButton != null)
+        {
+            noButton.Clicked -= OnNoClick;
+        }
+    }
+
+    private void Close(MessageAnswer answer)
+    {
+        // The first answer stands: a later one must not change which callback the closed window calls.
+        if (close)
+        {
+            return;
+        }
+
+        Answer = answer;
+        CloseWindow();
+    }
+
+    private static void SetButtonActive(UIButton? button, bool active)
+    {
+        if (button != null)
+        {
+            button.GameObject.SetActive(active);
+        }
+    }
+
+    private static UIText AddText(World world, GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var text = world.CreateObject(name, parent.Transform).AddComponent<UIText>();
+        text.Transform.LocalPosition = new Vector3(position, 0f);
+        text.Size = size;
+        text.FontSize = fontSize;
+        text.Color = color;
+        return text;
+    }
+
+    private static UIButton AddButton(World world, GameObject parent, string name, string label, Vector2 position, Color color)
+    {
+        var button = world.CreateObject(name, parent.Transform).AddComponent<UIButton>();
+        button.Transform.LocalPosition = new Vector3(position, 0f);
+        button.Size = new Vector2(150f, 56f);
+        button.Color = color;
+        var text = AddText(world, button.GameObject, "Label", Vector2.Zero, button.Size, 26f, Color.White);
+        text.Text = label;
+        return button;
+    }
+}

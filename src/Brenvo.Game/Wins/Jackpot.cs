@@ -1,0 +1,405 @@
+using System.Globalization;
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Player;
+using Brenvo.Presentation;
+using Brenvo.Support;
+
+namespace Brenvo.Wins;
+
+/// <summary>
+/// A jackpot of a machine: a pot that grows after every spin and is won by exactly <see cref="symbolsCount"/> of one
+/// symbol anywhere in the window. It lives under the machine's slot controls and only grows and is stored once they have
+/// taken it (a name of its own), under the machine id and its name, so the pot survives restarts and can be shown elsewhere.
+/// </summary>
+public sealed class Jackpot : Component
+{
+    /// <summary>The stored key is the machine id, this and the jackpot's name.</summary>
+    public const string KeyInfix = "_brenvo_slot_jackpot_";
+
+    /// <summary>Seconds the won-jackpot window stays.</summary>
+    public const float WinWindowShowTime = 5f;
+
+    // Counting the shown amount to a new pot takes at least this and at most the longest time, in seconds.
+    private const float shortestCount = 0.5f, longestCount = 1.5f;
+    private const long countPerSecond = 2000;
+
+    public string jackpotName = "";
+    public SlotController? slot;
+
+    /// <summary>Their <c>saveData</c> decides whether the pot is stored.</summary>
+    public SlotControls? controls;
+
+    /// <summary>The symbol id that must appear; -1 for any one symbol.</summary>
+    public int jackpotSymbolId = -1;
+
+    /// <summary>The exact number of identical symbols in the window that wins; more does not.</summary>
+    public int symbolsCount = 7;
+
+    /// <summary>The pot at first start, and its floor at all times.</summary>
+    public long startAmount;
+
+    public JackpotGrowth growth = JackpotGrowth.Const;
+
+    /// <summary>Coins a spin, or percent of <see cref="startAmount"/> a spin.</summary>
+    public long growthStep = 1;
+
+    /// <summary>Number format of the shown pot.</summary>
+
+    public UIText? titleText;
+    public WorldText? titleTextMesh;
+    public UIText? amountText;
+    public WorldText? amountTextMesh;
+
+    /// <summary>What the celebration switches on while the jackpot shows as won.</summary>
+    public List<LampGroup> lamps = [];
+    public List<CoinFountain> coinsFountains = [];
+    public List<GameObject> winRenderers = [];
+
+    /// <summary>The window that shows the won amount.</summary>
+    public MessageWindow? JackpotWinWindowTemplate;
+
+    /// <summary>The celebration made while the jackpot shows as won; carries a <see cref="JackpotWin"/>.</summary>
+    public GameObject? jackpotWinTemplate;
+
+    private readonly Dictionary<int, List<IWinSymbol>> groups = [];
+    private readonly List<int> idsInOrder = [];
+    private TweenLongValue? amountCounter;
+    private GameObject? celebration;
+    private MessageWindow? winWindow;
+    private Action? increase;
+    private Action? symbolsPlayEnd;
+    private Action? symbolsPlayCallBack;
+    private int symbolsPlayTweenId;
+    private bool taken;
+
+    /// <summary>Raised with the new pot whenever it changes.</summary>
+    public event Action<long>? ChangeEvent;
+
+    /// <summary>Raised with the pot once it has been loaded.</summary>
+    public event Action<long>? LoadEvent;
+
+    public long Amount { get; private set; }
+
+    /// <summary>The symbols that made the win in the last search; none when it was not won.</summary>
+    public List<IWinSymbol>? WinSymbols { get; private set; }
+
+    public bool HasWin => WinSymbols != null && WinSymbols.Count == symbolsCount;
+
+    /// <summary>Whether the slot controls have taken the jackpot: only then does it grow and store its pot.</summary>
+    public bool IsTaken => taken;
+
+    /// <summary>The pot is stored: the controls took the jackpot and save their data.</summary>
+    public bool SaveData => taken && controls.Exists() && controls.saveData;
+
+    public string MachineID => slot.Exists() ? slot.MachineID : "";
+
+    public string SaveKey => MachineID + KeyInfix + (string.IsNullOrEmpty(jackpotName) ? Name : jackpotName);
+
+    /// <summary>The celebration shown now; none when the jackpot does not show as won.</summary>
+    public GameObject? Celebration => celebration.Exists() ? celebration : null;
+
+    /// <summary>Reads a stored pot without a jackpot object: the larger of the stored value and <paramref name="defaultValue"/>.</summary>
+    public static long GetJackpotAmount(World world, string? machineID, string? jackpotName, long defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var key = machineID + KeyInfix + jackpotName;
+        world.Log.Write("get jp: " + key);
+        return Math.Max(defaultValue, world.Prefs.GetLong(key, defaultValue));
+    }
+
+    /// <summary>Called by the slot controls when they take the jackpot: it loads its pot and grows after every spin of the machine.</summary>
+    public void Take(SlotControls owner)
+    {
+        if (taken)
+        {
+            return;
+        }
+
+        taken = true;
+        controls = owner;
+        slot ??= owner.slot;
+        Validate();
+        Load();
+        if (slot.Exists())
+        {
+            increase ??= Increase;
+            slot.EndSpinEvent += increase;
+        }
+    }
+
+    public void Load()
+    {
+        if (SaveData)
+        {
+            var key = SaveKey;
+            Log.Write("Load jp: " + key);
+            var stored = World.Prefs.GetLong(key, startAmount);
+            Amount = Math.Max(stored, startAmount);
+            if (stored < startAmount)
+            {
+                World.Prefs.SetLong(key, Amount);
+            }
+        }
+        else
+        {
+            Amount = startAmount;
+        }
+
+        LoadEvent?.Invoke(Amount);
+    }
+
+    /// <summary>The growth after a spin: the step is a share of the start amount, not of the pot, so the pot grows linearly.</summary>
+    public void Increase()
+    {
+        var step = growth == JackpotGrowth.Percent ? (long)(startAmount * (double)growthStep / 100.0) : growthStep;
+        Add(step);
+    }
+
+    public void Add(long count) => SetCount(count > 0 && Amount > long.MaxValue - count ? long.MaxValue : Amount + count);
+
+    /// <summary>Sets the pot, never below <see cref="startAmount"/>; a change is stored (when saving) and announced.</summary>
+    public void SetCount(long count)
+    {
+        var newAmount = Math.Max(count, startAmount);
+        if (newAmount == Amount)
+        {
+            return;
+        }
+
+        Amount = newAmount;
+        if (SaveData)
+        {
+            World.Prefs.SetLong(SaveKey, Amount);
+        }
+
+        ChangeEvent?.Invoke(Amount);
+        GameEvents.Of(World).OnChangeJackpotEvent(MachineID, jackpotName, Amount);
+    }
+
+    public void ResetAmount() => SetCount(startAmount);
+
+    /// <summary>
+    /// Looks for the win in the window: the symbols under every cell, reel 0 first, grouped by id in the order the ids
+    /// are first met. Any symbol wins with the first group of exactly <see cref="symbolsCount"/>; a fixed one with its own.
+    /// </summary>
+    public void SearchWin()
+    {
+        WinSymbols = null;
+        if (!IsActiveAndEnabled || !slot.Exists())
+        {
+            return;
+        }
+
+        foreach (var group in groups.Values)
+        {
+            group.Clear();
+        }
+
+        idsInOrder.Clear();
+        var reels = slot.reels ?? [];
+        for (var r = 0; r < reels.Length; r++)
+        {
+            var cells = reels[r].Exists() ? reels[r]!.Cells : [];
+            for (var c = 0; c < cells.Length; c++)
+            {
+                var symbol = cells[c].Exists() ? cells[c]!.Symbol : null;
+                if (symbol == null)
+                {
+                    continue;
+                }
+
+                if (!groups.TryGetValue(symbol.IconID, out var group))
+                {
+                    group = [];
+                    groups[symbol.IconID] = group;
+                }
+
+                if (group.Count == 0)
+                {
+                    idsInOrder.Add(symbol.IconID);
+                }
+
+                group.Add(symbol);
+            }
+        }
+
+        for (var i = 0; i < idsInOrder.Count; i++)
+        {
+            var id = idsInOrder[i];
+            if ((jackpotSymbolId == -1 || id == jackpotSymbolId) && groups[id].Count == symbolsCount)
+            {
+                WinSymbols = [.. groups[id]];
+                return;
+            }
+        }
+    }
+
+    public void ResetWin() => WinSymbols = null;
+
+    /// <summary>Shows <paramref name="newAmount"/> in the amount texts, counting up to it from the amount shown.</summary>
+    public void RefreshOutput(long newAmount)
+    {
+        if (amountCounter != null)
+        {
+            amountCounter.CountTo(newAmount, countPerSecond);
+        }
+        else
+        {
+            ShowAmount(newAmount);
+        }
+    }
+
+    /// <summary>Shows the jackpot as won for <paramref name="wonAmount"/>: the celebration, and the window with the amount.</summary>
+    public void WinShow(long wonAmount)
+    {
+        RemoveCelebration();
+        CloseWinWindow();
+        if (jackpotWinTemplate != null)
+        {
+            celebration = World.Instantiate(jackpotWinTemplate, Transform);
+        }
+
+        var popups = World.GetService<PopupManager>();
+        if (JackpotWinWindowTemplate != null && popups.Exists())
+        {
+            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
+        }
+    }
+
+    /// <summary>Ends the won show: the window closes with its animation and the celebration goes.</summary>
+    public void WinCancel()
+    {
+        CloseWinWindow();
+        RemoveCelebration();
+    }
+
+    /// <summary>Every winning tile plays its win object for <paramref name="winShowTime"/> seconds, then the callback runs; at once without winning tiles.</summary>
+    public void WinSymbolsPlay(string? winTag, float winShowTime, Action? onComplete)
+    {
+        StopSymbolsPlay();
+        var symbols = HasWin ? WinSymbols! : null;
+        if (symbols == null || symbols.Count == 0)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            TileWinShow.Of(symbols[i])?.ShowWinObject(winTag);
+        }
+
+        // Every tile waits the same time from the same moment, so one wait ends all of them.
+
+        symbolsPlayCallBack = onComplete;
+        symbolsPlayEnd ??= EndSymbolsPlay;
+        symbolsPlayTweenId = SimpleTween.Value(GameObject, 0f, 1f, winShowTime).AddCompleteCallback(symbolsPlayEnd).ID;
+    }
+
+    public void WinSymbolsPlayCancel()
+    {
+        StopSymbolsPlay();
+        var symbols = WinSymbols;
+        for (var i = 0; symbols != null && i < symbols.Count; i++)
+        {
+            TileWinShow.Of(symbols[i])?.DestroyWinObject();
+        }
+    }
+
+    public void ShowWinSymbolsParticles(bool activate)
+    {
+        var symbols = HasWin || !activate ? WinSymbols : null;
+        var template = slot.Exists() ? slot.starParticles : null;
+        for (var i = 0; symbols != null && i < symbols.Count; i++)
+        {
+            TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
+        }
+    }
+
+    protected override void Start()
+    {
+        Validate();
+
+        // One the controls have not taken (yet) shows its start; taking it loads the stored pot.
+        if (!taken)
+        {
+            Amount = startAmount;
+        }
+
+        if (amountText.Exists() || amountTextMesh.Exists())
+        {
+            amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, true, ShowAmount);
+        }
+
+        ChangeEvent += RefreshOutput;
+        LoadEvent += RefreshOutput;
+        RefreshOutput(taken ? Amount : startAmount);
+    }
+
+    protected override void OnDestroy()
+    {
+        ChangeEvent -= RefreshOutput;
+        LoadEvent -= RefreshOutput;
+        if (increase != null && slot.Exists())
+        {
+            slot.EndSpinEvent -= increase;
+        }
+
+        StopSymbolsPlay();
+    }
+
+    private void Validate()
+    {
+        growthStep = Math.Max(0, growthStep);
+        symbolsCount = Math.Max(1, symbolsCount);
+    }
+
+    // Written into the texts' buffers: the plate counts up with a new number every frame.
+    private void ShowAmount(long amount)
+    {
+        var format = CoinFormat.Of(World).Format;
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+    }
+
+    private void RemoveCelebration()
+    {
+        if (celebration != null)
+        {
+            World.Destroy(celebration);
+            celebration = null;
+        }
+    }
+
+    private void CloseWinWindow()
+    {
+        if (winWindow.Exists() && !winWindow.close)
+        {
+            winWindow.CloseWindow();
+        }
+
+        winWindow = null;
+    }
+
+    private void EndSymbolsPlay()
+    {
+        symbolsPlayTweenId = 0;
+        var callBack = symbolsPlayCallBack;
+        symbolsPlayCallBack = null;
+        WinSymbolsPlayCancel();
+        callBack?.Invoke();
+    }
+
+    private void StopSymbolsPlay()
+    {
+        symbolsPlayCallBack = null;
+        if (symbolsPlayTweenId != 0)
+        {
+            var id = symbolsPlayTweenId;
+            symbolsPlayTweenId = 0;
+            SimpleTween.Cancel(World, id, false);
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Presentation;
+
+namespace Brenvo.Wins;
+
+/// <summary>
+/// One pay line: one cell per reel, whether it is selected, and the win it found after the last search. How it is
+/// drawn and played is the <see cref="LineShow"/> beside it on the same object.
+/// </summary>
+public sealed class LineBehavior : Component
+{
+    // Lines of more cells than this read their ids into a heap array instead of the stack.
+    private const int stackCells = 16;
+
+    /// <summary>Line number, from 1; lines are ordered and selected by it.</summary>
+    public int number;
+
+    /// <summary>One cell per reel, reel 0 first.</summary>
+    public ReelCell?[]? cells;
+
+    /// <summary>The line's win after the last search; none when it did not win.</summary>
+    public WinData? win;
+
+    /// <summary>The line's win after the last measurement search.</summary>
+    public MeasuredLineWin? measuredWin;
+
+    /// <summary>Authoring: the cells in their cell-index text form, read by <see cref="SetCellsFromString"/>.</summary>
+    public string? cellsToSet;
+
+    public string? cellsText;
+    public LinesController? linesController;
+    public SlotController? slot;
+
+    private readonly List<IWinSymbol?> cellSymbols = [];
+
+    /// <summary>Raised with the new selection on every <see cref="Select"/> and <see cref="DeSelect"/>.</summary>
+    public event Action<bool>? ChangeSelectionEvent;
+
+    public bool IsSelected { get; private set; }
+
+    public LineButtonBehavior? LineButton { get; private set; }
+
+    public bool IsWinningLine => win != null;
+
+    public int WonCoins => win?.Pay ?? 0;
+
+    public int WonSpins => win?.FreeSpins ?? 0;
+
+    public bool IsWinningLineCalc => measuredWin != null;
+
+    /// <summary>Called once by the lines controller when the scene starts.</summary>
+    public void InitStart(SlotController? slot, LinesController? linesController)
+    {
+        this.slot = slot;
+        this.linesController = linesController;
+        win = null;
+        LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
+        if (LineButton != null)
+        {
+            LineButton.PressEvent += ButtonClickHandler;
+            ChangeSelectionEvent += LineButton.Refresh;
+        }
+    }
+
+    public void Select()
+    {
+        IsSelected = true;
+        ChangeSelectionEvent?.Invoke(true);
+    }
+
+    public void DeSelect()
+    {
+        IsSelected = false;
+        ChangeSelectionEvent?.Invoke(false);
+    }
+
+    /// <summary>Finds the line's win in <paramref name="payTable"/> from the symbols under its cells.</summary>
+    public void FindWin(List<PayLine>? payTable) => win = LineWinFinder.FindWin(payTable, ReadCells());
+
+    /// <summary>The line's win against one row; none when the row does not match.</summary>
+    public WinData? GetPayLineWin(PayLine? payLine) => LineWinFinder.GetPayLineWin(payLine, ReadCells());
+
+    /// <summary>The measurement twin of <see cref="FindWin"/>, on the symbol ids recorded in the cells.</summary>
+    public void FindWinCalc(List<PayLine>? payTable)
+    {
+        var count = cells?.Length ?? 0;
+        Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
+        ReadIds(ids);
+        measuredWin = LineWinFinder.FindWinCalc(payTable, ids);
+    }
+
+    public MeasuredLineWin? GetPayLineWinCalc(PayLine? payLine)
+    {
+        var count = cells?.Length ?? 0;
+        Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
+        ReadIds(ids);
+        return LineWinFinder.GetPayLineWinCalc(payLine, ids);
+    }
+
+    public void ResetLineWinning() => win = null;
+
+    /// <summary>Authoring: each cell's index within its reel's cells, as "1;1;1;1;1;"; "-1;" for an empty cell.</summary>
+    public string CellIndexesToString()
+    {
+        var reels = (slot ?? GetComponentInParent<SlotController>())?.reels;
+        if (reels == null || reels.Length == 0 || cells == null || cells.Length == 0)
+        {
+            return "";
+        }
+
+        var count = Math.Min(cells.Length, reels.Length);
+        var indexes = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            indexes[i] = cells[i] == null || reels[i] == null ? -1 : reels[i]!.GetCellIndex(cells[i]);
+        }
+
+        return CellIndexText.ToText(indexes);
+    }
+
+    /// <summary>Authoring: takes the cells from <see cref="cellsToSet"/>, only when every reel gives one.</summary>
+    public void SetCellsFromString()
+    {
+        var text = cellsToSet ?? "";
+        if (text.Length == 0)
+        {
+            Log.Write("setRaycastersString: " + text + " - not falid");
+            return;
+        }
+
+        var indexes = CellIndexText.Parse(text);
+        Log.Write("indexes count from string : " + indexes.Count.ToString(CultureInfo.InvariantCulture));
+        var reels = FindReels();
+        Log.Write("slot groups count: " + reels.Count.ToString(CultureInfo.InvariantCulture));
+        if (indexes.Count != reels.Count)
+        {
+            Log.Write("setRaycastersString: " + text + " - not falid");
+            return;
+        }
+
+        var cells = new ReelCell?[reels.Count];
+        var complete = true;
+        for (var i = 0; i < reels.Count; i++)
+        {
+            var reelCells = reels[i]?.Cells;
+            if (reelCells != null && indexes[i] < reelCells.Length)
+            {
+                cells[i] = reelCells[indexes[i]];
+            }
+            else
+            {
+                Log.Write("not falid index : " + indexes[i].ToString(CultureInfo.InvariantCulture));
+                complete = false;
+            }
+        }
+
+        if (complete)
+        {
+            this.cells = cells;
+        }
+    }
+
+    public void ButtonClickHandler() => linesController?.OnLineButtonClick(this);
+
+    protected override void OnDestroy()
+    {
+        if (LineButton != null)
+        {
+            LineButton.PressEvent -= ButtonClickHandler;
+            ChangeSelectionEvent -= LineButton.Refresh;
+        }
+    }
+
+    private List<IWinSymbol?> ReadCells()
+    {
+        cellSymbols.Clear();
+        var cells = this.cells ?? [];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cellSymbols.Add(cells[i]?.Symbol);
+        }
+
+        return cellSymbols;
+    }
+
+    private void ReadIds(Span<int> ids)
+    {
+        for (var i = 0; i < ids.Length; i++)
+        {
+            ids[i] = cells![i]?.ID ?? -1;
+        }
+    }
+
+    // The reels of the machine the line belongs to; every reel in the scene for a line outside a machine.
+    private List<Reel?> FindReels()
+    {
+        var machine = slot ?? GetComponentInParent<SlotController>();
+        if (machine != null)
+        {
+            return [.. machine.reels ?? []];
+        }
+
+        var found = new List<Reel>();
+        World.FindObjectsOfType(found, true);
+        return [.. found];
+    }
+}

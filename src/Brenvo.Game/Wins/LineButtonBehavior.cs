@@ -1,0 +1,61 @@
+namespace Brenvo.Wins;
+
+/// <summary>The button of a pay line: pressed, it selects the lines up to its own; it shows whether its line is selected.</summary>
+public sealed class LineButtonBehavior : Component
+{
+    public Sprite? normalSprite;
+    public Sprite? pressedSprite;
+    public bool interactable = true;
+
+    private UIButton? button;
+
+    /// <summary>The button was pressed; raised by the touch input of the button on the same object.</summary>
+    public event Action? PressEvent;
+
+    /// <summary>Shows the pressed picture while the line is selected, the normal one otherwise.</summary>
+    public void Refresh(bool lineSelected) => Show(lineSelected ? pressedSprite : normalSprite);
+
+    public void SetSprites(Sprite? normal, Sprite? pressed)
+    {
+        normalSprite = normal;
+        pressedSprite = pressed;
+        Show(normal);
+    }
+
+    protected override void Start()
+    {
+        button = GetComponent<UIButton>();
+        if (button != null)
+        {
+            button.Clicked += OnClicked;
+        }
+    }
+
+    // The flag is a plain field the controls set; the button follows it so a switched-off badge looks and acts off.
+    protected override void LateUpdate()
+    {
+        if (button != null && button.Interactable != interactable)
+        {
+            button.Interactable = interactable;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (button != null)
+        {
+            button.Clicked -= OnClicked;
+        }
+    }
+
+    private void OnClicked() => PressEvent?.Invoke();
+
+    private void Show(Sprite? sprite)
+    {
+        var target = button ?? GetComponent<UIButton>();
+        if (target != null)
+        {
+            target.NormalSprite = sprite;
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Presentation;
+
+namespace Brenvo.Wins;
+
+/// <summary>
+/// The pay lines of a machine: builds them when the scene starts (those placed in the scene, or every path through the
+/// window), keeps exactly the first N selected and turns presses on the line buttons into new counts.
+/// </summary>
+public sealed class LinesController : Component
+{
+    public SlotController? slot;
+
+    /// <summary>Holder of the selected-lines count; the lines follow its <see cref="SlotControls.ChangeSelectedLinesEvent"/>.</summary>
+    public SlotControls? controls;
+
+    /// <summary>Replace the lines placed in the scene by one line for every path through the window.</summary>
+    public bool createAllPossibleLines;
+
+    /// <summary>At start select all lines; otherwise only the first.</summary>
+    public bool selectAllLinesAtStart = true;
+
+    /// <summary>Every line is drawn by a copy of this renderer; lines are not drawn without one.</summary>
+    public SlotLineRenderer? slotLineRendererTemplate;
+
+    public bool burnLinesAtStart = true;
+    public GameObject? winTextTemplate;
+    public bool showWinText;
+    public float burnDelay;
+
+    // Found again at every change of activity, into the same list.
+    private readonly List<LineButtonBehavior> buttons = [];
+
+    /// <summary>All lines, sorted by number.</summary>
+    public List<LineBehavior> Lines { get; private set; } = [];
+
+    /// <summary>The show of every line, in the order of <see cref="Lines"/>.</summary>
+    public List<LineShow> Shows { get; private set; } = [];
+
+    /// <summary>Whether the line buttons take input.</summary>
+    public bool ControlActivity { get; private set; }
+
+    public int LinesCount => Lines.Count;
+
+    /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
+    public void OnLineButtonClick(LineBehavior? line)
+    {
+        if (line == null || line.LineButton == null || !controls.Exists() || !line.LineButton.interactable)
+        {
+            return;
+        }
+
+        controls.SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
+    }
+
+    public void SelectAllLines(bool burn)
+    {
+        if (!controls.Exists() || (createAllPossibleLines && controls.SelectedLinesCount > 0))
+        {
+            return;
+        }
+
+        if (LinesCount > 0)
+        {
+            controls.SetSelectedLinesCount(LinesCount, burn);
+        }
+    }
+
+    public void SelectFirstLine(bool burn)
+    {
+        if (controls.Exists())
+        {
+            controls.SetSelectedLinesCount(1, burn);
+        }
+    }
+
+    /// <summary>Applies a count: the first lines by number are selected, every later one deselected.</summary>
+    public void ChangeSelectedLinesHandler(int newCount, bool burn)
+    {
+        var selected = LineSelection.SelectedCount(newCount, Lines.Count);
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            if (i < selected)
+            {
+                Shows[i].Select(burn, burnDelay);
+            }
+            else if (Lines[i].IsSelected)
+            {
+                Shows[i].DeSelect();
+            }
+        }
+    }
+
+    public void SetControlActivity(bool activity)
+    {
+        ControlActivity = activity;
+        buttons.Clear();
+        GameObject.GetComponentsInChildren(buttons, true);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].interactable = activity;
+        }
+    }
+
+    /// <summary>Stops the flashing and the lighting of every line, which puts them all out.</summary>
+    public void HideAllLines()
+    {
+        for (var i = 0; i < Shows.Count; i++)
+        {
+            Shows[i].LineFlashing(false);
+            Shows[i].LineBurn(false, 0f, null);
+        }
+    }
+
+    /// <summary>Every combination of one cell per reel, the last reel turning fastest; a digit is a cell number from 1, 0 for no cell.</summary>
+    public static List<int[]> CreateCellCombinations(int[] counts) => LineCombos.CreateCellCombinations(counts);
+
+    /// <summary>A new line "Line n" under the controller with a copy of the given cells, and its show in the palette's colour for n.</summary>
+    public LineBehavior CreateLine(ReelCell?[] raycasters, int number)
+    {
+        var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
+            .AddComponent<LineBehavior>();
+        line.cells = (ReelCell?[])raycasters.Clone();
+        line.number = number;
+        line.GameObject.AddComponent<LineShow>().lineInfoColor = LinePalette.ForLine(number);
+        return line;
+    }
+
+    protected override void Start()
+    {
+        if (controls.Exists())
+        {
+            controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+        }
+
+        if (createAllPossibleLines && slot.Exists())
+        {
+            CreateAllPossibleLines(slot!);
+        }
+
+        var found = new List<LineBehavior>();
+        GameObject.GetComponentsInChildren(found, true);
+        SortByNumber(found);
+        Lines = found;
+        var shows = new List<LineShow>(found.Count);
+        for (var i = 0; i < Lines.Count; i++)
+        {
+            Lines[i].InitStart(slot, this);
+
+            // A line placed without a show gets a plain one, so that every line can be lit and played.
+            var show = Lines[i].GetComponent<LineShow>() ?? Lines[i].GameObject.AddComponent<LineShow>();
+            show.InitStart(slotLineRendererTemplate);
+            shows.Add(show);
+        }
+
+        Shows = shows;
+
+        if (selectAllLinesAtStart)
+        {
+            SelectAllLines(burnLinesAtStart);
+        }
+        else
+        {
+            SelectFirstLine(burnLinesAtStart);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (controls != null)
+        {
+            controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
+        }
+    }
+
+    private void CreateAllPossibleLines(SlotController machine)
+    {
+        var placed = new List<LineBehavior>();
+        GameObject.GetComponentsInChildren(placed, true);
+        for (var i = 0; i < placed.Count; i++)
+        {
+            World.DestroyImmediate(placed[i].GameObject);
+        }
+
+        var reels = machine.reels ?? [];
+        var counts = new int[reels.Length];
+        for (var j = 0; j < reels.Length; j++)
+        {
+            counts[j] = reels[j]?.Cells.Length ?? 0;
+        }
+
+        var combos = CreateCellCombinations(counts);
+        for (var k = 0; k < combos.Count; k++)
+        {
+            var cells = new ReelCell?[reels.Length];
+            for (var j = 0; j < reels.Length; j++)
+            {
+                var digit = combos[k][j];
+                cells[j] = digit == 0 ? null : reels[j]!.Cells[digit - 1];
+            }
+
+            CreateLine(cells, k + 1);
+        }
+    }
+
+    // Stable, so lines of equal numbers keep their hierarchy order.
+    private static void SortByNumber(List<LineBehavior> lines)
+    {
+        for (var i = 1; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var j = i - 1;
+            while (j >= 0 && lines[j].number > line.number)
+            {
+                lines[j + 1] = lines[j];
+                j--;
+            }
+
+            lines[j + 1] = line;
+        }
+    }
+}

@@ -1,0 +1,290 @@
+using Brenvo.Core;
+using Brenvo.Presentation;
+
+namespace Brenvo.Wins;
+
+/// <summary>
+/// Evaluates the stopped reels: every selected pay line finds its win in the full pay table and the visible scatters are
+/// matched on their exact count. Answers what the spin won, in pay-table units (coins per unit of line bet, free spins
+/// before line-bet scaling); the callers scale by the multipliers and the line bet. The <see cref="WinShow"/> beside
+/// it on the same object shows the wins.
+/// </summary>
+public sealed class WinController : Component
+{
+    public LinesController? linesController;
+    public SlotController? slot;
+    public List<PayLine>? payTable;
+    public List<ScatterPay>? scatterPayTable;
+    public Reel?[]? reels;
+    public int scatterId;
+    public bool useScatter;
+
+    /// <summary>The scatter win of the last search.</summary>
+    public WinData? scatterWin;
+
+    /// <summary>The visible scatter symbols when there is a scatter win; empty otherwise.</summary>
+    public List<IWinSymbol>? scatterWinSymbols;
+
+    /// <summary>The scatter win of the last measurement search.</summary>
+    public MeasuredLineWin? scatterWinCalc;
+
+    private readonly List<Jackpot> jackpotWins = [];
+    private readonly WinTotals totals = new();
+    private readonly MeasuredWinTotals measuredTotals = new();
+    private readonly List<IWinSymbol?> reelWindow = [];
+
+    /// <summary>Takes the machine's tables and settings; later changes to them are seen only after another call.</summary>
+    public void InitCalc()
+    {
+        slot = GetComponent<SlotController>() ?? slot;
+        if (slot == null)
+        {
+            return;
+        }
+
+        payTable = slot.payTableFull;
+        scatterPayTable = slot.scatterPayTable;
+        reels = slot.reels;
+        scatterId = slot.Settings.scatterId;
+        useScatter = slot.Settings.useScatter;
+    }
+
+    /// <summary>The jackpots won by the last search, in the controls' order.</summary>
+    public IReadOnlyList<Jackpot> JackpotWins => jackpotWins;
+
+    /// <summary>Searches the line wins of the selected lines, the scatter win and the jackpots of the stopped reels.</summary>
+    public void SearchWinSymbols()
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsSelected)
+            {
+                lines[i].FindWin(payTable);
+            }
+        }
+
+        scatterWinSymbols = [];
+        scatterWin = null;
+        var reels = this.reels ?? [];
+        for (var r = 0; r < reels.Length; r++)
+        {
+            if (reels[r] == null)
+            {
+                continue;
+            }
+
+            // Every cell of the reel counts, not only the cells on pay lines.
+            reelWindow.Clear();
+            var cells = reels[r]!.Cells;
+            for (var c = 0; c < cells.Length; c++)
+            {
+                reelWindow.Add(cells[c]?.Symbol);
+            }
+
+            ScatterWinFinder.CollectScatters(reelWindow, scatterId, scatterWinSymbols);
+        }
+
+        scatterWin = ScatterWinFinder.FindScatterWin(scatterPayTable, useScatter, scatterWinSymbols);
+        if (scatterWin == null)
+        {
+            scatterWinSymbols = [];
+        }
+
+        GetJackpotWin();
+    }
+
+    /// <summary>Runs every jackpot's win search, in the controls' order, and keeps the ones won.</summary>
+    public IReadOnlyList<Jackpot> GetJackpotWin()
+    {
+        jackpotWins.Clear();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            var jackpot = jackpots[i];
+            if (!jackpot.Exists())
+            {
+                continue;
+            }
+
+            jackpot.SearchWin();
+            if (jackpot.HasWin)
+            {
+                jackpotWins.Add(jackpot);
+            }
+        }
+
+        return jackpotWins;
+    }
+
+    /// <summary>Whether the spin won anything: a line, the scatters, or a jackpot.</summary>
+    public bool HasAnyWin(out bool hasLineWin, out bool hasScatterWin)
+    {
+        hasLineWin = GetWinLinesCount() > 0;
+        hasScatterWin = useScatter && scatterWin != null;
+        return hasLineWin || hasScatterWin || AnyJackpotHit();
+    }
+
+    public bool HasScatterWin() => scatterWin != null;
+
+    /// <summary>Sum of the winning lines' pay.</summary>
+    public int GetLineWinCoins() => Totals().LineWinCoins;
+
+    /// <summary>The scatter win's pay, 0 without one.</summary>
+    public int GetScatterWinCoins() => Totals().ScatterWinCoins;
+
+    public int GetWinCoins() => Totals().WinCoins;
+
+    /// <summary>Free spins of the winning lines plus the scatter win's.</summary>
+    public int GetWinSpins() => Totals().WinSpins;
+
+    /// <summary>Product of the pay multipliers of every winning line and the scatter win; it applies to the whole win.</summary>
+    public int GetPayMultiplier() => Totals().PayMultiplier;
+
+    public int GetFreeSpinsMultiplier() => Totals().FreeSpinsMultiplier;
+
+    /// <summary>The winning lines, in line order.</summary>
+    public List<LineBehavior> GetWinLines()
+    {
+        var won = new List<LineBehavior>();
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsWinningLine)
+            {
+                won.Add(lines[i]);
+            }
+        }
+
+        return won;
+    }
+
+    public int GetWinLinesCount()
+    {
+        var count = 0;
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].IsWinningLine)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Invokes the event of every winning line's win, in line order.</summary>
+    public void StartLineEvents()
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].win?.WinEvent?.Invoke();
+        }
+    }
+
+    /// <summary>Forgets the last result: every line's win, selected or not, and the scatter win.</summary>
+    public void ResetWin()
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].ResetLineWinning();
+        }
+
+        scatterWinSymbols = null;
+        ResetJackpots();
+        scatterWin = null;
+    }
+
+    /// <summary>The measurement twin: every active line and the scatters, on the symbol ids recorded in the cells.</summary>
+    public void SearchWinCalc()
+    {
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].GameObject.ActiveInHierarchy)
+            {
+                lines[i].FindWinCalc(payTable);
+            }
+        }
+
+        scatterWinCalc = null;
+        var scatters = 0;
+        var reels = this.reels ?? [];
+        for (var r = 0; r < reels.Length; r++)
+        {
+            var cells = reels[r]?.Cells ?? [];
+            for (var c = 0; c < cells.Length; c++)
+            {
+                if (cells[c] != null && cells[c]!.ID == scatterId)
+                {
+                    scatters++;
+                }
+            }
+        }
+
+        scatterWinCalc = ScatterWinFinder.FindScatterWinCalc(scatterPayTable, useScatter, scatters);
+    }
+
+    public int GetLineWinCoinsCalc() => MeasuredTotals().LineWinCoinsCalc;
+
+    public int GetLineWinSpinsCalc() => MeasuredTotals().LineWinSpinsCalc;
+
+    public int GetLinePayMultiplierCalc() => MeasuredTotals().LinePayMultiplierCalc;
+
+    public int GetWinLinesCountCalc() => MeasuredTotals().WinLinesCountCalc;
+
+    public int GetScatterWinCoinsCalc() => MeasuredTotals().ScatterWinCoinsCalc;
+
+    public int GetScatterWinSpinsCalc() => MeasuredTotals().ScatterWinSpinsCalc;
+
+    public int GetScatterPayMultiplierCalc() => MeasuredTotals().ScatterPayMultiplierCalc;
+
+    private List<LineBehavior> Lines => linesController.Exists() ? linesController.Lines : [];
+
+    // Totals are taken afresh from the lines, so they always agree with the wins the lines hold.
+    private WinTotals Totals()
+    {
+        totals.Clear();
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            totals.AddLineWin(lines[i].win);
+        }
+
+        totals.SetScatterWin(scatterWin);
+        return totals;
+    }
+
+    private MeasuredWinTotals MeasuredTotals()
+    {
+        measuredTotals.Clear();
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            measuredTotals.AddLineWin(lines[i].measuredWin);
+        }
+
+        measuredTotals.SetScatterWin(scatterWinCalc);
+        return measuredTotals;
+    }
+
+    private IReadOnlyList<Jackpot> Jackpots => slot.Exists() && slot.controls.Exists() ? slot.controls.Jackpots : [];
+
+    private bool AnyJackpotHit() => jackpotWins.Count > 0;
+
+    private void ResetJackpots()
+    {
+        jackpotWins.Clear();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            if (jackpots[i].Exists())
+            {
+                jackpots[i].ResetWin();
+            }
+        }
+    }
+}

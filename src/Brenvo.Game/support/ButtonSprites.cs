@@ -1,8 +1,0 @@
-namespace Brenvo;
-
-/// <summary>The sprites a UI button had before <see cref="ButtonExtensions.SetPressed"/> first swapped them.</summary>
-internal sealed class ButtonSprites : Component
-{
-    public Sprite? normal;
-    public Sprite? pressed;
-}

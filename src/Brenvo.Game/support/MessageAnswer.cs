@@ -1,9 +1,0 @@
-namespace Brenvo;
-
-public enum MessageAnswer
-{
-    None = 0,
-    Yes = 1,
-    Cancel = 2,
-    No = 3,
-}

@@ -1,0 +1,124 @@
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Game.Tests.Core;
+using Brenvo.Game.Tests.Flow;
+using Brenvo.Scenes;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Controls;
+
+/// <summary>What the desk says about money: one number format everywhere, MAX BET within the balance, and messages that say what is wrong.</summary>
+public class BetAndNumbersTests
+{
+    [Theory]
+    [InlineData(CoinFormat.SeedFormat, 5, "05")]
+    [InlineData(CoinFormat.SeedFormat, 41100, "41,100")]
+    [InlineData(CoinFormat.PlainFormat, 5, "5")]
+    [InlineData(CoinFormat.PlainFormat, 0, "0")]
+    [InlineData(CoinFormat.PlainFormat, 41100, "41,100")]
+    [InlineData(CoinFormat.PlainFormat, long.MaxValue, "9,223,372,036,854,775,807")]
+    [InlineData("not a format", 5, "05")]
+    public void AmountsShowInTheMachinesFormatAndAnUnusableFormatFallsBackToTheSeeds(string format, long amount, string shown)
+    {
+        using var culture = new PinnedCulture(",");
+        var coins = new CoinFormat { Format = format };
+        Assert.Equal(shown, coins.Text(amount));
+    }
+
+    [Fact]
+    public void TheShippedMachinesSetAFormatWithoutTheLeadingZeroAndAMachineThatSetsNoneKeepsTwoDigits()
+    {
+        Assert.Equal(CoinFormat.SeedFormat, new MachineSettings().coinsFormat);
+        foreach (var file in Directory.GetFiles(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines"), "*.json"))
+        {
+            Assert.Equal(CoinFormat.PlainFormat, MachineLoader.LoadFile(file).Machine!.coinsFormat);
+        }
+    }
+
+    [Fact]
+    public void AMachineFileWithAFormatThatShowsNoNumberIsRefusedNamingTheSetting()
+    {
+        var text = MachineLoader.ReadDefaultText().Replace("\"coinsFormat\": \"#,0\"", "\"coinsFormat\": \"coins\"", StringComparison.Ordinal);
+        var result = MachineLoader.LoadText(text, "broken.json");
+        Assert.Null(result.Machine);
+        Assert.Contains(result.Problems, p => p.StartsWith("broken.json: coinsFormat:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheBigWinAndTheDeskShowTheSameAmountWithTheSameSeparators()
+    {
+        using var culture = new PinnedCulture(",");
+        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: FlowScene.Win, machineSetup: m => m.coinsFormat = CoinFormat.PlainFormat);
+        scene.ClickSpin();
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 20f));
+        Assert.Contains("41,100", scene.Fixture.OpenMessages());
+        Assert.True(scene.Host.RunUntil(() => scene.Controls.WinAmountText!.Text == "41,100", 20f));
+    }
+
+    public static TheoryData<long, int, int> MaxBets => new()
+    {
+        // balance; line bet and lines MAX BET picks on 20 lines with a highest line bet of 20
+        { 500, 20, 20 },
+        { 130, 6, 20 },
+        { 20, 1, 20 },
+        { 7, 1, 7 },
+        { 0, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaxBets))]
+    public void MaxBetPicksTheHighestBetTheBalanceCovers(long balance, int lineBet, int lines)
+    {
+        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        screen.Host.RunSeconds(0.2f);
+        screen.Player.SetCoinsCount(balance);
+        screen.Host.Click(GameScreenBuilder.MaxBetName);
+        Assert.Equal((lineBet, lines), (screen.Controls.LineBet, screen.Controls.SelectedLinesCount));
+        Assert.True(screen.Controls.TotalBet <= Math.Max(1, balance));
+    }
+
+    [Fact]
+    public void ABetAboveTheBalanceIsCalledTooHighAndYesLowersItToTheHighestBetTheBalanceCoversSoTheNextSpinIsMade()
+    {
+        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        screen.Host.RunSeconds(0.2f);
+        screen.Controls.SetLineBet(7);
+        screen.Player.SetCoinsCount(130);
+        screen.ClickSpin();
+        Assert.Equal([PreSpinState.LowerBetQuestion + "120?"], screen.OpenMessages());
+        Assert.Equal(130, screen.Player.Coins);
+        Assert.Equal("IdleState", screen.State);
+
+        screen.Host.RunSeconds(0.5f);
+        screen.Host.Click(MessageTemplates.YesButtonName);
+        screen.Host.RunSeconds(0.5f);
+        Assert.Equal((6L * 20, 20), (screen.Controls.TotalBet, screen.Controls.SelectedLinesCount));
+        screen.ClickSpin();
+        Assert.Equal(10, screen.Player.Coins);
+    }
+
+    [Fact]
+    public void DuringAnAutoRunAndAnEndlessSpinNoStaleHintIsShown()
+    {
+        var auto = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        auto.Host.RunSeconds(0.2f);
+        Assert.Equal("Click to SPIN to start!", Text(auto, "InfoLine"));
+        auto.Controls.SetAutoSpinsMode();
+        auto.Slot.stateMachine!.ChangeState(auto.Slot.preSpinState!);
+        auto.Host.Step();
+        Assert.Equal(("Good luck!", "STOP"), (Text(auto, "InfoLine"), Text(auto, "SpinText")));
+
+        var endless = new SlotFixture(MachineLoader.LoadDefault().Machine!, endless: true);
+        endless.Host.RunSeconds(0.2f);
+        Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
+        endless.ClickSpin();
+        endless.Host.Step();
+        Assert.Equal(("STOP", "", "Good luck!"), (Text(endless, "SpinText"), Text(endless, "SpinModeText"), Text(endless, "InfoLine")));
+        endless.ClickSpin();
+        Assert.True(endless.Host.RunUntil(() => Text(endless, "SpinText") == "SPIN", 10f));
+        Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
+    }
+
+    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+}

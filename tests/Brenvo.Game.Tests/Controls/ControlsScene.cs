@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Numerics;
+using Brenvo.Controls;
+using Brenvo.Player;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Controls;
+
+/// <summary>
+/// A machine's control panel on a canvas: wallet, slot controls with their texts, the spin button ("Spin") and the
+/// auto-spin button ("AutoSpin"). Button and control events are written to <see cref="Journal"/> from before the start.
+/// </summary>
+internal sealed class ControlsScene
+{
+    public static readonly Sprite Normal = new("normal", 100, 40);
+    public static readonly Sprite Pressed = new("pressed", 100, 40);
+
+    private ControlsScene(HeadlessHost host)
+    {
+        Host = host;
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public SlotPlayer Player { get; private set; } = null!;
+    public SlotControls Controls { get; private set; } = null!;
+    public SpinButtonBehavior Spin { get; private set; } = null!;
+    public AutoSpinButtonBehavior AutoSpin { get; private set; } = null!;
+    public UIButton AutoSpinUi { get; private set; } = null!;
+    public UIText AutoText { get; private set; } = null!;
+    public List<string> Journal { get; } = [];
+
+    /// <summary>A panel with <paramref name="lines"/> pay lines, in the scene of the given name and build index.</summary>
+    public static ControlsScene Start(float frameTime = 1f / 60f, bool withControls = true, int lines = 20,
+        Action<SlotControls>? configure = null, IPreferenceStore? prefs = null, string sceneName = "slot", int sceneIndex = 0)
+    {
+        var scene = new ControlsScene(new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Prefs = prefs }));
+        for (var i = 0; i < sceneIndex; i++)
+        {
+            scene.Host.AddScene("other" + i, _ => { });
+        }
+
+        scene.Host.AddScene(sceneName, world => scene.Build(world, withControls, lines, configure));
+        scene.Host.LoadScene(sceneIndex);
+        scene.Listen();
+        scene.Host.Step();
+        return scene;
+    }
+
+    public UIText Text(string name) => World.Find(name)!.GetComponent<UIText>()!;
+
+    /// <summary>Holds the spin button down for the given seconds, then releases it; the release comes in the last frame.</summary>
+    public void HoldSpin(double seconds)
+    {
+        Host.Press("Spin");
+        var pressedAt = World.Time.UnscaledTime;
+        while (World.Time.UnscaledTime - pressedAt + Host.FrameTime < seconds - 1e-6)
+        {
+            Host.Step();
+        }
+
+        Host.Release();
+    }
+
+    /// <summary>Moves the pointer off every element; the exit is delivered in the next frame.</summary>
+    public void PointAway() => Host.PointAtDesign(new Vector2(-50f, -50f));
+
+    private void Build(World world, bool withControls, int lines, Action<SlotControls>? configure)
+    {
+        Player = world.CreateObject("Player").AddComponent<SlotPlayer>();
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var panel = world.CreateObject("Controls", canvas.Transform);
+
+        var spin = Element(world, "Spin", panel.Transform, new Vector3(600f, 650f, 0f));
+        spin.AddComponent<UIButton>();
+        Spin = spin.AddComponent<SpinButtonBehavior>();
+        AutoText = Element(world, "AutoText", spin.Transform, new Vector3(600f, 690f, 0f)).AddComponent<UIText>();
+        Spin.autoText = AutoText;
+
+        var autoSpin = Element(world, "AutoSpin", panel.Transform, new Vector3(800f, 650f, 0f));
+        AutoSpinUi = autoSpin.AddComponent<UIButton>();
+        AutoSpinUi.NormalSprite = Normal;
+        AutoSpinUi.PressedSprite = Pressed;
+        AutoSpin = autoSpin.AddComponent<AutoSpinButtonBehavior>();
+
+        if (!withControls)
+        {
+            return;
+        }
+
+        Controls = panel.AddComponent<SlotControls>();
+        Controls.spinButton = Spin;
+        Controls.autoSpinButton = AutoSpin;
+        Spin.slotControls = Controls;
+        AutoSpin.slotControls = Controls;
+        Controls.LineBetSumText = TextObject(world, "LineBet", panel.Transform);
+        Controls.TotalBetSumText = TextObject(world, "TotalBet", panel.Transform);
+        Controls.LinesCountText = TextObject(world, "Lines", panel.Transform);
+        Controls.FreeSpinText = TextObject(world, "Free", panel.Transform);
+        Controls.FreeSpinCountText = TextObject(world, "FreeCount", panel.Transform);
+        Controls.AutoSpinsCountText = TextObject(world, "AutoSpins", panel.Transform);
+        Controls.SpinText = TextObject(world, "SpinText", panel.Transform);
+        Controls.InfoText = TextObject(world, "Info", panel.Transform);
+        Controls.WinAmountText = TextObject(world, "WinAmount", panel.Transform);
+        if (lines > 0)
+        {
+            Controls.linesController = PayLines(world, lines);
+        }
+
+        configure?.Invoke(Controls);
+    }
+
+    private LinesController PayLines(World world, int count)
+    {
+        var lines = world.CreateObject("Lines").AddComponent<LinesController>();
+        lines.controls = Controls;
+        for (var k = 1; k <= count; k++)
+        {
+            lines.CreateLine([], k);
+        }
+
+        return lines;
+    }
+
+    private static GameObject Element(World world, string name, Transform parent, Vector3 position)
+    {
+        var gameObject = world.CreateObject(name, parent);
+        gameObject.Transform.Position = position;
+        return gameObject;
+    }
+
+    private static UIText TextObject(World world, string name, Transform parent) => world.CreateObject(name, parent).AddComponent<UIText>();
+
+    private void Listen()
+    {
+        Spin.PointerDownEvent += () => Add($"down");
+        Spin.LongPointerDownEvent += () => Add($"long down");
+        Spin.ClickEvent += () => Add($"click");
+        Spin.LongPressClickEvent += () => Add($"long click");
+        AutoSpin.ClickEvent += () => Add($"auto click");
+        if (Controls == null)
+        {
+            return;
+        }
+
+        Controls.ChangeLineBetEvent += v => Add($"line bet {v}");
+        Controls.ChangeTotalBetEvent += v => Add($"total bet {v}");
+        Controls.ChangeSelectedLinesEvent += (n, burn) => Add($"lines {n} {burn}");
+        Controls.ChangeFreeSpinsEvent += n => Add($"free spins {n}");
+        Controls.ChangeAutoSpinsEvent += n => Add($"auto spins {n}");
+        Controls.ChangeAutoSpinsCounterEvent += (n, count) => Add($"auto counter {n} of {count}");
+        Controls.ChangeAutoSpinModeEvent += auto => Add($"auto mode {auto}");
+    }
+
+    private void Add(FormattableString line) => Journal.Add(line.ToString(CultureInfo.InvariantCulture));
+}

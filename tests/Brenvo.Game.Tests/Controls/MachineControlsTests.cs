@@ -1,0 +1,78 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Player;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Controls;
+
+/// <summary>The slot controls as the machine and its pay lines use them in the game scene.</summary>
+public class MachineControlsTests
+{
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(4, 20)]
+    public void The_line_bet_scales_the_coins_of_a_line_win(int lineBet, double coins)
+    {
+        var random = new ScriptedRandomSource();
+        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        double? won = null;
+        fixture.Slot.WinCoinsEvent += c => won = c;
+        fixture.Slot.controls!.SetLineBet(lineBet);
+
+        fixture.Draw(random, 3, 3, 3);
+        fixture.Spin();
+
+        Assert.Equal(coins, won);
+    }
+
+    [Fact]
+    public void Every_spin_in_auto_mode_is_counted_when_it_starts_but_a_free_spin_is_not()
+    {
+        var fixture = new SlotFixture(TestMachines.OneLine());
+        var controls = fixture.Slot.controls!;
+        controls.SetAutoSpinsMode();
+
+        fixture.Spin();
+        Assert.Equal(1, controls.AutoSpinsCounter);
+
+        fixture.Slot.IsFreeSpin = true;
+        fixture.Spin();
+        Assert.Equal(1, controls.AutoSpinsCounter);
+
+        fixture.Slot.IsFreeSpin = false;
+        controls.ResetAutoSpinsMode();
+        fixture.Spin();
+        Assert.Equal(1, controls.AutoSpinsCounter);
+    }
+
+    [Fact]
+    public void The_statistics_entry_of_a_spin_records_the_total_bet()
+    {
+        var random = new ScriptedRandomSource();
+        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        fixture.Slot.controls!.SetLineBet(3);
+
+        fixture.Draw(random, 0, 0, 0);
+        fixture.Spin();
+        fixture.Draw(random, 3, 3, 3);
+        fixture.Spin();
+
+        var entries = SlotStatistic.Of(fixture.Host.World).Get();
+        Assert.Equal([(3d, 0d), (3d, 15d)], entries.Select(e => (e.bet, e.winCoins)));
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(50, 20)]
+    [InlineData(0, 1)]
+    public void The_pay_lines_keep_exactly_the_first_lines_of_the_controls_count_selected(int count, int selected)
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var lines = fixture.Wins.linesController!.Lines;
+        Assert.Equal(20, lines.Count(l => l.IsSelected));
+
+        fixture.Slot.controls!.SetSelectedLinesCount(count, false);
+
+        Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= selected), lines.Select(l => l.IsSelected));
+    }
+}

@@ -1,0 +1,343 @@
+using Brenvo.Controls;
+using Brenvo.Player;
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Controls;
+
+public class SlotControlsTests
+{
+    [Theory]
+    [InlineData("line bet", 0, 1)]
+    [InlineData("line bet", 25, 20)]
+    [InlineData("line bet", 7, 7)]
+    [InlineData("lines", 0, 1)]
+    [InlineData("lines", -4, 1)]
+    [InlineData("lines", 50, 20)]
+    [InlineData("auto spins", 0, 1)]
+    [InlineData("auto spins", 30, 12)]
+    [InlineData("free spins", -3, 0)]
+    [InlineData("auto counter", -1, 0)]
+    public void Out_of_range_values_are_clamped_and_setting_the_same_value_again_raises_nothing(string what, int value, int expected)
+    {
+        var scene = ControlsScene.Start(configure: c => c.maxAutoSpins = 12);
+        Set(scene.Controls, what, 5);
+        Set(scene.Controls, what, value);
+        Assert.Equal(expected, Get(scene.Controls, what));
+
+        var raised = scene.Journal.Count;
+        Set(scene.Controls, what, value);
+        Assert.Equal(raised, scene.Journal.Count);
+    }
+
+    [Fact]
+    public void Selecting_50_of_20_lines_selects_20_and_announces_the_lines_before_the_total_bet()
+    {
+        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
+        scene.Controls.SetSelectedLinesCount(5, false);
+        scene.Journal.Clear();
+
+        scene.Controls.SetSelectedLinesCount(50, true);
+
+        Assert.Equal(["lines 20 True", "total bet 60"], scene.Journal);
+        Assert.Equal("20", scene.Text("Lines").Text);
+        Assert.Equal("60", scene.Text("TotalBet").Text);
+    }
+
+    [Theory]
+    [InlineData(20, 3, "Click to SPIN to start!")]
+    [InlineData(0, 0, "Select any slot line!")]
+    public void No_more_lines_can_be_selected_than_there_are_and_the_info_text_asks_for_one_when_there_is_none(int payLines, int selected, string info)
+    {
+        var scene = ControlsScene.Start(lines: payLines);
+        scene.Controls.SetSelectedLinesCount(3, true);
+        Assert.Equal(selected, scene.Controls.SelectedLinesCount);
+        Assert.Equal(selected > 0, scene.Controls.AnyLineSelected);
+        Assert.Equal(info, scene.Text("Info").Text);
+    }
+
+    [Fact]
+    public void The_total_bet_is_line_bet_times_lines_while_the_hold_feature_is_absent()
+    {
+        var scene = ControlsScene.Start();
+        scene.Controls.SetLineBet(3);
+        scene.Controls.SetSelectedLinesCount(5, false);
+
+        Assert.Equal(15, scene.Controls.TotalBet);
+        Assert.Equal(1, scene.Controls.HoldMultiplier);
+        Assert.False(scene.Controls.UseHold);
+    }
+
+    [Theory]
+    [InlineData(9, 1, ",", "9")]
+    [InlineData(5, 2, ",", "10")]
+    [InlineData(75, 20, ",", "1,500")]
+    [InlineData(75, 20, ".", "1.500")]
+    [InlineData(50, 20, " ", "1 000")]
+    public void The_total_bet_shows_plain_below_10_and_grouped_with_the_cultures_separator_from_10_up(
+        int lineBet, int lines, string separator, string text)
+    {
+        using var culture = new PinnedCulture(separator);
+        var scene = ControlsScene.Start(configure: c => c.maxLineBet = 100);
+        scene.Controls.SetSelectedLinesCount(lines, false);
+        scene.Controls.SetLineBet(lineBet);
+
+        Assert.Equal(text, scene.Text("TotalBet").Text);
+        scene.Controls.RefreshBetLines();
+        Assert.Equal(text, scene.Text("TotalBet").Text);
+    }
+
+    [Theory]
+    [InlineData(5, 0.5, "05")]
+    [InlineData(1500, 2.0, "1,500")]
+    public void A_win_counts_up_in_the_win_and_info_texts_with_at_least_two_digits(long win, double seconds, string text)
+    {
+        using var culture = new PinnedCulture(",");
+        var scene = ControlsScene.Start(frameTime: 1f / 16f);
+        scene.Player.SetWinCoinsCount(win);
+
+        var elapsed = 0.0;
+        while (elapsed + scene.Host.FrameTime < seconds)
+        {
+            scene.Host.Step();
+            elapsed += scene.Host.FrameTime;
+            Assert.NotEqual(text, scene.Text("WinAmount").Text);
+        }
+
+        scene.Host.Step();
+        Assert.Equal(text, scene.Text("WinAmount").Text);
+        Assert.Equal(text, scene.Text("Info").Text);
+    }
+
+    [Fact]
+    public void Taking_the_win_back_to_0_shows_0_at_once()
+    {
+        var scene = ControlsScene.Start();
+        scene.Player.SetWinCoinsCount(120);
+        scene.Host.RunSeconds(2f);
+        Assert.Equal("120", scene.Text("WinAmount").Text);
+
+        scene.Player.SetWinCoinsCount(0);
+        Assert.Equal("0", scene.Text("WinAmount").Text);
+    }
+
+    [Theory]
+    [InlineData(60, true, 0)]
+    [InlineData(59, false, 59)]
+    [InlineData(61, true, 1)]
+    public void A_bet_is_taken_when_the_balance_covers_the_total_bet_and_an_equal_balance_is_enough(long coins, bool taken, long left)
+    {
+        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
+        scene.Controls.SetSelectedLinesCount(20, false);
+        scene.Player.SetCoinsCount(coins);
+
+        Assert.Equal(taken, scene.Controls.ApplyBet());
+        Assert.Equal(left, scene.Player.Coins);
+    }
+
+    [Fact]
+    public void A_free_spin_is_used_only_while_one_is_left()
+    {
+        var scene = ControlsScene.Start();
+        scene.Journal.Clear();
+        Assert.False(scene.Controls.ApplyFreeSpin());
+        Assert.Empty(scene.Journal);
+
+        scene.Controls.AddFreeSpins(2);
+        Assert.Equal(("Free", "2"), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
+        Assert.True(scene.Controls.ApplyFreeSpin());
+        Assert.True(scene.Controls.ApplyFreeSpin());
+        Assert.False(scene.Controls.ApplyFreeSpin());
+
+        Assert.Equal(["free spins 2", "free spins 1", "free spins 0"], scene.Journal);
+        Assert.Equal(("", ""), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
+    }
+
+    [Fact]
+    public void Switching_auto_mode_on_again_restarts_the_counter_and_announces_the_mode_again()
+    {
+        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
+        scene.Controls.SetAutoSpinsMode();
+        scene.Controls.IncAutoSpinsCounter();
+        scene.Controls.IncAutoSpinsCounter();
+        scene.Journal.Clear();
+
+        scene.Controls.SetAutoSpinsMode();
+
+        Assert.Equal(["auto counter 0 of 10", "auto mode True"], scene.Journal);
+        Assert.Equal((true, 0), (scene.Controls.Auto, scene.Controls.AutoSpinsCounter));
+    }
+
+    [Fact]
+    public void Switching_auto_mode_off_keeps_the_counter_and_is_announced_even_when_it_was_off()
+    {
+        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
+        scene.Controls.SetAutoSpinsMode();
+        scene.Controls.IncAutoSpinsCounter();
+        scene.Controls.ResetAutoSpinsMode();
+        scene.Controls.ResetAutoSpinsMode();
+
+        Assert.Equal(["auto mode True", "auto counter 1 of 10", "auto mode False", "auto mode False"],
+            scene.Journal.FindAll(e => e.StartsWith("auto mode", StringComparison.Ordinal) || e.StartsWith("auto counter", StringComparison.Ordinal)));
+        Assert.Equal(1, scene.Controls.AutoSpinsCounter);
+        Assert.Equal("10", scene.Text("AutoSpins").Text);
+    }
+
+    [Fact]
+    public void The_auto_spin_count_is_stored_under_the_scenes_name_and_index_and_every_start_begins_with_the_default()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
+        Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.SaveAutoSpinsKey);
+
+        scene.Controls.OnAutoSpinPlusClick();
+        Assert.Equal(2, prefs.GetInt("Slot Fruits2_brenvo_slot_autospins", 0));
+
+        var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
+        Assert.Equal(1, next.Controls.AutoSpinCount);
+    }
+
+    [Fact]
+    public void Without_save_data_the_auto_spin_count_is_not_stored()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var scene = ControlsScene.Start(prefs: prefs);
+        scene.Controls.OnAutoSpinPlusClick();
+        Assert.False(prefs.HasKey(scene.Controls.SaveAutoSpinsKey));
+    }
+
+    [Fact]
+    public void The_set_up_waits_for_the_wallet_and_then_loads_the_defaults_and_shows_them()
+    {
+        var host = new HeadlessHost();
+        SlotControls? controls = null;
+        UIText? lineBet = null;
+        host.AddScene("slot", world =>
+        {
+            controls = world.CreateObject("Controls").AddComponent<SlotControls>();
+            controls.defaultLineBet = 4;
+            controls.defaultAutoSpins = 7;
+            lineBet = world.CreateObject("LineBet").AddComponent<UIText>();
+            controls.LineBetSumText = lineBet;
+        });
+        host.LoadScene(0);
+        host.StepFrames(5);
+        Assert.Equal((0, 0), (controls!.LineBet, controls.AutoSpinCount));
+
+        host.World.CreateObject("Player").AddComponent<SlotPlayer>();
+        host.Step();
+
+        Assert.Equal((4, 7, 0), (controls.LineBet, controls.AutoSpinCount, controls.FreeSpins));
+        Assert.Equal("4", lineBet!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true, true)]
+    [InlineData(false, false, false, false, false)]
+    public void The_one_argument_form_switches_every_control(bool activity, bool menu, bool lines, bool spin, bool autoSpin)
+    {
+        var scene = ActivityScene(out var desk);
+        scene.Controls.SetControlActivity(!activity);
+        scene.Controls.SetControlActivity(activity);
+        Assert.Equal((menu, lines, menu, spin, autoSpin), desk());
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    public void The_two_argument_form_then_sets_the_spin_button_alone(bool activity, bool spinActivity, bool expectedAuto)
+    {
+        var scene = ActivityScene(out var desk);
+        scene.Controls.SetControlActivity(activity, spinActivity);
+        Assert.Equal((activity, activity, activity, spinActivity, expectedAuto), desk());
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    public void The_three_argument_form_then_sets_both_spin_buttons(bool activity, bool spinActivity, bool autoActivity)
+    {
+        var scene = ActivityScene(out var desk);
+        scene.Controls.SetControlActivity(activity, spinActivity, autoActivity);
+        Assert.Equal((activity, activity, activity, spinActivity, autoActivity), desk());
+    }
+
+    [Fact]
+    public void Restoring_without_a_saved_record_changes_nothing()
+    {
+        var scene = ActivityScene(out var desk);
+        scene.Controls.SetControlActivity(false, true);
+        var before = desk();
+
+        scene.Controls.RestoreControlActivity();
+
+        Assert.Equal(before, desk());
+    }
+
+    [Fact]
+    public void Restoring_gives_the_menu_lines_and_scene_buttons_their_saved_activity_once_and_leaves_the_spin_buttons()
+    {
+        var scene = ActivityScene(out var desk);
+        scene.Controls.SaveControlActivity();
+        scene.Controls.SetControlActivity(false);
+
+        scene.Controls.RestoreControlActivity();
+        Assert.Equal((true, true, true, false, false), desk());
+
+        // The record is used up.
+        scene.Controls.SetControlActivity(false);
+        scene.Controls.RestoreControlActivity();
+        Assert.Equal((false, false, false, false, false), desk());
+    }
+
+    private static ControlsScene ActivityScene(out Func<(bool Menu, bool Lines, bool SceneButton, bool Spin, bool AutoSpin)> desk)
+    {
+        SlotMenuController? menu = null;
+        SceneButton? maxBet = null;
+        var scene = ControlsScene.Start(configure: c =>
+        {
+            var world = c.World;
+            var bar = world.CreateObject("Menu");
+            menu = bar.AddComponent<SlotMenuController>();
+            menu.buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
+            c.menuController = menu;
+            maxBet = world.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>();
+        });
+        var controls = scene.Controls;
+        desk = () => (menu!.ControlActivity, controls.linesController!.ControlActivity, maxBet!.interactable,
+            controls.spinButton!.IsInteractable(), controls.autoSpinButton!.IsInteractable());
+        Assert.Equal((true, true, true, true, true), desk());
+        return scene;
+    }
+
+    private static void Set(SlotControls controls, string what, int value)
+    {
+        switch (what)
+        {
+            case "line bet":
+                controls.SetLineBet(value);
+                break;
+            case "lines":
+                controls.SetSelectedLinesCount(value, false);
+                break;
+            case "auto spins":
+                controls.SetAutoSpinsCount(value);
+                break;
+            case "free spins":
+                controls.SetFreeSpinsCount(value);
+                break;
+            case "auto counter":
+                controls.SetAutoSpinsCounter(value);
+                break;
+        }
+    }
+
+    private static int Get(SlotControls controls, string what) => what switch
+    {
+        "line bet" => controls.LineBet,
+        "lines" => controls.SelectedLinesCount,
+        "auto spins" => controls.AutoSpinCount,
+        "free spins" => controls.FreeSpins,
+        _ => controls.AutoSpinsCounter,
+    };
+}

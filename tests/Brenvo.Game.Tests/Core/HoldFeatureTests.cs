@@ -1,0 +1,193 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Player;
+using Brenvo.Scenes;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Core;
+
+/// <summary>
+/// Reel hold: a HOLD toggle under every reel; a held reel keeps its window while the others turn, at a total bet raised
+/// by the multiplier for the number held; never more than maxHold at once, and none in free spins.
+/// </summary>
+public class HoldFeatureTests
+{
+    public static TheoryData<string, HoldSettings, int[], int[], int> Clicks => new()
+    {
+        // The reels clicked in turn (from 1), the reels held afterwards, and the multiplier.
+        { "one reel doubles the bet", new HoldSettings(), [1], [1], 2 },
+        { "two reels", new HoldSettings(), [1, 3], [1, 3], 4 },
+        { "a third releases the one held longest", new HoldSettings(), [1, 3, 4], [3, 4], 4 },
+        { "releasing the only held reel", new HoldSettings(), [2, 2], [], 1 },
+        { "a multiplier of 0 or less counts as 1", new HoldSettings { betMultiplier1 = 0, betMultiplier2 = -3 }, [5, 2], [2, 5], 1 },
+        { "four or more held take the fourth multiplier", new HoldSettings { maxHold = 4, betMultiplier4 = 11 }, [1, 2, 3, 4], [1, 2, 3, 4], 11 },
+        { "a maxHold below 1 counts as 1", new HoldSettings { maxHold = 0 }, [1, 2], [2], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void TheMultiplierFollowsTheNumberOfHeldReelsAndPressingBeyondMaxHoldReleasesTheOneHeldLongest(string kind, HoldSettings settings, int[] clicked, int[] held, int multiplier)
+    {
+        var scene = HoldScene.Start(5, settings);
+        var heard = new List<int>();
+        scene.Hold.ChangeBetMultiplierEvent += heard.Add;
+        foreach (var reel in clicked)
+        {
+            scene.ClickHold(reel);
+        }
+
+        Assert.True(held.SequenceEqual(scene.HeldReels()), kind);
+        Assert.Equal(multiplier, scene.Controls.HoldMultiplier);
+        Assert.Equal(clicked.Length, heard.Count);
+        Assert.Equal(multiplier, heard[^1]);
+        Assert.Equal(multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.MultiplierText);
+
+        // The total bet shown follows at once: five lines at line bet 1.
+        Assert.Equal(5 * multiplier, scene.Controls.TotalBet);
+        Assert.Equal((5 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Controls.TotalBetSumText!.Text);
+    }
+
+    [Fact]
+    public void AHeldReelKeepsItsWindowWhileTheOthersTurnAndTheSpinTakesTheRaisedBet()
+    {
+        var scene = HoldScene.Start(5, new HoldSettings());
+        scene.Spin([1, 2, 3, 0, 1]);
+        var windows = Enumerable.Range(0, 5).Select(scene.Fixture.CellIds).ToList();
+        scene.ClickHold(2);
+        scene.ClickHold(4);
+        var coins = scene.Fixture.Player.Coins;
+
+        scene.Spin([3, 3, 3, 3, 3]);
+
+        Assert.Equal(coins - (5 * 4), scene.Fixture.Player.Coins);
+        Assert.Equal([3, 2, 3, 0, 3], Enumerable.Range(0, 5).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
+        Assert.Equal(windows[1], scene.Fixture.CellIds(1));
+        Assert.Equal(windows[3], scene.Fixture.CellIds(3));
+        Assert.Equal(20, SlotStatistic.Of(scene.Host.World).Get()[^1].bet);
+    }
+
+    [Fact]
+    public void FreeSpinsTurnEveryReelAndTheHoldAppliesAgainToThePaidSpinsAfterThem()
+    {
+        // Any symbol on reel 1 and 0s on reels 2 and 3 win one free spin.
+        var scene = HoldScene.Start(3, new HoldSettings(), [new PayLine([-1, 0, 0], 0, 1)]);
+        scene.ClickHold(1);
+        var positions = new List<(bool Free, int Reel0)>();
+        scene.Fixture.Slot.EndSpinEvent += () => positions.Add((scene.Fixture.Slot.IsFreeSpin, scene.Fixture.Reel(0).CurrentOrderPosition));
+        scene.Fixture.Slot.EndWinCalcEvent += _ => scene.Random.Stops = [2, 1, 1];
+
+        scene.Random.Stops = [1, 3, 3];
+        scene.Host.Step();
+        scene.Fixture.ClickSpin();
+        Assert.True(scene.PlayUntil(() => positions.Count == 2 && !scene.Fixture.Slot.ReelsSpin), "the free spin was not played");
+        scene.Fixture.ClickSpin();
+        Assert.True(scene.PlayUntil(() => positions.Count == 3 && !scene.Fixture.Slot.ReelsSpin));
+
+        Assert.Equal([(false, 0), (true, 2), (false, 2)], positions);
+        Assert.Equal([true, false, false], scene.Hold.GetHoldReels());
+    }
+
+    [Fact]
+    public void HoldButtonsThatDoNotMatchTheReelsHoldNothingAndLeaveTheBetAlone()
+    {
+        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot => slot.controls!.hold!.holdButtons.RemoveAt(2));
+        scene.ClickHold(1);
+        Assert.True(scene.Controls.UseHold);
+        Assert.False(scene.Controls.HoldApplies);
+        Assert.Equal((1, 3), (scene.Controls.HoldMultiplier, scene.Controls.TotalBet));
+
+        var coins = scene.Fixture.Player.Coins;
+        scene.Spin([2, 2, 2]);
+        Assert.Equal(coins - 3, scene.Fixture.Player.Coins);
+        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
+    }
+
+    [Fact]
+    public void AHoldPressedWhileTheReelsTurnCountsFromTheNextSpinAndTheStatisticsKeepTheBetThisOneTook()
+    {
+        var scene = HoldScene.Start(3, new HoldSettings());
+        var coins = scene.Fixture.Player.Coins;
+        scene.Random.Stops = [2, 2, 2];
+        scene.Host.Step();
+        scene.Fixture.ClickSpin();
+        scene.Host.RunSeconds(0.3f);
+        Assert.True(scene.Fixture.Slot.ReelsSpin);
+        scene.ClickHold(3);
+        Assert.Equal(6, scene.Controls.TotalBet);
+        Assert.True(scene.Host.RunUntil(() => !scene.Fixture.Slot.ReelsSpin, 30f));
+
+        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
+        Assert.Equal(coins - 3, scene.Fixture.Player.Coins);
+        Assert.Equal(3, SlotStatistic.Of(scene.Host.World).Get()[^1].bet);
+    }
+
+    private sealed class HoldScene
+    {
+        private HoldScene(SlotFixture fixture, ScriptedRandomSource random)
+        {
+            Fixture = fixture;
+            Random = random;
+        }
+
+        public SlotFixture Fixture { get; }
+
+        public ScriptedRandomSource Random { get; }
+
+        public HeadlessHost Host => Fixture.Host;
+
+        public SlotControls Controls => Fixture.Controls;
+
+        public HoldFeature Hold => Controls.hold!;
+
+        public string MultiplierText => ((UIText)Host.FindElement(HoldScreenBuilder.MultiplierTextName)).Text;
+
+        /// <summary>Reels of the strip 0 … 3 with one line per reel count (the middle row), no pays unless given.</summary>
+        public static HoldScene Start(int reelCount, HoldSettings settings, PayLine[]? rows = null, Action<SlotController>? arrange = null)
+        {
+            var strip = TestMachines.Identity(4);
+            var machine = TestMachines.Of([.. Enumerable.Repeat(strip, reelCount)]);
+            var middle = string.Concat(Enumerable.Repeat("1;", reelCount));
+            var top = string.Concat(Enumerable.Repeat("0;", reelCount));
+            var bottom = string.Concat(Enumerable.Repeat("2;", reelCount));
+            machine.lines = reelCount == 5 ? [middle, top, bottom, "0;1;2;1;0;", "2;1;0;1;2;"] : [middle, top, bottom];
+            machine.payTable = new JsonList<PayLine>([.. rows ?? []]);
+            machine.hold = settings;
+            var random = new ScriptedRandomSource { Stops = [0] };
+            return new HoldScene(new SlotFixture(machine, random, 1f, false, arrange), random);
+        }
+
+        public void ClickHold(int reel) => Host.Click(HoldScreenBuilder.HoldButtonPrefix + reel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public IEnumerable<int> HeldReels() => Hold.GetHoldReels().Select((held, i) => held ? i + 1 : 0).Where(i => i > 0);
+
+        /// <summary>Steps until <paramref name="condition"/> holds, pressing PLAY whenever the free-games window asks for it.</summary>
+        public bool PlayUntil(Func<bool> condition)
+        {
+            for (var frame = 0; frame < 60 * 60; frame++)
+            {
+                if (condition())
+                {
+                    return true;
+                }
+
+                if (Host.World.Find(MessageTemplates.FreeGamesCloseName) != null)
+                {
+                    Host.Click(MessageTemplates.FreeGamesCloseName);
+                }
+
+                Host.Step();
+            }
+
+            return false;
+        }
+
+        /// <summary>A paid spin through the spin button to <paramref name="stops"/>, until its result show has let the reels go.</summary>
+        public void Spin(int[] stops)
+        {
+            Random.Stops = stops;
+            Host.Step();
+            Fixture.ClickSpin();
+            Assert.True(Host.RunUntil(() => !Fixture.Slot.ReelsSpin && Fixture.State != "PreSpinState", 30f), "the spin did not end");
+        }
+    }
+}

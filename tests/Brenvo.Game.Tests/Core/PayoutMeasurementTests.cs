@@ -1,0 +1,139 @@
+using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Core;
+
+public class PayoutMeasurementTests
+{
+    private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
+
+    public static TheoryData<int[], int, float, string> PayTableRows => new()
+    {
+        // Any symbol on every reel always hits: the row pays back 100 × its pay in percent of the line bet.
+        { [-1, -1, -1], 5, 1f, "500.000000" },
+
+        // Symbol 0 on 3 of 30 stops of each reel: a chance of 0.001, so 10 % at a pay of 100.
+        { [0, 0, 0], 100, 0.001f, "10.000000" },
+        { [0, -1, -1], 100, 0.1f, "1000.000000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayTableRows))]
+    public void ThePayTableGivesEachRowTheChanceOfItsSymbolsOnTheReelsStrips(int[] line, int pay, float chance, string shown)
+    {
+        List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
+        var machine = TestMachines.Of(strip, strip, strip);
+        machine.payTable = new JsonList<PayLine>([new PayLine(line, pay, 0)]);
+        var scene = new SlotFixture(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
+
+        var table = measurement.CreatePayTable(out var sum, out _);
+
+        Assert.Equal(chance, scene.Slot.payTableFull[0].GetProbability(Shares(scene)), 6);
+        Assert.Equal(shown, table[1, 5]);
+        Assert.Equal(chance * 100 * pay, sum, 3);
+        Assert.Contains("sum (without free spins) % = " + sum.ToString(invariant), scene.Host.Capture.Lines);
+    }
+
+    [Fact]
+    public void TheExhaustiveCountTakesALinePayBeyondThe32BitRangeWhole()
+    {
+        // One line of any symbol paying 2^31 − 1 with a multiplier of 4: the line pays in every combination.
+        var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { payMult = 4 });
+        var scene = new SlotFixture(machine);
+        var measurement = new PayoutMeasurement(scene.Slot);
+        measurement.StopwatchFactory = () => new ManualStopwatch();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Reel(i).CreateWindowColumns();
+        }
+
+        measurement.CreateColumnCombinations();
+
+        var percent = measurement.CalcWin(measurement.columnCombinations!);
+
+        Assert.Equal(100.0 * 4 * int.MaxValue, percent, 0);
+    }
+
+    [Fact]
+    public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
+    {
+        var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
+        var measurement = new PayoutMeasurement(scene.Slot);
+
+        var table = measurement.CreateProbabilityTable();
+
+        Assert.Equal(["reel / icon", "s0", "s1", "s2"], Row(table, 0));
+        Assert.Equal(["reel #1", (2f / 3).ToString(invariant), (1f / 3).ToString(invariant), "0"], Row(table, 1));
+        Assert.Equal(["any", "s0", "s1", "s2"], measurement.GetIconNames(true)!);
+    }
+
+    [Fact]
+    public void TwoReelsOfTwoAndThreeStopsGiveSixCombinationsTheLastReelTurningFastest()
+    {
+        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
+        var measurement = new PayoutMeasurement(scene.Slot);
+        measurement.StopwatchFactory = () => new ManualStopwatch();
+        scene.Reel(0).CreateWindowColumns();
+        scene.Reel(1).CreateWindowColumns();
+        var logged = scene.Host.Capture.Lines.Count;
+
+        measurement.CreateColumnCombinations();
+
+        Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Host.Capture.Lines.Skip(logged));
+
+        // On identity strips a triple's bottom symbol is its stop.
+        (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
+        Assert.Equal(expected, measurement.columnCombinations.Select(c => (c[0].ordering[0], c[1].ordering[0])));
+    }
+
+    [Fact]
+    public void ACombinationGoesIntoTheCellsTopRowFromTheTriplesLastSymbol()
+    {
+        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
+        var measurement = new PayoutMeasurement(scene.Slot);
+
+        measurement.SetWindowColumns([new WindowColumn([4, 0, 1]), new WindowColumn([2, 3, 4])]);
+
+        Assert.Equal([1, 0, 4], scene.Reel(0).Cells.Select(c => c!.ID));
+        Assert.Equal([4, 3, 2], scene.Reel(1).Cells.Select(c => c!.ID));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, "00:00:00.00")]
+    [InlineData(1, 2, 3, 456, "01:02:03.45")]
+    [InlineData(0, 0, 59, 999, "00:00:59.99")]
+    [InlineData(25, 0, 0, 9, "01:00:00.00")]
+    public void MeasureLogsHoursMinutesSecondsAndHundredths(int hours, int minutes, int seconds, int milliseconds, string shown)
+    {
+        var (log, lines) = CapturedLog.Create();
+        var stopwatch = new ManualStopwatch();
+
+        PayoutMeasurement.Measure("calc time", () => stopwatch.Advance(new TimeSpan(0, hours, minutes, seconds, milliseconds)), stopwatch, log);
+
+        Assert.Equal(["calc time- elapsed time: " + shown], lines.Lines);
+    }
+
+    [Fact]
+    public void TheLiveTestAutoSpinsTheGivenNumberOfTimesAtAHundredTimesNormalSpeed()
+    {
+        var scene = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
+        var measurement = new PayoutMeasurement(scene.Slot);
+
+        measurement.Test(5);
+
+        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
+        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
+        Assert.True(scene.Host.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.Auto, 20f), "the auto run did not end");
+        scene.Host.RunSeconds(2f);
+        Assert.Equal(5, scene.SpinsEnded);
+        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
+    }
+
+    private static float[]?[] Shares(SlotFixture scene) =>
+        [.. scene.Slot.reels!.Select(r => r!.GetSymbolHitProbabilities(scene.Slot.symbols!))];
+
+    private static IEnumerable<string> Row(string[,] table, int row) =>
+        Enumerable.Range(0, table.GetLength(1)).Select(c => table[row, c] ?? "(empty)");
+}

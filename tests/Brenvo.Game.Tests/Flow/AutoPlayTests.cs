@@ -1,0 +1,96 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Player;
+using Brenvo.Scenes;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Flow;
+
+/// <summary>
+/// Auto play as the player sets it up: AUTO opens the panel, START runs the chosen number of spins, the desk counts
+/// down the spins left with SPIN reading STOP, and each stop condition ends a 100-spin run on the spin that meets it.
+/// </summary>
+public class AutoPlayTests
+{
+    [Fact]
+    public void AUTO_opens_the_panel_and_START_runs_the_chosen_spins_counting_down_on_the_desk_with_SPIN_reading_STOP()
+    {
+        var scene = FlowScene.Start();
+        scene.Fixture.Host.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+        Assert.Empty(scene.Spins);
+        Assert.Equal("[10]", Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"));
+
+        scene.Host.Click(AutoPlayScreenBuilder.CountPrefix + "25");
+        Assert.Equal(("10", "[25]"), (Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"), Text(scene, AutoPlayScreenBuilder.CountPrefix + "25Label")));
+        scene.Host.Click(AutoPlayScreenBuilder.StartName);
+        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 3, 30f));
+        Assert.Equal(("22", "STOP"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
+
+        scene.ClickSpin();
+        scene.RunUntilWaiting();
+        Assert.Equal(("25", "SPIN"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
+        Assert.Equal(25, PlayerPreferences.Of(scene.Host.World).AutoSpins);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_opens_the_panel_moves_its_focus_and_starts_the_run()
+    {
+        var scene = FlowScene.Start();
+        scene.Host.TapKey(Key.A);
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+        scene.Host.Step();
+        var focus = scene.Host.World.GetService<FocusNavigator>()!;
+        Assert.Equal(AutoPlayScreenBuilder.StartName, focus.Focused!.Name);
+        Assert.True(focus.ring!.Enabled);
+
+        scene.Host.TapKey(Key.Tab);
+        Assert.Equal(AutoPlayScreenBuilder.CancelName, focus.Focused!.Name);
+        scene.Host.TapKey(Key.Left);
+        scene.Host.TapKey(Key.Enter);
+        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 1, 5f));
+        Assert.True(scene.Controls.Auto);
+    }
+
+    public static TheoryData<string, int, int, string> StopConditions => new()
+    {
+        // condition set in the panel, the spin that meets it, spins the run makes, message
+        { "none", 0, 100, "" },
+        { "balance falls by more than 100", 0, 51, AutoStop.Prefix + "the balance fell by more than 100." },
+        { "a single win of at least 100", 37, 37, AutoStop.Prefix + "a win of 150." },
+        { "free games start", 23, 23, AutoStop.Prefix + "free games start." },
+        { "a jackpot is won", 64, 64, AutoStop.Prefix + "a jackpot was won." },
+    };
+
+    [Theory]
+    [MemberData(nameof(StopConditions))]
+    public void A_100_spin_auto_run_stops_on_the_spin_that_meets_its_condition(string condition, int winningSpin, int autoSpins, string message)
+    {
+        using var culture = new PinnedCulture(",");
+        var scene = FlowScene.Start(
+            rows: [new PayLine([0, 0, 0], condition == "free games start" ? 1 : 75, condition == "free games start" ? 3 : 0)],
+            machineSetup: machine => machine.jackpots = condition == "a jackpot is won"
+                ? [new JackpotDefinition { jackpotName = "GRAND", jackpotSymbolId = 3, symbolsCount = 3, startAmount = 1000, growthStep = 0 }]
+                : null,
+            arrange: slot => slot.controls!.defaultLineBet = 2);
+        var prefs = PlayerPreferences.Of(scene.Host.World);
+        prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 100 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 100 : 0,
+            condition == "free games start", condition == "a jackpot is won");
+
+        // Every spin loses but the one that meets the condition.
+        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == winningSpin - 1 ? FlowScene.Win : FlowScene.Lose);
+        scene.Host.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+        scene.Host.Click(AutoPlayScreenBuilder.CountPrefix + "100");
+        scene.Host.Click(AutoPlayScreenBuilder.StartName);
+        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin && scene.State != "WinState", 1200f);
+
+        Assert.Equal(autoSpins, scene.Spins.Count(s => s == "auto"));
+        Assert.Equal(message.Length == 0 ? [] : [message], scene.Log.Where(l => l.StartsWith(AutoStop.Prefix, StringComparison.Ordinal)));
+        Assert.False(scene.Controls.Auto);
+    }
+
+    private static string Text(FlowScene scene, string name) => scene.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+}

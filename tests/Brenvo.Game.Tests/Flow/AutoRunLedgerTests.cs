@@ -1,0 +1,205 @@
+using Brenvo.Core;
+using Brenvo.Flow;
+using Brenvo.Game.Tests.Core;
+using Brenvo.Player;
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Flow;
+
+/// <summary>Long auto runs, free spins included, checked after every spin: the built-in machine, and the feature machine with jackpots and holds.</summary>
+public class AutoRunLedgerTests
+{
+    private const int paidSpins = 1000;
+    private const long startCoins = 10_000_000;
+    private const int lineBet = 2;
+
+    private sealed class Ledger
+    {
+        public long Bets;
+        public long Wins;
+        public int FreeSpins;
+        public int Level;
+        public float Progress;
+        public int Spins;
+        public int FreeSpinsPlayed;
+        public int FreeGamesWon;
+        public double? ReportedCoins;
+        public int ReportedFreeSpins;
+        public bool? Won;
+        public int WinLines;
+        public int JackpotsPaid;
+        public int HeldSpins;
+        public long[] Pots = [];
+    }
+
+    [Fact]
+    public void Every_spin_of_a_thousand_auto_spins_leaves_the_start_balance_less_every_bet_plus_every_win_and_the_level_by_its_rules()
+    {
+        var ledger = new Ledger();
+        SlotFixture? fixture = null;
+        var scene = FlowScene.Start(MachineLoader.LoadDefault().Machine!, startCoins, 50f, slot =>
+        {
+            slot.controls!.defaultAutoSpins = paidSpins;
+            slot.controls.defaultLineBet = lineBet;
+
+            // Subscribed before the game states, so the spin's wins are read before its result show begins.
+            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());
+            slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
+            slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
+            slot.StartSpinEvent += () =>
+            {
+                Settle(slot, ledger);
+                ledger.Spins++;
+                if (slot.IsFreeSpin)
+                {
+                    ledger.FreeSpins--;
+                    ledger.FreeSpinsPlayed++;
+                }
+                else
+                {
+                    ledger.Bets += slot.controls.TotalBet;
+                }
+
+                Check(fixture!, ledger);
+            };
+        });
+        fixture = scene.Fixture;
+        Assert.Equal(20 * lineBet, scene.Controls.TotalBet);
+
+        scene.ClickAutoSpin();
+        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin, maxSeconds: 3600f);
+        Settle(scene.Slot, ledger);
+        Check(fixture, ledger);
+        Assert.Equal(ledger.Spins, scene.Spins.Count);
+
+        Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
+        Assert.Equal(paidSpins, scene.Controls.AutoSpinsCounter);
+        Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
+        Assert.True(ledger.Level > 0, "the run never reached a new level");
+        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
+    }
+
+    [Fact]
+    public void EverySpinOfAThousandAutoSpinsWithJackpotsAndHoldsLeavesTheBalanceAtItsBetsAndWinsAndEveryPotAtItsStartPlusItsGrowth()
+    {
+        // The feature machine with jackpots that are won often enough to be paid several times in the run.
+        var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
+        machine.jackpots![0].symbolsCount = 5;
+        machine.jackpots[1].symbolsCount = 3;
+        var ledger = new Ledger();
+        SlotFixture? fixture = null;
+        var toggles = 0;
+        var scene = FlowScene.Start(machine, startCoins, 50f, slot =>
+        {
+            slot.controls!.defaultAutoSpins = paidSpins;
+            slot.controls.defaultLineBet = lineBet;
+            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());
+            slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
+            slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
+            slot.StartSpinEvent += () =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                if (ledger.Pots.Length == 0)
+                {
+                    ledger.Pots = [.. jackpots.Select(j => j.Amount)];
+                }
+
+                Settle(slot, ledger);
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    Assert.True(ledger.Pots[j] == jackpots[j].Amount, $"at spin {ledger.Spins}: {jackpots[j].jackpotName} holds {jackpots[j].Amount}, expected {ledger.Pots[j]}");
+                }
+
+                ledger.Spins++;
+                if (slot.IsFreeSpin)
+                {
+                    ledger.FreeSpins--;
+                    ledger.FreeSpinsPlayed++;
+                }
+                else
+                {
+                    ledger.Bets += slot.controls.TotalBet;
+                    ledger.HeldSpins += slot.controls.HoldMultiplier > 1 ? 1 : 0;
+                }
+
+                Check(fixture!, ledger);
+            };
+
+            // Every spin grows each pot by its step, before the win search; a pot won is paid and back at its start.
+            slot.EndSpinEvent += () =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    ledger.Pots[j] += jackpots[j].growthStep;
+                }
+
+                // A hold pressed while the reels are stopping counts from the next spin on; eleven spins later it is let go.
+                if (++toggles % 23 is 5 or 16)
+                {
+                    var button = slot.controls.hold!.holdButtons[(toggles / 23) % 5]!;
+                    button.OnPointerDown();
+                    button.OnPointerUp();
+                }
+            };
+            slot.EndWinCalcEvent += _ =>
+            {
+                var jackpots = slot.controls.Jackpots;
+                for (var j = 0; j < jackpots.Count; j++)
+                {
+                    if (slot.winController!.JackpotWins.Contains(jackpots[j]))
+                    {
+                        ledger.JackpotsPaid++;
+                        ledger.Pots[j] = jackpots[j].startAmount;
+                    }
+                }
+            };
+        });
+        fixture = scene.Fixture;
+
+        scene.ClickAutoSpin();
+        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin, maxSeconds: 7200f);
+        Settle(scene.Slot, ledger);
+        Check(fixture, ledger);
+
+        Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
+        Assert.True(ledger.JackpotsPaid >= 3, $"only {ledger.JackpotsPaid} jackpots were paid");
+        Assert.InRange(ledger.HeldSpins, 300, 700);
+        Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
+        Assert.Equal(ledger.Spins, SlotStatistic.Of(scene.Host.World).Get().Count);
+        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.Host.World).Get().Where(e => !e.isFreeSpin).Sum(e => (long)e.bet));
+        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
+    }
+
+    // What the last spin's result must have done: pay what the spin reported, credit its free spins, add its progress.
+    private static void Settle(SlotController slot, Ledger ledger)
+    {
+        if (ledger.Won == null)
+        {
+            return;
+        }
+
+        var progress = ledger.Won.Value ? slot.Settings.winSpinLevelProgress * ledger.WinLines * lineBet : slot.Settings.loseSpinLevelProgress;
+        ledger.Progress += progress;
+        if (ledger.Progress >= 100f)
+        {
+            ledger.Level += (int)ledger.Progress / 100;
+            ledger.Progress = 0f;
+        }
+
+        ledger.Wins += (long)(ledger.ReportedCoins ?? 0);
+        ledger.FreeSpins += ledger.ReportedFreeSpins;
+        ledger.FreeGamesWon += ledger.ReportedFreeSpins > 0 ? 1 : 0;
+        (ledger.Won, ledger.ReportedCoins, ledger.ReportedFreeSpins) = (null, null, 0);
+    }
+
+    private static void Check(SlotFixture scene, Ledger ledger)
+    {
+        var at = $"at spin {ledger.Spins}";
+        Assert.True(startCoins - ledger.Bets + ledger.Wins == scene.Player.Coins,
+            $"{at}: balance {scene.Player.Coins}, expected {startCoins} - {ledger.Bets} + {ledger.Wins}");
+        Assert.True(ledger.FreeSpins == scene.Controls.FreeSpins, $"{at}: {scene.Controls.FreeSpins} free spins, expected {ledger.FreeSpins}");
+        Assert.True((ledger.Level, ledger.Progress) == (scene.Player.Level, scene.Player.LevelProgress),
+            $"{at}: level {scene.Player.Level} at {scene.Player.LevelProgress}, expected {ledger.Level} at {ledger.Progress}");
+    }
+}

@@ -1,0 +1,105 @@
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Player;
+
+namespace Brenvo.Game.Tests.Player;
+
+/// <summary>Coins, levels and bets near their limits hold there: nothing wraps round to 0 or to a negative amount.</summary>
+public class NumbersAtTheLimitsTests
+{
+    public static TheoryData<long, long, long> CoinSums => new()
+    {
+        { long.MaxValue - 10, 100, long.MaxValue },
+        { long.MaxValue, long.MaxValue, long.MaxValue },
+        { long.MaxValue, 1, long.MaxValue },
+        { 500, long.MinValue, 0 },
+        { long.MaxValue, -long.MaxValue, 0 },
+        { 500, -200, 300 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinSums))]
+    public void AddingCoinsNearTheLimitHoldsTheBalanceThereAndStoresIt(long start, long added, long expected)
+    {
+        var scene = WalletScene.Start();
+        scene.Player.SetCoinsCount(start);
+
+        scene.Player.AddCoins(added);
+
+        Assert.Equal(expected, scene.Player.Coins);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Prefs.GetString("brenvo_slot_coins"));
+    }
+
+    [Fact]
+    public void WinCoinsNearTheLimitHoldThereAndAreTakenWhole()
+    {
+        var scene = WalletScene.Start();
+        scene.Player.SetWinCoinsCount(long.MaxValue - 1);
+        scene.Player.AddWinCoins(5);
+        Assert.Equal(long.MaxValue, scene.Player.WinCoins);
+
+        scene.Player.TakeWin();
+        Assert.Equal((long.MaxValue, 0L), (scene.Player.Coins, scene.Player.WinCoins));
+    }
+
+    [Fact]
+    public void LevelsNearTheLimitHoldThereAndOfferAHeldReward()
+    {
+        var scene = WalletScene.Start(configure: p => p.levelUpReward = long.MaxValue / 2);
+        scene.Player.SetLevel(int.MaxValue - 1);
+        scene.Events.Clear();
+
+        scene.Player.AddLevel(10);
+        scene.Player.AddLevel(int.MaxValue);
+
+        Assert.Equal(int.MaxValue, scene.Player.Level);
+        Assert.Equal([$"level {int.MaxValue} reward {long.MaxValue / 2} True"], scene.Events);
+    }
+
+    public static TheoryData<float, int> HugeProgress => new()
+    {
+        { 1e38f, int.MaxValue },
+        { float.PositiveInfinity, int.MaxValue },
+        { 250f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeProgress))]
+    public void HugeProgressHoldsTheLevelAtItsLimitAndTheRewardInRange(float progress, int level)
+    {
+        var scene = WalletScene.Start();
+        long reward = -1;
+        scene.Player.ChangeLevelEvent += (_, r, _) => reward = r;
+
+        scene.Player.AddLevelProgress(progress);
+
+        Assert.Equal((level, 0f), (scene.Player.Level, scene.Player.LevelProgress));
+        Assert.Equal(3000L * level, reward);
+    }
+
+    [Fact]
+    public void ATotalBetBeyondThe32BitRangeIsTakenWholeOrRefusedAndNeverCredited()
+    {
+        // 2^31 coins a line on 20 lines: a 32-bit product turns negative, and taking a negative bet pays the player.
+        using var culture = new PinnedCulture(",");
+        var scene = ControlsScene.Start(configure: c => c.maxLineBet = int.MaxValue);
+        scene.Controls.SetSelectedLinesCount(20, false);
+        scene.Controls.SetLineBet(int.MaxValue);
+        Assert.Equal(20L * int.MaxValue, scene.Controls.TotalBet);
+
+        scene.Player.SetCoinsCount(1000);
+        Assert.False(scene.Controls.ApplyBet());
+        Assert.Equal(1000, scene.Player.Coins);
+
+        scene.Player.SetCoinsCount(long.MaxValue);
+        Assert.True(scene.Controls.ApplyBet());
+        Assert.Equal(long.MaxValue - (20L * int.MaxValue), scene.Player.Coins);
+        Assert.Equal("42,949,672,940", scene.Text("TotalBet").Text);
+    }
+
+    [Fact]
+    public void AJackpotBeyondThe32BitRangeIsRecordedHeldAtTheLimit()
+    {
+        var record = new StatisticData(10L * int.MaxValue, 5e12, false, null, null, [([], 5_000_000_000_000L)]);
+        Assert.Equal((10d * int.MaxValue, int.MaxValue), (record.bet, record.jackpotWins![0].Pay));
+    }
+}

@@ -1,0 +1,116 @@
+using Brenvo.Core;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Game.Tests.Core;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Presentation;
+
+/// <summary>The rules screen, generated from the machine file: pays at the current line bet, the rules, the lines, the figures.</summary>
+public class RulesWindowTests
+{
+    [Fact]
+    public void The_pay_table_shows_every_symbol_with_its_pays_at_the_current_line_bet()
+    {
+        using var culture = new PinnedCulture(",");
+        var screen = Screen(MachineLoader.LoadDefault().Machine!);
+        screen.Controls.SetLineBet(3);
+        var rules = Open(screen);
+        Assert.Equal(RulesScreenBuilder.PayTableHeading, rules.headingText!.Text);
+        Assert.Equal(10, rules.payTexts.Length);
+        Assert.Equal("5x  240\n4x  60\n3x  24", rules.payTexts[0]!.Text);
+        Assert.Equal("5x  15,000\n4x  3,000\n3x  600", rules.payTexts[9]!.Text);
+        Assert.NotNull(screen.Host.World.Find("Symbol CHERRY")!.GetComponent<UIImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_rules_say_what_the_machine_has_and_every_line_is_drawn_numbered_on_its_grid()
+    {
+        var bonanza = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
+        var rules = MachineRules.Describe(bonanza, 1, new CoinFormat { Format = CoinFormat.PlainFormat });
+        Assert.Contains(rules, r => r.Contains("Expanding: a reel that shows WILD is all WILD", StringComparison.Ordinal));
+        Assert.Contains(rules, r => r.StartsWith("HOLD under a reel keeps it for the next spins, up to 2 reels", StringComparison.Ordinal));
+        Assert.Contains(rules, r => r.StartsWith("GRAND: exactly 7 of any one symbol anywhere win the pot, which starts at 2,000", StringComparison.Ordinal));
+        Assert.Contains(rules, r => r.StartsWith("MINOR: exactly 5 of SEVEN", StringComparison.Ordinal));
+
+        var screen = Screen(bonanza);
+        Open(screen);
+        var cells = bonanza.GetLineCells();
+        for (var n = 1; n <= cells.Count; n++)
+        {
+            var grid = screen.Host.World.Find(RulesScreenBuilder.LineGridPrefix + n, includeInactive: true)!.Transform;
+            var lit = new List<(int Reel, int Row)>();
+            var index = 0;
+            for (var c = 0; c < grid.ChildCount; c++)
+            {
+                var child = grid.GetChild(c).GameObject;
+                if (child.Name is "On" or "Off")
+                {
+                    if (child.Name == "On")
+                    {
+                        lit.Add((index / 3, index % 3));
+                    }
+
+                    index++;
+                }
+            }
+
+            Assert.Equal(cells[n - 1].Select((row, reel) => (reel, row)), lit);
+        }
+    }
+
+    [Fact]
+    public void The_figures_page_waits_for_the_calculator_and_then_shows_return_hit_frequency_and_volatility()
+    {
+        var figures = new TaskCompletionSource<MachineFigures?>();
+        var screen = Screen(MachineLoader.LoadDefault().Machine!, world => world.SetService<IMachineFiguresSource>(new FakeFigures(figures.Task)));
+        var rules = Open(screen);
+        rules.ShowPage(rules.pages.Length - 1);
+        Assert.Equal(RulesScreenBuilder.FiguresHeading, rules.headingText!.Text);
+        Assert.Equal(RulesWindow.Computing, rules.figuresText!.Text);
+
+        figures.SetResult(new MachineFigures(95.17, 33.5, 5.5, true));
+        screen.Host.Step();
+        Assert.StartsWith("Return to player: 95.17 %\nHit frequency: 1 in 3.0 spins (33.5 %)\nVolatility: medium (index 5.5)", rules.figuresText.Text, StringComparison.Ordinal);
+        Assert.Contains("Analytic", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
+        Assert.Contains("Hit frequency: not known", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
+        Assert.StartsWith("Return to player: 95.17 % (95.96 % with the jackpots)\n", RulesWindow.FiguresWords(new MachineFigures(95.17, 33.5, 5.5, true, 95.96), true), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_pages_turn_with_the_keyboard_alone()
+    {
+        var screen = Screen(MachineLoader.LoadDefault().Machine!);
+        screen.Host.TapKey(Key.I);
+        Assert.True(screen.Host.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
+        screen.Host.Step();
+        screen.Host.TapKey(Key.Enter);
+        screen.Host.TapKey(Key.Enter);
+        Assert.Equal(RulesScreenBuilder.LinesHeading, Rules(screen)!.headingText!.Text);
+        screen.Host.TapKey(Key.Escape);
+        Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+    }
+
+    private static SlotFixture Screen(MachineDefinition machine, Action<World>? services = null)
+    {
+        var screen = new SlotFixture(machine, arrange: slot => services?.Invoke(slot.World));
+        screen.Host.RunSeconds(0.2f);
+        return screen;
+    }
+
+    private static RulesWindow Open(SlotFixture screen)
+    {
+        screen.Host.Click(GameScreenBuilder.RulesButtonName);
+        Assert.True(screen.Host.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
+        return Rules(screen)!;
+    }
+
+    private static RulesWindow? Rules(SlotFixture screen) => screen.Gui.PopupsList!.OfType<RulesWindow>().FirstOrDefault();
+
+    private sealed class FakeFigures(Task<MachineFigures?> figures) : IMachineFiguresSource
+    {
+        public Task<MachineFigures?> For(MachineDefinition machine) => figures;
+    }
+}

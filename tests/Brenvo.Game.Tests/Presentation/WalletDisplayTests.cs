@@ -1,0 +1,125 @@
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Game.Tests.Player;
+using Brenvo.Presentation;
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Presentation;
+
+/// <summary>The balance and level displays of the top bar, on a wallet that does not save.</summary>
+public class WalletDisplayTests
+{
+    [Fact]
+    public void WinningsCountUpToTheNewBalanceAndABetShowsAtOnce()
+    {
+        using var culture = new PinnedCulture(",");
+        var (scene, balance) = BalanceScene(1000);
+        Assert.Equal("1,000", balance.Text);
+
+        scene.Player.AddCoins(150);
+        var shown = new List<long>();
+        scene.Host.RunSeconds(1.45f);
+        Assert.NotEqual("1,150", balance.Text);
+        for (var i = 0; i < 10; i++)
+        {
+            shown.Add(long.Parse(balance.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.CurrentCulture));
+            scene.Host.Step();
+        }
+
+        Assert.Equal("1,150", balance.Text);
+        Assert.True(shown.SequenceEqual(shown.Order()) && shown[0] > 1000, string.Join(" ", shown));
+
+        scene.Player.AddCoins(-50);
+        Assert.Equal("1,100", balance.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "07")]
+    [InlineData(1234567, "1,234,567")]
+    public void TheBalanceIsShownWithGroupedDigitsAndAtLeastTwoOfThem(long coins, string text)
+    {
+        using var culture = new PinnedCulture(",");
+        var (_, balance) = BalanceScene(coins);
+        Assert.Equal(text, balance.Text);
+    }
+
+    [Fact]
+    public void TheLevelBarFillsTowardsTheProgressAndANewLevelEmptiesItAndOffersItsReward()
+    {
+        var (scene, display, gui) = LevelScene();
+        Assert.Equal("1", display.levelText!.Text);
+        Assert.Equal(0f, display.progressBar!.FillAmount);
+
+        scene.Player.AddLevelProgress(40f);
+        Assert.Equal("40%", display.progressText!.Text);
+        var fills = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            scene.Host.Step();
+            fills.Add(display.progressBar.FillAmount);
+        }
+
+        Assert.True(fills.SequenceEqual(fills.Order()) && fills[0] < 0.4f, "the bar does not fill up step by step");
+        Assert.Equal(0.4f, fills[^1], 3);
+
+        scene.Player.AddLevelProgress(65f);
+        Assert.Equal(("2", 0f, "0%"), (display.levelText.Text, display.progressBar.FillAmount, display.progressText.Text));
+        scene.Host.RunSeconds(0.5f);
+        var window = (MessageWindow)gui.PopupsList!.Single();
+        Assert.Equal(("3,000", "2"), (window.Caption, window.Message));
+
+        var coins = scene.Player.Coins;
+        window.OnYesClick();
+        scene.Host.RunSeconds(0.5f);
+        Assert.True(gui.HasNoPopup);
+        Assert.Equal(coins + 3000, scene.Player.Coins);
+    }
+
+    [Fact]
+    public void DecliningTheLevelRewardPaysNothing()
+    {
+        var (scene, _, gui) = LevelScene();
+        scene.Player.AddLevel(1);
+        scene.Host.RunSeconds(0.5f);
+        var coins = scene.Player.Coins;
+        ((MessageWindow)gui.PopupsList!.Single()).OnNoClick();
+        scene.Host.RunSeconds(0.5f);
+        Assert.True(gui.HasNoPopup);
+        Assert.Equal(coins, scene.Player.Coins);
+    }
+
+    private static (WalletScene Scene, UIText Balance) BalanceScene(long coins)
+    {
+        UIText? text = null;
+        var scene = WalletScene.Start(saveData: false, configure: player =>
+        {
+            player.defaultCoins = coins;
+            var canvas = player.World.CreateObject("Canvas").AddComponent<Canvas>();
+            var display = player.World.CreateObject("Balance", canvas.Transform).AddComponent<BalanceDisplay>();
+            text = player.World.CreateObject("BalanceText", display.Transform).AddComponent<UIText>();
+            display.balanceAmountText = text;
+        });
+        scene.Host.Step();
+        return (scene, text!);
+    }
+
+    private static (WalletScene Scene, LevelDisplay Display, PopupManager Gui) LevelScene()
+    {
+        LevelDisplay? display = null;
+        PopupManager? gui = null;
+        var scene = WalletScene.Start(saveData: false, configure: player =>
+        {
+            var world = player.World;
+            var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+            display = world.CreateObject("Level", canvas.Transform).AddComponent<LevelDisplay>();
+            display.levelText = world.CreateObject("LevelText", display.Transform).AddComponent<UIText>();
+            display.progressText = world.CreateObject("LevelProgressText", display.Transform).AddComponent<UIText>();
+            display.progressBar = world.CreateObject("LevelFill", display.Transform).AddComponent<UIImage>();
+            display.progressBar.Fill = ImageFill.Horizontal;
+            gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
+            gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
+        });
+        scene.Host.Step();
+        return (scene, display!, gui!);
+    }
+}

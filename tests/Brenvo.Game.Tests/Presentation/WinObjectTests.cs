@@ -1,0 +1,317 @@
+using System.Numerics;
+using Brenvo.Core;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+
+namespace Brenvo.Game.Tests.Presentation;
+
+/// <summary>
+/// Win objects on the winning tiles: the game's pulse under a blinking glow, the blink, the picture sequence, the
+/// moving pictures and the jump; their stacking offsets; and what each does without a tile.
+/// </summary>
+public class WinObjectTests
+{
+    private const float frame = ShowScene.FrameTime;
+
+    [Fact]
+    public void AWinningTileOfTheGamePulsesToATenthLargerUnderABlinkingGlowDrawnJustAboveItAndGetsItsSizeBack()
+    {
+        var scene = new ShowScene();
+        var tile = scene.TileShowsOf(1)[0];
+        var order = tile.Tile!.symbolRenderer!.SortingOrder;
+        tile.ShowWinObject(scene.Show.winTag);
+        var glow = tile.WinObject!.GetComponent<SpriteRenderer>()!;
+        var (scales, alphas) = (new List<float>(), new List<float>());
+        for (var i = 0; i < (64 * 2) + 8; i++)
+        {
+            scene.Host.Step();
+            scales.Add(tile.Transform.LocalScale.X);
+            alphas.Add(glow.Color.A);
+        }
+
+        Assert.Equal(WinShowTemplates.WinGlow, glow.Sprite);
+        Assert.InRange(glow.SortingOrder - order, 1, 100);
+        Assert.InRange(scales.Max(), WinSpriteScaleBehavior.PulseScale - 0.01f, WinSpriteScaleBehavior.PulseScale);
+        Assert.InRange(scales.Min(), 1f, 1.01f);
+
+        // A pulse is 0.3 s and a blink 0.5 s: in two seconds the tile grows seven times and the glow fades out four times.
+        Assert.Equal(7, Peaks(scales, s => s > 1.09f));
+        Assert.Equal(4, Peaks(alphas, a => a < 0.02f));
+
+        tile.DestroyWinObject();
+        scene.Host.Step();
+        Assert.Equal(Vector3.One, tile.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ABlinkOfCountZeroBlinksOnceInHalfASecondAndStops()
+    {
+        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [Blink(slot.World, 0)]);
+        var tile = scene.TileShowsOf(1)[0];
+        tile.ShowWinObject(scene.Show.winTag);
+        var glow = tile.WinObject!.GetComponent<SpriteRenderer>()!;
+        var alphas = new List<(float At, float Alpha)>();
+        for (var i = 1; i <= 64; i++)
+        {
+            scene.Host.Step();
+            alphas.Add((i * frame, glow.Color.A));
+        }
+
+        // Started in the frame after it was made: out in the first quarter second, in by the half, then steady.
+        var low = alphas.MinBy(a => a.Alpha);
+        Assert.InRange(low.At, 0.25f, 0.25f + (2 * frame));
+        Assert.Equal(0f, low.Alpha, 3);
+        Assert.All(alphas.Where(a => a.At >= 0.5f + (2 * frame)), a => Assert.Equal(1f, a.Alpha));
+    }
+
+    [Fact]
+    public void EveryNewWinObjectIsStackedAboveItsTileByAnOffsetThatRunsFromOneToAHundredAndThenStartsAgainAtZero()
+    {
+        var scene = new ShowScene();
+        var tile = scene.TileShowsOf(1)[0];
+        var order = tile.Tile!.symbolRenderer!.SortingOrder;
+        var offsets = new List<int>();
+        for (var i = 0; i < 102; i++)
+        {
+            tile.ShowWinObject(scene.Show.winTag);
+            scene.Host.Step();
+            offsets.Add(tile.WinObject!.GetComponent<SpriteRenderer>()!.SortingOrder - order);
+        }
+
+        Assert.Equal(Enumerable.Range(1, 102).Select(i => i % 101), offsets);
+    }
+
+    [Fact]
+    public void APulseCancelledHalfwayPutsTheTilesScaleBackAtOnceAndOneCancelledBeforeItBeganLeavesTheTileAlone()
+    {
+        var scene = new ShowScene();
+        var tile = scene.TileShowsOf(1)[0];
+        tile.ShowWinObject(scene.Show.winTag);
+        var pulse = tile.WinObject!.GetComponent<WinSpriteScaleBehavior>()!;
+        scene.Host.StepFrames(6);
+        Assert.InRange(tile.Transform.LocalScale.X, 1.02f, 1.09f);
+        pulse.Cancel();
+        Assert.Equal(Vector3.One, tile.Transform.LocalScale);
+        scene.Host.StepFrames(10);
+        Assert.Equal(Vector3.One, tile.Transform.LocalScale);
+
+        // A second pulse made and removed before it began took no scale to put back.
+        tile.ShowWinObject(scene.Show.winTag);
+        scene.Host.StepFrames(6);
+        var grown = tile.Transform.LocalScale;
+        var unstarted = World(scene).Instantiate(scene.Fixture.Slot.winSymbolBehaviors![0].GameObject, tile.Transform).GetComponent<WinSpriteScaleBehavior>()!;
+        unstarted.Cancel();
+        World(scene).Destroy(unstarted.GameObject);
+        Assert.Equal(grown, tile.Transform.LocalScale);
+        scene.Host.Step();
+        Assert.NotEqual(Vector3.Zero, tile.Transform.LocalScale);
+        Assert.True(unstarted.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheJumpThrowsACopyOfTheTilesPictureUpOutOfTheWindowWhereItShrinksAwayAndLeavesTheTileAsItWas()
+    {
+        var machine = ShowScene.Machine();
+        machine.symbols![2].winObject = "jump";
+        var scene = new ShowScene(machine: machine);
+        var tile = scene.TileShowsOf(1)[0];
+        tile.ShowWinObject(scene.Show.winTag);
+        scene.Host.Step();
+        var jump = tile.WinObject!.GetComponent<WinJumpBehavior>()!;
+        var copy = jump.Copy!;
+        var start = tile.Transform.Position;
+        Assert.Equal(scene.Fixture.Slot.Transform, copy.Transform.Parent);
+        Assert.Equal(tile.Tile!.symbolRenderer!.Sprite, copy.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(copy.GetComponent<SpriteRenderer>()!.SortingOrder > tile.Tile.symbolRenderer.SortingOrder);
+
+        var heights = new List<float>();
+        var sizes = new List<float>();
+        while (jump.Copy != null)
+        {
+            heights.Add(copy.Transform.Position.Y - start.Y);
+            sizes.Add(copy.Transform.LocalScale.X);
+            scene.Host.Step();
+            Assert.True(heights.Count < 2 * 64, "the copy was never removed");
+        }
+
+        var time = heights.Count * frame;
+        Assert.InRange(time, (WinJumpBehavior.GrowTime + (2 * WinJumpBehavior.MoveTime)) - (3 * frame), WinJumpBehavior.GrowTime + (2 * WinJumpBehavior.MoveTime) + (3 * frame));
+        Assert.InRange(sizes.Max(), jump.jumpScale - 0.01f, jump.jumpScale + 0.2f);
+        Assert.InRange(heights.Max(), (2 * jump.jumpHeight) - 0.1f, 2 * jump.jumpHeight);
+        Assert.InRange(sizes[^1], 0f, 0.25f);
+        Assert.Equal(Vector3.One, tile.Transform.LocalScale);
+        Assert.True(tile.Tile.symbolRenderer.Enabled);
+        Assert.False(copy.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSequencePlaysTheSymbolsShinePicturesInPlaceOfItsPictureAndTheProceduralKindMovesItsOwnPicturesThere()
+    {
+        var machine = ShowScene.Machine();
+        machine.symbols![2].winObject = "sequence";
+        machine.symbols[0].winObject = "procedural";
+        var scene = new ShowScene(machine: machine);
+        var (top, bottom) = (scene.TileShowsOf(1)[0], scene.TileShowsOf(3)[0]);
+        top.ShowWinObject(scene.Show.winTag);
+        bottom.ShowWinObject(scene.Show.winTag);
+        var sequence = top.WinObject!.GetComponent<SpriteRenderer>()!;
+        var seen = new List<string>();
+        for (var i = 0; i < 64; i++)
+        {
+            scene.Host.Step();
+            if (seen.Count == 0 || seen[^1] != sequence.Sprite!.Name)
+            {
+                seen.Add(sequence.Sprite!.Name);
+            }
+
+            Assert.False(top.Tile!.symbolRenderer!.Enabled || bottom.Tile!.symbolRenderer!.Enabled);
+        }
+
+        Assert.Equal([.. Enumerable.Range(0, WinShowTemplates.SequenceFrames).Select(k => WinShowTemplates.SequenceFrameName("s2", k)), WinShowTemplates.SequenceFrameName("s2", 0)], seen.Take(WinShowTemplates.SequenceFrames + 1));
+        Assert.True(sequence.SortingOrder > top.Tile!.symbolRenderer!.SortingOrder);
+
+        // The moving pictures: a turning burst of rays under the symbol's own picture, breathing.
+        var pictures = new List<SpriteRenderer>();
+        bottom.WinObject!.GetComponentsInChildren(pictures);
+        Assert.Equal([ScreenSprites.WinRays.Name, "s0"], pictures.Select(p => p.Sprite!.Name));
+        Assert.All(pictures, p => Assert.True(p.SortingOrder > bottom.Tile!.symbolRenderer!.SortingOrder + 1));
+        Assert.NotEqual(Quaternion.Identity, pictures[0].Transform.LocalRotation);
+
+        top.DestroyWinObject();
+        bottom.DestroyWinObject();
+        Assert.True(top.Tile.symbolRenderer.Enabled && bottom.Tile!.symbolRenderer!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(WinObjectKind.Scale)]
+    [InlineData(WinObjectKind.Blink)]
+    [InlineData(WinObjectKind.Sequence)]
+    [InlineData(WinObjectKind.Procedural)]
+    [InlineData(WinObjectKind.Jump)]
+    public void AWinObjectWithoutATileLeavesEveryTileAloneAndIsRemovedWithoutTrouble(WinObjectKind kind)
+    {
+        var scene = new ShowScene();
+        var world = World(scene);
+        var template = WinShowTemplates.CreateWinObject(world, kind);
+        var holder = world.CreateObject("NoTile", scene.Fixture.Slot.Transform);
+        var made = world.Instantiate(template.GameObject, holder.Transform).GetComponent<WinSymbolBehavior>()!;
+        scene.Host.StepFrames(30);
+        Assert.Null(made.Symbol);
+        Assert.Equal(made.defaultSortingOrder, made.SymbolSortingOrder);
+        Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
+        world.Destroy(made.GameObject);
+        scene.Host.StepFrames(2);
+        Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("blink")]
+    [InlineData("sequence")]
+    [InlineData("procedural")]
+    [InlineData("jump")]
+    public void AWinObjectRemovedInTheMiddleOfItsPlayPutsBackWhatItChangedAndPlaysAgainOnTheSameCopyAsANewOneWould(string? kind)
+    {
+        var machine = ShowScene.Machine();
+        if (kind != null)
+        {
+            machine.symbols![2].winObject = kind;
+        }
+
+        var scene = new ShowScene(machine: machine);
+        var tile = scene.TileShowsOf(1)[0];
+        var before = Look(scene, tile, null);
+        tile.ShowWinObject(scene.Show.winTag);
+        var copy = tile.WinObject!;
+        var first = Watch(scene, tile, copy);
+
+        // Removed while every kind is still playing: the tile is as it was, and so is the copy, switched off.
+        tile.DestroyWinObject();
+        Assert.Equal(before, Look(scene, tile, null));
+        Assert.False(copy.ActiveSelf);
+        scene.Host.Step();
+
+        tile.ShowWinObject(scene.Show.winTag);
+        Assert.Same(copy, tile.WinObject);
+        Assert.Equal(first, Watch(scene, tile, copy));
+    }
+
+    [Fact]
+    public void TilesPlayOnTheCopiesOthersHaveFinishedWithSoATemplateHasNoMoreCopiesThanTilesPlayingItAtOnce()
+    {
+        var scene = new ShowScene();
+        var (top, bottom) = (scene.TileShowsOf(1), scene.TileShowsOf(3));
+        top.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        scene.Host.Step();
+        var copies = top.Select(t => t.WinObject!).ToHashSet();
+        Assert.Equal(3, copies.Count);
+
+        top.ForEach(t => t.DestroyWinObject());
+        bottom.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        scene.Host.Step();
+
+        Assert.Equal(copies, bottom.Select(t => t.WinObject!).ToHashSet());
+        Assert.All(bottom, t => Assert.Same(t.Transform, t.WinObject!.Transform.Parent));
+        Assert.All(bottom, t => Assert.Equal(Vector3.Zero, t.WinObject!.Transform.LocalPosition));
+        Assert.All(top, t => Assert.Null(t.WinObject));
+    }
+
+    private static World World(ShowScene scene) => scene.Host.World;
+
+    // Thirty frames of a play, as the tile and the win object look after each; drawing orders are counted from the
+    // stacking offset of the play, which moves on from one play to the next.
+    private static List<string> Watch(ShowScene scene, TileWinShow tile, GameObject copy)
+    {
+        var seen = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Host.Step();
+            seen.Add(Look(scene, tile, copy));
+        }
+
+        return seen;
+    }
+
+    private static string Look(ShowScene scene, TileWinShow tile, GameObject? copy)
+    {
+        var offset = WinStackingOrder.Of(World(scene)).Current;
+        var look = FormattableString.Invariant($"tile {tile.Transform.LocalScale.X:0.000} {tile.Tile!.symbolRenderer!.Enabled}");
+        var renderers = new List<SpriteRenderer>();
+        copy?.GetComponentsInChildren(renderers);
+        if (copy?.GetComponent<WinJumpBehavior>()?.Copy is { } jumping)
+        {
+            renderers.Add(jumping.GetComponent<SpriteRenderer>()!);
+        }
+
+        foreach (var r in renderers)
+        {
+            var at = r.Transform.Position - tile.Transform.Position;
+            look += FormattableString.Invariant(
+                $" | {r.Sprite?.Name} {r.Color.A:0.000} {r.SortingOrder - offset} {r.Transform.LocalScale.X:0.000} {r.Transform.LocalRotation.Z:0.000} {at.Y:0.000}");
+        }
+
+        return look;
+    }
+
+    private static WinSymbolBehavior Blink(World world, int count)
+    {
+        var template = WinShowTemplates.CreateWinObject(world, WinObjectKind.Blink);
+        ((WinSpriteBlinkBehavior)template).count = count;
+        return template;
+    }
+
+    // The number of runs of consecutive values for which the condition holds.
+    private static int Peaks(List<float> values, Func<float, bool> condition)
+    {
+        var runs = 0;
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (condition(values[i]) && (i == 0 || !condition(values[i - 1])))
+            {
+                runs++;
+            }
+        }
+
+        return runs;
+    }
+}

@@ -1,0 +1,155 @@
+using Brenvo.Flow;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+
+namespace Brenvo.Game.Tests.Rewards;
+
+/// <summary>The time gift as a player meets it in the top bar, on a test clock.</summary>
+public class TimeGiftTests
+{
+    private static Func<GameSettings> Gift(int giftTime = 20, bool countGlobalTime = false) => () =>
+    {
+        var settings = GameSettingsLoader.LoadDefault().Settings!;
+        settings.timeGift.giftTime = giftTime;
+        settings.timeGift.countGlobalTime = countGlobalTime;
+        return settings;
+    };
+
+    [Fact]
+    public void The_countdown_runs_twenty_minutes_then_the_gift_button_takes_10_to_19_coins_and_the_countdown_starts_over()
+    {
+        var scene = new RewardsScene(Gift());
+        Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        scene.Play(TimeSpan.FromSeconds(1));
+        Assert.Equal("19:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
+
+        Assert.True(scene.PlayUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
+        Assert.InRange(scene.Clock.UtcNow - new DateTime(2026, 1, 1, 18, 20, 0), TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
+        Assert.False(scene.Shown(RewardsScreenBuilder.GiftTimerName));
+        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith("Time Passed event : 1200 : ", StringComparison.Ordinal));
+
+        var before = scene.Player.Coins;
+        scene.Click(RewardsScreenBuilder.GiftButtonName);
+        var gift = scene.Player.Coins - before;
+        Assert.InRange(gift, 10, 19);
+        Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
+        Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        Assert.Equal("start new", scene.Host.Capture.Lines.Last(l => l.StartsWith("start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_taken_coins_fly_from_the_gift_to_the_balance_and_vanish_there()
+    {
+        var scene = new RewardsScene(Gift());
+        Assert.True(scene.PlayUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
+        scene.Click(RewardsScreenBuilder.GiftButtonName);
+
+        var flyer = scene.World.FindObjectOfType<Flyer>()!;
+        Assert.Equal((scene.Player.Coins - 500).ToString(System.Globalization.CultureInfo.InvariantCulture), flyer.text!.Text);
+        var path = new List<float>();
+        while (flyer.Exists() && path.Count < 40)
+        {
+            path.Add(flyer.Transform.Position.X);
+            scene.Step();
+        }
+
+        Assert.True(path.SequenceEqual(path.OrderByDescending(x => x)), "the coins do not fly towards the balance");
+        Assert.InRange(path[0], RewardsScreenBuilder.GiftAt.X - 1f, RewardsScreenBuilder.GiftAt.X + 1f);
+        Assert.InRange(path[^1], 190f, 210f);
+        Assert.InRange(path.Count, 4, 6); // 1.2 s of flight at four frames a second
+        Assert.Null(scene.World.FindObjectOfType<Flyer>());
+    }
+
+    [Fact]
+    public void Without_keeping_time_across_runs_a_restart_starts_the_countdown_over()
+    {
+        var scene = new RewardsScene(Gift());
+        scene.Play(TimeSpan.FromMinutes(5));
+        scene.Restart(TimeSpan.FromMinutes(30));
+        Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        Assert.Equal("01/01/2026 18:55:00", scene.Prefs.GetString("gift_timer_endTick")[..19]);
+    }
+
+    [Fact]
+    public void Keeping_time_across_runs_a_countdown_that_ended_while_the_game_was_closed_shows_the_gift_at_once()
+    {
+        var scene = new RewardsScene(Gift(countGlobalTime: true));
+        scene.Play(TimeSpan.FromMinutes(5));
+        scene.Restart(TimeSpan.FromMinutes(16));
+        scene.Step();
+        Assert.True(scene.Shown(RewardsScreenBuilder.GiftButtonName));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_gift_left_waiting_at_close_waits_after_a_restart_only_when_time_is_kept_across_runs(bool countGlobalTime, bool stillWaiting)
+    {
+        var scene = new RewardsScene(Gift(countGlobalTime: countGlobalTime));
+        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
+        scene.Restart(TimeSpan.FromHours(3));
+        scene.Step();
+
+        Assert.Equal(stillWaiting, scene.Shown(RewardsScreenBuilder.GiftButtonName));
+        Assert.Equal(!stillWaiting, scene.Shown(RewardsScreenBuilder.GiftTimerName));
+        if (stillWaiting)
+        {
+            var before = scene.Player.Coins;
+            scene.Click(RewardsScreenBuilder.GiftButtonName);
+            Assert.InRange(scene.Player.Coins - before, 10, 19);
+            scene.Restart(TimeSpan.FromMinutes(1));
+            Assert.False(scene.Gift.HaveGift);
+        }
+    }
+
+    [Fact]
+    public void A_countdown_of_an_hour_and_a_half_shows_its_hours()
+    {
+        var scene = new RewardsScene(Gift(giftTime: 90));
+        Assert.Equal("1:30:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        scene.Play(TimeSpan.FromSeconds(1));
+        Assert.Equal("1:29:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+        scene.Play(TimeSpan.FromMinutes(30));
+        Assert.Equal("59:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
+    }
+
+    [Fact]
+    public void A_gift_without_a_wallet_is_neither_offered_nor_taken()
+    {
+        var scene = new RewardsScene(Gift(), withWallet: false);
+        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
+        scene.Step();
+        Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
+
+        Assert.False(scene.Gift.ApplyReward(out var coins));
+        Assert.Equal(0, coins);
+        Assert.True(scene.Gift.HaveGift);
+        Assert.Null(scene.World.FindObjectOfType<Flyer>());
+    }
+
+    [Fact]
+    public void A_player_who_cannot_make_the_smallest_bet_is_told_when_the_next_gift_comes()
+    {
+        var scene = new RewardsScene(Gift());
+        scene.Player.SetCoinsCount(0);
+        scene.Play(TimeSpan.FromSeconds(30));
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.Equal([PreSpinState.NoMoneyMessage + "\nNext gift in 19:30."], scene.OpenMessages());
+
+        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift && scene.Gui.HasNoPopup, TimeSpan.FromMinutes(21)));
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.Equal([PreSpinState.NoMoneyMessage + "\nYour gift is waiting at the top."], scene.OpenMessages());
+    }
+
+    [Fact]
+    public void A_balance_that_covers_the_smallest_bet_but_not_the_total_bet_is_offered_a_lower_bet_without_the_gift_note()
+    {
+        var scene = new RewardsScene(Gift());
+        scene.Player.SetCoinsCount(5);
+        scene.Step();
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.Equal([PreSpinState.LowerBetQuestion + "5?"], scene.OpenMessages());
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brenvo.Core;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Game.Tests.Core;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Scenes;
+
+/// <summary>The shipped machine that shows the features off, and how the screen makes room for its jackpots and holds.</summary>
+public class FeatureMachineTests
+{
+    private const float topBarBottom = 64f, deskTop = 540f;
+
+    [Fact]
+    public void TheFeatureMachineHasExpandingWildsAGrandOnSevenOfAnySymbolAMinorOnAFixedOneAndHoldsBelowTheReelCount()
+    {
+        var result = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json"));
+        Assert.Empty(result.Problems);
+        var m = result.Machine!;
+        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.ChosenWildFeature, m.useWild, m.ChosenLineRenderer));
+        var jackpots = m.GetJackpots();
+        Assert.Equal(("GRAND", -1, 7), (jackpots[0].jackpotName, jackpots[0].jackpotSymbolId, jackpots[0].symbolsCount));
+        Assert.True(jackpots[1].jackpotSymbolId >= 0 && jackpots[1].startAmount < jackpots[0].startAmount);
+        Assert.InRange(m.hold!.maxHold, 1, m.reels!.Count - 1);
+        Assert.Contains(m.symbols!, s => s.ChosenWinObject is not null and not WinObjectKind.Scale);
+
+        var builtIn = MachineLoader.LoadDefault().Machine!;
+        Assert.Single(builtIn.GetJackpots());
+        Assert.Null(builtIn.hold);
+    }
+
+    [Fact]
+    public void JackpotPlatesSitBetweenTheTopBarAndTheReelsAndHoldButtonsUnderEveryReelAboveTheDesk()
+    {
+        using var culture = new PinnedCulture(",");
+        var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
+        var fixture = new SlotFixture(machine);
+        var camera = fixture.Host.World.MainCamera!;
+        var frame = fixture.Host.World.Find("ReelFrame")!.GetComponent<SpriteRenderer>()!;
+        var frameTop = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position + new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
+        var frameBottom = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position - new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
+
+        var plates = fixture.Controls.Jackpots.Select(j => j.amountText!.Transform.Parent!.GameObject.GetComponent<UIImage>()!.CanvasRect).ToList();
+        Assert.Equal(2, plates.Count);
+        Assert.All(plates, p => Assert.True(p.Y >= topBarBottom && p.Y + p.Height <= frameTop, $"a plate from {p.Y} to {p.Y + p.Height}, the frame from {frameTop}"));
+        Assert.True(plates[0].X + plates[0].Width < plates[1].X);
+
+        var buttons = Enumerable.Range(1, 5).Select(n => fixture.Host.FindElement(HoldScreenBuilder.HoldButtonPrefix + n).CanvasRect).ToList();
+        for (var i = 0; i < 5; i++)
+        {
+            var window = GameScreenBuilder.WorldToDesign(camera, fixture.Reel(i).Transform.Parent!.Position);
+            Assert.Equal(window.X, buttons[i].X + (buttons[i].Width / 2f), 1);
+            Assert.True(buttons[i].Y >= frameBottom && buttons[i].Y + buttons[i].Height <= deskTop, $"hold button {i + 1} from {buttons[i].Y} to {buttons[i].Y + buttons[i].Height}");
+        }
+
+        // The pots count up to their start amounts once the scene is there.
+        fixture.Host.RunSeconds(0.2f);
+        Assert.True(long.Parse(fixture.Controls.Jackpots[0].amountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
+        fixture.Host.RunSeconds(2f);
+        Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.titleText!.Text));
+        Assert.Equal(["2,000", "500"], fixture.Controls.Jackpots.Select(j => j.amountText!.Text));
+    }
+}

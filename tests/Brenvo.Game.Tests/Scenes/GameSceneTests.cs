@@ -1,0 +1,56 @@
+using System.Numerics;
+using Brenvo.Core;
+
+namespace Brenvo.Game.Tests.Scenes;
+
+/// <summary>The game scene as the builder lays it out.</summary>
+public class GameSceneTests
+{
+    [Fact]
+    public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheViewWhenNothingNeedsRoomAroundThem()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        machine.jackpots = null;
+        var fixture = new SlotFixture(machine);
+        var camera = fixture.Host.World.MainCamera!;
+        var viewHeight = camera.OrthographicSize * 2f;
+        var viewWidth = viewHeight * 1280f / 720f;
+        var windows = Enumerable.Range(0, 5).Select(r => fixture.Reel(r).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds).ToList();
+        var width = windows[^1].Max.X - windows[0].Min.X;
+        var height = windows[0].Max.Y - windows[0].Min.Y;
+        Assert.InRange(width / viewWidth, 0.55f, 0.75f);
+        Assert.InRange(height / viewHeight, 0.55f, 0.75f);
+
+        // Each window shows its three resting tiles whole and nothing of their neighbours, the middle row on its centre.
+        var reel = fixture.Reel(0);
+        var (bottom, top) = (windows[0].Min.Y, windows[0].Max.Y);
+        Assert.Equal(0f, (bottom + top) / 2f, 3);
+        Assert.True(Edge(reel.Tiles[2], 1) < top && Edge(reel.Tiles[3], -1) > top);
+        Assert.True(Edge(reel.Tiles[0], -1) > bottom && Edge(reel.Tiles[29], 1) < bottom);
+    }
+
+    // The height of a tile's upper (+1) or lower (-1) edge as seen straight on.
+    private static float Edge(ReelTile tile, int side) =>
+        tile.Transform.Position.Y + (side * Vector3.Transform(new Vector3(0f, 3.13f / 2f, 0f), tile.Transform.Rotation).Y);
+
+    [Fact]
+    public void TilesShowTheMachinesNamedPicturesSizedToTheTileAboveTheBackground()
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var reel = fixture.Reel(0);
+        var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<ReelTile>() == null);
+        foreach (var tile in reel.Tiles)
+        {
+            var renderer = tile.symbolRenderer!;
+            Assert.Equal(fixture.Slot.symbols![tile.IconID].iconSprite, renderer.Sprite!.Name);
+            Assert.Equal(new Vector2(3.13f, 3.13f), renderer.DrawSize);
+            Assert.True(renderer.SortingOrder > background.SortingOrder);
+            Assert.Same(reel.Transform.Parent.GameObject.GetComponent<ClipRect>(), renderer.Clip);
+        }
+
+        // The far side of the cylinder is not drawn; the near side is.
+        fixture.Host.Step();
+        Assert.Equal(reel.Tiles.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.Tiles.Select(t => t.symbolRenderer!.Enabled));
+        Assert.Equal(15, reel.Tiles.Count(t => t.symbolRenderer!.Enabled));
+    }
+}

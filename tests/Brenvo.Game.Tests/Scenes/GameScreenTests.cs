@@ -1,0 +1,314 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Scenes;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Scenes;
+
+/// <summary>The game screen of the built-in machine, used the way a player uses it: buttons by name, keys through the host.</summary>
+public class GameScreenTests
+{
+    public static TheoryData<string[], string, string, string> DeskClicks => new()
+    {
+        // buttons pressed in turn; line bet, lines and total bet shown after
+        { [], "1", "20", "20" },
+        { [GameScreenBuilder.LineBetPlusName], "2", "20", "40" },
+        { [GameScreenBuilder.LineBetPlusName, GameScreenBuilder.LineBetPlusName, GameScreenBuilder.LineBetMinusName], "2", "20", "40" },
+        { [GameScreenBuilder.LineBetMinusName], "1", "20", "20" },
+        { [GameScreenBuilder.LinesMinusName], "1", "19", "19" },
+        { [GameScreenBuilder.LinesMinusName, GameScreenBuilder.LinesMinusName, GameScreenBuilder.LinesPlusName], "1", "19", "19" },
+        { [GameScreenBuilder.LinesPlusName], "1", "20", "20" },
+        { [GameScreenBuilder.LinesMinusName, GameScreenBuilder.LinesMinusName, GameScreenBuilder.MaxBetName], "20", "20", "400" },
+        { [GameScreenBuilder.LineButtonPrefix + "5"], "1", "4", "4" },
+        { [GameScreenBuilder.LineButtonPrefix + "5", GameScreenBuilder.LineButtonPrefix + "5"], "1", "5", "5" },
+        { [GameScreenBuilder.LinesMinusName, GameScreenBuilder.LineButtonPrefix + "20", GameScreenBuilder.LineBetPlusName], "2", "20", "40" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeskClicks))]
+    public void TheDeskButtonsSetTheLineBetAndTheLinesAndShowTheTotalBet(string[] clicks, string lineBet, string lines, string totalBet)
+    {
+        using var culture = new PinnedCulture(",");
+        var screen = Screen();
+        foreach (var button in clicks)
+        {
+            screen.Host.Click(button);
+        }
+
+        Assert.Equal((lineBet, lines, totalBet), (Text(screen, "LineBetText"), Text(screen, "LinesText"), Text(screen, "TotalBetText")));
+        var selected = int.Parse(lines, System.Globalization.CultureInfo.InvariantCulture);
+        for (var n = 1; n <= 20; n++)
+        {
+            var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + n);
+            Assert.Equal(n <= selected ? "line_badge_selected" : "line_badge", badge.NormalSprite!.Name);
+        }
+    }
+
+    [Fact]
+    public void WhileTheControlsAreOffTheLineBadgesLookOffAndIgnoreClicks()
+    {
+        var screen = Screen();
+        var lines = screen.Host.World.FindObjectOfType<LinesController>()!;
+        lines.SetControlActivity(false);
+        screen.Host.Step();
+
+        var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + "5");
+        Assert.False(badge.Interactable);
+        screen.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
+        Assert.Equal("20", Text(screen, "LinesText"));
+
+        lines.SetControlActivity(true);
+        screen.Host.Step();
+        Assert.True(badge.Interactable);
+    }
+
+    public static TheoryData<Key[], string, string> KeyPresses => new()
+    {
+        // keys pressed in turn; line bet and lines shown after
+        { [Key.Right], "2", "20" },
+        { [Key.Right, Key.Right, Key.Left], "2", "20" },
+        { [Key.Down], "1", "19" },
+        { [Key.Down, Key.Down, Key.Up], "1", "19" },
+        { [Key.Left, Key.Up], "1", "20" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyPresses))]
+    public void TheArrowKeysPressTheLineBetAndLinesButtons(Key[] keys, string lineBet, string lines)
+    {
+        var screen = Screen();
+        foreach (var key in keys)
+        {
+            screen.Host.KeyDown(key);
+            screen.Host.Step();
+            screen.Host.KeyUp(key);
+            screen.Host.Step();
+        }
+
+        Assert.Equal((lineBet, lines), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
+    }
+
+    [Fact]
+    public void AKeyHeldOnlyPressesOnce()
+    {
+        var screen = Screen();
+        screen.Host.KeyDown(Key.Right);
+        screen.Host.RunSeconds(1f);
+        screen.Host.KeyUp(Key.Right);
+        screen.Host.Step();
+        Assert.Equal("2", Text(screen, "LineBetText"));
+    }
+
+    [Fact]
+    public void SpaceSpinsForTheTotalBetAndTheBetButtonsAreOffUntilTheReelsRest()
+    {
+        var screen = Screen();
+        screen.Host.TapKey(Key.Space);
+        Assert.True(screen.Slot.ReelsSpin);
+        Assert.Equal(500 - 20, screen.Player.Coins);
+        Assert.False(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
+        screen.Host.TapKey(Key.Right);
+        Assert.Equal("1", Text(screen, "LineBetText"));
+
+        Assert.True(screen.Host.RunUntil(() => !screen.Slot.ReelsSpin && screen.State != "WinState", 30f), screen.State);
+        screen.Host.RunSeconds(1.5f);
+        Assert.True(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
+    }
+
+    [Theory]
+    [InlineData(Key.A)]
+    [InlineData(Key.Enter)]
+    public void AOrALongHoldOfEnterStartsAnAutoRunAndSpaceEndsIt(Key start)
+    {
+        var screen = Screen();
+        if (start == Key.Enter)
+        {
+            // Held past the long press, Enter starts the run as well.
+            screen.Host.KeyDown(Key.Enter);
+            screen.Host.RunSeconds(2.2f);
+            screen.Host.KeyUp(Key.Enter);
+            screen.Host.Step();
+        }
+        else
+        {
+            // A opens the auto play panel, whose focus starts on START.
+            screen.Host.TapKey(start);
+            Assert.True(screen.Host.RunUntil(() => screen.AutoPlayPanel is { IsVisible: true }, 5f));
+            screen.Host.Step();
+            screen.Host.TapKey(Key.Enter);
+            Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+        }
+
+        Assert.True(screen.Controls.Auto);
+        Assert.True(screen.Slot.ReelsSpin);
+        screen.Host.TapKey(Key.Space);
+        Assert.False(screen.Controls.Auto);
+    }
+
+    [Fact]
+    public void MSwitchesSoundAndMusicOffAndOnAndTheSoundButtonShowsIt()
+    {
+        var screen = Screen();
+        var sound = screen.Host.World.GetService<SoundPlayer>()!;
+        var button = (UIButton)screen.Host.FindElement(GameScreenBuilder.SoundButtonName);
+        Assert.Equal("sound_on", button.NormalSprite!.Name);
+
+        screen.Host.TapKey(Key.M);
+        Assert.False(sound.SoundOn || sound.MusicOn);
+        Assert.Equal("sound_off", button.NormalSprite.Name);
+
+        screen.Host.Click(GameScreenBuilder.SoundButtonName);
+        Assert.True(sound.SoundOn && sound.MusicOn);
+        Assert.Equal("sound_on", button.NormalSprite.Name);
+    }
+
+    [Theory]
+    [InlineData(Key.Y, true)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.N, false)]
+    [InlineData(Key.Escape, false)]
+    public void EscapeAsksWhetherToQuitAndOnlyYesQuits(Key answer, bool quits)
+    {
+        var screen = Screen();
+        screen.Host.TapKey(Key.Escape);
+        screen.Host.RunSeconds(0.5f);
+        var window = (MessageWindow)screen.Host.World.GetService<PopupManager>()!.PopupsList!.Single();
+        Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
+        Assert.False(screen.Host.World.QuitRequested);
+
+        screen.Host.TapKey(answer);
+        screen.Host.RunSeconds(0.5f);
+        Assert.True(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
+        Assert.Equal(quits, screen.Host.World.QuitRequested);
+    }
+
+    [Fact]
+    public void WhileAWindowIsOpenTheKeysAndThePointerLeaveTheDeskAlone()
+    {
+        var screen = Screen();
+        screen.Host.TapKey(Key.Escape);
+        screen.Host.RunSeconds(0.5f);
+        screen.Host.TapKey(Key.Right);
+        screen.Host.TapKey(Key.Down);
+
+        // The window's dimmer holds the pointer off the desk as well.
+        screen.Host.Click(GameScreenBuilder.LineBetPlusName);
+        Assert.Equal(("1", "20"), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
+        Assert.False(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
+    }
+
+    [Fact]
+    public void HoldingSpaceForMoreThanTwoSecondsIsALongPressOfTheSpinButton()
+    {
+        var screen = Screen();
+        var mode = Text(screen, "SpinModeText");
+        Assert.Equal("Hold for AutoSpin", mode);
+
+        screen.Host.KeyDown(Key.Space);
+        screen.Host.RunSeconds(1.9f);
+        Assert.Equal("Hold for AutoSpin", Text(screen, "SpinModeText"));
+        Assert.True(((UIButton)screen.Host.FindElement(GameScreenBuilder.SpinButtonName)).IsPressed);
+        screen.Host.RunSeconds(0.3f);
+        Assert.Equal("AUTO", Text(screen, "SpinModeText"));
+        screen.Host.KeyUp(Key.Space);
+        screen.Host.Step();
+        Assert.False(((UIButton)screen.Host.FindElement(GameScreenBuilder.SpinButtonName)).IsPressed);
+    }
+
+    [Fact]
+    public void EveryPayLineHasItsBadgeBesideTheReelWindowInTheOrderOfTheRowsItStartsOrEndsOn()
+    {
+        var screen = Screen();
+        var camera = screen.Host.World.MainCamera!;
+        var lines = screen.Slot.controls!.linesController!.Lines;
+        Assert.Equal(20, lines.Count);
+        var windowLeft = WindowEdge(screen, camera, 0, left: true);
+        var windowRight = WindowEdge(screen, camera, 4, left: false);
+        var (top, bottom) = WindowTopAndBottom(screen, camera);
+
+        var leftColumn = new List<(float Y, float Row)>();
+        var rightColumn = new List<(float Y, float Row)>();
+        foreach (var line in lines)
+        {
+            Assert.NotNull(line.LineButton);
+            var badge = line.LineButton.GetComponent<UIButton>()!.CanvasRect;
+            Assert.InRange(badge.Center.Y, top, bottom);
+            var onLeft = line.number <= 10;
+            if (onLeft)
+            {
+                Assert.InRange(badge.Right, windowLeft - 80f, windowLeft - 10f);
+            }
+            else
+            {
+                Assert.InRange(badge.X, windowRight + 10f, windowRight + 80f);
+            }
+
+            var cell = line.cells![onLeft ? 0 : 4]!;
+            (onLeft ? leftColumn : rightColumn).Add((badge.Center.Y, GameScreenBuilder.WorldToDesign(camera, cell.Transform.Position).Y));
+        }
+
+        foreach (var column in new[] { leftColumn, rightColumn })
+        {
+            var byHeight = column.OrderBy(b => b.Y).ToList();
+            Assert.True(byHeight.Select(b => b.Row).SequenceEqual(byHeight.Select(b => b.Row).Order()), "the badges are not in row order");
+            var gaps = byHeight.Zip(byHeight.Skip(1), (a, b) => b.Y - a.Y).ToList();
+            Assert.All(gaps, gap => Assert.Equal(gaps[0], gap, 2));
+        }
+    }
+
+    [Fact]
+    public void WorldPointsMapOntoTheCanvasThroughTheCamera()
+    {
+        var screen = Screen();
+        var camera = screen.Host.World.MainCamera!;
+        var eye = camera.Transform.Position;
+        var scale = 360f / camera.OrthographicSize;
+        Assert.Equal(new System.Numerics.Vector2(640f, 360f), GameScreenBuilder.WorldToDesign(camera, eye));
+        var point = GameScreenBuilder.WorldToDesign(camera, eye + new System.Numerics.Vector3(2f, 1f, 0f));
+        Assert.Equal(640f + (2f * scale), point.X, 3);
+        Assert.Equal(360f - scale, point.Y, 3);
+
+        // The reels' middle sits where the builder puts it, under the top bar and the jackpot.
+        var machine = MachineLoader.LoadDefault().Machine!;
+        var layout = ReelsLayout.For(machine, GameSceneBuilder.FrameHeight(5));
+        Assert.Equal(layout.ReelsDesignY, GameScreenBuilder.WorldToDesign(camera, System.Numerics.Vector3.Zero).Y, 2);
+        Assert.Equal(layout.CameraSize, camera.OrthographicSize, 4);
+    }
+
+    [Theory]
+    [InlineData("Click to SPIN to start!", "Click to SPIN to start!")]
+    [InlineData("0", "Good luck!")]
+    [InlineData("05", "WIN 05")]
+    [InlineData("1,150", "WIN 1,150")]
+    [InlineData("", "")]
+    public void TheInformationLineSaysWhatTheControlsWriteInWords(string written, string shown)
+    {
+        var screen = Screen();
+        screen.Slot.controls!.InfoText!.Text = written;
+        screen.Host.Step();
+        Assert.Equal(shown, Text(screen, "InfoLine"));
+    }
+
+    private static SlotFixture Screen()
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        fixture.Host.RunSeconds(0.2f);
+        return fixture;
+    }
+
+    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+
+    private static float WindowEdge(SlotFixture screen, Camera camera, int reel, bool left)
+    {
+        var bounds = screen.Reel(reel).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
+        return GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(left ? bounds.Min : bounds.Max, 0f)).X;
+    }
+
+    private static (float Top, float Bottom) WindowTopAndBottom(SlotFixture screen, Camera camera)
+    {
+        var bounds = screen.Reel(0).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
+        return (GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(bounds.Max, 0f)).Y, GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(bounds.Min, 0f)).Y);
+    }
+}

@@ -1,0 +1,313 @@
+using Brenvo.Game.Tests.Rewards;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Shell;
+
+/// <summary>The ads over a scripted network: loads, retries, the backdrop, rewards, and when they may show at all.</summary>
+public class AdsTests
+{
+    private const string interstitialUnit = "0000000000000001";
+    private const string rewardedUnit = "0000000000000002";
+
+    private readonly ScriptedAdNetwork network = new();
+
+    private RewardsScene Scene(Action<GameSettings>? change = null, IPreferenceStore? prefs = null) => new(() =>
+    {
+        var settings = GameSettingsLoader.LoadDefault().Settings!;
+        change?.Invoke(settings);
+        return settings;
+    }, prefs: prefs, services: world => world.SetService<IAdNetwork>(network));
+
+    private static Ads AdsOf(RewardsScene scene) => scene.World.GetService<Ads>()!;
+
+    private int Loads(AdFormat format) => network.Loads.Count(l => l.Format == format);
+
+    [Fact]
+    public void At_start_the_network_gets_its_key_and_a_random_id_of_this_install_and_one_ad_of_each_kind_is_loaded()
+    {
+        var scene = Scene();
+        scene.Step();
+
+        Assert.Equal(new string('0', 86), network.SdkKey);
+        Assert.Matches("^[0-9a-f]{32}$", network.UserId!);
+        Assert.Equal([(AdFormat.Interstitial, interstitialUnit), (AdFormat.Rewarded, rewardedUnit)], network.Loads);
+        Assert.DoesNotContain(scene.Host.Capture.Lines, l => l.Contains(network.SdkKey!, StringComparison.Ordinal) || l.Contains(interstitialUnit, StringComparison.Ordinal));
+
+        var id = network.UserId;
+        scene.Restart(TimeSpan.FromDays(1));
+        Assert.Equal(id, network.UserId);
+        Assert.Equal(id, scene.Prefs.GetString(Ads.UserIdKey));
+
+        var other = new ScriptedAdNetwork();
+        _ = new RewardsScene(services: world => world.SetService<IAdNetwork>(other));
+        Assert.NotEqual(id, other.UserId);
+    }
+
+    [Fact]
+    public void Failed_loads_are_tried_again_after_2_4_8_16_32_and_then_64_seconds_and_a_success_starts_over_at_2()
+    {
+        var scene = Scene();
+        var delays = new List<double>();
+        for (var failure = 0; failure < 10; failure++)
+        {
+            var loads = Loads(AdFormat.Interstitial);
+            network.LoadFails(AdFormat.Interstitial);
+            delays.Add(SecondsUntil(scene, () => Loads(AdFormat.Interstitial) > loads));
+        }
+
+        Assert.Equal([2, 4, 8, 16, 32, 64, 64, 64, 64, 64], delays);
+
+        network.LoadSucceeds(AdFormat.Interstitial);
+        network.SetReady(AdFormat.Interstitial, false);
+        AdsOf(scene).ShowInterstitial();
+        var after = Loads(AdFormat.Interstitial);
+        network.LoadFails(AdFormat.Interstitial);
+        Assert.Equal(2, SecondsUntil(scene, () => Loads(AdFormat.Interstitial) > after));
+    }
+
+    [Fact]
+    public void Asking_again_and_again_without_an_ad_keeps_one_load_in_flight()
+    {
+        var scene = Scene();
+        var ads = AdsOf(scene);
+        for (var i = 0; i < 5; i++)
+        {
+            ads.ShowInterstitial();
+            ads.ShowRewarded(() => { });
+            scene.Step();
+        }
+
+        Assert.Equal((1, 1), (Loads(AdFormat.Interstitial), Loads(AdFormat.Rewarded)));
+
+        network.LoadFails(AdFormat.Interstitial);
+        for (var i = 0; i < 4; i++)
+        {
+            ads.ShowInterstitial();
+            scene.Step();
+        }
+
+        Assert.Equal(1, Loads(AdFormat.Interstitial));
+        Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+        Assert.Empty(network.Shows);
+    }
+
+    [Fact]
+    public void A_ready_interstitial_shows_after_four_seconds_of_backdrop_and_its_close_loads_the_next()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Interstitial);
+        var ads = AdsOf(scene);
+        ads.ShowInterstitial();
+        scene.Step();
+        Assert.True(scene.Shown(ShellScreenBuilder.BackdropName));
+        Assert.True(ads.IsCoveringScreen);
+
+        Assert.Equal(4, SecondsUntil(scene, () => network.Shows.Count > 0));
+        Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+        Assert.Equal(interstitialUnit, network.Showing(AdFormat.Interstitial));
+        Assert.True(ads.IsCoveringScreen);
+
+        var loads = Loads(AdFormat.Interstitial);
+        network.Close(AdFormat.Interstitial);
+        Assert.Equal(loads + 1, Loads(AdFormat.Interstitial));
+        Assert.False(ads.IsCoveringScreen);
+    }
+
+    [Fact]
+    public void An_interstitial_that_stops_being_ready_during_the_backdrop_is_not_shown_and_the_backdrop_goes_anyway()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Interstitial);
+        AdsOf(scene).ShowInterstitial();
+        scene.Play(TimeSpan.FromSeconds(2));
+        network.SetReady(AdFormat.Interstitial, false);
+        scene.Play(TimeSpan.FromSeconds(3));
+
+        Assert.Empty(network.Shows);
+        Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+        Assert.False(AdsOf(scene).IsCoveringScreen);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_during_a_spin_waits_until_the_reels_rest_and_the_keys_do_nothing_under_it()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Interstitial);
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.True(scene.Slot.ReelsSpin);
+        AdsOf(scene).ShowInterstitial();
+
+        var spinning = 0;
+        while (scene.Slot.ReelsSpin && spinning < 200)
+        {
+            Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+            scene.Step();
+            spinning++;
+        }
+
+        Assert.True(scene.PlayUntil(() => scene.Shown(ShellScreenBuilder.BackdropName), TimeSpan.FromSeconds(5)));
+        var coins = scene.Player.Coins;
+        scene.Host.TapKey(Key.Space);
+        scene.Step();
+        Assert.False(scene.Slot.ReelsSpin);
+        Assert.Equal(coins, scene.Player.Coins);
+    }
+
+    [Fact]
+    public void With_interstitials_turned_off_none_is_loaded_or_shown()
+    {
+        var scene = Scene(settings => settings.ads.interstitials = false);
+        AdsOf(scene).ShowInterstitial();
+        scene.Play(TimeSpan.FromSeconds(5));
+        Assert.Equal(0, Loads(AdFormat.Interstitial));
+        Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+        Assert.Equal(1, Loads(AdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_grants_its_reward_once_however_often_or_late_the_network_reports_it()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Rewarded);
+        var grants = 0;
+        Assert.True(AdsOf(scene).ShowRewarded(() => grants++));
+        network.RaiseReward(rewardedUnit);
+        network.RaiseReward(rewardedUnit);
+        network.Close(AdFormat.Rewarded);
+        network.RaiseReward(rewardedUnit);
+
+        Assert.Equal(1, grants);
+        Assert.Equal(2, Loads(AdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_asked_for_with_none_ready_shows_and_keeps_nothing_so_a_later_reward_grants_nothing()
+    {
+        var scene = Scene();
+        var grants = 0;
+        Assert.False(AdsOf(scene).ShowRewarded(() => grants++));
+        network.LoadSucceeds(AdFormat.Rewarded);
+        network.RaiseReward(rewardedUnit);
+        Assert.Equal(0, grants);
+        Assert.Empty(network.Shows);
+    }
+
+    [Fact]
+    public void The_offer_in_the_top_bar_shows_while_an_ad_is_ready_and_a_watched_ad_pays_its_coins()
+    {
+        var scene = Scene();
+        scene.Step();
+        Assert.False(scene.Shown(ShellScreenBuilder.RewardedOfferName + "Button"));
+
+        network.LoadSucceeds(AdFormat.Rewarded);
+        scene.Step();
+        Assert.True(scene.Shown(ShellScreenBuilder.RewardedOfferName + "Button"));
+        Assert.Equal("+100", scene.Text("Coins"));
+
+        var coins = scene.Player.Coins;
+        scene.Click(ShellScreenBuilder.RewardedOfferName + "Button");
+        scene.Step();
+        Assert.False(scene.Shown(ShellScreenBuilder.RewardedOfferName + "Button"));
+        network.Close(AdFormat.Rewarded, watchedToTheEnd: true);
+        Assert.Equal(coins + 100, scene.Player.Coins);
+        Assert.NotNull(scene.World.FindObjectOfType<Flyer>());
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_before_its_end_pays_nothing()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Rewarded);
+        scene.Step();
+        var coins = scene.Player.Coins;
+        scene.Click(ShellScreenBuilder.RewardedOfferName + "Button");
+        network.Close(AdFormat.Rewarded, watchedToTheEnd: false);
+        network.RaiseReward(rewardedUnit);
+        Assert.Equal(coins, scene.Player.Coins);
+    }
+
+    [Fact]
+    public void A_second_ads_object_in_a_later_scene_removes_itself_and_the_first_goes_on()
+    {
+        var host = new HeadlessHost();
+        host.World.SetService<IAdNetwork>(network);
+        var settings = GameSettingsLoader.LoadDefault().Settings!;
+        Ads? first = null;
+        Ads? second = null;
+        host.AddScene("one", world => first = world.CreateObject("Ads").AddComponent<Ads>());
+        host.AddScene("two", world => second = world.CreateObject("Ads").AddComponent<Ads>());
+        host.LoadScene(0);
+        host.Step();
+        host.World.LoadScene(1);
+        host.StepFrames(2);
+
+        Assert.True(second!.IsDestroyed);
+        Assert.False(first!.IsDestroyed);
+        Assert.Same(first, host.World.GetService<Ads>());
+        Assert.Equal(1, network.InitializeCalls);
+        network.LoadSucceeds(AdFormat.Interstitial);
+        first.ShowInterstitial();
+        host.RunSeconds(Ads.BackdropSeconds + 0.1f);
+        Assert.Equal([(AdFormat.Interstitial, interstitialUnit)], network.Shows);
+    }
+
+    [Fact]
+    public void Over_sixty_results_of_play_an_interstitial_is_asked_for_after_the_eighth_result_then_every_ninth_and_at_every_seventh_loss()
+    {
+        var scene = new RewardsScene(random: new RandomSource(5), services: world => world.SetService<IAdNetwork>(network));
+        var ads = AdsOf(scene);
+        scene.Player.SetCoinsCount(1_000_000);
+        // Requests counted as each spin starts: by then the shows of the spin before are over.
+        var atResult = new List<int>();
+        var lost = new List<bool>();
+        scene.Slot.StartSpinEvent += () => atResult.Add(ads.InterstitialRequests);
+        scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
+        scene.Slot.controls!.SetAutoSpinsCount(60);
+        scene.Click(GameScreenBuilder.AutoSpinButtonName);
+        scene.Step();
+        scene.Click(AutoPlayScreenBuilder.StartName);
+        // The player takes every level-up reward that stops the run.
+        Assert.True(scene.PlayUntil(() =>
+        {
+            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.yesButton != null && w.yesButton.GameObject.ActiveSelf))
+            {
+                window.OnYesClick();
+            }
+
+            return lost.Count >= 60 && !scene.Slot.controls.Auto && !scene.Slot.ReelsSpin;
+        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.stateMachine!.CurrentState}");
+        scene.Play(TimeSpan.FromSeconds(2));
+        atResult.Add(ads.InterstitialRequests);
+
+        var losses = 0;
+        for (var result = 1; result <= 60; result++)
+        {
+            var expected = (result + 1) % 9 == 0 ? 1 : 0;
+            if (lost[result - 1] && ++losses % 7 == 0)
+            {
+                expected++;
+            }
+
+            var made = atResult[result] - atResult[result - 1];
+            Assert.True(expected == made, $"result {result}: {made} requests, {expected} expected");
+        }
+
+        Assert.True(losses >= 14, $"only {losses} losses in sixty results");
+    }
+
+    /// <summary>Seconds of play, in whole frames, until the condition holds, rounded to the second.</summary>
+    private static double SecondsUntil(RewardsScene scene, Func<bool> condition)
+    {
+        var frames = 0;
+        while (!condition() && frames < 10_000)
+        {
+            scene.Step();
+            frames++;
+        }
+
+        return Math.Round(frames * RewardsScene.FrameSeconds);
+    }
+}

@@ -1,0 +1,69 @@
+using Brenvo.Core;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Game.Tests.Core;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+
+namespace Brenvo.Game.Tests.Shell;
+
+/// <summary>The lobby: every machine with its name, its own symbols and its pots, and the balance; a machine is picked and left again.</summary>
+public class LobbyTests
+{
+    private const int gameScene = 0, lobbyScene = 1;
+
+    [Fact]
+    public void The_lobby_shows_every_machine_with_its_symbols_and_pots_and_the_balance_and_plays_the_one_picked_and_comes_back()
+    {
+        using var culture = new PinnedCulture(",");
+        var machines = Machines();
+        var host = new HeadlessHost();
+        var lobby = new MachineLobby(machines, lobbyScene, gameScene);
+        host.World.SetService(lobby);
+        host.AddScene("game", w => GameSceneBuilder.Build(w, lobby.Current));
+        host.AddScene("lobby", LobbySceneBuilder.Build);
+        host.LoadScene(lobbyScene);
+        host.RunSeconds(0.2f);
+
+        Assert.Equal("500", Text(host, "BalanceText"));
+        for (var i = 0; i < machines.Count; i++)
+        {
+            var card = host.World.Find("Card " + machines[i].machineID)!.Transform;
+            Assert.Equal(machines[i].DisplayTitle, card.GameObject.GetComponentsInChildrenList<UIText>().First(t => t.Name == "Name").Text);
+            var pictures = card.GameObject.GetComponentsInChildrenList<UIImage>().Where(image => image.Name == "Symbol").Select(image => image.Sprite!.Name).ToList();
+            Assert.Equal(machines[i].reels!.Sum(r => r.rows), pictures.Count);
+            Assert.All(pictures, name => Assert.Contains(machines[i].symbols!, s => s.iconSprite == name));
+        }
+
+        var bonanzaPots = host.World.Find("Card bonanza")!.GetComponentsInChildrenList<JackpotDisplay>().Select(d => (d.jackpotName, d.amountText!.Text));
+        Assert.Equal([("GRAND", "2,000"), ("MINOR", "500")], bonanzaPots);
+
+        host.Click(LobbySceneBuilder.PlayPrefix + "1");
+        host.RunSeconds(0.5f);
+        Assert.Equal("bonanza", host.World.GetService<SlotController>()!.MachineID);
+        host.Click(GameScreenBuilder.LobbyButtonName);
+        host.RunSeconds(0.2f);
+        Assert.Equal(lobbyScene, host.World.ActiveSceneIndex);
+        Assert.NotNull(host.World.Find("Card classic"));
+    }
+
+    [Fact]
+    public void At_least_three_machines_ship_and_one_has_another_shape()
+    {
+        var machines = Machines();
+        Assert.True(machines.Count >= 3);
+        Assert.Contains(machines, m => m.machineID == "default");
+        Assert.Contains(machines, m => m.machineID == "bonanza");
+        Assert.Contains(machines, m => m.reels!.Count != 5);
+    }
+
+    private static List<MachineDefinition> Machines()
+    {
+        var folder = Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines");
+        var machines = Directory.GetFiles(folder, "*.json").Select(f => MachineLoader.LoadFile(f).Machine!).ToList();
+        machines.Sort((a, b) => a.machineID == "default" ? -1 : b.machineID == "default" ? 1 : string.CompareOrdinal(a.machineID, b.machineID));
+        return machines;
+    }
+
+    private static string Text(HeadlessHost host, string name) => host.World.Find(name)!.GetComponent<UIText>()!.Text;
+}

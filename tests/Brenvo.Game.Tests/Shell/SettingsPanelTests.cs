@@ -1,0 +1,115 @@
+using Brenvo.Controls;
+using Brenvo.Core;
+using Brenvo.Player;
+using Brenvo.Scenes;
+using Brenvo.Shell;
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Shell;
+
+/// <summary>The settings panel as the player uses it: every choice takes effect, is saved and comes back at the next start.</summary>
+public class SettingsPanelTests
+{
+    public static TheoryData<string, string, string> Choices => new()
+    {
+        // button pressed, the text it shows after, the stored key and value
+        { SettingsScreenBuilder.SpeedName, "QUICK", PlayerPreferences.SpeedKey + "=1" },
+        { SettingsScreenBuilder.FullscreenName, "ON", PlayerPreferences.FullscreenKey + "=1" },
+        { SettingsScreenBuilder.TextSizeName, "125%", PlayerPreferences.TextSizeKey + "=125" },
+        { SettingsScreenBuilder.RealityName, "EVERY 15 MIN", PlayerPreferences.RealityCheckKey + "=15" },
+        { SettingsScreenBuilder.SoundName, "OFF", "brenvo_soundon=0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void Each_choice_shows_on_its_button_and_is_stored_for_the_next_start(string button, string shown, string stored)
+    {
+        var prefs = new MemoryPreferenceStore();
+        var screen = Open(prefs);
+        screen.Host.Click(button);
+        Assert.Equal(shown, Text(screen, button + "Label"));
+        var (key, value) = (stored.Split('=')[0], int.Parse(stored.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(value, prefs.GetInt(key, -1));
+
+        var next = Open(prefs);
+        Assert.Equal(shown, Text(next, button + "Label"));
+    }
+
+    [Fact]
+    public void The_music_and_effects_volumes_are_set_apart()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var screen = Open(prefs);
+        screen.Host.Click(SettingsScreenBuilder.MusicName + "Minus");
+        screen.Host.Click(SettingsScreenBuilder.MusicName + "Minus");
+        screen.Host.Click(SettingsScreenBuilder.EffectsName + "Minus");
+        var sound = screen.Host.World.GetService<SoundPlayer>()!;
+        Assert.Equal((0.8f, 0.9f), (sound.VolumeMusic, sound.Volume));
+        Assert.Equal(("80%", "90%"), (Text(screen, SettingsScreenBuilder.MusicName + "Value"), Text(screen, SettingsScreenBuilder.EffectsName + "Value")));
+        Assert.Equal((0.8f, 0.9f), (prefs.GetFloat("brenvo_volume_music"), prefs.GetFloat("brenvo_volume")));
+    }
+
+    [Fact]
+    public void A_key_chosen_for_an_action_does_it_and_the_action_that_had_it_takes_the_old_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var screen = Open(prefs);
+        screen.Host.Click(SettingsScreenBuilder.KeysName);
+        screen.Host.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
+        Assert.Equal(SettingsPanel.WaitingForKey, Text(screen, SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
+        screen.Host.TapKey(Key.A);
+        Assert.Equal(("A", "SPACE"), (Text(screen, SettingsScreenBuilder.KeyPrefix + "spinLabel"), Text(screen, SettingsScreenBuilder.KeyPrefix + "autoLabel")));
+        Assert.Equal("A", prefs.GetString(PlayerPreferences.KeyPrefix + "spin"));
+
+        screen.Host.TapKey(Key.Escape);
+        Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+        screen.Host.TapKey(Key.A);
+        Assert.True(screen.Slot.ReelsSpin, "the new spin key did not spin");
+        Assert.False(screen.Controls.Auto);
+    }
+
+    [Fact]
+    public void Reset_progress_says_what_is_lost_and_on_yes_starts_again_from_the_first_balance_keeping_the_settings()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var screen = Open(prefs);
+        screen.Host.Click(SettingsScreenBuilder.SpeedName);
+        screen.Player.SetCoinsCount(12345);
+        screen.Host.Click(SettingsScreenBuilder.ResetName);
+        Assert.True(screen.Host.RunUntil(() => screen.OpenMessages().Contains(ProgressReset.WhatIsLost), 5f));
+        screen.Host.RunSeconds(0.5f);
+        screen.Host.Click(MessageTemplates.YesButtonName);
+        screen.Host.RunSeconds(0.5f);
+
+        var player = screen.Host.World.GetService<SlotPlayer>()!;
+        Assert.Equal(player.defaultCoins, player.Coins);
+        Assert.Equal(1, prefs.GetInt(PlayerPreferences.SpeedKey));
+    }
+
+    [Fact]
+    public void The_last_line_bet_and_lines_of_a_machine_come_back_at_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var first = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        first.Host.RunSeconds(0.2f);
+        first.Host.Click(GameScreenBuilder.LineBetPlusName);
+        first.Host.Click(GameScreenBuilder.LineBetPlusName);
+        first.Host.Click(GameScreenBuilder.LinesMinusName);
+
+        var next = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        next.Host.RunSeconds(0.2f);
+        Assert.Equal((3, 19, 57L), (next.Controls.LineBet, next.Controls.SelectedLinesCount, next.Controls.TotalBet));
+        Assert.Equal(("3", "19"), (Text(next, "LineBetText"), Text(next, "LinesText")));
+    }
+
+    private static SlotFixture Open(IPreferenceStore prefs)
+    {
+        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        screen.Host.RunSeconds(0.2f);
+        screen.Host.Click(GameScreenBuilder.SettingsButtonName);
+        Assert.True(screen.Host.RunUntil(() => screen.Gui.PopupsList!.OfType<SettingsPanel>().Any(p => p.IsVisible), 5f));
+        return screen;
+    }
+
+    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+}

@@ -1,0 +1,81 @@
+using Brenvo.Support;
+
+namespace Brenvo.Game.Tests.Support;
+
+public class ButtonTests
+{
+    private static readonly Sprite up = new("up", 100, 40);
+    private static readonly Sprite down = new("down", 100, 40);
+
+    [Theory]
+    [InlineData(false, new[] { false, false })]
+    [InlineData(true, new[] { true, false })]
+    public void A_scene_button_clicks_on_release_and_a_fixed_one_keeps_its_pressed_state(bool canFixed, bool[] pressedAfterClicks)
+    {
+        var clicks = pressedAfterClicks.Length;
+        var (host, button, image) = SceneButtonOnCanvas(canFixed);
+        var clicked = 0;
+        SceneButton? calledWith = null;
+        button.ClickEvent += () => clicked++;
+        button.ClickCallBack = b => calledWith = b;
+
+        for (var i = 0; i < clicks; i++)
+        {
+            host.Press("Hold");
+            Assert.Same(down, image.Sprite);
+            Assert.Equal(i, clicked);
+            host.Release();
+            Assert.Equal(pressedAfterClicks[i], button.Pressed);
+            Assert.Same(button.Pressed ? down : up, image.Sprite);
+        }
+
+        Assert.Equal(clicks, clicked);
+        Assert.Same(button, calledWith);
+    }
+
+    [Fact]
+    public void A_scene_button_that_is_not_interactable_ignores_the_pointer()
+    {
+        var (host, button, image) = SceneButtonOnCanvas(true);
+        var clicked = 0;
+        button.ClickEvent += () => clicked++;
+        button.interactable = false;
+
+        host.Click("Hold");
+
+        Assert.Equal((0, false), (clicked, button.Pressed));
+        Assert.Same(up, image.Sprite);
+    }
+
+    [Fact]
+    public void A_ui_button_held_pressed_swaps_its_sprites_until_released_however_often_it_is_pressed()
+    {
+        var host = new HeadlessHost();
+        var button = host.World.CreateObject("Spin").AddComponent<UIButton>();
+        button.NormalSprite = up;
+        button.PressedSprite = down;
+
+        button.SetPressed();
+        button.SetPressed();
+        Assert.Equal((down, up), (button.NormalSprite, button.PressedSprite));
+
+        button.Release();
+        Assert.Equal((up, down), (button.NormalSprite, button.PressedSprite));
+    }
+
+    private static (HeadlessHost Host, SceneButton Button, UIImage Image) SceneButtonOnCanvas(bool canFixed)
+    {
+        var host = new HeadlessHost();
+        var canvas = host.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var gameObject = host.World.CreateObject("Hold", canvas.Transform);
+        gameObject.Transform.LocalPosition = new System.Numerics.Vector3(200f, 200f, 0f);
+        var image = gameObject.AddComponent<UIImage>();
+        image.Sprite = up;
+        var button = gameObject.AddComponent<SceneButton>();
+        button.normalSprite = up;
+        button.pressedSprite = down;
+        button.canFixed = canFixed;
+        host.Step();
+        return (host, button, image);
+    }
+}

@@ -1,0 +1,334 @@
+using Brenvo.Core;
+using Brenvo.Game.Tests.Controls;
+using Brenvo.Presentation;
+using Brenvo.Scenes;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+/// <summary>
+/// Jackpots: won on an exact count of one symbol anywhere in the window, grown after every spin, kept under the
+/// machine's key, paid by the win show with the pot put back in the same write, and celebrated.
+/// </summary>
+public class JackpotTests
+{
+    public static TheoryData<string, int[], int, int, int?> Counts => new()
+    {
+        // Reels of JackpotScene.Strip: at 0 a reel shows three 4s, at 3 three 2s, at 6 one each of 4, 2 and 0, at 9 none of them.
+        { "eight of a kind does not win seven", [0, 0, 6, 6, 9], -1, 7, null },
+        { "seven of a kind wins", [0, 0, 6, 9, 9], -1, 7, 4 },
+        { "of two sevens, the id met first in reel order wins", [0, 0, 6, 3, 3], -1, 7, 4 },
+        { "… whichever it is", [3, 3, 6, 0, 0], -1, 7, 2 },
+        { "a fixed symbol wins with its own seven beside another seven", [0, 0, 6, 3, 3], 2, 7, 2 },
+        { "a fixed symbol that is not there seven times", [0, 0, 6, 9, 9], 2, 7, null },
+        { "a count of three is exactly three", [9, 9, 9, 3, 0], 1, 3, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void AJackpotIsWonByExactlyItsCountOfOneSymbolAnywhereInTheWindow(string kind, int[] stops, int symbol, int count, int? winner)
+    {
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "J", jackpotSymbolId = symbol, symbolsCount = count, startAmount = 100 }]);
+        scene.Fixture.Draw(scene.Random, stops);
+        scene.Fixture.Spin();
+
+        var jackpot = scene.Jackpot("J");
+        Assert.True(winner.HasValue == jackpot.HasWin, kind);
+        Assert.Equal(winner.HasValue ? [jackpot] : [], scene.Fixture.Wins.JackpotWins);
+        if (winner is { } id)
+        {
+            var expected = scene.WindowTiles().Where(t => t.IconID == id).ToList();
+            Assert.Equal(count, expected.Count);
+            Assert.Equal(expected, jackpot.WinSymbols!.Cast<ReelTile>());
+        }
+    }
+
+    [Fact]
+    public void APotGrowsAfterEverySpinByItsStepAConstOneByCoinsAPercentOneByAShareOfItsStartWhateverThePot()
+    {
+        var scene = JackpotScene.Start([
+            new JackpotDefinition { jackpotName = "CONST", startAmount = 100, growthStep = 7, jackpotSymbolId = 3, symbolsCount = 15 },
+            new JackpotDefinition { jackpotName = "PERCENT", startAmount = 10_000, growth = "Percent", growthStep = 1, jackpotSymbolId = 3, symbolsCount = 15 },
+        ]);
+        var (constant, percent) = (scene.Jackpot("CONST"), scene.Jackpot("PERCENT"));
+        Assert.Equal((100L, 10_000L), (constant.Amount, percent.Amount));
+        percent.SetCount(50_000);
+
+        for (var spin = 1; spin <= 3; spin++)
+        {
+            scene.Fixture.Spin();
+            Assert.Equal((100L + (7 * spin), 50_000L + (100 * spin)), (constant.Amount, percent.Amount));
+        }
+    }
+
+    [Fact]
+    public void AWonPotIsPaidWithTheStepOfItsOwnSpinAndPutBackToItsStartInTheSameWriteAsTheCoins()
+    {
+        var prefs = new RecordingPreferenceStore();
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 1000, growthStep = 10 }], prefs);
+        var jackpot = scene.Jackpot("GRAND");
+        double? reported = null;
+        scene.Slot.WinCoinsEvent += coins => reported = coins;
+        var coins = scene.Fixture.Player.Coins;
+
+        scene.Win();
+
+        Assert.Equal(1010d, reported);
+        Assert.Equal(coins - 1 + 1010, scene.Fixture.Player.Coins);
+        Assert.Equal(1010, scene.Fixture.Player.WinCoins);
+        Assert.Equal(1000, jackpot.Amount);
+
+        // The pay and the pot back at its start went to the store as one group, and nothing wrote the pot afterwards.
+        var paid = prefs.Writes.Last(w => w.Key == "brenvo_slot_coins");
+        var reset = prefs.Writes.Last(w => w.Key == jackpot.SaveKey);
+        Assert.Equal((coins - 1 + 1010).ToString(System.Globalization.CultureInfo.InvariantCulture), paid.Value);
+        Assert.Equal("1000", reset.Value);
+        Assert.NotEqual(0, paid.Group);
+        Assert.Equal(paid.Group, reset.Group);
+        scene.Host.RunSeconds(6f);
+        Assert.Equal(reset, prefs.Writes.Last(w => w.Key == jackpot.SaveKey));
+    }
+
+    [Fact]
+    public void ARunKilledTheMomentAPotIsPaidFinishesTheSpinAtTheNextStartPayingThePotOnceAndPuttingItBackAtItsStart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brenvo-jackpot-" + Guid.NewGuid().ToString("N"));
+        var killed = folder + "-killed";
+        var clock = new ManualWallClock(new DateTime(2026, 1, 2, 3, 4, 5));
+        try
+        {
+            long paidCoins;
+            using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), clock))
+            {
+                var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], prefs);
+                var before = scene.Fixture.Player.Coins;
+                scene.Fixture.Draw(scene.Random, JackpotScene.SevenFours);
+                scene.Fixture.ClickSpin();
+                Assert.True(scene.Host.RunUntil(() => scene.Fixture.Player.Coins > before, 30f), "the pot was not paid");
+                paidCoins = scene.Fixture.Player.Coins;
+                Assert.Equal(before - 1 + 5010, paidCoins);
+
+                // The files as they are in the frame of the pay: what a kill now would leave.
+                Directory.CreateDirectory(killed);
+                foreach (var file in Directory.GetFiles(folder, "prefs.db*"))
+                {
+                    File.Copy(file, Path.Combine(killed, Path.GetFileName(file)));
+                }
+            }
+
+            // The pay is part of the spin's one payment write, so the copy either has all of it or none of it; with none,
+            // the restart finishes the unpaid spin and pays the same pot once.
+            using var restarted = SqlitePreferenceStore.Open(killed, new Log(), clock);
+            var again = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], restarted);
+            Assert.True(again.Host.RunUntil(() => again.Fixture.Player.Coins == paidCoins && !again.Fixture.Slot.ReelsSpin, 30f),
+                $"the restart did not pay the spin: {again.Fixture.Player.Coins} coins against {paidCoins}");
+            again.Host.RunSeconds(10f);
+            Assert.Equal(paidCoins, again.Fixture.Player.Coins);
+            Assert.Equal(5000, again.Jackpot("GRAND").Amount);
+            Assert.Equal("5000", restarted.GetString("test_brenvo_slot_jackpot_GRAND"));
+        }
+        finally
+        {
+            foreach (var dir in new[] { folder, killed })
+            {
+                if (Directory.Exists(dir))
+                {
+                    Directory.Delete(dir, true);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void APotIsKeptUnderTheMachineIdAndItsNameAndALoadedValueBelowTheStartIsCorrectedAndWrittenBack()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("test_brenvo_slot_jackpot_LOW", "5");
+        prefs.SetString("test_brenvo_slot_jackpot_HIGH", "123456");
+        var scene = JackpotScene.Start([
+            new JackpotDefinition { jackpotName = "LOW", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
+            new JackpotDefinition { jackpotName = "HIGH", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
+            new JackpotDefinition { jackpotName = "NEW", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
+        ], prefs);
+
+        Assert.Equal((500L, 123456L, 500L), (scene.Jackpot("LOW").Amount, scene.Jackpot("HIGH").Amount, scene.Jackpot("NEW").Amount));
+        Assert.Equal(("500", "123456"), (prefs.GetString("test_brenvo_slot_jackpot_LOW"), prefs.GetString("test_brenvo_slot_jackpot_HIGH")));
+        Assert.False(prefs.HasKey("test_brenvo_slot_jackpot_NEW"));
+        Assert.Contains("Load jp: test_brenvo_slot_jackpot_LOW", scene.Host.Capture.Lines);
+
+        scene.Fixture.Spin();
+        Assert.Equal("501", prefs.GetString("test_brenvo_slot_jackpot_NEW"));
+        Assert.Equal(501, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NEW", 0));
+        Assert.Equal(900, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NEW", 900));
+        Assert.Equal(7, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NONE", 7));
+    }
+
+    [Fact]
+    public void WithSaveDataOffNothingIsStoredAndEveryRunStartsAtTheStartAmount()
+    {
+        var prefs = new RecordingPreferenceStore();
+        for (var run = 0; run < 2; run++)
+        {
+            var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }], prefs,
+                slot => slot.controls!.saveData = false);
+            Assert.Equal(300, scene.Jackpot("GRAND").Amount);
+            scene.Fixture.Spin();
+            scene.Fixture.Spin();
+            Assert.Equal(302, scene.Jackpot("GRAND").Amount);
+        }
+
+        Assert.DoesNotContain(prefs.Writes, w => w.Key.Contains("jackpot", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void JackpotsTheControlsLeaveOutNeitherGrowNorStoreAndTheLogSaysWhy()
+    {
+        var prefs = new RecordingPreferenceStore();
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }], prefs, slot =>
+        {
+            foreach (var (name, objectName) in new[] { ("GRAND", "Second GRAND"), ("", "Nameless") })
+            {
+                var stray = slot.World.CreateObject(objectName, slot.controls!.Transform).AddComponent<Jackpot>();
+                stray.jackpotName = name;
+                stray.startAmount = 9000;
+                stray.slot = slot;
+                stray.controls = slot.controls;
+            }
+        });
+
+        var all = new List<Jackpot>();
+        scene.Slot.controls!.GameObject.GetComponentsInChildren(all);
+        var strays = all.Where(j => j.startAmount == 9000).ToList();
+        Assert.Equal(2, strays.Count);
+        Assert.Equal([scene.Jackpot("GRAND")], scene.Slot.controls.Jackpots);
+        scene.Fixture.Spin();
+        scene.Fixture.Spin();
+
+        Assert.Equal(302, scene.Jackpot("GRAND").Amount);
+        Assert.All(strays, s => Assert.Equal((9000L, false), (s.Amount, s.IsTaken)));
+        Assert.All(prefs.Writes.Where(w => w.Key.Contains("jackpot", StringComparison.Ordinal)), w => Assert.Equal(("test_brenvo_slot_jackpot_GRAND", false), (w.Key, w.Value.StartsWith('9'))));
+        Assert.Contains("Jackpot 'Second GRAND' is named \"GRAND\" like an earlier one, so the machine leaves it out; give it a name of its own.", scene.Host.Capture.Lines);
+        Assert.Contains("Jackpot 'Nameless' has no name, so the machine leaves it out; give it a name.", scene.Host.Capture.Lines);
+    }
+
+    [Fact]
+    public void EveryChangeOfAPotIsAnnouncedWithTheMachineIdAndTheNameAndAnUnchangedOneIsNot()
+    {
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }]);
+        var heard = new List<(string, string, long)>();
+        GameEvents.Of(scene.Host.World).ChangeJackpotEvent += (machine, name, amount) => heard.Add((machine, name, amount));
+        var jackpot = scene.Jackpot("GRAND");
+
+        jackpot.SetCount(100);
+        jackpot.Add(5);
+        jackpot.SetCount(305);
+        jackpot.ResetAmount();
+
+        Assert.Equal([("test", "GRAND", 305L), ("test", "GRAND", 300L)], heard);
+    }
+
+    [Fact]
+    public void InManualPlayTheCelebrationOutlastsTheWinShowUntilTheNextSpinAndInAutoPlayItEndsAfterFiveSeconds()
+    {
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 4321, growthStep = 0 }]);
+        var jackpot = scene.Jackpot("GRAND");
+        var lamps = jackpot.lamps[0];
+        var title = jackpot.titleText!;
+
+        scene.Win();
+        var celebration = jackpot.Celebration;
+        Assert.NotNull(celebration);
+        scene.Host.Step();
+        Assert.Contains("4,321", scene.Fixture.OpenMessages());
+        Assert.True(jackpot.winRenderers[0].ActiveSelf);
+
+        // Lamps run, fountains throw one after another, the title fades out and in once a second.
+        var lampsSeen = new HashSet<string>();
+        var alphas = new List<float>();
+        var thrown = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            scene.Host.Step();
+            Assert.Equal(LampsFlash.Sequence, lamps.CurrentMode);
+            lampsSeen.Add(string.Concat(Enumerable.Range(0, lamps.lamps.Count).Select(i => lamps.IsLit(i) ? 'o' : '.')));
+            alphas.Add(title.Color.A);
+            thrown = Math.Max(thrown, jackpot.coinsFountains.Count(f => f.CoinsInTheAir > 0));
+        }
+
+        Assert.Equal(3, lampsSeen.Count);
+        Assert.Equal(3, thrown);
+        Assert.InRange(alphas.Min(), 0f, 0.05f);
+        Assert.InRange(alphas.Max(), 0.95f, 1f);
+
+        // Still there after the win show's three seconds and past the five of an auto run, until the next spin begins.
+        scene.Host.RunSeconds(3.5f);
+        Assert.True(celebration.Exists());
+        scene.Fixture.ClickSpin();
+        scene.Host.Step();
+        Assert.False(celebration.Exists());
+        Assert.Equal(LampsFlash.NoneDisabled, lamps.CurrentMode);
+        Assert.Equal(0, Enumerable.Range(0, lamps.lamps.Count).Count(lamps.IsLit));
+        Assert.False(jackpot.winRenderers[0].ActiveSelf);
+        Assert.Equal(UiParts.Gold, title.Color);
+
+        var auto = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 4321, growthStep = 0 }]);
+        auto.Slot.controls!.defaultAutoSpins = 100;
+        auto.Fixture.Draw(auto.Random, JackpotScene.SevenFours);
+        auto.Fixture.ClickAutoSpin();
+        Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
+        var started = auto.Host.World.Time.TimeSinceStart;
+        auto.Random.Stops = JackpotScene.Nothing;
+        Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration == null, 30f));
+        Assert.InRange(auto.Host.World.Time.TimeSinceStart - started, 5.0, 5.1);
+    }
+
+    [Fact]
+    public void TheSymbolShowPlaysTheJackpotTilesAfterTheLinesAndTheWinnersTilesGetParticles()
+    {
+        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 50 }]);
+        scene.Win();
+        var tiles = scene.Jackpot("GRAND").WinSymbols!.Select(TileWinShow.Of).ToList();
+        Assert.All(tiles, t => Assert.NotNull(t!.Particles));
+        Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null), 30f), "the jackpot tiles never played");
+        Assert.All(scene.WindowTiles().Except(scene.Jackpot("GRAND").WinSymbols!.Cast<ReelTile>()), t => Assert.Null(t.GetComponent<TileWinShow>()!.WinObject));
+
+        // Each pass plays them for the show's time, then the next pass plays them anew, on the copies of the last.
+        var first = tiles.Select(t => t!.WinObject).ToList();
+        var plays = 0;
+        tiles.ForEach(t => t!.WinShowEvent += _ => plays++);
+        var start = scene.Host.World.Time.TimeSinceStart;
+        Assert.True(scene.Host.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
+        Assert.Equal(first, tiles.Select(t => t!.WinObject));
+        Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.lineWinShowTime - 0.1, scene.Fixture.Show.lineWinShowTime + 0.1);
+    }
+
+    [Fact]
+    public void ADisplayInAnotherSceneShowsTheStoredPotAndFollowsTheChangesOfItsMachineAndNameOnly()
+    {
+        using var culture = new PinnedCulture(",");
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("test_brenvo_slot_jackpot_GRAND", "7500");
+        var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
+        JackpotDisplay? display = null;
+        host.AddScene("lobby", world =>
+        {
+            var canvas = world.CreateObject("Lobby").AddComponent<Canvas>();
+            display = world.CreateObject("GrandDisplay", canvas.Transform).AddComponent<JackpotDisplay>();
+            display.machineID = "test";
+            display.jackpotName = "GRAND";
+            display.defaultValue = 1000;
+            display.amountText = world.CreateObject("Amount", display.Transform).AddComponent<UIText>();
+        });
+        host.LoadScene(0);
+        host.Step();
+        Assert.Equal((7500L, "7,500"), (display!.Amount, display.amountText!.Text));
+
+        var events = GameEvents.Of(host.World);
+        events.OnChangeJackpotEvent("other", "GRAND", 1);
+        events.OnChangeJackpotEvent("test", "MINOR", 2);
+        events.OnChangeJackpotEvent("test", "grand", 3);
+        Assert.Equal(7500, display.Amount);
+        events.OnChangeJackpotEvent("test", "GRAND", 7512);
+        Assert.Equal((7512L, "7,512"), (display.Amount, display.amountText.Text));
+    }
+}

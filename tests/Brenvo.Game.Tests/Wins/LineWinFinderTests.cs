@@ -1,0 +1,91 @@
+using Brenvo.Core;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+public class LineWinFinderTests
+{
+    private static PayLine Row(int pay, int freeSpins, params int[] line) => new(line, pay, freeSpins);
+
+    public static TheoryData<string, PayLine[], int[], int> Replacement => new()
+    {
+        { "a row of any symbol matches any window", [Row(1, 0, -1, -1, -1)], [4, -1, 7], 0 },
+        { "no matching row, no win", [Row(5, 0, 1, 1, 1)], [1, 1, 2], -1 },
+        { "equal pay and free spins keep the earlier row", [Row(5, 1, 1, 1, -1), Row(5, 1, 1, -1, -1)], [1, 1, 1], 0 },
+        { "more pay replaces", [Row(5, 0, 1, 1, -1), Row(9, 0, 1, 1, 1)], [1, 1, 1], 1 },
+        { "less pay does not", [Row(50, 0, 1, 1, 1), Row(10, 0, 1, 1, -1)], [1, 1, 1], 0 },
+        { "more free spins replace more pay", [Row(100, 0, 1, 1, 1), Row(10, 5, 1, -1, -1)], [1, 1, 1], 1 },
+        { "more pay replaces more free spins", [Row(10, 5, 1, -1, -1), Row(100, 0, 1, 1, 1)], [1, 1, 1], 1 },
+        // Row 2 pays less than row 0 but more than row 1, which had replaced row 0 by its free spins.
+        { "a row is compared with the kept row only", [Row(10, 0, 1, -1, -1), Row(5, 3, 1, 1, -1), Row(8, 1, 1, 1, 1)], [1, 1, 1], 2 },
+        { "an empty cell matches no symbol", [Row(5, 0, 1, 1, 1)], [1, -1, 1], -1 },
+        { "an empty cell under any is not looked at", [Row(5, 0, 1, -1, 1)], [1, -1, 1], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replacement))]
+    public void TheLineWinsTheBestMatchingRowByTheReplacementRule(string rule, PayLine[] table, int[] window, int expected)
+    {
+        Assert.True(expected == LineWinFinder.FindWinRow([.. table], window), rule);
+    }
+
+    [Fact]
+    public void ALineWithMoreCellsThanTheRowHasEntriesNeverWins()
+    {
+        var row = new PayLine { line = [1, 1, 1], pay = 5 };
+        Assert.Equal(-1, LineWinFinder.FindWinRow([row], [1, 1, 1, 1]));
+        Assert.Null(LineWinFinder.GetPayLineWin(row, TestSymbol.Cells(1, 1, 1, 1)));
+    }
+
+    [Fact]
+    public void TheWinHoldsTheSymbolsOnTheRowsConcretePositionsInReelOrder()
+    {
+        var cells = TestSymbol.Cells(3, 8, 3, 3, 6);
+        var row = new PayLine([3, -1, 3, 3, -1], 40, 2) { payMult = 3, freeSpinsMult = 2 };
+        var win = LineWinFinder.FindWin([Row(1, 0, 9, 9, 9), row], cells)!;
+        Assert.Equal([cells[0]!, cells[2]!, cells[3]!], win.Symbols);
+        Assert.Equal([3, 3, 3], win.SymbolsIDs);
+        Assert.Equal((40, 2, 3, 2), (win.Pay, win.FreeSpins, win.PayMult, win.FreeSpinsMult));
+        Assert.Same(row.LineEvent, win.WinEvent);
+        Assert.Equal("s3s3s3\nPay: 40 ; FreeSpin: 2 ; PayMult: 3 ; FreeSpinsMult: 2", win.ToString());
+    }
+
+    [Fact]
+    public void ARowOfAnySymbolWinsWithNoSymbols()
+    {
+        var win = LineWinFinder.FindWin([Row(2, 0, -1, -1, -1)], TestSymbol.Cells(1, 2, 3))!;
+        Assert.Empty(win.Symbols);
+    }
+
+    [Fact]
+    public void GoneSymbolsAreLeftOutOfTheIdsAndPrintAsQuestionMarks()
+    {
+        var cells = TestSymbol.Cells(4, 4, 4);
+        ((TestSymbol)cells[1]!).IsGone = true;
+        var win = new WinData(LineWinFinder.CreateWin(Row(1, 0, 4, 4, 4), cells));
+        Assert.Equal([4, 4], win.SymbolsIDs);
+        Assert.Equal("s4?s4", win.SymbolsToString());
+    }
+
+    [Fact]
+    public void WildVariantsOfTheFullTableMakeWildsSubstitute()
+    {
+        const int a = 0, b = 1, wild = 2;
+        var rules = new PayTableRules([new SymbolInfo(), new SymbolInfo(), new SymbolInfo()], 5, true, wild, false);
+        var full = PayTableBuilder.CreateFullPaytable([Row(5, 0, a, a, a, -1, -1)], rules);
+        Assert.Equal(5, LineWinFinder.FindWin(full, TestSymbol.Cells(a, wild, a, b, b))!.Pay);
+        Assert.Equal(5, LineWinFinder.FindWin(full, TestSymbol.Cells(a, wild, wild, b, b))!.Pay);
+        Assert.Null(LineWinFinder.FindWin(full, TestSymbol.Cells(wild, a, a, b, b)));
+    }
+
+    [Fact]
+    public void TheMeasurementTwinCountsMatchedPositionsUnderTheSameRule()
+    {
+        List<PayLine> table = [Row(100, 0, 1, 1, 1), Row(10, 5, 1, -1, -1)];
+        var win = LineWinFinder.FindWinCalc(table, [1, 1, 1])!;
+        Assert.Equal((1, 5, 10, 1), (win.Symbols, win.FreeSpins, win.Pay, win.PayMult));
+        Assert.Equal(3, LineWinFinder.GetPayLineWinCalc(table[0], [1, 1, 1])!.Symbols);
+        Assert.Null(LineWinFinder.FindWinCalc(table, [2, 1, 1]));
+        Assert.Equal("Pay: 10 ; FreeSpin: 5 ; PayMult: 1", win.ToString());
+    }
+}

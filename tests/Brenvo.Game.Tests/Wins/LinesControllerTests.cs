@@ -1,0 +1,107 @@
+using Brenvo.Core;
+using Brenvo.Scenes;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+/// <summary>The pay lines of a machine scene: how they are built and selected, and their authoring text.</summary>
+public class LinesControllerTests
+{
+    [Theory]
+    [InlineData(new[] { 3, 3, 3, 3, 3 }, 243)]
+    [InlineData(new[] { 3, 0, 2 }, 6)]
+    public void CreatingAllPossibleLinesReplacesThePlacedOnesWithOneLinePerPathThroughTheWindow(int[] rows, int count)
+    {
+        var machine = TestMachines.Of([.. rows.Select(_ => TestMachines.Identity(5))]);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            machine.reels![i].rows = rows[i];
+        }
+
+        machine.lines = ["0;0;0;0;0;"];
+        machine.createAllPossibleLines = true;
+        var fixture = new SlotFixture(machine, arrange: slot =>
+        {
+            var placed = slot.winController!.linesController!;
+            placed.CreateLine([.. slot.reels!.Select(r => r!.Cells.FirstOrDefault())], 1);
+        });
+        var lines = fixture.Slot.winController!.linesController!.Lines;
+
+        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.number));
+        Assert.Equal(count, lines.Count(l => l.IsSelected));
+        Assert.Equal("Line 1", lines[0].GameObject.Name);
+        int Row(ReelCell? cell, int reel) => cell == null ? -1 : fixture.Reel(reel).GetCellIndex(cell);
+        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].cells!.Select(Row));
+        Assert.Equal(rows.Select(r => r - 1), lines[^1].cells!.Select(Row));
+    }
+
+    [Fact]
+    public void TheCellIndexTextOfEveryLineIsTheOneItWasBuiltFrom()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        var fixture = new SlotFixture(machine);
+        var lines = fixture.Slot.winController!.linesController!.Lines;
+        Assert.Equal(machine.lines, lines.Select(l => l.CellIndexesToString()));
+        lines[0].cells![2] = null;
+        Assert.Equal("1;1;-1;1;1;", lines[0].CellIndexesToString());
+    }
+
+    [Theory]
+    [InlineData("", false, new[] { "setRaycastersString:  - not falid" })]
+    [InlineData("0;1;2;", false, new[] { "indexes count from string : 3", "slot groups count: 5", "setRaycastersString: 0;1;2; - not falid" })]
+    [InlineData("0;1;x;2;3;1;", false, new[] { "indexes count from string : 5", "slot groups count: 5", "not falid index : 3" })]
+    [InlineData("2;;2;2;2;2", true, new[] { "indexes count from string : 5", "slot groups count: 5" })]
+    public void CellsAreSetFromTheirTextOnlyWhenEveryReelGivesOne(string text, bool taken, string[] log)
+    {
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var line = fixture.Slot.winController!.linesController!.Lines[0];
+        fixture.Host.Capture.Clear();
+        line.cellsToSet = text;
+        line.SetCellsFromString();
+        Assert.Equal(log, fixture.Host.Capture.Lines);
+        Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.CellIndexesToString());
+    }
+
+    [Fact]
+    public void LineButtonsSelectTheLinesUpToTheirsOrKeepTheLinesBeforeIt()
+    {
+        // The game screen gives every line its badge, a child of the line.
+        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var lines = fixture.Slot.winController!.linesController!;
+        fixture.Host.Step();
+
+        void AssertSelected(int count)
+        {
+            Assert.Equal(count, fixture.Slot.controls!.SelectedLinesCount);
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
+            Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? "line_badge_selected" : "line_badge"),
+                lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite!.Name));
+        }
+
+        AssertSelected(20);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
+        AssertSelected(4);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "12");
+        AssertSelected(12);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
+        AssertSelected(1);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
+        AssertSelected(1);
+
+        lines.SetControlActivity(false);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
+        AssertSelected(1);
+        lines.SetControlActivity(true);
+        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
+        AssertSelected(9);
+    }
+
+    [Fact]
+    public void WithoutSelectingAllOnlyTheFirstLineIsSelectedAtStart()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        machine.selectAllLines = false;
+        var lines = new SlotFixture(machine).Slot.winController!.linesController!;
+        Assert.Equal([1], lines.Lines.Where(l => l.IsSelected).Select(l => l.number));
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Brenvo.Core;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+public class PayLineTests
+{
+    [Fact]
+    public void ARowOfAnySymbolIsCertainAndPaysAHundredTimesItsPayInPercent()
+    {
+        var row = new PayLine { pay = 3 };
+        float[] shares = [0.5f, 0.5f];
+        Assert.Equal(1f, row.GetProbability([shares, shares, shares]));
+        Assert.Equal(300f, row.GetPayOutProb([shares, shares, shares]));
+    }
+
+    [Fact]
+    public void ThreeOfASymbolOnThreeOfThirtyStopsIsOneInAThousand()
+    {
+        var shares = new float[4];
+        shares[2] = 3f / 30f;
+        float[] other = [1f, 0f, 0f, 0f];
+        var row = new PayLine([2, 2, 2, -1, -1], 100, 0);
+        var reels = new[] { shares, shares, shares, other, other };
+        Assert.Equal(0.001f, row.GetProbability(reels), 6);
+        Assert.Equal("10.000000", row.GetPayOutProb(reels).ToString("F6", CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void MoreReelsThanEntriesHaveNoProbability()
+    {
+        float[] shares = [1f];
+        Assert.Equal(0f, new PayLine { line = [0, 0] }.GetProbability([shares, shares, shares]));
+        Assert.Equal(0f, new PayLine().GetProbability([]));
+    }
+
+    [Fact]
+    public void NamesShowAnyPictureNamesAndFailedForMissingSymbols()
+    {
+        var row = new PayLine([-1, 0, 5, 1, 0], 0, 0);
+        SymbolInfo[] icons = [new SymbolInfo("symbol_cherry", null, true), new SymbolInfo(null, null, true)];
+        Assert.Equal(["any", "symbol_cherry", "failed", "failed"], row.Names(icons, 4));
+    }
+
+    [Fact]
+    public void RowsAreEqualByTheirEntries()
+    {
+        var row = new PayLine([1, 2, -1], 5, 0);
+        Assert.True(row.IsEqual(new PayLine([1, 2, -1, -1, -1], 9, 9)));
+        Assert.False(row.IsEqual(new PayLine([1, 2, 3], 5, 0)));
+        Assert.False(row.IsEqual(new PayLine { line = null }));
+        Assert.True(PayLine.ContainEqualLine([new PayLine([0], 0, 0), new PayLine([1, 2], 0, 0)], row));
+        Assert.False(PayLine.ContainEqualLine(null, row));
+    }
+
+    [Fact]
+    public void ClampLineMakesEveryEntryFromTheReelCountOnAny()
+    {
+        var row = new PayLine { line = [1, 2, 3, 4, 5, 6] };
+        row.ClampLine(2);
+        Assert.Equal([1, 2, -1, -1, -1], row.line);
+    }
+}

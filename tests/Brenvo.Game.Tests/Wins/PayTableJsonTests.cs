@@ -1,0 +1,62 @@
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+public class PayTableJsonTests
+{
+    private const string oneRow =
+        "{\"list\":[{\"line\":[0,0,0,-1,-1],\"pay\":8,\"freeSpins\":2,\"showEvent\":true,\"LineEvent\":{},\"payMult\":3,\"freeSpinsMult\":1}]}";
+
+    [Fact]
+    public void ExportWritesTheRowsMembersInOrder()
+    {
+        var row = new PayLine([0, 0, 0, -1, -1], 8, 2) { showEvent = true, payMult = 3 };
+        Assert.Equal(oneRow, PayTableJson.PaytableToJsonString([row]));
+    }
+
+    [Fact]
+    public void ImportReplacesTheTableAndLogsTheOldOne()
+    {
+        var (log, lines) = CapturedLog.Create();
+        List<PayLine> old = [new PayLine([1, 1, 1], 4, 0)];
+        var table = PayTableJson.SetPayTableFromJson(old, oneRow, log);
+        var row = Assert.Single(table);
+        Assert.Equal([0, 0, 0, -1, -1], row.line!);
+        Assert.Equal((8, 2, true, 3, 1), (row.pay, row.freeSpins, row.showEvent, row.payMult, row.freeSpinsMult));
+        Assert.Equal(["old paytable json: " + PayTableJson.PaytableToJsonString(old)], lines.Lines);
+    }
+
+    [Fact]
+    public void ImportIgnoresWhatTheEventHoldsAndDefaultsMissingMembers()
+    {
+        var (log, _) = CapturedLog.Create();
+        var table = PayTableJson.SetPayTableFromJson([], "{\"list\":[{\"line\":[2,2],\"LineEvent\":{\"calls\":[1,{\"x\":2}]},\"extra\":5}]}", log);
+        var row = Assert.Single(table);
+        Assert.Equal([2, 2], row.line!);
+        Assert.Equal((0, 1, 1), (row.pay, row.payMult, row.freeSpinsMult));
+        Assert.NotNull(row.LineEvent);
+    }
+
+    [Theory]
+    [InlineData("{\"list\":[]}")]
+    [InlineData("{\"list\":[null]}")]
+    [InlineData("{\"rows\":[{}]}")]
+    [InlineData("{\"list\":[{\"pay\":\"many\"}]}")]
+    [InlineData("not json")]
+    public void ImportOfNoUsableRowsLeavesTheTableUnchanged(string text)
+    {
+        var (log, lines) = CapturedLog.Create();
+        List<PayLine> old = [new PayLine([1, 1, 1], 4, 0)];
+        Assert.Same(old, PayTableJson.SetPayTableFromJson(old, text, log));
+        Assert.Single(lines.Lines);
+    }
+
+    [Fact]
+    public void ImportOfEmptyTextSaysSo()
+    {
+        var (log, lines) = CapturedLog.Create();
+        List<PayLine> old = [];
+        Assert.Same(old, PayTableJson.SetPayTableFromJson(old, "", log));
+        Assert.Equal(["old paytable json: {\"list\":[]}", "payTableJsonString : empty"], lines.Lines);
+    }
+}

@@ -1,0 +1,186 @@
+using Brenvo.Core;
+using Brenvo.Presentation;
+using Brenvo.Support;
+using Brenvo.Wins;
+
+namespace Brenvo.Game.Tests.Wins;
+
+/// <summary>
+/// Wild features: the plain one records where wilds landed; the expanding one makes a reel showing a wild all wild for
+/// the spin, under a tall picture that takes over its win animations, and puts everything back at the next spin.
+/// </summary>
+public class WildFeatureTests
+{
+    // Three reels of one strip, cells top to bottom: at 0 A A A, at 3 B B W, at 6 S S S, at 7 W S S, at 9 B W W.
+    private const int a = 0, b = 1, w = 2, s = 3;
+    private static readonly List<int> strip = [a, a, a, w, b, b, s, s, s, w, w, b];
+
+    [Fact]
+    public void AReelShowingAWildIsAllWildForTheLineSearchTheJackpotCountAndTheScatterCountOfThatSpin()
+    {
+        foreach (var feature in new[] { "expanding", "plain" })
+        {
+            var scene = Start(feature);
+            scene.Draw([0, 3, 0]);
+            scene.Fixture.Spin();
+            var expanding = feature == "expanding";
+
+            Assert.Equal(expanding ? [w, w, w] : [b, b, w], scene.Fixture.CellIds(1));
+            Assert.Equal([a, a, a], scene.Fixture.CellIds(0));
+            Assert.Equal(expanding ? 10 : (int?)null, scene.Fixture.Wins.linesController!.Lines[0].win?.Pay);
+            Assert.Equal(expanding, scene.Jackpot.HasWin);
+            Assert.Equal([scene.Fixture.Reel(1).Cells[2]!.Symbol!], scene.Feature.wildSymbols);
+            Assert.Equal([scene.Fixture.Reel(1)], scene.Feature.wildReels);
+
+            // A scatter on an expanded reel no longer counts: eight scatters become six.
+            scene.Draw([6, 7, 6]);
+            scene.Fixture.Spin();
+            Assert.Equal(expanding ? 6 : 8, scene.Fixture.Wins.scatterWinSymbols!.Count);
+            Assert.Equal(expanding ? 1 : 50, scene.Fixture.Wins.scatterWin!.Pay);
+        }
+    }
+
+    [Fact]
+    public void TwoWildsOnOneReelExpandItOnceUnderOnePictureAndTheFeatureRecordsBoth()
+    {
+        var scene = Start("expanding");
+        scene.Draw([0, 9, 0]);
+        scene.Fixture.Spin();
+        var feature = (ExpandingWildFeature)scene.Feature;
+        Assert.Equal(2, feature.wildSymbols.Count);
+        Assert.Equal([scene.Fixture.Reel(1)], feature.wildReels);
+        var picture = Assert.Single(feature.expandedPictures);
+        Assert.Equal(scene.Fixture.Reel(1), picture.Reel);
+        Assert.Equal(scene.Fixture.Reel(1).Transform, picture.Transform.Parent);
+        Assert.Equal(3, feature.ChangedSymbols.Count);
+        Assert.Equal([b, w, w], feature.ChangedSymbols.Values.Order());
+    }
+
+    [Fact]
+    public void ThePictureGrowsWithABounceInHalfASecondHidesTheSymbolsUnderItThenAndShrinksAwayInAThirdWhenTheNextSpinStarts()
+    {
+        var scene = Start("expanding");
+        scene.Host.FrameTime = 1f / 64f;
+        scene.Draw([0, 3, 0]);
+        scene.Fixture.Spin();
+        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).expandedPictures);
+        var full = picture.SourceScale;
+        var covered = scene.Fixture.Reel(1).Cells.Select(c => c!.Symbol!.GetComponent<TileWinShow>()!).ToList();
+        Assert.Equal(System.Numerics.Vector3.Zero, picture.Transform.LocalScale);
+
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            scene.Host.Step();
+            var t = frame / 64f;
+            var expected = Easing.Evaluate(Ease.EaseOutBounce, Math.Min(1f, t / ExpandingWildSymbol.GrowTime)) * full.Y;
+            Assert.Equal(expected, picture.Transform.LocalScale.Y, 3);
+            Assert.True(covered.All(c => c.IsCovered));
+            Assert.Equal(t >= ExpandingWildFeature.HideDelay, covered.All(c => c.HidesSymbol && !c.Tile!.symbolRenderer!.Enabled));
+        }
+
+        scene.Draw([0, 0, 0]);
+        scene.Fixture.Slot.RunSlot();
+        Assert.True(picture.IsClosing);
+        Assert.All(covered, c => Assert.False(c.IsCovered || c.HidesSymbol));
+        scene.Host.StepFrames((int)(ExpandingWildSymbol.ShrinkTime * 64) - 1);
+        Assert.True(picture.Exists() && picture.Transform.LocalScale.Y is > 0f and < 0.1f);
+        scene.Host.StepFrames(2);
+        Assert.False(picture.Exists());
+    }
+
+    [Fact]
+    public void TheNextSpinGivesEverySymbolItsIdAndPictureBackBeforeAnyReelMovesEvenWhenItsHideHadNotHappenedYet()
+    {
+        var scene = Start("expanding");
+        scene.Draw([0, 3, 0]);
+        scene.Fixture.Spin();
+        var changed = ((ExpandingWildFeature)scene.Feature).ChangedSymbols.ToDictionary();
+        var resting = scene.Fixture.Reel(1).TilesGroup!.LocalRotation;
+        var seen = new List<string>();
+        scene.Fixture.Slot.StartSpinEvent += () =>
+        {
+            foreach (var (tile, id) in changed)
+            {
+                var show = tile.GetComponent<TileWinShow>()!;
+                seen.Add($"{tile.IconID == id} {tile.Icon == scene.Fixture.Slot.symbols![id]} {show.IsCovered || show.HidesSymbol} {tile.Reel!.TilesGroup!.LocalRotation == resting}");
+            }
+        };
+
+        // Well within half a second of the expansion: its hide is still pending.
+        scene.Draw([0, 0, 0]);
+        scene.Fixture.Spin();
+        Assert.Equal(["True True False True", "True True False True", "True True False True"], seen);
+        Assert.All(changed.Keys, tile => Assert.False(tile.GetComponent<TileWinShow>()!.HidesSymbol));
+        Assert.Empty(((ExpandingWildFeature)scene.Feature).ChangedSymbols);
+    }
+
+    [Fact]
+    public void WhileACoveredSymbolPlaysItsWinThePictureOverItPlaysInsteadAndShowsItselfAgainWhenThePlayEnds()
+    {
+        var scene = Start("expanding");
+        scene.Draw([0, 3, 0]);
+        scene.Fixture.Spin();
+        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).expandedPictures);
+        var line = scene.Fixture.Wins.linesController!.Shows[0];
+        var covered = TileWinShow.Of(line.Win!.Symbols[1])!;
+        var beside = TileWinShow.Of(line.Win.Symbols[0])!;
+
+        Assert.True(scene.Host.RunUntil(() => beside.WinObject != null, 10f), "the line never played");
+        Assert.Null(covered.WinObject);
+        Assert.NotNull(picture.WinObject);
+        Assert.False(picture.picture!.Enabled);
+        Assert.Null(picture.WinObject!.GetComponentInChildren<WinSymbolBehavior>()!.Symbol);
+
+        Assert.True(scene.Host.RunUntil(() => beside.WinObject == null, 10f), "the line never ended");
+        scene.Fixture.Show.WinShowCancel();
+        Assert.Null(picture.WinObject);
+        Assert.True(picture.picture.Enabled);
+    }
+
+    [Fact]
+    public void EveryHandlerOfTheEndOfASpinSeesTheWindowWhateverOrderItSubscribedIn()
+    {
+        var seen = new List<int>();
+        var scene = Start("expanding", slot => slot.EndSpinEvent += () =>
+        {
+            foreach (var reel in slot.reels!)
+            {
+                seen.AddRange(reel!.Cells.Select(c => c!.Symbol?.IconID ?? -1));
+            }
+        });
+        scene.Draw([0, 3, 0]);
+        scene.Fixture.Spin();
+        Assert.Equal([a, a, a, b, b, w, a, a, a], seen);
+    }
+
+    private static WildScene Start(string feature, Action<SlotController>? arrange = null)
+    {
+        var machine = TestMachines.Of(strip, strip, strip);
+        machine.useWild = true;
+        machine.wildId = w;
+        machine.wildFeature = feature;
+        machine.useScatter = true;
+        machine.scatterId = s;
+        machine.symbols![w].useWildSubstitute = false;
+        machine.symbols[s].useWildSubstitute = false;
+        machine.lines = ["1;1;1;"];
+        machine.payTable = new JsonList<PayLine>([new PayLine([a, a, a], 10, 0)]);
+        machine.scatterPayTable = [new ScatterPay { scattersCount = 6, pay = 1 }, new ScatterPay { scattersCount = 8, pay = 50 }];
+        machine.jackpots = [new JackpotDefinition { jackpotName = "WILDS", jackpotSymbolId = w, symbolsCount = 3, startAmount = 10 }];
+        var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
+        return new WildScene(new SlotFixture(machine, random, 1f, false, arrange), random);
+    }
+
+    private sealed class WildScene(SlotFixture fixture, ScriptedRandomSource random)
+    {
+        public SlotFixture Fixture { get; } = fixture;
+
+        public HeadlessHost Host => Fixture.Host;
+
+        public WildFeature Feature => Fixture.Slot.wildFeature!;
+
+        public Jackpot Jackpot => Fixture.Controls.Jackpots[0];
+
+        public void Draw(int[] stops) => Fixture.Draw(random, stops);
+    }
+}
