@@ -57,12 +57,12 @@ public class GameSceneBench
 
         // The spin state is named after its mode.
         Expect<SpinState>(slot);
-        if (slot.stateMachine!.CurrentState!.ToString() != slot.spinState!.endlessSpinState.ToString())
+        if (slot.StateMachine!.CurrentState!.ToString() != slot.SpinState!.EndlessSpinState.ToString())
         {
-            throw new InvalidOperationException("The benchmark's spin is not endless: " + slot.stateMachine.CurrentState + ".");
+            throw new InvalidOperationException("The benchmark's spin is not endless: " + slot.StateMachine.CurrentState + ".");
         }
 
-        var reel = slot.reels![4]!.TilesGroup!;
+        var reel = slot.Reels![4]!.TilesGroup!;
         var before = reel.LocalRotation;
         host.Step();
         if (reel.LocalRotation == before)
@@ -80,15 +80,15 @@ public class GameSceneBench
         random.Stops = SmallLineWin(machine);
         host.Step();
         host.Click(GameScreenBuilder.SpinButtonName);
-        if (!host.RunUntil(() => slot.stateMachine!.CurrentState is FreeInputWinState, 60f))
+        if (!host.RunUntil(() => slot.StateMachine!.CurrentState is FreeInputWinState, 60f))
         {
-            throw new InvalidOperationException("The benchmark's spin did not reach the win show, in " + slot.stateMachine!.CurrentState + ".");
+            throw new InvalidOperationException("The benchmark's spin did not reach the win show, in " + slot.StateMachine!.CurrentState + ".");
         }
 
         // Warm: the particles have filled their pools and the tween pool holds what the show needs.
         host.RunSeconds(10f);
         Expect<FreeInputWinState>(slot);
-        if (!slot.winController!.linesController!.Shows.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
+        if (!slot.WinController!.LinesController!.Shows.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
         {
             throw new InvalidOperationException("No line of the benchmark's win show is flashing.");
         }
@@ -118,13 +118,13 @@ public class GameSceneBench
         host = Start(null, false, out var slot);
         host.RunSeconds(5f);
         Expect<IdleState>(slot);
-        plate = slot.controls!.Jackpots[0];
+        plate = slot.Controls!.Jackpots[0];
         counted = host.World.GetService<SlotPlayer>()!.Coins;
 
         // What the balance does when the wallet announces new coins, and the controls when the machine announces a
         // spin's win (the win and the information line count up to it), without the wallet's store and log line.
         balanceCounted = Handler(host.World.FindObjectOfType<BalanceDisplay>()!, "ChangeCoins");
-        winCounted = Handler(slot.controls, "WinCoinsChanged");
+        winCounted = Handler(slot.Controls, "WinCoinsChanged");
         CountUps();
         CountUps();
     }
@@ -137,7 +137,7 @@ public class GameSceneBench
         host.Click(GameScreenBuilder.SpinButtonName);
 
         // Every spin wins free spins again, so they go on; the window that announces them is closed once.
-        for (var i = 0; i < 60 * 60 && slot.stateMachine!.CurrentState is not FreeSpinState; i++)
+        for (var i = 0; i < 60 * 60 && slot.StateMachine!.CurrentState is not FreeSpinState; i++)
         {
             PressPlay();
             host.Step();
@@ -148,7 +148,7 @@ public class GameSceneBench
         host.RunSeconds(30f);
         if (!slot.IsFreeSpin || spins < 2)
         {
-            throw new InvalidOperationException($"The benchmark's machine plays no free spins: {spins} in 30 s, in {slot.stateMachine!.CurrentState}.");
+            throw new InvalidOperationException($"The benchmark's machine plays no free spins: {spins} in 30 s, in {slot.StateMachine!.CurrentState}.");
         }
     }
 
@@ -233,9 +233,9 @@ public class GameSceneBench
 
     private static void Expect<TState>(SlotController slot)
     {
-        if (slot.stateMachine!.CurrentState is not TState)
+        if (slot.StateMachine!.CurrentState is not TState)
         {
-            throw new InvalidOperationException("The benchmark's machine is in " + slot.stateMachine.CurrentState + ", not " + typeof(TState).Name + ".");
+            throw new InvalidOperationException("The benchmark's machine is in " + slot.StateMachine.CurrentState + ", not " + typeof(TState).Name + ".");
         }
     }
 

@@ -73,7 +73,7 @@ public static class PayoutWork
         var measurement = SmallScene;
         measurement.CreateColumnCombinations();
         measurement.CalcWin();
-        return measurement.columnCombinations.Count;
+        return measurement.ColumnCombinations.Count;
     }
 
     public static long Exact(PayoutModel model, int threads) =>
@@ -132,7 +132,7 @@ public static class PayoutWork
         if (method == nameof(PayoutCycleBench.Small_scene_tools_combos_and_CalcWin))
         {
             // The combinations of an earlier run are still held by the scene; the peak is that of a fresh one.
-            SmallScene.columnCombinations = [];
+            SmallScene.ColumnCombinations = [];
         }
 
         GC.Collect();
@@ -199,7 +199,7 @@ public static class PayoutWork
         host.AddScene("small", world => slot = GameSceneBuilder.Build(world, smallMachine.Value));
         host.LoadScene(0);
         host.Step();
-        var reels = slot!.reels ?? [];
+        var reels = slot!.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
             reels[i]!.CreateWindowColumns();
@@ -210,7 +210,7 @@ public static class PayoutWork
 
     private static MachineDefinition WithoutJackpots(MachineDefinition machine)
     {
-        machine.jackpots = null;
+        machine.Jackpots = null;
         return machine;
     }
 

@@ -30,7 +30,7 @@ public class ReelsBench
 
         // Past the kick and the first whole turns of every reel, so the tween pool and the routines are warm.
         spinning.RunSeconds(6f);
-        var reel = slot.reels![4]!.TilesGroup!;
+        var reel = slot.Reels![4]!.TilesGroup!;
         var before = reel.LocalRotation;
         spinning.Step();
         if (reel.LocalRotation == before)
@@ -49,7 +49,7 @@ public class ReelsBench
     }
 
     [Benchmark]
-    public void Win_search_of_the_stopped_reels() => restingSlot.winController!.SearchWinSymbols();
+    public void Win_search_of_the_stopped_reels() => restingSlot.WinController!.SearchWinSymbols();
 
     private static HeadlessHost Start(out SlotController slot)
     {

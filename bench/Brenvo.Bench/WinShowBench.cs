@@ -79,7 +79,7 @@ public class WinShowBench
         host.LoadScene(0);
         host.Step();
         var slot = built!;
-        var wins = slot.winController!;
+        var wins = slot.WinController!;
         var spins = 0;
         slot.EndWinCalcEvent += _ => spins++;
         var lines = expandedReels > 0 ? 1 : 2;
@@ -99,21 +99,21 @@ public class WinShowBench
             host.RunUntil(() => spins > before, 30f);
         }
 
-        var show = slot.winShow!;
+        var show = slot.WinShow!;
         show.WinEffectsShow(mode == WinLineFlashing.All, true);
-        show.lineWinShowTime = playSeconds;
+        show.LineWinShowTime = playSeconds;
         show.WinSymbolShow(mode, null, null, null, null);
 
         // Warm: the particles have filled their pools, the tween pool holds what the show needs, and every play of a
         // turning show has been shown once, so its win objects have their copies.
         host.RunSeconds(mode == WinLineFlashing.Sequenced ? Math.Max(10f, ((wins.GetWinLinesCount() + 1) * playSeconds) + 1f) : 10f);
-        var shows = wins.linesController!.Shows;
+        var shows = wins.LinesController!.Shows;
         if (!shows.Exists(l => l.IsWinningLine && l.SlotLineRenderer!.IsFlashing))
         {
             throw new InvalidOperationException("No line of the benchmark's win show is flashing.");
         }
 
-        if (expandedReels > 0 && ((ExpandingWildFeature)slot.wildFeature!).expandedPictures.TrueForAll(p => p.WinObject == null))
+        if (expandedReels > 0 && ((ExpandingWildFeature)slot.WildFeature!).ExpandedPictures.TrueForAll(p => p.WinObject == null))
         {
             throw new InvalidOperationException("The benchmark's expanded wild does not play.");
         }
@@ -121,17 +121,17 @@ public class WinShowBench
         return host;
     }
 
-    private static int Expanded(SlotController slot) => slot.wildFeature is ExpandingWildFeature expanding ? expanding.expandedPictures.Count : 0;
+    private static int Expanded(SlotController slot) => slot.WildFeature is ExpandingWildFeature expanding ? expanding.ExpandedPictures.Count : 0;
 
     // Kinds of win objects of the symbols' own among the winning lines' symbols.
     private static int OwnWinObjects(SlotController slot)
     {
         var kinds = new HashSet<string>();
-        foreach (var line in slot.winController!.linesController!.Shows)
+        foreach (var line in slot.WinController!.LinesController!.Shows)
         {
             for (var i = 0; line.Win != null && i < line.Win.Symbols.Count; i++)
             {
-                if (line.Win.Symbols[i] is ReelTile { Icon.winBehaviors: [{ } own, ..] })
+                if (line.Win.Symbols[i] is ReelTile { Icon.WinBehaviors: [{ } own, ..] })
                 {
                     kinds.Add(own.GetType().Name);
                 }

@@ -19,7 +19,7 @@ internal static class LineRowHits
         var candidates = new List<int>();
         for (var r = 0; r < rows.Count; r++)
         {
-            if (rows[r].line is { } line && line.Length >= symbolCounts.Count)
+            if (rows[r].Line is { } line && line.Length >= symbolCounts.Count)
             {
                 candidates.Add(r);
             }
@@ -59,7 +59,7 @@ internal static class LineRowHits
             for (var r = 0; r < rows.Count; r++)
             {
                 lastNamed[r] = -1;
-                var line = rows[r].line;
+                var line = rows[r].Line;
                 for (var i = 0; line != null && i < reels && i < line.Length; i++)
                 {
                     if (line[i] != -1)
@@ -97,7 +97,7 @@ internal static class LineRowHits
             var named = new List<int>();
             for (var c = 0; c < candidates.Count; c++)
             {
-                var id = rows[candidates[c]].line![reel];
+                var id = rows[candidates[c]].Line![reel];
                 if (id != -1 && !named.Contains(id))
                 {
                     named.Add(id);
@@ -135,7 +135,7 @@ internal static class LineRowHits
             var next = new List<int>(candidates.Count);
             for (var c = 0; c < candidates.Count; c++)
             {
-                var entry = rows[candidates[c]].line![reel];
+                var entry = rows[candidates[c]].Line![reel];
                 if (entry == -1 || (id != -1 && entry == id))
                 {
                     next.Add(candidates[c]);
@@ -152,7 +152,7 @@ internal static class LineRowHits
             for (var c = 1; c < matching.Count; c++)
             {
                 var row = rows[matching[c]];
-                if (row.pay > rows[kept].pay || row.freeSpins > rows[kept].freeSpins)
+                if (row.Pay > rows[kept].Pay || row.FreeSpins > rows[kept].FreeSpins)
                 {
                     kept = matching[c];
                 }

@@ -127,7 +127,7 @@ public sealed class PayoutAnalysis
         var matches = new Int128[model.PayTableFull.Count];
         for (var r = 0; r < matches.Length; r++)
         {
-            var line = model.PayTableFull[r].line;
+            var line = model.PayTableFull[r].Line;
             if (line == null || line.Length < model.ReelCount)
             {
                 continue;

@@ -26,11 +26,11 @@ public sealed record PayoutJackpot(
     {
         ArgumentNullException.ThrowIfNull(definition);
         return new PayoutJackpot(
-            definition.jackpotName ?? "",
-            definition.jackpotSymbolId,
-            definition.symbolsCount,
-            definition.startAmount,
+            definition.JackpotName ?? "",
+            definition.JackpotSymbolId,
+            definition.SymbolsCount,
+            definition.StartAmount,
             definition.GrowthKind,
-            definition.growthStep);
+            definition.GrowthStep);
     }
 }

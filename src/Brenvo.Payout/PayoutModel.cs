@@ -33,21 +33,21 @@ public sealed class PayoutModel
 
     private PayoutModel(MachineDefinition machine, PayoutOptions options)
     {
-        MachineId = machine.machineID ?? "";
+        MachineId = machine.MachineID ?? "";
         var icons = machine.CreateSymbolInfos();
         Icons = icons;
         SymbolCount = icons.Length;
         symbolNames = new string[SymbolCount];
         for (var s = 0; s < SymbolCount; s++)
         {
-            symbolNames[s] = machine.symbols![s]?.name ?? s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            symbolNames[s] = machine.Symbols![s]?.Name ?? s.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        var reels = machine.reels ?? [];
+        var reels = machine.Reels ?? [];
         ReelCount = reels.Count;
-        if (ReelCount < 1 || ReelCount > PayLine.maxLength)
+        if (ReelCount < 1 || ReelCount > PayLine.MaxLength)
         {
-            throw new ArgumentException($"Machine \"{MachineId}\" has {ReelCount} reels; payout measurement needs 1 to {PayLine.maxLength}.");
+            throw new ArgumentException($"Machine \"{MachineId}\" has {ReelCount} reels; payout measurement needs 1 to {PayLine.MaxLength}.");
         }
 
         strips = new int[ReelCount][];
@@ -55,7 +55,7 @@ public sealed class PayoutModel
         Cycle = 1;
         for (var i = 0; i < ReelCount; i++)
         {
-            var order = reels[i]?.strip;
+            var order = reels[i]?.Strip;
             if (order == null || order.Count == 0)
             {
                 throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}] has an empty strip.");
@@ -70,7 +70,7 @@ public sealed class PayoutModel
                 }
             }
 
-            rows[i] = reels[i]!.rows;
+            rows[i] = reels[i]!.Rows;
             if (rows[i] < 1)
             {
                 throw new ArgumentException($"Machine \"{MachineId}\": reels[{i}] has {rows[i]} rows; a reel needs at least one.");
@@ -85,8 +85,8 @@ public sealed class PayoutModel
             WindowCells += rows[i];
         }
 
-        UseWild = machine.useWild;
-        WildId = machine.wildId;
+        UseWild = machine.UseWild;
+        WildId = machine.WildId;
         ExpandingWilds = UseWild && machine.ChosenWildFeature == WildFeatureKind.Expanding;
         expanded = FindExpandedStops();
 
@@ -99,13 +99,13 @@ public sealed class PayoutModel
         }
 
         TotalBet = (long)LinesCount * LineBet;
-        UseLineBetMultiplier = machine.useLineBetMultiplier;
-        UseLineBetFreeSpinMultiplier = machine.useLineBetFreeSpinMultiplier;
-        UseScatter = machine.useScatter;
-        ScatterId = machine.scatterId;
+        UseLineBetMultiplier = machine.UseLineBetMultiplier;
+        UseLineBetFreeSpinMultiplier = machine.UseLineBetFreeSpinMultiplier;
+        UseScatter = machine.UseScatter;
+        ScatterId = machine.ScatterId;
 
         var configured = machine.GetPayTable();
-        var rules = new PayTableRules(icons, ReelCount, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+        var rules = new PayTableRules(icons, ReelCount, machine.UseWild, machine.WildId, machine.UseWildInFirstPosition);
         var full = PayTableBuilder.CreateFullPaytable(configured, rules);
         if (full.Count >= VariableKind)
         {
@@ -127,7 +127,7 @@ public sealed class PayoutModel
         }
 
         scatterRows = [.. machine.GetScatterPayTable()];
-        HoldMultipliers = ReadHold(machine.hold);
+        HoldMultipliers = ReadHold(machine.Hold);
         Jackpots = MeasuredJackpots(machine, options);
         CheckValues();
 
@@ -471,17 +471,17 @@ public sealed class PayoutModel
     // As the hold counts them: at least one reel, fewer than all (the loader refuses more), a multiplier below 1 counting as 1.
     private int[] ReadHold(HoldSettings? hold)
     {
-        var most = hold == null ? 0 : Math.Min(Math.Max(1, hold.maxHold), ReelCount - 1);
+        var most = hold == null ? 0 : Math.Min(Math.Max(1, hold.MaxHold), ReelCount - 1);
         var multipliers = new int[most + 1];
         multipliers[0] = 1;
         for (var n = 1; n <= most; n++)
         {
             multipliers[n] = Math.Max(1, n switch
             {
-                1 => hold!.betMultiplier1,
-                2 => hold!.betMultiplier2,
-                3 => hold!.betMultiplier3,
-                _ => hold!.betMultiplier4,
+                1 => hold!.BetMultiplier1,
+                2 => hold!.BetMultiplier2,
+                3 => hold!.BetMultiplier3,
+                _ => hold!.BetMultiplier4,
             });
         }
 
@@ -522,24 +522,24 @@ public sealed class PayoutModel
         var count = options.SelectedLines is { } n ? Math.Clamp(n, 1, Math.Max(1, all.Count)) : all.Count;
         if (all.Count == 0)
         {
-            throw new ArgumentException($"Machine \"{machine.machineID}\" has no pay lines.");
+            throw new ArgumentException($"Machine \"{machine.MachineID}\" has no pay lines.");
         }
 
         var selected = new int[count][];
-        var reels = machine.reels!;
+        var reels = machine.Reels!;
         for (var l = 0; l < count; l++)
         {
             var cells = all[l];
             if (cells.Length != reels.Count)
             {
-                throw new ArgumentException($"Machine \"{machine.machineID}\": line {l + 1} names {cells.Length} cells but the machine has {reels.Count} reels.");
+                throw new ArgumentException($"Machine \"{machine.MachineID}\": line {l + 1} names {cells.Length} cells but the machine has {reels.Count} reels.");
             }
 
             for (var i = 0; i < cells.Length; i++)
             {
-                if (cells[i] < 0 || cells[i] >= reels[i]!.rows)
+                if (cells[i] < 0 || cells[i] >= reels[i]!.Rows)
                 {
-                    throw new ArgumentException($"Machine \"{machine.machineID}\": line {l + 1} reads cell {cells[i]} of reels[{i}], which has {reels[i]!.rows} rows.");
+                    throw new ArgumentException($"Machine \"{machine.MachineID}\": line {l + 1} reads cell {cells[i]} of reels[{i}], which has {reels[i]!.Rows} rows.");
                 }
             }
 
@@ -554,7 +554,7 @@ public sealed class PayoutModel
         for (var r = 0; r < fullRows.Length; r++)
         {
             var row = fullRows[r];
-            if (row.pay < 0 || row.freeSpins < 0 || row.payMult < 0 || row.freeSpinsMult < 0)
+            if (row.Pay < 0 || row.FreeSpins < 0 || row.PayMult < 0 || row.FreeSpinsMult < 0)
             {
                 throw new ArgumentException($"Machine \"{MachineId}\": pay-table row {fullRowSource[r]} holds a negative pay, free-spin count or multiplier.");
             }
@@ -563,7 +563,7 @@ public sealed class PayoutModel
         for (var r = 0; r < scatterRows.Length; r++)
         {
             var row = scatterRows[r];
-            if (row.pay < 0 || row.freeSpins < 0 || row.payMult < 0 || row.freeSpinsMult < 0)
+            if (row.Pay < 0 || row.FreeSpins < 0 || row.PayMult < 0 || row.FreeSpinsMult < 0)
             {
                 throw new ArgumentException($"Machine \"{MachineId}\": scatter row {r} holds a negative pay, free-spin count or multiplier.");
             }
@@ -732,11 +732,11 @@ public sealed class PayoutModel
         for (var r = 0; r < fullRows.Length; r++)
         {
             var row = fullRows[r];
-            RowPacked[r + 1] = (uint)row.pay | ((long)row.freeSpins << 32);
-            RowPay[r + 1] = row.pay;
-            RowSpins[r + 1] = row.freeSpins;
-            RowPayMult[r + 1] = WinTotals.PayMultFactor(row.payMult);
-            RowSpinsMult[r + 1] = WinTotals.LineFreeSpinsMultFactor(row.freeSpinsMult);
+            RowPacked[r + 1] = (uint)row.Pay | ((long)row.FreeSpins << 32);
+            RowPay[r + 1] = row.Pay;
+            RowSpins[r + 1] = row.FreeSpins;
+            RowPayMult[r + 1] = WinTotals.PayMultFactor(row.PayMult);
+            RowSpinsMult[r + 1] = WinTotals.LineFreeSpinsMultFactor(row.FreeSpinsMult);
         }
     }
 
@@ -749,7 +749,7 @@ public sealed class PayoutModel
         Span<int> digits = stackalloc int[ReelCount];
         for (var r = 0; r < fullRows.Length; r++)
         {
-            var line = fullRows[r].line;
+            var line = fullRows[r].Line;
             if (line == null || line.Length < ReelCount)
             {
                 continue;
@@ -901,10 +901,10 @@ public sealed class PayoutModel
         for (var r = 0; r < scatterRows.Length; r++)
         {
             var row = scatterRows[r];
-            ScatterPay[r + 1] = row.pay;
-            ScatterSpins[r + 1] = row.freeSpins;
-            ScatterPayMult[r + 1] = WinTotals.PayMultFactor(row.payMult);
-            ScatterSpinsMult[r + 1] = WinTotals.ScatterFreeSpinsMultFactor(row.freeSpinsMult);
+            ScatterPay[r + 1] = row.Pay;
+            ScatterSpins[r + 1] = row.FreeSpins;
+            ScatterPayMult[r + 1] = WinTotals.PayMultFactor(row.PayMult);
+            ScatterSpinsMult[r + 1] = WinTotals.ScatterFreeSpinsMultFactor(row.FreeSpinsMult);
         }
     }
 

@@ -264,13 +264,13 @@ public sealed class PayoutReport
             var row = model.PayTableFull[r];
             var hits = Analysis.RowHits[r];
             var perLine = Analysis.RowHitLines;
-            var rowCoins = Sums?.RowCoins?[r] ?? hits * (model.LinesCount / perLine) * row.pay * model.CoinScale;
-            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * (model.LinesCount / perLine) * row.freeSpins * model.FreeSpinScale;
+            var rowCoins = Sums?.RowCoins?[r] ?? hits * (model.LinesCount / perLine) * row.Pay * model.CoinScale;
+            var rowSpins = Sums?.RowFreeSpins?[r] ?? hits * (model.LinesCount / perLine) * row.FreeSpins * model.FreeSpinScale;
             var line = new int[model.ReelCount];
             var names = new string[model.ReelCount];
             for (var i = 0; i < line.Length; i++)
             {
-                line[i] = row.line![i];
+                line[i] = row.Line![i];
                 names[i] = line[i] < 0 ? "any" : model.SymbolNames[line[i]];
             }
 
@@ -282,10 +282,10 @@ public sealed class PayoutReport
                 isVariant,
                 line,
                 names,
-                row.pay,
-                row.freeSpins,
-                row.payMult,
-                row.freeSpinsMult,
+                row.Pay,
+                row.FreeSpins,
+                row.PayMult,
+                row.FreeSpinsMult,
                 hits,
                 PerLine(hits, cycle),
                 PerLine(Analysis.RowMatches[r], cycle),
@@ -312,15 +312,15 @@ public sealed class PayoutReport
         {
             var row = model.ScatterPayTable[r];
             var hits = Analysis.ScatterRowHits[r];
-            var rowCoins = Sums?.ScatterRowCoins?[r] ?? hits * row.pay * model.CoinScale;
-            var rowSpins = Sums?.ScatterRowFreeSpins?[r] ?? hits * row.freeSpins * model.FreeSpinScale;
+            var rowCoins = Sums?.ScatterRowCoins?[r] ?? hits * row.Pay * model.CoinScale;
+            var rowSpins = Sums?.ScatterRowFreeSpins?[r] ?? hits * row.FreeSpins * model.FreeSpinScale;
             rows[r] = new ScatterRowFigures(
                 r,
-                row.scattersCount,
-                row.pay,
-                row.freeSpins,
-                row.payMult,
-                row.freeSpinsMult,
+                row.ScattersCount,
+                row.Pay,
+                row.FreeSpins,
+                row.PayMult,
+                row.FreeSpinsMult,
                 hits,
                 (double)hits / cycle,
                 rowCoins,
@@ -381,16 +381,16 @@ public sealed class PayoutReport
         double sum = 0;
         for (var r = 0; r < Model.PayTableFull.Count; r++)
         {
-            sum += PerLine(Analysis.RowMatches[r], cycle) * 100 * Model.PayTableFull[r].pay;
+            sum += PerLine(Analysis.RowMatches[r], cycle) * 100 * Model.PayTableFull[r].Pay;
         }
 
         var withFreeSpins = sum;
         for (var r = 0; r < Model.PayTableFull.Count; r++)
         {
             var row = Model.PayTableFull[r];
-            if (row.freeSpins >= 1)
+            if (row.FreeSpins >= 1)
             {
-                withFreeSpins += sum * PerLine(Analysis.RowMatches[r], cycle) * row.freeSpins;
+                withFreeSpins += sum * PerLine(Analysis.RowMatches[r], cycle) * row.FreeSpins;
             }
         }
 

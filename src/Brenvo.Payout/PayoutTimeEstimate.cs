@@ -38,19 +38,19 @@ public sealed class PayoutTimeEstimate
     public static PayoutTimeEstimate Of(MachineDefinition machine, PayoutOptions? options = null)
     {
         options ??= new PayoutOptions();
-        var reels = machine.reels ?? [];
+        var reels = machine.Reels ?? [];
         var alphabets = new double[reels.Count];
         double tuples = 1;
         double cycle = 1;
         var cells = 0;
         for (var i = 0; i < reels.Count; i++)
         {
-            var strip = reels[i]?.strip ?? [];
+            var strip = reels[i]?.Strip ?? [];
             var seen = new HashSet<int>(strip);
             alphabets[i] = Math.Max(1, seen.Count);
             tuples *= alphabets[i];
             cycle *= Math.Max(1, strip.Count);
-            cells += Math.Max(0, reels[i]?.rows ?? 0);
+            cells += Math.Max(0, reels[i]?.Rows ?? 0);
         }
 
         // Copies, so that estimating leaves the configured rows as the file gave them.
@@ -61,12 +61,12 @@ public sealed class PayoutTimeEstimate
             copies.Add(new PayLine(configured[r]));
         }
 
-        var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+        var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.UseWild, machine.WildId, machine.UseWildInFirstPosition);
         var full = PayTableBuilder.CreateFullPaytable(copies, rules);
         var laid = tuples * 3;
         for (var r = 0; r < full.Count; r++)
         {
-            var line = full[r].line!;
+            var line = full[r].Line!;
             double open = 1;
             for (var i = 0; i < reels.Count && i < line.Length; i++)
             {

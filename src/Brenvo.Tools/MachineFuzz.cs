@@ -185,9 +185,9 @@ internal sealed class MachineFuzz
         var framesPerSpin = (int)(SpinLimitSeconds / (host.FrameTime * host.World.Time.TimeScale));
         for (var spin = 0; spin < options.Spins; spin++)
         {
-            slot.winShow?.WinEffectsShow(false, false);
-            slot.winShow?.WinShowCancel();
-            slot.winController?.ResetWin();
+            slot.WinShow?.WinEffectsShow(false, false);
+            slot.WinShow?.WinShowCancel();
+            slot.WinController?.ResetWin();
             slot.RunSlot();
             var frames = 0;
             while (ended <= spin)

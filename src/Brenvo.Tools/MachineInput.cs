@@ -53,8 +53,8 @@ internal static class MachineInput
             return null;
         }
 
-        var symbols = machine.symbols ?? [];
-        var id = symbolText == "any" ? -1 : symbols.FindIndex(s => s?.name == symbolText);
+        var symbols = machine.Symbols ?? [];
+        var id = symbolText == "any" ? -1 : symbols.FindIndex(s => s?.Name == symbolText);
         if (id == -1 && symbolText != "any"
             && !(int.TryParse(symbolText, System.Globalization.NumberStyles.None, Text.Culture, out id) && id < symbols.Count))
         {
@@ -63,7 +63,7 @@ internal static class MachineInput
         }
 
         // A jackpot of the file's name keeps its pot and takes the new condition; another is measured for its chance.
-        var own = machine.GetJackpots().Find(j => j?.jackpotName == name);
+        var own = machine.GetJackpots().Find(j => j?.JackpotName == name);
         return own == null ? new PayoutJackpot(name, id, count) : PayoutJackpot.Of(own) with { SymbolId = id, SymbolsCount = count };
     }
 }

@@ -102,7 +102,7 @@ internal sealed class PowerCut
             if (check.Unpaid != null)
             {
                 result.KilledUnpaid++;
-                previousUnpaid = $"Spin {check.Unpaid.number.ToString(CultureInfo.InvariantCulture)} was not paid when the game stopped";
+                previousUnpaid = $"Spin {check.Unpaid.Number.ToString(CultureInfo.InvariantCulture)} was not paid when the game stopped";
             }
             else
             {
@@ -297,19 +297,19 @@ internal sealed class PowerCut
             Coins = store.GetLong("brenvo_slot_coins", PowerCutLedger.StartCoins),
             Operation = store.GetInt(OperationJournal.SaveKey, 0),
         };
-        if (Json.TryFromJson<SpinRecord>(store.GetString(SpinRecovery.SaveKey, "{}"), out var spin, out _) && spin.number > 0 && !spin.paid)
+        if (Json.TryFromJson<SpinRecord>(store.GetString(SpinRecovery.SaveKey, "{}"), out var spin, out _) && spin.Number > 0 && !spin.Paid)
         {
             check.Unpaid = spin;
         }
 
         if (Json.TryFromJson<FreeGamesRecord>(store.GetString(FreeGamesKeeper.SaveKey, "{}"), out var free, out _))
         {
-            check.FreeSpins = free.spinsLeft;
+            check.FreeSpins = free.SpinsLeft;
         }
 
-        if (Json.TryFromJson<JsonList<PendingReward>>(store.GetString(PendingRewards.SaveKey, "{}"), out var rewards, out _) && rewards.list != null)
+        if (Json.TryFromJson<JsonList<PendingReward>>(store.GetString(PendingRewards.SaveKey, "{}"), out var rewards, out _) && rewards.List != null)
         {
-            check.PendingRewards.AddRange(rewards.list);
+            check.PendingRewards.AddRange(rewards.List);
         }
 
         return check;
@@ -327,12 +327,12 @@ internal sealed class PowerCut
 
         public long UnpaidCoins => Unpaid?.OwedCoins ?? 0;
 
-        public int UnpaidFreeSpins => Unpaid?.winFreeSpins ?? 0;
+        public int UnpaidFreeSpins => Unpaid?.WinFreeSpins ?? 0;
 
-        public long PendingCoins => PendingRewards.Sum(r => r.coins);
+        public long PendingCoins => PendingRewards.Sum(r => r.Coins);
 
-        public int PendingFreeSpins => PendingRewards.Sum(r => r.freeSpins);
+        public int PendingFreeSpins => PendingRewards.Sum(r => r.FreeSpins);
 
-        public IEnumerable<long> PendingIds => PendingRewards.Select(r => r.id);
+        public IEnumerable<long> PendingIds => PendingRewards.Select(r => r.Id);
     }
 }

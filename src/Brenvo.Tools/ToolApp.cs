@@ -290,19 +290,19 @@ internal static class ToolApp
             }
 
             // Counted from the machine itself: building the payout figures' lookup is par's work, not a check's.
-            var reels = machine.reels!;
+            var reels = machine.Reels!;
             var rows = machine.GetPayTable();
-            var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.useWild, machine.wildId, machine.useWildInFirstPosition);
+            var rules = new PayTableRules(machine.CreateSymbolInfos(), reels.Count, machine.UseWild, machine.WildId, machine.UseWildInFirstPosition);
             var variants = PayTableBuilder.CreateFullPaytable(rows, rules).Count - rows.Count;
             long cycle = 1;
             for (var i = 0; i < reels.Count; i++)
             {
-                cycle *= reels[i].strip!.Count;
+                cycle *= reels[i].Strip!.Count;
             }
 
             console.WriteLine($"{path}: valid.");
             console.WriteLine(Text.Invariant(
-                $"Machine \"{machine.machineID}\": {reels.Count} reels, {machine.symbols!.Count} symbols, {machine.GetLineCells().Count} lines, {rows.Count} pay rows (+{variants} wild variants), {machine.GetScatterPayTable().Count} scatter rows."));
+                $"Machine \"{machine.MachineID}\": {reels.Count} reels, {machine.Symbols!.Count} symbols, {machine.GetLineCells().Count} lines, {rows.Count} pay rows (+{variants} wild variants), {machine.GetScatterPayTable().Count} scatter rows."));
             console.WriteLine(Text.Invariant($"Cycle: {Text.Count(cycle)} stop combinations."));
             return 0;
         }));
@@ -372,9 +372,9 @@ internal static class ToolApp
                 return 1;
             }
 
-            foreach (var reel in definition.reels!)
+            foreach (var reel in definition.Reels!)
             {
-                strips.Add(reel.strip!.Count);
+                strips.Add(reel.Strip!.Count);
             }
 
             var frames = Math.Max(1, result.GetValue(draws));

@@ -29,20 +29,20 @@ internal sealed class SlotFixture
 
     public SlotController Slot { get; private set; } = null!;
 
-    public WinController Wins => Slot.winController!;
+    public WinController Wins => Slot.WinController!;
 
-    public WinShow Show => Slot.winShow!;
+    public WinShow Show => Slot.WinShow!;
 
-    public Reel Reel(int i) => Slot.reels![i]!;
+    public Reel Reel(int i) => Slot.Reels![i]!;
 
-    public SlotControls Controls => Slot.controls!;
+    public SlotControls Controls => Slot.Controls!;
 
     public SlotPlayer Player => Host.World.GetService<SlotPlayer>()!;
 
     public PopupManager Gui => Host.World.GetService<PopupManager>()!;
 
     /// <summary>The display name of the machine's current state.</summary>
-    public string State => Slot.stateMachine!.CurrentState!.ToString()!;
+    public string State => Slot.StateMachine!.CurrentState!.ToString()!;
 
     /// <summary>Presses the spin button and lets go a frame later, as a player's tap.</summary>
     public void ClickSpin() => Host.Click(GameScreenBuilder.SpinButtonName);
@@ -64,11 +64,11 @@ internal sealed class SlotFixture
     }
 
     /// <summary>The auto play panel while it is open.</summary>
-    public AutoPlayPanel? AutoPlayPanel => (Gui.PopupsList ?? []).OfType<AutoPlayPanel>().FirstOrDefault(p => !p.close);
+    public AutoPlayPanel? AutoPlayPanel => (Gui.PopupsList ?? []).OfType<AutoPlayPanel>().FirstOrDefault(p => !p.IsClosed);
 
     /// <summary>The messages of the open popups.</summary>
     public List<string> OpenMessages() =>
-        [.. (Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => !w.close).Select(w => w.Message)];
+        [.. (Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => !w.IsClosed).Select(w => w.Message)];
 
     /// <summary>Spins that have reached their last step.</summary>
     public int SpinsEnded { get; private set; }
@@ -98,7 +98,7 @@ internal sealed class SlotFixture
     public int[] ModelWindow(int i, int position)
     {
         var window = new int[Reel(i).Cells.Length];
-        ReelStrip.FillWindow(Reel(i).strip!, position, window);
+        ReelStrip.FillWindow(Reel(i).Strip!, position, window);
         return window;
     }
 }

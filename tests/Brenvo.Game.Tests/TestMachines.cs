@@ -15,13 +15,13 @@ internal static class TestMachines
         var symbolCount = strips.Max(s => s.Max()) + 1;
         return new MachineDefinition
         {
-            machineID = "test",
-            symbols = [.. Enumerable.Range(0, symbolCount).Select(i => new SymbolDefinition { name = "s" + i, iconSprite = "s" + i, iconBlur = "s" + i + "_blur" })],
-            reels = [.. strips.Select(s => new ReelDefinition { strip = s })],
-            payTable = new JsonList<PayLine>([]),
-            lines = [],
-            mainRotateTime = 1f,
-            mainRotateTimeRandomize = 0,
+            MachineID = "test",
+            Symbols = [.. Enumerable.Range(0, symbolCount).Select(i => new SymbolDefinition { Name = "s" + i, IconSprite = "s" + i, IconBlur = "s" + i + "_blur" })],
+            Reels = [.. strips.Select(s => new ReelDefinition { Strip = s })],
+            PayTable = new JsonList<PayLine>([]),
+            Lines = [],
+            MainRotateTime = 1f,
+            MainRotateTimeRandomize = 0,
         };
     }
 
@@ -33,8 +33,8 @@ internal static class TestMachines
     {
         var strip = Identity(4);
         var machine = Of(strip, strip, strip);
-        machine.payTable = new JsonList<PayLine>([.. rows]);
-        machine.lines = ["1;1;1;"];
+        machine.PayTable = new JsonList<PayLine>([.. rows]);
+        machine.Lines = ["1;1;1;"];
         return machine;
     }
 
@@ -43,9 +43,9 @@ internal static class TestMachines
     {
         List<int> strip = [2, 2, 0, 1, 0, 1];
         var machine = Of(strip, strip, strip, strip, strip);
-        machine.useScatter = true;
-        machine.scatterId = 2;
-        machine.scatterPayTable = [.. rows];
+        machine.UseScatter = true;
+        machine.ScatterId = 2;
+        machine.ScatterPayTable = [.. rows];
         return machine;
     }
 }

@@ -39,9 +39,9 @@ public class GameMeasurementTests
         var machine = crossCheck[name];
         var scene = new MeasuredScene(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
-        for (var i = 0; i < machine.reels!.Count; i++)
+        for (var i = 0; i < machine.Reels!.Count; i++)
         {
-            scene.Slot.reels![i]!.CreateWindowColumns();
+            scene.Slot.Reels![i]!.CreateWindowColumns();
         }
 
         measurement.CreateColumnCombinations();
@@ -76,9 +76,9 @@ public class GameMeasurementTests
         var machine = crossCheck["wild, scatters, several rows per line"];
         var scene = new MeasuredScene(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
-        for (var i = 0; i < machine.reels!.Count; i++)
+        for (var i = 0; i < machine.Reels!.Count; i++)
         {
-            scene.Slot.reels![i]!.CreateWindowColumns();
+            scene.Slot.Reels![i]!.CreateWindowColumns();
         }
 
         measurement.StopwatchFactory = () => new ManualStopwatch();

@@ -11,8 +11,8 @@ public class GamePaysTheFiguresTests
     {
         // Jackpots won often enough to be paid several times; reels held now and then while the auto spins run.
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), "content", "machines", "bonanza.json")).Machine!;
-        machine.jackpots![0].symbolsCount = 5;
-        machine.jackpots[1].symbolsCount = 3;
+        machine.Jackpots![0].SymbolsCount = 5;
+        machine.Jackpots[1].SymbolsCount = 3;
         const int lineBet = 2;
         var model = PayoutModel.Create(machine, new PayoutOptions { LineBet = lineBet });
         var game = new HeadlessGame(machine, 1500, lineBet);
@@ -27,28 +27,28 @@ public class GamePaysTheFiguresTests
         long[] before = [];
 
         // The pots as the spin's growth left them: a won pot is paid and back at its start by the end of the search.
-        slot.BeginWinCalcEvent += () => (coins, spins, before) = (null, null, [.. slot.controls!.Jackpots.Select(j => j.Amount)]);
+        slot.BeginWinCalcEvent += () => (coins, spins, before) = (null, null, [.. slot.Controls!.Jackpots.Select(j => j.Amount)]);
         slot.WinCoinsEvent += paid => coins = paid;
         slot.FreeSpinWinEvent += won => spins = won;
         slot.EndSpinEvent += () =>
         {
             if (++toggles % 17 is 3 or 11)
             {
-                var button = slot.controls!.hold!.holdButtons[(toggles / 17) % 5]!;
+                var button = slot.Controls!.Hold!.HoldButtons[(toggles / 17) % 5]!;
                 button.OnPointerDown();
                 button.OnPointerUp();
             }
         };
         slot.EndWinCalcEvent += anyWin =>
         {
-            var stops = slot.reels!.Select(r => r!.CurrentOrderPosition).ToArray();
+            var stops = slot.Reels!.Select(r => r!.CurrentOrderPosition).ToArray();
             var outcome = model.Evaluate(stops);
-            var jackpots = slot.controls!.Jackpots;
+            var jackpots = slot.Controls!.Jackpots;
             var won = 0;
             long pots = 0;
             for (var j = 0; j < jackpots.Count; j++)
             {
-                if (slot.winController!.JackpotWins.Contains(jackpots[j]))
+                if (slot.WinController!.JackpotWins.Contains(jackpots[j]))
                 {
                     won |= 1 << j;
                     pots += before[j];
@@ -62,7 +62,7 @@ public class GamePaysTheFiguresTests
             Assert.True(outcome.Coins + pots == (long)(coins ?? 0), $"{at}: the game pays {coins}, the model {outcome.Coins} and pots of {pots}");
             Assert.True(outcome.FreeSpins == (spins ?? 0), $"{at}: the game gives {spins} free spins, the model {outcome.FreeSpins}");
             expanded += stops.Where((stop, reel) => model.IsExpanded(reel, stop)).Any() ? 1 : 0;
-            held += slot.controls.HoldMultiplier > 1 && !slot.IsFreeSpin ? 1 : 0;
+            held += slot.Controls.HoldMultiplier > 1 && !slot.IsFreeSpin ? 1 : 0;
             checkedSpins++;
         };
 

@@ -20,9 +20,9 @@ internal sealed class HeadlessGame
         Host.AddScene("game", world =>
         {
             Slot = GameSceneBuilder.Build(world, machine, false);
-            Slot.controls!.defaultAutoSpins = autoSpins;
-            Slot.controls.defaultLineBet = lineBet;
-            Slot.Player!.defaultCoins = long.MaxValue / 4;
+            Slot.Controls!.DefaultAutoSpins = autoSpins;
+            Slot.Controls.DefaultLineBet = lineBet;
+            Slot.Player!.DefaultCoins = long.MaxValue / 4;
         });
         Host.LoadScene(0);
         Host.World.Time.TimeScale = 50f;
@@ -36,8 +36,8 @@ internal sealed class HeadlessGame
     /// <summary>Starts the auto run (as the auto play panel's START does) and plays until the run and its free spins are over and the reels rest.</summary>
     public void PlayAutoSpins(float maxSeconds = 36_000f)
     {
-        var controls = Slot.controls!;
-        var freeGames = Slot.FreeGamesWindowTemplate?.description;
+        var controls = Slot.Controls!;
+        var freeGames = Slot.FreeGamesWindowTemplate?.Description;
         Assert.True(Slot.StartAutoRun(autoSpins), "the auto run did not start");
         var end = Host.World.Time.UnscaledTime + maxSeconds;
         var started = false;
@@ -46,9 +46,9 @@ internal sealed class HeadlessGame
             started |= controls.Auto;
             Assert.True(Host.World.Time.UnscaledTime < end, $"still playing after {maxSeconds} s");
             var popups = Host.World.GetService<PopupManager>()?.PopupsList ?? [];
-            var window = popups.OfType<MessageWindow>().FirstOrDefault(w => w.IsVisible && !w.close
-                && (w.description == freeGames || w.description == MessageTemplates.LevelUpDescription));
-            if (window != null && window.description == freeGames)
+            var window = popups.OfType<MessageWindow>().FirstOrDefault(w => w.IsVisible && !w.IsClosed
+                && (w.Description == freeGames || w.Description == MessageTemplates.LevelUpDescription));
+            if (window != null && window.Description == freeGames)
             {
                 Host.Click(MessageTemplates.FreeGamesCloseName);
             }

@@ -18,7 +18,7 @@ public class HoldFiguresTests
     public void EveryHeldPositionReturnsWhatTheReferenceCountsOverTheOtherReelsAndTheBestAndWorstAreTheirExtremes(string fixture, int maxHold)
     {
         var (machine, options) = All[fixture]();
-        machine.hold = new HoldSettings { maxHold = maxHold, betMultiplier1 = 2, betMultiplier2 = 3, betMultiplier3 = 5 };
+        machine.Hold = new HoldSettings { MaxHold = maxHold, BetMultiplier1 = 2, BetMultiplier2 = 3, BetMultiplier3 = 5 };
         var model = PayoutModel.Create(machine, options);
         var report = PayoutCalculator.Calculate(model, options);
         var holds = PayoutCalculator.CalculateHolds(report, options);
@@ -114,8 +114,8 @@ public class HoldFiguresTests
     {
         // Line 0 0 pays 8 of a bet of 1; held on its 0, reel 0 makes it one in four for three times the bet.
         var machine = Machine([[0, 1, 1, 1], [0, 1, 1, 1]], ["0;0;"], [Row([0, 0], 8)], symbols: 2);
-        machine.hold = new HoldSettings { maxHold = 1, betMultiplier1 = 3 };
-        machine.jackpots = [new JackpotDefinition { jackpotName = "zeros", jackpotSymbolId = 0, symbolsCount = 2, startAmount = 2, growthStep = 1 }];
+        machine.Hold = new HoldSettings { MaxHold = 1, BetMultiplier1 = 3 };
+        machine.Jackpots = [new JackpotDefinition { JackpotName = "zeros", JackpotSymbolId = 0, SymbolsCount = 2, StartAmount = 2, GrowthStep = 1 }];
         var holds = PayoutCalculator.CalculateHolds(PayoutCalculator.Calculate(machine));
         var hold = Assert.Single(holds.Holds);
         Assert.Equal((2 + (2 / 4.0)) / 3 * 100, hold.Best.ReturnPercent, 12);
@@ -126,17 +126,17 @@ public class HoldFiguresTests
             holds.Warnings);
 
         // Pots of 5 coins from the start: the hold pays more than it takes from the first spin on.
-        machine.jackpots[0].startAmount = 5;
+        machine.Jackpots[0].StartAmount = 5;
         var over = PayoutCalculator.CalculateHolds(PayoutCalculator.Calculate(machine));
         Assert.Equal((2 + (5 / 4.0)) / 3 * 100, over.Holds[0].Best.ReturnPercent, 12);
         Assert.Equal("Holding reel 1 at stop 0 returns 108.33 % of its ×3 bet at the pots' start amounts: a player holding it wins more than the bet. Raise the multiplier for 1 held reel or thin what the reels show there.", Assert.Single(over.Warnings));
 
         // A pot that does not grow stays where the hold is below its bet.
-        machine.jackpots[0].startAmount = 2;
-        machine.jackpots[0].growthStep = 0;
+        machine.Jackpots[0].StartAmount = 2;
+        machine.Jackpots[0].GrowthStep = 0;
         Assert.Empty(PayoutCalculator.CalculateHolds(PayoutCalculator.Calculate(machine)).Warnings);
 
-        machine.hold = null;
+        machine.Hold = null;
         Assert.Empty(PayoutCalculator.CalculateHolds(PayoutCalculator.Calculate(machine)).Holds);
     }
 

@@ -187,7 +187,7 @@ public class PayoutCalculatorTests
     {
         // Counted before machine files had jackpots of their own: the built-in machine's is left out.
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!;
-        machine.jackpots = null;
+        machine.Jackpots = null;
         var options = new PayoutOptions { Jackpots = [.. Jackpots(jackpots)] };
         var model = PayoutModel.Create(machine, options);
         Assert.Equal(counted, PayoutCalculator.Enumerate(model, options).ToString());
@@ -206,7 +206,7 @@ public class PayoutCalculatorTests
             rows: [2, 2], useWild: true, wildId: 2, wildFirst: true, useScatter: true, scatterId: 3, wildFeature: "expanding");
         var jackpots = new PayoutOptions { Jackpots = [new PayoutJackpot("two wilds", 2, 2), new PayoutJackpot("two scatters", 3, 2)] };
         var expanding = PayoutModel.Create(machine, jackpots);
-        machine.wildFeature = "plain";
+        machine.WildFeature = "plain";
         var landing = PayoutModel.Create(machine, jackpots);
 
         // Stops 1, 0: the scatter over the wild and another on reel 1 pay 7 and hit the scatters' jackpot as they land;
@@ -233,10 +233,10 @@ public class PayoutCalculatorTests
     public void TheMachinesJackpotsPayTheirStartTimesTheirChanceAndTheirGrowthEverySpinAndAPotLargeEnoughMakesASpinBreakEven()
     {
         var (machine, _) = All["scatters and free spins"]();
-        machine.jackpots =
+        machine.Jackpots =
         [
-            new JackpotDefinition { jackpotName = "zeros", jackpotSymbolId = 0, symbolsCount = 3, startAmount = 300, growth = "Const", growthStep = 2 },
-            new JackpotDefinition { jackpotName = "any four", jackpotSymbolId = -1, symbolsCount = 4, startAmount = 1000, growth = "Percent", growthStep = 3 },
+            new JackpotDefinition { JackpotName = "zeros", JackpotSymbolId = 0, SymbolsCount = 3, StartAmount = 300, Growth = "Const", GrowthStep = 2 },
+            new JackpotDefinition { JackpotName = "any four", JackpotSymbolId = -1, SymbolsCount = 4, StartAmount = 1000, Growth = "Percent", GrowthStep = 3 },
         ];
         var model = PayoutModel.Create(machine);
         var report = PayoutCalculator.Calculate(model);
@@ -357,12 +357,12 @@ public class PayoutCalculatorTests
     public void TheOlderExhaustiveCountOverTriplesGivesTheSameReturnAndWins()
     {
         var (machine, options) = All["scatters and free spins"]();
-        machine.reels!.ForEach(r => r.rows = 3);
+        machine.Reels!.ForEach(r => r.Rows = 3);
         var model = PayoutModel.Create(machine, options);
         var report = PayoutCalculator.Calculate(model, options);
 
         // Every combination of window triples, written into the cells top row first and searched by the measurement twin.
-        var triples = machine.reels.Select(r => ReelStrip.CreateWindowColumns(r.strip)).ToArray();
+        var triples = machine.Reels.Select(r => ReelStrip.CreateWindowColumns(r.Strip)).ToArray();
         var full = model.PayTableFull.ToList();
         var scatterTable = model.ScatterPayTable.ToList();
         var digits = new int[triples.Length];
@@ -372,15 +372,15 @@ public class PayoutCalculatorTests
         var combos = (double)model.Cycle;
         do
         {
-            var cells = digits.Select((d, i) => new[] { triples[i][d].ordering[2], triples[i][d].ordering[1], triples[i][d].ordering[0] }).ToArray();
+            var cells = digits.Select((d, i) => new[] { triples[i][d].Ordering[2], triples[i][d].Ordering[1], triples[i][d].Ordering[0] }).ToArray();
             calc.Clear();
             foreach (var line in model.Lines)
             {
                 calc.AddLineWin(LineWinFinder.FindWinCalc(full, line.Select((cell, i) => cells[i][cell]).ToArray()));
             }
 
-            var scatters = cells.Sum(c => c.Count(id => id == machine.scatterId));
-            calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, machine.useScatter, scatters));
+            var scatters = cells.Sum(c => c.Count(id => id == machine.ScatterId));
+            calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, machine.UseScatter, scatters));
             var linePay = calc.LineWinCoinsCalc * calc.LinePayMultiplierCalc * calc.ScatterPayMultiplierCalc;
             sum += (1 / combos / model.LinesCount * linePay) + (1 / combos * calc.ScatterWinCoinsCalc);
             wins += linePay > 0 || calc.ScatterWinCoinsCalc > 0 || calc.LineWinSpinsCalc >= 1 ? 1 : 0;
@@ -398,7 +398,7 @@ public class PayoutCalculatorTests
         var report = PayoutCalculator.CalculateAnalytic(model);
         var shares = model.Strips.Select(s => ReelStrip.GetSymbolHitProbabilities([.. s], model.SymbolCount)).ToList();
         var sum = model.PayTableFull.Sum(row => row.GetPayOutProb(shares));
-        var withFreeSpins = sum + model.PayTableFull.Where(r => r.freeSpins >= 1).Sum(r => sum * r.GetProbability(shares) * r.freeSpins);
+        var withFreeSpins = sum + model.PayTableFull.Where(r => r.FreeSpins >= 1).Sum(r => sum * r.GetProbability(shares) * r.FreeSpins);
         Assert.Equal(sum, report.PayTableSumPercent, 3);
         Assert.Equal(withFreeSpins, report.PayTableSumWithFreeSpinsPercent, 3);
     }

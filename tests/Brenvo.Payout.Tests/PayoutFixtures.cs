@@ -29,43 +29,43 @@ internal static class PayoutFixtures
         {
             symbolList.Add(new SymbolDefinition
             {
-                name = ((char)('A' + s)).ToString(),
-                iconSprite = "symbol_" + (char)('a' + s),
-                useWildSubstitute = noSubstitute == null || Array.IndexOf(noSubstitute, s) < 0,
+                Name = ((char)('A' + s)).ToString(),
+                IconSprite = "symbol_" + (char)('a' + s),
+                UseWildSubstitute = noSubstitute == null || Array.IndexOf(noSubstitute, s) < 0,
             });
         }
 
         var reels = new List<ReelDefinition>();
         for (var i = 0; i < strips.Length; i++)
         {
-            reels.Add(new ReelDefinition { strip = [.. strips[i]], rows = rows?[i] ?? 1 });
+            reels.Add(new ReelDefinition { Strip = [.. strips[i]], Rows = rows?[i] ?? 1 });
         }
 
         return new MachineDefinition
         {
-            machineID = "fixture",
-            symbols = symbolList,
-            reels = reels,
-            payTable = new JsonList<PayLine>([.. pays]),
-            scatterPayTable = scatters == null ? [] : [.. scatters],
-            lines = [.. lines],
-            useWild = useWild,
-            wildId = wildId,
-            useWildInFirstPosition = wildFirst,
-            useScatter = useScatter,
-            scatterId = scatterId,
-            useLineBetMultiplier = lineBetCoins,
-            useLineBetFreeSpinMultiplier = lineBetFreeSpins,
-            createAllPossibleLines = everyPath,
-            wildFeature = wildFeature,
+            MachineID = "fixture",
+            Symbols = symbolList,
+            Reels = reels,
+            PayTable = new JsonList<PayLine>([.. pays]),
+            ScatterPayTable = scatters == null ? [] : [.. scatters],
+            Lines = [.. lines],
+            UseWild = useWild,
+            WildId = wildId,
+            UseWildInFirstPosition = wildFirst,
+            UseScatter = useScatter,
+            ScatterId = scatterId,
+            UseLineBetMultiplier = lineBetCoins,
+            UseLineBetFreeSpinMultiplier = lineBetFreeSpins,
+            CreateAllPossibleLines = everyPath,
+            WildFeature = wildFeature,
         };
     }
 
     public static PayLine Row(int[] line, int pay, int freeSpins = 0, int payMult = 1, int freeSpinsMult = 1) =>
-        new() { line = line, pay = pay, freeSpins = freeSpins, payMult = payMult, freeSpinsMult = freeSpinsMult };
+        new() { Line = line, Pay = pay, FreeSpins = freeSpins, PayMult = payMult, FreeSpinsMult = freeSpinsMult };
 
     public static ScatterPay Scatter(int count, int pay, int freeSpins = 0, int payMult = 1, int freeSpinsMult = 1) =>
-        new() { scattersCount = count, pay = pay, freeSpins = freeSpins, payMult = payMult, freeSpinsMult = freeSpinsMult };
+        new() { ScattersCount = count, Pay = pay, FreeSpins = freeSpins, PayMult = payMult, FreeSpinsMult = freeSpinsMult };
 
     /// <summary>The table of small machines the fast calculator is checked against the reference on.</summary>
     public static TheoryData<string> Names => [.. All.Keys];

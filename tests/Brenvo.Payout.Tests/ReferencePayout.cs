@@ -58,12 +58,12 @@ public static class ReferencePayout
                 if (r >= 0)
                 {
                     var row = fullTable[r];
-                    totals.AddLineWin(new WinData([], row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.LineEvent));
+                    totals.AddLineWin(new WinData([], row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.LineEvent));
                     winRows.Add(r);
-                    payProduct *= WinTotals.PayMultFactor(row.payMult);
-                    spinProduct *= WinTotals.LineFreeSpinsMultFactor(row.freeSpinsMult);
-                    winCoins += row.pay;
-                    winSpins += row.freeSpins;
+                    payProduct *= WinTotals.PayMultFactor(row.PayMult);
+                    spinProduct *= WinTotals.LineFreeSpinsMultFactor(row.FreeSpinsMult);
+                    winCoins += row.Pay;
+                    winSpins += row.FreeSpins;
                 }
 
                 calc.AddLineWin(LineWinFinder.FindWinCalc(fullTable, ids));
@@ -74,11 +74,11 @@ public static class ReferencePayout
             if (scatterRow >= 0)
             {
                 var row = scatterTable[scatterRow];
-                totals.SetScatterWin(new WinData([], row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.WinEvent));
-                payProduct *= WinTotals.PayMultFactor(row.payMult);
-                spinProduct *= WinTotals.ScatterFreeSpinsMultFactor(row.freeSpinsMult);
-                winCoins += row.pay;
-                winSpins += row.freeSpins;
+                totals.SetScatterWin(new WinData([], row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.WinEvent));
+                payProduct *= WinTotals.PayMultFactor(row.PayMult);
+                spinProduct *= WinTotals.ScatterFreeSpinsMultFactor(row.FreeSpinsMult);
+                winCoins += row.Pay;
+                winSpins += row.FreeSpins;
             }
 
             calc.SetScatterWin(ScatterWinFinder.FindScatterWinCalc(scatterTable, model.UseScatter, scatters));
@@ -166,14 +166,14 @@ public static class ReferencePayout
             for (var k = 0; k < winRows.Count; k++)
             {
                 var row = fullTable[winRows[k]];
-                sums.RowCoins![winRows[k]] += row.pay * coinFactor;
-                sums.RowFreeSpins![winRows[k]] += row.freeSpins * spinFactor;
+                sums.RowCoins![winRows[k]] += row.Pay * coinFactor;
+                sums.RowFreeSpins![winRows[k]] += row.FreeSpins * spinFactor;
             }
 
             if (scatterRow >= 0)
             {
-                sums.ScatterRowCoins![scatterRow] += scatterTable[scatterRow].pay * coinFactor;
-                sums.ScatterRowFreeSpins![scatterRow] += scatterTable[scatterRow].freeSpins * spinFactor;
+                sums.ScatterRowCoins![scatterRow] += scatterTable[scatterRow].Pay * coinFactor;
+                sums.ScatterRowFreeSpins![scatterRow] += scatterTable[scatterRow].FreeSpins * spinFactor;
             }
         }
 

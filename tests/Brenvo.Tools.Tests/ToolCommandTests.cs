@@ -348,7 +348,7 @@ public sealed class ToolCommandTests : IDisposable
         Assert.True(fewerLines.EnumerationSeconds < one.EnumerationSeconds);
         Assert.InRange(one.TotalSeconds, 1e-6, 1);
 
-        small.payTable!.list!.Add(new PayLine([-1, -1, -1, -1, -1], 1, 0));
+        small.PayTable!.List!.Add(new PayLine([-1, -1, -1, -1, -1], 1, 0));
         Assert.True(PayoutTimeEstimate.Of(small).BuildSeconds > one.BuildSeconds);
     }
 

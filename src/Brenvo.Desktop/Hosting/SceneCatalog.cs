@@ -53,14 +53,14 @@ internal static class SceneCatalog
         names.AddRange(WinShowTemplates.Sprites);
         for (var m = 0; m < machines.Count; m++)
         {
-            var symbols = machines[m].symbols ?? [];
+            var symbols = machines[m].Symbols ?? [];
             for (var i = 0; i < symbols.Count; i++)
             {
-                AddName(names, symbols[i].iconSprite);
-                AddName(names, symbols[i].iconBlur);
-                for (var frame = 0; symbols[i].ChosenWinObject == WinObjectKind.Sequence && symbols[i].iconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
+                AddName(names, symbols[i].IconSprite);
+                AddName(names, symbols[i].IconBlur);
+                for (var frame = 0; symbols[i].ChosenWinObject == WinObjectKind.Sequence && symbols[i].IconSprite != null && frame < WinShowTemplates.SequenceFrames; frame++)
                 {
-                    AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].iconSprite!, frame));
+                    AddName(names, WinShowTemplates.SequenceFrameName(symbols[i].IconSprite!, frame));
                 }
             }
         }

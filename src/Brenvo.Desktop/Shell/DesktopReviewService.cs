@@ -46,7 +46,7 @@ internal sealed class DesktopReviewService : IReviewService
         ArgumentNullException.ThrowIfNull(info);
         var launch = new ReviewOperation();
         var gui = world.GetService<PopupManager>();
-        if (Answer.Length > 0 || Starts % Math.Max(1, settings.everyStarts) != 0 || !gui.Exists())
+        if (Answer.Length > 0 || Starts % Math.Max(1, settings.EveryStarts) != 0 || !gui.Exists())
         {
             launch.Complete();
             return launch;

@@ -25,19 +25,19 @@ internal sealed class HouseAdContent
     /// <summary>Another machine of the game: its name, its size and its symbols.</summary>
     public static HouseAdContent OfMachine(MachineDefinition machine)
     {
-        var symbols = machine.symbols ?? [];
+        var symbols = machine.Symbols ?? [];
         var pictures = new List<string>();
         for (var i = 0; i < symbols.Count && pictures.Count < 5; i++)
         {
-            if (!string.IsNullOrEmpty(symbols[i].iconSprite))
+            if (!string.IsNullOrEmpty(symbols[i].IconSprite))
             {
-                pictures.Add(symbols[i].iconSprite!);
+                pictures.Add(symbols[i].IconSprite!);
             }
         }
 
-        var reels = machine.reels?.Count ?? 0;
-        var lines = machine.createAllPossibleLines ? "every line" : (machine.lines?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " lines";
-        var name = machine.machineID ?? "";
+        var reels = machine.Reels?.Count ?? 0;
+        var lines = machine.CreateAllPossibleLines ? "every line" : (machine.Lines?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " lines";
+        var name = machine.MachineID ?? "";
         return new HouseAdContent("ALSO IN BRENVO", "The " + name + " machine",
             [reels.ToString(CultureInfo.InvariantCulture) + " reels, " + lines + ", " + symbols.Count.ToString(CultureInfo.InvariantCulture) + " symbols",
                 "Play it with --machine content/machines/" + name + ".json"], pictures);
@@ -49,9 +49,9 @@ internal sealed class HouseAdContent
         var open = new List<Achievement>();
         if (controller.Exists())
         {
-            for (var i = 0; i < controller.achievements.Count; i++)
+            for (var i = 0; i < controller.Achievements.Count; i++)
             {
-                var achievement = controller.achievements[i];
+                var achievement = controller.Achievements[i];
                 if (achievement.Exists() && !achievement.RewardReceived)
                 {
                     open.Add(achievement);

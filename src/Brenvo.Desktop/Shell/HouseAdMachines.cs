@@ -27,14 +27,14 @@ internal static class HouseAdMachines
 
             using var reader = new StreamReader(stream);
             var machine = MachineLoader.LoadText(reader.ReadToEnd(), name[resourcePrefix.Length..]).Machine;
-            if (machine != null && !machines.Exists(m => m.machineID == machine.machineID))
+            if (machine != null && !machines.Exists(m => m.MachineID == machine.MachineID))
             {
                 machines.Add(machine);
             }
         }
 
         // The one being played first, then the built-in ones by id, so the lobby's order never depends on the build.
-        machines.Sort(1, machines.Count - 1, Comparer<MachineDefinition>.Create(static (a, b) => string.CompareOrdinal(a.machineID, b.machineID)));
+        machines.Sort(1, machines.Count - 1, Comparer<MachineDefinition>.Create(static (a, b) => string.CompareOrdinal(a.MachineID, b.MachineID)));
         return machines;
     }
 }

@@ -8,8 +8,8 @@ namespace Brenvo.Desktop.Shell;
 
 /// <summary>
 /// The desktop's advertising network: house ads made from the game's own content, another machine of the game or the
-/// achievements still to be reached. A load takes <see cref="HouseAdsSettings.loadDelay"/> seconds and brings an ad
-/// with the chance <see cref="HouseAdsSettings.fillRate"/>; an ad fills the window, an interstitial shows its close
+/// achievements still to be reached. A load takes <see cref="HouseAdsSettings.LoadDelay"/> seconds and brings an ad
+/// with the chance <see cref="HouseAdsSettings.FillRate"/>; an ad fills the window, an interstitial shows its close
 /// button after a few seconds, a rewarded ad grants its reward when its countdown ends. The key and the ids it is given
 /// are only compared, never shown or written anywhere.
 /// </summary>
@@ -73,9 +73,9 @@ internal sealed class HouseAdNetwork : IAdNetwork
     public void Load(AdFormat format, string adUnitId)
     {
         readyUnit[(int)format] = "";
-        clock.After(settings.loadDelay, () =>
+        clock.After(settings.LoadDelay, () =>
         {
-            if (random.Value < settings.fillRate || settings.fillRate >= 1f)
+            if (random.Value < settings.FillRate || settings.FillRate >= 1f)
             {
                 readyUnit[(int)format] = adUnitId;
                 AdLoaded?.Invoke(format, adUnitId);
@@ -122,7 +122,7 @@ internal sealed class HouseAdNetwork : IAdNetwork
         var playing = world.GetService<SlotController>()?.MachineID;
         for (var i = 0; i < machines.Count; i++)
         {
-            if (machines[i].machineID != playing)
+            if (machines[i].MachineID != playing)
             {
                 others.Add(machines[i]);
             }

@@ -51,7 +51,7 @@ internal sealed class HouseAdView : Component
         var view = root.AddComponent<HouseAdView>();
         view.format = format;
         view.adUnitId = adUnitId;
-        view.closeAfter = format == AdFormat.Rewarded ? settings.rewardedSeconds : settings.closeAfter;
+        view.closeAfter = format == AdFormat.Rewarded ? settings.RewardedSeconds : settings.CloseAfter;
 
         var centre = new Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f);
         var back = Image(world, "Back", root.Transform, centre, new Vector2(Screen.DesignWidth, Screen.DesignHeight), null);

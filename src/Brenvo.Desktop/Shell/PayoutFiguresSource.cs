@@ -12,7 +12,7 @@ internal sealed class PayoutFiguresSource(Log log) : IMachineFiguresSource
     public Task<MachineFigures?> For(MachineDefinition machine)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        return started.GetOrAdd(machine.machineID ?? "", _ => Task.Run(() => Compute(machine)));
+        return started.GetOrAdd(machine.MachineID ?? "", _ => Task.Run(() => Compute(machine)));
     }
 
     private MachineFigures? Compute(MachineDefinition machine)
@@ -23,7 +23,7 @@ internal sealed class PayoutFiguresSource(Log log) : IMachineFiguresSource
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
         {
-            log.Warning($"The figures of machine '{machine.machineID}' could not be worked out ({e.Message}); the rules screen says so.");
+            log.Warning($"The figures of machine '{machine.MachineID}' could not be worked out ({e.Message}); the rules screen says so.");
             return null;
         }
     }

@@ -9,7 +9,8 @@ namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// Reads and writes plain data objects as JSON: their public fields, under their own names, in declaration order
-/// (base class first). Properties are left out unless marked <see cref="JsonIncludeAttribute"/>, and fields marked
+/// (base class first). Properties are left out unless marked <see cref="JsonIncludeAttribute"/> or given their name in the
+/// text with <see cref="JsonPropertyNameAttribute"/>, and fields marked
 /// <see cref="NonSerializedAttribute"/> are skipped. Missing members keep their defaults; unknown members are ignored;
 /// comments and trailing commas are accepted.
 /// </summary>
@@ -109,7 +110,8 @@ public static class Json
             var keep = member switch
             {
                 FieldInfo field => !field.IsDefined(typeof(NonSerializedAttribute), false),
-                PropertyInfo property => property.IsDefined(typeof(JsonIncludeAttribute), true),
+                PropertyInfo property => property.IsDefined(typeof(JsonIncludeAttribute), true) ||
+                    property.IsDefined(typeof(JsonPropertyNameAttribute), true),
                 _ => true,
             };
             if (!keep)

@@ -12,20 +12,20 @@ namespace Brenvo.Controls;
 /// </summary>
 public sealed class AutoPlayPanel : Popup
 {
-    public UIButton?[] countButtons = [];
-    public UIText?[] countLabels = [];
-    public UIText? lossLimitText;
-    public UIText? winLimitText;
-    public UIText? freeGamesText;
-    public UIText? jackpotText;
-    public UIButton? lossMinus;
-    public UIButton? lossPlus;
-    public UIButton? winMinus;
-    public UIButton? winPlus;
-    public UIButton? freeGamesButton;
-    public UIButton? jackpotButton;
-    public UIButton? startButton;
-    public UIButton? cancelButton;
+    public UIButton?[] CountButtons { get; set; } = [];
+    public UIText?[] CountLabels { get; set; } = [];
+    public UIText? LossLimitText { get; set; }
+    public UIText? WinLimitText { get; set; }
+    public UIText? FreeGamesText { get; set; }
+    public UIText? JackpotText { get; set; }
+    public UIButton? LossMinus { get; set; }
+    public UIButton? LossPlus { get; set; }
+    public UIButton? WinMinus { get; set; }
+    public UIButton? WinPlus { get; set; }
+    public UIButton? FreeGamesButton { get; set; }
+    public UIButton? JackpotButton { get; set; }
+    public UIButton? StartButton { get; set; }
+    public UIButton? CancelButton { get; set; }
 
     private int count;
     private int lossLimit;
@@ -34,7 +34,7 @@ public sealed class AutoPlayPanel : Popup
     private bool stopOnJackpot;
     private bool wired;
 
-    public override UIButton? FirstFocus => startButton;
+    public override UIButton? FirstFocus => StartButton;
 
     /// <summary>The spins chosen now.</summary>
     public int Count => count;
@@ -61,7 +61,7 @@ public sealed class AutoPlayPanel : Popup
     {
         var prefs = PlayerPreferences.Of(World);
         // The run's length as the desk shows it: the last one chosen, or the machine's own.
-        var controls = World.GetService<SlotController>()?.controls;
+        var controls = World.GetService<SlotController>()?.Controls;
         count = controls.Exists() ? controls.AutoSpinCount : prefs.AutoSpins;
         lossLimit = prefs.AutoLossLimit;
         winLimit = prefs.AutoWinLimit;
@@ -79,29 +79,29 @@ public sealed class AutoPlayPanel : Popup
         }
 
         wired = true;
-        for (var i = 0; i < countButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
+        for (var i = 0; i < CountButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
         {
             var spins = AutoPlayChoices.SpinCounts[i];
-            if (countButtons[i] != null)
+            if (CountButtons[i] != null)
             {
-                countButtons[i]!.Clicked += () => ChooseCount(spins);
+                CountButtons[i]!.Clicked += () => ChooseCount(spins);
             }
         }
 
-        Add(lossMinus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, -1));
-        Add(lossPlus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, 1));
-        Add(winMinus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, -1));
-        Add(winPlus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, 1));
-        Add(freeGamesButton, () => stopOnFreeGames = !stopOnFreeGames);
-        Add(jackpotButton, () => stopOnJackpot = !stopOnJackpot);
-        if (startButton != null)
+        Add(LossMinus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, -1));
+        Add(LossPlus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, 1));
+        Add(WinMinus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, -1));
+        Add(WinPlus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, 1));
+        Add(FreeGamesButton, () => stopOnFreeGames = !stopOnFreeGames);
+        Add(JackpotButton, () => stopOnJackpot = !stopOnJackpot);
+        if (StartButton != null)
         {
-            startButton.Clicked += StartRun;
+            StartButton.Clicked += StartRun;
         }
 
-        if (cancelButton != null)
+        if (CancelButton != null)
         {
-            cancelButton.Clicked += CloseWindow;
+            CancelButton.Clicked += CloseWindow;
         }
     }
 
@@ -132,24 +132,24 @@ public sealed class AutoPlayPanel : Popup
     // The chosen count is shown pressed and in brackets, so it is told apart by more than its colour.
     private void Show()
     {
-        for (var i = 0; i < countButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
+        for (var i = 0; i < CountButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
         {
             var chosen = AutoPlayChoices.SpinCounts[i] == count;
             var text = AutoPlayChoices.SpinCounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (i < countLabels.Length)
+            if (i < CountLabels.Length)
             {
-                countLabels[i].SetText(chosen ? "[" + text + "]" : text);
+                CountLabels[i].SetText(chosen ? "[" + text + "]" : text);
             }
 
-            if (countButtons[i] != null)
+            if (CountButtons[i] != null)
             {
-                countButtons[i]!.NormalSprite = chosen ? ScreenSprites.GoldPressed : ScreenSprites.Gold;
+                CountButtons[i]!.NormalSprite = chosen ? ScreenSprites.GoldPressed : ScreenSprites.Gold;
             }
         }
 
-        lossLimitText.SetText(PanelParts.OffOr(World, lossLimit));
-        winLimitText.SetText(PanelParts.OffOr(World, winLimit));
-        freeGamesText.SetText(stopOnFreeGames ? "ON" : "OFF");
-        jackpotText.SetText(stopOnJackpot ? "ON" : "OFF");
+        LossLimitText.SetText(PanelParts.OffOr(World, lossLimit));
+        WinLimitText.SetText(PanelParts.OffOr(World, winLimit));
+        FreeGamesText.SetText(stopOnFreeGames ? "ON" : "OFF");
+        JackpotText.SetText(stopOnJackpot ? "ON" : "OFF");
     }
 }

@@ -15,7 +15,7 @@ namespace Brenvo.Controls;
 public sealed class AutoPlayer : Component
 {
     /// <summary>Seconds a window stays open before it is answered, so its moment can be seen (and cut).</summary>
-    public float answerDelay = 0.6f;
+    public float AnswerDelay { get; set; } = 0.6f;
 
     private Popup? answering;
     private float answerAt;
@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Component
     {
         var slot = World.GetService<SlotController>();
         var gui = World.GetService<PopupManager>();
-        var controls = slot?.controls;
+        var controls = slot?.Controls;
         if (slot == null || !gui.Exists() || !controls.Exists())
         {
             return;
@@ -37,10 +37,10 @@ public sealed class AutoPlayer : Component
         }
 
         answering = null;
-        var state = slot.stateMachine?.CurrentState;
-        var waiting = state == slot.idleState || state == slot.lossState || state == slot.freeInputWinState;
-        if (!waiting || slot.ReelsSpin || controls.Auto || (controls.HasFreeSpin && controls.autoPlayFreeSpins)
-            || !(slot.recovery?.StartChecked ?? true))
+        var state = slot.StateMachine?.CurrentState;
+        var waiting = state == slot.IdleState || state == slot.LossState || state == slot.FreeInputWinState;
+        if (!waiting || slot.ReelsSpin || controls.Auto || (controls.HasFreeSpin && controls.AutoPlayFreeSpins)
+            || !(slot.Recovery?.StartChecked ?? true))
         {
             return;
         }
@@ -52,12 +52,12 @@ public sealed class AutoPlayer : Component
         }
 
         // Past the auto play panel: the run is as long as the machine allows.
-        slot.StartAutoRun(controls.maxAutoSpins);
+        slot.StartAutoRun(controls.MaxAutoSpins);
     }
 
     private void Answer(Popup top)
     {
-        if (!top.IsVisible || top.close)
+        if (!top.IsVisible || top.IsClosed)
         {
             return;
         }
@@ -65,7 +65,7 @@ public sealed class AutoPlayer : Component
         if (answering != top)
         {
             answering = top;
-            answerAt = (float)Time.UnscaledTime + answerDelay;
+            answerAt = (float)Time.UnscaledTime + AnswerDelay;
             return;
         }
 
@@ -79,7 +79,7 @@ public sealed class AutoPlayer : Component
         {
             top.CloseWindow();
         }
-        else if (window.description == MessageTemplates.LevelUpDescription)
+        else if (window.Description == MessageTemplates.LevelUpDescription)
         {
             if (World.Random.Range(0, 2) == 0)
             {
@@ -90,11 +90,11 @@ public sealed class AutoPlayer : Component
                 window.OnNoClick();
             }
         }
-        else if (window.yesButton != null && window.yesButton.GameObject.ActiveSelf)
+        else if (window.YesButton != null && window.YesButton.GameObject.ActiveSelf)
         {
             window.OnYesClick();
         }
-        else if (window.description != null)
+        else if (window.Description != null)
         {
             // A window that waits for the player without answers (the free games) closes by its own button.
             window.CloseWindow();

@@ -8,7 +8,7 @@ namespace Brenvo.Controls;
 /// </summary>
 public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public SlotControls? slotControls;
+    public SlotControls? SlotControls { get; set; }
 
     private bool up = true;
     private UIButton? autoSpinButton;
@@ -26,7 +26,7 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
             return autoSpinButton.Interactable;
         }
 
-        return !sceneAutoSpinButton.Exists() || sceneAutoSpinButton.interactable;
+        return !sceneAutoSpinButton.Exists() || sceneAutoSpinButton.Interactable;
     }
 
     public void SetInteractable(bool interactable)
@@ -38,7 +38,7 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
 
         if (sceneAutoSpinButton.Exists())
         {
-            sceneAutoSpinButton.interactable = interactable;
+            sceneAutoSpinButton.Interactable = interactable;
         }
     }
 
@@ -86,9 +86,9 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
         }
 
         var line = Name + " Was up.";
-        if (slotControls.Exists())
+        if (SlotControls.Exists())
         {
-            line += " SpinMode: auto - " + slotControls.Auto;
+            line += " SpinMode: auto - " + SlotControls.Auto;
         }
 
         Log.Write(line);
@@ -97,23 +97,23 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
 
     protected override void Start()
     {
-        if (slotControls.Exists())
+        if (SlotControls.Exists())
         {
-            slotControls.ChangeAutoSpinModeEvent += SetPressed;
+            SlotControls.ChangeAutoSpinModeEvent += SetPressed;
         }
 
         autoSpinButton = GetComponent<UIButton>();
         sceneAutoSpinButton = GetComponent<SceneButton>();
-        var auto = slotControls.Exists() && slotControls.Auto;
+        var auto = SlotControls.Exists() && SlotControls.Auto;
         SetPressed(auto);
         Log.Write("SetPressed(auto) " + auto);
     }
 
     protected override void OnDestroy()
     {
-        if (slotControls != null)
+        if (SlotControls != null)
         {
-            slotControls.ChangeAutoSpinModeEvent -= SetPressed;
+            SlotControls.ChangeAutoSpinModeEvent -= SetPressed;
         }
     }
 }

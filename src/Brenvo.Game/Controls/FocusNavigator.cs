@@ -13,10 +13,10 @@ namespace Brenvo.Controls;
 public sealed class FocusNavigator : Component
 {
     /// <summary>The ring; it sits on a canvas above every window.</summary>
-    public UIImage? ring;
+    public UIImage? Ring { get; set; }
 
     /// <summary>Pixels the ring stands out round the button.</summary>
-    public float margin = 8f;
+    public float Margin { get; set; } = 8f;
 
     private readonly List<UIButton> found = [];
     private readonly List<UIButton> scope = [];
@@ -92,13 +92,13 @@ public sealed class FocusNavigator : Component
 
     protected override void LateUpdate()
     {
-        if (ring == null)
+        if (Ring == null)
         {
             return;
         }
 
         // A focus in a window that has closed, or on a button that went away or off, is dropped.
-        if (focused != null && (!IsUsable(focused) || (focusedWindow != null && (focusedWindow.IsDestroyed || focusedWindow.close))))
+        if (focused != null && (!IsUsable(focused) || (focusedWindow != null && (focusedWindow.IsDestroyed || focusedWindow.IsClosed))))
         {
             Clear();
         }
@@ -106,22 +106,22 @@ public sealed class FocusNavigator : Component
         // A button as large as the screen (a celebration's "click anywhere") takes the keys without a ring round the screen.
         var button = Focused;
         var rect = button?.CanvasRect ?? default;
-        ring.Enabled = button != null && rect.Width < Screen.DesignWidth * 0.9f;
-        if (!ring.Enabled)
+        Ring.Enabled = button != null && rect.Width < Screen.DesignWidth * 0.9f;
+        if (!Ring.Enabled)
         {
             return;
         }
 
         var at = new Vector3(rect.Center, 0f);
-        if (ring.Transform.LocalPosition != at)
+        if (Ring.Transform.LocalPosition != at)
         {
-            ring.Transform.LocalPosition = at;
+            Ring.Transform.LocalPosition = at;
         }
 
-        var size = new Vector2(rect.Width + (2f * margin), rect.Height + (2f * margin));
-        if (ring.Size != size)
+        var size = new Vector2(rect.Width + (2f * Margin), rect.Height + (2f * Margin));
+        if (Ring.Size != size)
         {
-            ring.Size = size;
+            Ring.Size = size;
         }
     }
 

@@ -21,28 +21,28 @@ public sealed class KeyboardControls : Component
 {
     public const string QuitQuestion = "Quit the game?";
 
-    public GameObject? spinButton;
-    public GameObject? autoSpinButton;
-    public GameObject? lineBetMinusButton;
-    public GameObject? lineBetPlusButton;
-    public GameObject? linesMinusButton;
-    public GameObject? linesPlusButton;
-    public GameObject? soundButton;
-    public GameObject? maxBetButton;
-    public GameObject? rulesButton;
-    public GameObject? settingsButton;
-    public GameObject? lobbyButton;
+    public GameObject? SpinButton { get; set; }
+    public GameObject? AutoSpinButton { get; set; }
+    public GameObject? LineBetMinusButton { get; set; }
+    public GameObject? LineBetPlusButton { get; set; }
+    public GameObject? LinesMinusButton { get; set; }
+    public GameObject? LinesPlusButton { get; set; }
+    public GameObject? SoundButton { get; set; }
+    public GameObject? MaxBetButton { get; set; }
+    public GameObject? RulesButton { get; set; }
+    public GameObject? SettingsButton { get; set; }
+    public GameObject? LobbyButton { get; set; }
 
     /// <summary>Pressed by H: opens the game recall.</summary>
-    public GameObject? historyButton;
+    public GameObject? HistoryButton { get; set; }
 
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
-    public MessageWindow? quitTemplate;
+    public MessageWindow? QuitTemplate { get; set; }
 
-    public string quitMessage = "";
+    public string QuitMessage { get; set; } = "";
 
     /// <summary>The message of the quit question while a spin is under way.</summary>
-    public string quitDuringSpinMessage = "The spin is finished and paid first.";
+    public string QuitDuringSpinMessage { get; set; } = "The spin is finished and paid first.";
 
     private readonly List<UIButton> windowButtons = [];
     private Key spinKey = Key.None;
@@ -112,23 +112,23 @@ public sealed class KeyboardControls : Component
         {
             autoKeyDown = true;
             autoKey = auto;
-            Pointer.Down(autoSpinButton);
+            Pointer.Down(AutoSpinButton);
         }
 
-        TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), lineBetMinusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LineBetUp), lineBetPlusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LinesDown), linesMinusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LinesUp), linesPlusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.MaxBet), maxBetButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Rules), rulesButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Settings), settingsButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Lobby), lobbyButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.History), historyButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), LineBetMinusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetUp), LineBetPlusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesDown), LinesMinusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesUp), LinesPlusButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.MaxBet), MaxBetButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Rules), RulesButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Settings), SettingsButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.Lobby), LobbyButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.History), HistoryButton);
         if (input.WasKeyPressed(keys.KeyFor(KeyAction.Sound)))
         {
-            if (soundButton.Exists())
+            if (SoundButton.Exists())
             {
-                Pointer.Tap(soundButton);
+                Pointer.Tap(SoundButton);
             }
             else
             {
@@ -140,7 +140,7 @@ public sealed class KeyboardControls : Component
     private void PressSpin(Key key)
     {
         spinKey = key;
-        Pointer.Down(spinButton);
+        Pointer.Down(SpinButton);
     }
 
     // A button pressed by a key gets its release whatever has happened since, so it is never left held.
@@ -149,13 +149,13 @@ public sealed class KeyboardControls : Component
         if (spinKey != Key.None && !input.IsKeyDown(spinKey))
         {
             spinKey = Key.None;
-            Pointer.UpAndClick(spinButton);
+            Pointer.UpAndClick(SpinButton);
         }
 
         if (autoKeyDown && !input.IsKeyDown(autoKey))
         {
             autoKeyDown = false;
-            Pointer.UpAndClick(autoSpinButton);
+            Pointer.UpAndClick(AutoSpinButton);
         }
     }
 
@@ -176,7 +176,7 @@ public sealed class KeyboardControls : Component
         }
 
         var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
-        gui.ShowMessage(quitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? quitDuringSpinMessage : quitMessage, quit, null, stay);
+        gui.ShowMessage(QuitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
     }
 
     /// <summary>While set (the settings wait for a key to bind), the keyboard does nothing here.</summary>
@@ -186,7 +186,7 @@ public sealed class KeyboardControls : Component
     {
         var list = gui.PopupsList!;
         var top = list[^1];
-        if (focus.Exists() && top.IsVisible && !top.close)
+        if (focus.Exists() && top.IsVisible && !top.IsClosed)
         {
             focus.Enter(top, top.FirstFocus);
             if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right))
@@ -225,26 +225,26 @@ public sealed class KeyboardControls : Component
 
         if (input.WasKeyPressed(Key.Y) || input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
         {
-            if (IsShown(window.yesButton))
+            if (IsShown(window.YesButton))
             {
                 window.OnYesClick();
             }
-            else if (!IsShown(window.noButton) && !IsShown(window.cancelButton))
+            else if (!IsShown(window.NoButton) && !IsShown(window.CancelButton))
             {
                 CloseByItsButton(window);
             }
         }
-        else if (input.WasKeyPressed(Key.N) && IsShown(window.noButton))
+        else if (input.WasKeyPressed(Key.N) && IsShown(window.NoButton))
         {
             window.OnNoClick();
         }
         else if (input.WasKeyPressed(Key.Escape))
         {
-            if (IsShown(window.cancelButton))
+            if (IsShown(window.CancelButton))
             {
                 window.OnCancelClick();
             }
-            else if (IsShown(window.noButton))
+            else if (IsShown(window.NoButton))
             {
                 window.OnNoClick();
             }
@@ -263,7 +263,7 @@ public sealed class KeyboardControls : Component
         for (var i = 0; i < windowButtons.Count; i++)
         {
             var button = windowButtons[i];
-            if (button != window.yesButton && button != window.noButton && button != window.cancelButton && button.Interactable)
+            if (button != window.YesButton && button != window.NoButton && button != window.CancelButton && button.Interactable)
             {
                 Pointer.Tap(button.GameObject);
                 break;

@@ -4,16 +4,16 @@ using Brenvo.Support;
 namespace Brenvo.Controls;
 
 /// <summary>
-/// Slides a menu panel between its start position and the position of <see cref="endPoint"/> on each click of the button on
+/// Slides a menu panel between its start position and the position of <see cref="EndPoint"/> on each click of the button on
 /// this object. The button is off while the panel moves, so a second quick click is ignored.
 /// </summary>
 public sealed class MenuPanelSlider : Component
 {
     private const float MoveTime = 0.1f;
 
-    public Transform? menuPanel;
-    public Transform? endPoint;
-    public bool atStart = true;
+    public Transform? MenuPanel { get; set; }
+    public Transform? EndPoint { get; set; }
+    public bool AtStart { get; set; } = true;
 
     private UIButton? button;
     private Vector3 startPos;
@@ -22,16 +22,16 @@ public sealed class MenuPanelSlider : Component
 
     public void Click()
     {
-        if (endPoint == null || menuPanel == null || endPoint.GameObject.IsDestroyed || menuPanel.GameObject.IsDestroyed)
+        if (EndPoint == null || MenuPanel == null || EndPoint.GameObject.IsDestroyed || MenuPanel.GameObject.IsDestroyed)
         {
             return;
         }
 
-        var from = atStart ? startPos : endPos;
-        var to = atStart ? endPos : startPos;
+        var from = AtStart ? startPos : endPos;
+        var to = AtStart ? endPos : startPos;
         if (button.Exists())
         {
-            if (atStart)
+            if (AtStart)
             {
                 button.SetPressed();
             }
@@ -50,21 +50,21 @@ public sealed class MenuPanelSlider : Component
                 button.Interactable = true;
             }
         };
-        SimpleTween.Move(menuPanel.GameObject, from, to, MoveTime).AddCompleteCallback(moveDone);
-        atStart = !atStart;
+        SimpleTween.Move(MenuPanel.GameObject, from, to, MoveTime).AddCompleteCallback(moveDone);
+        AtStart = !AtStart;
     }
 
     protected override void Start()
     {
         button = GetComponent<UIButton>();
-        if (menuPanel != null)
+        if (MenuPanel != null)
         {
-            startPos = menuPanel.Position;
+            startPos = MenuPanel.Position;
         }
 
-        if (endPoint != null)
+        if (EndPoint != null)
         {
-            endPos = endPoint.Position;
+            endPos = EndPoint.Position;
         }
 
         // Scenes are built in code, so the button's click is bound here rather than by each scene.

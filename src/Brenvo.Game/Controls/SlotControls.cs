@@ -17,36 +17,36 @@ namespace Brenvo.Controls;
 /// </summary>
 public sealed class SlotControls : Component
 {
-    public SlotMenuController? menuController;
-    public bool manualStop;
-    public bool holdToAutoSpin = true;
-    public bool saveData;
-    public int maxLineBet = 20;
-    public int defaultLineBet = 1;
-    public bool autoPlayFreeSpins = true;
-    public int defaultAutoSpins = 1;
-    public int maxAutoSpins = int.MaxValue;
+    public SlotMenuController? MenuController { get; set; }
+    public bool ManualStop { get; set; }
+    public bool HoldToAutoSpin { get; set; } = true;
+    public bool SaveData { get; set; }
+    public int MaxLineBet { get; set; } = 20;
+    public int DefaultLineBet { get; set; } = 1;
+    public bool AutoPlayFreeSpins { get; set; } = true;
+    public int DefaultAutoSpins { get; set; } = 1;
+    public int MaxAutoSpins { get; set; } = int.MaxValue;
 
-    public UIText? LineBetSumText;
-    public UIText? TotalBetSumText;
-    public UIText? LinesCountText;
-    public UIText? FreeSpinText;
-    public UIText? SpinText;
-    public UIText? FreeSpinCountText;
-    public UIText? AutoSpinsCountText;
-    public UIText? InfoText;
-    public UIText? WinAmountText;
+    public UIText? LineBetSumText { get; set; }
+    public UIText? TotalBetSumText { get; set; }
+    public UIText? LinesCountText { get; set; }
+    public UIText? FreeSpinText { get; set; }
+    public UIText? SpinText { get; set; }
+    public UIText? FreeSpinCountText { get; set; }
+    public UIText? AutoSpinsCountText { get; set; }
+    public UIText? InfoText { get; set; }
+    public UIText? WinAmountText { get; set; }
 
-    public SpinButtonBehavior? spinButton;
-    public AutoSpinButtonBehavior? autoSpinButton;
-    public SlotController? slot;
-    public LinesController? linesController;
+    public SpinButtonBehavior? SpinButton { get; set; }
+    public AutoSpinButtonBehavior? AutoSpinButton { get; set; }
+    public SlotController? Slot { get; set; }
+    public LinesController? LinesController { get; set; }
 
     /// <summary>The panel AUTO opens to choose the run; without it AUTO starts a run of <see cref="AutoSpinCount"/> at once.</summary>
-    public AutoPlayPanel? autoPlayPanelTemplate;
+    public AutoPlayPanel? AutoPlayPanelTemplate { get; set; }
 
     /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
-    public HoldFeature? hold;
+    public HoldFeature? Hold { get; set; }
 
     private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
     private const string StartInfo = "Click to SPIN to start!";
@@ -95,13 +95,13 @@ public sealed class SlotControls : Component
     public long TotalBet => CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(LineBet, SelectedLinesCount), HoldMultiplier);
 
     /// <summary>The hold's multiplier when a hold really applies (<see cref="HoldApplies"/>), else 1.</summary>
-    public int HoldMultiplier => HoldApplies ? hold!.GetMultiplier() : 1;
+    public int HoldMultiplier => HoldApplies ? Hold!.GetMultiplier() : 1;
 
     /// <summary>The hold is there, enabled and on an active object.</summary>
-    public bool UseHold => hold.Exists() && hold.IsActiveAndEnabled;
+    public bool UseHold => Hold.Exists() && Hold.IsActiveAndEnabled;
 
     /// <summary>The hold is in use and has one button for every reel; with any other count it holds nothing.</summary>
-    public bool HoldApplies => UseHold && slot.Exists() && hold!.Length == (slot.reels?.Length ?? 0);
+    public bool HoldApplies => UseHold && Slot.Exists() && Hold!.Length == (Slot.Reels?.Length ?? 0);
 
     /// <summary>The machine's jackpots, in the order found: active ones with a name of their own.</summary>
     public IReadOnlyList<Jackpot> Jackpots => jackpots;
@@ -110,20 +110,20 @@ public sealed class SlotControls : Component
 
     public bool HasFreeSpin => FreeSpins > 0;
 
-    public bool UseManualStop => manualStop && !Auto;
+    public bool UseManualStop => ManualStop && !Auto;
 
-    public bool ReelsSpin => slot.Exists() && slot.ReelsSpin;
+    public bool ReelsSpin => Slot.Exists() && Slot.ReelsSpin;
 
     /// <summary>The active scene's name and build index, which keep the stored values of machines in different scenes apart.</summary>
     public string Prefix => World.ActiveSceneName + World.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
 
     public string SaveAutoSpinsKey => Prefix + AutoSpinsKeySuffix;
 
-    private int PayLinesCount => linesController.Exists() ? linesController.LinesCount : 0;
+    private int PayLinesCount => LinesController.Exists() ? LinesController.LinesCount : 0;
 
     public void SetLineBet(int count)
     {
-        var newValue = Math.Min(Math.Max(1, count), maxLineBet);
+        var newValue = Math.Min(Math.Max(1, count), MaxLineBet);
         if (newValue == LineBet)
         {
             return;
@@ -140,7 +140,7 @@ public sealed class SlotControls : Component
 
     public void OnLineBetMinusClick() => SetLineBet(LineBet - 1);
 
-    public void SetMaxLineBet() => SetLineBet(maxLineBet);
+    public void SetMaxLineBet() => SetLineBet(MaxLineBet);
 
     /// <summary>The highest bet the balance covers: every line at the highest line bet it allows, or fewer lines at 1.</summary>
     public void OnMaxBetClick()
@@ -148,12 +148,12 @@ public sealed class SlotControls : Component
         var player = World.GetService<SlotPlayer>();
         if (!player.Exists())
         {
-            if (linesController.Exists())
+            if (LinesController.Exists())
             {
-                linesController.SelectAllLines(true);
+                LinesController.SelectAllLines(true);
             }
 
-            SetLineBet(maxLineBet);
+            SetLineBet(MaxLineBet);
             return;
         }
 
@@ -172,7 +172,7 @@ public sealed class SlotControls : Component
     public (int LineBet, int Lines) HighestBetWithin(long coins, bool upToMax)
     {
         var lines = upToMax ? PayLinesCount : SelectedLinesCount;
-        var topBet = upToMax ? maxLineBet : LineBet;
+        var topBet = upToMax ? MaxLineBet : LineBet;
         var multiplier = (long)Math.Max(1, HoldMultiplier);
         if (lines <= 0)
         {
@@ -195,7 +195,7 @@ public sealed class SlotControls : Component
         SetLineBet(lineBet);
     }
 
-    public void LoadLineBet() => SetLineBet(defaultLineBet);
+    public void LoadLineBet() => SetLineBet(DefaultLineBet);
 
     /// <summary>The only way the selected count changes; the pay lines follow through <see cref="ChangeSelectedLinesEvent"/>.</summary>
     public void SetSelectedLinesCount(int count, bool burn)
@@ -260,14 +260,14 @@ public sealed class SlotControls : Component
 
     public void SetAutoSpinsCount(int count)
     {
-        var newValue = Math.Min(Math.Max(1, count), maxAutoSpins);
+        var newValue = Math.Min(Math.Max(1, count), MaxAutoSpins);
         if (newValue == AutoSpinCount)
         {
             return;
         }
 
         AutoSpinCount = newValue;
-        if (saveData)
+        if (SaveData)
         {
             // Written for the record only: every start begins with the default count again.
             World.Prefs.SetInt(SaveAutoSpinsKey, AutoSpinCount);
@@ -282,7 +282,7 @@ public sealed class SlotControls : Component
 
     public void OnAutoSpinMinusClick() => SetAutoSpinsCount(AutoSpinCount - 1);
 
-    public void LoadAutoSpins() => SetAutoSpinsCount(defaultAutoSpins);
+    public void LoadAutoSpins() => SetAutoSpinsCount(DefaultAutoSpins);
 
     public void SetAutoSpinsCounter(int count)
     {
@@ -322,56 +322,56 @@ public sealed class SlotControls : Component
     public void SetDefaultData()
     {
         CallJackpots(JackpotCall.ResetAmount);
-        SetLineBet(defaultLineBet);
-        SetAutoSpinsCount(defaultAutoSpins);
+        SetLineBet(DefaultLineBet);
+        SetAutoSpinsCount(DefaultAutoSpins);
     }
 
     public void SetControlActivity(bool activity)
     {
-        if (menuController.Exists())
+        if (MenuController.Exists())
         {
-            menuController.SetControlActivity(activity);
+            MenuController.SetControlActivity(activity);
         }
 
-        if (linesController.Exists())
+        if (LinesController.Exists())
         {
-            linesController.SetControlActivity(activity);
+            LinesController.SetControlActivity(activity);
         }
 
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].Exists())
             {
-                buttons[i].interactable = activity;
+                buttons[i].Interactable = activity;
             }
         }
 
-        if (spinButton.Exists())
+        if (SpinButton.Exists())
         {
-            spinButton.SetInteractable(activity);
+            SpinButton.SetInteractable(activity);
         }
 
-        if (autoSpinButton.Exists())
+        if (AutoSpinButton.Exists())
         {
-            autoSpinButton.SetInteractable(activity);
+            AutoSpinButton.SetInteractable(activity);
         }
     }
 
     public void SetControlActivity(bool activity, bool spinButtonAcivity)
     {
         SetControlActivity(activity);
-        if (spinButton.Exists())
+        if (SpinButton.Exists())
         {
-            spinButton.SetInteractable(spinButtonAcivity);
+            SpinButton.SetInteractable(spinButtonAcivity);
         }
     }
 
     public void SetControlActivity(bool activity, bool spinButtonAcivity, bool autoSpinButtonAcivity)
     {
         SetControlActivity(activity, spinButtonAcivity);
-        if (autoSpinButton.Exists())
+        if (AutoSpinButton.Exists())
         {
-            autoSpinButton.SetInteractable(autoSpinButtonAcivity);
+            AutoSpinButton.SetInteractable(autoSpinButtonAcivity);
         }
     }
 
@@ -379,21 +379,21 @@ public sealed class SlotControls : Component
     public void SaveControlActivity()
     {
         activitySaveDict = new Dictionary<object, bool>(ReferenceEqualityComparer.Instance);
-        if (menuController.Exists())
+        if (MenuController.Exists())
         {
-            activitySaveDict[menuController!] = menuController.ControlActivity;
+            activitySaveDict[MenuController!] = MenuController.ControlActivity;
         }
 
-        if (linesController.Exists())
+        if (LinesController.Exists())
         {
-            activitySaveDict[linesController!] = linesController.ControlActivity;
+            activitySaveDict[LinesController!] = LinesController.ControlActivity;
         }
 
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].Exists())
             {
-                activitySaveDict[buttons[i]] = buttons[i].interactable;
+                activitySaveDict[buttons[i]] = buttons[i].Interactable;
             }
         }
     }
@@ -408,21 +408,21 @@ public sealed class SlotControls : Component
         }
 
         activitySaveDict = null;
-        if (menuController.Exists() && saved.TryGetValue(menuController!, out var menuActivity))
+        if (MenuController.Exists() && saved.TryGetValue(MenuController!, out var menuActivity))
         {
-            menuController.SetControlActivity(menuActivity);
+            MenuController.SetControlActivity(menuActivity);
         }
 
-        if (linesController.Exists() && saved.TryGetValue(linesController!, out var linesActivity))
+        if (LinesController.Exists() && saved.TryGetValue(LinesController!, out var linesActivity))
         {
-            linesController.SetControlActivity(linesActivity);
+            LinesController.SetControlActivity(linesActivity);
         }
 
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].Exists() && saved.TryGetValue(buttons[i], out var buttonActivity))
             {
-                buttons[i].interactable = buttonActivity;
+                buttons[i].Interactable = buttonActivity;
             }
         }
     }
@@ -433,9 +433,9 @@ public sealed class SlotControls : Component
         SpinText.SetText(text);
 
         // "Hold for AutoSpin" means nothing under STOP, so the mode text follows the button.
-        if (spinButton.Exists())
+        if (SpinButton.Exists())
         {
-            spinButton.SetSpinModeText(Auto);
+            SpinButton.SetSpinModeText(Auto);
         }
     }
 
@@ -447,7 +447,7 @@ public sealed class SlotControls : Component
             return;
         }
 
-        var endless = slot.Exists() && slot.spinState?.subState is EndlessSpinState;
+        var endless = Slot.Exists() && Slot.SpinState?.SubState is EndlessSpinState;
         if (Auto)
         {
             SetSpinButtonText(StopText);
@@ -492,14 +492,14 @@ public sealed class SlotControls : Component
     public bool OpenAutoPlayPanel()
     {
         var gui = World.GetService<PopupManager>();
-        if (autoPlayPanelTemplate == null || !gui.Exists())
+        if (AutoPlayPanelTemplate == null || !gui.Exists())
         {
             return false;
         }
 
         if (gui.HasNoPopup)
         {
-            gui.ShowPopup(autoPlayPanelTemplate);
+            gui.ShowPopup(AutoPlayPanelTemplate);
         }
 
         return true;
@@ -532,14 +532,14 @@ public sealed class SlotControls : Component
             wallet.ChangeWinCoinsEvent -= WinCoinsChanged;
         }
 
-        if (hold.Exists())
+        if (Hold.Exists())
         {
-            hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
+            Hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
         }
 
-        if (slot.Exists())
+        if (Slot.Exists())
         {
-            slot.StartSpinEvent -= DropStartHint;
+            Slot.StartSpinEvent -= DropStartHint;
         }
     }
 
@@ -578,9 +578,9 @@ public sealed class SlotControls : Component
         RestoreBet();
 
         // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
-        if (hold.Exists())
+        if (Hold.Exists())
         {
-            hold.ChangeBetMultiplierEvent += BetMultiplierChanged;
+            Hold.ChangeBetMultiplierEvent += BetMultiplierChanged;
         }
 
         if (WinAmountText.Exists())
@@ -600,9 +600,9 @@ public sealed class SlotControls : Component
 
         ShowLinesInfo(SelectedLinesCount, false);
         ChangeSelectedLinesEvent += ShowLinesInfo;
-        if (slot.Exists())
+        if (Slot.Exists())
         {
-            slot.StartSpinEvent += DropStartHint;
+            Slot.StartSpinEvent += DropStartHint;
         }
 
         SetControlActivity(true);
@@ -612,8 +612,8 @@ public sealed class SlotControls : Component
     // The line bet and lines the player left the machine with come back, and every change of them is kept.
     private void RestoreBet()
     {
-        var machineId = slot.Exists() ? slot.MachineID : "";
-        if (!saveData || machineId.Length == 0)
+        var machineId = Slot.Exists() ? Slot.MachineID : "";
+        if (!SaveData || machineId.Length == 0)
         {
             return;
         }
@@ -630,10 +630,10 @@ public sealed class SlotControls : Component
 
     private void Validate()
     {
-        maxLineBet = Math.Max(1, maxLineBet);
-        defaultLineBet = Math.Min(Math.Max(1, defaultLineBet), maxLineBet);
-        maxAutoSpins = Math.Max(1, maxAutoSpins);
-        defaultAutoSpins = Math.Min(Math.Max(1, defaultAutoSpins), maxAutoSpins);
+        MaxLineBet = Math.Max(1, MaxLineBet);
+        DefaultLineBet = Math.Min(Math.Max(1, DefaultLineBet), MaxLineBet);
+        MaxAutoSpins = Math.Max(1, MaxAutoSpins);
+        DefaultAutoSpins = Math.Min(Math.Max(1, DefaultAutoSpins), MaxAutoSpins);
     }
 
     // Written into the text's buffer: the win counts up with a new number every frame.
@@ -724,7 +724,7 @@ public sealed class SlotControls : Component
     // An auto run or an endless spin has begun without a click on SPIN: the hint to click it is stale.
     private void DropStartHint()
     {
-        if (!IsDestroyed && (Auto || manualStop) && InfoText.Exists() && InfoText.Text == StartInfo)
+        if (!IsDestroyed && (Auto || ManualStop) && InfoText.Exists() && InfoText.Text == StartInfo)
         {
             InfoText.SetText("0");
         }
@@ -754,15 +754,15 @@ public sealed class SlotControls : Component
                 continue;
             }
 
-            if (string.IsNullOrEmpty(jackpot.jackpotName))
+            if (string.IsNullOrEmpty(jackpot.JackpotName))
             {
                 Log.Warning($"Jackpot '{jackpot.Name}' has no name, so the machine leaves it out; give it a name.");
                 continue;
             }
 
-            if (!jackpotsByName.TryAdd(jackpot.jackpotName, jackpot))
+            if (!jackpotsByName.TryAdd(jackpot.JackpotName, jackpot))
             {
-                Log.Warning($"Jackpot '{jackpot.Name}' is named \"{jackpot.jackpotName}\" like an earlier one, so the machine leaves it out; give it a name of its own.");
+                Log.Warning($"Jackpot '{jackpot.Name}' is named \"{jackpot.JackpotName}\" like an earlier one, so the machine leaves it out; give it a name of its own.");
                 continue;
             }
 

@@ -5,19 +5,19 @@ namespace Brenvo.Controls;
 
 /// <summary>
 /// The spin button: turns a press into <see cref="PointerDownEvent"/> and then either <see cref="ClickEvent"/> or, after
-/// a press longer than <see cref="longPressTime"/>, <see cref="LongPointerDownEvent"/> while held and
+/// a press longer than <see cref="LongPressTime"/>, <see cref="LongPointerDownEvent"/> while held and
 /// <see cref="LongPressClickEvent"/> on release. Shows under the button whether the next long press switches auto mode on.
 /// Press length is measured in unscaled seconds: holding a button is the player's real time, whatever the game's time scale.
 /// </summary>
 public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public const float longPressTime = 2.0f;
+    public const float LongPressTime = 2.0f;
 
-    public UIText? autoText;
-    public WorldText? autoTextMesh;
-    public SlotControls? slotControls;
-    public string autoSpinModeText = "AUTO";
-    public string singleSpinModeText = "Hold for AutoSpin";
+    public UIText? AutoText { get; set; }
+    public WorldText? AutoTextMesh { get; set; }
+    public SlotControls? SlotControls { get; set; }
+    public string AutoSpinModeText { get; set; } = "AUTO";
+    public string SingleSpinModeText { get; set; } = "Hold for AutoSpin";
 
     private bool up = true;
 
@@ -43,7 +43,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
             return spinButton.Interactable;
         }
 
-        return !sceneSpinButton.Exists() || sceneSpinButton.interactable;
+        return !sceneSpinButton.Exists() || sceneSpinButton.Interactable;
     }
 
     public void SetInteractable(bool interactable)
@@ -55,15 +55,15 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
         if (sceneSpinButton.Exists())
         {
-            sceneSpinButton.interactable = interactable;
+            sceneSpinButton.Interactable = interactable;
         }
     }
 
     public void SetSpinModeText(bool auto)
     {
-        var text = auto ? autoSpinModeText : slotControls.Exists() && slotControls.SpinReadsStop ? "" : singleSpinModeText;
-        autoText.SetText(text);
-        autoTextMesh.SetText(text);
+        var text = auto ? AutoSpinModeText : SlotControls.Exists() && SlotControls.SpinReadsStop ? "" : SingleSpinModeText;
+        AutoText.SetText(text);
+        AutoTextMesh.SetText(text);
     }
 
     public void OnPointerDown()
@@ -111,9 +111,9 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
     protected override void Start()
     {
-        if (slotControls.Exists())
+        if (SlotControls.Exists())
         {
-            slotControls.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
+            SlotControls.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
         }
 
         SetSpinModeText(AutoMode);
@@ -123,15 +123,15 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
     protected override void OnDestroy()
     {
-        if (slotControls != null)
+        if (SlotControls != null)
         {
-            slotControls.ChangeAutoSpinModeEvent -= AutoSpinModeChanged;
+            SlotControls.ChangeAutoSpinModeEvent -= AutoSpinModeChanged;
         }
     }
 
     private void AutoSpinModeChanged(bool auto) => SetSpinModeText(AutoMode);
 
-    private bool AutoMode => slotControls.Exists() && slotControls.Auto;
+    private bool AutoMode => SlotControls.Exists() && SlotControls.Auto;
 
     private IEnumerator WatchLongPress()
     {
@@ -144,10 +144,10 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
             }
 
             // Strictly longer: a press of exactly the long-press time is still a click.
-            if (Time.UnscaledTime - downTime > longPressTime)
+            if (Time.UnscaledTime - downTime > LongPressTime)
             {
                 longPress = true;
-                if (!AutoMode && slotControls.Exists() && slotControls.holdToAutoSpin)
+                if (!AutoMode && SlotControls.Exists() && SlotControls.HoldToAutoSpin)
                 {
                     SetSpinModeText(true);
                 }

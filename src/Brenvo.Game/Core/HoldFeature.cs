@@ -6,17 +6,17 @@ namespace Brenvo.Core;
 /// <summary>
 /// The hold buttons of a machine, one toggle per reel: a held reel does not turn in the next spins and keeps its window,
 /// and holding raises the total bet by a multiplier that grows with the number of held reels. At most
-/// <see cref="HoldSettings.maxHold"/> reels are held; pressing one more releases the one held longest.
+/// <see cref="HoldSettings.MaxHold"/> reels are held; pressing one more releases the one held longest.
 /// </summary>
 public sealed class HoldFeature : Component
 {
     /// <summary>Texts that show the current multiplier; empty entries are skipped.</summary>
-    public List<UIText?> multiplierText = [];
+    public List<UIText?> MultiplierText { get; set; } = [];
 
     /// <summary>One toggle per reel, index = reel index.</summary>
-    public List<SceneButton?> holdButtons = [];
+    public List<SceneButton?> HoldButtons { get; set; } = [];
 
-    public HoldSettings settings = new();
+    public HoldSettings Settings { get; set; } = new();
 
     private readonly List<SceneButton> pressed = [];
     private bool[] holdReels = [];
@@ -27,10 +27,10 @@ public sealed class HoldFeature : Component
     public event Action<int>? ChangeBetMultiplierEvent;
 
     /// <summary>The number of hold buttons.</summary>
-    public int Length => holdButtons.Count;
+    public int Length => HoldButtons.Count;
 
     /// <summary>Largest number of reels held at once, at least 1.</summary>
-    public int MaxHold => Math.Max(1, settings.maxHold);
+    public int MaxHold => Math.Max(1, Settings.MaxHold);
 
     /// <summary>The multiplier computed at the last click.</summary>
     public int Multiplier => multiplier;
@@ -42,10 +42,10 @@ public sealed class HoldFeature : Component
     public int GetMultiplier() => pressed.Count switch
     {
         0 => 1,
-        1 => Math.Max(1, settings.betMultiplier1),
-        2 => Math.Max(1, settings.betMultiplier2),
-        3 => Math.Max(1, settings.betMultiplier3),
-        _ => Math.Max(1, settings.betMultiplier4),
+        1 => Math.Max(1, Settings.BetMultiplier1),
+        2 => Math.Max(1, Settings.BetMultiplier2),
+        3 => Math.Max(1, Settings.BetMultiplier3),
+        _ => Math.Max(1, Settings.BetMultiplier4),
     };
 
     /// <summary>True for every reel whose button is held; read by the machine when a spin starts.</summary>
@@ -75,36 +75,36 @@ public sealed class HoldFeature : Component
         multiplier = GetMultiplier();
         ShowMultiplier();
         ChangeBetMultiplierEvent?.Invoke(multiplier);
-        for (var i = 0; i < holdButtons.Count; i++)
+        for (var i = 0; i < HoldButtons.Count; i++)
         {
-            holdReels[i] = holdButtons[i].Exists() && holdButtons[i]!.Pressed;
+            holdReels[i] = HoldButtons[i].Exists() && HoldButtons[i]!.Pressed;
         }
     }
 
     protected override void Start()
     {
         clicked = OnHoldClick;
-        for (var i = 0; i < holdButtons.Count; i++)
+        for (var i = 0; i < HoldButtons.Count; i++)
         {
-            if (holdButtons[i].Exists())
+            if (HoldButtons[i].Exists())
             {
-                holdButtons[i]!.ClickCallBack = clicked;
+                HoldButtons[i]!.ClickCallBack = clicked;
             }
         }
 
         pressed.Clear();
-        holdReels = new bool[holdButtons.Count];
+        holdReels = new bool[HoldButtons.Count];
         multiplier = GetMultiplier();
         ShowMultiplier();
     }
 
     protected override void OnDestroy()
     {
-        for (var i = 0; i < holdButtons.Count; i++)
+        for (var i = 0; i < HoldButtons.Count; i++)
         {
-            if (holdButtons[i].Exists() && holdButtons[i]!.ClickCallBack == clicked)
+            if (HoldButtons[i].Exists() && HoldButtons[i]!.ClickCallBack == clicked)
             {
-                holdButtons[i]!.ClickCallBack = null;
+                HoldButtons[i]!.ClickCallBack = null;
             }
         }
     }
@@ -112,9 +112,9 @@ public sealed class HoldFeature : Component
     private void ShowMultiplier()
     {
         var text = multiplier.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < multiplierText.Count; i++)
+        for (var i = 0; i < MultiplierText.Count; i++)
         {
-            multiplierText[i].SetText(text);
+            MultiplierText[i].SetText(text);
         }
     }
 }

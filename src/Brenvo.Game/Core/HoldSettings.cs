@@ -9,18 +9,19 @@ namespace Brenvo.Core;
 public sealed class HoldSettings
 {
     /// <summary>Largest number of reels held at once; below the reel count, and below 1 it counts as 1.</summary>
-    public int maxHold = 2;
+    [JsonPropertyName("maxHold")]
+    public int MaxHold { get; set; } = 2;
 
     [JsonPropertyName("betMultiplier_1")]
-    public int betMultiplier1 = 2;
+    public int BetMultiplier1 { get; set; } = 2;
 
     [JsonPropertyName("betMultiplier_2")]
-    public int betMultiplier2 = 4;
+    public int BetMultiplier2 { get; set; } = 4;
 
     [JsonPropertyName("betMultiplier_3")]
-    public int betMultiplier3 = 6;
+    public int BetMultiplier3 { get; set; } = 6;
 
     /// <summary>With four or more reels held.</summary>
     [JsonPropertyName("betMultiplier_4")]
-    public int betMultiplier4 = 8;
+    public int BetMultiplier4 { get; set; } = 8;
 }

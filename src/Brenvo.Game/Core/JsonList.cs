@@ -1,9 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo.Core;
 
 /// <summary>The <c>{"list":[...]}</c> wrapper of the strip and pay-table JSON texts.</summary>
 public sealed class JsonList<T>
 {
-    public List<T>? list;
+    [JsonPropertyName("list")]
+    public List<T>? List { get; set; }
 
     public JsonList()
     {
@@ -11,6 +14,6 @@ public sealed class JsonList<T>
 
     public JsonList(List<T>? list)
     {
-        this.list = list;
+        this.List = list;
     }
 }

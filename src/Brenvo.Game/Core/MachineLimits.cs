@@ -8,7 +8,7 @@ namespace Brenvo.Core;
 /// </summary>
 public static class MachineLimits
 {
-    public const int MaxReels = PayLine.maxLength;
+    public const int MaxReels = PayLine.MaxLength;
 
     /// <summary>Rows of one reel's window.</summary>
     public const int MaxRows = 10;

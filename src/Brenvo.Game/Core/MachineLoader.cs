@@ -143,7 +143,7 @@ public static class MachineLoader
         var scatters = machine.GetScatterPayTable();
         for (var i = 0; i < scatters.Count; i++)
         {
-            scatters[i].payMult = Math.Max(1, scatters[i].payMult);
+            scatters[i].PayMult = Math.Max(1, scatters[i].PayMult);
         }
     }
 }

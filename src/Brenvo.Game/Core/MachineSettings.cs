@@ -11,83 +11,113 @@ namespace Brenvo.Core;
 /// </summary>
 public class MachineSettings
 {
-    public string? machineID;
+    [JsonPropertyName("machineID")]
+    public string? MachineID { get; set; }
 
     /// <summary>The machine's name in the lobby and on its rules screen; the machine id in capitals when left out.</summary>
-    public string? title;
+    [JsonPropertyName("title")]
+    public string? Title { get; set; }
     [JsonPropertyName("wild_id")]
-    public int wildId;
+    public int WildId { get; set; }
 
     [JsonPropertyName("scatter_id")]
-    public int scatterId;
+    public int ScatterId { get; set; }
 
-    public bool useWild;
-    public bool useScatter;
-    public bool useWildInFirstPosition;
+    [JsonPropertyName("useWild")]
+    public bool UseWild { get; set; }
+    [JsonPropertyName("useScatter")]
+    public bool UseScatter { get; set; }
+    [JsonPropertyName("useWildInFirstPosition")]
+    public bool UseWildInFirstPosition { get; set; }
 
     /// <summary>Easing kinds of the three rotation phases, by name (e.g. "EaseLinear", "EaseOutBack").</summary>
-    public string inRotType = "EaseLinear";
-    public string outRotType = "EaseLinear";
-    public string mainRotateType = "EaseLinear";
-    public float inRotTime = 0.3f;
-    public float inRotAngle = 7f;
-    public float outRotTime = 0.3f;
-    public float outRotAngle = 7f;
-    public float mainRotateTime = 4f;
-    public int mainRotateTimeRandomize = 10;
+    [JsonPropertyName("inRotType")]
+    public string InRotType { get; set; } = "EaseLinear";
+    [JsonPropertyName("outRotType")]
+    public string OutRotType { get; set; } = "EaseLinear";
+    [JsonPropertyName("mainRotateType")]
+    public string MainRotateType { get; set; } = "EaseLinear";
+    [JsonPropertyName("inRotTime")]
+    public float InRotTime { get; set; } = 0.3f;
+    [JsonPropertyName("inRotAngle")]
+    public float InRotAngle { get; set; } = 7f;
+    [JsonPropertyName("outRotTime")]
+    public float OutRotTime { get; set; } = 0.3f;
+    [JsonPropertyName("outRotAngle")]
+    public float OutRotAngle { get; set; } = 7f;
+    [JsonPropertyName("mainRotateTime")]
+    public float MainRotateTime { get; set; } = 4f;
+    [JsonPropertyName("mainRotateTimeRandomize")]
+    public int MainRotateTimeRandomize { get; set; } = 10;
 
     /// <summary>"All", "Sequenced" or "None".</summary>
-    public string winLineFlashing = "Sequenced";
-    public bool winSymbolParticles = true;
+    [JsonPropertyName("winLineFlashing")]
+    public string WinLineFlashing { get; set; } = "Sequenced";
+    [JsonPropertyName("winSymbolParticles")]
+    public bool WinSymbolParticles { get; set; } = true;
 
     /// <summary>"Default" or "MersenneTwister".</summary>
-    public string RandomGenerator = "Default";
-    public bool useLineBetMultiplier = true;
-    public bool useLineBetFreeSpinMultiplier = true;
-    public bool debugPredictSymbols;
-    public bool useLineBetProgressMultiplier = true;
-    public float loseSpinLevelProgress = 0.5f;
-    public float winSpinLevelProgress = 2.0f;
-    public int slotTilesCount = 30;
-    public bool logStatistic = true;
+    [JsonPropertyName("RandomGenerator")]
+    public string RandomGenerator { get; set; } = "Default";
+    [JsonPropertyName("useLineBetMultiplier")]
+    public bool UseLineBetMultiplier { get; set; } = true;
+    [JsonPropertyName("useLineBetFreeSpinMultiplier")]
+    public bool UseLineBetFreeSpinMultiplier { get; set; } = true;
+    [JsonPropertyName("debugPredictSymbols")]
+    public bool DebugPredictSymbols { get; set; }
+    [JsonPropertyName("useLineBetProgressMultiplier")]
+    public bool UseLineBetProgressMultiplier { get; set; } = true;
+    [JsonPropertyName("loseSpinLevelProgress")]
+    public float LoseSpinLevelProgress { get; set; } = 0.5f;
+    [JsonPropertyName("winSpinLevelProgress")]
+    public float WinSpinLevelProgress { get; set; } = 2.0f;
+    [JsonPropertyName("slotTilesCount")]
+    public int SlotTilesCount { get; set; } = 30;
+    [JsonPropertyName("logStatistic")]
+    public bool LogStatistic { get; set; } = true;
 
     /// <summary>"none", "plain" (wilds are recorded) or "expanding" (a reel showing a wild is all wild for the spin); needs useWild.</summary>
-    public string wildFeature = "none";
+    [JsonPropertyName("wildFeature")]
+    public string WildFeature { get; set; } = "none";
 
     /// <summary>The hold buttons under the reels; none when the machine has no hold.</summary>
-    public HoldSettings? hold;
+    [JsonPropertyName("hold")]
+    public HoldSettings? Hold { get; set; }
 
     /// <summary>"solid", "gradient" or "dot": how the pay lines are drawn.</summary>
-    public string lineRenderer = "solid";
+    [JsonPropertyName("lineRenderer")]
+    public string LineRenderer { get; set; } = "solid";
 
     /// <summary>Number format of every amount on screen while the machine is played; "0,0" shows 5 as 05.</summary>
-    public string coinsFormat = CoinFormat.SeedFormat;
+    [JsonPropertyName("coinsFormat")]
+    public string CoinsFormat { get; set; } = CoinFormat.SeedFormat;
 
     /// <summary>Celebrations by multiples of the total bet; without them a win of the wallet's minWin coins shows the big-win message.</summary>
-    public WinTierSettings? winTiers;
+    [JsonPropertyName("winTiers")]
+    public WinTierSettings? WinTiers { get; set; }
 
     /// <summary>Line bet of the payout measurement's simulated spins.</summary>
     [JsonPropertyName("linebet")]
-    public double lineBet = 0.004;
+    public double LineBet { get; set; } = 0.004;
 
     /// <summary>The name shown to the player.</summary>
-    public string DisplayTitle => string.IsNullOrWhiteSpace(title) ? (machineID ?? "").ToUpperInvariant() : title;
+    public string DisplayTitle => string.IsNullOrWhiteSpace(Title) ? (MachineID ?? "").ToUpperInvariant() : Title;
 
-    public Ease InRotationEase => ParseEase(inRotType);
+    public Ease InRotationEase => ParseEase(InRotType);
 
-    public Ease OutRotationEase => ParseEase(outRotType);
+    public Ease OutRotationEase => ParseEase(OutRotType);
 
-    public Ease MainRotationEase => ParseEase(mainRotateType);
+    public Ease MainRotationEase => ParseEase(MainRotateType);
 
     public WinLineFlashing LineFlashing =>
-        Enum.TryParse<WinLineFlashing>(winLineFlashing, out var flashing) ? flashing : WinLineFlashing.Sequenced;
+        Enum.TryParse<Core.WinLineFlashing>(WinLineFlashing, out var flashing) ? flashing : Core.WinLineFlashing.Sequenced;
 
     public ReelRandomKind RandomKind =>
         Enum.TryParse<ReelRandomKind>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : ReelRandomKind.Default;
 
-    public WildFeatureKind ChosenWildFeature => ParseKind(wildFeature, WildFeatureKind.None);
+    public WildFeatureKind ChosenWildFeature => ParseKind(WildFeature, WildFeatureKind.None);
 
-    public LineRendererKind ChosenLineRenderer => ParseKind(lineRenderer, LineRendererKind.Solid);
+    public LineRendererKind ChosenLineRenderer => ParseKind(LineRenderer, LineRendererKind.Solid);
 
     /// <summary>A lower-case setting as its kind; an unknown value gives <paramref name="fallback"/>.</summary>
     public static TKind ParseKind<TKind>(string? value, TKind fallback)

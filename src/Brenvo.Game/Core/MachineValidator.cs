@@ -54,34 +54,34 @@ internal sealed class MachineValidator
     /// <summary>The first <see cref="MachineLimits.MaxListedProblems"/> problems, then one line with the count of the rest.</summary>
     public List<string> Check(MachineDefinition machine)
     {
-        if (string.IsNullOrWhiteSpace(machine.machineID))
+        if (string.IsNullOrWhiteSpace(machine.MachineID))
         {
             Report("machineID", "is missing; give the machine an id such as \"default\"");
         }
 
-        CheckSymbols(machine.symbols);
-        CheckReels(machine.reels);
+        CheckSymbols(machine.Symbols);
+        CheckReels(machine.Reels);
         CheckWildAndScatter(machine);
-        CheckPayTable(machine.payTable?.list);
+        CheckPayTable(machine.PayTable?.List);
         CheckFullPayTable(machine);
         CheckScatterPayTable(machine);
-        if (machine.payTable?.list is not { Count: > 0 } && machine.scatterPayTable is not { Count: > 0 })
+        if (machine.PayTable?.List is not { Count: > 0 } && machine.ScatterPayTable is not { Count: > 0 })
         {
             Report("payTable", "there are no line rows and no scatter rows, so the machine never pays; add pay rows");
         }
 
-        if (machine.createAllPossibleLines)
+        if (machine.CreateAllPossibleLines)
         {
             CheckAllPossibleLines();
         }
         else
         {
-            CheckLines(machine.lines);
+            CheckLines(machine.Lines);
         }
 
         CheckSettings(machine);
         CheckFeatures(machine);
-        CheckJackpots(machine.jackpots);
+        CheckJackpots(machine.Jackpots);
         if (problemCount > problems.Count)
         {
             var more = problemCount - problems.Count;
@@ -116,16 +116,16 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            if (string.IsNullOrWhiteSpace(symbol.name))
+            if (string.IsNullOrWhiteSpace(symbol.Name))
             {
                 Report(place + ".name", "is missing; name the symbol");
             }
-            else if (!names.TryAdd(symbol.name, i))
+            else if (!names.TryAdd(symbol.Name, i))
             {
-                Report(place + ".name", $"\"{symbol.name}\" is already the name of symbols[{names[symbol.name]}]; give each symbol its own name");
+                Report(place + ".name", $"\"{symbol.Name}\" is already the name of symbols[{names[symbol.Name]}]; give each symbol its own name");
             }
 
-            if (string.IsNullOrWhiteSpace(symbol.iconSprite))
+            if (string.IsNullOrWhiteSpace(symbol.IconSprite))
             {
                 Report(place + ".iconSprite", "is missing; give the name of the symbol's picture, such as \"symbol_cherry\"");
             }
@@ -157,46 +157,46 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            rowsPerReel[i] = reel.rows;
-            if (reel.strip == null || reel.strip.Count == 0)
+            rowsPerReel[i] = reel.Rows;
+            if (reel.Strip == null || reel.Strip.Count == 0)
             {
                 Report(place + ".symbOrder", "the strip is empty; list the reel's symbol ids in strip order");
             }
-            else if (reel.strip.Count > MachineLimits.MaxStripLength)
+            else if (reel.Strip.Count > MachineLimits.MaxStripLength)
             {
-                Report(place + ".symbOrder", $"the strip has {reel.strip.Count} stops but a strip has at most {MachineLimits.MaxStripLength}; shorten it");
+                Report(place + ".symbOrder", $"the strip has {reel.Strip.Count} stops but a strip has at most {MachineLimits.MaxStripLength}; shorten it");
             }
             else
             {
-                for (var j = 0; j < reel.strip.Count; j++)
+                for (var j = 0; j < reel.Strip.Count; j++)
                 {
-                    CheckSymbolId($"{place}.symbOrder[{j}]", reel.strip[j], false);
+                    CheckSymbolId($"{place}.symbOrder[{j}]", reel.Strip[j], false);
                 }
             }
 
-            CheckRange(place + ".rows", reel.rows, 1, MaxRows);
-            CheckSeconds(place + ".spinStartDelay", reel.spinStartDelay, MachineLimits.MaxReelDelay);
-            CheckRange(place + ".spinStartRandomize", reel.spinStartRandomize, 0, 20);
-            CheckRange(place + ".spinSpeedMultiplier", reel.spinSpeedMultiplier, 0, 10);
-            CheckSeconds(place + ".addRotateTime", reel.addRotateTime, MachineLimits.MaxReelDelay);
+            CheckRange(place + ".rows", reel.Rows, 1, MaxRows);
+            CheckSeconds(place + ".spinStartDelay", reel.SpinStartDelay, MachineLimits.MaxReelDelay);
+            CheckRange(place + ".spinStartRandomize", reel.SpinStartRandomize, 0, 20);
+            CheckRange(place + ".spinSpeedMultiplier", reel.SpinSpeedMultiplier, 0, 10);
+            CheckSeconds(place + ".addRotateTime", reel.AddRotateTime, MachineLimits.MaxReelDelay);
         }
     }
 
     private void CheckWildAndScatter(MachineDefinition machine)
     {
-        if (machine.useWild)
+        if (machine.UseWild)
         {
-            CheckSymbolId("wild_id", machine.wildId, false);
+            CheckSymbolId("wild_id", machine.WildId, false);
         }
 
-        if (machine.useScatter)
+        if (machine.UseScatter)
         {
-            CheckSymbolId("scatter_id", machine.scatterId, false);
+            CheckSymbolId("scatter_id", machine.ScatterId, false);
         }
 
-        if (machine.useWild && machine.useScatter && machine.wildId == machine.scatterId)
+        if (machine.UseWild && machine.UseScatter && machine.WildId == machine.ScatterId)
         {
-            Report("scatter_id", $"is {machine.scatterId}, the same symbol as wild_id; give the scatter a symbol of its own");
+            Report("scatter_id", $"is {machine.ScatterId}, the same symbol as wild_id; give the scatter a symbol of its own");
         }
     }
 
@@ -222,24 +222,24 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            CheckAtLeast(place + ".pay", row.pay, 0);
-            CheckAtLeast(place + ".freeSpins", row.freeSpins, 0);
-            CheckAtLeast(place + ".payMult", row.payMult, 0);
-            CheckAtLeast(place + ".freeSpinsMult", row.freeSpinsMult, 0);
-            var line = row.line;
+            CheckAtLeast(place + ".pay", row.Pay, 0);
+            CheckAtLeast(place + ".freeSpins", row.FreeSpins, 0);
+            CheckAtLeast(place + ".payMult", row.PayMult, 0);
+            CheckAtLeast(place + ".freeSpinsMult", row.FreeSpinsMult, 0);
+            var line = row.Line;
             if (line == null)
             {
                 Report(place + ".line", "is missing; give one symbol id per reel, -1 for any symbol");
                 continue;
             }
 
-            if (line.Length > PayLine.maxLength)
+            if (line.Length > PayLine.MaxLength)
             {
-                Report(place + ".line", $"has {line.Length} entries but a row has at most {PayLine.maxLength}; remove {line.Length - PayLine.maxLength}");
+                Report(place + ".line", $"has {line.Length} entries but a row has at most {PayLine.MaxLength}; remove {line.Length - PayLine.MaxLength}");
             }
 
             var named = 0;
-            for (var j = 0; j < line.Length && j < PayLine.maxLength; j++)
+            for (var j = 0; j < line.Length && j < PayLine.MaxLength; j++)
             {
                 var id = line[j];
                 if (id == -1)
@@ -258,7 +258,7 @@ internal sealed class MachineValidator
                 CheckSymbolId($"{place}.line[{j}]", id, true);
             }
 
-            if (named == 0 && line.Length <= PayLine.maxLength)
+            if (named == 0 && line.Length <= PayLine.MaxLength)
             {
                 Warn(place + ".line", "names no symbol, so it pays on every selected line of every spin; name at least one symbol unless that is meant");
             }
@@ -267,8 +267,8 @@ internal sealed class MachineValidator
 
     private void CheckScatterPayTable(MachineDefinition machine)
     {
-        var rows = machine.scatterPayTable;
-        if (machine.useScatter && (rows == null || rows.Count == 0))
+        var rows = machine.ScatterPayTable;
+        if (machine.UseScatter && (rows == null || rows.Count == 0))
         {
             Report("scatterPayTable", "is empty but useScatter is set; add scatter rows or clear useScatter");
         }
@@ -299,19 +299,19 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            if (row.scattersCount <= 0)
+            if (row.ScattersCount <= 0)
             {
-                Warn(place + ".scattersCount", $"{row.scattersCount} never pays, since a row pays for exactly that many scatters and some are always needed; use 1 or more, or remove the row");
+                Warn(place + ".scattersCount", $"{row.ScattersCount} never pays, since a row pays for exactly that many scatters and some are always needed; use 1 or more, or remove the row");
             }
             else
             {
-                CheckRange(place + ".scattersCount", row.scattersCount, 1, Math.Max(1, cells));
+                CheckRange(place + ".scattersCount", row.ScattersCount, 1, Math.Max(1, cells));
             }
 
-            CheckAtLeast(place + ".pay", row.pay, 0);
-            CheckAtLeast(place + ".freeSpins", row.freeSpins, 0);
-            CheckAtLeast(place + ".payMult", row.payMult, 0);
-            CheckAtLeast(place + ".freeSpinsMult", row.freeSpinsMult, 0);
+            CheckAtLeast(place + ".pay", row.Pay, 0);
+            CheckAtLeast(place + ".freeSpins", row.FreeSpins, 0);
+            CheckAtLeast(place + ".payMult", row.PayMult, 0);
+            CheckAtLeast(place + ".freeSpinsMult", row.FreeSpinsMult, 0);
         }
     }
 
@@ -364,17 +364,17 @@ internal sealed class MachineValidator
     private void CheckFullPayTable(MachineDefinition machine)
     {
         // Counted only for a file sound so far: the variants are made from its symbols and rows.
-        var rows = machine.payTable?.list;
-        if (problemCount > 0 || rows == null || reelCount < 1 || reelCount > MaxReels || !machine.useWild)
+        var rows = machine.PayTable?.List;
+        if (problemCount > 0 || rows == null || reelCount < 1 || reelCount > MaxReels || !machine.UseWild)
         {
             return;
         }
 
-        var rules = new PayTableRules(machine.CreateSymbolInfos(), reelCount, true, machine.wildId, machine.useWildInFirstPosition);
+        var rules = new PayTableRules(machine.CreateSymbolInfos(), reelCount, true, machine.WildId, machine.UseWildInFirstPosition);
         var count = 0;
         for (var i = 0; i < rows.Count; i++)
         {
-            if (rows[i]?.line == null)
+            if (rows[i]?.Line == null)
             {
                 continue;
             }
@@ -437,26 +437,26 @@ internal sealed class MachineValidator
 
     private void CheckSettings(MachineDefinition machine)
     {
-        CheckName("inRotType", machine.inRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
-        CheckName("outRotType", machine.outRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
-        CheckName("mainRotateType", machine.mainRotateType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
-        CheckName("winLineFlashing", machine.winLineFlashing, flashingNames, "\"All\", \"Sequenced\" or \"None\"");
+        CheckName("inRotType", machine.InRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("outRotType", machine.OutRotType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("mainRotateType", machine.MainRotateType, easingNames, "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"");
+        CheckName("winLineFlashing", machine.WinLineFlashing, flashingNames, "\"All\", \"Sequenced\" or \"None\"");
         CheckName("RandomGenerator", machine.RandomGenerator, generatorNames, "\"Default\" or \"MersenneTwister\"");
-        CheckRange("inRotTime", machine.inRotTime, 0, 1);
-        CheckRange("outRotTime", machine.outRotTime, 0, 1);
-        CheckRange("inRotAngle", machine.inRotAngle, 0, 10);
-        CheckRange("outRotAngle", machine.outRotAngle, 0, 10);
-        if (!(machine.mainRotateTime > 0 && machine.mainRotateTime <= MachineLimits.MaxMainRotateTime))
+        CheckRange("inRotTime", machine.InRotTime, 0, 1);
+        CheckRange("outRotTime", machine.OutRotTime, 0, 1);
+        CheckRange("inRotAngle", machine.InRotAngle, 0, 10);
+        CheckRange("outRotAngle", machine.OutRotAngle, 0, 10);
+        if (!(machine.MainRotateTime > 0 && machine.MainRotateTime <= MachineLimits.MaxMainRotateTime))
         {
-            Report("mainRotateTime", $"{Text(machine.mainRotateTime)} is out of range; use a time above 0 and up to {Text(MachineLimits.MaxMainRotateTime)} seconds");
+            Report("mainRotateTime", $"{Text(machine.MainRotateTime)} is out of range; use a time above 0 and up to {Text(MachineLimits.MaxMainRotateTime)} seconds");
         }
 
-        CheckRange("mainRotateTimeRandomize", machine.mainRotateTimeRandomize, 0, 20);
-        CheckRange("loseSpinLevelProgress", machine.loseSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
-        CheckRange("winSpinLevelProgress", machine.winSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
-        if (!(machine.lineBet > 0 && machine.lineBet <= MachineLimits.MaxMeasurementLineBet))
+        CheckRange("mainRotateTimeRandomize", machine.MainRotateTimeRandomize, 0, 20);
+        CheckRange("loseSpinLevelProgress", machine.LoseSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
+        CheckRange("winSpinLevelProgress", machine.WinSpinLevelProgress, 0, MachineLimits.MaxLevelProgress);
+        if (!(machine.LineBet > 0 && machine.LineBet <= MachineLimits.MaxMeasurementLineBet))
         {
-            Report("linebet", $"{Text(machine.lineBet)} is out of range; use a line bet above 0 and up to {Text(MachineLimits.MaxMeasurementLineBet)}");
+            Report("linebet", $"{Text(machine.LineBet)} is out of range; use a line bet above 0 and up to {Text(MachineLimits.MaxMeasurementLineBet)}");
         }
 
         var tallest = 0;
@@ -467,45 +467,45 @@ internal sealed class MachineValidator
 
         // The tape is rewritten up to two tiles above the top row, so the cylinder needs tiles beyond the window.
         var fewestTiles = Math.Max(3, tallest + 3);
-        if (machine.slotTilesCount < fewestTiles || machine.slotTilesCount > MaxTiles)
+        if (machine.SlotTilesCount < fewestTiles || machine.SlotTilesCount > MaxTiles)
         {
-            Report("slotTilesCount", $"{machine.slotTilesCount} is out of range; use {fewestTiles} to {MaxTiles} tiles (at least three more than the tallest window)");
+            Report("slotTilesCount", $"{machine.SlotTilesCount} is out of range; use {fewestTiles} to {MaxTiles} tiles (at least three more than the tallest window)");
         }
     }
 
     private void CheckFeatures(MachineDefinition machine)
     {
-        CheckName("wildFeature", machine.wildFeature, wildFeatureNames, "\"none\", \"plain\" or \"expanding\"");
-        if (machine.wildFeature is "plain" or "expanding" && !machine.useWild)
+        CheckName("wildFeature", machine.WildFeature, wildFeatureNames, "\"none\", \"plain\" or \"expanding\"");
+        if (machine.WildFeature is "plain" or "expanding" && !machine.UseWild)
         {
-            Report("wildFeature", $"is \"{machine.wildFeature}\" but useWild is clear, so the machine has no wild to act on; set useWild or use \"none\"");
+            Report("wildFeature", $"is \"{machine.WildFeature}\" but useWild is clear, so the machine has no wild to act on; set useWild or use \"none\"");
         }
 
-        CheckName("lineRenderer", machine.lineRenderer, lineRendererNames, "\"solid\", \"gradient\" or \"dot\"");
-        if (!CoinFormat.IsUsable(machine.coinsFormat))
+        CheckName("lineRenderer", machine.LineRenderer, lineRendererNames, "\"solid\", \"gradient\" or \"dot\"");
+        if (!CoinFormat.IsUsable(machine.CoinsFormat))
         {
-            Report("coinsFormat", $"\"{machine.coinsFormat}\" does not show a number; use a number format such as \"#,0\" (grouped, no leading zero) or \"0,0\" (at least two digits)");
+            Report("coinsFormat", $"\"{machine.CoinsFormat}\" does not show a number; use a number format such as \"#,0\" (grouped, no leading zero) or \"0,0\" (at least two digits)");
         }
 
-        if (machine.winTiers is { } tiers && !(tiers.big > 1 && tiers.big <= tiers.mega && tiers.mega <= tiers.epic && tiers.epic <= 1e9))
+        if (machine.WinTiers is { } tiers && !(tiers.Big > 1 && tiers.Big <= tiers.Mega && tiers.Mega <= tiers.Epic && tiers.Epic <= 1e9))
         {
-            Report("winTiers", $"big {Text(tiers.big)}, mega {Text(tiers.mega)} and epic {Text(tiers.epic)} must grow in that order from above 1 times the total bet; use for example 15, 50 and 100");
+            Report("winTiers", $"big {Text(tiers.Big)}, mega {Text(tiers.Mega)} and epic {Text(tiers.Epic)} must grow in that order from above 1 times the total bet; use for example 15, 50 and 100");
         }
-        var symbols = machine.symbols ?? [];
+        var symbols = machine.Symbols ?? [];
         for (var i = 0; i < symbols.Count; i++)
         {
-            if (symbols[i]?.winObject is { } winObject)
+            if (symbols[i]?.WinObject is { } winObject)
             {
                 CheckName($"symbols[{i}].winObject", winObject, winObjectNames, "\"scale\", \"blink\", \"sequence\", \"procedural\" or \"jump\", or leave it out");
             }
         }
 
         // With every reel held the unchanged window would be evaluated, and paid, again and again.
-        if (machine.hold is { } hold && reelCount > 0 && hold.maxHold >= reelCount)
+        if (machine.Hold is { } hold && reelCount > 0 && hold.MaxHold >= reelCount)
         {
             Report("hold.maxHold", reelCount == 1
-                ? $"{hold.maxHold} would hold the only reel, so a spin would pay the same window again and again; a machine of one reel cannot hold, so remove hold"
-                : $"{hold.maxHold} would let every one of the {reelCount} reels be held, so a spin would pay the same window again and again; use 1 to {reelCount - 1}");
+                ? $"{hold.MaxHold} would hold the only reel, so a spin would pay the same window again and again; a machine of one reel cannot hold, so remove hold"
+                : $"{hold.MaxHold} would let every one of the {reelCount} reels be held, so a spin would pay the same window again and again; use 1 to {reelCount - 1}");
         }
     }
 
@@ -532,7 +532,7 @@ internal sealed class MachineValidator
                 continue;
             }
 
-            if (string.IsNullOrWhiteSpace(jackpot.jackpotName))
+            if (string.IsNullOrWhiteSpace(jackpot.JackpotName))
             {
                 Report(place + ".jpName", "is missing; name the jackpot, such as \"GRAND\"");
             }
@@ -540,20 +540,20 @@ internal sealed class MachineValidator
             {
                 for (var j = 0; j < i; j++)
                 {
-                    if (jackpots[j]?.jackpotName == jackpot.jackpotName)
+                    if (jackpots[j]?.JackpotName == jackpot.JackpotName)
                     {
-                        Report(place + ".jpName", $"\"{jackpot.jackpotName}\" is already the name of jackpots[{j}], and both would be kept under one key; give each jackpot its own name");
+                        Report(place + ".jpName", $"\"{jackpot.JackpotName}\" is already the name of jackpots[{j}], and both would be kept under one key; give each jackpot its own name");
                         break;
                     }
                 }
             }
 
-            CheckSymbolId(place + ".jp_symbol_id", jackpot.jackpotSymbolId, true);
-            CheckRange(place + ".symbolsCount", jackpot.symbolsCount, 1, Math.Max(1, cells));
-            CheckAtLeast(place + ".startAmount", jackpot.startAmount, 0);
-            CheckAtLeast(place + ".incValue", jackpot.growthStep, 0);
-            CheckName(place + ".incType", jackpot.growth, growthNames, "\"Const\" (coins a spin) or \"Percent\" (percent of startAmount a spin)");
-            if (jackpot.growth == "Percent" && jackpot.startAmount == 0)
+            CheckSymbolId(place + ".jp_symbol_id", jackpot.JackpotSymbolId, true);
+            CheckRange(place + ".symbolsCount", jackpot.SymbolsCount, 1, Math.Max(1, cells));
+            CheckAtLeast(place + ".startAmount", jackpot.StartAmount, 0);
+            CheckAtLeast(place + ".incValue", jackpot.GrowthStep, 0);
+            CheckName(place + ".incType", jackpot.Growth, growthNames, "\"Const\" (coins a spin) or \"Percent\" (percent of startAmount a spin)");
+            if (jackpot.Growth == "Percent" && jackpot.StartAmount == 0)
             {
                 Report(place + ".startAmount", "is 0 but incType is \"Percent\", which grows the pot by a share of startAmount, so it would never grow; give a startAmount above 0 or use \"Const\"");
             }

@@ -21,7 +21,7 @@ public sealed class PayoutMeasurement
     private readonly SlotController slot;
 
     /// <summary>Every combination of window triples, one per reel in reel order; made by <see cref="CreateColumnCombinations"/>.</summary>
-    public List<List<WindowColumn>> columnCombinations = [];
+    public List<List<WindowColumn>> ColumnCombinations { get; set; } = [];
 
     public PayoutMeasurement(SlotController slot)
     {
@@ -34,7 +34,7 @@ public sealed class PayoutMeasurement
 
     private Log Log => slot.Log;
 
-    private IReadOnlyList<Reel?> Reels => slot.reels ?? [];
+    private IReadOnlyList<Reel?> Reels => slot.Reels ?? [];
 
     /// <summary>Runs <paramref name="measProc"/> (when given) under <paramref name="stopwatch"/> and logs <paramref name="message"/> with the elapsed time.</summary>
     public static void Measure(string message, Action? measProc, IStopwatch stopwatch, Log? log)
@@ -51,7 +51,7 @@ public sealed class PayoutMeasurement
         string.Format(invariant, "{0:00}:{1:00}:{2:00}.{3:00}", elapsed.Hours, elapsed.Minutes, elapsed.Seconds, elapsed.Milliseconds / 10);
 
     /// <summary>Each icon's picture name, or its index; with <paramref name="addAny"/> "any" comes first. None without icons.</summary>
-    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slot.symbols, addAny);
+    public string[]? GetIconNames(bool addAny) => PayoutTables.GetIconNames(slot.Symbols, addAny);
 
     /// <summary>The share of each symbol on each reel's strip, as a text table.</summary>
     public string[,] CreateProbabilityTable()
@@ -60,10 +60,10 @@ public sealed class PayoutMeasurement
         var strips = new List<int>?[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            strips[i] = reels[i]?.strip;
+            strips[i] = reels[i]?.Strip;
         }
 
-        return PayoutTables.CreateProbabilityTable(slot.symbols ?? [], strips);
+        return PayoutTables.CreateProbabilityTable(slot.Symbols ?? [], strips);
     }
 
     /// <summary>Rebuilds the full pay table and gives each row its chance and expected payout; logs both sums.</summary>
@@ -74,13 +74,13 @@ public sealed class PayoutMeasurement
         var shares = new float[]?[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            shares[i] = reels[i]?.GetSymbolHitProbabilities(slot.symbols ?? []);
+            shares[i] = reels[i]?.GetSymbolHitProbabilities(slot.Symbols ?? []);
         }
 
-        return PayoutTables.CreatePayTable(slot.payTableFull, slot.symbols ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
+        return PayoutTables.CreatePayTable(slot.PayTableFull, slot.Symbols ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
     }
 
-    /// <summary>Makes <see cref="columnCombinations"/> from every reel's <see cref="Reel.windowColumns"/> (made by <see cref="Reel.CreateWindowColumns"/>).</summary>
+    /// <summary>Makes <see cref="ColumnCombinations"/> from every reel's <see cref="Reel.WindowColumns"/> (made by <see cref="Reel.CreateWindowColumns"/>).</summary>
     /// <exception cref="ArgumentException">A reel has no triples or more than 255.</exception>
     public void CreateColumnCombinations()
     {
@@ -88,17 +88,17 @@ public sealed class PayoutMeasurement
         var reelTriples = new List<WindowColumn>[reels.Count];
         for (var i = 0; i < reels.Count; i++)
         {
-            reelTriples[i] = reels[i]?.windowColumns ?? [];
+            reelTriples[i] = reels[i]?.WindowColumns ?? [];
         }
 
-        Measure("triples time", () => columnCombinations = PayoutTables.CreateColumnCombinations(reelTriples, Log), StopwatchFactory(), Log);
+        Measure("triples time", () => ColumnCombinations = PayoutTables.CreateColumnCombinations(reelTriples, Log), StopwatchFactory(), Log);
     }
 
-    /// <summary>The exhaustive payout over <see cref="columnCombinations"/>, in percent of one unit bet on every line; logged.</summary>
-    public void CalcWin() => Measure("calc time", () => CalcWin(columnCombinations), StopwatchFactory(), Log);
+    /// <summary>The exhaustive payout over <see cref="ColumnCombinations"/>, in percent of one unit bet on every line; logged.</summary>
+    public void CalcWin() => Measure("calc time", () => CalcWin(ColumnCombinations), StopwatchFactory(), Log);
 
-    /// <summary>The payout of 10000 spins drawn from <see cref="columnCombinations"/> at the machine's measurement line bet, free spins played; logged.</summary>
-    public void TestWin() => Measure("test time", () => TestWin(columnCombinations, slot.Settings.lineBet, slot.World.Random), StopwatchFactory(), Log);
+    /// <summary>The payout of 10000 spins drawn from <see cref="ColumnCombinations"/> at the machine's measurement line bet, free spins played; logged.</summary>
+    public void TestWin() => Measure("test time", () => TestWin(ColumnCombinations, slot.Settings.LineBet, slot.World.Random), StopwatchFactory(), Log);
 
     /// <summary>Writes a combination into the window cells: top row the third symbol of the reel's triple, bottom row the first.</summary>
     public void SetWindowColumns(List<WindowColumn> trList)
@@ -108,7 +108,7 @@ public sealed class PayoutMeasurement
         for (var i = 0; i < reels.Count && i < trList.Count; i++)
         {
             var cells = reels[i]?.Cells ?? [];
-            var ordering = trList[i].ordering;
+            var ordering = trList[i].Ordering;
             for (var c = 0; c < cells.Length && c < 3; c++)
             {
                 if (cells[c] != null)
@@ -220,7 +220,7 @@ public sealed class PayoutMeasurement
     /// <summary>Lets the machine auto-spin <paramref name="testSpinsCount"/> times at a hundred times normal speed; nothing sets the speed back.</summary>
     public void Test(int testSpinsCount)
     {
-        var controls = slot.controls;
+        var controls = slot.Controls;
         if (!controls.Exists())
         {
             return;
@@ -229,9 +229,9 @@ public sealed class PayoutMeasurement
         controls.SetAutoSpinsCount(testSpinsCount);
 
         // Straight into the run: the auto play panel is for players.
-        if (!slot.StartAutoRun(testSpinsCount) && controls.autoSpinButton.Exists())
+        if (!slot.StartAutoRun(testSpinsCount) && controls.AutoSpinButton.Exists())
         {
-            controls.autoSpinButton.InvokeClickEvent();
+            controls.AutoSpinButton.InvokeClickEvent();
         }
 
         Log.Write("Start TestBallance: " + (slot.Player?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
@@ -239,7 +239,7 @@ public sealed class PayoutMeasurement
     }
 
     private WinController WinController() =>
-        slot.winController.Exists() ? slot.winController! : throw new InvalidOperationException($"The machine '{slot.MachineID}' has no win controller; the payout tools need one to search the wins.");
+        slot.WinController.Exists() ? slot.WinController! : throw new InvalidOperationException($"The machine '{slot.MachineID}' has no win controller; the payout tools need one to search the wins.");
 
     // Every pay line object of the scene is searched, selected or not.
     private int LinesCount()

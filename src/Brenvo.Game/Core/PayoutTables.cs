@@ -29,7 +29,7 @@ public static class PayoutTables
 
         for (var i = 0; i < icons.Count; i++)
         {
-            var sprite = icons[i]?.iconSprite;
+            var sprite = icons[i]?.IconSprite;
             names[i + offset] = string.IsNullOrEmpty(sprite) ? i.ToString(invariant) : sprite;
         }
 
@@ -98,7 +98,7 @@ public static class PayoutTables
             var payout = row.GetPayOutProb(reelShares);
             table[k, 0] = "Payline #" + k.ToString(invariant);
             SetRow(table, row.Names(icons, reels), 1, k);
-            table[k, reels + 1] = row.pay.ToString(invariant);
+            table[k, reels + 1] = row.Pay.ToString(invariant);
             table[k, reels + 2] = payout.ToString("F6", invariant);
             sumPayOut += payout;
         }
@@ -108,9 +108,9 @@ public static class PayoutTables
         for (var k = 0; k < payTableFull.Count; k++)
         {
             var row = payTableFull[k];
-            if (row.freeSpins >= 1)
+            if (row.FreeSpins >= 1)
             {
-                sumPayoutFreeSpins += sumPayOut * row.GetProbability(reelShares) * row.freeSpins;
+                sumPayoutFreeSpins += sumPayOut * row.GetProbability(reelShares) * row.FreeSpins;
             }
         }
 

@@ -14,43 +14,43 @@ namespace Brenvo.Core;
 public sealed class Reel : Component
 {
     /// <summary>The strip: symbol ids in strip order.</summary>
-    public List<int>? strip;
+    public List<int>? Strip { get; set; }
 
     /// <summary>The window cells from the top row (index 0) to the bottom row.</summary>
-    public ReelCell?[]? windowCells;
+    public ReelCell?[]? WindowCells { get; set; }
 
     /// <summary>Seconds added to this reel's main rotation, so that the reels stop one after another.</summary>
-    public float addRotateTime;
+    public float AddRotateTime { get; set; }
 
-    public float spinStartDelay;
+    public float SpinStartDelay { get; set; }
 
     /// <summary>Spread of the start delay, in percent.</summary>
-    public int spinStartRandomize;
+    public int SpinStartRandomize { get; set; }
 
     /// <summary>Extra whole strip turns in every main rotation.</summary>
-    public int spinSpeedMultiplier = 1;
+    public int SpinSpeedMultiplier { get; set; } = 1;
 
-    public bool randomStartPosition;
-    public float tileSizeY = ReelCylinder.DefaultTileSizeY;
-    public float gapY = ReelCylinder.DefaultGapY;
+    public bool RandomStartPosition { get; set; }
+    public float TileSizeY { get; set; } = ReelCylinder.DefaultTileSizeY;
+    public float GapY { get; set; } = ReelCylinder.DefaultGapY;
 
     /// <summary>Align the first tile with the bottom cell instead of the default angle.</summary>
-    public bool baseLink;
+    public bool BaseLink { get; set; }
 
-    /// <summary>Testing aid: every rotation ends at <see cref="simulatedPosition"/>.</summary>
-    public bool simulate;
+    /// <summary>Testing aid: every rotation ends at <see cref="SimulatedPosition"/>.</summary>
+    public bool Simulate { get; set; }
 
-    public int simulatedPosition;
-    public bool debugReel;
+    public int SimulatedPosition { get; set; }
+    public bool DebugReel { get; set; }
 
     /// <summary>A strip in its JSON form, loaded by <see cref="SetOrderFromJson"/>.</summary>
-    public string? orderJsonString;
+    public string? OrderJsonString { get; set; }
 
     /// <summary>The machine above the reel, found when the scene starts.</summary>
-    public SlotController? controller;
+    public SlotController? Controller { get; set; }
 
     /// <summary>What the three-row window shows at each strip position, made by <see cref="CreateWindowColumns"/> for the payout measurement.</summary>
-    public List<WindowColumn> windowColumns = [];
+    public List<WindowColumn> WindowColumns { get; set; } = [];
 
     private SymbolInfo[] symbols = [];
     private ReelTile[] tiles = [];
@@ -75,7 +75,7 @@ public sealed class Reel : Component
     /// <summary>The child object that carries the tiles and turns.</summary>
     public Transform? TilesGroup { get; private set; }
 
-    public ReelCell?[] Cells => windowCells ?? [];
+    public ReelCell?[] Cells => WindowCells ?? [];
 
     /// <summary>The tiles; index = tile number.</summary>
     public IReadOnlyList<ReelTile> Tiles => tiles;
@@ -87,10 +87,10 @@ public sealed class Reel : Component
     public float Radius => radius;
 
     /// <summary>The tile in the window's top row.</summary>
-    public int TopSector => tape.topSector;
+    public int TopSector => tape.TopSector;
 
     /// <summary>The strip length.</summary>
-    public int Count => strip?.Count ?? 0;
+    public int Count => Strip?.Count ?? 0;
 
     /// <summary>Builds the cylinder of <paramref name="tileCount"/> tiles and shows the strip from position 0.</summary>
     public void CreateSlotCylinder(SymbolInfo[] sprites, int tileCount, GameObject tileTemplate)
@@ -100,7 +100,7 @@ public sealed class Reel : Component
         this.symbols = sprites ?? [];
         tiles = new ReelTile[tileCount];
         anglePerTileDeg = ReelCylinder.AnglePerTile(tileCount);
-        radius = ReelCylinder.Radius(tileSizeY, gapY, tileCount);
+        radius = ReelCylinder.Radius(TileSizeY, GapY, tileCount);
         var group = World.CreateObject("Reel(" + Name + ")", Transform);
         group.Transform.LocalPosition = new Vector3(0f, 0f, radius);
         TilesGroup = group.Transform;
@@ -125,10 +125,10 @@ public sealed class Reel : Component
             ShowNextEntry(i);
         }
 
-        tape.lastChanged = tileCount - 1;
+        tape.LastChanged = tileCount - 1;
         SymbolShares = GetSymbolHitProbabilities(this.symbols);
         CurrentOrderPosition = 0;
-        if (randomStartPosition && Count > 0)
+        if (RandomStartPosition && Count > 0)
         {
             NextOrderPosition = World.Random.Range(0, Count);
             var a = GetAngleToNextSymbol(NextOrderPosition);
@@ -138,7 +138,7 @@ public sealed class Reel : Component
             WrapSymbolTape(-a);
         }
 
-        if (debugReel)
+        if (DebugReel)
         {
             MarkTopTile();
         }
@@ -156,10 +156,10 @@ public sealed class Reel : Component
         rotation ??= new ReelRotation(this);
         rotation.Cancel();
 
-        NextOrderPosition = simulate ? simulatedPosition : nextOrderPosition;
-        spinStartDelay = Math.Max(0f, spinStartDelay);
-        var r = Math.Clamp(spinStartRandomize / 100f, 0f, 0.2f);
-        var startDelay = World.Random.Range(spinStartDelay * (1f - r), spinStartDelay * (1f + r));
+        NextOrderPosition = Simulate ? SimulatedPosition : nextOrderPosition;
+        SpinStartDelay = Math.Max(0f, SpinStartDelay);
+        var r = Math.Clamp(SpinStartRandomize / 100f, 0f, 0.2f);
+        var startDelay = World.Random.Range(SpinStartDelay * (1f - r), SpinStartDelay * (1f + r));
         rotation.Start(mainRotType, inRotType, outRotType, mainRotTime, mainRotateTimeRandomize, inRotTime, outRotTime,
             inRotAngle, outRotAngle, startDelay, rotCallBack, Pace);
     }
@@ -216,41 +216,41 @@ public sealed class Reel : Component
     public int GetCellIndex(ReelCell? cell) => cell == null ? -1 : Array.IndexOf(Cells, cell);
 
     public float[]? GetSymbolHitProbabilities(SymbolInfo[] symSprites) =>
-        ReelStrip.GetSymbolHitProbabilities(strip, symSprites?.Length ?? 0);
+        ReelStrip.GetSymbolHitProbabilities(Strip, symSprites?.Length ?? 0);
 
-    /// <summary>Replaces <see cref="windowColumns"/> by one triple per strip position.</summary>
-    public void CreateWindowColumns() => windowColumns = ReelStrip.CreateWindowColumns(strip);
+    /// <summary>Replaces <see cref="WindowColumns"/> by one triple per strip position.</summary>
+    public void CreateWindowColumns() => WindowColumns = ReelStrip.CreateWindowColumns(Strip);
 
     /// <summary>The triple of a strip position drawn uniformly; none for an empty strip.</summary>
-    public WindowColumn? GetRandomWindowColumn() => Count == 0 ? null : ReelStrip.WindowColumnAt(strip!, World.Random.Range(0, Count));
+    public WindowColumn? GetRandomWindowColumn() => Count == 0 ? null : ReelStrip.WindowColumnAt(Strip!, World.Random.Range(0, Count));
 
     /// <summary>The strip as <c>{"list":[...]}</c>.</summary>
-    public string OrderToJsonString() => ReelStrip.OrderToJsonString(strip);
+    public string OrderToJsonString() => ReelStrip.OrderToJsonString(Strip);
 
-    /// <summary>Authoring: replaces the strip from <see cref="orderJsonString"/> when it holds a non-empty list.</summary>
+    /// <summary>Authoring: replaces the strip from <see cref="OrderJsonString"/> when it holds a non-empty list.</summary>
     public void SetOrderFromJson()
     {
         Log.Write("Check the strip JSON in an online JSON viewer before loading it, e.g. paste it into any JSON formatter.");
         Log.Write("old reel symborder json: " + OrderToJsonString());
-        if (string.IsNullOrEmpty(orderJsonString))
+        if (string.IsNullOrEmpty(OrderJsonString))
         {
             Log.Write("orderJsonString : empty");
             return;
         }
 
-        if (ReelStrip.TryReadOrderJson(orderJsonString, out var order))
+        if (ReelStrip.TryReadOrderJson(OrderJsonString, out var order))
         {
-            strip = order;
+            Strip = order;
         }
     }
 
     /// <summary>Authoring: logs the strip on one line.</summary>
-    public void OrderToString() => Log.Write(ReelStrip.OrderToString(strip));
+    public void OrderToString() => Log.Write(ReelStrip.OrderToString(Strip));
 
     /// <summary>Authoring: describes the cells, or says that there are none.</summary>
     public string CheckCells()
     {
-        var cells = windowCells;
+        var cells = WindowCells;
         if (cells == null || cells.Length == 0)
         {
             return "need to setup raycasters";
@@ -271,16 +271,16 @@ public sealed class Reel : Component
     {
         var found = new List<ReelCell>();
         GameObject.GetComponentsInChildren(found, true);
-        windowCells = [.. found];
+        WindowCells = [.. found];
     }
 
     /// <summary>Authoring check: spreads and delays within their ranges.</summary>
     public void ValidateSettings()
     {
-        spinStartRandomize = Math.Clamp(spinStartRandomize, 0, 20);
-        spinStartDelay = Math.Max(0f, spinStartDelay);
-        spinSpeedMultiplier = Math.Max(0, spinSpeedMultiplier);
-        addRotateTime = Math.Max(0f, addRotateTime);
+        SpinStartRandomize = Math.Clamp(SpinStartRandomize, 0, 20);
+        SpinStartDelay = Math.Max(0f, SpinStartDelay);
+        SpinSpeedMultiplier = Math.Max(0, SpinSpeedMultiplier);
+        AddRotateTime = Math.Max(0f, AddRotateTime);
     }
 
     internal ReelTape Tape => tape;
@@ -308,11 +308,11 @@ public sealed class Reel : Component
             }
         }
 
-        var top = tiles[tape.topSector].GameObject;
+        var top = tiles[tape.TopSector].GameObject;
         top.Name = "Top - " + top.Name;
     }
 
-    protected override void Start() => controller = GetComponentInParent<SlotController>();
+    protected override void Start() => Controller = GetComponentInParent<SlotController>();
 
     protected override void OnDisable() => CancelRotation();
 
@@ -322,7 +322,7 @@ public sealed class Reel : Component
     {
         var a0 = ReelCylinder.StartAngle(tape.WindowSize, anglePerTileDeg);
         var bottom = Cells.Length > 0 ? Cells[^1] : null;
-        if (!baseLink || bottom == null)
+        if (!BaseLink || bottom == null)
         {
             return a0;
         }
@@ -339,7 +339,7 @@ public sealed class Reel : Component
 
     private void RewriteTile(int tile)
     {
-        if (debugReel)
+        if (DebugReel)
         {
             Log.Write("found: True");
         }
@@ -355,7 +355,7 @@ public sealed class Reel : Component
             return;
         }
 
-        var id = strip![tape.GetNextSymbol(count)];
+        var id = Strip![tape.GetNextSymbol(count)];
         tiles[tile].SetIcon(id >= 0 && id < symbols.Length ? symbols[id] : null, id);
     }
 }

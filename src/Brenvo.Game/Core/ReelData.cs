@@ -3,13 +3,13 @@ namespace Brenvo.Core;
 /// <summary>A reel's strip as the random source sees it; the list is the reel's own, shared and not copied.</summary>
 public sealed class ReelData
 {
-    public List<int>? strip;
+    public List<int>? Strip { get; set; }
 
     public ReelData(List<int>? strip)
     {
-        this.strip = strip;
+        this.Strip = strip;
     }
 
     /// <summary>The strip length; 0 without a strip.</summary>
-    public int Length => strip?.Count ?? 0;
+    public int Length => Strip?.Count ?? 0;
 }

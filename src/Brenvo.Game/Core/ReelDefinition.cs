@@ -7,14 +7,20 @@ public sealed class ReelDefinition
 {
     /// <summary>The strip: symbol ids in strip order.</summary>
     [JsonPropertyName("symbOrder")]
-    public List<int>? strip;
+    public List<int>? Strip { get; set; }
 
     /// <summary>Rows of the reel's window (its number of cells).</summary>
-    public int rows = 3;
+    [JsonPropertyName("rows")]
+    public int Rows { get; set; } = 3;
 
-    public float spinStartDelay;
-    public int spinStartRandomize;
-    public int spinSpeedMultiplier = 1;
-    public float addRotateTime;
-    public bool randomStartPosition;
+    [JsonPropertyName("spinStartDelay")]
+    public float SpinStartDelay { get; set; }
+    [JsonPropertyName("spinStartRandomize")]
+    public int SpinStartRandomize { get; set; }
+    [JsonPropertyName("spinSpeedMultiplier")]
+    public int SpinSpeedMultiplier { get; set; } = 1;
+    [JsonPropertyName("addRotateTime")]
+    public float AddRotateTime { get; set; }
+    [JsonPropertyName("randomStartPosition")]
+    public bool RandomStartPosition { get; set; }
 }

@@ -82,7 +82,7 @@ internal sealed class ReelRotation
         // The reel's one sequence, broken and filled again, so a spin makes no new one.
         tS ??= new TweenSequence();
         tS.Break();
-        reel.Tape.pendingSectors = 0;
+        reel.Tape.PendingSectors = 0;
         tS.Add(kickPhase);
         if (reel.NextOrderPosition == -1)
         {
@@ -151,7 +151,7 @@ internal sealed class ReelRotation
     private void OnEndlessTurnEnd()
     {
         reel.WrapSymbolTape(-reel.Count * reel.AnglePerTileDeg);
-        reel.Tape.pendingSectors = 0;
+        reel.Tape.PendingSectors = 0;
         reel.Tape.AdvanceTop(reel.Count);
         if (reel.NextOrderPosition == -1)
         {
@@ -167,12 +167,12 @@ internal sealed class ReelRotation
     private void MainRotation(Action done)
     {
         mainDone = done;
-        reel.addRotateTime = Math.Max(0f, reel.addRotateTime);
+        reel.AddRotateTime = Math.Max(0f, reel.AddRotateTime);
         var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
-        var time = (reel.addRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime)) / pace;
-        reel.spinSpeedMultiplier = Math.Max(0, reel.spinSpeedMultiplier);
-        angleX = reel.GetAngleToNextSymbol(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.spinSpeedMultiplier);
-        if (reel.debugReel)
+        var time = (reel.AddRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime)) / pace;
+        reel.SpinSpeedMultiplier = Math.Max(0, reel.SpinSpeedMultiplier);
+        angleX = reel.GetAngleToNextSymbol(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.SpinSpeedMultiplier);
+        if (reel.DebugReel)
         {
             reel.Log.Write(reel.Name + ", angleX : " + angleX.ToString(CultureInfo.InvariantCulture));
         }
@@ -195,7 +195,7 @@ internal sealed class ReelRotation
     {
         reel.WrapSymbolTape(angleX);
         reel.Tape.AdvanceTop(ReelTape.TilesIn(angleX, reel.AnglePerTileDeg));
-        if (reel.debugReel)
+        if (reel.DebugReel)
         {
             reel.MarkTopTile();
         }

@@ -55,13 +55,13 @@ public static class ReelStrip
         strip = [];
         if (string.IsNullOrEmpty(orderJsonString)
             || !GameJson.TryRead<JsonList<int>>(orderJsonString, false, out var wrapper, out _)
-            || wrapper?.list == null
-            || wrapper.list.Count == 0)
+            || wrapper?.List == null
+            || wrapper.List.Count == 0)
         {
             return false;
         }
 
-        strip = wrapper.list;
+        strip = wrapper.List;
         return true;
     }
 

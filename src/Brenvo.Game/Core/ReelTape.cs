@@ -17,7 +17,7 @@ public sealed class ReelTape
         TileCount = Math.Max(1, tileCount);
         WindowSize = windowSize;
         this.showNextEntry = showNextEntry;
-        topSector = Mod(windowSize - 1, TileCount);
+        TopSector = Mod(windowSize - 1, TileCount);
     }
 
     public int TileCount { get; }
@@ -25,22 +25,22 @@ public sealed class ReelTape
     public int WindowSize { get; }
 
     /// <summary>The tile in the window's top row.</summary>
-    public int topSector;
+    public int TopSector { get; set; }
 
-    /// <summary>How far ahead of <see cref="topSector"/> the tape has been examined in the current turn.</summary>
-    public int pendingSectors;
+    /// <summary>How far ahead of <see cref="TopSector"/> the tape has been examined in the current turn.</summary>
+    public int PendingSectors { get; set; }
 
     /// <summary>The tile written last; -1 before building.</summary>
-    public int lastChanged = -1;
+    public int LastChanged { get; set; } = -1;
 
     /// <summary>Strip entries handed out so far; only grows.</summary>
-    public int next;
+    public int Next { get; set; }
 
     /// <summary>The strip index of the next entry to show, then counts it as handed out.</summary>
     public int GetNextSymbol(int count)
     {
-        var j = count <= 0 ? 0 : next % count;
-        next++;
+        var j = count <= 0 ? 0 : Next % count;
+        Next++;
         return j;
     }
 
@@ -55,26 +55,26 @@ public sealed class ReelTape
     {
         var n = TilesIn(dA, anglePerTileDeg);
         var found = false;
-        for (var i = topSector + pendingSectors; i < topSector + n + 3; i++)
+        for (var i = TopSector + PendingSectors; i < TopSector + n + 3; i++)
         {
             var sector = i % TileCount;
-            pendingSectors = i - topSector;
+            PendingSectors = i - TopSector;
             if (!found)
             {
-                found = lastChanged == sector;
+                found = LastChanged == sector;
                 continue;
             }
 
             showNextEntry(sector);
-            lastChanged = sector;
+            LastChanged = sector;
         }
     }
 
     /// <summary>Ends a phase that turned the reel by <paramref name="tiles"/> tiles: the top row moves on by as many.</summary>
-    public void AdvanceTop(int tiles) => topSector = Mod(topSector + tiles, TileCount);
+    public void AdvanceTop(int tiles) => TopSector = Mod(TopSector + tiles, TileCount);
 
     /// <summary>The tile at rest in window cell <paramref name="cell"/> (0 = top row).</summary>
-    public int TileInCell(int cell) => Mod(topSector - cell, TileCount);
+    public int TileInCell(int cell) => Mod(TopSector - cell, TileCount);
 
     private static int Mod(int value, int count)
     {

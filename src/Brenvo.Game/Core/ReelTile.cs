@@ -14,13 +14,13 @@ public sealed class ReelTile : Component, IWinSymbol
     public const float BlurSpeed = 10f;
 
     /// <summary>Where the pictures come from; set on the template and shared by every copy.</summary>
-    public SymbolSprites? pictures;
+    public SymbolSprites? Pictures { get; set; }
 
     /// <summary>The renderer of the picture; the one on the tile's object when not set.</summary>
-    public SpriteRenderer? symbolRenderer;
+    public SpriteRenderer? SymbolRenderer { get; set; }
 
     /// <summary>Speed measured in the last frame, in scene units per second.</summary>
-    public float speed;
+    public float Speed { get; set; }
 
     private Vector3 lastPosition;
     private string? shownPicture;
@@ -36,7 +36,7 @@ public sealed class ReelTile : Component, IWinSymbol
 
     public bool IsGone => IsDestroyed;
 
-    public string? IconSpriteName => Icon?.iconSprite;
+    public string? IconSpriteName => Icon?.IconSprite;
 
     /// <summary>Name of the picture the tile shows now; none before it has an icon.</summary>
     public string? ShownPicture => shownPicture;
@@ -46,7 +46,7 @@ public sealed class ReelTile : Component, IWinSymbol
     {
         Icon = icon;
         IconID = iconID;
-        SetIcon(speed > 0f);
+        SetIcon(Speed > 0f);
     }
 
     /// <summary>Shows the icon's blurred picture when <paramref name="blur"/> is set and it has one, else its normal picture.</summary>
@@ -57,20 +57,20 @@ public sealed class ReelTile : Component, IWinSymbol
             return;
         }
 
-        var picture = blur && !string.IsNullOrEmpty(Icon.iconBlur) ? Icon.iconBlur : Icon.iconSprite;
+        var picture = blur && !string.IsNullOrEmpty(Icon.IconBlur) ? Icon.IconBlur : Icon.IconSprite;
         if (ReferenceEquals(picture, shownPicture))
         {
             return;
         }
 
         shownPicture = picture;
-        if (symbolRenderer != null)
+        if (SymbolRenderer != null)
         {
-            symbolRenderer.Sprite = pictures?.Get(picture);
+            SymbolRenderer.Sprite = Pictures?.Get(picture);
         }
     }
 
-    protected override void Awake() => symbolRenderer ??= GetComponent<SpriteRenderer>();
+    protected override void Awake() => SymbolRenderer ??= GetComponent<SpriteRenderer>();
 
     protected override void Start()
     {
@@ -84,9 +84,9 @@ public sealed class ReelTile : Component, IWinSymbol
     {
         var position = Transform.Position;
         var dt = Time.DeltaTime;
-        speed = dt > 0f ? Vector3.Distance(position, lastPosition) / dt : 0f;
+        Speed = dt > 0f ? Vector3.Distance(position, lastPosition) / dt : 0f;
         lastPosition = position;
-        SetIcon(speed > BlurSpeed);
+        SetIcon(Speed > BlurSpeed);
         ShowOnlyFromTheFront(position);
     }
 
@@ -94,15 +94,15 @@ public sealed class ReelTile : Component, IWinSymbol
     {
         // The back of the cylinder lies behind the window as well; seen straight on, it would show through the front.
         var axis = Transform.Parent;
-        if (symbolRenderer == null || axis == null)
+        if (SymbolRenderer == null || axis == null)
         {
             return;
         }
 
         var visible = position.Z < axis.Position.Z && winShow is not { HidesSymbol: true };
-        if (symbolRenderer.Enabled != visible)
+        if (SymbolRenderer.Enabled != visible)
         {
-            symbolRenderer.Enabled = visible;
+            SymbolRenderer.Enabled = visible;
         }
     }
 }

@@ -19,93 +19,93 @@ public sealed class SlotController : Component
 {
     private const float waitStep = 0.2f;
 
-    public WinController? winController;
+    public WinController? WinController { get; set; }
 
     /// <summary>Shows the wins the win controller found.</summary>
-    public WinShow? winShow;
+    public WinShow? WinShow { get; set; }
 
     /// <summary>The machine's tunable settings, from its file.</summary>
     public MachineSettings Settings { get; set; } = new();
 
     /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
-    public SlotControls? controls;
+    public SlotControls? Controls { get; set; }
 
     /// <summary>Stores each spin when it starts and when it is paid, and finishes one found unpaid at start.</summary>
-    public SpinRecovery? recovery;
+    public SpinRecovery? Recovery { get; set; }
 
-    public AudioClip? spinSound;
-    public AudioClip? lossSound;
-    public AudioClip? winCoinsSound;
-    public AudioClip? winFreeSpinSound;
+    public AudioClip? SpinSound { get; set; }
+    public AudioClip? LossSound { get; set; }
+    public AudioClip? WinCoinsSound { get; set; }
+    public AudioClip? WinFreeSpinSound { get; set; }
 
     /// <summary>The symbol set; a symbol id is an index into it.</summary>
-    public SymbolInfo[]? symbols;
+    public SymbolInfo[]? Symbols { get; set; }
 
     /// <summary>What the machine does with the wilds that land, besides the wild rows; started at set-up when the machine uses wilds.</summary>
-    public WildFeature? wildFeature;
+    public WildFeature? WildFeature { get; set; }
 
     /// <summary>Win effect templates, looked up by tag.</summary>
-    public WinSymbolBehavior[]? winSymbolBehaviors;
+    public WinSymbolBehavior[]? WinSymbolBehaviors { get; set; }
 
-    public List<PayLine> payTable = [];
+    public List<PayLine> PayTable { get; set; } = [];
 
     /// <summary>The table the line search uses, built at set-up: every row followed by its wild variants.</summary>
-    public List<PayLine> payTableFull = [];
+    public List<PayLine> PayTableFull { get; set; } = [];
 
-    public List<ScatterPay> scatterPayTable = [];
-    public string? payTableJsonString;
+    public List<ScatterPay> ScatterPayTable { get; set; } = [];
+    public string? PayTableJsonString { get; set; }
 
     /// <summary>Template of one reel tile; carries a <see cref="ReelTile"/>.</summary>
-    public GameObject? tileTemplate;
+    public GameObject? TileTemplate { get; set; }
 
-    public GameObject? starParticles;
+    public GameObject? StarParticles { get; set; }
 
     /// <summary>The message of a big win; its text is the won coins.</summary>
-    public MessageWindow? BigWinTemplate;
+    public MessageWindow? BigWinTemplate { get; set; }
 
     /// <summary>The message that free games start; its text is the won free spins, and it stays until the player closes it.</summary>
-    public MessageWindow? FreeGamesWindowTemplate;
+    public MessageWindow? FreeGamesWindowTemplate { get; set; }
 
-    /// <summary>The celebration of a win of a tier of the machine's <see cref="MachineSettings.winTiers"/>.</summary>
-    public WinCelebration? WinCelebrationTemplate;
+    /// <summary>The celebration of a win of a tier of the machine's <see cref="MachineSettings.WinTiers"/>.</summary>
+    public WinCelebration? WinCelebrationTemplate { get; set; }
 
     /// <summary>The message at the end of free games; it tells what they paid in all.</summary>
-    public MessageWindow? FreeGamesEndTemplate;
+    public MessageWindow? FreeGamesEndTemplate { get; set; }
 
     /// <summary>The reels in reel order; reel index = array index.</summary>
-    public Reel?[]? reels;
+    public Reel?[]? Reels { get; set; }
 
-    public Transform? bottomJumpTarget;
-    public Transform? topJumpTarget;
+    public Transform? BottomJumpTarget { get; set; }
+    public Transform? TopJumpTarget { get; set; }
 
     /// <summary>Spins started since the scene started.</summary>
-    public uint spinCount;
+    public uint SpinCount { get; set; }
 
     /// <summary>The stop positions drawn for the current spin, one per reel, held reels included.</summary>
-    public List<int> drawnStops = [];
+    public List<int> DrawnStops { get; set; } = [];
 
     /// <summary>Jackpot coins paid in the current spin; reset when a spin starts.</summary>
-    public long jackpotWinCoins;
+    public long JackpotWinCoins { get; set; }
 
     /// <summary>The reel random source; made at set-up.</summary>
-    public ReelRandom? reelRandom;
+    public ReelRandom? ReelRandom { get; set; }
 
-    public bool bigWin;
+    public bool BigWin { get; set; }
 
     /// <summary>Free spins are to be played without a press: they are auto-played and some are left.</summary>
-    public bool playFreeSpins;
+    public bool PlayFreeSpins { get; set; }
 
-    public bool startFreeGames;
-    public bool endFreeGames;
+    public bool StartFreeGames { get; set; }
+    public bool EndFreeGames { get; set; }
 
-    public StateMachine<SlotController>? stateMachine;
-    public IdleState? idleState;
-    public WinState? winState;
-    public FreeInputWinState? freeInputWinState;
-    public LossState? lossState;
-    public MiniGameState? miniGameState;
-    public SpinState? spinState;
-    public PreSpinState? preSpinState;
+    public StateMachine<SlotController>? StateMachine { get; set; }
+    public IdleState? IdleState { get; set; }
+    public WinState? WinState { get; set; }
+    public FreeInputWinState? FreeInputWinState { get; set; }
+    public LossState? LossState { get; set; }
+    public MiniGameState? MiniGameState { get; set; }
+    public SpinState? SpinState { get; set; }
+    public PreSpinState? PreSpinState { get; set; }
 
     private WaitForSeconds? wait;
     private WaitWhile? pollWait;
@@ -148,7 +148,7 @@ public sealed class SlotController : Component
     /// <summary>The current spin uses a free spin.</summary>
     public bool IsFreeSpin { get; set; }
 
-    public string MachineID => Settings.machineID ?? "";
+    public string MachineID => Settings.MachineID ?? "";
 
     public SoundPlayer? Sound => World.GetService<SoundPlayer>();
 
@@ -185,13 +185,13 @@ public sealed class SlotController : Component
             return;
         }
 
-        var reels = this.reels ?? [];
-        for (var i = 0; i < reels.Length && i < drawnStops.Count; i++)
+        var reels = this.Reels ?? [];
+        for (var i = 0; i < reels.Length && i < DrawnStops.Count; i++)
         {
             var reel = reels[i];
             if (reel.Exists() && reel.NextOrderPosition == -1)
             {
-                reel.NextOrderPosition = drawnStops[i];
+                reel.NextOrderPosition = DrawnStops[i];
             }
         }
     }
@@ -209,7 +209,7 @@ public sealed class SlotController : Component
 
         StopSlot();
         slammed = true;
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
             if (reels[i].Exists() && reels[i]!.IsRotating)
@@ -224,27 +224,27 @@ public sealed class SlotController : Component
     /// <summary>Starts an auto run of <paramref name="spins"/> from a machine at rest; false while it is busy or already in a run.</summary>
     public bool StartAutoRun(int spins)
     {
-        var state = stateMachine?.CurrentState;
-        if (!controls.Exists() || controls.Auto || preSpinState == null || !(state is IdleState || state is ResultWaitState))
+        var state = StateMachine?.CurrentState;
+        if (!Controls.Exists() || Controls.Auto || PreSpinState == null || !(state is IdleState || state is ResultWaitState))
         {
             return false;
         }
 
-        controls.SetAutoSpinsCount(spins);
-        controls.SetAutoSpinsMode();
-        stateMachine!.ChangeState(preSpinState);
+        Controls.SetAutoSpinsCount(spins);
+        Controls.SetAutoSpinsMode();
+        StateMachine!.ChangeState(PreSpinState);
         return true;
     }
 
     /// <summary>A click on the reels: a slam stop while a normal spin turns them, a skip while a result is shown.</summary>
     public void OnReelsClick()
     {
-        var state = stateMachine?.CurrentState;
-        if (state == spinState && spinState?.subState is NormalSpinState)
+        var state = StateMachine?.CurrentState;
+        if (state == SpinState && SpinState?.SubState is NormalSpinState)
         {
             SlamStop();
         }
-        else if (state is WinState or ResultWaitState)
+        else if (state is Flow.WinState or Flow.ResultWaitState)
         {
             SkipShow();
         }
@@ -260,9 +260,9 @@ public sealed class SlotController : Component
     public bool SkipShow()
     {
         var skipped = ResultShows.Skip();
-        if (controls.Exists())
+        if (Controls.Exists())
         {
-            controls.FinishCounts();
+            Controls.FinishCounts();
         }
 
         var balance = World.FindObjectOfType<BalanceDisplay>();
@@ -282,15 +282,15 @@ public sealed class SlotController : Component
     /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
     public WinSymbolBehavior? GetWinTemplate(string? tag)
     {
-        if (winSymbolBehaviors == null || tag == null)
+        if (WinSymbolBehaviors == null || tag == null)
         {
             return null;
         }
 
-        for (var i = 0; i < winSymbolBehaviors.Length; i++)
+        for (var i = 0; i < WinSymbolBehaviors.Length; i++)
         {
-            var template = winSymbolBehaviors[i];
-            if (template?.winTag != null && template.winTag.Contains(tag, StringComparison.Ordinal))
+            var template = WinSymbolBehaviors[i];
+            if (template?.WinTag != null && template.WinTag.Contains(tag, StringComparison.Ordinal))
             {
                 return template;
             }
@@ -300,19 +300,19 @@ public sealed class SlotController : Component
     }
 
     /// <summary>Builds the full pay table: every configured row, cut to the reel count, followed by its wild variants.</summary>
-    public void CreateFullPaytable() => payTableFull = PayTableBuilder.CreateFullPaytable(payTable, CreatePayTableRules());
+    public void CreateFullPaytable() => PayTableFull = PayTableBuilder.CreateFullPaytable(PayTable, CreatePayTableRules());
 
     /// <summary>Authoring: resizes every row to the reel count.</summary>
-    public void RebuildLines() => PayTableBuilder.RebuildLines(payTable, ReelCount);
+    public void RebuildLines() => PayTableBuilder.RebuildLines(PayTable, ReelCount);
 
-    public string PaytableToJsonString() => PayTableJson.PaytableToJsonString(payTable);
+    public string PaytableToJsonString() => PayTableJson.PaytableToJsonString(PayTable);
 
-    /// <summary>Authoring: replaces the configured rows from <see cref="payTableJsonString"/>.</summary>
-    public void SetPayTableFromJson() => payTable = PayTableJson.SetPayTableFromJson(payTable, payTableJsonString, Log);
+    /// <summary>Authoring: replaces the configured rows from <see cref="PayTableJsonString"/>.</summary>
+    public void SetPayTableFromJson() => PayTable = PayTableJson.SetPayTableFromJson(PayTable, PayTableJsonString, Log);
 
-    public PayTableRules CreatePayTableRules() => new(symbols, ReelCount, Settings.useWild, Settings.wildId, Settings.useWildInFirstPosition);
+    public PayTableRules CreatePayTableRules() => new(Symbols, ReelCount, Settings.UseWild, Settings.WildId, Settings.UseWildInFirstPosition);
 
-    private int ReelCount => reels?.Length ?? 0;
+    private int ReelCount => Reels?.Length ?? 0;
 
     private ResultShows ResultShows => resultShows ??= new ResultShows(this);
 
@@ -329,32 +329,32 @@ public sealed class SlotController : Component
         slotsStoppedCallBack = OnSlotsStopped;
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
-        recovery ??= GetComponent<SpinRecovery>();
+        Recovery ??= GetComponent<SpinRecovery>();
 
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         var reelsData = new ReelData[reels.Length];
         for (var i = 0; i < reels.Length; i++)
         {
             var reel = reels[i];
-            reelsData[i] = new ReelData(reel?.strip);
-            if (reel.Exists() && tileTemplate != null)
+            reelsData[i] = new ReelData(reel?.Strip);
+            if (reel.Exists() && TileTemplate != null)
             {
-                reel.CreateSlotCylinder(symbols ?? [], Settings.slotTilesCount, tileTemplate);
+                reel.CreateSlotCylinder(Symbols ?? [], Settings.SlotTilesCount, TileTemplate);
             }
         }
 
         CreateFullPaytable();
-        CoinFormat.Of(World).Format = Settings.coinsFormat;
+        CoinFormat.Of(World).Format = Settings.CoinsFormat;
 
         // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence. Its
         // state comes from the host's source, which is seeded from the operating system's entropy unless a seed is
         // given: a fixed seed would make every game draw the same stops.
         var kind = Settings.RandomKind;
-        reelRandom = new ReelRandom(kind, reelsData, World.Random, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(World.Random) : null);
+        ReelRandom = new ReelRandom(kind, reelsData, World.Random, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(World.Random) : null);
         // The world's current machine is the one whose set-up ran last.
         World.SetService(this);
         CreateStates();
-        if (Settings.useWild)
+        if (Settings.UseWild)
         {
             InitWildFeature();
         }
@@ -364,15 +364,15 @@ public sealed class SlotController : Component
         WinCoinsEvent += ForwardWinCoins;
 
         // The win controller takes the machine's tables, so it is handed them once they exist.
-        if (winController.Exists())
+        if (WinController.Exists())
         {
-            winController.InitCalc();
+            WinController.InitCalc();
         }
     }
 
     protected override void Update()
     {
-        reelRandom?.Update();
+        ReelRandom?.Update();
         StateLogicUpdate();
     }
 
@@ -404,11 +404,11 @@ public sealed class SlotController : Component
         }
 
         StartSpinEvent?.Invoke();
-        jackpotWinCoins = 0;
+        JackpotWinCoins = 0;
         ReelsSpin = true;
         CountAutoSpin();
-        spinCount++;
-        Log.Write("Spins count from game start: " + spinCount.ToString(CultureInfo.InvariantCulture));
+        SpinCount++;
+        Log.Write("Spins count from game start: " + SpinCount.ToString(CultureInfo.InvariantCulture));
         ClearWinCoins();
         HideAllLines();
         PlaySpinSound();
@@ -434,7 +434,7 @@ public sealed class SlotController : Component
 
         // From the jackpots' growth at the end of the spin to the result show's last payment, one write: a spin
         // finished after a restart then grows and pays its pots once.
-        recovery?.BeginPayment();
+        Recovery?.BeginPayment();
         EndSpinEvent?.Invoke();
         BeginWinCalcEvent?.Invoke();
         var anyWin = SearchWins();
@@ -443,9 +443,9 @@ public sealed class SlotController : Component
 
     private bool SearchWins()
     {
-        var wins = winController.Exists() ? winController : null;
+        var wins = WinController.Exists() ? WinController : null;
         wins?.SearchWinSymbols();
-        bigWin = false;
+        BigWin = false;
         if (wins == null || !wins.HasAnyWin(out _, out _))
         {
             AddStatistic(false, 0);
@@ -454,17 +454,17 @@ public sealed class SlotController : Component
 
         AnyWinEvent?.Invoke();
         // The pots are known only now, grown at the end of the spin: the spin's record owes them from here on.
-        recovery?.JackpotsWon(JackpotWinAmount());
+        Recovery?.JackpotsWon(JackpotWinAmount());
         var payout = SpinPayout.Compute(
-            JackpotWinCoins(),
+            JackpotWinTotal(),
             wins.GetLineWinCoins(),
             wins.GetScatterWinCoins(),
             wins.GetPayMultiplier(),
             wins.GetWinSpins(),
             wins.GetFreeSpinsMultiplier(),
             LineBet(),
-            Settings.useLineBetMultiplier,
-            Settings.useLineBetFreeSpinMultiplier);
+            Settings.UseLineBetMultiplier,
+            Settings.UseLineBetFreeSpinMultiplier);
         if (payout.WinCoins > 0)
         {
             WinCoinsEvent?.Invoke(payout.WinCoins);
@@ -481,7 +481,7 @@ public sealed class SlotController : Component
 
     private void ReadWindowCells()
     {
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
             var cells = reels[i].Exists() ? reels[i]!.Cells : [];
@@ -507,16 +507,16 @@ public sealed class SlotController : Component
 
     private void Rotate(Action rotCallBack, bool endless)
     {
-        var drawn = stopsToFinish ?? reelRandom!.GetRandomStops();
+        var drawn = stopsToFinish ?? ReelRandom!.GetRandomStops();
         if (stopsToFinish == null)
         {
-            recovery?.SpinDrawn(drawn);
+            Recovery?.SpinDrawn(drawn);
         }
 
         stopsToFinish = null;
         var targets = (int[])drawn.Clone();
-        drawnStops = [.. drawn];
-        var reels = this.reels ?? [];
+        DrawnStops = [.. drawn];
+        var reels = this.Reels ?? [];
         var held = HeldReels(targets.Length);
         for (var i = 0; i < targets.Length && i < reels.Length; i++)
         {
@@ -526,7 +526,7 @@ public sealed class SlotController : Component
             }
         }
 
-        if (Settings.debugPredictSymbols)
+        if (Settings.DebugPredictSymbols)
         {
             LogPrediction(targets);
         }
@@ -541,8 +541,8 @@ public sealed class SlotController : Component
             }
 
             var target = endless ? -1 : targets[i];
-            group.Add(done => reel.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.mainRotateTime,
-                Settings.mainRotateTimeRandomize / 100f, Settings.inRotTime, Settings.outRotTime, Settings.inRotAngle, Settings.outRotAngle, target, done));
+            group.Add(done => reel.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.MainRotateTime,
+                Settings.MainRotateTimeRandomize / 100f, Settings.InRotTime, Settings.OutRotTime, Settings.InRotAngle, Settings.OutRotAngle, target, done));
         }
 
         group.Start(rotCallBack);
@@ -550,12 +550,12 @@ public sealed class SlotController : Component
 
     private void LogPrediction(int[] targets)
     {
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         for (var i = 0; i < reels.Length && i < targets.Length; i++)
         {
             Log.Write("------- Reel: " + i.ToString(CultureInfo.InvariantCulture) + " ------- (down up)");
             var reel = reels[i];
-            var order = reel?.strip;
+            var order = reel?.Strip;
             if (reel == null || order == null || order.Count == 0)
             {
                 continue;
@@ -564,7 +564,7 @@ public sealed class SlotController : Component
             for (var j = 0; j < reel.Cells.Length; j++)
             {
                 var id = order[(targets[i] + j) % order.Count];
-                var icon = symbols != null && id >= 0 && id < symbols.Length ? symbols[id] : null;
+                var icon = Symbols != null && id >= 0 && id < Symbols.Length ? Symbols[id] : null;
                 Log.Write("NextSymb ID: " + id.ToString(CultureInfo.InvariantCulture) + " ;name : " + (icon?.ToString() ?? "no sprite"));
             }
         }
@@ -578,48 +578,48 @@ public sealed class SlotController : Component
 
     private void HideAllLines()
     {
-        if (winShow.Exists())
+        if (WinShow.Exists())
         {
-            winShow.HideAllLines();
+            WinShow.HideAllLines();
         }
     }
 
     private void CreateStates()
     {
-        stateMachine = new StateMachine<SlotController>();
-        idleState = new IdleState(this, stateMachine);
-        winState = new WinState(this, stateMachine);
-        freeInputWinState = new FreeInputWinState(this, stateMachine);
-        lossState = new LossState(this, stateMachine);
-        miniGameState = new MiniGameState(this, stateMachine);
-        spinState = new SpinState(this, stateMachine);
-        preSpinState = new PreSpinState(this, stateMachine);
-        stateMachine.Initialize(idleState);
+        StateMachine = new StateMachine<SlotController>();
+        IdleState = new IdleState(this, StateMachine);
+        WinState = new WinState(this, StateMachine);
+        FreeInputWinState = new FreeInputWinState(this, StateMachine);
+        LossState = new LossState(this, StateMachine);
+        MiniGameState = new MiniGameState(this, StateMachine);
+        SpinState = new SpinState(this, StateMachine);
+        PreSpinState = new PreSpinState(this, StateMachine);
+        StateMachine.Initialize(IdleState);
     }
 
     // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
-    private void StateLogicUpdate() => stateMachine?.CurrentState?.LogicUpdate();
+    private void StateLogicUpdate() => StateMachine?.CurrentState?.LogicUpdate();
 
     private void InitWildFeature()
     {
-        if (wildFeature.Exists())
+        if (WildFeature.Exists())
         {
-            wildFeature.InitStart();
+            WildFeature.InitStart();
         }
     }
 
     private void CountAutoSpin()
     {
-        if (controls.Exists() && controls.Auto && !IsFreeSpin)
+        if (Controls.Exists() && Controls.Auto && !IsFreeSpin)
         {
-            controls.IncAutoSpinsCounter();
+            Controls.IncAutoSpinsCounter();
         }
     }
 
     // A machine without controls pays as if every line bet 1.
-    private int LineBet() => controls.Exists() ? controls.LineBet : 1;
+    private int LineBet() => Controls.Exists() ? Controls.LineBet : 1;
 
-    internal long TotalBet() => controls.Exists() ? controls.TotalBet : 0;
+    internal long TotalBet() => Controls.Exists() ? Controls.TotalBet : 0;
 
     /// <summary>The total bet of the spin just made, free spins included: what a win is measured against.</summary>
     internal long SpinTotalBet => spinTotalBet;
@@ -627,12 +627,12 @@ public sealed class SlotController : Component
     // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
     private bool[]? HeldReels(int reelCount)
     {
-        if (IsFreeSpin || !controls.Exists() || !controls.HoldApplies || controls.hold!.Length != reelCount)
+        if (IsFreeSpin || !Controls.Exists() || !Controls.HoldApplies || Controls.Hold!.Length != reelCount)
         {
             return null;
         }
 
-        var held = controls.hold.GetHoldReels();
+        var held = Controls.Hold.GetHoldReels();
         return held.Length == reelCount ? held : null;
     }
 
@@ -641,7 +641,7 @@ public sealed class SlotController : Component
     private void SetReelsPace()
     {
         var pace = PlayerPreferences.Of(World).SpeedFactor;
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
             if (reels[i].Exists())
@@ -660,18 +660,18 @@ public sealed class SlotController : Component
         }
 
         sound.StopAllClips(false);
-        if (spinSound != null)
+        if (SpinSound != null)
         {
-            sound.PlayClip(0f, true, spinSound);
+            sound.PlayClip(0f, true, SpinSound);
         }
     }
 
-    private void StopSpinSound() => Sound?.StopClips(spinSound);
+    private void StopSpinSound() => Sound?.StopClips(SpinSound);
 
     // The same pots in whole coins, as the win show pays them.
     private long JackpotWinAmount()
     {
-        var won = winController.Exists() ? winController.JackpotWins : [];
+        var won = WinController.Exists() ? WinController.JackpotWins : [];
         var coins = 0L;
         for (var i = 0; i < won.Count; i++)
         {
@@ -685,9 +685,9 @@ public sealed class SlotController : Component
     }
 
     // Pots below one coin are not paid, so they add nothing.
-    private double JackpotWinCoins()
+    private double JackpotWinTotal()
     {
-        var won = winController.Exists() ? winController.JackpotWins : [];
+        var won = WinController.Exists() ? WinController.JackpotWins : [];
         var coins = 0d;
         for (var i = 0; i < won.Count; i++)
         {
@@ -703,26 +703,26 @@ public sealed class SlotController : Component
     // The bet recorded is the one the spin took: a hold pressed while the reels turn changes the total bet for the next spin only.
     private void AddStatistic(bool anyWin, double winCoins)
     {
-        if (!anyWin || !winController.Exists())
+        if (!anyWin || !WinController.Exists())
         {
             SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, IsFreeSpin));
             return;
         }
 
-        var lines = winController.GetWinLines();
+        var lines = WinController.GetWinLines();
         var lineWins = new WinData?[lines.Count];
         for (var i = 0; i < lines.Count; i++)
         {
-            lineWins[i] = lines[i].win;
+            lineWins[i] = lines[i].Win;
         }
 
-        var won = winController.JackpotWins;
+        var won = WinController.JackpotWins;
         var jackpots = new (List<IWinSymbol> WinSymbols, long Amount)[won.Count];
         for (var i = 0; i < won.Count; i++)
         {
             jackpots[i] = (won[i].WinSymbols ?? [], won[i].Amount);
         }
 
-        SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, winCoins, IsFreeSpin, lineWins, winController.scatterWin, jackpots));
+        SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, winCoins, IsFreeSpin, lineWins, WinController.ScatterWin, jackpots));
     }
 }

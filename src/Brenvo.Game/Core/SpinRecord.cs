@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvo.Flow;
 using Brenvo.Support;
 
@@ -10,32 +11,43 @@ namespace Brenvo.Core;
 public sealed class SpinRecord
 {
     /// <summary>Spins are numbered from 1 over the life of the save.</summary>
-    public long number;
+    [JsonPropertyName("number")]
+    public long Number { get; set; }
 
-    public bool free;
+    [JsonPropertyName("free")]
+    public bool Free { get; set; }
 
     /// <summary>Coins the spin took: the total bet, or 0 for a free spin.</summary>
-    public long bet;
+    [JsonPropertyName("bet")]
+    public long Bet { get; set; }
 
-    public int lineBet;
+    [JsonPropertyName("lineBet")]
+    public int LineBet { get; set; }
 
-    public int lines;
+    [JsonPropertyName("lines")]
+    public int Lines { get; set; }
 
-    public List<int> stops = [];
+    [JsonPropertyName("stops")]
+    public List<int> Stops { get; set; } = [];
 
     /// <summary>Line and scatter coins the spin wins.</summary>
-    public long winCoins;
+    [JsonPropertyName("winCoins")]
+    public long WinCoins { get; set; }
 
-    public int winFreeSpins;
+    [JsonPropertyName("winFreeSpins")]
+    public int WinFreeSpins { get; set; }
 
     /// <summary>Jackpot coins the spin wins; machines have no jackpots yet, so it is 0.</summary>
-    public long jackpotCoins;
+    [JsonPropertyName("jackpotCoins")]
+    public long JackpotCoins { get; set; }
 
-    public bool paid;
+    [JsonPropertyName("paid")]
+    public bool Paid { get; set; }
 
     /// <summary>When the spin started, in the invariant round-trip form.</summary>
-    public string time = "";
+    [JsonPropertyName("time")]
+    public string Time { get; set; } = "";
 
     /// <summary>All the spin is owed: its coins and its jackpot coins.</summary>
-    public long OwedCoins => CoinMath.AddSaturating(winCoins, jackpotCoins);
+    public long OwedCoins => CoinMath.AddSaturating(WinCoins, JackpotCoins);
 }

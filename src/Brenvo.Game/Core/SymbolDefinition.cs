@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvo.Presentation;
 
 namespace Brenvo.Core;
@@ -5,20 +6,25 @@ namespace Brenvo.Core;
 /// <summary>A symbol of a machine file; its index in <c>symbols</c> is its symbol id.</summary>
 public sealed class SymbolDefinition
 {
-    public string? name;
+    [JsonPropertyName("name")]
+    public string? Name { get; set; }
 
     /// <summary>Name of the picture, e.g. "symbol_cherry".</summary>
-    public string? iconSprite;
+    [JsonPropertyName("iconSprite")]
+    public string? IconSprite { get; set; }
 
     /// <summary>Name of the motion-blurred picture, e.g. "symbol_cherry_blur"; optional.</summary>
-    public string? iconBlur;
+    [JsonPropertyName("iconBlur")]
+    public string? IconBlur { get; set; }
 
-    public bool useWildSubstitute = true;
+    [JsonPropertyName("useWildSubstitute")]
+    public bool UseWildSubstitute { get; set; } = true;
 
     /// <summary>"scale", "blink", "sequence", "procedural" or "jump": the win object of the symbol's winning tiles; the machine's own when not given.</summary>
-    public string? winObject;
+    [JsonPropertyName("winObject")]
+    public string? WinObject { get; set; }
 
-    public WinObjectKind? ChosenWinObject => winObject == null ? null : MachineSettings.ParseKind(winObject, WinObjectKind.Scale);
+    public WinObjectKind? ChosenWinObject => WinObject == null ? null : MachineSettings.ParseKind(WinObject, WinObjectKind.Scale);
 
-    public SymbolInfo ToSymbolInfo() => new(iconSprite, iconBlur, useWildSubstitute);
+    public SymbolInfo ToSymbolInfo() => new(IconSprite, IconBlur, UseWildSubstitute);
 }

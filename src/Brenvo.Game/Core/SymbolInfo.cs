@@ -6,16 +6,16 @@ namespace Brenvo.Core;
 public sealed class SymbolInfo
 {
     /// <summary>Name of the symbol's picture.</summary>
-    public string? iconSprite;
+    public string? IconSprite { get; set; }
 
     /// <summary>Whether the wild may stand in for this symbol.</summary>
-    public bool useWildSubstitute = true;
+    public bool UseWildSubstitute { get; set; } = true;
 
     /// <summary>Name of the motion-blurred picture shown while the tile moves fast; optional.</summary>
-    public string? iconBlur;
+    public string? IconBlur { get; set; }
 
     /// <summary>Win effect templates of this symbol; they come before the machine's.</summary>
-    public List<WinSymbolBehavior>? winBehaviors;
+    public List<WinSymbolBehavior>? WinBehaviors { get; set; }
 
     public SymbolInfo()
     {
@@ -23,23 +23,23 @@ public sealed class SymbolInfo
 
     public SymbolInfo(string? iconSprite, string? iconBlur, bool useWildSubstitute)
     {
-        this.iconSprite = iconSprite;
-        this.iconBlur = iconBlur;
-        this.useWildSubstitute = useWildSubstitute;
+        this.IconSprite = iconSprite;
+        this.IconBlur = iconBlur;
+        this.UseWildSubstitute = useWildSubstitute;
     }
 
-    /// <summary>The first of <see cref="winBehaviors"/> whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
+    /// <summary>The first of <see cref="WinBehaviors"/> whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
     public WinSymbolBehavior? GetWinTemplate(string? tag)
     {
-        if (winBehaviors == null || tag == null)
+        if (WinBehaviors == null || tag == null)
         {
             return null;
         }
 
-        for (var i = 0; i < winBehaviors.Count; i++)
+        for (var i = 0; i < WinBehaviors.Count; i++)
         {
-            var template = winBehaviors[i];
-            if (template?.winTag != null && template.winTag.Contains(tag, StringComparison.Ordinal))
+            var template = WinBehaviors[i];
+            if (template?.WinTag != null && template.WinTag.Contains(tag, StringComparison.Ordinal))
             {
                 return template;
             }
@@ -48,5 +48,5 @@ public sealed class SymbolInfo
         return null;
     }
 
-    public override string ToString() => string.IsNullOrEmpty(iconSprite) ? "no sprite" : iconSprite;
+    public override string ToString() => string.IsNullOrEmpty(IconSprite) ? "no sprite" : IconSprite;
 }

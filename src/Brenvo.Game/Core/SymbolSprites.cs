@@ -11,8 +11,8 @@ public sealed class SymbolSprites
         var pixelsPerUnit = pixelSize / unitSize;
         for (var i = 0; i < icons.Count; i++)
         {
-            Add(icons[i]?.iconSprite, pixelSize, pixelsPerUnit);
-            Add(icons[i]?.iconBlur, pixelSize, pixelsPerUnit);
+            Add(icons[i]?.IconSprite, pixelSize, pixelsPerUnit);
+            Add(icons[i]?.IconBlur, pixelSize, pixelsPerUnit);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo.Core;
 
 /// <summary>
@@ -6,9 +8,12 @@ namespace Brenvo.Core;
 /// </summary>
 public sealed class WinTierSettings
 {
-    public double big = 15;
-    public double mega = 50;
-    public double epic = 100;
+    [JsonPropertyName("big")]
+    public double Big { get; set; } = 15;
+    [JsonPropertyName("mega")]
+    public double Mega { get; set; } = 50;
+    [JsonPropertyName("epic")]
+    public double Epic { get; set; } = 100;
 
     /// <summary>The tier a win of <paramref name="winCoins"/> at <paramref name="totalBet"/> earns.</summary>
     public WinTier TierOf(long winCoins, long totalBet)
@@ -19,6 +24,6 @@ public sealed class WinTierSettings
         }
 
         var times = (double)winCoins / totalBet;
-        return times >= epic ? WinTier.Epic : times >= mega ? WinTier.Mega : times >= big ? WinTier.Big : WinTier.None;
+        return times >= Epic ? WinTier.Epic : times >= Mega ? WinTier.Mega : times >= Big ? WinTier.Big : WinTier.None;
     }
 }

@@ -3,12 +3,12 @@ namespace Brenvo.Core;
 /// <summary>Three symbol ids of consecutive strip positions, bottom one first: what a three-row window shows.</summary>
 public sealed class WindowColumn
 {
-    public List<int> ordering;
+    public List<int> Ordering { get; set; }
 
     public WindowColumn(List<int> ordering)
     {
-        this.ordering = ordering;
+        this.Ordering = ordering;
     }
 
-    public override string ToString() => string.Join(", ", ordering);
+    public override string ToString() => string.Join(", ", Ordering);
 }

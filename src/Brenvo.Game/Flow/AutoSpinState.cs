@@ -11,20 +11,20 @@ public sealed class AutoSpinState : SlotInputState
     {
     }
 
-    public override void OnSpinClick() => controls?.ResetAutoSpinsMode();
+    public override void OnSpinClick() => Controls?.ResetAutoSpinsMode();
 
-    public override void OnLongPressSpinClick() => controls?.ResetAutoSpinsMode();
+    public override void OnLongPressSpinClick() => Controls?.ResetAutoSpinsMode();
 
-    public override void OnAutoSpinClick() => controls?.ResetAutoSpinsMode();
+    public override void OnAutoSpinClick() => Controls?.ResetAutoSpinsMode();
 
     public override string ToString() => "AutoSpinState";
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetSpinButtonText(SlotControls.StopText);
-        controls?.SetControlActivity(false, true);
+        Controls?.SetSpinButtonText(SlotControls.StopText);
+        Controls?.SetControlActivity(false, true);
         LogLine("  - run auto spin");
-        controls?.ApplyBet();
-        stateObject.RunSlot();
+        Controls?.ApplyBet();
+        StateObject.RunSlot();
     }
 }

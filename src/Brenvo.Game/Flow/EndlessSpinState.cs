@@ -12,9 +12,9 @@ public sealed class EndlessSpinState : SlotInputState
 
     public override void OnSpinClick()
     {
-        stateObject.StopSlot();
-        controls?.SetControlActivity(false, false);
-        controls?.SetSpinButtonText("SPIN");
+        StateObject.StopSlot();
+        Controls?.SetControlActivity(false, false);
+        Controls?.SetSpinButtonText("SPIN");
     }
 
     public override void OnLongPressSpinClick() => OnSpinClick();
@@ -23,10 +23,10 @@ public sealed class EndlessSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetSpinButtonText("STOP");
-        controls?.SetControlActivity(false, true);
+        Controls?.SetSpinButtonText("STOP");
+        Controls?.SetControlActivity(false, true);
         LogLine("  - run endless spin");
-        controls?.ApplyBet();
-        stateObject.RunSlotEndless();
+        Controls?.ApplyBet();
+        StateObject.RunSlotEndless();
     }
 }

@@ -15,7 +15,7 @@ public sealed class FreeGamesKeeper : Component
 {
     public const string SaveKey = "brenvo_free_games";
 
-    public SlotController? slot;
+    public SlotController? Slot { get; set; }
 
     private Action<int>? freeSpinsChanged;
     private SlotControls? watched;
@@ -23,7 +23,7 @@ public sealed class FreeGamesKeeper : Component
     private FreeGamesRecord? foundAtStart;
 
     /// <summary>Coins the free spins of this run of free games have won so far.</summary>
-    public long TotalWin => record.totalWin;
+    public long TotalWin => record.TotalWin;
 
     /// <summary>
     /// With free spins left from the last run: gives the controls back their free spins, line bet and lines, and shows
@@ -32,33 +32,33 @@ public sealed class FreeGamesKeeper : Component
     /// </summary>
     public bool ContinueAtStart(SpinRecord? unpaid)
     {
-        var machine = slot;
-        var controls = machine?.controls;
+        var machine = Slot;
+        var controls = machine?.Controls;
         var found = foundAtStart;
         foundAtStart = null;
 
         // Only what the last run left; free spins this run has given since are its own.
-        if (machine == null || !controls.Exists() || found == null || found.spinsLeft <= 0 || controls.FreeSpins > 0)
+        if (machine == null || !controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins > 0)
         {
             return false;
         }
 
         record = found;
 
-        controls.SetSelectedLinesCount(record.lines, false);
-        controls.SetLineBet(record.lineBet);
-        controls.SetFreeSpinsCount(record.spinsLeft);
-        Log.Write($"Free spins continued from the last game: {Plain(record.spinsLeft)} left, {Plain(record.totalWin)} coins won so far, at line bet {Plain(record.lineBet)} on {Plain(record.lines)} lines.");
+        controls.SetSelectedLinesCount(record.Lines, false);
+        controls.SetLineBet(record.LineBet);
+        controls.SetFreeSpinsCount(record.SpinsLeft);
+        Log.Write($"Free spins continued from the last game: {Plain(record.SpinsLeft)} left, {Plain(record.TotalWin)} coins won so far, at line bet {Plain(record.LineBet)} on {Plain(record.Lines)} lines.");
 
         var gui = machine.Popups;
-        var window = gui?.ShowMessage(machine.FreeGamesWindowTemplate, "FREE SPINS LEFT FROM YOUR LAST GAME", Plain(record.spinsLeft), 1000000f, null);
+        var window = gui?.ShowMessage(machine.FreeGamesWindowTemplate, "FREE SPINS LEFT FROM YOUR LAST GAME", Plain(record.SpinsLeft), 1000000f, null);
         if (window == null)
         {
             Play(machine, unpaid);
             return true;
         }
 
-        SetSubtitle(window, "left · " + Plain(record.totalWin) + " coins won so far");
+        SetSubtitle(window, "left · " + Plain(record.TotalWin) + " coins won so far");
         window.CloseEvent += _ => Play(machine, unpaid);
         return true;
     }
@@ -66,7 +66,7 @@ public sealed class FreeGamesKeeper : Component
     /// <summary>A paid spin ends the last run of free games; a free spin adds its coins to the run's total.</summary>
     public void SpinPaid(SpinRecord spin, long paidCoins)
     {
-        record.totalWin = spin.free ? CoinMath.AddSaturating(record.totalWin, paidCoins) : 0;
+        record.TotalWin = spin.Free ? CoinMath.AddSaturating(record.TotalWin, paidCoins) : 0;
         Store();
     }
 
@@ -74,10 +74,10 @@ public sealed class FreeGamesKeeper : Component
 
     protected override void Start()
     {
-        slot ??= GetComponent<SlotController>();
+        Slot ??= GetComponent<SlotController>();
         record = Load();
-        foundAtStart = record.spinsLeft > 0 ? record : null;
-        watched = slot?.controls;
+        foundAtStart = record.SpinsLeft > 0 ? record : null;
+        watched = Slot?.Controls;
         if (watched.Exists())
         {
             watched.ChangeFreeSpinsEvent += freeSpinsChanged;
@@ -98,11 +98,11 @@ public sealed class FreeGamesKeeper : Component
     {
         if (unpaid != null)
         {
-            machine.recovery?.FinishUnpaidSpin();
+            machine.Recovery?.FinishUnpaidSpin();
         }
-        else if (machine.preSpinState != null && machine.stateMachine != null && machine.stateMachine.CurrentState == machine.idleState)
+        else if (machine.PreSpinState != null && machine.StateMachine != null && machine.StateMachine.CurrentState == machine.IdleState)
         {
-            machine.stateMachine.ChangeState(machine.preSpinState);
+            machine.StateMachine.ChangeState(machine.PreSpinState);
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class FreeGamesKeeper : Component
     // Free spins play at the line bet and lines they were won at: the controls are off while they play.
     private void Store()
     {
-        var controls = slot?.controls;
+        var controls = Slot?.Controls;
         if (!controls.Exists())
         {
             return;
@@ -135,9 +135,9 @@ public sealed class FreeGamesKeeper : Component
             return;
         }
 
-        record.spinsLeft = controls.FreeSpins;
-        record.lineBet = controls.LineBet;
-        record.lines = controls.SelectedLinesCount;
+        record.SpinsLeft = controls.FreeSpins;
+        record.LineBet = controls.LineBet;
+        record.Lines = controls.SelectedLinesCount;
         World.Prefs.SetString(SaveKey, Json.ToJson(record));
     }
 

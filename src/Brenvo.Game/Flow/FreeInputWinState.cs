@@ -16,5 +16,5 @@ public sealed class FreeInputWinState : ResultWaitState
     /// <summary>Only the spin button, which stops the run.</summary>
     protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true);
 
-    protected override void StartShow(Action<bool> onComplete) => stateObject.FreeInputWinShow(onComplete);
+    protected override void StartShow(Action<bool> onComplete) => StateObject.FreeInputWinShow(onComplete);
 }

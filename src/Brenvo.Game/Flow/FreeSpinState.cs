@@ -14,8 +14,8 @@ public sealed class FreeSpinState : SlotInputState
     /// <summary>Ends an auto run; the free spins stay.</summary>
     public override void OnSpinClick()
     {
-        controls?.ResetAutoSpinsMode();
-        controls?.SetControlActivity(false, false);
+        Controls?.ResetAutoSpinsMode();
+        Controls?.SetControlActivity(false, false);
     }
 
     public override void OnLongPressSpinClick() => OnSpinClick();
@@ -26,11 +26,11 @@ public sealed class FreeSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetControlActivity(false, controls.Auto);
+        Controls?.SetControlActivity(false, Controls.Auto);
         LogLine("  - run free spin");
-        stateObject.IsFreeSpin = true;
-        controls?.ApplyFreeSpin();
-        stateObject.RunSlot();
-        controls?.SetSpinButtonText((controls?.FreeSpins ?? 0).ToString(CultureInfo.InvariantCulture));
+        StateObject.IsFreeSpin = true;
+        Controls?.ApplyFreeSpin();
+        StateObject.RunSlot();
+        Controls?.SetSpinButtonText((Controls?.FreeSpins ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -12,31 +12,31 @@ public sealed class IdleState : SlotInputState
 
     public override void OnSpinClick()
     {
-        stateObject.Log.Write(ToString() + " - Spin Click");
-        ChangeTo(stateObject.preSpinState);
+        StateObject.Log.Write(ToString() + " - Spin Click");
+        ChangeTo(StateObject.PreSpinState);
     }
 
     public override void OnAutoSpinClick()
     {
-        stateObject.Log.Write(ToString() + " - Auto Spin Click");
-        if (controls != null && controls.OpenAutoPlayPanel())
+        StateObject.Log.Write(ToString() + " - Auto Spin Click");
+        if (Controls != null && Controls.OpenAutoPlayPanel())
         {
             return;
         }
 
-        controls?.SetAutoSpinsMode();
-        ChangeTo(stateObject.preSpinState);
+        Controls?.SetAutoSpinsMode();
+        ChangeTo(StateObject.PreSpinState);
     }
 
     /// <summary>A long press always spins; with hold-to-auto-spin it starts an auto run.</summary>
     public override void OnLongPressSpinClick()
     {
-        if (controls != null && controls.holdToAutoSpin)
+        if (Controls != null && Controls.HoldToAutoSpin)
         {
-            controls.SetAutoSpinsMode();
+            Controls.SetAutoSpinsMode();
         }
 
-        ChangeTo(stateObject.preSpinState);
+        ChangeTo(StateObject.PreSpinState);
     }
 
     public override string ToString() => "IdleState";
@@ -45,15 +45,15 @@ public sealed class IdleState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetControlActivity(true, true);
-        controls?.SetSpinButtonText("SPIN");
+        Controls?.SetControlActivity(true, true);
+        Controls?.SetSpinButtonText("SPIN");
     }
 
     protected override void Exit(State<SlotController>? newState)
     {
-        if (logTransitions)
+        if (LogTransitions)
         {
-            stateObject.Log.Write(ToString() + " - Exit To: " + NameOf(newState));
+            StateObject.Log.Write(ToString() + " - Exit To: " + NameOf(newState));
         }
     }
 }

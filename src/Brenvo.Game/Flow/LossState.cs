@@ -18,7 +18,7 @@ public sealed class LossState : ResultWaitState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        var counters = InterstitialCounters.Of(stateObject.World);
+        var counters = InterstitialCounters.Of(StateObject.World);
         counters.Losses++;
         if (counters.Losses % interstitialEvery == 0)
         {
@@ -31,8 +31,8 @@ public sealed class LossState : ResultWaitState
     /// <summary>The spin button and the auto-spin button, so the run can be stopped with either.</summary>
     protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true, true);
 
-    protected override void StartShow(Action<bool> onComplete) => stateObject.LossShow(onComplete);
+    protected override void StartShow(Action<bool> onComplete) => StateObject.LossShow(onComplete);
 
     // The ads wait for the machine to rest, so asking as the loss show begins cuts nothing off.
-    private void ShowInterstitial() => stateObject.World.GetService<Ads>()?.ShowInterstitial();
+    private void ShowInterstitial() => StateObject.World.GetService<Ads>()?.ShowInterstitial();
 }

@@ -11,7 +11,7 @@ public sealed class NormalSpinState : SlotInputState
         // One handler for the life of the machine moves every spin mode on to its result.
         slot.EndWinCalcEvent += win =>
         {
-            var next = win ? (State<SlotController>?)slot.winState : slot.lossState;
+            var next = win ? (State<SlotController>?)slot.WinState : slot.LossState;
             if (next != null)
             {
                 stateMachine.ChangeState(next);
@@ -20,19 +20,19 @@ public sealed class NormalSpinState : SlotInputState
     }
 
     /// <summary>Slam stop: the reels stop at once where they were going, and the spin goes on to its result.</summary>
-    public override void OnSpinClick() => stateObject.SlamStop();
+    public override void OnSpinClick() => StateObject.SlamStop();
 
-    public override void OnLongPressSpinClick() => stateObject.SlamStop();
+    public override void OnLongPressSpinClick() => StateObject.SlamStop();
 
     public override string ToString() => "NormalSpinState";
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        controls?.SetSpinButtonText("SPIN");
+        Controls?.SetSpinButtonText("SPIN");
         // The spin button stays on for the slam stop.
-        controls?.SetControlActivity(false, true);
+        Controls?.SetControlActivity(false, true);
         LogLine("  - run normal spin");
-        controls?.ApplyBet();
-        stateObject.RunSlot();
+        Controls?.ApplyBet();
+        StateObject.RunSlot();
     }
 }

@@ -37,16 +37,16 @@ public sealed class PreSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        var slot = stateObject;
-        controls?.SetControlActivity(false, false);
-        ClearLastResult(slot.winController, slot.winShow);
+        var slot = StateObject;
+        Controls?.SetControlActivity(false, false);
+        ClearLastResult(slot.WinController, slot.WinShow);
         slot.IsFreeSpin = false;
-        controls?.CancelJackpotWin();
+        Controls?.CancelJackpotWin();
 
-        if (controls == null || !controls.AnyLineSelected)
+        if (Controls == null || !Controls.AnyLineSelected)
         {
             ShowMessage(slot, NoLineMessage);
-            ChangeTo(slot.idleState);
+            ChangeTo(slot.IdleState);
             return;
         }
 
@@ -56,39 +56,39 @@ public sealed class PreSpinState : SlotInputState
         if (prefs.SaveProblem is { } problem)
         {
             slot.Popups?.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
-            if (controls.Auto)
+            if (Controls.Auto)
             {
-                controls.ResetAutoSpinsMode();
+                Controls.ResetAutoSpinsMode();
             }
 
-            ChangeTo(slot.idleState);
+            ChangeTo(slot.IdleState);
             return;
         }
 
         // A free spin takes no coins, so a balance below the total bet must not stop it.
         var coins = slot.Player?.Coins ?? 0;
-        if (controls.HasFreeSpin || coins >= controls.TotalBet)
+        if (Controls.HasFreeSpin || coins >= Controls.TotalBet)
         {
             LogLine("  - go to spin state");
-            ChangeTo(slot.spinState);
+            ChangeTo(slot.SpinState);
             return;
         }
 
-        if (coins >= controls.SmallestBet)
+        if (coins >= Controls.SmallestBet)
         {
-            OfferLowerBet(slot, controls, coins);
+            OfferLowerBet(slot, Controls, coins);
         }
         else
         {
-            ShowMessage(slot, NoMoneyText(slot, controls, coins));
+            ShowMessage(slot, NoMoneyText(slot, Controls, coins));
         }
 
-        if (controls.Auto)
+        if (Controls.Auto)
         {
-            controls.ResetAutoSpinsMode();
+            Controls.ResetAutoSpinsMode();
         }
 
-        ChangeTo(slot.idleState);
+        ChangeTo(slot.IdleState);
     }
 
     // The balance covers a smaller bet: say so and offer the highest bet it covers, at most the current one.

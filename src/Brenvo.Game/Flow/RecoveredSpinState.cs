@@ -9,7 +9,7 @@ namespace Brenvo.Flow;
 public sealed class RecoveredSpinState : SlotInputState
 {
     /// <summary>The spin to finish; given by the spin state on entry.</summary>
-    public SpinRecord? record;
+    public SpinRecord? Record { get; set; }
 
     public RecoveredSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
@@ -20,16 +20,16 @@ public sealed class RecoveredSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        var spin = record;
+        var spin = Record;
         if (spin == null)
         {
             return;
         }
 
-        stateObject.IsFreeSpin = spin.free;
+        StateObject.IsFreeSpin = spin.Free;
         ShowSpinOrFreeSpins();
-        controls?.SetControlActivity(false, false);
-        LogLine("  - finish spin " + spin.number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        stateObject.FinishSpin(spin.stops);
+        Controls?.SetControlActivity(false, false);
+        LogLine("  - finish spin " + spin.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StateObject.FinishSpin(spin.Stops);
     }
 }

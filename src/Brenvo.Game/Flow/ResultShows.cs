@@ -107,8 +107,8 @@ internal sealed class ResultShows
 
     // The free-games window waits for its PLAY and a question for its answer; the others close by themselves after their time.
     private bool WaitsForPlayer(MessageWindow window) =>
-        window.description == FreeGamesDescription || (freeGamesDescription != null && window.description == freeGamesDescription)
-        || Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
+        window.Description == FreeGamesDescription || (freeGamesDescription != null && window.Description == freeGamesDescription)
+        || Shown(window.YesButton) || Shown(window.NoButton) || Shown(window.CancelButton);
 
     private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy;
 
@@ -148,11 +148,11 @@ internal sealed class ResultShows
         return timedWait;
     }
 
-    private SlotControls? Controls => slot.controls.Exists() ? slot.controls : null;
+    private SlotControls? Controls => slot.Controls.Exists() ? slot.Controls : null;
 
-    private WinController? Wins => slot.winController.Exists() ? slot.winController : null;
+    private WinController? Wins => slot.WinController.Exists() ? slot.WinController : null;
 
-    private WinShow? Show => slot.winShow.Exists() ? slot.winShow : null;
+    private WinShow? Show => slot.WinShow.Exists() ? slot.WinShow : null;
 
     private bool Auto => Controls?.Auto ?? false;
 
@@ -180,7 +180,7 @@ internal sealed class ResultShows
 
         if (show != null)
         {
-            WinEffectsShow(show, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.winSymbolParticles);
+            WinEffectsShow(show, slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.WinSymbolParticles);
         }
 
         var won = wins?.JackpotWins ?? [];
@@ -224,8 +224,8 @@ internal sealed class ResultShows
 
         // 64 bits: the pay, the multiplier and the line bet of a big win overflow 32.
         var lineBet = slot.CurrentLineBet;
-        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.useLineBetMultiplier);
-        player?.SetWinCoinsCount(slot.jackpotWinCoins + winCoins);
+        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.UseLineBetMultiplier);
+        player?.SetWinCoinsCount(slot.JackpotWinCoins + winCoins);
         player?.AddCoins(winCoins);
         PlaySession.Of(slot.World).AddWin(winCoins);
         if (MiniGameOpen())
@@ -238,7 +238,7 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.Settings.useLineBetFreeSpinMultiplier);
+        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.Settings.UseLineBetFreeSpinMultiplier);
         var winLinesCount = wins?.GetWinLinesCount() ?? 0;
         CountResult();
 
@@ -246,7 +246,7 @@ internal sealed class ResultShows
         {
             // A win measured against the spin's bet: at or below it there is nothing to celebrate, not even a sound.
             var totalBet = slot.SpinTotalBet;
-            var tier = slot.Settings.winTiers?.TierOf(winCoins, totalBet) ?? WinTier.None;
+            var tier = slot.Settings.WinTiers?.TierOf(winCoins, totalBet) ?? WinTier.None;
             if (tier != WinTier.None && slot.WinCelebrationTemplate != null && gui != null)
             {
                 if (PopupOpen())
@@ -256,7 +256,7 @@ internal sealed class ResultShows
 
                 gui.ShowPopup(slot.WinCelebrationTemplate)?.Celebrate(tier, winCoins, WinCelebration.SecondsOf(tier) / PlayerPreferences.Of(slot.World).SpeedFactor);
             }
-            else if (slot.Settings.winTiers == null && player != null && player.useBigWinCongratulation && winCoins >= player.minWin)
+            else if (slot.Settings.WinTiers == null && player != null && player.UseBigWinCongratulation && winCoins >= player.MinWin)
             {
                 if (PopupOpen())
                 {
@@ -267,7 +267,7 @@ internal sealed class ResultShows
             }
             else if (winCoins > totalBet)
             {
-                PlayClip(sound, 0f, slot.winCoinsSound);
+                PlayClip(sound, 0f, slot.WinCoinsSound);
             }
 
             if (MiniGameOpen())
@@ -283,7 +283,7 @@ internal sealed class ResultShows
 
         if (winSpins > 0)
         {
-            PlayClip(sound, winCoins > 0 || slot.jackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.winFreeSpinSound);
+            PlayClip(sound, winCoins > 0 || slot.JackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.WinFreeSpinSound);
         }
 
         controls?.AddFreeSpins(winSpins);
@@ -297,20 +297,20 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        slot.playFreeSpins = PlayFreeSpins(controls);
+        slot.PlayFreeSpins = PlayFreeSpins(controls);
         if (slot.IsFreeSpin)
         {
-            slot.startFreeGames = false;
-            slot.endFreeGames = !slot.playFreeSpins;
-            if (!slot.playFreeSpins)
+            slot.StartFreeGames = false;
+            slot.EndFreeGames = !slot.PlayFreeSpins;
+            if (!slot.PlayFreeSpins)
             {
                 slot.RaiseEndFreeGames();
             }
         }
         else
         {
-            slot.startFreeGames = slot.playFreeSpins;
-            slot.endFreeGames = false;
+            slot.StartFreeGames = slot.PlayFreeSpins;
+            slot.EndFreeGames = false;
         }
 
         if (MiniGameOpen())
@@ -323,7 +323,7 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        var scatterEvent = wins?.scatterWin?.WinEvent;
+        var scatterEvent = wins?.ScatterWin?.WinEvent;
         if (scatterEvent != null)
         {
             yield return Seconds(1f);
@@ -339,14 +339,14 @@ internal sealed class ResultShows
             }
         }
 
-        var progress = slot.Settings.winSpinLevelProgress * winLinesCount;
-        if (slot.Settings.useLineBetProgressMultiplier)
+        var progress = slot.Settings.WinSpinLevelProgress * winLinesCount;
+        if (slot.Settings.UseLineBetProgressMultiplier)
         {
             progress *= lineBet;
         }
 
         player?.AddLevelProgress(progress);
-        slot.recovery?.EndPayment(CoinMath.AddSaturating(slot.jackpotWinCoins, winCoins), winSpins);
+        slot.Recovery?.EndPayment(CoinMath.AddSaturating(slot.JackpotWinCoins, winCoins), winSpins);
         if (MiniGameOpen())
         {
             yield return miniGameWait;
@@ -368,7 +368,7 @@ internal sealed class ResultShows
             yield return popupsWait;
         }
 
-        if (slot.startFreeGames)
+        if (slot.StartFreeGames)
         {
             var template = slot.FreeGamesWindowTemplate;
             gui?.ShowMessage(template, FreeSpinsWords(winSpins), winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
@@ -378,14 +378,14 @@ internal sealed class ResultShows
                 yield return miniGameWait;
             }
 
-            freeGamesDescription = template != null ? template.description : FreeGamesDescription;
+            freeGamesDescription = template != null ? template.Description : FreeGamesDescription;
             if (FreeGamesWindowOpen())
             {
                 yield return freeGamesWait;
             }
         }
 
-        CountFreeGames(controls, slot.jackpotWinCoins + winCoins);
+        CountFreeGames(controls, slot.JackpotWinCoins + winCoins);
         if (ShowFreeGamesTotal(controls) && PopupOpen())
         {
             yield return popupsWait;
@@ -394,7 +394,7 @@ internal sealed class ResultShows
         slot.ReelsSpin = false;
         showing = false;
         sound?.PlayCurrentMusic();
-        StopAutoByRule(slot.jackpotWinCoins + winCoins, slot.startFreeGames, slot.jackpotWinCoins > 0);
+        StopAutoByRule(slot.JackpotWinCoins + winCoins, slot.StartFreeGames, slot.JackpotWinCoins > 0);
         EndUsedUpAutoRun();
         PrintStatistic();
         onComplete();
@@ -418,7 +418,7 @@ internal sealed class ResultShows
             yield return symbolShowWait;
         }
 
-        onComplete(Auto || slot.playFreeSpins);
+        onComplete(Auto || slot.PlayFreeSpins);
     }
 
     public IEnumerator LossShow(Action<bool> onComplete)
@@ -427,10 +427,10 @@ internal sealed class ResultShows
         var sound = slot.Sound;
         showing = true;
         skipping = false;
-        PlayClip(sound, 0f, slot.lossSound);
-        player?.AddLevelProgress(slot.Settings.loseSpinLevelProgress);
-        slot.recovery?.EndPayment(0, 0);
-        slot.playFreeSpins = PlayFreeSpins(Controls);
+        PlayClip(sound, 0f, slot.LossSound);
+        player?.AddLevelProgress(slot.Settings.LoseSpinLevelProgress);
+        slot.Recovery?.EndPayment(0, 0);
+        slot.PlayFreeSpins = PlayFreeSpins(Controls);
         slot.ReelsSpin = false;
         sound?.PlayCurrentMusic();
         if (PopupOpen())
@@ -450,10 +450,10 @@ internal sealed class ResultShows
         yield return Seconds(1f);
         showing = false;
         PrintStatistic();
-        onComplete(Auto || slot.playFreeSpins);
+        onComplete(Auto || slot.PlayFreeSpins);
     }
 
-    private static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.autoPlayFreeSpins && controls.HasFreeSpin;
+    private static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.AutoPlayFreeSpins && controls.HasFreeSpin;
 
     private static void PlayClip(SoundPlayer? sound, float delay, AudioClip? clip)
     {
@@ -518,7 +518,7 @@ internal sealed class ResultShows
 
     private void PrintStatistic()
     {
-        if (slot.Settings.logStatistic)
+        if (slot.Settings.LogStatistic)
         {
             SlotStatistic.Of(slot.World).PrintStatistic(slot.Log);
         }
@@ -537,8 +537,8 @@ internal sealed class ResultShows
         prefs.BeginWriteGroup();
         try
         {
-            slot.jackpotWinCoins += amount;
-            player?.SetWinCoinsCount(slot.jackpotWinCoins);
+            slot.JackpotWinCoins += amount;
+            player?.SetWinCoinsCount(slot.JackpotWinCoins);
             player?.AddCoins(amount);
             PlaySession.Of(slot.World).AddWin(amount);
             jackpot.SetCount(0);

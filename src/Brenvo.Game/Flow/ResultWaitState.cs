@@ -18,7 +18,7 @@ public abstract class ResultWaitState : SlotInputState
         {
             if (needSpin)
             {
-                ChangeTo(stateObject.preSpinState);
+                ChangeTo(StateObject.PreSpinState);
                 return;
             }
 
@@ -30,80 +30,80 @@ public abstract class ResultWaitState : SlotInputState
 
     public override void OnSpinClick()
     {
-        if (controls == null)
+        if (Controls == null)
         {
             return;
         }
 
-        if (controls.Auto)
+        if (Controls.Auto)
         {
             StopAuto();
             return;
         }
 
-        ChangeTo(stateObject.preSpinState);
+        ChangeTo(StateObject.PreSpinState);
     }
 
     public override void OnAutoSpinClick()
     {
-        if (controls == null)
+        if (Controls == null)
         {
             return;
         }
 
-        if (controls.Auto)
+        if (Controls.Auto)
         {
             StopAuto();
             return;
         }
 
-        if (controls.OpenAutoPlayPanel())
+        if (Controls.OpenAutoPlayPanel())
         {
             return;
         }
 
-        controls.SetAutoSpinsMode();
-        ChangeTo(stateObject.preSpinState);
+        Controls.SetAutoSpinsMode();
+        ChangeTo(StateObject.PreSpinState);
     }
 
     public override void OnLongPressSpinClick()
     {
-        if (controls == null)
+        if (Controls == null)
         {
             return;
         }
 
-        if (controls.Auto)
+        if (Controls.Auto)
         {
             StopAuto();
         }
-        else if (controls.holdToAutoSpin)
+        else if (Controls.HoldToAutoSpin)
         {
-            controls.SetAutoSpinsMode();
-            ChangeTo(stateObject.preSpinState);
+            Controls.SetAutoSpinsMode();
+            ChangeTo(StateObject.PreSpinState);
         }
     }
 
     /// <summary>Which controls are on while the machine waits here; first matching case wins.</summary>
     public void SetInputActivity()
     {
-        if (controls == null)
+        if (Controls == null)
         {
             return;
         }
 
-        if (controls.HasFreeSpin)
+        if (Controls.HasFreeSpin)
         {
             // Free spins to be played by themselves leave nothing to press; otherwise only the spin button plays them.
-            controls.SetControlActivity(false, !controls.autoPlayFreeSpins);
+            Controls.SetControlActivity(false, !Controls.AutoPlayFreeSpins);
         }
-        else if (controls.Auto)
+        else if (Controls.Auto)
         {
-            SetAutoModeActivity(controls);
+            SetAutoModeActivity(Controls);
         }
         else
         {
-            controls.SetControlActivity(true, true);
+            Controls.SetControlActivity(true, true);
         }
     }
 
@@ -122,7 +122,7 @@ public abstract class ResultWaitState : SlotInputState
 
     private void StopAuto()
     {
-        controls!.ResetAutoSpinsMode();
+        Controls!.ResetAutoSpinsMode();
         SetInputActivity();
     }
 }

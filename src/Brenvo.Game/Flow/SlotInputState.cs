@@ -9,7 +9,7 @@ namespace Brenvo.Flow;
 /// </summary>
 public abstract class SlotInputState : State<SlotController>
 {
-    public SlotControls? controls;
+    public SlotControls? Controls { get; set; }
 
     // Made once, so that detaching removes exactly what was attached and no entry allocates.
     private readonly Action spinClick;
@@ -25,7 +25,7 @@ public abstract class SlotInputState : State<SlotController>
     protected SlotInputState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        controls = slot.controls;
+        Controls = slot.Controls;
         spinClick = OnSpinClick;
         longPressSpinClick = OnLongPressSpinClick;
         spinPointerDown = OnSpinPointerDown;
@@ -35,9 +35,9 @@ public abstract class SlotInputState : State<SlotController>
 
     public sealed override void EnterFrom(State<SlotController>? oldState)
     {
-        if (logTransitions)
+        if (LogTransitions)
         {
-            stateObject.Log.Write(EntryLine(oldState));
+            StateObject.Log.Write(EntryLine(oldState));
         }
 
         base.EnterFrom(oldState);
@@ -88,9 +88,9 @@ public abstract class SlotInputState : State<SlotController>
 
     protected void LogLine(string text)
     {
-        if (logTransitions)
+        if (LogTransitions)
         {
-            stateObject.Log.Write(ToString() + text);
+            StateObject.Log.Write(ToString() + text);
         }
     }
 
@@ -98,20 +98,20 @@ public abstract class SlotInputState : State<SlotController>
     {
         if (state != null)
         {
-            stateMachine.ChangeState(state);
+            StateMachine.ChangeState(state);
         }
     }
 
     /// <summary>"SPIN", or the free spins left while there are any.</summary>
     protected void ShowSpinOrFreeSpins()
     {
-        var free = controls?.FreeSpins ?? 0;
-        controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : controls.Auto ? SlotControls.StopText : "SPIN");
+        var free = Controls?.FreeSpins ?? 0;
+        Controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : Controls.Auto ? SlotControls.StopText : "SPIN");
     }
 
     private void AttachHandlers()
     {
-        var spinButton = controls?.spinButton;
+        var spinButton = Controls?.SpinButton;
         if (spinButton != null)
         {
             spinButton.LongPressClickEvent += longPressSpinClick;
@@ -121,7 +121,7 @@ public abstract class SlotInputState : State<SlotController>
             attachedSpinButton = spinButton;
         }
 
-        var autoSpinButton = controls?.autoSpinButton;
+        var autoSpinButton = Controls?.AutoSpinButton;
         if (autoSpinButton != null)
         {
             autoSpinButton.ClickEvent += autoSpinClick;

@@ -18,7 +18,7 @@ public sealed class SpinRecovery : Component
 {
     public const string SaveKey = "brenvo_spin";
 
-    public SlotController? slot;
+    public SlotController? Slot { get; set; }
 
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
@@ -32,7 +32,7 @@ public sealed class SpinRecovery : Component
     public SpinRecord? Record { get; private set; }
 
     /// <summary>The last spin took its bet but has not been paid.</summary>
-    public bool HasUnpaidSpin => Record != null && !Record.paid;
+    public bool HasUnpaidSpin => Record != null && !Record.Paid;
 
     /// <summary>Set while the write that pays the spin is open.</summary>
     public bool PaymentOpen => paymentOpen;
@@ -56,20 +56,20 @@ public sealed class SpinRecovery : Component
     /// <summary>Stores the record of the spin whose stops were just drawn, with what they win, in the open write.</summary>
     public void SpinDrawn(IReadOnlyList<int> stops)
     {
-        var machine = slot!;
-        var controls = machine.controls;
+        var machine = Slot!;
+        var controls = machine.Controls;
         var outcome = SpinOutcome.Evaluate(machine, stops);
         started = new SpinRecord
         {
-            number = (Record?.number ?? 0) + 1,
-            free = machine.IsFreeSpin,
-            bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
-            lineBet = machine.CurrentLineBet,
-            lines = controls.Exists() ? controls.SelectedLinesCount : 0,
-            stops = [.. stops],
-            winCoins = outcome.WinCoins,
-            winFreeSpins = outcome.WinFreeSpins,
-            time = World.Clock.Now.ToString("O", invariant),
+            Number = (Record?.Number ?? 0) + 1,
+            Free = machine.IsFreeSpin,
+            Bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
+            LineBet = machine.CurrentLineBet,
+            Lines = controls.Exists() ? controls.SelectedLinesCount : 0,
+            Stops = [.. stops],
+            WinCoins = outcome.WinCoins,
+            WinFreeSpins = outcome.WinFreeSpins,
+            Time = World.Clock.Now.ToString("O", invariant),
         };
         Store(started);
     }
@@ -102,7 +102,7 @@ public sealed class SpinRecovery : Component
             return;
         }
 
-        record.jackpotCoins = coins;
+        record.JackpotCoins = coins;
         Store(record);
     }
 
@@ -115,21 +115,21 @@ public sealed class SpinRecovery : Component
         }
 
         var record = Record!;
-        if (paidCoins != record.OwedCoins || paidFreeSpins != record.winFreeSpins)
+        if (paidCoins != record.OwedCoins || paidFreeSpins != record.WinFreeSpins)
         {
-            Log.Warning($"Spin {record.number} was stored as winning {record.OwedCoins} coins and {record.winFreeSpins} free spins, and the win show paid {paidCoins} and {paidFreeSpins}.");
+            Log.Warning($"Spin {record.Number} was stored as winning {record.OwedCoins} coins and {record.WinFreeSpins} free spins, and the win show paid {paidCoins} and {paidFreeSpins}.");
         }
 
-        record.paid = true;
+        record.Paid = true;
         Store(record);
         GameHistory.Of(World).Add(record, paidCoins, paidFreeSpins);
         GetComponent<FreeGamesKeeper>()?.SpinPaid(record, paidCoins);
         paymentOpen = false;
-        var fromJackpots = record.jackpotCoins > 0 ? $", {N(record.jackpotCoins)} of the coins from jackpots" : "";
-        Journal.End($"spin {N(record.number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
+        var fromJackpots = record.JackpotCoins > 0 ? $", {N(record.JackpotCoins)} of the coins from jackpots" : "";
+        Journal.End($"spin {N(record.Number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
         if (quitWhenPaid)
         {
-            Log.Write($"Spin {N(record.number)} is paid; the game quits as asked.");
+            Log.Write($"Spin {N(record.Number)} is paid; the game quits as asked.");
             World.RequestQuit();
         }
     }
@@ -138,16 +138,16 @@ public sealed class SpinRecovery : Component
     public void FinishUnpaidSpin()
     {
         var record = SpinToFinish;
-        var machine = slot;
+        var machine = Slot;
         SpinToFinish = null;
-        if (record == null || machine?.spinState == null || machine.stateMachine == null)
+        if (record == null || machine?.SpinState == null || machine.StateMachine == null)
         {
             return;
         }
 
-        Log.Write($"Spin {N(record.number)} was not paid when the game stopped: its reels turn to {string.Join(", ", record.stops)} and it is paid now ({N(record.OwedCoins)} coins and {N(record.winFreeSpins)} free spins).");
-        machine.spinState.spinToFinish = record;
-        machine.stateMachine.ChangeState(machine.spinState);
+        Log.Write($"Spin {N(record.Number)} was not paid when the game stopped: its reels turn to {string.Join(", ", record.Stops)} and it is paid now ({N(record.OwedCoins)} coins and {N(record.WinFreeSpins)} free spins).");
+        machine.SpinState.SpinToFinish = record;
+        machine.StateMachine.ChangeState(machine.SpinState);
     }
 
     protected override void Awake()
@@ -158,7 +158,7 @@ public sealed class SpinRecovery : Component
 
     protected override void Start()
     {
-        slot ??= GetComponent<SlotController>();
+        Slot ??= GetComponent<SlotController>();
         Record = Load();
         unpaidAtStart = HasUnpaidSpin ? Record : null;
         StartRoutine(ResumeAtStart());
@@ -173,7 +173,7 @@ public sealed class SpinRecovery : Component
     private static string N(long value) => value.ToString(invariant);
 
     private static string StartedText(SpinRecord record) =>
-        $"spin {N(record.number)} started: {(record.free ? "a free spin" : "bet " + N(record.bet) + " coins")}, line bet {N(record.lineBet)} on {N(record.lines)} lines, stops {string.Join(",", record.stops)}, wins {N(record.OwedCoins)} coins and {N(record.winFreeSpins)} free spins";
+        $"spin {N(record.Number)} started: {(record.Free ? "a free spin" : "bet " + N(record.Bet) + " coins")}, line bet {N(record.LineBet)} on {N(record.Lines)} lines, stops {string.Join(",", record.Stops)}, wins {N(record.OwedCoins)} coins and {N(record.WinFreeSpins)} free spins";
 
     private IEnumerator ResumeAtStart()
     {
@@ -191,9 +191,9 @@ public sealed class SpinRecovery : Component
         if (unpaid != null)
         {
             // The spin's lines and line bet decide what it pays, as they did when it started.
-            var controls = slot!.controls!;
-            controls.SetSelectedLinesCount(unpaid.lines, false);
-            controls.SetLineBet(unpaid.lineBet);
+            var controls = Slot!.Controls!;
+            controls.SetSelectedLinesCount(unpaid.Lines, false);
+            controls.SetLineBet(unpaid.LineBet);
             SpinToFinish = unpaid;
         }
 
@@ -208,17 +208,17 @@ public sealed class SpinRecovery : Component
 
     private bool Ready()
     {
-        var machine = slot;
-        return machine != null && machine.controls.Exists() && machine.controls.LineBet >= 1 && machine.Player != null
-            && machine.stateMachine?.CurrentState == machine.idleState;
+        var machine = Slot;
+        return machine != null && machine.Controls.Exists() && machine.Controls.LineBet >= 1 && machine.Player != null
+            && machine.StateMachine?.CurrentState == machine.IdleState;
     }
 
     private void OnQuitAsked()
     {
-        if (HasUnpaidSpin && slot != null && slot.ReelsSpin)
+        if (HasUnpaidSpin && Slot != null && Slot.ReelsSpin)
         {
             quitWhenPaid = true;
-            Log.Write($"Quit asked during spin {N(Record!.number)}: the game quits once it is paid.");
+            Log.Write($"Quit asked during spin {N(Record!.Number)}: the game quits once it is paid.");
             return;
         }
 
@@ -236,10 +236,10 @@ public sealed class SpinRecovery : Component
         // What the show paid so far is written with the spin marked paid: paying it again at the next start would pay twice.
         paymentOpen = false;
         var record = Record!;
-        record.paid = true;
+        record.Paid = true;
         Store(record);
-        Log.Warning($"The result show of spin {N(record.number)} was cut off before it had paid everything; what it paid is kept.");
-        Journal.End($"spin {N(record.number)} closed: its result show was cut off");
+        Log.Warning($"The result show of spin {N(record.Number)} was cut off before it had paid everything; what it paid is kept.");
+        Journal.End($"spin {N(record.Number)} closed: its result show was cut off");
     }
 
     private void Store(SpinRecord record)

@@ -9,28 +9,28 @@ namespace Brenvo.Flow;
 /// </summary>
 public sealed class SpinState : State<SlotController>
 {
-    public NormalSpinState normalSpinState;
-    public FreeSpinState freeSpinState;
-    public AutoSpinState autoSpinState;
-    public EndlessSpinState endlessSpinState;
+    public NormalSpinState NormalSpinState { get; set; }
+    public FreeSpinState FreeSpinState { get; set; }
+    public AutoSpinState AutoSpinState { get; set; }
+    public EndlessSpinState EndlessSpinState { get; set; }
 
     /// <summary>Finishes a spin found unpaid at start: no bet is taken, the reels turn to its stops.</summary>
-    public RecoveredSpinState recoveredSpinState;
+    public RecoveredSpinState RecoveredSpinState { get; set; }
 
-    public SlotControls? controls;
+    public SlotControls? Controls { get; set; }
 
     /// <summary>Set to make the next entry finish this stored spin instead of starting one.</summary>
-    public SpinRecord? spinToFinish;
+    public SpinRecord? SpinToFinish { get; set; }
 
     public SpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        controls = slot.controls;
-        normalSpinState = new NormalSpinState(slot, stateMachine);
-        freeSpinState = new FreeSpinState(slot, stateMachine);
-        autoSpinState = new AutoSpinState(slot, stateMachine);
-        endlessSpinState = new EndlessSpinState(slot, stateMachine);
-        recoveredSpinState = new RecoveredSpinState(slot, stateMachine);
+        Controls = slot.Controls;
+        NormalSpinState = new NormalSpinState(slot, stateMachine);
+        FreeSpinState = new FreeSpinState(slot, stateMachine);
+        AutoSpinState = new AutoSpinState(slot, stateMachine);
+        EndlessSpinState = new EndlessSpinState(slot, stateMachine);
+        RecoveredSpinState = new RecoveredSpinState(slot, stateMachine);
     }
 
     /// <summary>The mode of the next spin, first match: a free spin left, auto mode, manual stop, otherwise normal.</summary>
@@ -42,35 +42,35 @@ public sealed class SpinState : State<SlotController>
 
     public SlotInputState ModeState(SlotSpinType spinType) => spinType switch
     {
-        SlotSpinType.Free => freeSpinState,
-        SlotSpinType.Auto => autoSpinState,
-        SlotSpinType.Endless => endlessSpinState,
-        _ => normalSpinState,
+        SlotSpinType.Free => FreeSpinState,
+        SlotSpinType.Auto => AutoSpinState,
+        SlotSpinType.Endless => EndlessSpinState,
+        _ => NormalSpinState,
     };
 
     public override void EnterFrom(State<SlotController>? oldState)
     {
-        var log = stateObject.Log;
-        if (logTransitions)
+        var log = StateObject.Log;
+        if (LogTransitions)
         {
             log.Write(ToString() + " - Enter From: " + (oldState?.ToString() ?? ""));
         }
 
         base.EnterFrom(oldState);
-        var finish = spinToFinish;
-        spinToFinish = null;
-        recoveredSpinState.record = finish;
+        var finish = SpinToFinish;
+        SpinToFinish = null;
+        RecoveredSpinState.Record = finish;
         SlotInputState mode = finish != null
-            ? recoveredSpinState
-            : ModeState(ChooseSpinType(controls?.HasFreeSpin ?? false, controls?.Auto ?? false, controls?.UseManualStop ?? false));
-        subState = mode;
-        if (logTransitions)
+            ? RecoveredSpinState
+            : ModeState(ChooseSpinType(Controls?.HasFreeSpin ?? false, Controls?.Auto ?? false, Controls?.UseManualStop ?? false));
+        SubState = mode;
+        if (LogTransitions)
         {
             log.Write("Spin Substate: " + mode.ToString());
         }
 
         // The bet (or the free spin) and the spin's record are one write; a spin being finished takes nothing.
-        var recovery = finish == null ? stateObject.recovery : null;
+        var recovery = finish == null ? StateObject.Recovery : null;
         recovery?.BeginSpin();
 
         // The mode is told where the machine came from, not about this state, which stays current.
@@ -81,9 +81,9 @@ public sealed class SpinState : State<SlotController>
     public override void ExitTo(State<SlotController>? newState)
     {
         base.ExitTo(newState);
-        subState?.ExitTo(newState);
-        subState = null;
+        SubState?.ExitTo(newState);
+        SubState = null;
     }
 
-    public override string ToString() => subState?.ToString() ?? "SpinState";
+    public override string ToString() => SubState?.ToString() ?? "SpinState";
 }

@@ -10,7 +10,7 @@ public sealed class WinState : SlotInputState
     public WinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        winShowComplete = () => ChangeTo(stateObject.freeInputWinState);
+        winShowComplete = () => ChangeTo(StateObject.FreeInputWinState);
     }
 
     /// <summary>Ends an auto run, and the win show goes on; otherwise skips the rest of the show and its count-ups.</summary>
@@ -26,31 +26,31 @@ public sealed class WinState : SlotInputState
     {
         ShowSpinOrFreeSpins();
         SetActivity();
-        stateObject.PlayWinShow(winShowComplete);
+        StateObject.PlayWinShow(winShowComplete);
     }
 
     // Every control off but the spin button, which stops an auto run or skips the show.
-    private void SetActivity() => controls?.SetControlActivity(false, true, false);
+    private void SetActivity() => Controls?.SetControlActivity(false, true, false);
 
     private void StopAutoOrSkip()
     {
-        if (controls != null && controls.Auto)
+        if (Controls != null && Controls.Auto)
         {
             StopAuto();
             return;
         }
 
-        stateObject.SkipShow();
+        StateObject.SkipShow();
     }
 
     private void StopAuto()
     {
-        if (controls == null || !controls.Auto)
+        if (Controls == null || !Controls.Auto)
         {
             return;
         }
 
-        controls.ResetAutoSpinsMode();
+        Controls.ResetAutoSpinsMode();
         SetActivity();
     }
 }

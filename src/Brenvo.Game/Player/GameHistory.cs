@@ -39,20 +39,20 @@ public sealed class GameHistory
         ArgumentNullException.ThrowIfNull(spin);
         var step = new GameStep
         {
-            spin = spin.number,
-            time = spin.time,
-            free = spin.free,
-            stops = [.. spin.stops],
-            winCoins = paidCoins,
-            winFreeSpins = paidFreeSpins,
+            Spin = spin.Number,
+            Time = spin.Time,
+            Free = spin.Free,
+            Stops = [.. spin.Stops],
+            WinCoins = paidCoins,
+            WinFreeSpins = paidFreeSpins,
         };
-        if (spin.free && games.Count > 0)
+        if (spin.Free && games.Count > 0)
         {
-            games[0].steps.Add(step);
+            games[0].Steps.Add(step);
         }
         else
         {
-            games.Insert(0, new GameRecord { time = spin.time, bet = spin.bet, lineBet = spin.lineBet, lines = spin.lines, steps = [step] });
+            games.Insert(0, new GameRecord { Time = spin.Time, Bet = spin.Bet, LineBet = spin.LineBet, Lines = spin.Lines, Steps = [step] });
             if (games.Count > MaxGames)
             {
                 games.RemoveRange(MaxGames, games.Count - MaxGames);
@@ -73,7 +73,7 @@ public sealed class GameHistory
 
         if (Json.TryFromJson<JsonList<GameRecord>>(text, out var stored, out var error))
         {
-            return stored.list ?? [];
+            return stored.List ?? [];
         }
 
         world.Log.Warning($"The stored game recall {SaveKey} cannot be read ({error}); it starts empty.");

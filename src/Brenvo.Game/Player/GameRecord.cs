@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvo.Support;
 
 namespace Brenvo.Player;
@@ -6,16 +7,21 @@ namespace Brenvo.Player;
 public sealed class GameRecord
 {
     /// <summary>When the game began, in the invariant round-trip form.</summary>
-    public string time = "";
+    [JsonPropertyName("time")]
+    public string Time { get; set; } = "";
 
     /// <summary>The coins it took; 0 for free spins that began without a paid spin.</summary>
-    public long bet;
+    [JsonPropertyName("bet")]
+    public long Bet { get; set; }
 
-    public int lineBet;
+    [JsonPropertyName("lineBet")]
+    public int LineBet { get; set; }
 
-    public int lines;
+    [JsonPropertyName("lines")]
+    public int Lines { get; set; }
 
-    public List<GameStep> steps = [];
+    [JsonPropertyName("steps")]
+    public List<GameStep> Steps { get; set; } = [];
 
     /// <summary>What the game paid, its free spins included.</summary>
     public long TotalWin
@@ -23,9 +29,9 @@ public sealed class GameRecord
         get
         {
             long total = 0;
-            for (var i = 0; i < steps.Count; i++)
+            for (var i = 0; i < Steps.Count; i++)
             {
-                total = CoinMath.AddSaturating(total, steps[i].winCoins);
+                total = CoinMath.AddSaturating(total, Steps[i].WinCoins);
             }
 
             return total;

@@ -91,7 +91,7 @@ public static class ProgressReset
             prefs.EndWriteGroup();
         }
 
-        SlotStatistic.Of(world).statisticData?.Clear();
+        SlotStatistic.Of(world).StatisticData?.Clear();
         world.Log.Write("Progress reset: " + WhatIsLost);
         world.LoadScene(world.ActiveSceneIndex);
     }

@@ -14,7 +14,7 @@ public sealed class RealityCheck : Component
     public const string Caption = "Reality check";
 
     /// <summary>The window; the popup manager's message window when none is set.</summary>
-    public MessageWindow? template;
+    public MessageWindow? Template { get; set; }
 
     private int pausedSpins;
 
@@ -52,7 +52,7 @@ public sealed class RealityCheck : Component
 
     private void Show(SlotController? slot, PopupManager gui, PlaySession session)
     {
-        var controls = slot.Exists() ? slot.controls : null;
+        var controls = slot.Exists() ? slot.Controls : null;
         pausedSpins = 0;
         if (controls.Exists() && controls.Auto)
         {
@@ -61,7 +61,7 @@ public sealed class RealityCheck : Component
         }
 
         Log.Write("Reality check after " + PlaySession.TimeText(session.Seconds));
-        gui.ShowMessage(template ?? gui.MessageWindowTemplate, Caption, MessageOf(session.Seconds, session.Net, CoinFormat.Of(World)), GoOn, null, static () => { });
+        gui.ShowMessage(Template ?? gui.MessageWindowTemplate, Caption, MessageOf(session.Seconds, session.Net, CoinFormat.Of(World)), GoOn, null, static () => { });
     }
 
     // The paused run goes on once the machine rests, with the spins it had left.

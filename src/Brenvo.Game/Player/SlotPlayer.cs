@@ -7,21 +7,21 @@ namespace Brenvo.Player;
 
 /// <summary>
 /// The player's wallet: coin balance, the win of the spin being shown, level and level progress. The only owner of
-/// these values; with <see cref="saveData"/> set every change is written to the world's preference store at once.
+/// these values; with <see cref="SaveData"/> set every change is written to the world's preference store at once.
 /// </summary>
 public sealed class SlotPlayer : Component
 {
-    public long defaultCoins = 500;
-    public long oneTimeBonusCoins = 100;
-    public bool useLevelUpReward = true;
-    public long levelUpReward = 3000;
-    public bool useBigWinCongratulation = true;
-    public long minWin = 5000;
-    public bool saveData;
-    public string saveCoinsKey = "brenvo_slot_coins";
-    public string saveOneTimeBonusKey = "brenvo_slot_fbcoins";
-    public string saveLevelKey = "brenvo_slot_level";
-    public string saveLevelProgressKey = "brenvo_slot_level_progress";
+    public long DefaultCoins { get; set; } = 500;
+    public long OneTimeBonusCoins { get; set; } = 100;
+    public bool UseLevelUpReward { get; set; } = true;
+    public long LevelUpReward { get; set; } = 3000;
+    public bool UseBigWinCongratulation { get; set; } = true;
+    public long MinWin { get; set; } = 5000;
+    public bool SaveData { get; set; }
+    public string SaveCoinsKey { get; set; } = "brenvo_slot_coins";
+    public string SaveOneTimeBonusKey { get; set; } = "brenvo_slot_fbcoins";
+    public string SaveLevelKey { get; set; } = "brenvo_slot_level";
+    public string SaveLevelProgressKey { get; set; } = "brenvo_slot_level_progress";
 
     private bool isDuplicate;
 
@@ -67,9 +67,9 @@ public sealed class SlotPlayer : Component
             return;
         }
 
-        if (saveData)
+        if (SaveData)
         {
-            Prefs.SetLong(saveCoinsKey, newCount);
+            Prefs.SetLong(SaveCoinsKey, newCount);
         }
 
         ChangeCoinsEvent?.Invoke(Coins);
@@ -80,13 +80,13 @@ public sealed class SlotPlayer : Component
     /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
     public void AddOneTimeBonus()
     {
-        if (Prefs.HasKey(saveOneTimeBonusKey) && Prefs.GetInt(saveOneTimeBonusKey, 0) != 0)
+        if (Prefs.HasKey(SaveOneTimeBonusKey) && Prefs.GetInt(SaveOneTimeBonusKey, 0) != 0)
         {
             return;
         }
 
-        Prefs.SetInt(saveOneTimeBonusKey, 1);
-        AddCoins(oneTimeBonusCoins);
+        Prefs.SetInt(SaveOneTimeBonusKey, 1);
+        AddCoins(OneTimeBonusCoins);
     }
 
     public void SetWinCoinsCount(long count)
@@ -125,20 +125,20 @@ public sealed class SlotPlayer : Component
             return;
         }
 
-        var reward = Math.Max(0, CoinMath.MultiplySaturating(levelUpReward, gained));
+        var reward = Math.Max(0, CoinMath.MultiplySaturating(LevelUpReward, gained));
         Prefs.BeginWriteGroup();
-        if (useLevelUpReward && reward >= 1)
+        if (UseLevelUpReward && reward >= 1)
         {
             PendingRewards.Of(World).Add(PendingRewards.LevelKind, reward, 0, newLevel.ToString(CultureInfo.InvariantCulture));
         }
 
-        if (saveData)
+        if (SaveData)
         {
-            Prefs.SetInt(saveLevelKey, newLevel);
+            Prefs.SetInt(SaveLevelKey, newLevel);
         }
 
         Prefs.EndWriteGroup();
-        ChangeLevelEvent?.Invoke(Level, reward, useLevelUpReward);
+        ChangeLevelEvent?.Invoke(Level, reward, UseLevelUpReward);
     }
 
     public void AddLevelProgress(float count) => SetLevelProgress(LevelProgress + count, true);
@@ -147,8 +147,8 @@ public sealed class SlotPlayer : Component
 
     public void SetDefaultData()
     {
-        SetCoinsCount(defaultCoins);
-        Prefs.SetInt(saveOneTimeBonusKey, 0);
+        SetCoinsCount(DefaultCoins);
+        Prefs.SetInt(SaveOneTimeBonusKey, 0);
         SetLevel(0);
         SetLevelProgress(0, true);
     }
@@ -194,9 +194,9 @@ public sealed class SlotPlayer : Component
             return;
         }
 
-        if (saveData)
+        if (SaveData)
         {
-            Prefs.SetFloat(saveLevelProgressKey, progress);
+            Prefs.SetFloat(SaveLevelProgressKey, progress);
         }
 
         if (raiseEvent)
@@ -207,27 +207,27 @@ public sealed class SlotPlayer : Component
 
     private void LoadCoins()
     {
-        Coins = saveData ? Math.Max(0, Prefs.GetLong(saveCoinsKey, defaultCoins, Log)) : defaultCoins;
+        Coins = SaveData ? Math.Max(0, Prefs.GetLong(SaveCoinsKey, DefaultCoins, Log)) : DefaultCoins;
         LoadCoinsEvent?.Invoke(Coins);
     }
 
     private void LoadLevel()
     {
         // A saving wallet starts a new player at level 0; one that never saves starts at 1.
-        Level = saveData ? Math.Max(0, Prefs.GetInt(saveLevelKey, 0)) : 1;
+        Level = SaveData ? Math.Max(0, Prefs.GetInt(SaveLevelKey, 0)) : 1;
         LoadLevelEvent?.Invoke(Level);
     }
 
     private void LoadLevelProgress()
     {
-        SetLevelProgress(saveData ? Prefs.GetFloat(saveLevelProgressKey, 0f) : 0f, false);
+        SetLevelProgress(SaveData ? Prefs.GetFloat(SaveLevelProgressKey, 0f) : 0f, false);
         LoadLevelProgressEvent?.Invoke(LevelProgress);
     }
 
     private void Validate()
     {
-        defaultCoins = Math.Max(0, defaultCoins);
-        oneTimeBonusCoins = Math.Max(0, oneTimeBonusCoins);
-        levelUpReward = Math.Max(0, levelUpReward);
+        DefaultCoins = Math.Max(0, DefaultCoins);
+        OneTimeBonusCoins = Math.Max(0, OneTimeBonusCoins);
+        LevelUpReward = Math.Max(0, LevelUpReward);
     }
 }

@@ -9,14 +9,14 @@ namespace Brenvo.Player;
 /// </summary>
 public sealed class SlotStatistic
 {
-    public const int maxCount = 10000;
-    public const string saveKey = "brenvo_slot_statistic";
+    public const int MaxCount = 10000;
+    public const string SaveKey = "brenvo_slot_statistic";
 
     /// <summary>The records, oldest first.</summary>
-    public List<StatisticData>? statisticData;
+    public List<StatisticData>? StatisticData { get; set; }
 
     /// <summary>Persistence switch; the game leaves it off, so every run starts empty.</summary>
-    public bool save;
+    public bool SaveData { get; set; }
 
     private readonly World world;
     private bool loaded;
@@ -27,7 +27,7 @@ public sealed class SlotStatistic
         Prefs = world.Prefs;
     }
 
-    /// <summary>The store written while <see cref="save"/> is on: the world's own unless set; without one nothing is kept.</summary>
+    /// <summary>The store written while <see cref="SaveData"/> is on: the world's own unless set; without one nothing is kept.</summary>
     public IPreferenceStore? Prefs { get; set; }
 
     /// <summary>The statistics of <paramref name="world"/>, made the first time they are asked for.</summary>
@@ -44,13 +44,13 @@ public sealed class SlotStatistic
             Load();
         }
 
-        statisticData!.Add(sD);
-        if (statisticData.Count > maxCount)
+        StatisticData!.Add(sD);
+        if (StatisticData.Count > MaxCount)
         {
-            statisticData.RemoveAt(0);
+            StatisticData.RemoveAt(0);
         }
 
-        if (save)
+        if (SaveData)
         {
             Save();
         }
@@ -63,7 +63,7 @@ public sealed class SlotStatistic
             Load();
         }
 
-        return statisticData!;
+        return StatisticData!;
     }
 
     public void PrintStatistic(Log log)
@@ -71,18 +71,18 @@ public sealed class SlotStatistic
         double sumBet = 0;
         double sumPayout = 0;
         var spins = 0;
-        if (statisticData != null)
+        if (StatisticData != null)
         {
-            spins = statisticData.Count;
+            spins = StatisticData.Count;
             for (var i = 0; i < spins; i++)
             {
-                var record = statisticData[i];
-                if (!record.isFreeSpin)
+                var record = StatisticData[i];
+                if (!record.IsFreeSpin)
                 {
-                    sumBet += record.bet;
+                    sumBet += record.Bet;
                 }
 
-                sumPayout += record.winCoins;
+                sumPayout += record.WinCoins;
             }
         }
 
@@ -94,22 +94,22 @@ public sealed class SlotStatistic
 
     private void Load()
     {
-        statisticData = null;
-        if (save && Prefs != null && Prefs.HasKey(saveKey)
-            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(saveKey), out var stored, out _))
+        StatisticData = null;
+        if (SaveData && Prefs != null && Prefs.HasKey(SaveKey)
+            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(SaveKey), out var stored, out _))
         {
-            statisticData = stored.list;
+            StatisticData = stored.List;
         }
 
-        statisticData ??= [];
+        StatisticData ??= [];
         loaded = true;
     }
 
     private void Save()
     {
-        if (statisticData != null && Prefs != null)
+        if (StatisticData != null && Prefs != null)
         {
-            Prefs.SetString(saveKey, Json.ToJson(new JsonList<StatisticData>(statisticData)));
+            Prefs.SetString(SaveKey, Json.ToJson(new JsonList<StatisticData>(StatisticData)));
         }
     }
 }

@@ -6,24 +6,24 @@ namespace Brenvo.Player;
 /// <summary>One spin's record. Only the bet, the win and the free-spin flag are written as JSON.</summary>
 public sealed class StatisticData
 {
-    public double bet;
-    public double winCoins;
-    public bool isFreeSpin;
+    [JsonPropertyName("bet")]
+    public double Bet { get; set; }
+    [JsonPropertyName("winCoins")]
+    public double WinCoins { get; set; }
+    [JsonPropertyName("isFreeSpin")]
+    public bool IsFreeSpin { get; set; }
 
-    [NonSerialized]
-    public List<WinData>? lineWins;
+    public List<WinData>? LineWins { get; set; }
 
-    [NonSerialized]
-    public WinData? scatterWin;
+    public WinData? ScatterWin { get; set; }
 
-    [NonSerialized]
-    public List<WinData>? jackpotWins;
+    public List<WinData>? JackpotWins { get; set; }
 
     /// <summary>A losing spin.</summary>
     public StatisticData(long totalBet, bool isFreeSpin)
     {
-        bet = totalBet;
-        this.isFreeSpin = isFreeSpin;
+        Bet = totalBet;
+        this.IsFreeSpin = isFreeSpin;
     }
 
     /// <summary>
@@ -33,10 +33,10 @@ public sealed class StatisticData
     public StatisticData(long totalBet, double winCoins, bool isFreeSpin, IReadOnlyList<WinData?>? winLines, WinData? scatterWin,
         IReadOnlyList<(List<IWinSymbol> WinSymbols, long Amount)>? winJPs)
     {
-        bet = totalBet;
-        this.winCoins = winCoins;
-        this.isFreeSpin = isFreeSpin;
-        lineWins = [];
+        Bet = totalBet;
+        this.WinCoins = winCoins;
+        this.IsFreeSpin = isFreeSpin;
+        LineWins = [];
         if (winLines != null)
         {
             for (var i = 0; i < winLines.Count; i++)
@@ -44,23 +44,23 @@ public sealed class StatisticData
                 var line = winLines[i];
                 if (line != null)
                 {
-                    lineWins.Add(new WinData(line));
+                    LineWins.Add(new WinData(line));
                 }
             }
         }
 
         if (scatterWin != null)
         {
-            this.scatterWin = new WinData(scatterWin);
+            this.ScatterWin = new WinData(scatterWin);
         }
 
-        jackpotWins = [];
+        JackpotWins = [];
         if (winJPs != null)
         {
             for (var i = 0; i < winJPs.Count; i++)
             {
                 // A jackpot pays its amount, cut to the record's 32 bits, and nothing else.
-                jackpotWins.Add(new WinData(winJPs[i].WinSymbols, 0, (int)Math.Clamp(winJPs[i].Amount, int.MinValue, int.MaxValue), 0, 0, null));
+                JackpotWins.Add(new WinData(winJPs[i].WinSymbols, 0, (int)Math.Clamp(winJPs[i].Amount, int.MinValue, int.MaxValue), 0, 0, null));
             }
         }
     }
@@ -70,5 +70,5 @@ public sealed class StatisticData
     {
     }
 
-    public override string ToString() => "Bet: " + bet + "; Win Coins: " + winCoins;
+    public override string ToString() => "Bet: " + Bet + "; Win Coins: " + WinCoins;
 }

@@ -12,13 +12,13 @@ public sealed class AspectFitter : Component
     /// <summary>The smallest scale a fit gives, however far the table is extrapolated.</summary>
     public const float MinScale = 0.001f;
 
-    public List<RatioToImage> ratios = [];
+    public List<RatioToImage> Ratios { get; set; } = [];
 
     /// <summary>Also swap the picture to the one of the nearer entry.</summary>
-    public bool updateSprites;
+    public bool UpdateSprites { get; set; }
 
-    public UIImage? image;
-    public SpriteRenderer? spriteRenderer;
+    public UIImage? Image { get; set; }
+    public SpriteRenderer? SpriteRenderer { get; set; }
 
     private readonly List<RatioToImage?> ratiosOld = [];
     private readonly List<RatioToImage> sorted = [];
@@ -42,27 +42,27 @@ public sealed class AspectFitter : Component
     {
         if (first == null || second == null)
         {
-            return new RatioToImage(first ?? second ?? new RatioToImage(ratio, 1f, Vector3.Zero, null)) { ratio = ratio };
+            return new RatioToImage(first ?? second ?? new RatioToImage(ratio, 1f, Vector3.Zero, null)) { Ratio = ratio };
         }
 
-        if (first.ratio == second.ratio)
+        if (first.Ratio == second.Ratio)
         {
-            return new RatioToImage(first) { ratio = ratio };
+            return new RatioToImage(first) { Ratio = ratio };
         }
 
-        var (lo, hi) = first.ratio < second.ratio ? (first, second) : (second, first);
-        var t = (ratio - lo.ratio) / (hi.ratio - lo.ratio);
+        var (lo, hi) = first.Ratio < second.Ratio ? (first, second) : (second, first);
+        var t = (ratio - lo.Ratio) / (hi.Ratio - lo.Ratio);
         return new RatioToImage(
             ratio,
-            lo.localScale + ((hi.localScale - lo.localScale) * t),
-            lo.localPosition + ((hi.localPosition - lo.localPosition) * t),
-            t >= 0.5f ? hi.sprite : lo.sprite);
+            lo.LocalScale + ((hi.LocalScale - lo.LocalScale) * t),
+            lo.LocalPosition + ((hi.LocalPosition - lo.LocalPosition) * t),
+            t >= 0.5f ? hi.Sprite : lo.Sprite);
     }
 
     protected override void OnEnable()
     {
-        image ??= GetComponent<UIImage>();
-        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        Image ??= GetComponent<UIImage>();
+        SpriteRenderer ??= GetComponent<SpriteRenderer>();
 
         // The window's shape is known before the first fit, which would otherwise use a ratio of 0.
         ReadScreen();
@@ -96,15 +96,15 @@ public sealed class AspectFitter : Component
     private void Check()
     {
         dirty = false;
-        if (updateSprites != updateSpritesOld)
+        if (UpdateSprites != updateSpritesOld)
         {
-            updateSpritesOld = updateSprites;
+            updateSpritesOld = UpdateSprites;
             dirty = true;
         }
 
-        for (var i = 0; i < ratios.Count; i++)
+        for (var i = 0; i < Ratios.Count; i++)
         {
-            var entry = ratios[i];
+            var entry = Ratios[i];
             if (i >= ratiosOld.Count)
             {
                 ratiosOld.Add(entry == null ? null : new RatioToImage(entry));
@@ -133,9 +133,9 @@ public sealed class AspectFitter : Component
             }
         }
 
-        if (ratiosOld.Count > ratios.Count)
+        if (ratiosOld.Count > Ratios.Count)
         {
-            ratiosOld.RemoveRange(ratios.Count, ratiosOld.Count - ratios.Count);
+            ratiosOld.RemoveRange(Ratios.Count, ratiosOld.Count - Ratios.Count);
             dirty = true;
         }
 
@@ -149,11 +149,11 @@ public sealed class AspectFitter : Component
     {
         dirty = false;
         sorted.Clear();
-        for (var i = 0; i < ratios.Count; i++)
+        for (var i = 0; i < Ratios.Count; i++)
         {
-            if (ratios[i] != null)
+            if (Ratios[i] != null)
             {
-                sorted.Add(ratios[i]);
+                sorted.Add(Ratios[i]);
             }
         }
 
@@ -164,24 +164,24 @@ public sealed class AspectFitter : Component
 
         sorted.Sort(ByRatio.Instance);
         var fit = sorted.Count == 1 ? sorted[0] : Interpolate(CurrentRatio, Lower(), Upper());
-        if (updateSprites)
+        if (UpdateSprites)
         {
-            if (image.Exists())
+            if (Image.Exists())
             {
-                image.Sprite = fit.sprite;
-                if (fit.sprite != null)
+                Image.Sprite = fit.Sprite;
+                if (fit.Sprite != null)
                 {
-                    image.Size = new Vector2(fit.sprite.PixelWidth, fit.sprite.PixelHeight);
+                    Image.Size = new Vector2(fit.Sprite.PixelWidth, fit.Sprite.PixelHeight);
                 }
             }
-            else if (spriteRenderer.Exists())
+            else if (SpriteRenderer.Exists())
             {
-                spriteRenderer.Sprite = fit.sprite;
+                SpriteRenderer.Sprite = fit.Sprite;
             }
         }
 
-        var scale = MathF.Max(MinScale, float.IsNaN(fit.localScale) ? 1f : fit.localScale);
-        Transform.LocalPosition = fit.localPosition;
+        var scale = MathF.Max(MinScale, float.IsNaN(fit.LocalScale) ? 1f : fit.LocalScale);
+        Transform.LocalPosition = fit.LocalPosition;
         Transform.LocalScale = new Vector3(scale, scale, scale);
         sorted.Clear();
         FitCount++;
@@ -194,18 +194,18 @@ public sealed class AspectFitter : Component
 
     private int PairStart()
     {
-        if (CurrentRatio <= sorted[0].ratio)
+        if (CurrentRatio <= sorted[0].Ratio)
         {
             return 0;
         }
 
-        if (CurrentRatio >= sorted[^1].ratio)
+        if (CurrentRatio >= sorted[^1].Ratio)
         {
             return sorted.Count - 2;
         }
 
         var at = 0;
-        while (at < sorted.Count - 2 && !(sorted[at].ratio <= CurrentRatio && CurrentRatio < sorted[at + 1].ratio))
+        while (at < sorted.Count - 2 && !(sorted[at].Ratio <= CurrentRatio && CurrentRatio < sorted[at + 1].Ratio))
         {
             at++;
         }
@@ -217,6 +217,6 @@ public sealed class AspectFitter : Component
     {
         public static readonly ByRatio Instance = new();
 
-        public int Compare(RatioToImage? x, RatioToImage? y) => (x?.ratio ?? 0f).CompareTo(y?.ratio ?? 0f);
+        public int Compare(RatioToImage? x, RatioToImage? y) => (x?.Ratio ?? 0f).CompareTo(y?.Ratio ?? 0f);
     }
 }

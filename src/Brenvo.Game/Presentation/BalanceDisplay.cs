@@ -12,7 +12,7 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class BalanceDisplay : Component
 {
-    public UIText? balanceAmountText;
+    public UIText? BalanceAmountText { get; set; }
 
     private TweenLongValue? balanceTween;
     private SlotPlayer? wallet;
@@ -40,9 +40,9 @@ public sealed class BalanceDisplay : Component
         wallet = World.GetService<SlotPlayer>();
         wallet!.ChangeCoinsEvent += ChangeCoins;
         wallet.LoadCoinsEvent += LoadCoins;
-        if (balanceAmountText.Exists())
+        if (BalanceAmountText.Exists())
         {
-            balanceTween = new TweenLongValue(balanceAmountText.GameObject, wallet.Coins, 1f, 3f, true, Show);
+            balanceTween = new TweenLongValue(BalanceAmountText.GameObject, wallet.Coins, 1f, 3f, true, Show);
         }
 
         Show(wallet.Coins);
@@ -69,11 +69,11 @@ public sealed class BalanceDisplay : Component
     {
         if (balance > 0)
         {
-            balanceAmountText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
+            BalanceAmountText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
         }
         else
         {
-            balanceAmountText.WriteText("0");
+            BalanceAmountText.WriteText("0");
         }
     }
 }

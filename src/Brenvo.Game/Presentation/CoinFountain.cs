@@ -4,7 +4,7 @@ namespace Brenvo.Presentation;
 public sealed class CoinFountain : Component
 {
     /// <summary>Coins thrown by one jump.</summary>
-    public int coins = 14;
+    public int Coins { get; set; } = 14;
 
     private ParticleEmitter? emitter;
 
@@ -13,7 +13,7 @@ public sealed class CoinFountain : Component
 
     private ParticleEmitter? Emitter => emitter ??= GetComponent<ParticleEmitter>();
 
-    public void JumpCoins() => Emitter?.Emit(coins);
+    public void JumpCoins() => Emitter?.Emit(Coins);
 
     protected override void Start()
     {

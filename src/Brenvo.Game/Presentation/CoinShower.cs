@@ -5,17 +5,17 @@ namespace Brenvo.Presentation;
 /// <summary>Coins that fall down the screen, each at its own pace and sway, for as long as the object lives.</summary>
 public sealed class CoinShower : Component
 {
-    public UIImage?[] coins = [];
+    public UIImage?[] Coins { get; set; } = [];
 
     /// <summary>Canvas pixels a second of the slowest coin; the others fall up to twice as fast.</summary>
-    public float speed = 260f;
+    public float Speed { get; set; } = 260f;
 
     private float[] pace = [];
 
     protected override void Start()
     {
-        pace = new float[coins.Length];
-        for (var i = 0; i < coins.Length; i++)
+        pace = new float[Coins.Length];
+        for (var i = 0; i < Coins.Length; i++)
         {
             pace[i] = 1f + ((i * 37 % 100) / 100f);
         }
@@ -24,16 +24,16 @@ public sealed class CoinShower : Component
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        for (var i = 0; i < coins.Length; i++)
+        for (var i = 0; i < Coins.Length; i++)
         {
-            var coin = coins[i];
+            var coin = Coins[i];
             if (coin == null)
             {
                 continue;
             }
 
             var at = coin.Transform.LocalPosition;
-            var y = at.Y + (speed * pace[i] * dt);
+            var y = at.Y + (Speed * pace[i] * dt);
             if (y > (Engine.Screen.DesignHeight / 2f) + 60f)
             {
                 y -= Engine.Screen.DesignHeight + 120f;

@@ -4,22 +4,22 @@ using Brenvo.Wins;
 namespace Brenvo.Presentation;
 
 /// <summary>
-/// Draws a pay line as dots placed along it every <see cref="dotDistance"/> scene units. Lit, its dots run: one in
-/// <see cref="runGroups"/> goes dark, and the dark ones move on at every check while the line stays selected.
+/// Draws a pay line as dots placed along it every <see cref="DotDistance"/> scene units. Lit, its dots run: one in
+/// <see cref="RunGroups"/> goes dark, and the dark ones move on at every check while the line stays selected.
 /// </summary>
 public sealed class DotLineRenderer : SlotLineRenderer
 {
-    public Sprite? dotSprite;
-    public float dotDistance = 2f;
-    public float dotSize = 0.3f;
-    public bool useLineBehaviorColor = true;
-    public Color lineColor = Color.White;
+    public Sprite? DotSprite { get; set; }
+    public float DotDistance { get; set; } = 2f;
+    public float DotSize { get; set; } = 0.3f;
+    public bool UseLineBehaviorColor { get; set; } = true;
+    public Color LineColor { get; set; } = Color.White;
 
     /// <summary>While lit, dots go dark in groups of this spacing.</summary>
-    public int runGroups = 3;
+    public int RunGroups { get; set; } = 3;
 
-    public int sortingOrder;
-    public int sortingLayerID;
+    public int SortingOrder { get; set; }
+    public int SortingLayerID { get; set; }
 
     private readonly List<Vector3> points = [];
     private readonly List<SpriteRenderer> dots = [];
@@ -30,9 +30,9 @@ public sealed class DotLineRenderer : SlotLineRenderer
     {
         base.Create(linesController, lineShow);
         CollectPoints(points);
-        var colour = useLineBehaviorColor && lineShow != null ? lineShow.lineInfoColor : lineColor;
-        var order = sortingOrder + GetNextAddSortingOrder();
-        var spacing = Math.Max(0.05f, dotDistance);
+        var colour = UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : LineColor;
+        var order = SortingOrder + GetNextAddSortingOrder();
+        var spacing = Math.Max(0.05f, DotDistance);
 
         // The first dot sits on the first point; every segment carries on the spacing left over from the one before.
         var carry = 0f;
@@ -68,7 +68,7 @@ public sealed class DotLineRenderer : SlotLineRenderer
 
     protected override void OnBurnCheck(int check)
     {
-        var groups = Math.Max(2, runGroups);
+        var groups = Math.Max(2, RunGroups);
         for (var i = 0; i < dots.Count; i++)
         {
             dots[i].Enabled = (i + check) % groups != 0;
@@ -79,11 +79,11 @@ public sealed class DotLineRenderer : SlotLineRenderer
     {
         var dot = World.CreateObject("Dot", Transform).AddComponent<SpriteRenderer>();
         dot.Transform.Position = at;
-        dot.Sprite = dotSprite;
-        dot.Size = new Vector2(dotSize, dotSize);
+        dot.Sprite = DotSprite;
+        dot.Size = new Vector2(DotSize, DotSize);
         dot.Color = colour;
         dot.SortingOrder = order;
-        dot.SortingLayer = sortingLayerID;
+        dot.SortingLayer = SortingLayerID;
         dots.Add(dot);
         AddPart(dot);
     }

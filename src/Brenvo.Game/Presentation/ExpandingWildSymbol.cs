@@ -15,10 +15,10 @@ public sealed class ExpandingWildSymbol : Component
     public const float ShrinkTime = 0.3f;
 
     /// <summary>The win animation shown instead of the covered symbols' own.</summary>
-    public GameObject? winObjectTemplate;
+    public GameObject? WinObjectTemplate { get; set; }
 
     /// <summary>Its own picture; the sprite renderer on its object when not set.</summary>
-    public SpriteRenderer? picture;
+    public SpriteRenderer? Picture { get; set; }
 
     private readonly List<TileWinShow> covered = [];
     private readonly List<TileWinShow> playing = [];
@@ -51,7 +51,7 @@ public sealed class ExpandingWildSymbol : Component
     public void Place(Reel reel)
     {
         Reel = reel;
-        picture ??= GetComponent<SpriteRenderer>();
+        Picture ??= GetComponent<SpriteRenderer>();
         sourceScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
         applyScale ??= ApplyScale;
@@ -107,12 +107,12 @@ public sealed class ExpandingWildSymbol : Component
         }
 
         RemoveWinObject();
-        if (winObjectTemplate != null)
+        if (WinObjectTemplate != null)
         {
             // One copy, switched off between plays and on again to play from its start.
             if (!madeWinObject.Exists())
             {
-                madeWinObject = World.Instantiate(winObjectTemplate, Transform);
+                madeWinObject = World.Instantiate(WinObjectTemplate, Transform);
             }
 
             WinObject = madeWinObject;
@@ -148,9 +148,9 @@ public sealed class ExpandingWildSymbol : Component
 
     private void ShowPicture(bool shown)
     {
-        if (picture.Exists())
+        if (Picture.Exists())
         {
-            picture.Enabled = shown;
+            Picture.Enabled = shown;
         }
     }
 

@@ -9,20 +9,20 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class Flyer : Component
 {
-    public UIText? text;
+    public UIText? Text { get; set; }
 
     /// <summary>How far it flies, in canvas pixels.</summary>
-    public float distance = 300f;
+    public float Distance { get; set; } = 300f;
 
-    public float flyTime = 1.5f;
-    public Ease ease = Ease.EaseOutCubic;
-    public float delay;
+    public float FlyTime { get; set; } = 1.5f;
+    public Ease Ease { get; set; } = Ease.EaseOutCubic;
+    public float Delay { get; set; }
 
     /// <summary>Remove the flyer's object when the flight ends.</summary>
-    public bool destroy = true;
+    public bool Destroy { get; set; } = true;
 
     /// <summary>The way it flies; canvas y grows downwards, so (0, -1) is up.</summary>
-    public Vector2 direction = new(0f, -1f);
+    public Vector2 Direction { get; set; } = new(0f, -1f);
 
     private Vector3 from;
     private Action<float>? step;
@@ -38,9 +38,9 @@ public sealed class Flyer : Component
     public Flyer? CreateFlyer(Transform parent, string flyerText)
     {
         var copy = World.Instantiate(GameObject, parent).GetComponent<Flyer>();
-        if (copy != null && copy.text.Exists())
+        if (copy != null && copy.Text.Exists())
         {
-            copy.text.Text = flyerText;
+            copy.Text.Text = flyerText;
         }
 
         return copy;
@@ -48,7 +48,7 @@ public sealed class Flyer : Component
 
     public void Fly(string flyerText)
     {
-        text.SetText(flyerText);
+        Text.SetText(flyerText);
         Fly();
     }
 
@@ -58,7 +58,7 @@ public sealed class Flyer : Component
         from = Transform.LocalPosition;
         step ??= Step;
         land ??= Land;
-        SimpleTween.Value(GameObject, 0f, distance, flyTime).SetEase(ease).SetDelay(delay).SetOnUpdate(step).AddCompleteCallback(land);
+        SimpleTween.Value(GameObject, 0f, Distance, FlyTime).SetEase(Ease).SetDelay(Delay).SetOnUpdate(step).AddCompleteCallback(land);
     }
 
     protected override void Start() => Fly();
@@ -67,7 +67,7 @@ public sealed class Flyer : Component
     {
         if (!IsDestroyed)
         {
-            var way = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
+            var way = Direction.LengthSquared() > 0f ? Vector2.Normalize(Direction) : Vector2.Zero;
             Transform.LocalPosition = from + new Vector3(way * travelled, 0f);
         }
     }
@@ -75,7 +75,7 @@ public sealed class Flyer : Component
     private void Land()
     {
         EndEvent?.Invoke();
-        if (destroy)
+        if (Destroy)
         {
             World.Destroy(GameObject);
         }

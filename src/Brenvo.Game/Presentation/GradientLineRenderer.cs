@@ -6,28 +6,28 @@ namespace Brenvo.Presentation;
 
 /// <summary>
 /// Draws a pay line coloured along a gradient: one piece from cell to cell, each blending from the colour at its start
-/// to the colour at its end, with round joints between them. With <see cref="useLineBehaviorColor"/> the gradient is
-/// made from the pay line's own colour, lightened and darkened by <see cref="shades"/>.
+/// to the colour at its end, with round joints between them. With <see cref="UseLineBehaviorColor"/> the gradient is
+/// made from the pay line's own colour, lightened and darkened by <see cref="Shades"/>.
 /// </summary>
 public sealed class GradientLineRenderer : SlotLineRenderer
 {
-    public float width = 0.3f;
-    public bool useLineBehaviorColor = true;
+    public float Width { get; set; } = 0.3f;
+    public bool UseLineBehaviorColor { get; set; } = true;
 
     /// <summary>Colours along the line, start to end, evenly spaced; used without the line's own colour.</summary>
-    public Color[] gradient = [Color.White, Color.White];
+    public Color[] Gradient { get; set; } = [Color.White, Color.White];
 
     /// <summary>With the line's own colour: each key lightens it towards white (above 0) or darkens it towards black (below 0).</summary>
-    public float[] shades = [0.4f, 0f, -0.3f, 0f, 0.4f];
+    public float[] Shades { get; set; } = [0.4f, 0f, -0.3f, 0f, 0.4f];
 
     /// <summary>The picture of the round joints; none draws no joints.</summary>
-    public Sprite? dotSprite;
+    public Sprite? DotSprite { get; set; }
 
     /// <summary>A line of this colour, a little wider, drawn under the gradient; none draws none.</summary>
-    public Color? outlineColor;
+    public Color? OutlineColor { get; set; }
 
-    public int sortingOrder;
-    public int sortingLayerID;
+    public int SortingOrder { get; set; }
+    public int SortingLayerID { get; set; }
 
     private readonly List<Vector3> points = [];
     private Color[] keys = [];
@@ -36,24 +36,24 @@ public sealed class GradientLineRenderer : SlotLineRenderer
     {
         base.Create(linesController, lineShow);
         CollectPoints(points);
-        keys = Keys(useLineBehaviorColor && lineShow != null ? lineShow.lineInfoColor : (Color?)null);
-        var order = sortingOrder + GetNextAddSortingOrder();
+        keys = Keys(UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : (Color?)null);
+        var order = SortingOrder + GetNextAddSortingOrder();
         var total = 0f;
         for (var i = 1; i < points.Count; i++)
         {
             total += Vector3.Distance(points[i - 1], points[i]);
         }
 
-        if (outlineColor is { } under && points.Count >= 2)
+        if (OutlineColor is { } under && points.Count >= 2)
         {
             var outline = World.CreateObject("Outline", Transform).AddComponent<LineRenderer>();
             outline.UseWorldSpace = true;
             outline.SetPositions(CollectionsMarshal.AsSpan(points));
-            outline.StartWidth = width + SolidLineRenderer.OutlineExtraWidth;
-            outline.EndWidth = width + SolidLineRenderer.OutlineExtraWidth;
+            outline.StartWidth = Width + SolidLineRenderer.OutlineExtraWidth;
+            outline.EndWidth = Width + SolidLineRenderer.OutlineExtraWidth;
             outline.Color = under;
             outline.SortingOrder = order - 1;
-            outline.SortingLayer = sortingLayerID;
+            outline.SortingLayer = SortingLayerID;
             AddPart(outline);
         }
 
@@ -66,26 +66,26 @@ public sealed class GradientLineRenderer : SlotLineRenderer
             var piece = World.CreateObject("Piece", Transform).AddComponent<LineRenderer>();
             piece.UseWorldSpace = true;
             piece.SetPositions(CollectionsMarshal.AsSpan(points).Slice(i - 1, 2));
-            piece.StartWidth = width;
-            piece.EndWidth = width;
+            piece.StartWidth = Width;
+            piece.EndWidth = Width;
             piece.StartColor = Sample(from);
             piece.EndColor = Sample(to);
             piece.SortingOrder = order;
-            piece.SortingLayer = sortingLayerID;
+            piece.SortingLayer = SortingLayerID;
             AddPart(piece);
         }
 
         along = 0f;
-        for (var i = 0; dotSprite != null && i < points.Count; i++)
+        for (var i = 0; DotSprite != null && i < points.Count; i++)
         {
             along += i == 0 ? 0f : Vector3.Distance(points[i - 1], points[i]);
             var joint = World.CreateObject("Joint", Transform).AddComponent<SpriteRenderer>();
             joint.Transform.Position = points[i];
-            joint.Sprite = dotSprite;
-            joint.Size = new Vector2(width * 1.5f, width * 1.5f);
+            joint.Sprite = DotSprite;
+            joint.Size = new Vector2(Width * 1.5f, Width * 1.5f);
             joint.Color = Sample(total > 0f ? along / total : 0f);
             joint.SortingOrder = order + 1;
-            joint.SortingLayer = sortingLayerID;
+            joint.SortingLayer = SortingLayerID;
             AddPart(joint);
         }
 
@@ -121,13 +121,13 @@ public sealed class GradientLineRenderer : SlotLineRenderer
     {
         if (lineColor is not { } own)
         {
-            return gradient ?? [];
+            return Gradient ?? [];
         }
 
-        var made = new Color[shades.Length];
+        var made = new Color[Shades.Length];
         for (var i = 0; i < made.Length; i++)
         {
-            var shade = shades[i];
+            var shade = Shades[i];
             var toward = shade >= 0f ? Color.White.WithAlpha(own.A) : Color.Black.WithAlpha(own.A);
             made[i] = Color.Lerp(own, toward, Math.Abs(shade));
         }

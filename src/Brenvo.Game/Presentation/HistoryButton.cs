@@ -5,8 +5,8 @@ namespace Brenvo.Presentation;
 /// <summary>Opens the game recall from its button on the desk.</summary>
 public sealed class HistoryButton : Component
 {
-    public UIButton? button;
-    public HistoryWindow? template;
+    public UIButton? Button { get; set; }
+    public HistoryWindow? Template { get; set; }
 
     private Action? open;
 
@@ -18,7 +18,7 @@ public sealed class HistoryButton : Component
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && gui.HasNoPopup)
         {
-            Opened = gui.ShowPopup(template);
+            Opened = gui.ShowPopup(Template);
         }
     }
 
@@ -26,17 +26,17 @@ public sealed class HistoryButton : Component
 
     protected override void Start()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked += open;
+            Button.Clicked += open;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked -= open;
+            Button.Clicked -= open;
         }
     }
 }

@@ -15,24 +15,24 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class HistoryWindow : Popup
 {
-    public const string Description = "history";
+    public const string PopupDescription = "history";
     public const string PreviousName = "HistoryPrevious";
     public const string NextName = "HistoryNext";
     public const string CloseName = "HistoryClose";
 
     private const float cellSize = 46f;
 
-    public UIText? titleText;
-    public UIText? stepText;
-    public UIText? detailText;
-    public UIText? resultText;
-    public Transform? reelsRoot;
-    public UIButton? previousButton;
-    public UIButton? nextButton;
-    public UIButton? closeButton;
+    public UIText? TitleText { get; set; }
+    public UIText? StepText { get; set; }
+    public UIText? DetailText { get; set; }
+    public UIText? ResultText { get; set; }
+    public Transform? ReelsRoot { get; set; }
+    public UIButton? PreviousButton { get; set; }
+    public UIButton? NextButton { get; set; }
+    public UIButton? CloseButton { get; set; }
 
     /// <summary>The machine whose reels the stops are read on.</summary>
-    public SlotController? slot;
+    public SlotController? Slot { get; set; }
 
     private readonly List<(int Game, int Step)> pages = [];
     private readonly List<UIImage> cells = [];
@@ -51,25 +51,25 @@ public sealed class HistoryWindow : Popup
         var games = GameHistory.Of(World).Games;
         if (pages.Count == 0)
         {
-            titleText.SetText("NO GAMES YET");
-            stepText.SetText("");
-            detailText.SetText("The last ten games are kept here.");
-            resultText.SetText("");
+            TitleText.SetText("NO GAMES YET");
+            StepText.SetText("");
+            DetailText.SetText("The last ten games are kept here.");
+            ResultText.SetText("");
             return;
         }
 
         Page = Math.Clamp(page, 0, pages.Count - 1);
         var (g, s) = pages[Page];
         var game = games[g];
-        var step = game.steps[s];
-        titleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
-        stepText.SetText(game.steps.Count == 1 ? (step.free ? "free spin" : "paid spin")
-            : $"spin {N(s + 1)} of {N(game.steps.Count)} · {(step.free ? "free spin" : "paid spin")}");
-        detailText.SetText($"{When(step.time)} · bet {N(step.free ? 0 : game.bet)} · line bet {N(game.lineBet)} · {N(game.lines)} lines · stops {string.Join(" ", step.stops)}");
-        resultText.SetText($"won {N(step.winCoins)} coins{(step.winFreeSpins > 0 ? " and " + N(step.winFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
-        DrawReels(step.stops);
-        previousButton?.GameObject.SetActive(Page < pages.Count - 1);
-        nextButton?.GameObject.SetActive(Page > 0);
+        var step = game.Steps[s];
+        TitleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
+        StepText.SetText(game.Steps.Count == 1 ? (step.Free ? "free spin" : "paid spin")
+            : $"spin {N(s + 1)} of {N(game.Steps.Count)} · {(step.Free ? "free spin" : "paid spin")}");
+        DetailText.SetText($"{When(step.Time)} · bet {N(step.Free ? 0 : game.Bet)} · line bet {N(game.LineBet)} · {N(game.Lines)} lines · stops {string.Join(" ", step.Stops)}");
+        ResultText.SetText($"won {N(step.WinCoins)} coins{(step.WinFreeSpins > 0 ? " and " + N(step.WinFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
+        DrawReels(step.Stops);
+        PreviousButton?.GameObject.SetActive(Page < pages.Count - 1);
+        NextButton?.GameObject.SetActive(Page > 0);
     }
 
     protected override void Awake()
@@ -81,14 +81,14 @@ public sealed class HistoryWindow : Popup
 
     protected override void Start()
     {
-        Subscribe(previousButton, previous, true);
-        Subscribe(nextButton, next, true);
-        Subscribe(closeButton, closing, true);
+        Subscribe(PreviousButton, previous, true);
+        Subscribe(NextButton, next, true);
+        Subscribe(CloseButton, closing, true);
     }
 
     protected override void Update()
     {
-        if (!IsVisible || close)
+        if (!IsVisible || IsClosed)
         {
             return;
         }
@@ -110,20 +110,20 @@ public sealed class HistoryWindow : Popup
 
     protected override void OnDestroy()
     {
-        Subscribe(previousButton, previous, false);
-        Subscribe(nextButton, next, false);
-        Subscribe(closeButton, closing, false);
+        Subscribe(PreviousButton, previous, false);
+        Subscribe(NextButton, next, false);
+        Subscribe(CloseButton, closing, false);
     }
 
     protected override void RefreshWindow()
     {
-        slot ??= World.GetService<SlotController>();
+        Slot ??= World.GetService<SlotController>();
         pages.Clear();
         var games = GameHistory.Of(World).Games;
         for (var g = 0; g < games.Count; g++)
         {
             // Within a game the last spin comes first, as the games do.
-            for (var s = games[g].steps.Count - 1; s >= 0; s--)
+            for (var s = games[g].Steps.Count - 1; s >= 0; s--)
             {
                 pages.Add((g, s));
             }
@@ -159,14 +159,14 @@ public sealed class HistoryWindow : Popup
     // The reels as they stopped: top row first, the machine's own strips read at the stored stops.
     private void DrawReels(List<int> stops)
     {
-        var reels = slot?.reels ?? [];
-        var symbols = slot?.symbols ?? [];
+        var reels = Slot?.Reels ?? [];
+        var symbols = Slot?.Symbols ?? [];
         var used = 0;
         var width = reels.Length * cellSize;
         for (var r = 0; r < reels.Length && r < stops.Count; r++)
         {
             var reel = reels[r];
-            var strip = reel?.strip;
+            var strip = reel?.Strip;
             if (reel == null || strip == null || strip.Count == 0)
             {
                 continue;
@@ -193,7 +193,7 @@ public sealed class HistoryWindow : Popup
     {
         while (cells.Count <= index)
         {
-            var image = World.CreateObject("RecallCell", reelsRoot ?? Transform).AddComponent<UIImage>();
+            var image = World.CreateObject("RecallCell", ReelsRoot ?? Transform).AddComponent<UIImage>();
             image.Size = new Vector2(cellSize - 4f, cellSize - 4f);
             image.RaycastTarget = false;
             cells.Add(image);
@@ -204,14 +204,14 @@ public sealed class HistoryWindow : Popup
 
     private Sprite? Picture(int id, SymbolInfo symbol)
     {
-        if (string.IsNullOrEmpty(symbol.iconSprite))
+        if (string.IsNullOrEmpty(symbol.IconSprite))
         {
             return null;
         }
 
         if (!pictures.TryGetValue(id, out var sprite))
         {
-            sprite = new Sprite(symbol.iconSprite, 256, 256);
+            sprite = new Sprite(symbol.IconSprite, 256, 256);
             pictures[id] = sprite;
         }
 

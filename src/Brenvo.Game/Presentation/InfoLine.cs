@@ -2,19 +2,19 @@ namespace Brenvo.Presentation;
 
 /// <summary>
 /// Shows the information text of the controls in words: the controls write either a hint or the spin's win counting
-/// up in it; a win is shown after <see cref="winPrefix"/>, and no win as <see cref="noWinText"/>, instead of a bare 0.
+/// up in it; a win is shown after <see cref="WinPrefix"/>, and no win as <see cref="NoWinText"/>, instead of a bare 0.
 /// The controls' own text stays hidden under this one.
 /// </summary>
 public sealed class InfoLine : Component
 {
     /// <summary>The text the controls write into.</summary>
-    public UIText? source;
+    public UIText? Source { get; set; }
 
     /// <summary>The text the player sees.</summary>
-    public UIText? shown;
+    public UIText? Shown { get; set; }
 
-    public string winPrefix = "WIN ";
-    public string noWinText = "Good luck!";
+    public string WinPrefix { get; set; } = "WIN ";
+    public string NoWinText { get; set; } = "Good luck!";
     // The controls' text as last seen, and the win written after the prefix; kept so a count-up makes no strings.
     private char[] seen = new char[32];
     private int seenLength = -1;
@@ -22,12 +22,12 @@ public sealed class InfoLine : Component
 
     protected override void LateUpdate()
     {
-        if (source == null || shown == null)
+        if (Source == null || Shown == null)
         {
             return;
         }
 
-        var text = source.Chars;
+        var text = Source.Chars;
         if (seenLength >= 0 && text.SequenceEqual(seen.AsSpan(0, seenLength)))
         {
             return;
@@ -45,8 +45,8 @@ public sealed class InfoLine : Component
         return Kind(text) switch
         {
             WordsKind.AsWritten => text,
-            WordsKind.Win => winPrefix + text,
-            _ => noWinText,
+            WordsKind.Win => WinPrefix + text,
+            _ => NoWinText,
         };
     }
 
@@ -84,21 +84,21 @@ public sealed class InfoLine : Component
         {
             case WordsKind.AsWritten:
                 // A hint is a string of the controls; a written text of the controls is always a number.
-                shown!.Text = source!.Text;
+                Shown!.Text = Source!.Text;
                 break;
             case WordsKind.Win:
-                var length = winPrefix.Length + text.Length;
+                var length = WinPrefix.Length + text.Length;
                 if (words.Length < length)
                 {
                     words = new char[length * 2];
                 }
 
-                winPrefix.CopyTo(words);
-                text.CopyTo(words.AsSpan(winPrefix.Length));
-                shown!.SetChars(words.AsSpan(0, length));
+                WinPrefix.CopyTo(words);
+                text.CopyTo(words.AsSpan(WinPrefix.Length));
+                Shown!.SetChars(words.AsSpan(0, length));
                 break;
             default:
-                shown!.Text = noWinText;
+                Shown!.Text = NoWinText;
                 break;
         }
     }

@@ -11,21 +11,21 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class JackpotDisplay : Component
 {
-    public string jackpotName = "";
-    public string machineID = "";
+    public string JackpotName { get; set; } = "";
+    public string MachineID { get; set; } = "";
 
     /// <summary>Shown while nothing larger is stored.</summary>
-    public long defaultValue;
+    public long DefaultValue { get; set; }
 
-    public UIText? amountText;
-    public WorldText? amountTextMesh;
+    public UIText? AmountText { get; set; }
+    public WorldText? AmountTextMesh { get; set; }
 
     private Action<string, string, long>? changed;
 
     public long Amount { get; private set; }
 
     /// <summary>Reads the stored pot again.</summary>
-    public long GetAmount() => Jackpot.GetJackpotAmount(World, machineID, jackpotName, defaultValue);
+    public long GetAmount() => Jackpot.GetJackpotAmount(World, MachineID, JackpotName, DefaultValue);
 
     protected override void Start()
     {
@@ -44,7 +44,7 @@ public sealed class JackpotDisplay : Component
 
     private void OnJackpotChanged(string changedMachineID, string changedName, long amount)
     {
-        if (string.Equals(changedMachineID, machineID, StringComparison.Ordinal) && string.Equals(changedName, jackpotName, StringComparison.Ordinal))
+        if (string.Equals(changedMachineID, MachineID, StringComparison.Ordinal) && string.Equals(changedName, JackpotName, StringComparison.Ordinal))
         {
             Show(amount);
         }
@@ -54,7 +54,7 @@ public sealed class JackpotDisplay : Component
     {
         Amount = amount;
         var format = CoinFormat.Of(World).Format;
-        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
-        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 }

@@ -28,7 +28,7 @@ internal sealed class JackpotShowStep
     private void Play(Action done)
     {
         this.done = done;
-        Jackpot.WinSymbolsPlay(owner.winTag, owner.lineWinShowTime, played);
+        Jackpot.WinSymbolsPlay(owner.WinTag, owner.LineWinShowTime, played);
     }
 
     private void OnPlayed()

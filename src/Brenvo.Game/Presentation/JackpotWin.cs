@@ -21,7 +21,7 @@ public sealed class JackpotWin : Component
     /// <summary>The coins clip starts this long after its fountain jumps.</summary>
     public const float CoinsClipDelay = 0.2f;
 
-    public AudioClip? coinsClip;
+    public AudioClip? CoinsClip { get; set; }
 
     private readonly WaitForSeconds fountainGap = new(FountainGap);
     private readonly WaitForSeconds roundPause = new(RoundPause);
@@ -42,13 +42,13 @@ public sealed class JackpotWin : Component
 
         SetWinRenderers(true);
         SetLamps(LampsFlash.Sequence);
-        if (jackpot.coinsFountains.Count > 0)
+        if (jackpot.CoinsFountains.Count > 0)
         {
             StartRoutine(RunFountains());
         }
 
-        Remember(jackpot.titleText, jackpot.titleTextMesh);
-        Remember(jackpot.amountText, jackpot.amountTextMesh);
+        Remember(jackpot.TitleText, jackpot.TitleTextMesh);
+        Remember(jackpot.AmountText, jackpot.AmountTextMesh);
         flashUpdate = Flash;
         SimpleTween.Value(GameObject, 0f, 2f * MathF.PI, FlashPeriod).SetCycled().SetOnUpdate(flashUpdate);
     }
@@ -86,7 +86,7 @@ public sealed class JackpotWin : Component
 
     private IEnumerator RunFountains()
     {
-        var fountains = jackpot!.coinsFountains;
+        var fountains = jackpot!.CoinsFountains;
         while (true)
         {
             for (var i = 0; i < fountains.Count; i++)
@@ -94,9 +94,9 @@ public sealed class JackpotWin : Component
                 if (fountains[i].Exists())
                 {
                     fountains[i].JumpCoins();
-                    if (coinsClip != null)
+                    if (CoinsClip != null)
                     {
-                        World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, coinsClip);
+                        World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, CoinsClip);
                     }
                 }
 
@@ -127,7 +127,7 @@ public sealed class JackpotWin : Component
 
     private void SetWinRenderers(bool shown)
     {
-        var renderers = jackpot!.winRenderers;
+        var renderers = jackpot!.WinRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Exists())
@@ -139,7 +139,7 @@ public sealed class JackpotWin : Component
 
     private void SetLamps(LampsFlash mode)
     {
-        var lamps = jackpot!.lamps;
+        var lamps = jackpot!.Lamps;
         for (var i = 0; i < lamps.Count; i++)
         {
             if (lamps[i].Exists())

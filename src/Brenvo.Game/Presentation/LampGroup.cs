@@ -6,11 +6,11 @@ public sealed class LampGroup : Component
     /// <summary>In <see cref="LampsFlash.Sequence"/> one lamp in this many is lit.</summary>
     public const int SequenceSpacing = 3;
 
-    public List<Renderer> lamps = [];
-    public LampsFlash mode = LampsFlash.NoneDisabled;
+    public List<Renderer> Lamps { get; set; } = [];
+    public LampsFlash Mode { get; set; } = LampsFlash.NoneDisabled;
 
     /// <summary>Seconds between two steps of a moving mode.</summary>
-    public float stepTime = 0.12f;
+    public float StepTime { get; set; } = 0.12f;
 
     /// <summary>
     /// Shortest time in which a lamp may go on and off again: no lamp flashes more than 3 times a second, so the
@@ -21,28 +21,28 @@ public sealed class LampGroup : Component
     private float sinceStep;
     private int step;
 
-    public LampsFlash CurrentMode => mode;
+    public LampsFlash CurrentMode => Mode;
 
     public void SetMode(LampsFlash newMode)
     {
-        mode = newMode;
+        Mode = newMode;
         sinceStep = 0f;
         step = 0;
         Apply();
     }
 
     /// <summary>Seconds between two steps in the current mode: a lamp lit one step in <see cref="SequenceSpacing"/> may step faster.</summary>
-    public float CurrentStepTime => mode == LampsFlash.Sequence
-        ? MathF.Max(stepTime, ShortestFlash / SequenceSpacing)
-        : MathF.Max(stepTime, ShortestFlash / 2f);
+    public float CurrentStepTime => Mode == LampsFlash.Sequence
+        ? MathF.Max(StepTime, ShortestFlash / SequenceSpacing)
+        : MathF.Max(StepTime, ShortestFlash / 2f);
 
-    public bool IsLit(int lamp) => lamp >= 0 && lamp < lamps.Count && lamps[lamp].Exists() && lamps[lamp].Enabled;
+    public bool IsLit(int lamp) => lamp >= 0 && lamp < Lamps.Count && Lamps[lamp].Exists() && Lamps[lamp].Enabled;
 
     protected override void Start() => Apply();
 
     protected override void Update()
     {
-        if (mode is LampsFlash.NoneEnabled or LampsFlash.NoneDisabled)
+        if (Mode is LampsFlash.NoneEnabled or LampsFlash.NoneDisabled)
         {
             return;
         }
@@ -61,15 +61,15 @@ public sealed class LampGroup : Component
 
     private void Apply()
     {
-        for (var i = 0; i < lamps.Count; i++)
+        for (var i = 0; i < Lamps.Count; i++)
         {
-            var lamp = lamps[i];
+            var lamp = Lamps[i];
             if (!lamp.Exists())
             {
                 continue;
             }
 
-            lamp.Enabled = mode switch
+            lamp.Enabled = Mode switch
             {
                 LampsFlash.NoneEnabled => true,
                 LampsFlash.All => step % 2 == 0,

@@ -15,26 +15,26 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class LevelDisplay : Component
 {
-    public UIText? levelText;
+    public UIText? LevelText { get; set; }
 
     /// <summary>A horizontally filled image: its fill amount follows the progress.</summary>
-    public UIImage? progressBar;
+    public UIImage? ProgressBar { get; set; }
 
-    public UIText? progressText;
+    public UIText? ProgressText { get; set; }
 
     /// <summary>Window of the congratulation; the popup manager's message window when none is set.</summary>
-    public MessageWindow? levelUpTemplate;
+    public MessageWindow? LevelUpTemplate { get; set; }
 
     /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
-    public float fillSpeed = 0.6f;
+    public float FillSpeed { get; set; } = 0.6f;
 
-    /// <summary>Shown while level rewards wait; <see cref="badgeText"/> says how many.</summary>
-    public GameObject? badge;
+    /// <summary>Shown while level rewards wait; <see cref="BadgeText"/> says how many.</summary>
+    public GameObject? Badge { get; set; }
 
-    public UIText? badgeText;
+    public UIText? BadgeText { get; set; }
 
     /// <summary>The star as a button: it offers the oldest waiting reward again.</summary>
-    public UIButton? starButton;
+    public UIButton? StarButton { get; set; }
 
     private static readonly Action nothing = static () => { };
 
@@ -59,9 +59,9 @@ public sealed class LevelDisplay : Component
 
     protected override void Start()
     {
-        if (starButton != null)
+        if (StarButton != null)
         {
-            starButton.Clicked += starClicked;
+            StarButton.Clicked += starClicked;
         }
 
         rewards = PendingRewards.Of(World);
@@ -72,12 +72,12 @@ public sealed class LevelDisplay : Component
 
     protected override void Update()
     {
-        if (progressBar == null || progressBar.FillAmount >= targetFill)
+        if (ProgressBar == null || ProgressBar.FillAmount >= targetFill)
         {
             return;
         }
 
-        progressBar.FillAmount = Math.Min(targetFill, progressBar.FillAmount + (fillSpeed * Time.DeltaTime));
+        ProgressBar.FillAmount = Math.Min(targetFill, ProgressBar.FillAmount + (FillSpeed * Time.DeltaTime));
     }
 
     protected override void OnDestroy()
@@ -87,9 +87,9 @@ public sealed class LevelDisplay : Component
             rewards.Changed -= rewardsChanged;
         }
 
-        if (starButton != null)
+        if (StarButton != null)
         {
-            starButton.Clicked -= starClicked;
+            StarButton.Clicked -= starClicked;
         }
 
         if (!wallet.Exists())
@@ -119,13 +119,13 @@ public sealed class LevelDisplay : Component
         wallet.ChangeLevelProgressEvent += ShowProgress;
         ShowLevel(wallet.Level);
         ShowProgress(wallet.LevelProgress);
-        if (progressBar != null)
+        if (ProgressBar != null)
         {
-            progressBar.FillAmount = targetFill;
+            ProgressBar.FillAmount = targetFill;
         }
     }
 
-    private void ShowLevel(int level) => levelText.SetText(level.ToString(CultureInfo.InvariantCulture));
+    private void ShowLevel(int level) => LevelText.SetText(level.ToString(CultureInfo.InvariantCulture));
 
     private void ChangeLevel(int level, long reward, bool offerReward)
     {
@@ -139,27 +139,27 @@ public sealed class LevelDisplay : Component
     private void Offer(PendingReward? reward)
     {
         var gui = World.GetService<PopupManager>();
-        if (reward == null || !gui.Exists() || (offered.Exists() && !offered.close))
+        if (reward == null || !gui.Exists() || (offered.Exists() && !offered.IsClosed))
         {
             return;
         }
 
-        var template = levelUpTemplate ?? gui.MessageWindowTemplate;
+        var template = LevelUpTemplate ?? gui.MessageWindowTemplate;
         var store = rewards!;
-        var id = reward.id;
-        Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.detail}.");
-        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.coins), reward.detail, () => store.Collect(id), nothing, nothing);
+        var id = reward.Id;
+        Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.Coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.Detail}.");
+        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.Coins), reward.Detail, () => store.Collect(id), nothing, nothing);
     }
 
     private void RefreshBadge()
     {
         var count = rewards?.Count(PendingRewards.LevelKind) ?? 0;
-        if (badge != null)
+        if (Badge != null)
         {
-            badge.SetActive(count > 0);
+            Badge.SetActive(count > 0);
         }
 
-        badgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
+        BadgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowProgress(float percent)
@@ -167,15 +167,15 @@ public sealed class LevelDisplay : Component
         targetFill = Math.Clamp(percent / 100f, 0f, 1f);
 
         // A drop (a new level) shows at once; a rise fills up in Update.
-        if (progressBar != null && progressBar.FillAmount > targetFill)
+        if (ProgressBar != null && ProgressBar.FillAmount > targetFill)
         {
-            progressBar.FillAmount = targetFill;
+            ProgressBar.FillAmount = targetFill;
         }
 
         Span<char> chars = stackalloc char[16];
         if (chars.TryWrite(CultureInfo.InvariantCulture, $"{(int)percent}%", out var written))
         {
-            progressText.WriteText(chars[..written]);
+            ProgressText.WriteText(chars[..written]);
         }
     }
 }

@@ -6,5 +6,5 @@ namespace Brenvo.Presentation;
 public sealed class LineCreator : Component
 {
     /// <summary>The points in the renderer object's own space, in drawing order.</summary>
-    public List<Vector3> handlePositions = [];
+    public List<Vector3> HandlePositions { get; set; } = [];
 }

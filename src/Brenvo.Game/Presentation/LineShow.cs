@@ -14,7 +14,7 @@ namespace Brenvo.Presentation;
 public sealed class LineShow : Component
 {
     /// <summary>The colour the line is drawn in.</summary>
-    public Color lineInfoColor = Color.White;
+    public Color LineInfoColor { get; set; } = Color.White;
 
     private SlotLineRenderer? lineRenderer;
     private GameObject? winTextObject;
@@ -28,7 +28,7 @@ public sealed class LineShow : Component
     public LineBehavior? Line { get; private set; }
 
     /// <summary>The line's win after the last search; none when it did not win.</summary>
-    public WinData? Win => Line?.win;
+    public WinData? Win => Line?.Win;
 
     public bool IsWinningLine => Win != null;
 
@@ -141,7 +141,7 @@ public sealed class LineShow : Component
     public void ShowWinSymbolsParticles(bool activate)
     {
         var symbols = Win?.Symbols;
-        var template = Line?.slot?.starParticles;
+        var template = Line?.Slot?.StarParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
             TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
@@ -161,7 +161,7 @@ public sealed class LineShow : Component
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalScale = Vector3.One;
         lineRenderer = copy.GetComponent<SlotLineRenderer>();
-        lineRenderer?.Create(Line?.linesController, this);
+        lineRenderer?.Create(Line?.LinesController, this);
     }
 
     private void EndWinPlay()
@@ -187,10 +187,10 @@ public sealed class LineShow : Component
 
     private void ShowWinText(bool flashing)
     {
-        var linesController = Line?.linesController;
-        var template = linesController?.winTextTemplate;
+        var linesController = Line?.LinesController;
+        var template = linesController?.WinTextTemplate;
         var pay = Win?.Pay ?? 0;
-        if (!flashing || template == null || !linesController!.showWinText || pay < 1)
+        if (!flashing || template == null || !linesController!.ShowWinText || pay < 1)
         {
             winTextObject?.SetActive(false);
             return;
@@ -215,7 +215,7 @@ public sealed class LineShow : Component
     // The middle cell of an odd count; halfway between the two middle cells of an even one.
     private Vector3 MiddleCellPosition()
     {
-        var cells = Line?.cells ?? [];
+        var cells = Line?.Cells ?? [];
         var n = cells.Length;
         if (n == 0)
         {

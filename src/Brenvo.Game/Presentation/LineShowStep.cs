@@ -30,14 +30,14 @@ internal sealed class LineShowStep
     public void Play(Action done)
     {
         this.done = done;
-        lit = owner.winLineFlashing != WinLineFlashing.None;
+        lit = owner.WinLineFlashing != WinLineFlashing.None;
         if (lit)
         {
             Line.LineFlashing(true);
             Line.SetLineVisible(true);
         }
 
-        Line.LineWinPlay(owner.winTag, owner.lineWinShowTime, played);
+        Line.LineWinPlay(owner.WinTag, owner.LineWinShowTime, played);
     }
 
     private void OnPlayed(WinData? win)

@@ -9,15 +9,15 @@ namespace Brenvo.Presentation;
 public sealed class ProceduralMotion : Component
 {
     /// <summary>Seconds of one breath of the scale and one shimmer of the alpha.</summary>
-    public float period = 0.8f;
+    public float Period { get; set; } = 0.8f;
 
     /// <summary>The scale swings by this share of its own size.</summary>
-    public float scaleSwing = 0.08f;
+    public float ScaleSwing { get; set; } = 0.08f;
 
-    public float degreesPerSecond;
+    public float DegreesPerSecond { get; set; }
 
     /// <summary>The alpha dips by this share at the low point of the shimmer.</summary>
-    public float alphaSwing;
+    public float AlphaSwing { get; set; }
 
     private Vector3 baseScale;
     private Quaternion baseRotation;
@@ -54,16 +54,16 @@ public sealed class ProceduralMotion : Component
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
-        var wave = MathF.Sin(elapsed * 2f * MathF.PI / MathF.Max(0.01f, period));
-        Transform.LocalScale = baseScale * (1f + (scaleSwing * wave));
-        if (degreesPerSecond != 0f)
+        var wave = MathF.Sin(elapsed * 2f * MathF.PI / MathF.Max(0.01f, Period));
+        Transform.LocalScale = baseScale * (1f + (ScaleSwing * wave));
+        if (DegreesPerSecond != 0f)
         {
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, elapsed * degreesPerSecond * MathF.PI / 180f);
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, elapsed * DegreesPerSecond * MathF.PI / 180f);
         }
 
-        if (shimmered != null && alphaSwing != 0f)
+        if (shimmered != null && AlphaSwing != 0f)
         {
-            shimmered.Color = baseColor.WithAlpha(baseColor.A * (1f - (alphaSwing * 0.5f * (1f - wave))));
+            shimmered.Color = baseColor.WithAlpha(baseColor.A * (1f - (AlphaSwing * 0.5f * (1f - wave))));
         }
     }
 }

@@ -5,33 +5,33 @@ namespace Brenvo.Presentation;
 /// <summary>One entry of a fitting table: at this screen ratio (width ÷ height) the picture takes this scale, place and picture.</summary>
 public sealed class RatioToImage
 {
-    public float ratio;
-    public float localScale = 1f;
-    public Vector3 localPosition;
-    public Sprite? sprite;
+    public float Ratio { get; set; }
+    public float LocalScale { get; set; } = 1f;
+    public Vector3 LocalPosition { get; set; }
+    public Sprite? Sprite { get; set; }
 
     public RatioToImage(float ratio, float localScale, Vector3 localPosition, Sprite? sprite)
     {
-        this.ratio = ratio;
-        this.localScale = localScale;
-        this.localPosition = localPosition;
-        this.sprite = sprite;
+        this.Ratio = ratio;
+        this.LocalScale = localScale;
+        this.LocalPosition = localPosition;
+        this.Sprite = sprite;
     }
 
     public RatioToImage(RatioToImage other)
-        : this(other?.ratio ?? 0f, other?.localScale ?? 1f, other?.localPosition ?? Vector3.Zero, other?.sprite)
+        : this(other?.Ratio ?? 0f, other?.LocalScale ?? 1f, other?.LocalPosition ?? Vector3.Zero, other?.Sprite)
     {
     }
 
     /// <summary>Same picture (the same object), ratio, scale and place.</summary>
     public bool IsEqual(RatioToImage? other) =>
-        other != null && ReferenceEquals(other.sprite, sprite) && other.ratio == ratio && other.localScale == localScale && other.localPosition == localPosition;
+        other != null && ReferenceEquals(other.Sprite, Sprite) && other.Ratio == Ratio && other.LocalScale == LocalScale && other.LocalPosition == LocalPosition;
 
     public void CopyFrom(RatioToImage other)
     {
-        ratio = other.ratio;
-        localScale = other.localScale;
-        localPosition = other.localPosition;
-        sprite = other.sprite;
+        Ratio = other.Ratio;
+        LocalScale = other.LocalScale;
+        LocalPosition = other.LocalPosition;
+        Sprite = other.Sprite;
     }
 }

@@ -13,22 +13,22 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class RulesWindow : Popup
 {
-    public const string Description = "rules";
+    public const string PopupDescription = "rules";
     public const string Computing = "Working out the figures...";
 
-    public GameObject?[] pages = [];
-    public string[] headings = [];
-    public UIText? headingText;
-    public UIText? pageText;
-    public UIButton? previousButton;
-    public UIButton? nextButton;
-    public UIButton? closeButton;
+    public GameObject?[] Pages { get; set; } = [];
+    public string[] Headings { get; set; } = [];
+    public UIText? HeadingText { get; set; }
+    public UIText? PageText { get; set; }
+    public UIButton? PreviousButton { get; set; }
+    public UIButton? NextButton { get; set; }
+    public UIButton? CloseButton { get; set; }
 
     /// <summary>One text per pay card, in the order of <see cref="PayTableSummary.Symbols"/>.</summary>
-    public UIText?[] payTexts = [];
-    public UIText?[] ruleTexts = [];
-    public UIText? figuresText;
-    public MachineDefinition? machine;
+    public UIText?[] PayTexts { get; set; } = [];
+    public UIText?[] RuleTexts { get; set; } = [];
+    public UIText? FiguresText { get; set; }
+    public MachineDefinition? Machine { get; set; }
 
     private bool wired;
     private Task<MachineFigures?>? figures;
@@ -36,26 +36,26 @@ public sealed class RulesWindow : Popup
 
     public int Page { get; private set; }
 
-    public override UIButton? FirstFocus => nextButton;
+    public override UIButton? FirstFocus => NextButton;
 
     public void ShowPage(int page)
     {
-        Page = Math.Clamp(page, 0, Math.Max(0, pages.Length - 1));
-        for (var i = 0; i < pages.Length; i++)
+        Page = Math.Clamp(page, 0, Math.Max(0, Pages.Length - 1));
+        for (var i = 0; i < Pages.Length; i++)
         {
-            pages[i]?.SetActive(i == Page);
+            Pages[i]?.SetActive(i == Page);
         }
 
-        headingText.SetText(Page < headings.Length ? headings[Page] : "");
-        pageText.SetText((Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.Length.ToString(CultureInfo.InvariantCulture));
-        if (previousButton != null)
+        HeadingText.SetText(Page < Headings.Length ? Headings[Page] : "");
+        PageText.SetText((Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Length.ToString(CultureInfo.InvariantCulture));
+        if (PreviousButton != null)
         {
-            previousButton.Interactable = Page > 0;
+            PreviousButton.Interactable = Page > 0;
         }
 
-        if (nextButton != null)
+        if (NextButton != null)
         {
-            nextButton.Interactable = Page < pages.Length - 1;
+            NextButton.Interactable = Page < Pages.Length - 1;
         }
     }
 
@@ -91,16 +91,16 @@ public sealed class RulesWindow : Popup
     {
         Wire();
         var lineBet = World.GetService<SlotController>()?.CurrentLineBet ?? 1;
-        if (machine != null)
+        if (Machine != null)
         {
-            FillPays(machine, lineBet);
-            var rules = MachineRules.Describe(machine, lineBet, CoinFormat.Of(World));
-            for (var i = 0; i < ruleTexts.Length; i++)
+            FillPays(Machine, lineBet);
+            var rules = MachineRules.Describe(Machine, lineBet, CoinFormat.Of(World));
+            for (var i = 0; i < RuleTexts.Length; i++)
             {
-                ruleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
+                RuleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
             }
 
-            figures = World.GetService<IMachineFiguresSource>()?.For(machine);
+            figures = World.GetService<IMachineFiguresSource>()?.For(Machine);
         }
 
         figuresShown = false;
@@ -119,7 +119,7 @@ public sealed class RulesWindow : Popup
     private void ShowFigures()
     {
         var done = figures == null || figures.IsCompleted;
-        figuresText.SetText(figures == null ? "The figures are not worked out in this game." : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done));
+        FiguresText.SetText(figures == null ? "The figures are not worked out in this game." : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done));
         figuresShown = done;
     }
 
@@ -127,18 +127,18 @@ public sealed class RulesWindow : Popup
     {
         var summary = PayTableSummary.Of(definition);
         var format = CoinFormat.Of(World);
-        for (var i = 0; i < payTexts.Length && i < summary.Symbols.Count; i++)
+        for (var i = 0; i < PayTexts.Length && i < summary.Symbols.Count; i++)
         {
             var pays = summary.Symbols[i].Pays;
             var text = "";
             for (var p = 0; p < pays.Count; p++)
             {
-                var coins = definition.useLineBetMultiplier ? (long)pays[p].Pay * lineBet : pays[p].Pay;
+                var coins = definition.UseLineBetMultiplier ? (long)pays[p].Pay * lineBet : pays[p].Pay;
                 text += (p > 0 ? "\n" : "") + pays[p].Count.ToString(CultureInfo.InvariantCulture) + "x  " + format.Text(coins)
                     + (pays[p].FreeSpins > 0 ? " +" + pays[p].FreeSpins.ToString(CultureInfo.InvariantCulture) + " FS" : "");
             }
 
-            payTexts[i].SetText(text);
+            PayTexts[i].SetText(text);
         }
     }
 
@@ -153,19 +153,19 @@ public sealed class RulesWindow : Popup
         }
 
         wired = true;
-        if (previousButton != null)
+        if (PreviousButton != null)
         {
-            previousButton.Clicked += () => ShowPage(Page - 1);
+            PreviousButton.Clicked += () => ShowPage(Page - 1);
         }
 
-        if (nextButton != null)
+        if (NextButton != null)
         {
-            nextButton.Clicked += () => ShowPage(Page + 1);
+            NextButton.Clicked += () => ShowPage(Page + 1);
         }
 
-        if (closeButton != null)
+        if (CloseButton != null)
         {
-            closeButton.Clicked += CloseWindow;
+            CloseButton.Clicked += CloseWindow;
         }
     }
 }

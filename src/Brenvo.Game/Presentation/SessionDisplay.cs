@@ -6,10 +6,10 @@ namespace Brenvo.Presentation;
 /// <summary>The session's time played and net result on the desk; the texts change only when what they show does, after the frame's payments.</summary>
 public sealed class SessionDisplay : Component
 {
-    public UIText? timeText;
-    public UIText? netText;
-    public string timePrefix = "TIME ";
-    public string netPrefix = "NET ";
+    public UIText? TimeText { get; set; }
+    public UIText? NetText { get; set; }
+    public string TimePrefix { get; set; } = "TIME ";
+    public string NetPrefix { get; set; } = "NET ";
 
     private long shownMinutes = -1;
     private long shownNet = long.MinValue;
@@ -22,14 +22,14 @@ public sealed class SessionDisplay : Component
         if (minutes != shownMinutes)
         {
             shownMinutes = minutes;
-            timeText.SetText(timePrefix + PlaySession.DeskTimeText(session.Seconds));
+            TimeText.SetText(TimePrefix + PlaySession.DeskTimeText(session.Seconds));
         }
 
         var net = session.Net;
         if (net != shownNet)
         {
             shownNet = net;
-            netText.SetText(netPrefix + PlaySession.NetText(net, CoinFormat.Of(World)));
+            NetText.SetText(NetPrefix + PlaySession.NetText(net, CoinFormat.Of(World)));
         }
     }
 }

@@ -23,16 +23,16 @@ public class SlotLineRenderer : Component
 
     private const int stackingOffsets = 11;
 
-    public LinesController? linesController;
-    public LineShow? lineShow;
-    public LineBehavior? lineBehavior;
-    public ReelCell?[]? cells;
+    public LinesController? LinesController { get; set; }
+    public LineShow? LineShow { get; set; }
+    public LineBehavior? LineBehavior { get; set; }
+    public ReelCell?[]? Cells { get; set; }
 
     /// <summary>Hand-placed points of the line on the same object, when there are any.</summary>
-    public LineCreator? lineCreator;
+    public LineCreator? LineCreator { get; set; }
 
     /// <summary>The share of its alpha a flashing line keeps at the low point of a fade; 0 fades it out completely.</summary>
-    public float flashMinimumAlpha;
+    public float FlashMinimumAlpha { get; set; }
 
     private readonly List<Renderer> parts = [];
     private readonly List<Color> partColors = [];
@@ -60,11 +60,11 @@ public class SlotLineRenderer : Component
 
     public virtual void Create(LinesController? linesController, LineShow? lineShow)
     {
-        this.linesController = linesController;
-        this.lineShow = lineShow;
-        lineBehavior = lineShow?.Line;
-        cells = lineBehavior?.cells;
-        lineCreator = GetComponent<LineCreator>();
+        this.LinesController = linesController;
+        this.LineShow = lineShow;
+        LineBehavior = lineShow?.Line;
+        Cells = LineBehavior?.Cells;
+        LineCreator = GetComponent<LineCreator>();
     }
 
     public virtual void LineFlashing(bool flashing)
@@ -83,9 +83,9 @@ public class SlotLineRenderer : Component
     protected void CollectPoints(List<Vector3> points)
     {
         points.Clear();
-        if (lineCreator.Exists() && lineCreator.Enabled && lineCreator.handlePositions.Count >= 2)
+        if (LineCreator.Exists() && LineCreator.Enabled && LineCreator.HandlePositions.Count >= 2)
         {
-            var handles = lineCreator.handlePositions;
+            var handles = LineCreator.HandlePositions;
             for (var i = 0; i < handles.Count; i++)
             {
                 points.Add(Transform.TransformPoint(handles[i]));
@@ -94,7 +94,7 @@ public class SlotLineRenderer : Component
             return;
         }
 
-        var lineCells = cells ?? [];
+        var lineCells = Cells ?? [];
         for (var i = 0; i < lineCells.Length; i++)
         {
             if (lineCells[i].Exists())
@@ -173,7 +173,7 @@ public class SlotLineRenderer : Component
 
     private void ApplyFlash(float value)
     {
-        var floor = Math.Clamp(flashMinimumAlpha, 0f, 1f);
+        var floor = Math.Clamp(FlashMinimumAlpha, 0f, 1f);
         var factor = floor + ((1f - floor) * (MathF.Cos(value) + 1f) * 0.5f);
         for (var i = 0; i < parts.Count; i++)
         {
@@ -219,7 +219,7 @@ public class SlotLineRenderer : Component
         }
 
         burnChecksDone = due;
-        if (burnCancelled || lineBehavior == null || !lineBehavior.IsSelected)
+        if (burnCancelled || LineBehavior == null || !LineBehavior.IsSelected)
         {
             CancelBurnTween();
             EndBurn();

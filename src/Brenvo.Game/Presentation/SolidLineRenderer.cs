@@ -17,20 +17,20 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     public const float OutlineAlpha = 0.3f;
 
     /// <summary>Width of the line in scene units.</summary>
-    public float width = 0.15f;
+    public float Width { get; set; } = 0.15f;
 
-    /// <summary>Take the colour of the pay line (its show's <c>lineInfoColor</c>) instead of <see cref="lineColor"/>.</summary>
-    public bool useLineBehaviorColor = true;
+    /// <summary>Take the colour of the pay line (its show's <c>lineInfoColor</c>) instead of <see cref="LineColor"/>.</summary>
+    public bool UseLineBehaviorColor { get; set; } = true;
 
-    public Color lineColor = Color.White;
-    public int sortingOrder;
-    public int sortingLayerID;
+    public Color LineColor { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+    public int SortingLayerID { get; set; }
 
     /// <summary>Draw the outline under the line.</summary>
-    public bool addLineRenderer;
+    public bool AddLineRenderer { get; set; }
 
     /// <summary>The outline's colour; without it the outline is the line's own colour, faint.</summary>
-    public Color? outlineColor;
+    public Color? OutlineColor { get; set; }
 
     private readonly List<Vector3> points = [];
 
@@ -42,14 +42,14 @@ public sealed class SolidLineRenderer : SlotLineRenderer
     {
         base.Create(linesController, lineShow);
         CollectPoints(points);
-        var colour = useLineBehaviorColor && lineShow != null ? lineShow.lineInfoColor : lineColor;
-        var order = sortingOrder + GetNextAddSortingOrder();
-        if (addLineRenderer)
+        var colour = UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : LineColor;
+        var order = SortingOrder + GetNextAddSortingOrder();
+        if (AddLineRenderer)
         {
-            Outline = Draw("Outline", width + OutlineExtraWidth, outlineColor ?? colour.WithAlpha(colour.A * OutlineAlpha), order - 1);
+            Outline = Draw("Outline", Width + OutlineExtraWidth, OutlineColor ?? colour.WithAlpha(colour.A * OutlineAlpha), order - 1);
         }
 
-        MainLine = Draw("Line", width, colour, order);
+        MainLine = Draw("Line", Width, colour, order);
 
         // Main line first among the parts, drawn over the outline by its order.
         AddPart(MainLine);
@@ -77,7 +77,7 @@ public sealed class SolidLineRenderer : SlotLineRenderer
         line.EndWidth = lineWidth;
         line.Color = colour;
         line.SortingOrder = order;
-        line.SortingLayer = sortingLayerID;
+        line.SortingLayer = SortingLayerID;
         return line;
     }
 }

@@ -6,9 +6,9 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class SpriteSequence : Component
 {
-    public List<Sprite> frames = [];
-    public float framesPerSecond = 12f;
-    public bool loop = true;
+    public List<Sprite> Frames { get; set; } = [];
+    public float FramesPerSecond { get; set; } = 12f;
+    public bool Loop { get; set; } = true;
 
     private SpriteRenderer? target;
     private Sprite? found;
@@ -38,24 +38,24 @@ public sealed class SpriteSequence : Component
 
     protected override void Update()
     {
-        if (frames.Count == 0)
+        if (Frames.Count == 0)
         {
             return;
         }
 
         elapsed += Time.DeltaTime;
-        var frame = (int)(elapsed * framesPerSecond);
-        Show(loop ? frame % frames.Count : Math.Min(frame, frames.Count - 1));
+        var frame = (int)(elapsed * FramesPerSecond);
+        Show(Loop ? frame % Frames.Count : Math.Min(frame, Frames.Count - 1));
     }
 
     private void Show(int frame)
     {
-        if (frame == shown || target == null || frame >= frames.Count)
+        if (frame == shown || target == null || frame >= Frames.Count)
         {
             return;
         }
 
         shown = frame;
-        target.Sprite = frames[frame];
+        target.Sprite = Frames[frame];
     }
 }

@@ -51,12 +51,12 @@ public sealed class TileWinShow : Component
     public Sprite? GetSprite()
     {
         var icon = Tile?.Icon;
-        return icon == null ? null : tile!.pictures?.Get(icon.iconSprite);
+        return icon == null ? null : tile!.Pictures?.Get(icon.IconSprite);
     }
 
-    public int GetSortingOrder() => Tile?.symbolRenderer?.SortingOrder ?? 0;
+    public int GetSortingOrder() => Tile?.SymbolRenderer?.SortingOrder ?? 0;
 
-    public int GetSortingLayerID() => Tile?.symbolRenderer?.SortingLayer ?? 0;
+    public int GetSortingLayerID() => Tile?.SymbolRenderer?.SortingLayer ?? 0;
 
     /// <summary>Stops drawing the tile's picture, for a win object that draws in its place.</summary>
     public void HideSymbol()
@@ -69,7 +69,7 @@ public sealed class TileWinShow : Component
     public void ShowSymbol()
     {
         hiddenForWinObject = false;
-        var renderer = Tile?.symbolRenderer;
+        var renderer = Tile?.SymbolRenderer;
         if (renderer != null && !hiddenUnderCover)
         {
             renderer.Enabled = true;
@@ -179,7 +179,7 @@ public sealed class TileWinShow : Component
 
     private void HidePicture()
     {
-        var renderer = Tile?.symbolRenderer;
+        var renderer = Tile?.SymbolRenderer;
         if (renderer != null)
         {
             renderer.Enabled = false;

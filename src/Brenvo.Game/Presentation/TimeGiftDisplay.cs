@@ -11,13 +11,13 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class TimeGiftDisplay : Component
 {
-    public UIButton? giftButton;
+    public UIButton? GiftButton { get; set; }
 
     /// <summary>The object that holds the countdown.</summary>
-    public GameObject? timerGroup;
+    public GameObject? TimerGroup { get; set; }
 
-    public UIText? timerText;
-    public Flyer? guiFlyerTemplate;
+    public UIText? TimerText { get; set; }
+    public Flyer? GuiFlyerTemplate { get; set; }
 
     private TimeGiftController? controller;
     private Action<int, int, int, float>? tickHandler;
@@ -32,9 +32,9 @@ public sealed class TimeGiftDisplay : Component
             return;
         }
 
-        if (guiFlyerTemplate.Exists())
+        if (GuiFlyerTemplate.Exists())
         {
-            guiFlyerTemplate.CreateFlyer(Transform, coins.ToString(CultureInfo.InvariantCulture));
+            GuiFlyerTemplate.CreateFlyer(Transform, coins.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -46,21 +46,21 @@ public sealed class TimeGiftDisplay : Component
 
     protected override void Start()
     {
-        if (giftButton != null)
+        if (GiftButton != null)
         {
-            giftButton.Clicked += ApplyReward;
+            GiftButton.Clicked += ApplyReward;
         }
 
-        Show(giftButton?.GameObject, false);
-        Show(timerGroup, false);
+        Show(GiftButton?.GameObject, false);
+        Show(TimerGroup, false);
         StartRoutine(SetUp());
     }
 
     protected override void OnDestroy()
     {
-        if (giftButton != null)
+        if (GiftButton != null)
         {
-            giftButton.Clicked -= ApplyReward;
+            GiftButton.Clicked -= ApplyReward;
         }
 
         if (controller.Exists())
@@ -93,9 +93,9 @@ public sealed class TimeGiftDisplay : Component
 
     private void ShowCountdown()
     {
-        if (timerText.Exists() && controller.Exists())
+        if (TimerText.Exists() && controller.Exists())
         {
-            timerText.Text = controller.RestText;
+            TimerText.Text = controller.RestText;
         }
     }
 
@@ -103,8 +103,8 @@ public sealed class TimeGiftDisplay : Component
     private void ShowGiftState(bool haveGift)
     {
         var gift = Controller;
-        Show(giftButton?.GameObject, gift != null && haveGift && World.GetService<SlotPlayer>().Exists());
-        Show(timerGroup, gift != null && !haveGift);
+        Show(GiftButton?.GameObject, gift != null && haveGift && World.GetService<SlotPlayer>().Exists());
+        Show(TimerGroup, gift != null && !haveGift);
         ShowCountdown();
     }
 

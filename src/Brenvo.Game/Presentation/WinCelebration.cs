@@ -13,11 +13,11 @@ public sealed class WinCelebration : Popup
     public const string MegaText = "MEGA WIN!";
     public const string EpicText = "EPIC WIN!";
 
-    public UIText? headingText;
-    public UIText? amountText;
+    public UIText? HeadingText { get; set; }
+    public UIText? AmountText { get; set; }
 
     /// <summary>The screen-wide button that skips the rest of the show.</summary>
-    public UIButton? skipButton;
+    public UIButton? SkipButton { get; set; }
 
     private TweenLongValue? count;
 
@@ -41,9 +41,9 @@ public sealed class WinCelebration : Popup
 
     protected override void Start()
     {
-        if (skipButton != null)
+        if (SkipButton != null)
         {
-            skipButton.Clicked += Skip;
+            SkipButton.Clicked += Skip;
         }
     }
 
@@ -63,19 +63,19 @@ public sealed class WinCelebration : Popup
     public void Celebrate(WinTier tier, long amount, float seconds)
     {
         Tier = tier;
-        headingText.SetText(HeadingOf(tier));
-        if (amountText != null)
+        HeadingText.SetText(HeadingOf(tier));
+        if (AmountText != null)
         {
             var format = CoinFormat.Of(World);
-            count = new TweenLongValue(amountText.GameObject, 0, seconds * 0.6f, seconds * 0.6f, true, v => amountText.Text = format.Text(v));
-            amountText.Text = format.Text(0);
+            count = new TweenLongValue(AmountText.GameObject, 0, seconds * 0.6f, seconds * 0.6f, true, v => AmountText.Text = format.Text(v));
+            AmountText.Text = format.Text(0);
             count.CountTo(amount, 1);
         }
 
         CloseWindow(seconds, null);
     }
 
-    public override UIButton? FirstFocus => skipButton;
+    public override UIButton? FirstFocus => SkipButton;
 
     /// <summary>The amount shows in full and the window closes now.</summary>
     public void Finish()

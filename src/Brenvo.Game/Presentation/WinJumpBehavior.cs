@@ -18,10 +18,10 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     public const float ShrinkDelay = 0.26f;
 
     /// <summary>How much larger than the tile the copy grows.</summary>
-    public float jumpScale = 1.25f;
+    public float JumpScale { get; set; } = 1.25f;
 
     /// <summary>Scene units of each rise.</summary>
-    public float jumpHeight = 1.6f;
+    public float JumpHeight { get; set; } = 1.6f;
 
     private TweenSequence? sequence;
     private GameObject? copy;
@@ -55,7 +55,7 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
         copy.SetActive(true);
         var renderer = copy.GetComponent<SpriteRenderer>()!;
         renderer.Sprite = SymbolSprite;
-        renderer.Size = Symbol.symbolRenderer?.Size;
+        renderer.Size = Symbol.SymbolRenderer?.Size;
         renderer.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
         renderer.SortingLayer = SymbolSortingLayerID;
         applyScale ??= ApplyScale;
@@ -90,7 +90,7 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     }
 
     private void Grow(Action done) =>
-        SimpleTween.Value(GameObject, 1f, jumpScale, GrowTime).SetEase(Ease.EaseOutBack).SetOnUpdate(applyScale).AddCompleteCallback(done);
+        SimpleTween.Value(GameObject, 1f, JumpScale, GrowTime).SetEase(Ease.EaseOutBack).SetOnUpdate(applyScale).AddCompleteCallback(done);
 
     private void Rise(Action done)
     {
@@ -100,7 +100,7 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
             return;
         }
 
-        SimpleTween.Move(copy, start, start + new Vector3(0f, jumpHeight, 0f), MoveTime).SetEase(Ease.EaseOutQuad).AddCompleteCallback(done);
+        SimpleTween.Move(copy, start, start + new Vector3(0f, JumpHeight, 0f), MoveTime).SetEase(Ease.EaseOutQuad).AddCompleteCallback(done);
     }
 
     private void FlyOff(Action done)
@@ -112,9 +112,9 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
         }
 
         var from = copy.Transform.Position;
-        var target = Slot.Exists() && Slot.topJumpTarget != null ? Slot.topJumpTarget.Position : from + new Vector3(0f, jumpHeight, 0f);
+        var target = Slot.Exists() && Slot.TopJumpTarget != null ? Slot.TopJumpTarget.Position : from + new Vector3(0f, JumpHeight, 0f);
         SimpleTween.Move(copy, from, target, MoveTime).SetEase(Ease.EaseInQuad).AddCompleteCallback(done);
-        SimpleTween.Value(GameObject, jumpScale, 0f, ShrinkTime).SetDelay(ShrinkDelay).SetOnUpdate(applyScale);
+        SimpleTween.Value(GameObject, JumpScale, 0f, ShrinkTime).SetDelay(ShrinkDelay).SetOnUpdate(applyScale);
     }
 
     private void ApplyScale(float value)

@@ -16,19 +16,19 @@ public sealed class WinShow : Component
     public const float MinLineWinShowTime = 3f;
 
     /// <summary>Tag by which the tiles choose their win-object templates.</summary>
-    public string winTag = "spritescale";
+    public string WinTag { get; set; } = "spritescale";
 
     /// <summary>Seconds each line (and the scatter step) plays; raised to <see cref="MinLineWinShowTime"/> when below.</summary>
-    public float lineWinShowTime = 5f;
+    public float LineWinShowTime { get; set; } = 5f;
 
     /// <summary>Mode of the current symbol show.</summary>
-    public WinLineFlashing winLineFlashing = WinLineFlashing.All;
+    public WinLineFlashing WinLineFlashing { get; set; } = WinLineFlashing.All;
 
     /// <summary>The running pass.</summary>
-    public TweenSequence? onceSource;
+    public TweenSequence? OnceSource { get; set; }
 
     /// <summary>The repeating show: a step that clears the last pass, then the steps of a pass, run cyclically.</summary>
-    public TweenSequence? loopSource;
+    public TweenSequence? LoopSource { get; set; }
 
     private static readonly List<IWinSymbol> noTiles = [];
     private static readonly List<LineShow> noLines = [];
@@ -78,7 +78,7 @@ public sealed class WinShow : Component
             lines[i].ShowWinSymbolsParticles(showSymbolParticles);
         }
 
-        var template = wins?.slot?.starParticles;
+        var template = wins?.Slot?.StarParticles;
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
@@ -99,7 +99,7 @@ public sealed class WinShow : Component
     public void WinSymbolShow(WinLineFlashing flashLine, Action<WinData>? lineWinCallBack, Action? scatterWinCallBack,
         Action? jackPotWinCallBack, Action? onComplete)
     {
-        winLineFlashing = flashLine;
+        WinLineFlashing = flashLine;
         WinSymbolShowContinuous(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, onComplete);
     }
 
@@ -112,9 +112,9 @@ public sealed class WinShow : Component
     {
         MakeSteps();
         StopShows();
-        loopSource ??= new TweenSequence();
-        loopSource.Add(repeatStep!);
-        AddPassSteps(loopSource);
+        LoopSource ??= new TweenSequence();
+        LoopSource.Add(repeatStep!);
+        AddPassSteps(LoopSource);
         showComplete = onComplete;
         WinSymbolShowOnce(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, firstPassEnd);
     }
@@ -124,11 +124,11 @@ public sealed class WinShow : Component
         Action? onComplete)
     {
         MakeSteps();
-        onceSource?.Break();
-        onceSource ??= new TweenSequence();
+        OnceSource?.Break();
+        OnceSource ??= new TweenSequence();
         BeginPass(lineWinCallBack, scatterWinCallBack, jackPotWinCallBack, onComplete);
-        AddPassSteps(onceSource);
-        onceSource.Start();
+        AddPassSteps(OnceSource);
+        OnceSource.Start();
     }
 
     /// <summary>Stops the show and removes every win object; the lines it lit are put out.</summary>
@@ -154,7 +154,7 @@ public sealed class WinShow : Component
 
     public void HideAllLines()
     {
-        var linesController = wins?.linesController;
+        var linesController = wins?.LinesController;
         if (linesController.Exists())
         {
             linesController.HideAllLines();
@@ -177,23 +177,23 @@ public sealed class WinShow : Component
     {
         get
         {
-            var linesController = wins?.linesController;
+            var linesController = wins?.LinesController;
             return linesController.Exists() ? linesController.Shows : noLines;
         }
     }
 
-    private bool UseScatter => wins != null && wins.useScatter;
+    private bool UseScatter => wins != null && wins.UseScatter;
 
     private IReadOnlyList<Jackpot> Jackpots
     {
         get
         {
-            var controls = wins?.slot?.controls;
+            var controls = wins?.Slot?.Controls;
             return controls.Exists() ? controls.Jackpots : [];
         }
     }
 
-    private List<IWinSymbol> ScatterTiles => wins?.scatterWinSymbols ?? noTiles;
+    private List<IWinSymbol> ScatterTiles => wins?.ScatterWinSymbols ?? noTiles;
 
     private void MakeSteps()
     {
@@ -215,8 +215,8 @@ public sealed class WinShow : Component
     private void StopShows()
     {
         showRun++;
-        onceSource?.Break();
-        loopSource?.Break();
+        OnceSource?.Break();
+        LoopSource?.Break();
         showComplete = null;
         allLinesDone = null;
         scatterDone = null;
@@ -224,9 +224,9 @@ public sealed class WinShow : Component
 
     private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? onComplete)
     {
-        if (lineWinShowTime < MinLineWinShowTime)
+        if (LineWinShowTime < MinLineWinShowTime)
         {
-            lineWinShowTime = MinLineWinShowTime;
+            LineWinShowTime = MinLineWinShowTime;
         }
 
         passLineWin = lineWinCallBack;
@@ -257,7 +257,7 @@ public sealed class WinShow : Component
 
     private void AddLineSteps(TweenSequence pass)
     {
-        if (winLineFlashing != WinLineFlashing.Sequenced)
+        if (WinLineFlashing != WinLineFlashing.Sequenced)
         {
             pass.Add(allLinesStep!);
             return;
@@ -386,8 +386,8 @@ public sealed class WinShow : Component
         {
             if (TileWinShow.Of(scatters[i]) is { } tile)
             {
-                tile.ShowWinObject(winTag);
-                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, lineWinShowTime).AddCompleteCallback(scatterBranchEnd).ID);
+                tile.ShowWinObject(WinTag);
+                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, LineWinShowTime).AddCompleteCallback(scatterBranchEnd).ID);
             }
         }
     }
@@ -441,7 +441,7 @@ public sealed class WinShow : Component
         // within this frame for ever.
         if (run == showRun && PassTakesTime())
         {
-            loopSource!.StartCycle();
+            LoopSource!.StartCycle();
         }
     }
 

@@ -2,12 +2,12 @@ using Brenvo.Support;
 
 namespace Brenvo.Presentation;
 
-/// <summary>Blinks the sprite on the win object, drawn just above its tile: <see cref="count"/> times out and in, half a second each.</summary>
+/// <summary>Blinks the sprite on the win object, drawn just above its tile: <see cref="Count"/> times out and in, half a second each.</summary>
 public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
 {
     public const float HalfBlinkTime = 0.25f;
 
-    public int count = 3;
+    public int Count { get; set; } = 3;
 
     private TweenSequence? sequence;
     private SpriteRenderer? sprite;
@@ -31,13 +31,13 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
         sprite.SortingLayer = SymbolSortingLayerID;
         color = sprite.Color;
         colorTaken = true;
-        count = Math.Max(1, count);
+        Count = Math.Max(1, Count);
         setAlpha ??= SetAlpha;
         fadeOut ??= FadeOut;
         fadeIn ??= FadeIn;
         sequence ??= new TweenSequence();
         sequence.Clear();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Count; i++)
         {
             sequence.Add(fadeOut);
             sequence.Add(fadeIn);

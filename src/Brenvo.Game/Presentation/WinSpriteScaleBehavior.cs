@@ -3,13 +3,13 @@ using Brenvo.Support;
 
 namespace Brenvo.Presentation;
 
-/// <summary>Pulses its tile's size <see cref="count"/> times, to a tenth larger and back, and puts the tile's scale back when it ends or is removed.</summary>
+/// <summary>Pulses its tile's size <see cref="Count"/> times, to a tenth larger and back, and puts the tile's scale back when it ends or is removed.</summary>
 public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
 {
     public const float HalfPulseTime = 0.15f;
     public const float PulseScale = 1.1f;
 
-    public int count = 3;
+    public int Count { get; set; } = 3;
 
     private TweenSequence? sequence;
     private Vector3 sourceScale;
@@ -28,7 +28,7 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
 
         sourceScale = Symbol.Transform.LocalScale;
         scaleTaken = true;
-        count = Math.Max(1, count);
+        Count = Math.Max(1, Count);
         applyScale ??= ApplyScale;
         grow ??= Grow;
         shrink ??= Shrink;
@@ -37,7 +37,7 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
         // One sequence for every play: a cancel breaks it, which empties it for the next.
         sequence ??= new TweenSequence();
         sequence.Clear();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Count; i++)
         {
             sequence.Add(grow);
             sequence.Add(shrink);

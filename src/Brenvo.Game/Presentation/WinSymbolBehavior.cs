@@ -15,11 +15,11 @@ public class WinSymbolBehavior : Component
     public const int StackingOffsets = 101;
 
     /// <summary>Tag by which the template is chosen.</summary>
-    public string? winTag;
+    public string? WinTag { get; set; }
 
     /// <summary>The drawing order and layer used without a tile.</summary>
-    public int defaultSortingOrder = 10;
-    public int defaultSortingLayerID;
+    public int DefaultSortingOrder { get; set; } = 10;
+    public int DefaultSortingLayerID { get; set; }
 
     private bool started;
     private bool playing;
@@ -84,9 +84,9 @@ public class WinSymbolBehavior : Component
         Symbol = GetComponentInParent<ReelTile>();
         SymbolShow = Symbol?.GetComponent<TileWinShow>();
         SymbolSprite = SymbolShow?.GetSprite();
-        var renderer = Symbol?.symbolRenderer;
-        SymbolSortingOrder = renderer?.SortingOrder ?? defaultSortingOrder;
-        SymbolSortingLayerID = renderer?.SortingLayer ?? defaultSortingLayerID;
+        var renderer = Symbol?.SymbolRenderer;
+        SymbolSortingOrder = renderer?.SortingOrder ?? DefaultSortingOrder;
+        SymbolSortingLayerID = renderer?.SortingLayer ?? DefaultSortingLayerID;
         Slot = GetComponentInParent<SlotController>();
         playing = true;
         PlayWin();

@@ -11,9 +11,9 @@ namespace Brenvo.Rewards;
 /// </summary>
 public abstract class Achievement : Component
 {
-    public AchievementSettings settings = new();
-    public AchievementRow? rowTemplate;
-    public string prefix = "achievement_";
+    public AchievementSettings Settings { get; set; } = new();
+    public AchievementRow? RowTemplate { get; set; }
+    public string Prefix { get; set; } = "achievement_";
 
     /// <summary>Current count and target, at every step of the count.</summary>
     public event Action<int, int>? ChangeCurrentCountEvent;
@@ -27,24 +27,24 @@ public abstract class Achievement : Component
 
     public bool TargetAchieved => CurrentCount >= TargetCount;
 
-    public int TargetCount => Math.Max(0, settings.targetCount);
+    public int TargetCount => Math.Max(0, Settings.TargetCount);
 
-    public int Reward => Math.Max(0, settings.reward);
+    public int Reward => Math.Max(0, Settings.Reward);
 
     /// <summary>What the achievements window says of it.</summary>
-    public string Title => string.IsNullOrWhiteSpace(settings.title) ? DefaultTitle() : settings.title;
+    public string Title => string.IsNullOrWhiteSpace(Settings.Title) ? DefaultTitle() : Settings.Title;
 
-    protected string CountKey => prefix + "count_" + GetUniqueName();
+    protected string CountKey => Prefix + "count_" + GetUniqueName();
 
-    protected string ReceivedKey => prefix + "received_" + GetUniqueName();
+    protected string ReceivedKey => Prefix + "received_" + GetUniqueName();
 
     /// <summary>Holds the balance a payment in progress leads to, until the payment is recorded as taken.</summary>
-    protected string PayingKey => prefix + "paying_" + GetUniqueName();
+    protected string PayingKey => Prefix + "paying_" + GetUniqueName();
 
     protected IPreferenceStore Prefs => World.Prefs;
 
     /// <summary>The name in its stored keys.</summary>
-    public virtual string GetUniqueName() => settings.UniqueName;
+    public virtual string GetUniqueName() => Settings.UniqueName;
 
     /// <summary>Reads the stored state and starts listening; the achievements controller calls it once at start.</summary>
     public virtual void Load()
@@ -70,7 +70,7 @@ public abstract class Achievement : Component
         return true;
     }
 
-    public AchievementRow? CreateGuiLine(Transform parent) => rowTemplate.Exists() ? rowTemplate.CreateInstance(parent, this) : null;
+    public AchievementRow? CreateGuiLine(Transform parent) => RowTemplate.Exists() ? RowTemplate.CreateInstance(parent, this) : null;
 
     protected void LoadCurrentCount() => CurrentCount = Math.Max(0, Prefs.GetInt(CountKey, 0));
 
@@ -99,7 +99,7 @@ public abstract class Achievement : Component
 
         CurrentCount = (int)Math.Clamp(CurrentCount + count, 0L, TargetCount);
         ChangeCurrentCountEvent?.Invoke(CurrentCount, TargetCount);
-        if (settings.logCounts)
+        if (Settings.LogCounts)
         {
             Log.Write(GetUniqueName() + " target " + CurrentCount.ToString(CultureInfo.InvariantCulture));
         }
@@ -123,7 +123,7 @@ public abstract class Achievement : Component
     /// <summary>Whether an event of machine <paramref name="machineID"/> counts: no machines named means every machine.</summary>
     protected bool Counts(string machineID)
     {
-        var machines = settings.machineIDs;
+        var machines = Settings.MachineIDs;
         return machines == null || machines.Count == 0 || machines.Contains(machineID);
     }
 
@@ -144,7 +144,7 @@ public abstract class Achievement : Component
             }
 
             // The wallet stores its balance at once, so it equals the journal exactly when the coins arrived.
-            var stored = wallet.saveData ? Prefs.GetLong(wallet.saveCoinsKey, long.MinValue) : long.MinValue;
+            var stored = wallet.SaveData ? Prefs.GetLong(wallet.SaveCoinsKey, long.MinValue) : long.MinValue;
             if (stored != Prefs.GetLong(PayingKey, long.MaxValue))
             {
                 wallet.AddCoins(Reward);
@@ -167,9 +167,9 @@ public abstract class Achievement : Component
             AchievementKind.DaysRow => "Play " + target + " days in a row",
             _ => "Reach " + target,
         };
-        var machines = settings.machineIDs;
+        var machines = Settings.MachineIDs;
         return machines is { Count: > 0 } ? title + " on " + string.Join(", ", machines) : title;
     }
 
-    private AchievementKind? AchievementKindOf() => settings.ParsedKind;
+    private AchievementKind? AchievementKindOf() => Settings.ParsedKind;
 }

@@ -9,19 +9,19 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class AchievementRow : Component
 {
-    public UIText? titleText;
-    public UIText? countText;
-    public UIText? rewardCountText;
+    public UIText? TitleText { get; set; }
+    public UIText? CountText { get; set; }
+    public UIText? RewardCountText { get; set; }
 
     /// <summary>Shown while the target is not reached: the reward to be earned.</summary>
-    public GameObject? rewardGroup;
+    public GameObject? RewardGroup { get; set; }
 
-    public UIButton? getButton;
+    public UIButton? GetButton { get; set; }
 
     /// <summary>Days in a row: when the running day counts.</summary>
-    public UIText? detailText;
+    public UIText? DetailText { get; set; }
 
-    public Achievement? achievement;
+    public Achievement? Achievement { get; set; }
 
     private Action<int, int>? countHandler;
     private Action<int>? rewardHandler;
@@ -42,8 +42,8 @@ public sealed class AchievementRow : Component
         }
 
         row.Transform.LocalScale = System.Numerics.Vector3.One;
-        row.achievement = shown;
-        row.titleText.SetText(shown.Title);
+        row.Achievement = shown;
+        row.TitleText.SetText(shown.Title);
         row.RefreshCount(shown.CurrentCount, shown.TargetCount);
         return row;
     }
@@ -51,28 +51,28 @@ public sealed class AchievementRow : Component
     /// <summary>The get button's press.</summary>
     public void OnGetButtonClick()
     {
-        if (!achievement.Exists())
+        if (!Achievement.Exists())
         {
             return;
         }
 
-        if (achievement.RewardReceived)
+        if (Achievement.RewardReceived)
         {
             Log.Write("reward received");
             return;
         }
 
-        if (achievement.TargetAchieved)
+        if (Achievement.TargetAchieved)
         {
-            achievement.OnGetRewardEvent();
+            Achievement.OnGetRewardEvent();
         }
     }
 
     public void RefreshCount(int currentCount, int targetCount)
     {
-        if (countText.Exists())
+        if (CountText.Exists())
         {
-            countText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
+            CountText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
         }
 
         RefreshRewardGroup();
@@ -80,23 +80,23 @@ public sealed class AchievementRow : Component
 
     public void RefreshRewardGroup()
     {
-        if (!achievement.Exists())
+        if (!Achievement.Exists())
         {
             return;
         }
 
-        var received = achievement.RewardReceived;
-        if (getButton.Exists())
+        var received = Achievement.RewardReceived;
+        if (GetButton.Exists())
         {
-            getButton.GameObject.SetActive(achievement.TargetAchieved && !received);
+            GetButton.GameObject.SetActive(Achievement.TargetAchieved && !received);
         }
 
-        if (rewardGroup.Exists())
+        if (RewardGroup.Exists())
         {
-            rewardGroup.SetActive(!achievement.TargetAchieved && !received);
+            RewardGroup.SetActive(!Achievement.TargetAchieved && !received);
         }
 
-        rewardCountText.SetText(achievement.Reward.ToString(CultureInfo.InvariantCulture));
+        RewardCountText.SetText(Achievement.Reward.ToString(CultureInfo.InvariantCulture));
         RefreshDetail();
     }
 
@@ -104,15 +104,15 @@ public sealed class AchievementRow : Component
     {
         countHandler = RefreshCount;
         rewardHandler = _ => RefreshRewardGroup();
-        if (getButton != null)
+        if (GetButton != null)
         {
-            getButton.Clicked += OnGetButtonClick;
+            GetButton.Clicked += OnGetButtonClick;
         }
 
-        if (achievement.Exists())
+        if (Achievement.Exists())
         {
-            achievement.RewardReceivedEvent += rewardHandler;
-            achievement.ChangeCurrentCountEvent += countHandler;
+            Achievement.RewardReceivedEvent += rewardHandler;
+            Achievement.ChangeCurrentCountEvent += countHandler;
         }
     }
 
@@ -120,32 +120,32 @@ public sealed class AchievementRow : Component
 
     protected override void OnDestroy()
     {
-        if (getButton != null)
+        if (GetButton != null)
         {
-            getButton.Clicked -= OnGetButtonClick;
+            GetButton.Clicked -= OnGetButtonClick;
         }
 
-        if (achievement.Exists())
+        if (Achievement.Exists())
         {
-            achievement.RewardReceivedEvent -= rewardHandler;
-            achievement.ChangeCurrentCountEvent -= countHandler;
+            Achievement.RewardReceivedEvent -= rewardHandler;
+            Achievement.ChangeCurrentCountEvent -= countHandler;
         }
     }
 
     // A running day reads to the minute; the text changes once a minute at most.
     private void RefreshDetail()
     {
-        if (!detailText.Exists())
+        if (!DetailText.Exists())
         {
             return;
         }
 
-        if (achievement is not DaysRowAchievement { IsWork: true } days || achievement.TargetAchieved)
+        if (Achievement is not DaysRowAchievement { IsWork: true } days || Achievement.TargetAchieved)
         {
             if (shownMinutes != -2)
             {
                 shownMinutes = -2;
-                detailText.Text = "";
+                DetailText.Text = "";
             }
 
             return;
@@ -166,7 +166,7 @@ public sealed class AchievementRow : Component
             : chars.TryWrite(invariant, $"next day counts in {minutes % 60} min", out written);
         if (made)
         {
-            detailText.SetChars(chars[..written]);
+            DetailText.SetChars(chars[..written]);
         }
     }
 }

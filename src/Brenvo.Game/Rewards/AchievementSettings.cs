@@ -1,48 +1,61 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo.Rewards;
 
 /// <summary>One achievement of the game: its kind, its own id, what it counts towards and what it pays.</summary>
 public sealed class AchievementSettings
 {
     /// <summary>"SpinsCount", "WinCount", "WinCoinsAmount" or "DaysRow".</summary>
-    public string kind = "";
+    [JsonPropertyName("kind")]
+    public string Kind { get; set; } = "";
 
     /// <summary>
     /// Told apart from others of its kind by this id, which is part of its stored keys (achievement_count_spinscount_100);
     /// without one the keys are the kind's own (achievement_count_spinscount), so only one of the kind may leave it out.
     /// </summary>
-    public string id = "";
+    [JsonPropertyName("id")]
+    public string Id { get; set; } = "";
 
     /// <summary>What the row says; made from the kind and the target when left out.</summary>
-    public string? title;
+    [JsonPropertyName("title")]
+    public string? Title { get; set; }
 
     /// <summary>Machines whose spins count; empty or left out means every machine.</summary>
-    public List<string>? machineIDs;
+    [JsonPropertyName("machineIDs")]
+    public List<string>? MachineIDs { get; set; }
 
-    public int targetCount;
+    [JsonPropertyName("targetCount")]
+    public int TargetCount { get; set; }
 
     /// <summary>Coins paid when the reward is taken.</summary>
-    public int reward;
+    [JsonPropertyName("reward")]
+    public int Reward { get; set; }
 
     /// <summary>Log every step of the count.</summary>
-    public bool logCounts;
+    [JsonPropertyName("logCounts")]
+    public bool LogCounts { get; set; }
 
     /// <summary>Days in a row: the length of one day, hours and minutes.</summary>
-    public int hours = 24;
+    [JsonPropertyName("hours")]
+    public int Hours { get; set; } = 24;
 
-    public int minutes;
+    [JsonPropertyName("minutes")]
+    public int Minutes { get; set; }
 
     /// <summary>Days in a row: the name of its day countdown.</summary>
-    public string timerName = DaysRowAchievement.DefaultTimerName;
+    [JsonPropertyName("timerName")]
+    public string TimerName { get; set; } = DaysRowAchievement.DefaultTimerName;
 
     /// <summary>Days in a row: log its day logic.</summary>
-    public bool logDays = true;
+    [JsonPropertyName("logDays")]
+    public bool LogDays { get; set; } = true;
 
-    /// <summary>The kind named by <see cref="kind"/>; none for a name that is no kind.</summary>
+    /// <summary>The kind named by <see cref="Kind"/>; none for a name that is no kind.</summary>
     public AchievementKind? ParsedKind =>
-        Enum.TryParse<AchievementKind>(kind, false, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(kind, out _) ? parsed : null;
+        Enum.TryParse<AchievementKind>(Kind, false, out var parsed) && Enum.IsDefined(parsed) && !int.TryParse(Kind, out _) ? parsed : null;
 
     /// <summary>The name in its stored keys: the kind's own name, then the id when it has one.</summary>
-    public string UniqueName => BaseName(ParsedKind) + (string.IsNullOrEmpty(id) ? "" : "_" + id);
+    public string UniqueName => BaseName(ParsedKind) + (string.IsNullOrEmpty(Id) ? "" : "_" + Id);
 
     /// <summary>The stored-key name of each kind.</summary>
     public static string BaseName(AchievementKind? kind) => kind switch

@@ -6,12 +6,12 @@ namespace Brenvo.Rewards;
 /// <summary>The achievements button of the top bar: it opens the window, and its flag shows while a reward waits.</summary>
 public sealed class AchievementsButton : Component
 {
-    public UIButton? button;
+    public UIButton? Button { get; set; }
 
     /// <summary>Enabled while some reward waits to be taken.</summary>
-    public UIImage? actionFlagImage;
+    public UIImage? ActionFlagImage { get; set; }
 
-    public AchievementsWindow? windowTemplate;
+    public AchievementsWindow? WindowTemplate { get; set; }
 
     private AchievementsController? controller;
     private Action<bool>? refresh;
@@ -20,9 +20,9 @@ public sealed class AchievementsButton : Component
     /// <summary>Shows the flag exactly when a reward waits.</summary>
     public void Refresh(bool haveAchievement)
     {
-        if (actionFlagImage.Exists())
+        if (ActionFlagImage.Exists())
         {
-            actionFlagImage.Enabled = haveAchievement;
+            ActionFlagImage.Enabled = haveAchievement;
         }
     }
 
@@ -31,7 +31,7 @@ public sealed class AchievementsButton : Component
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && gui.HasNoPopup)
         {
-            gui.ShowPopup(windowTemplate);
+            gui.ShowPopup(WindowTemplate);
         }
     }
 
@@ -39,9 +39,9 @@ public sealed class AchievementsButton : Component
     {
         refresh = Refresh;
         open = OpenWindow;
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked += open;
+            Button.Clicked += open;
         }
 
         Refresh(false);
@@ -50,9 +50,9 @@ public sealed class AchievementsButton : Component
 
     protected override void OnDestroy()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked -= open;
+            Button.Clicked -= open;
         }
 
         if (controller.Exists())

@@ -6,7 +6,7 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class AchievementsController : Component
 {
-    public List<Achievement> achievements = [];
+    public List<Achievement> Achievements { get; set; } = [];
 
     private bool isDuplicate;
     private Action<int, int>? countHandler;
@@ -32,9 +32,9 @@ public sealed class AchievementsController : Component
 
         countHandler = (_, _) => StateCheck();
         rewardHandler = _ => StateCheck();
-        for (var i = 0; i < achievements.Count; i++)
+        for (var i = 0; i < Achievements.Count; i++)
         {
-            var achievement = achievements[i];
+            var achievement = Achievements[i];
             if (!achievement.Exists())
             {
                 continue;
@@ -55,12 +55,12 @@ public sealed class AchievementsController : Component
             return;
         }
 
-        for (var i = 0; i < achievements.Count; i++)
+        for (var i = 0; i < Achievements.Count; i++)
         {
-            if (achievements[i].Exists())
+            if (Achievements[i].Exists())
             {
-                achievements[i].ChangeCurrentCountEvent -= countHandler;
-                achievements[i].RewardReceivedEvent -= rewardHandler;
+                Achievements[i].ChangeCurrentCountEvent -= countHandler;
+                Achievements[i].RewardReceivedEvent -= rewardHandler;
             }
         }
 
@@ -70,9 +70,9 @@ public sealed class AchievementsController : Component
     private void StateCheck()
     {
         HaveTargetAchieved = false;
-        for (var i = 0; i < achievements.Count; i++)
+        for (var i = 0; i < Achievements.Count; i++)
         {
-            var achievement = achievements[i];
+            var achievement = Achievements[i];
             if (achievement.Exists() && achievement.TargetAchieved && !achievement.RewardReceived)
             {
                 HaveTargetAchieved = true;

@@ -10,21 +10,21 @@ namespace Brenvo.Rewards;
 public sealed class AchievementsWindow : Popup
 {
     /// <summary>The container of the rows; row n sits n pitches below its top.</summary>
-    public Transform? linesParent;
+    public Transform? LinesParent { get; set; }
 
-    /// <summary>Shown when there are at least <see cref="minItemsCountToShowFlag"/> rows: there is more to scroll to.</summary>
-    public GameObject? scrollFlag;
+    /// <summary>Shown when there are at least <see cref="MinItemsCountToShowFlag"/> rows: there is more to scroll to.</summary>
+    public GameObject? ScrollFlag { get; set; }
 
-    public int minItemsCountToShowFlag = 4;
+    public int MinItemsCountToShowFlag { get; set; } = 4;
 
     /// <summary>Rows shown at once.</summary>
-    public int visibleRows = 4;
+    public int VisibleRows { get; set; } = 4;
 
     /// <summary>Distance between two rows, in canvas pixels.</summary>
-    public float rowPitch = 96f;
+    public float RowPitch { get; set; } = 96f;
 
-    public UIButton? scrollUpButton;
-    public UIButton? scrollDownButton;
+    public UIButton? ScrollUpButton { get; set; }
+    public UIButton? ScrollDownButton { get; set; }
 
     private readonly List<AchievementRow> rows = [];
     private readonly List<AchievementRow> found = [];
@@ -40,7 +40,7 @@ public sealed class AchievementsWindow : Popup
     /// <summary>Moves the list by <paramref name="count"/> rows (down for a positive count), within its ends.</summary>
     public void Scroll(int count)
     {
-        var last = Math.Max(0, rows.Count - Math.Max(1, visibleRows));
+        var last = Math.Max(0, rows.Count - Math.Max(1, VisibleRows));
         var first = Math.Clamp(FirstVisibleRow + count, 0, last);
         if (first != FirstVisibleRow)
         {
@@ -52,10 +52,10 @@ public sealed class AchievementsWindow : Popup
     protected override void RefreshWindow()
     {
         rows.Clear();
-        if (linesParent != null && linesParent.GameObject.Exists())
+        if (LinesParent != null && LinesParent.GameObject.Exists())
         {
             found.Clear();
-            linesParent.GameObject.GetComponentsInChildren(found, true);
+            LinesParent.GameObject.GetComponentsInChildren(found, true);
             for (var i = 0; i < found.Count; i++)
             {
                 World.DestroyImmediate(found[i].GameObject);
@@ -65,9 +65,9 @@ public sealed class AchievementsWindow : Popup
             var controller = World.GetService<AchievementsController>();
             if (controller.Exists())
             {
-                for (var i = 0; i < controller.achievements.Count; i++)
+                for (var i = 0; i < controller.Achievements.Count; i++)
                 {
-                    var row = controller.achievements[i].Exists() ? controller.achievements[i].CreateGuiLine(linesParent) : null;
+                    var row = controller.Achievements[i].Exists() ? controller.Achievements[i].CreateGuiLine(LinesParent) : null;
                     if (row != null)
                     {
                         rows.Add(row);
@@ -76,9 +76,9 @@ public sealed class AchievementsWindow : Popup
             }
         }
 
-        if (scrollFlag.Exists())
+        if (ScrollFlag.Exists())
         {
-            scrollFlag.SetActive(rows.Count >= minItemsCountToShowFlag);
+            ScrollFlag.SetActive(rows.Count >= MinItemsCountToShowFlag);
         }
 
         FirstVisibleRow = 0;
@@ -93,14 +93,14 @@ public sealed class AchievementsWindow : Popup
 
     protected override void Start()
     {
-        if (scrollUpButton != null)
+        if (ScrollUpButton != null)
         {
-            scrollUpButton.Clicked += up;
+            ScrollUpButton.Clicked += up;
         }
 
-        if (scrollDownButton != null)
+        if (ScrollDownButton != null)
         {
-            scrollDownButton.Clicked += down;
+            ScrollDownButton.Clicked += down;
         }
     }
 
@@ -130,14 +130,14 @@ public sealed class AchievementsWindow : Popup
 
     protected override void OnDestroy()
     {
-        if (scrollUpButton != null)
+        if (ScrollUpButton != null)
         {
-            scrollUpButton.Clicked -= up;
+            ScrollUpButton.Clicked -= up;
         }
 
-        if (scrollDownButton != null)
+        if (ScrollDownButton != null)
         {
-            scrollDownButton.Clicked -= down;
+            ScrollDownButton.Clicked -= down;
         }
     }
 
@@ -152,11 +152,11 @@ public sealed class AchievementsWindow : Popup
         for (var i = 0; i < rows.Count; i++)
         {
             var slot = i - FirstVisibleRow;
-            var shown = slot >= 0 && slot < visibleRows;
+            var shown = slot >= 0 && slot < VisibleRows;
             rows[i].GameObject.SetActive(shown);
             if (shown)
             {
-                rows[i].Transform.LocalPosition = new System.Numerics.Vector3(0f, slot * rowPitch, 0f);
+                rows[i].Transform.LocalPosition = new System.Numerics.Vector3(0f, slot * RowPitch, 0f);
             }
         }
     }

@@ -33,9 +33,9 @@ public sealed class DaysRowAchievement : Achievement
     /// <summary>Seconds until the running day counts.</summary>
     public long RestTotalSeconds => timer == null || timer.IsTimePassed ? 0 : Math.Max(0L, (long)(timer.EndMoment - World.Clock.UtcNow).TotalSeconds);
 
-    private string TimerName => string.IsNullOrWhiteSpace(settings.timerName) ? DefaultTimerName : settings.timerName;
+    private string TimerName => string.IsNullOrWhiteSpace(Settings.TimerName) ? DefaultTimerName : Settings.TimerName;
 
-    private TimeSpan DayLength => new(Math.Max(0, settings.hours), Math.Max(0, settings.minutes), 0);
+    private TimeSpan DayLength => new(Math.Max(0, Settings.Hours), Math.Max(0, Settings.Minutes), 0);
 
     public override void Load()
     {
@@ -119,7 +119,7 @@ public sealed class DaysRowAchievement : Achievement
 
     private void DayLog(string line)
     {
-        if (settings.logDays)
+        if (Settings.LogDays)
         {
             Log.Write(line);
         }

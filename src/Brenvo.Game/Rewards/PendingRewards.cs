@@ -43,7 +43,7 @@ public sealed class PendingRewards
             long total = 0;
             for (var i = 0; i < items.Count; i++)
             {
-                total = CoinMath.AddSaturating(total, items[i].coins);
+                total = CoinMath.AddSaturating(total, items[i].Coins);
             }
 
             return total;
@@ -62,7 +62,7 @@ public sealed class PendingRewards
         var count = 0;
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].kind == kind)
+            if (items[i].Kind == kind)
             {
                 count++;
             }
@@ -76,7 +76,7 @@ public sealed class PendingRewards
     {
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].kind == kind)
+            if (items[i].Kind == kind)
             {
                 return items[i];
             }
@@ -90,7 +90,7 @@ public sealed class PendingRewards
     {
         for (var i = items.Count - 1; i >= 0; i--)
         {
-            if (items[i].kind == kind)
+            if (items[i].Kind == kind)
             {
                 return items[i];
             }
@@ -108,18 +108,18 @@ public sealed class PendingRewards
         ArgumentNullException.ThrowIfNull(kind);
         var reward = new PendingReward
         {
-            id = items.Count == 0 ? NextId() : Math.Max(NextId(), items[^1].id + 1),
-            kind = kind,
-            coins = Math.Max(0, coins),
-            freeSpins = Math.Max(0, freeSpins),
-            detail = detail ?? "",
+            Id = items.Count == 0 ? NextId() : Math.Max(NextId(), items[^1].Id + 1),
+            Kind = kind,
+            Coins = Math.Max(0, coins),
+            FreeSpins = Math.Max(0, freeSpins),
+            Detail = detail ?? "",
         };
         var journal = OperationJournal.Of(world);
         journal.Begin();
         items.Add(reward);
-        world.Prefs.SetInt(NextIdKey, (int)Math.Min(int.MaxValue, reward.id + 1));
+        world.Prefs.SetInt(NextIdKey, (int)Math.Min(int.MaxValue, reward.Id + 1));
         Store();
-        journal.End($"reward {Plain(reward.id)} stored: {Plain(reward.coins)} coins and {Plain(reward.freeSpins)} free spins ({reward.kind} {reward.detail})");
+        journal.End($"reward {Plain(reward.Id)} stored: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins ({reward.Kind} {reward.Detail})");
         Changed?.Invoke();
         return reward;
     }
@@ -127,7 +127,7 @@ public sealed class PendingRewards
     /// <summary>Pays the reward into the wallet and the free spins, and removes it, in one write; false when it is not waiting.</summary>
     public bool Collect(long id)
     {
-        var index = items.FindIndex(r => r.id == id);
+        var index = items.FindIndex(r => r.Id == id);
         var player = world.GetService<SlotPlayer>();
         if (index < 0 || player == null)
         {
@@ -139,13 +139,13 @@ public sealed class PendingRewards
         journal.Begin();
         items.RemoveAt(index);
         Store();
-        player.AddCoins(reward.coins);
-        if (reward.freeSpins > 0)
+        player.AddCoins(reward.Coins);
+        if (reward.FreeSpins > 0)
         {
-            world.GetService<SlotController>()?.controls?.AddFreeSpins(reward.freeSpins);
+            world.GetService<SlotController>()?.Controls?.AddFreeSpins(reward.FreeSpins);
         }
 
-        journal.End($"reward {Plain(reward.id)} collected: {Plain(reward.coins)} coins and {Plain(reward.freeSpins)} free spins");
+        journal.End($"reward {Plain(reward.Id)} collected: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins");
         Changed?.Invoke();
         return true;
     }
@@ -162,7 +162,7 @@ public sealed class PendingRewards
 
         if (Json.TryFromJson<JsonList<PendingReward>>(text, out var stored, out var error))
         {
-            return stored.list ?? [];
+            return stored.List ?? [];
         }
 
         world.Log.Warning($"The stored rewards {SaveKey} cannot be read ({error}); the game starts without them.");

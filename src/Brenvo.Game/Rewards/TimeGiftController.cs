@@ -7,7 +7,7 @@ namespace Brenvo.Rewards;
 /// <summary>
 /// A small gift of coins every few minutes of play: a countdown named after the gift runs, and when it completes a gift
 /// waits until the player takes it, which pays the coins into the wallet and starts the countdown again. A waiting gift
-/// is stored too, so with <see cref="TimeGiftSettings.countGlobalTime"/> it is still there after a restart.
+/// is stored too, so with <see cref="TimeGiftSettings.CountGlobalTime"/> it is still there after a restart.
 /// </summary>
 public sealed class TimeGiftController : Component
 {
@@ -17,7 +17,7 @@ public sealed class TimeGiftController : Component
     /// <summary>The last tick is stored once a minute: enough to know when the game last ran.</summary>
     private const double lastTickSaveSeconds = 60;
 
-    public TimeGiftSettings settings = new();
+    public TimeGiftSettings Settings { get; set; } = new();
 
     private CountdownTimer? timer;
     private CountdownTexts? clockTexts;
@@ -47,9 +47,9 @@ public sealed class TimeGiftController : Component
     /// <summary>The remaining time as the countdown clock shows it.</summary>
     public string RestText => (clockTexts ??= new CountdownTexts(GiftSeconds)).Text(RestTotalSeconds);
 
-    private string GiftWaitingKey => settings.giftTimerName + GiftWaitingSuffix;
+    private string GiftWaitingKey => Settings.GiftTimerName + GiftWaitingSuffix;
 
-    private long GiftSeconds => Math.Max(0L, settings.giftTime) * 60L;
+    private long GiftSeconds => Math.Max(0L, Settings.GiftTime) * 60L;
 
     /// <summary>Forgets a waiting gift, if any, and starts the countdown over.</summary>
     public void Restart()
@@ -82,7 +82,7 @@ public sealed class TimeGiftController : Component
             return false;
         }
 
-        coins = World.Random.Range(settings.minCoins, settings.maxCoins);
+        coins = World.Random.Range(Settings.MinCoins, Settings.MaxCoins);
 
         // Paid before the waiting gift is forgotten: a stop in between pays twice rather than losing the gift.
         wallet.AddCoins(coins);
@@ -127,7 +127,7 @@ public sealed class TimeGiftController : Component
         }
 
         var prefs = World.Prefs;
-        if (!settings.countGlobalTime)
+        if (!Settings.CountGlobalTime)
         {
             if (prefs.HasKey(GiftWaitingKey))
             {
@@ -142,9 +142,9 @@ public sealed class TimeGiftController : Component
             HaveGift = true;
             RaiseGiftEvent?.Invoke(true);
         }
-        else if (CountdownTimer.Exist(prefs, settings.giftTimerName))
+        else if (CountdownTimer.Exist(prefs, Settings.GiftTimerName))
         {
-            Watch(new CountdownTimer(World, settings.giftTimerName));
+            Watch(new CountdownTimer(World, Settings.GiftTimerName));
         }
         else
         {
@@ -173,13 +173,13 @@ public sealed class TimeGiftController : Component
 
     private void StartNew()
     {
-        if (settings.debug)
+        if (Settings.Debug)
         {
             Log.Write("start new");
         }
 
-        var length = TimeSpan.FromMinutes(Math.Max(0, settings.giftTime));
-        Watch(new CountdownTimer(World, settings.giftTimerName, length.Days, length.Hours, length.Minutes, length.Seconds));
+        var length = TimeSpan.FromMinutes(Math.Max(0, Settings.GiftTime));
+        Watch(new CountdownTimer(World, Settings.GiftTimerName, length.Days, length.Hours, length.Minutes, length.Seconds));
     }
 
     private void Watch(CountdownTimer countdown)

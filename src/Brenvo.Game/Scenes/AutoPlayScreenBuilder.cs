@@ -27,27 +27,33 @@ public static class AutoPlayScreenBuilder
         var root = panel.Transform;
         UiParts.Text(world, "SpinsLabel", root, new Vector2(0f, -176f), new Vector2(600f, 30f), 22f, UiParts.Label, "SPINS");
         var counts = AutoPlayChoices.SpinCounts;
-        panel.countButtons = new UIButton?[counts.Length];
-        panel.countLabels = new UIText?[counts.Length];
+        panel.CountButtons = new UIButton?[counts.Length];
+        panel.CountLabels = new UIText?[counts.Length];
         for (var i = 0; i < counts.Length; i++)
         {
             var text = counts[i].ToString(CultureInfo.InvariantCulture);
-            panel.countButtons[i] = PanelParts.Word(world, root, CountPrefix + text, new Vector2(-248f + (i * 124f), -128f), new Vector2(112f, 56f), text, 26f, out var label);
-            panel.countLabels[i] = label;
+            panel.CountButtons[i] = PanelParts.Word(world, root, CountPrefix + text, new Vector2(-248f + (i * 124f), -128f), new Vector2(112f, 56f), text, 26f, out var label);
+            panel.CountLabels[i] = label;
         }
 
         UiParts.Text(world, "StopLabel", root, new Vector2(0f, -68f), new Vector2(600f, 30f), 22f, UiParts.Label, "STOP WHEN");
         PanelParts.Label(world, root, "LossLabel", -20f, left, 330f, "the balance falls by more than");
-        panel.lossLimitText = PanelParts.Stepper(world, root, LossLimitName, new Vector2(valueX, -20f), 120f, out panel.lossMinus, out panel.lossPlus);
+        panel.LossLimitText = PanelParts.Stepper(world, root, LossLimitName, new Vector2(valueX, -20f), 120f, out var lossMinus, out var lossPlus);
+        panel.LossMinus = lossMinus;
+        panel.LossPlus = lossPlus;
         PanelParts.Label(world, root, "WinLabel", 40f, left, 330f, "a single win is at least");
-        panel.winLimitText = PanelParts.Stepper(world, root, WinLimitName, new Vector2(valueX, 40f), 120f, out panel.winMinus, out panel.winPlus);
+        panel.WinLimitText = PanelParts.Stepper(world, root, WinLimitName, new Vector2(valueX, 40f), 120f, out var winMinus, out var winPlus);
+        panel.WinMinus = winMinus;
+        panel.WinPlus = winPlus;
         PanelParts.Label(world, root, "FreeLabel", 100f, left, 330f, "free games start");
-        panel.freeGamesButton = PanelParts.Word(world, root, FreeGamesName, new Vector2(valueX, 100f), new Vector2(120f, 48f), "OFF", 22f, out panel.freeGamesText);
+        panel.FreeGamesButton = PanelParts.Word(world, root, FreeGamesName, new Vector2(valueX, 100f), new Vector2(120f, 48f), "OFF", 22f, out var freeGamesText);
+        panel.FreeGamesText = freeGamesText;
         PanelParts.Label(world, root, "JackpotLabel", 160f, left, 330f, "a jackpot is won");
-        panel.jackpotButton = PanelParts.Word(world, root, JackpotName, new Vector2(valueX, 160f), new Vector2(120f, 48f), "OFF", 22f, out panel.jackpotText);
+        panel.JackpotButton = PanelParts.Word(world, root, JackpotName, new Vector2(valueX, 160f), new Vector2(120f, 48f), "OFF", 22f, out var jackpotText);
+        panel.JackpotText = jackpotText;
 
-        panel.startButton = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
-        panel.cancelButton = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
+        panel.StartButton = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
+        panel.CancelButton = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
         return panel;
     }
 }

@@ -22,28 +22,28 @@ public static class CelebrationTemplates
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
         var window = root.AddComponent<WinCelebration>();
-        window.description = CelebrationDescription;
-        window.openClip = fanfare;
-        window.playOpen = true;
+        window.Description = CelebrationDescription;
+        window.OpenClip = fanfare;
+        window.PlayOpen = true;
         // The whole screen is the button that skips: a click anywhere, or Space or Enter on its focus.
         var dimmer = UiParts.Node(world, SkipName, root.Transform, Vector2.Zero).AddComponent<UIButton>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.7f);
-        window.skipButton = dimmer;
+        window.SkipButton = dimmer;
 
         var shower = UiParts.Node(world, "CoinShower", root.Transform, Vector2.Zero).AddComponent<CoinShower>();
-        shower.coins = new UIImage?[showerCoins];
+        shower.Coins = new UIImage?[showerCoins];
         for (var i = 0; i < showerCoins; i++)
         {
             var x = -600f + (i * 1200f / (showerCoins - 1));
             var y = -360f + ((i * 211) % 720);
             var size = 44f + ((i * 13) % 30);
-            shower.coins[i] = UiParts.Image(world, "Coin", shower.Transform, new Vector2(x, y), new Vector2(size, size), ScreenSprites.Coin);
+            shower.Coins[i] = UiParts.Image(world, "Coin", shower.Transform, new Vector2(x, y), new Vector2(size, size), ScreenSprites.Coin);
         }
 
         UiParts.Image(world, "Rays", root.Transform, new Vector2(0f, -10f), new Vector2(640f, 640f), ScreenSprites.WinRays);
-        window.headingText = UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -110f), new Vector2(900f, 100f), 92f, UiParts.Gold, WinCelebration.BigText);
-        window.amountText = UiParts.Text(world, "Amount", root.Transform, new Vector2(0f, 20f), new Vector2(900f, 120f), 110f, new Color(1f, 0.95f, 0.6f));
+        window.HeadingText = UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -110f), new Vector2(900f, 100f), 92f, UiParts.Gold, WinCelebration.BigText);
+        window.AmountText = UiParts.Text(world, "Amount", root.Transform, new Vector2(0f, 20f), new Vector2(900f, 120f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Hint", root.Transform, new Vector2(0f, 130f), new Vector2(600f, 30f), 22f, Color.White, "click or press SPIN to go on");
         return window;
     }
@@ -52,7 +52,7 @@ public static class CelebrationTemplates
     public static MessageWindow FreeGamesEnd(World world)
     {
         var window = MessageTemplates.Message(world, "FreeGamesEndWindow");
-        window.description = FreeGamesEndDescription;
+        window.Description = FreeGamesEndDescription;
         return window;
     }
 }

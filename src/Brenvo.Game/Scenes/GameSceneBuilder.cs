@@ -63,31 +63,31 @@ public static class GameSceneBuilder
         var slot = root.AddComponent<SlotController>();
         var wins = root.AddComponent<WinController>();
         var winShow = root.AddComponent<WinShow>();
-        slot.recovery = root.AddComponent<SpinRecovery>();
-        slot.recovery.slot = slot;
-        root.AddComponent<FreeGamesKeeper>().slot = slot;
+        slot.Recovery = root.AddComponent<SpinRecovery>();
+        slot.Recovery.Slot = slot;
+        root.AddComponent<FreeGamesKeeper>().Slot = slot;
         Configure(slot, machine);
 
-        var reelDefinitions = machine.reels ?? [];
+        var reelDefinitions = machine.Reels ?? [];
         var reels = new Reel?[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
-        var pictures = new SymbolSprites(slot.symbols!, symbolPixels, tileSize.X);
-        slot.tileTemplate = CreateTileTemplate(world, pictures, tileSize);
+        var pictures = new SymbolSprites(slot.Symbols!, symbolPixels, tileSize.X);
+        slot.TileTemplate = CreateTileTemplate(world, pictures, tileSize);
         var background = new Sprite(reelBackground, 64, 64);
         for (var i = 0; i < reels.Length; i++)
         {
             var x = (i - ((reels.Length - 1) * 0.5f)) * ReelSpacing;
-            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.Settings.slotTilesCount, background);
+            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.Settings.SlotTilesCount, background);
         }
 
-        slot.reels = reels;
+        slot.Reels = reels;
         AddScenery(world, reels);
 
         var lines = world.CreateObject("Lines", root.Transform).AddComponent<LinesController>();
-        lines.slot = slot;
-        lines.createAllPossibleLines = machine.createAllPossibleLines;
-        lines.selectAllLinesAtStart = machine.selectAllLines;
-        if (!machine.createAllPossibleLines)
+        lines.Slot = slot;
+        lines.UseAllPossibleLines = machine.CreateAllPossibleLines;
+        lines.SelectAllLinesAtStart = machine.SelectAllLines;
+        if (!machine.CreateAllPossibleLines)
         {
             var lineCells = machine.GetLineCells();
             for (var k = 0; k < lineCells.Count; k++)
@@ -96,10 +96,10 @@ public static class GameSceneBuilder
             }
         }
 
-        wins.slot = slot;
-        wins.linesController = lines;
-        slot.winController = wins;
-        slot.winShow = winShow;
+        wins.Slot = slot;
+        wins.LinesController = lines;
+        slot.WinController = wins;
+        slot.WinShow = winShow;
         AddWinShowTemplates(world, slot, lines, machine, pictures);
         AddWildFeature(world, slot, machine, reels);
 
@@ -109,7 +109,7 @@ public static class GameSceneBuilder
         var view = camera.GetComponent<Camera>()!;
         var controls = GameScreenBuilder.Build(world, slot, lines, view, endless);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
-        HoldScreenBuilder.Build(world, slot, controls, machine.hold, view);
+        HoldScreenBuilder.Build(world, slot, controls, machine.Hold, view);
         if (settings != null)
         {
             var screen = GameScreenBuilder.ScreenOf(world);
@@ -127,16 +127,16 @@ public static class GameSceneBuilder
     public static float FrameHeight(MachineDefinition machine)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        return framePixelHeight * FrameScaleY(machine.reels?.Count ?? 0, WindowHeight(machine));
+        return framePixelHeight * FrameScaleY(machine.Reels?.Count ?? 0, WindowHeight(machine));
     }
 
     /// <summary>The machine's settings from its file.</summary>
     public static void Configure(SlotController slot, MachineDefinition machine)
     {
         slot.Settings = machine;
-        slot.symbols = machine.CreateSymbolInfos();
-        slot.payTable = machine.GetPayTable();
-        slot.scatterPayTable = machine.GetScatterPayTable();
+        slot.Symbols = machine.CreateSymbolInfos();
+        slot.PayTable = machine.GetPayTable();
+        slot.ScatterPayTable = machine.GetScatterPayTable();
     }
 
     private static Reel BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
@@ -145,16 +145,16 @@ public static class GameSceneBuilder
         var window = world.CreateObject("ReelWindow " + number, root);
         var reelObject = world.CreateObject("Reel " + number, window.Transform);
         var reel = reelObject.AddComponent<Reel>();
-        reel.strip = [.. definition.strip ?? []];
-        reel.spinStartDelay = definition.spinStartDelay;
-        reel.spinStartRandomize = definition.spinStartRandomize;
-        reel.spinSpeedMultiplier = definition.spinSpeedMultiplier;
-        reel.addRotateTime = definition.addRotateTime;
-        reel.randomStartPosition = definition.randomStartPosition;
+        reel.Strip = [.. definition.Strip ?? []];
+        reel.SpinStartDelay = definition.SpinStartDelay;
+        reel.SpinStartRandomize = definition.SpinStartRandomize;
+        reel.SpinSpeedMultiplier = definition.SpinSpeedMultiplier;
+        reel.AddRotateTime = definition.AddRotateTime;
+        reel.RandomStartPosition = definition.RandomStartPosition;
 
-        var rows = Math.Max(0, definition.rows);
+        var rows = Math.Max(0, definition.Rows);
         var pitch = ReelCylinder.AnglePerTile(tileCount);
-        var radius = ReelCylinder.Radius(reel.tileSizeY, reel.gapY, tileCount);
+        var radius = ReelCylinder.Radius(reel.TileSizeY, reel.GapY, tileCount);
         var cells = new ReelCell?[rows];
         for (var k = 0; k < rows; k++)
         {
@@ -163,16 +163,16 @@ public static class GameSceneBuilder
             cells[k] = cell.AddComponent<ReelCell>();
         }
 
-        reel.windowCells = cells;
+        reel.WindowCells = cells;
 
         // The window spans the visible rows exactly; the reel sits so that its cylinder's front stays at height 0.
-        var row = reel.tileSizeY + reel.gapY;
+        var row = reel.TileSizeY + reel.GapY;
         var top = rows == 0 ? 0f : ReelCylinder.RowHeight(radius, rows, pitch, 0) + (row * 0.5f);
         var bottom = rows == 0 ? 0f : ReelCylinder.RowHeight(radius, rows, pitch, rows - 1) - (row * 0.5f);
         var centre = (top + bottom) * 0.5f;
         window.Transform.LocalPosition = new Vector3(x, centre, 0f);
         reelObject.Transform.LocalPosition = new Vector3(0f, -centre, 0f);
-        var size = new Vector2(reel.tileSizeY + reel.gapY, top - bottom);
+        var size = new Vector2(reel.TileSizeY + reel.GapY, top - bottom);
         window.AddComponent<ClipRect>().Size = size;
 
         var backdrop = world.CreateObject("ReelBackground", window.Transform).AddComponent<SpriteRenderer>();
@@ -223,11 +223,11 @@ public static class GameSceneBuilder
     // The tallest reel window of the machine in scene units, as the reels are built.
     private static float WindowHeight(MachineDefinition machine)
     {
-        var reels = machine.reels ?? [];
+        var reels = machine.Reels ?? [];
         var rows = 0;
         for (var i = 0; i < reels.Count; i++)
         {
-            rows = Math.Max(rows, reels[i]?.rows ?? 0);
+            rows = Math.Max(rows, reels[i]?.Rows ?? 0);
         }
 
         if (rows == 0)
@@ -235,7 +235,7 @@ public static class GameSceneBuilder
             return 0f;
         }
 
-        var tiles = machine.slotTilesCount;
+        var tiles = machine.SlotTilesCount;
         var pitch = ReelCylinder.AnglePerTile(tiles);
         var radius = ReelCylinder.Radius(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultGapY, tiles);
         var row = ReelCylinder.DefaultTileSizeY + ReelCylinder.DefaultGapY;
@@ -254,32 +254,32 @@ public static class GameSceneBuilder
         for (var i = 0; i < ratios.Length; i++)
         {
             var cover = ratios[i] < design ? design / ratios[i] : ratios[i] / design;
-            fitter.ratios.Add(new RatioToImage(ratios[i], cover, centre, null));
+            fitter.Ratios.Add(new RatioToImage(ratios[i], cover, centre, null));
         }
     }
 
     private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {
-        lines.slotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.ChosenLineRenderer);
-        lines.winTextTemplate = WinShowTemplates.CreateWinText(world);
-        slot.starParticles = WinShowTemplates.CreateStarParticles(world);
-        slot.winSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
+        lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.ChosenLineRenderer);
+        lines.WinTextTemplate = WinShowTemplates.CreateWinText(world);
+        slot.StarParticles = WinShowTemplates.CreateStarParticles(world);
+        slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
 
         // A symbol with a win object of its own plays it instead of the machine's.
-        var symbols = machine.symbols ?? [];
-        var icons = slot.symbols ?? [];
+        var symbols = machine.Symbols ?? [];
+        var icons = slot.Symbols ?? [];
         for (var i = 0; i < symbols.Count && i < icons.Length; i++)
         {
             if (symbols[i]?.ChosenWinObject is { } kind)
             {
-                icons[i].winBehaviors = [WinShowTemplates.CreateWinObject(world, kind, icons[i], pictures)];
+                icons[i].WinBehaviors = [WinShowTemplates.CreateWinObject(world, kind, icons[i], pictures)];
             }
         }
     }
 
     private static void AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel?[] reels)
     {
-        if (!machine.useWild || machine.ChosenWildFeature == WildFeatureKind.None)
+        if (!machine.UseWild || machine.ChosenWildFeature == WildFeatureKind.None)
         {
             return;
         }
@@ -287,15 +287,15 @@ public static class GameSceneBuilder
         var holder = world.CreateObject("WildFeature", slot.Transform);
         if (machine.ChosenWildFeature == WildFeatureKind.Plain)
         {
-            slot.wildFeature = holder.AddComponent<WildFeature>();
+            slot.WildFeature = holder.AddComponent<WildFeature>();
             return;
         }
 
         var expanding = holder.AddComponent<ExpandingWildFeature>();
         var window = reels.Length > 0 && reels[0] != null ? reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>() : null;
         var size = window?.Size ?? new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY * 3f);
-        expanding.expandingWildTemplate = WinShowTemplates.CreateExpandingWild(world, size);
-        slot.wildFeature = expanding;
+        expanding.ExpandingWildTemplate = WinShowTemplates.CreateExpandingWild(world, size);
+        slot.WildFeature = expanding;
     }
 
     private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
@@ -305,8 +305,8 @@ public static class GameSceneBuilder
         renderer.Size = tileSize;
         renderer.SortingOrder = TileSortingOrder;
         var tile = template.AddComponent<ReelTile>();
-        tile.pictures = pictures;
-        tile.symbolRenderer = renderer;
+        tile.Pictures = pictures;
+        tile.SymbolRenderer = renderer;
         template.AddComponent<TileWinShow>();
         return template;
     }

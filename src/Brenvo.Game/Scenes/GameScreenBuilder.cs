@@ -65,19 +65,19 @@ public static class GameScreenBuilder
         ArgumentNullException.ThrowIfNull(camera);
 
         // The wallet keeps coins and level between runs; the controls load the line bet once it exists.
-        world.CreateObject("Player").AddComponent<SlotPlayer>().saveData = true;
+        world.CreateObject("Player").AddComponent<SlotPlayer>().SaveData = true;
         var controls = world.CreateObject("Controls", slot.Transform).AddComponent<SlotControls>();
-        controls.slot = slot;
-        controls.linesController = lines;
-        controls.manualStop = manualStop;
+        controls.Slot = slot;
+        controls.LinesController = lines;
+        controls.ManualStop = manualStop;
 
         // A run makes as many spins as the player chose last, 10 the first time.
-        controls.defaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
+        controls.DefaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
 
         // The jackpots keep their pots between runs, as the wallet keeps the coins.
-        controls.saveData = true;
-        lines.controls = controls;
-        slot.controls = controls;
+        controls.SaveData = true;
+        lines.Controls = controls;
+        slot.Controls = controls;
 
         AddSound(world, slot);
         var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
@@ -87,7 +87,7 @@ public static class GameScreenBuilder
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         AddPopups(world, slot, level);
-        controls.autoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
+        controls.AutoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
         AddSideButtons(world, screen.Transform, slot);
         AddKeyboard(world, desk);
         world.CreateObject("Save Watch").AddComponent<SaveWatch>();
@@ -113,16 +113,16 @@ public static class GameScreenBuilder
     {
         // Lengths are those of the synthesised clips, so a run without a sound device keeps the same timing.
         var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
-        sound.useMusicVolumeControl = true;
-        sound.music = new AudioClip("music_loop", 8f);
-        sound.musicVolumeMult = 0.3f;
-        sound.buttonClick = new AudioClip("button_click", 0.06f);
-        sound.openWindow = new AudioClip("popup_open", 0.4f);
-        sound.closeWindow = new AudioClip("popup_close", 0.26f);
-        slot.spinSound = new AudioClip("spin_loop", 1f);
-        slot.lossSound = new AudioClip("loss", 0.75f);
-        slot.winCoinsSound = new AudioClip("win", 1.3f);
-        slot.winFreeSpinSound = new AudioClip("free_spins", 1.6f);
+        sound.UseMusicVolumeControl = true;
+        sound.Music = new AudioClip("music_loop", 8f);
+        sound.MusicVolumeMult = 0.3f;
+        sound.ButtonClick = new AudioClip("button_click", 0.06f);
+        sound.OpenWindow = new AudioClip("popup_open", 0.4f);
+        sound.CloseWindow = new AudioClip("popup_close", 0.26f);
+        slot.SpinSound = new AudioClip("spin_loop", 1f);
+        slot.LossSound = new AudioClip("loss", 0.75f);
+        slot.WinCoinsSound = new AudioClip("win", 1.3f);
+        slot.WinFreeSpinSound = new AudioClip("free_spins", 1.6f);
     }
 
     private static LevelDisplay AddTopBar(World world, Transform screen)
@@ -135,8 +135,8 @@ public static class GameScreenBuilder
         var sound = UiParts.Button(world, SoundButtonName, top, new Vector2(596f, topBarY - 32f), new Vector2(48f, 48f),
             ScreenSprites.SoundOn, ScreenSprites.SoundOn);
         var soundSwitch = sound.GameObject.AddComponent<SoundSwitch>();
-        soundSwitch.onSprite = ScreenSprites.SoundOn;
-        soundSwitch.offSprite = ScreenSprites.SoundOff;
+        soundSwitch.OnSprite = ScreenSprites.SoundOn;
+        soundSwitch.OffSprite = ScreenSprites.SoundOff;
         return level;
     }
 
@@ -147,7 +147,7 @@ public static class GameScreenBuilder
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
         var text = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
         var balance = box.GameObject.AddComponent<BalanceDisplay>();
-        balance.balanceAmountText = text;
+        balance.BalanceAmountText = text;
     }
 
     private static LevelDisplay AddLevel(World world, Transform top)
@@ -171,12 +171,12 @@ public static class GameScreenBuilder
         badge.GameObject.SetActive(false);
 
         var display = level.AddComponent<LevelDisplay>();
-        display.levelText = number;
-        display.progressBar = fill;
-        display.progressText = percent;
-        display.badge = badge.GameObject;
-        display.badgeText = badgeText;
-        display.starButton = star;
+        display.LevelText = number;
+        display.ProgressBar = fill;
+        display.ProgressText = percent;
+        display.Badge = badge.GameObject;
+        display.BadgeText = badgeText;
+        display.StarButton = star;
         return display;
     }
 
@@ -207,12 +207,12 @@ public static class GameScreenBuilder
         // The information line leaves the right end of its row to the session's time played and net result.
         var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
         var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
-        session.timeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
-        session.netText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.TimeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.NetText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
         var line = info.GameObject.AddComponent<InfoLine>();
-        line.source = controls.InfoText;
-        line.shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
+        line.Source = controls.InfoText;
+        line.Shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
 
         AddSpinButtons(world, desk, controls);
 
@@ -221,13 +221,13 @@ public static class GameScreenBuilder
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
         history.GameObject.AddComponent<ButtonClickSound>();
         var opener = history.GameObject.AddComponent<HistoryButton>();
-        opener.button = history;
-        opener.template = MessageTemplates.History(world);
+        opener.Button = history;
+        opener.Template = MessageTemplates.History(world);
 
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
-        controls.menuController = menu;
+        menu.Buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
+        controls.MenuController = menu;
         return desk;
     }
 
@@ -238,16 +238,16 @@ public static class GameScreenBuilder
         controls.SpinText = UiParts.Text(world, "SpinText", spin.Transform, new Vector2(0f, -2f), new Vector2(130f, 50f), 40f, Color.White, "SPIN");
         controls.SpinText.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
         var spinButton = spin.GameObject.AddComponent<SpinButtonBehavior>();
-        spinButton.slotControls = controls;
-        spinButton.autoText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
-        controls.spinButton = spinButton;
+        spinButton.SlotControls = controls;
+        spinButton.AutoText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
+        controls.SpinButton = spinButton;
 
         var auto = UiParts.Button(world, AutoSpinButtonName, desk, new Vector2(1036f, rowY), new Vector2(120f, 56f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         auto.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
         var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
-        autoSpinButton.slotControls = controls;
-        controls.autoSpinButton = autoSpinButton;
+        autoSpinButton.SlotControls = controls;
+        controls.AutoSpinButton = autoSpinButton;
         UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1020f, 662f), new Vector2(80f, 24f), 18f, UiParts.Label, "SPINS");
         controls.AutoSpinsCountText = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1070f, 662f), new Vector2(50f, 24f), 22f, UiParts.Gold);
 
@@ -285,7 +285,7 @@ public static class GameScreenBuilder
     {
         var lines = new List<LineBehavior>();
         linesController.GameObject.GetComponentsInChildren(lines, true);
-        var reels = slot.reels ?? [];
+        var reels = slot.Reels ?? [];
         if (lines.Count == 0 || reels.Length == 0 || reels[0] == null || reels[^1] == null)
         {
             return;
@@ -294,7 +294,7 @@ public static class GameScreenBuilder
         var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
         var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
         var (left, right) = FrameSides(world, camera, first.X, last.Right);
-        lines.Sort(static (a, b) => a.number.CompareTo(b.number));
+        lines.Sort(static (a, b) => a.Number.CompareTo(b.Number));
         var leftCount = (lines.Count + 1) / 2;
         var top = first.Y;
         var height = first.Height;
@@ -304,7 +304,7 @@ public static class GameScreenBuilder
 
     private static void AddReelsArea(World world, Transform screen, SlotController slot, Camera camera)
     {
-        var reels = slot.reels ?? [];
+        var reels = slot.Reels ?? [];
         if (reels.Length == 0 || reels[0] == null || reels[^1] == null)
         {
             return;
@@ -328,12 +328,12 @@ public static class GameScreenBuilder
         var rowOf = new Dictionary<LineBehavior, float>();
         for (var i = 0; i < lines.Count; i++)
         {
-            var cells = lines[i].cells ?? [];
+            var cells = lines[i].Cells ?? [];
             var cell = reel < cells.Length ? cells[reel] : null;
             rowOf[lines[i]] = cell != null ? WorldToDesign(camera, cell.Transform.Position).Y : top;
         }
 
-        lines.Sort((a, b) => rowOf[a] != rowOf[b] ? rowOf[a].CompareTo(rowOf[b]) : a.number.CompareTo(b.number));
+        lines.Sort((a, b) => rowOf[a] != rowOf[b] ? rowOf[a].CompareTo(rowOf[b]) : a.Number.CompareTo(b.Number));
         var pitch = height / lines.Count;
         var size = MathF.Min(lineBadgeMaxSize, pitch - 2f);
         var x = leftSide ? edge - (size / 2f) : edge + (size / 2f);
@@ -345,16 +345,16 @@ public static class GameScreenBuilder
 
     private static void LineButton(World world, LineBehavior line, Vector2 at, float size)
     {
-        var number = line.number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var number = line.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var canvas = world.CreateObject("LineButtonCanvas", line.Transform).AddComponent<Canvas>();
         canvas.SortOrder = LineButtonsCanvasOrder;
         var button = UiParts.Button(world, LineButtonPrefix + number, canvas.Transform, at, new Vector2(size, size),
             ScreenSprites.LineBadge, ScreenSprites.LineBadgeSelected);
-        button.Color = line.GetComponent<LineShow>()?.lineInfoColor ?? Color.White;
+        button.Color = line.GetComponent<LineShow>()?.LineInfoColor ?? Color.White;
         button.GameObject.AddComponent<ButtonClickSound>();
         var behaviour = button.GameObject.AddComponent<LineButtonBehavior>();
-        behaviour.normalSprite = ScreenSprites.LineBadge;
-        behaviour.pressedSprite = ScreenSprites.LineBadgeSelected;
+        behaviour.NormalSprite = ScreenSprites.LineBadge;
+        behaviour.PressedSprite = ScreenSprites.LineBadgeSelected;
         UiParts.Text(world, "Number", button.Transform, new Vector2(0f, 1f), button.Size, size * 0.52f, Color.White, number);
     }
 
@@ -390,7 +390,7 @@ public static class GameScreenBuilder
         slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
         slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
-        level.levelUpTemplate = MessageTemplates.LevelUp(world);
+        level.LevelUpTemplate = MessageTemplates.LevelUp(world);
     }
 
     /// <summary>Left of the reels: LOBBY (when the game has a lobby), RULES and SETTINGS, one under the other, with room below; the reality check.</summary>
@@ -416,8 +416,8 @@ public static class GameScreenBuilder
 
         var check = world.CreateObject("RealityCheck").AddComponent<RealityCheck>();
         var window = MessageTemplates.Message(world, "RealityCheckWindow");
-        window.messageText!.FontSize = 26f;
-        check.template = window;
+        window.MessageText!.FontSize = 26f;
+        check.Template = window;
     }
 
     private static void OpenWindow<T>(World world, T template)
@@ -433,21 +433,21 @@ public static class GameScreenBuilder
     private static void AddKeyboard(World world, Transform desk)
     {
         var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        keys.spinButton = Child(desk, SpinButtonName);
-        keys.autoSpinButton = Child(desk, AutoSpinButtonName);
-        keys.lineBetMinusButton = Child(desk, LineBetMinusName);
-        keys.lineBetPlusButton = Child(desk, LineBetPlusName);
-        keys.linesMinusButton = Child(desk, LinesMinusName);
-        keys.linesPlusButton = Child(desk, LinesPlusName);
-        keys.soundButton = world.Find(SoundButtonName);
-        keys.maxBetButton = Child(desk, MaxBetName);
-        keys.rulesButton = world.Find(RulesButtonName);
-        keys.settingsButton = world.Find(SettingsButtonName);
-        keys.lobbyButton = world.Find(LobbyButtonName);
-        keys.historyButton = Child(desk, HistoryButtonName);
+        keys.SpinButton = Child(desk, SpinButtonName);
+        keys.AutoSpinButton = Child(desk, AutoSpinButtonName);
+        keys.LineBetMinusButton = Child(desk, LineBetMinusName);
+        keys.LineBetPlusButton = Child(desk, LineBetPlusName);
+        keys.LinesMinusButton = Child(desk, LinesMinusName);
+        keys.LinesPlusButton = Child(desk, LinesPlusName);
+        keys.SoundButton = world.Find(SoundButtonName);
+        keys.MaxBetButton = Child(desk, MaxBetName);
+        keys.RulesButton = world.Find(RulesButtonName);
+        keys.SettingsButton = world.Find(SettingsButtonName);
+        keys.LobbyButton = world.Find(LobbyButtonName);
+        keys.HistoryButton = Child(desk, HistoryButtonName);
         AddFocus(world);
-        keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
-        keys.quitMessage = "Your coins and level are kept.";
+        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
+        keys.QuitMessage = "Your coins and level are kept.";
     }
 
     /// <summary>The keyboard's focus and its ring, on a canvas above every window; the lobby has one too.</summary>
@@ -458,7 +458,7 @@ public static class GameScreenBuilder
         var ring = UiParts.Image(world, "FocusRing", canvas.Transform, Vector2.Zero, new Vector2(100f, 60f), ScreenSprites.FocusFrame);
         ring.Enabled = false;
         var focus = canvas.GameObject.AddComponent<FocusNavigator>();
-        focus.ring = ring;
+        focus.Ring = ring;
         return focus;
     }
 

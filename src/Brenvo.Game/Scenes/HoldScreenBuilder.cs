@@ -35,9 +35,9 @@ public static class HoldScreenBuilder
         var canvas = world.CreateObject("Hold").AddComponent<Canvas>();
         canvas.SortOrder = GameScreenBuilder.ScreenCanvasOrder;
         var hold = canvas.GameObject.AddComponent<HoldFeature>();
-        hold.settings = settings;
+        hold.Settings = settings;
         var y = ReelsLayout.HoldFrameBottom + 22f;
-        var reels = slot.reels ?? [];
+        var reels = slot.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
         {
             var window = reels[i]?.Transform.Parent;
@@ -46,20 +46,20 @@ public static class HoldScreenBuilder
             var image = UiParts.Image(world, HoldButtonPrefix + number, canvas.Transform, new Vector2(x, y), buttonSize, ScreenSprites.Hold);
             image.RaycastTarget = true;
             var button = image.GameObject.AddComponent<SceneButton>();
-            button.normalSprite = ScreenSprites.Hold;
-            button.pressedSprite = ScreenSprites.HoldPressed;
-            button.canFixed = true;
+            button.NormalSprite = ScreenSprites.Hold;
+            button.PressedSprite = ScreenSprites.HoldPressed;
+            button.CanFixed = true;
             image.GameObject.AddComponent<ButtonClickSound>();
             UiParts.Text(world, "Label", image.Transform, new Vector2(0f, -1f), buttonSize, 20f, Color.White, "HOLD");
-            hold.holdButtons.Add(button);
+            hold.HoldButtons.Add(button);
         }
 
         var label = UiParts.Text(world, "HoldMultiplierLabel", canvas.Transform, new Vector2(640f, 647f), new Vector2(60f, 22f), 17f, UiParts.Label, "HOLD x");
         label.Alignment = TextAlignment.Right;
         var multiplier = UiParts.Text(world, MultiplierTextName, canvas.Transform, new Vector2(690f, 647f), new Vector2(36f, 22f), 19f, UiParts.Gold);
         multiplier.Alignment = TextAlignment.Left;
-        hold.multiplierText.Add(multiplier);
-        controls.hold = hold;
+        hold.MultiplierText.Add(multiplier);
+        controls.Hold = hold;
         return hold;
     }
 }

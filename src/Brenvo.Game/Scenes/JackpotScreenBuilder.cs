@@ -52,7 +52,7 @@ public static class JackpotScreenBuilder
         var lamps = frame != null ? AddLamps(world, frame) : null;
         var fountains = frame != null ? AddFountains(world, frame) : [];
         var celebration = world.CreateTemplate("JackpotWin");
-        celebration.AddComponent<JackpotWin>().coinsClip = new AudioClip("coins", 0.7f);
+        celebration.AddComponent<JackpotWin>().CoinsClip = new AudioClip("coins", 0.7f);
         var window = MessageTemplates.Jackpot(world, new AudioClip("jackpot", 3.2f));
 
         var canvas = world.CreateObject("Jackpots").AddComponent<Canvas>();
@@ -63,24 +63,24 @@ public static class JackpotScreenBuilder
         {
             var definition = definitions[i];
             var x = (Screen.DesignWidth / 2f) + ((i - ((count - 1) / 2f)) * (width + plateGap));
-            var jackpot = world.CreateObject(JackpotPrefix + definition.jackpotName, controls.Transform).AddComponent<Jackpot>();
-            jackpot.jackpotName = definition.jackpotName ?? "";
-            jackpot.jackpotSymbolId = definition.jackpotSymbolId;
-            jackpot.symbolsCount = definition.symbolsCount;
-            jackpot.startAmount = definition.startAmount;
-            jackpot.growth = definition.GrowthKind;
-            jackpot.growthStep = definition.growthStep;
-            jackpot.slot = slot;
-            jackpot.controls = controls;
+            var jackpot = world.CreateObject(JackpotPrefix + definition.JackpotName, controls.Transform).AddComponent<Jackpot>();
+            jackpot.JackpotName = definition.JackpotName ?? "";
+            jackpot.JackpotSymbolId = definition.JackpotSymbolId;
+            jackpot.SymbolsCount = definition.SymbolsCount;
+            jackpot.StartAmount = definition.StartAmount;
+            jackpot.Growth = definition.GrowthKind;
+            jackpot.GrowthStep = definition.GrowthStep;
+            jackpot.Slot = slot;
+            jackpot.Controls = controls;
             AddPlate(world, canvas.Transform, jackpot, new Vector2(x, PlatesY), width);
             if (lamps != null)
             {
-                jackpot.lamps.Add(lamps);
+                jackpot.Lamps.Add(lamps);
             }
 
-            jackpot.coinsFountains.AddRange(fountains);
+            jackpot.CoinsFountains.AddRange(fountains);
             jackpot.JackpotWinWindowTemplate = window;
-            jackpot.jackpotWinTemplate = celebration;
+            jackpot.JackpotWinTemplate = celebration;
             jackpots.Add(jackpot);
         }
 
@@ -89,16 +89,16 @@ public static class JackpotScreenBuilder
 
     private static void AddPlate(World world, Transform canvas, Jackpot jackpot, Vector2 at, float width)
     {
-        var node = UiParts.Node(world, JackpotPrefix + jackpot.jackpotName, canvas, at);
+        var node = UiParts.Node(world, JackpotPrefix + jackpot.JackpotName, canvas, at);
         var glow = UiParts.Image(world, "Glow", node.Transform, Vector2.Zero, new Vector2(width * 1.22f, plateHeight * 2.3f), ScreenSprites.JackpotGlow);
         glow.GameObject.SetActive(false);
-        jackpot.winRenderers.Add(glow.GameObject);
+        jackpot.WinRenderers.Add(glow.GameObject);
         var plate = UiParts.Image(world, "Plate", node.Transform, Vector2.Zero, new Vector2(width, plateHeight), ScreenSprites.JackpotPlate);
         var titleWidth = width * 0.38f;
-        jackpot.titleText = UiParts.Text(world, "Title", plate.Transform, new Vector2((-width / 2f) + (titleWidth / 2f) + 8f, -1f),
-            new Vector2(titleWidth, plateHeight - 12f), 22f, UiParts.Gold, jackpot.jackpotName);
+        jackpot.TitleText = UiParts.Text(world, "Title", plate.Transform, new Vector2((-width / 2f) + (titleWidth / 2f) + 8f, -1f),
+            new Vector2(titleWidth, plateHeight - 12f), 22f, UiParts.Gold, jackpot.JackpotName);
         var amountWidth = width - titleWidth - 24f;
-        jackpot.amountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2((width / 2f) - (amountWidth / 2f) - 12f, -1f),
+        jackpot.AmountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2((width / 2f) - (amountWidth / 2f) - 12f, -1f),
             new Vector2(amountWidth, plateHeight - 10f), 30f, new Color(1f, 0.97f, 0.82f));
     }
 
@@ -120,7 +120,7 @@ public static class JackpotScreenBuilder
             lamp.Size = new Vector2(60f * scale, 60f * scale);
             lamp.SortingOrder = CelebrationSortingOrder;
             lamp.Enabled = false;
-            group.lamps.Add(lamp);
+            group.Lamps.Add(lamp);
         }
 
         return group;

@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        ShellScreenBuilder.AddAds(world, settings.ads);
+        ShellScreenBuilder.AddAds(world, settings.Ads);
 
         // The game's own camera and background, so the loading screen fills a window of any shape as the game does.
         var camera = world.CreateObject("Main Camera");
@@ -29,11 +29,11 @@ public static class LoadingSceneBuilder
 
         var bar = UiParts.Image(world, "LoadingBox", canvas.Transform, new Vector2(centre.X, 500f), new Vector2(360f, 110f), ScreenSprites.ValueBox);
         var screen = canvas.GameObject.AddComponent<LoadingScreen>();
-        screen.gameScene = gameScene;
-        screen.counter = UiParts.Text(world, CounterName, bar.Transform, new Vector2(0f, -20f), new Vector2(320f, 44f), 38f, Color.White);
-        screen.counter.Alignment = TextAlignment.Left;
-        screen.counter.Transform.LocalPosition = new Vector3(40f, -20f, 0f);
-        screen.percent = UiParts.Text(world, PercentName, bar.Transform, new Vector2(0f, 26f), new Vector2(320f, 36f), 30f, UiParts.Gold);
+        screen.GameScene = gameScene;
+        screen.Counter = UiParts.Text(world, CounterName, bar.Transform, new Vector2(0f, -20f), new Vector2(320f, 44f), 38f, Color.White);
+        screen.Counter.Alignment = TextAlignment.Left;
+        screen.Counter.Transform.LocalPosition = new Vector3(40f, -20f, 0f);
+        screen.Percent = UiParts.Text(world, PercentName, bar.Transform, new Vector2(0f, 26f), new Vector2(320f, 36f), 30f, UiParts.Gold);
         return screen;
     }
 }

@@ -31,14 +31,14 @@ public static class LobbySceneBuilder
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().OrthographicSize = GameSceneBuilder.CameraSize;
         GameSceneBuilder.AddBackground(world);
-        CoinFormat.Of(world).Format = lobby.Machines[0].coinsFormat;
+        CoinFormat.Of(world).Format = lobby.Machines[0].CoinsFormat;
 
-        world.CreateObject("Player").AddComponent<SlotPlayer>().saveData = true;
+        world.CreateObject("Player").AddComponent<SlotPlayer>().SaveData = true;
         var sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
-        sound.music = new AudioClip("music_loop", 8f);
-        sound.musicVolumeMult = 0.3f;
-        sound.useMusicVolumeControl = true;
-        sound.buttonClick = new AudioClip("button_click", 0.06f);
+        sound.Music = new AudioClip("music_loop", 8f);
+        sound.MusicVolumeMult = 0.3f;
+        sound.UseMusicVolumeControl = true;
+        sound.ButtonClick = new AudioClip("button_click", 0.06f);
 
         var canvas = world.CreateObject(ScreenName).AddComponent<Canvas>();
         var screen = canvas.Transform;
@@ -46,7 +46,7 @@ public static class LobbySceneBuilder
         var box = UiParts.Image(world, "Balance", bar.Transform, new Vector2(-458f, -1f), new Vector2(236f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
         var balance = box.GameObject.AddComponent<BalanceDisplay>();
-        balance.balanceAmountText = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
+        balance.BalanceAmountText = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
         UiParts.Text(world, "Title", bar.Transform, new Vector2(0f, -1f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
         UiParts.Text(world, "Choose", screen, new Vector2(640f, 104f), new Vector2(800f, 50f), 40f, Color.White, "CHOOSE A MACHINE");
 
@@ -71,18 +71,18 @@ public static class LobbySceneBuilder
         var gui = world.CreateObject("Gui", popups.Transform).AddComponent<PopupManager>();
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
         var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        keys.quitTemplate = MessageTemplates.Question(world, "QuitWindow");
-        keys.quitMessage = "Your coins and level are kept.";
+        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
+        keys.QuitMessage = "Your coins and level are kept.";
         GameScreenBuilder.AddFocus(world);
     }
 
     private static void Card(World world, Transform screen, MachineLobby lobby, int index, Vector2 at, Vector2 size)
     {
         var machine = lobby.Machines[index];
-        var card = UiParts.Image(world, "Card " + machine.machineID, screen, at, size, ScreenSprites.Panel).Transform;
+        var card = UiParts.Image(world, "Card " + machine.MachineID, screen, at, size, ScreenSprites.Panel).Transform;
         var top = -size.Y / 2f;
         UiParts.Text(world, "Name", card, new Vector2(0f, top + 40f), new Vector2(size.X - 40f, 44f), 34f, UiParts.Gold, machine.DisplayTitle);
-        var shape = (machine.reels?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " reels, "
+        var shape = (machine.Reels?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " reels, "
             + machine.GetLineCells().Count.ToString(CultureInfo.InvariantCulture) + " lines";
         UiParts.Text(world, "Shape", card, new Vector2(0f, top + 74f), new Vector2(size.X - 40f, 24f), 18f, UiParts.Label, shape);
         var previewHeight = Preview(world, card, machine, new Vector2(0f, top + 92f), size.Y > 400f ? 150f : 96f);
@@ -92,13 +92,13 @@ public static class LobbySceneBuilder
         for (var j = 0; j < jackpots.Count && j < 2; j++)
         {
             var jackpot = jackpots[j];
-            var plate = UiParts.Image(world, "Jackpot " + jackpot.jackpotName, card, new Vector2(0f, y + 16f), new Vector2(Math.Min(300f, size.X - 30f), 34f), ScreenSprites.JackpotPlate);
-            UiParts.Text(world, "Name", plate.Transform, new Vector2(-80f, 0f), new Vector2(130f, 28f), 18f, Color.White, jackpot.jackpotName ?? "");
+            var plate = UiParts.Image(world, "Jackpot " + jackpot.JackpotName, card, new Vector2(0f, y + 16f), new Vector2(Math.Min(300f, size.X - 30f), 34f), ScreenSprites.JackpotPlate);
+            UiParts.Text(world, "Name", plate.Transform, new Vector2(-80f, 0f), new Vector2(130f, 28f), 18f, Color.White, jackpot.JackpotName ?? "");
             var display = plate.GameObject.AddComponent<JackpotDisplay>();
-            display.machineID = machine.machineID ?? "";
-            display.jackpotName = jackpot.jackpotName ?? "";
-            display.defaultValue = jackpot.startAmount;
-            display.amountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2(60f, 0f), new Vector2(150f, 28f), 22f, UiParts.Gold);
+            display.MachineID = machine.MachineID ?? "";
+            display.JackpotName = jackpot.JackpotName ?? "";
+            display.DefaultValue = jackpot.StartAmount;
+            display.AmountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2(60f, 0f), new Vector2(150f, 28f), 22f, UiParts.Gold);
             y += 40f;
         }
 
@@ -109,12 +109,12 @@ public static class LobbySceneBuilder
     // The machine's window as its reels stand at their first stops: each reel's first rows, top row first.
     private static float Preview(World world, Transform card, MachineDefinition machine, Vector2 top, float height)
     {
-        var reels = machine.reels ?? [];
-        var symbols = machine.symbols ?? [];
+        var reels = machine.Reels ?? [];
+        var symbols = machine.Symbols ?? [];
         var tallest = 1;
         for (var r = 0; r < reels.Count; r++)
         {
-            tallest = Math.Max(tallest, reels[r]?.rows ?? 1);
+            tallest = Math.Max(tallest, reels[r]?.Rows ?? 1);
         }
 
         var cell = Math.Min(height / tallest, 260f / Math.Max(1, reels.Count));
@@ -122,12 +122,12 @@ public static class LobbySceneBuilder
         UiParts.Image(world, "Window", card, top + new Vector2(0f, (cell * tallest) / 2f), new Vector2(width + 12f, (cell * tallest) + 12f), null).Color = new Color(1f, 0.97f, 0.9f);
         for (var r = 0; r < reels.Count; r++)
         {
-            var strip = reels[r]?.strip ?? [];
-            var rows = reels[r]?.rows ?? 0;
+            var strip = reels[r]?.Strip ?? [];
+            var rows = reels[r]?.Rows ?? 0;
             for (var k = 0; k < rows && strip.Count > 0; k++)
             {
                 var id = strip[(rows - 1 - k) % strip.Count];
-                var sprite = id >= 0 && id < symbols.Count && symbols[id].iconSprite is { } name ? new Sprite(name, 256, 256) : null;
+                var sprite = id >= 0 && id < symbols.Count && symbols[id].IconSprite is { } name ? new Sprite(name, 256, 256) : null;
                 var at = top + new Vector2((-width / 2f) + ((r + 0.5f) * cell), (k + 0.5f) * cell);
                 UiParts.Image(world, "Symbol", card, at, new Vector2(cell * 0.92f, cell * 0.92f), sprite);
             }

@@ -35,13 +35,13 @@ public static class MessageTemplates
     {
         var window = Window(world, name, null, new Vector2(620f, 320f), 0.5f);
         var root = window.Transform;
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold);
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White);
-        window.yesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-190f, 98f));
-        window.cancelButton = Answer(world, root, CancelButtonName, "CANCEL", new Vector2(0f, 98f));
-        window.noButton = Answer(world, root, NoButtonName, "NO", new Vector2(190f, 98f));
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White);
+        window.YesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-190f, 98f));
+        window.CancelButton = Answer(world, root, CancelButtonName, "CANCEL", new Vector2(0f, 98f));
+        window.NoButton = Answer(world, root, NoButtonName, "NO", new Vector2(190f, 98f));
         var layout = root.GameObject.AddComponent<MessageWindowLayout>();
-        layout.panel = PanelOf(root);
+        layout.Panel = PanelOf(root);
         return window;
     }
 
@@ -50,10 +50,10 @@ public static class MessageTemplates
     {
         var window = Window(world, name, null, new Vector2(560f, 300f), 0.6f);
         var root = window.Transform;
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold);
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White);
-        window.yesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-120f, 84f));
-        window.noButton = Answer(world, root, NoButtonName, "NO", new Vector2(120f, 84f));
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White);
+        window.YesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-120f, 84f));
+        window.NoButton = Answer(world, root, NoButtonName, "NO", new Vector2(120f, 84f));
         return window;
     }
 
@@ -62,11 +62,11 @@ public static class MessageTemplates
     {
         var window = Window(world, "BigWinWindow", "bigwin", Vector2.Zero, 0.72f);
         var root = window.Transform;
-        window.openClip = fanfare;
+        window.OpenClip = fanfare;
         UiParts.Image(world, "Rays", root, new Vector2(0f, -10f), new Vector2(620f, 620f), ScreenSprites.WinRays);
         UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(700f, 90f), 86f, UiParts.Gold, "BIG WIN!");
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
@@ -80,11 +80,11 @@ public static class MessageTemplates
     {
         var window = Window(world, "JackpotWindow", JackpotDescription, Vector2.Zero, 0.3f);
         var root = window.Transform;
-        window.openClip = fanfare;
+        window.OpenClip = fanfare;
         UiParts.Image(world, "Rays", root, new Vector2(0f, 0f), new Vector2(460f, 460f), ScreenSprites.WinRays);
         UiParts.Text(world, "Heading", root, new Vector2(0f, -92f), new Vector2(700f, 90f), 84f, UiParts.Gold, "JACKPOT!");
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, 20f), new Vector2(700f, 110f), 100f, new Color(1f, 0.95f, 0.6f));
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 104f), new Vector2(400f, 40f), 30f, Color.White);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, 20f), new Vector2(700f, 110f), 100f, new Color(1f, 0.95f, 0.6f));
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 104f), new Vector2(400f, 40f), 30f, Color.White);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
@@ -99,13 +99,13 @@ public static class MessageTemplates
         var window = Window(world, "FreeGamesWindow", description, new Vector2(600f, 380f), 0.6f);
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(560f, 64f), 56f, UiParts.Gold, "FREE SPINS!");
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -154f), new Vector2(440f, 30f), 22f, Color.White);
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -154f), new Vector2(440f, 30f), 22f, Color.White);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Subtitle", root, new Vector2(0f, 56f), new Vector2(560f, 36f), 28f, UiParts.Label, "free spins won");
         var play = Answer(world, root, FreeGamesCloseName, "PLAY", new Vector2(0f, 124f));
         var closer = play.GameObject.AddComponent<PopupCloseButton>();
-        closer.window = window;
-        closer.button = play;
+        closer.Window = window;
+        closer.Button = play;
         return window;
     }
 
@@ -119,21 +119,21 @@ public static class MessageTemplates
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -128f), new Vector2(560f, 64f), 56f, UiParts.Gold, "LEVEL UP!");
         UiParts.Image(world, "Star", root, new Vector2(-160f, -16f), new Vector2(132f, 132f), ScreenSprites.LevelStar);
-        window.messageText = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
+        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
         UiParts.Image(world, "Coin", root, new Vector2(-30f, -22f), new Vector2(64f, 64f), ScreenSprites.Coin);
 
         // Left-aligned texts start at the left edge of their box: this one starts just right of the coin.
-        window.captionText = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
-        window.captionText.Alignment = TextAlignment.Left;
+        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
+        window.CaptionText.Alignment = TextAlignment.Left;
         UiParts.Text(world, "Subtitle", root, new Vector2(50f, 30f), new Vector2(320f, 30f), 24f, UiParts.Label, "reward coins");
-        window.yesButton = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
-        window.noButton = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
+        window.YesButton = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
+        window.NoButton = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
         var close = UiParts.Node(world, CancelButtonName, root, new Vector2(268f, -158f)).AddComponent<UIButton>();
         close.Size = new Vector2(44f, 44f);
         close.Color = new Color(0.62f, 0.12f, 0.2f);
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 26f, Color.White, "X");
-        window.cancelButton = close;
+        window.CancelButton = close;
         return window;
     }
 
@@ -144,23 +144,23 @@ public static class MessageTemplates
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
         var window = root.AddComponent<HistoryWindow>();
-        window.description = HistoryWindow.Description;
-        window.playOpen = true;
-        window.playClose = true;
+        window.Description = HistoryWindow.PopupDescription;
+        window.PlayOpen = true;
+        window.PlayClose = true;
         var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.6f);
         UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(760f, 520f), ScreenSprites.Panel);
         var t = root.Transform;
         UiParts.Text(world, "Heading", t, new Vector2(0f, -220f), new Vector2(600f, 44f), 40f, UiParts.Gold, "GAME RECALL");
-        window.titleText = UiParts.Text(world, "Title", t, new Vector2(0f, -176f), new Vector2(600f, 34f), 28f, Color.White);
-        window.stepText = UiParts.Text(world, "Step", t, new Vector2(0f, -144f), new Vector2(600f, 26f), 20f, UiParts.Label);
-        window.reelsRoot = UiParts.Node(world, "Reels", t, new Vector2(0f, -30f)).Transform;
-        window.detailText = UiParts.Text(world, "Detail", t, new Vector2(0f, 100f), new Vector2(700f, 26f), 18f, Color.White);
-        window.resultText = UiParts.Text(world, "Result", t, new Vector2(0f, 132f), new Vector2(700f, 30f), 24f, UiParts.Gold);
-        window.previousButton = Answer(world, t, HistoryWindow.PreviousName, "< OLDER", new Vector2(-230f, 200f));
-        window.closeButton = Answer(world, t, HistoryWindow.CloseName, "CLOSE", new Vector2(0f, 200f));
-        window.nextButton = Answer(world, t, HistoryWindow.NextName, "NEWER >", new Vector2(230f, 200f));
+        window.TitleText = UiParts.Text(world, "Title", t, new Vector2(0f, -176f), new Vector2(600f, 34f), 28f, Color.White);
+        window.StepText = UiParts.Text(world, "Step", t, new Vector2(0f, -144f), new Vector2(600f, 26f), 20f, UiParts.Label);
+        window.ReelsRoot = UiParts.Node(world, "Reels", t, new Vector2(0f, -30f)).Transform;
+        window.DetailText = UiParts.Text(world, "Detail", t, new Vector2(0f, 100f), new Vector2(700f, 26f), 18f, Color.White);
+        window.ResultText = UiParts.Text(world, "Result", t, new Vector2(0f, 132f), new Vector2(700f, 30f), 24f, UiParts.Gold);
+        window.PreviousButton = Answer(world, t, HistoryWindow.PreviousName, "< OLDER", new Vector2(-230f, 200f));
+        window.CloseButton = Answer(world, t, HistoryWindow.CloseName, "CLOSE", new Vector2(0f, 200f));
+        window.NextButton = Answer(world, t, HistoryWindow.NextName, "NEWER >", new Vector2(230f, 200f));
         return window;
     }
 
@@ -171,9 +171,9 @@ public static class MessageTemplates
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
         var window = root.AddComponent<MessageWindow>();
-        window.description = description;
-        window.playOpen = true;
-        window.playClose = true;
+        window.Description = description;
+        window.PlayOpen = true;
+        window.PlayClose = true;
 
         var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);

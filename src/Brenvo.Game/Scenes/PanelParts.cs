@@ -17,9 +17,9 @@ internal static class PanelParts
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
         var window = root.AddComponent<T>();
-        window.description = description;
-        window.playOpen = true;
-        window.playClose = true;
+        window.Description = description;
+        window.PlayOpen = true;
+        window.PlayClose = true;
         var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.7f);

@@ -21,7 +21,7 @@ public readonly record struct ReelsLayout(float CameraSize, float ReelsDesignY, 
     {
         ArgumentNullException.ThrowIfNull(machine);
         var top = machine.GetJackpots().Count > 0 ? JackpotsFrameTop : PlainFrameTop;
-        var bottom = machine.hold != null ? HoldFrameBottom : PlainFrameBottom;
+        var bottom = machine.Hold != null ? HoldFrameBottom : PlainFrameBottom;
         var pixelsPerUnit = Screen.DesignHeight / 2f / GameSceneBuilder.CameraSize;
         if (frameHeightUnits * pixelsPerUnit <= bottom - top + 0.5f)
         {

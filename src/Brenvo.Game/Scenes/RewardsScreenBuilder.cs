@@ -50,9 +50,9 @@ public static class RewardsScreenBuilder
         ArgumentNullException.ThrowIfNull(settings);
 
         var rewards = world.CreateObject("Rewards");
-        rewards.AddComponent<TimeGiftController>().settings = settings.timeGift;
+        rewards.AddComponent<TimeGiftController>().Settings = settings.TimeGift;
         AddGift(world, screen.Transform);
-        AddAchievements(world, rewards.Transform, screen.Transform, settings.achievements);
+        AddAchievements(world, rewards.Transform, screen.Transform, settings.Achievements);
     }
 
     /// <summary>The component that counts an achievement of <paramref name="kind"/>.</summary>
@@ -76,17 +76,17 @@ public static class RewardsScreenBuilder
             }
 
             var achievement = AddAchievement(world.CreateObject("Achievement " + list[i].UniqueName, controller.Transform), kind);
-            achievement.settings = list[i];
-            achievement.rowTemplate = row;
-            controller.achievements.Add(achievement);
+            achievement.Settings = list[i];
+            achievement.RowTemplate = row;
+            controller.Achievements.Add(achievement);
         }
 
         var button = UiParts.Button(world, AchievementsButtonName, screen, AchievementsAt, new Vector2(52f, 52f), ScreenSprites.Trophy, ScreenSprites.Trophy);
         button.GameObject.AddComponent<ButtonClickSound>();
         var opener = button.GameObject.AddComponent<AchievementsButton>();
-        opener.button = button;
-        opener.actionFlagImage = UiParts.Image(world, AchievementsFlagName, button.Transform, new Vector2(18f, -18f), new Vector2(24f, 24f), ScreenSprites.AlertDot);
-        opener.windowTemplate = WindowTemplate(world);
+        opener.Button = button;
+        opener.ActionFlagImage = UiParts.Image(world, AchievementsFlagName, button.Transform, new Vector2(18f, -18f), new Vector2(24f, 24f), ScreenSprites.AlertDot);
+        opener.WindowTemplate = WindowTemplate(world);
     }
 
     private static AchievementsWindow WindowTemplate(World world)
@@ -95,27 +95,27 @@ public static class RewardsScreenBuilder
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
         var window = root.AddComponent<AchievementsWindow>();
-        window.description = "achievements";
-        window.playOpen = true;
-        window.playClose = true;
-        window.visibleRows = visibleRows;
-        window.rowPitch = rowPitch;
-        window.minItemsCountToShowFlag = visibleRows + 1;
+        window.Description = "achievements";
+        window.PlayOpen = true;
+        window.PlayClose = true;
+        window.VisibleRows = visibleRows;
+        window.RowPitch = rowPitch;
+        window.MinItemsCountToShowFlag = visibleRows + 1;
 
         var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.6f);
         UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(880f, 600f), ScreenSprites.Panel);
         UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -238f), new Vector2(600f, 56f), 46f, UiParts.Gold, "ACHIEVEMENTS");
-        window.linesParent = UiParts.Node(world, "Rows", root.Transform, new Vector2(-20f, -160f)).Transform;
+        window.LinesParent = UiParts.Node(world, "Rows", root.Transform, new Vector2(-20f, -160f)).Transform;
 
         var hint = UiParts.Node(world, ScrollHintName, root.Transform, new Vector2(-20f, 238f));
         UiParts.Image(world, "Arrow", hint.Transform, new Vector2(-96f, 0f), new Vector2(28f, 28f), ScreenSprites.ScrollArrow);
         UiParts.Text(world, "Label", hint.Transform, new Vector2(20f, 0f), new Vector2(200f, 28f), 20f, UiParts.Label, "more below");
-        window.scrollFlag = hint;
+        window.ScrollFlag = hint;
 
-        window.scrollUpButton = Arrow(world, root.Transform, ScrollUpName, new Vector2(390f, -130f), up: true);
-        window.scrollDownButton = Arrow(world, root.Transform, ScrollDownName, new Vector2(390f, 150f), up: false);
+        window.ScrollUpButton = Arrow(world, root.Transform, ScrollUpName, new Vector2(390f, -130f), up: true);
+        window.ScrollDownButton = Arrow(world, root.Transform, ScrollDownName, new Vector2(390f, 150f), up: false);
 
         var close = UiParts.Node(world, AchievementsCloseName, root.Transform, new Vector2(402f, -262f)).AddComponent<UIButton>();
         close.Size = new Vector2(48f, 48f);
@@ -123,8 +123,8 @@ public static class RewardsScreenBuilder
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 28f, Color.White, "X");
         var closer = close.GameObject.AddComponent<PopupCloseButton>();
-        closer.window = window;
-        closer.button = close;
+        closer.Window = window;
+        closer.Button = close;
         return window;
     }
 
@@ -142,20 +142,20 @@ public static class RewardsScreenBuilder
         var root = world.CreateTemplate("AchievementRow");
         var row = root.AddComponent<AchievementRow>();
         UiParts.Image(world, "Back", root.Transform, Vector2.Zero, new Vector2(760f, 88f), ScreenSprites.RowPanel);
-        row.titleText = UiParts.Text(world, RowTitleName, root.Transform, new Vector2(-130f, -14f), new Vector2(460f, 34f), 26f, Color.White);
-        row.titleText.Alignment = TextAlignment.Left;
-        row.detailText = UiParts.Text(world, RowDetailName, root.Transform, new Vector2(-130f, 20f), new Vector2(460f, 24f), 18f, UiParts.Label);
-        row.detailText.Alignment = TextAlignment.Left;
-        row.countText = UiParts.Text(world, RowCountName, root.Transform, new Vector2(150f, 0f), new Vector2(150f, 34f), 26f, UiParts.Gold);
+        row.TitleText = UiParts.Text(world, RowTitleName, root.Transform, new Vector2(-130f, -14f), new Vector2(460f, 34f), 26f, Color.White);
+        row.TitleText.Alignment = TextAlignment.Left;
+        row.DetailText = UiParts.Text(world, RowDetailName, root.Transform, new Vector2(-130f, 20f), new Vector2(460f, 24f), 18f, UiParts.Label);
+        row.DetailText.Alignment = TextAlignment.Left;
+        row.CountText = UiParts.Text(world, RowCountName, root.Transform, new Vector2(150f, 0f), new Vector2(150f, 34f), 26f, UiParts.Gold);
 
         var reward = UiParts.Node(world, RowRewardName, root.Transform, new Vector2(292f, 0f));
         UiParts.Image(world, "Coin", reward.Transform, new Vector2(-44f, 0f), new Vector2(40f, 40f), ScreenSprites.Coin);
-        row.rewardCountText = UiParts.Text(world, "Coins", reward.Transform, new Vector2(24f, 0f), new Vector2(90f, 34f), 26f, UiParts.Gold);
-        row.rewardGroup = reward;
+        row.RewardCountText = UiParts.Text(world, "Coins", reward.Transform, new Vector2(24f, 0f), new Vector2(90f, 34f), 26f, UiParts.Gold);
+        row.RewardGroup = reward;
 
-        row.getButton = UiParts.WordButton(world, RowGetName, root.Transform, new Vector2(292f, 0f), new Vector2(140f, 56f),
+        row.GetButton = UiParts.WordButton(world, RowGetName, root.Transform, new Vector2(292f, 0f), new Vector2(140f, 56f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "GET", 26f);
-        row.getButton.GameObject.AddComponent<ButtonClickSound>();
+        row.GetButton.GameObject.AddComponent<ButtonClickSound>();
         return row;
     }
 
@@ -166,15 +166,15 @@ public static class RewardsScreenBuilder
 
         var timer = UiParts.Image(world, GiftTimerName, node.Transform, Vector2.Zero, new Vector2(150f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "GiftTimerIcon", timer.Transform, new Vector2(-56f, -2f), new Vector2(52f, 52f), ScreenSprites.Gift);
-        display.timerText = UiParts.Text(world, GiftTimerTextName, timer.Transform, new Vector2(20f, 1f), new Vector2(104f, 40f), 26f, Color.White);
-        display.timerGroup = timer.GameObject;
+        display.TimerText = UiParts.Text(world, GiftTimerTextName, timer.Transform, new Vector2(20f, 1f), new Vector2(104f, 40f), 26f, Color.White);
+        display.TimerGroup = timer.GameObject;
 
         var button = UiParts.Button(world, GiftButtonName, node.Transform, Vector2.Zero, new Vector2(150f, 52f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         button.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Image(world, "GiftButtonIcon", button.Transform, new Vector2(-48f, -4f), new Vector2(58f, 58f), ScreenSprites.Gift);
         UiParts.Text(world, "GiftButtonLabel", button.Transform, new Vector2(18f, -3f), new Vector2(96f, 40f), 26f, Color.White, "GIFT");
-        display.giftButton = button;
-        display.guiFlyerTemplate = CoinFlyer(world, GiftAt, balanceAt);
+        display.GiftButton = button;
+        display.GuiFlyerTemplate = CoinFlyer(world, GiftAt, balanceAt);
     }
 
     /// <summary>
@@ -189,11 +189,11 @@ public static class RewardsScreenBuilder
         template.Transform.LocalPosition = new Vector3(start, 0f);
         var flyer = template.AddComponent<Flyer>();
         UiParts.Image(world, "Coin", template.Transform, new Vector2(-26f, 0f), new Vector2(40f, 40f), ScreenSprites.Coin);
-        flyer.text = UiParts.Text(world, "Coins", template.Transform, new Vector2(18f, 0f), new Vector2(60f, 36f), 32f, UiParts.Gold);
-        flyer.text.Alignment = TextAlignment.Left;
-        flyer.direction = way;
-        flyer.distance = way.Length();
-        flyer.flyTime = 1.2f;
+        flyer.Text = UiParts.Text(world, "Coins", template.Transform, new Vector2(18f, 0f), new Vector2(60f, 36f), 32f, UiParts.Gold);
+        flyer.Text.Alignment = TextAlignment.Left;
+        flyer.Direction = way;
+        flyer.Distance = way.Length();
+        flyer.FlyTime = 1.2f;
         return flyer;
     }
 }

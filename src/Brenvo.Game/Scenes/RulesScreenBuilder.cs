@@ -30,24 +30,24 @@ public static class RulesScreenBuilder
     {
         ArgumentNullException.ThrowIfNull(slot);
         var machine = slot.Settings as MachineDefinition ?? new MachineDefinition();
-        var window = PanelParts.Window<RulesWindow>(world, "RulesWindow", RulesWindow.Description, new Vector2(1040f, 640f), PayTableHeading);
-        window.machine = machine;
+        var window = PanelParts.Window<RulesWindow>(world, "RulesWindow", RulesWindow.PopupDescription, new Vector2(1040f, 640f), PayTableHeading);
+        window.Machine = machine;
         var root = window.Transform;
-        window.headingText = FindText(root, "Heading");
+        window.HeadingText = FindText(root, "Heading");
         var pages = new List<GameObject>();
         var headings = new List<string>();
         AddPayPages(world, root, machine, pages, headings, window);
         AddRulesPage(world, root, machine, pages, headings, window);
         AddLinePages(world, root, machine, pages, headings);
         var figures = Page(world, root, pages, headings, FiguresHeading);
-        window.figuresText = UiParts.Text(world, "FiguresText", figures, new Vector2(0f, -20f), new Vector2(900f, 300f), 28f, Color.White, RulesWindow.Computing);
-        window.pages = [.. pages];
-        window.headings = [.. headings];
+        window.FiguresText = UiParts.Text(world, "FiguresText", figures, new Vector2(0f, -20f), new Vector2(900f, 300f), 28f, Color.White, RulesWindow.Computing);
+        window.Pages = [.. pages];
+        window.Headings = [.. headings];
 
-        window.previousButton = PanelParts.Word(world, root, PreviousName, new Vector2(-300f, 262f), new Vector2(170f, 54f), "PREV", 24f, out _);
-        window.pageText = UiParts.Text(world, "RulesPage", root, new Vector2(-120f, 262f), new Vector2(120f, 40f), 24f, UiParts.Label);
-        window.nextButton = PanelParts.Word(world, root, NextName, new Vector2(60f, 262f), new Vector2(170f, 54f), "NEXT", 24f, out _);
-        window.closeButton = PanelParts.Word(world, root, CloseName, new Vector2(300f, 262f), new Vector2(170f, 54f), "CLOSE", 24f, out _);
+        window.PreviousButton = PanelParts.Word(world, root, PreviousName, new Vector2(-300f, 262f), new Vector2(170f, 54f), "PREV", 24f, out _);
+        window.PageText = UiParts.Text(world, "RulesPage", root, new Vector2(-120f, 262f), new Vector2(120f, 40f), 24f, UiParts.Label);
+        window.NextButton = PanelParts.Word(world, root, NextName, new Vector2(60f, 262f), new Vector2(170f, 54f), "NEXT", 24f, out _);
+        window.CloseButton = PanelParts.Word(world, root, CloseName, new Vector2(300f, 262f), new Vector2(170f, 54f), "CLOSE", 24f, out _);
         return window;
     }
 
@@ -63,7 +63,7 @@ public static class RulesScreenBuilder
     private static void AddPayPages(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings, RulesWindow window)
     {
         var summary = PayTableSummary.Of(machine);
-        var symbols = machine.symbols ?? [];
+        var symbols = machine.Symbols ?? [];
         var texts = new UIText?[summary.Symbols.Count];
         Transform? page = null;
         for (var i = 0; i < summary.Symbols.Count; i++)
@@ -76,13 +76,13 @@ public static class RulesScreenBuilder
             var slotInPage = i % cardsPerPage;
             var at = new Vector2(-384f + ((slotInPage % 5) * 192f), -128f + ((slotInPage / 5) * 196f));
             var id = summary.Symbols[i].SymbolId;
-            var sprite = id >= 0 && id < symbols.Count && symbols[id].iconSprite is { } name ? new Sprite(name, 256, 256) : null;
+            var sprite = id >= 0 && id < symbols.Count && symbols[id].IconSprite is { } name ? new Sprite(name, 256, 256) : null;
             UiParts.Image(world, "Card", page!, at, new Vector2(176f, 184f), ScreenSprites.RowPanel).Color = new Color(1f, 1f, 1f, 0.5f);
             UiParts.Image(world, "Symbol " + MachineRules.NameOf(machine, id), page!, at + new Vector2(0f, -44f), new Vector2(92f, 92f), sprite);
             texts[i] = UiParts.Text(world, "Pays " + MachineRules.NameOf(machine, id), page!, at + new Vector2(0f, 46f), new Vector2(170f, 84f), 22f, UiParts.Gold);
         }
 
-        window.payTexts = texts;
+        window.PayTexts = texts;
         if (summary.Others.Count > 0)
         {
             var others = Page(world, root, pages, headings, PayTableHeading);
@@ -91,12 +91,12 @@ public static class RulesScreenBuilder
             {
                 var row = summary.Others[i];
                 var names = new List<string>();
-                foreach (var id in row.line ?? [])
+                foreach (var id in row.Line ?? [])
                 {
                     names.Add(id < 0 ? "any" : MachineRules.NameOf(machine, id));
                 }
 
-                lines += (i > 0 ? "\n" : "") + string.Join(" ", names) + ": " + row.pay.ToString(CultureInfo.InvariantCulture);
+                lines += (i > 0 ? "\n" : "") + string.Join(" ", names) + ": " + row.Pay.ToString(CultureInfo.InvariantCulture);
             }
 
             UiParts.Text(world, "OtherRows", others, new Vector2(0f, -20f), new Vector2(900f, 400f), 22f, Color.White, lines);
@@ -106,7 +106,7 @@ public static class RulesScreenBuilder
     private static void AddRulesPage(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings, RulesWindow window)
     {
         var page = Page(world, root, pages, headings, RulesHeading);
-        var rules = MachineRules.Describe(machine, 1, new CoinFormat { Format = machine.coinsFormat });
+        var rules = MachineRules.Describe(machine, 1, new CoinFormat { Format = machine.CoinsFormat });
         var texts = new UIText?[rules.Count];
         var y = -220f;
         for (var i = 0; i < rules.Count; i++)
@@ -119,7 +119,7 @@ public static class RulesScreenBuilder
             y += height + 14f;
         }
 
-        window.ruleTexts = texts;
+        window.RuleTexts = texts;
     }
 
     // Every line on a grid of the reel window: its cells lit, its number above, told apart by shape and number.

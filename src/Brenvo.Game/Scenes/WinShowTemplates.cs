@@ -63,32 +63,32 @@ public static class WinShowTemplates
         {
             case LineRendererKind.Gradient:
                 var gradient = world.CreateTemplate("GradientLineRenderer").AddComponent<GradientLineRenderer>();
-                gradient.width = LineWidth;
-                gradient.dotSprite = LineDot;
-                gradient.outlineColor = LineOutlineColor;
-                gradient.sortingOrder = LineSortingOrder;
+                gradient.Width = LineWidth;
+                gradient.DotSprite = LineDot;
+                gradient.OutlineColor = LineOutlineColor;
+                gradient.SortingOrder = LineSortingOrder;
                 made = gradient;
                 break;
             case LineRendererKind.Dot:
                 var dots = world.CreateTemplate("DotLineRenderer").AddComponent<DotLineRenderer>();
-                dots.dotSprite = LineDot;
-                dots.dotDistance = 0.8f;
-                dots.dotSize = 0.62f;
-                dots.sortingOrder = LineSortingOrder;
+                dots.DotSprite = LineDot;
+                dots.DotDistance = 0.8f;
+                dots.DotSize = 0.62f;
+                dots.SortingOrder = LineSortingOrder;
                 made = dots;
                 break;
             default:
                 var solid = world.CreateTemplate("SolidLineRenderer").AddComponent<SolidLineRenderer>();
-                solid.width = LineWidth;
-                solid.useLineBehaviorColor = true;
-                solid.addLineRenderer = true;
-                solid.outlineColor = LineOutlineColor;
-                solid.sortingOrder = LineSortingOrder;
+                solid.Width = LineWidth;
+                solid.UseLineBehaviorColor = true;
+                solid.AddLineRenderer = true;
+                solid.OutlineColor = LineOutlineColor;
+                solid.SortingOrder = LineSortingOrder;
                 made = solid;
                 break;
         }
 
-        made.flashMinimumAlpha = LineFlashMinimumAlpha;
+        made.FlashMinimumAlpha = LineFlashMinimumAlpha;
         return made;
     }
 
@@ -100,14 +100,14 @@ public static class WinShowTemplates
     {
         ArgumentNullException.ThrowIfNull(world);
         var tileSize = ReelCylinder.DefaultTileSizeY;
-        var picture = pictures?.Get(icon?.iconSprite);
+        var picture = pictures?.Get(icon?.IconSprite);
         var template = world.CreateTemplate("WinObject " + kind);
         WinSymbolBehavior played;
         switch (kind)
         {
             case WinObjectKind.Blink:
                 played = template.AddComponent<WinSpriteBlinkBehavior>();
-                ((WinSpriteBlinkBehavior)played).count = 10;
+                ((WinSpriteBlinkBehavior)played).Count = 10;
                 AddGlow(template, tileSize);
                 break;
             case WinObjectKind.Sequence:
@@ -116,10 +116,10 @@ public static class WinShowTemplates
                 shown.Size = new Vector2(tileSize, tileSize);
                 shown.Sprite = picture;
                 var sequence = template.AddComponent<SpriteSequence>();
-                sequence.framesPerSecond = 14f;
+                sequence.FramesPerSecond = 14f;
                 for (var i = 0; picture != null && i < SequenceFrames; i++)
                 {
-                    sequence.frames.Add(new Sprite(SequenceFrameName(picture.Name, i), picture.PixelWidth, picture.PixelHeight, picture.PixelsPerUnit));
+                    sequence.Frames.Add(new Sprite(SequenceFrameName(picture.Name, i), picture.PixelWidth, picture.PixelHeight, picture.PixelsPerUnit));
                 }
 
                 break;
@@ -131,26 +131,26 @@ public static class WinShowTemplates
                 rays.Color = new Color(1f, 0.85f, 0.3f, 0.8f);
                 rays.SortingOrder = GameSceneBuilder.TileSortingOrder + 1;
                 var turning = rays.GameObject.AddComponent<ProceduralMotion>();
-                turning.degreesPerSecond = 70f;
-                turning.scaleSwing = 0.05f;
-                turning.alphaSwing = 0.5f;
+                turning.DegreesPerSecond = 70f;
+                turning.ScaleSwing = 0.05f;
+                turning.AlphaSwing = 0.5f;
                 var symbol = world.CreateObject("Symbol", template.Transform).AddComponent<SpriteRenderer>();
                 symbol.Sprite = picture;
                 symbol.Size = new Vector2(tileSize, tileSize);
                 symbol.SortingOrder = GameSceneBuilder.TileSortingOrder + 2;
                 var breathing = symbol.GameObject.AddComponent<ProceduralMotion>();
-                breathing.period = 0.6f;
-                breathing.scaleSwing = 0.09f;
+                breathing.Period = 0.6f;
+                breathing.ScaleSwing = 0.09f;
                 break;
             case WinObjectKind.Jump:
                 played = template.AddComponent<WinJumpBehavior>();
-                template.AddComponent<WinSpriteBlinkBehavior>().count = 10;
+                template.AddComponent<WinSpriteBlinkBehavior>().Count = 10;
                 AddGlow(template, tileSize);
                 break;
             default:
                 played = template.AddComponent<WinSpriteScaleBehavior>();
-                ((WinSpriteScaleBehavior)played).count = 17;
-                template.AddComponent<WinSpriteBlinkBehavior>().count = 10;
+                ((WinSpriteScaleBehavior)played).Count = 17;
+                template.AddComponent<WinSpriteBlinkBehavior>().Count = 10;
                 AddGlow(template, tileSize);
                 break;
         }
@@ -160,7 +160,7 @@ public static class WinShowTemplates
         template.GetComponents(behaviours);
         for (var i = 0; i < behaviours.Count; i++)
         {
-            behaviours[i].winTag = WinTag + " " + kind.ToString().ToLowerInvariant();
+            behaviours[i].WinTag = WinTag + " " + kind.ToString().ToLowerInvariant();
         }
 
         return played;
@@ -179,26 +179,26 @@ public static class WinShowTemplates
         picture.Size = size;
         picture.SortingOrder = ExpandingWildSortingOrder;
         var wild = template.AddComponent<ExpandingWildSymbol>();
-        wild.picture = picture;
+        wild.Picture = picture;
 
         var animation = world.CreateTemplate("ExpandingWildWin");
-        animation.AddComponent<WinProceduralAnimationBehavior>().defaultSortingOrder = ExpandingWildSortingOrder;
+        animation.AddComponent<WinProceduralAnimationBehavior>().DefaultSortingOrder = ExpandingWildSortingOrder;
         var copy = world.CreateObject("Wild", animation.Transform).AddComponent<SpriteRenderer>();
         copy.Sprite = ExpandingWild;
         copy.Size = size;
         copy.SortingOrder = ExpandingWildSortingOrder;
         var breathing = copy.GameObject.AddComponent<ProceduralMotion>();
-        breathing.period = 0.7f;
-        breathing.scaleSwing = 0.035f;
+        breathing.Period = 0.7f;
+        breathing.ScaleSwing = 0.035f;
         var glow = world.CreateObject("Glow", animation.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = ExpandingWildGlow;
         glow.Size = size;
         glow.SortingOrder = ExpandingWildSortingOrder + 1;
         var shimmer = glow.GameObject.AddComponent<ProceduralMotion>();
-        shimmer.period = 0.5f;
-        shimmer.scaleSwing = 0f;
-        shimmer.alphaSwing = 0.8f;
-        wild.winObjectTemplate = animation;
+        shimmer.Period = 0.5f;
+        shimmer.ScaleSwing = 0f;
+        shimmer.AlphaSwing = 0.8f;
+        wild.WinObjectTemplate = animation;
         return wild;
     }
 

@@ -19,10 +19,10 @@ public sealed class Ads : Component
 
     private const int longestBackOffPower = 6;
 
-    public AdsSettings settings = new();
+    public AdsSettings Settings { get; set; } = new();
 
     /// <summary>Shown for the seconds before an interstitial; it holds the pointer off the game.</summary>
-    public GameObject? backdrop;
+    public GameObject? Backdrop { get; set; }
 
     private readonly LoadState interstitial = new(AdFormat.Interstitial);
     private readonly LoadState rewarded = new(AdFormat.Rewarded);
@@ -41,17 +41,17 @@ public sealed class Ads : Component
     public int InterstitialRequests { get; private set; }
 
     /// <summary>The backdrop or an ad covers the game: it takes no input.</summary>
-    public bool IsCoveringScreen => (backdrop.Exists() && backdrop.ActiveSelf) || interstitial.Showing || rewarded.Showing;
+    public bool IsCoveringScreen => (Backdrop.Exists() && Backdrop.ActiveSelf) || interstitial.Showing || rewarded.Showing;
 
-    public bool IsRewardReady => network != null && network.IsReady(AdFormat.Rewarded, settings.rewardedAdUnitId);
+    public bool IsRewardReady => network != null && network.IsReady(AdFormat.Rewarded, Settings.RewardedAdUnitId);
 
-    private bool IsInterstitialReady => network != null && network.IsReady(AdFormat.Interstitial, settings.interstitialAdUnitId);
+    private bool IsInterstitialReady => network != null && network.IsReady(AdFormat.Interstitial, Settings.InterstitialAdUnitId);
 
     /// <summary>Asks for an interstitial: shown after the backdrop once the machine rests, if one is ready; otherwise a load is asked for.</summary>
     public void ShowInterstitial()
     {
         InterstitialRequests++;
-        if (isDuplicate || !settings.interstitials || network == null || interstitialRoutine.IsRunning)
+        if (isDuplicate || !Settings.Interstitials || network == null || interstitialRoutine.IsRunning)
         {
             return;
         }
@@ -84,7 +84,7 @@ public sealed class Ads : Component
 
         pendingReward = grant;
         rewarded.Showing = true;
-        network.Show(AdFormat.Rewarded, settings.rewardedAdUnitId);
+        network.Show(AdFormat.Rewarded, Settings.RewardedAdUnitId);
         return true;
     }
 
@@ -119,7 +119,7 @@ public sealed class Ads : Component
         network.AdHidden += OnHidden;
         network.AdDisplayFailed += OnDisplayFailed;
         network.RewardReceived += OnRewardReceived;
-        network.SetSdkKey(settings.sdkKey);
+        network.SetSdkKey(Settings.SdkKey);
         network.SetUserId(UserId());
         network.Initialize();
     }
@@ -178,7 +178,7 @@ public sealed class Ads : Component
         if (IsInterstitialReady && network != null)
         {
             interstitial.Showing = true;
-            network.Show(AdFormat.Interstitial, settings.interstitialAdUnitId);
+            network.Show(AdFormat.Interstitial, Settings.InterstitialAdUnitId);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed class Ads : Component
 
     private void InitializeInterstitialAds()
     {
-        if (settings.interstitials)
+        if (Settings.Interstitials)
         {
             Load(interstitial);
         }
@@ -270,7 +270,7 @@ public sealed class Ads : Component
 
     private void OnRewardReceived(string adUnitId, string label, int amount)
     {
-        if (adUnitId != settings.rewardedAdUnitId || pendingReward == null)
+        if (adUnitId != Settings.RewardedAdUnitId || pendingReward == null)
         {
             return;
         }
@@ -284,13 +284,13 @@ public sealed class Ads : Component
     private LoadState? StateOf(AdFormat format, string adUnitId) =>
         adUnitId != UnitOf(format) ? null : format == AdFormat.Interstitial ? interstitial : rewarded;
 
-    private string UnitOf(AdFormat format) => format == AdFormat.Interstitial ? settings.interstitialAdUnitId : settings.rewardedAdUnitId;
+    private string UnitOf(AdFormat format) => format == AdFormat.Interstitial ? Settings.InterstitialAdUnitId : Settings.RewardedAdUnitId;
 
     private void SetBackdrop(bool shown)
     {
-        if (backdrop.Exists())
+        if (Backdrop.Exists())
         {
-            backdrop.SetActive(shown);
+            Backdrop.SetActive(shown);
         }
     }
 

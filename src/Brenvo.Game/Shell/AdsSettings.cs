@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Brenvo.Shell;
 
 /// <summary>
@@ -7,17 +9,22 @@ namespace Brenvo.Shell;
 public sealed class AdsSettings
 {
     /// <summary>Interstitials are asked for at all; rewarded ads are unaffected.</summary>
-    public bool interstitials = true;
+    [JsonPropertyName("interstitials")]
+    public bool Interstitials { get; set; } = true;
 
     /// <summary>The network's key: 86 letters, digits or underscores.</summary>
-    public string sdkKey = new('0', 86);
+    [JsonPropertyName("sdkKey")]
+    public string SdkKey { get; set; } = new('0', 86);
 
     /// <summary>Ad unit id of the interstitial: 16 lower-case hexadecimal digits.</summary>
-    public string interstitialAdUnitId = "0000000000000001";
+    [JsonPropertyName("interstitialAdUnitId")]
+    public string InterstitialAdUnitId { get; set; } = "0000000000000001";
 
     /// <summary>Ad unit id of the rewarded ad: 16 lower-case hexadecimal digits.</summary>
-    public string rewardedAdUnitId = "0000000000000002";
+    [JsonPropertyName("rewardedAdUnitId")]
+    public string RewardedAdUnitId { get; set; } = "0000000000000002";
 
     /// <summary>Coins a rewarded ad watched to its end pays.</summary>
-    public int rewardedCoins = 100;
+    [JsonPropertyName("rewardedCoins")]
+    public int RewardedCoins { get; set; } = 100;
 }

@@ -24,20 +24,20 @@ public sealed class CrossPromotion : Component
     private const int descriptionLineLength = 28;
     private const int maxDescriptionLines = 4;
 
-    public CrossPromotionSettings settings = new();
+    public CrossPromotionSettings Settings { get; set; } = new();
 
     /// <summary>
     /// The panel that is shown or hidden; it is switched off rather than shrunk, since texts keep their size whatever
     /// their scale. This component lives on an object above it, so its fetch goes on while the panel is off.
     /// </summary>
-    public GameObject? panel;
+    public GameObject? Panel { get; set; }
 
-    public UIText? uiTitle;
-    public UIText? uiDesc;
-    public UIImage? uiRawImage;
-    public UIButton? uiRawImageBtn;
-    public UIButton? uiDownload;
-    public UIButton? closeButton;
+    public UIText? UiTitle { get; set; }
+    public UIText? UiDesc { get; set; }
+    public UIImage? UiRawImage { get; set; }
+    public UIButton? UiRawImageBtn { get; set; }
+    public UIButton? UiDownload { get; set; }
+    public UIButton? CloseButton { get; set; }
 
     private WebRequest? record;
     private WebRequest? picture;
@@ -48,7 +48,7 @@ public sealed class CrossPromotion : Component
     /// <summary>The store page the buttons open; none before an offer with a valid app id.</summary>
     public string? StorePage => storePage;
 
-    public bool IsShown => panel.Exists() && panel.ActiveSelf;
+    public bool IsShown => Panel.Exists() && Panel.ActiveSelf;
 
     /// <summary>True for an application id: dotted parts of ASCII letters, digits and underscores, each starting with a letter.</summary>
     public static bool IsApplicationId(string? text)
@@ -109,14 +109,14 @@ public sealed class CrossPromotion : Component
     {
         open = OpenStorePage;
         close = ClosePromotion;
-        Listen(uiDownload, open);
-        Listen(uiRawImageBtn, open);
-        Listen(closeButton, close);
+        Listen(UiDownload, open);
+        Listen(UiRawImageBtn, open);
+        Listen(CloseButton, close);
         ClosePromotion();
         var ads = World.GetService<Ads>();
-        if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(settings.address))
+        if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(Settings.Address))
         {
-            StartRoutine(GetData(settings.address));
+            StartRoutine(GetData(Settings.Address));
         }
 
         Log.Write("eweeeeeeeeeeeeeeeee");
@@ -126,19 +126,19 @@ public sealed class CrossPromotion : Component
     {
         record?.Dispose();
         picture?.Dispose();
-        if (uiDownload != null)
+        if (UiDownload != null)
         {
-            uiDownload.Clicked -= open;
+            UiDownload.Clicked -= open;
         }
 
-        if (uiRawImageBtn != null)
+        if (UiRawImageBtn != null)
         {
-            uiRawImageBtn.Clicked -= open;
+            UiRawImageBtn.Clicked -= open;
         }
 
-        if (closeButton != null)
+        if (CloseButton != null)
         {
-            closeButton.Clicked -= close;
+            CloseButton.Clicked -= close;
         }
     }
 
@@ -177,7 +177,7 @@ public sealed class CrossPromotion : Component
 
     private IEnumerator GetData(string url)
     {
-        record = World.Web.GetText(url, TimeSpan.FromSeconds(settings.timeout), settings.maxRecordBytes);
+        record = World.Web.GetText(url, TimeSpan.FromSeconds(Settings.Timeout), Settings.MaxRecordBytes);
         Log.Write("111111111111111111");
         var request = record;
         try
@@ -200,7 +200,7 @@ public sealed class CrossPromotion : Component
                 yield break;
             }
 
-            if (offer.actif)
+            if (offer.Actif)
             {
                 Show(offer);
             }
@@ -221,32 +221,32 @@ public sealed class CrossPromotion : Component
         }
 
         SetShown(true);
-        uiTitle.SetText(Clean(offer.title, maxTitleLength, false));
-        uiDesc.SetText(TextWrap.Wrap(Clean(offer.desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
-        if (IsApplicationId(offer.package))
+        UiTitle.SetText(Clean(offer.Title, maxTitleLength, false));
+        UiDesc.SetText(TextWrap.Wrap(Clean(offer.Desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
+        if (IsApplicationId(offer.Package))
         {
-            storePage = settings.storeAddress + offer.package;
+            storePage = Settings.StoreAddress + offer.Package;
         }
         else
         {
             storePage = null;
-            Log.Write("Cross-promotion: refused the app id \"" + Clean(offer.package, maxLoggedLength, false)
+            Log.Write("Cross-promotion: refused the app id \"" + Clean(offer.Package, maxLoggedLength, false)
                 + "\": it is not an application id (letters, digits and underscores in dotted parts), so the store buttons stay off.");
         }
 
-        SetInteractable(uiDownload, storePage != null);
-        SetInteractable(uiRawImageBtn, storePage != null);
-        if (!string.IsNullOrEmpty(offer.img))
+        SetInteractable(UiDownload, storePage != null);
+        SetInteractable(UiRawImageBtn, storePage != null);
+        if (!string.IsNullOrEmpty(offer.Img))
         {
-            StartRoutine(GetImage(offer.img));
+            StartRoutine(GetImage(offer.Img));
         }
     }
 
     private void SetShown(bool shown)
     {
-        if (panel.Exists() && panel.ActiveSelf != shown)
+        if (Panel.Exists() && Panel.ActiveSelf != shown)
         {
-            panel.SetActive(shown);
+            Panel.SetActive(shown);
         }
     }
 
@@ -266,7 +266,7 @@ public sealed class CrossPromotion : Component
             yield break;
         }
 
-        picture = World.Web.GetBytes(address.AbsoluteUri, TimeSpan.FromSeconds(settings.timeout), settings.maxPictureBytes);
+        picture = World.Web.GetBytes(address.AbsoluteUri, TimeSpan.FromSeconds(Settings.Timeout), Settings.MaxPictureBytes);
         var request = picture;
         try
         {
@@ -288,10 +288,10 @@ public sealed class CrossPromotion : Component
                 yield break;
             }
 
-            if (uiRawImage.Exists())
+            if (UiRawImage.Exists())
             {
-                uiRawImage.Sprite = sprite;
-                uiRawImage.Color = Color.White;
+                UiRawImage.Sprite = sprite;
+                UiRawImage.Color = Color.White;
             }
         }
         finally

@@ -10,11 +10,16 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class GameSettings
 {
-    public TimeGiftSettings timeGift = new();
-    public List<AchievementSettings> achievements = [];
-    public AdsSettings ads = new();
-    public HouseAdsSettings houseAds = new();
-    public CrossPromotionSettings crossPromotion = new();
+    [JsonPropertyName("timeGift")]
+    public TimeGiftSettings TimeGift { get; set; } = new();
+    [JsonPropertyName("achievements")]
+    public List<AchievementSettings> Achievements { get; set; } = [];
+    [JsonPropertyName("ads")]
+    public AdsSettings Ads { get; set; } = new();
+    [JsonPropertyName("houseAds")]
+    public HouseAdsSettings HouseAds { get; set; } = new();
+    [JsonPropertyName("crossPromotion")]
+    public CrossPromotionSettings CrossPromotion { get; set; } = new();
     [JsonPropertyName("review")]
-    public ReviewSettings reviewPrompt = new();
+    public ReviewSettings ReviewPrompt { get; set; } = new();
 }

@@ -22,18 +22,18 @@ internal sealed class GameSettingsValidator
 
     public List<string> Check(GameSettings settings)
     {
-        CheckTimeGift(settings.timeGift);
-        CheckAchievements(settings.achievements);
-        CheckAds(settings.ads);
-        CheckHouseAds(settings.houseAds);
-        CheckCrossPromotion(settings.crossPromotion);
-        if (settings.reviewPrompt == null)
+        CheckTimeGift(settings.TimeGift);
+        CheckAchievements(settings.Achievements);
+        CheckAds(settings.Ads);
+        CheckHouseAds(settings.HouseAds);
+        CheckCrossPromotion(settings.CrossPromotion);
+        if (settings.ReviewPrompt == null)
         {
             Report("review", "is null; leave it out or give an object");
         }
-        else if (settings.reviewPrompt.everyStarts < 1)
+        else if (settings.ReviewPrompt.EveryStarts < 1)
         {
-            Report("review.everyStarts", $"is {Number(settings.reviewPrompt.everyStarts)}; give 1 (ask on every start) or more");
+            Report("review.everyStarts", $"is {Number(settings.ReviewPrompt.EveryStarts)}; give 1 (ask on every start) or more");
         }
 
         return problems;
@@ -53,24 +53,24 @@ internal sealed class GameSettingsValidator
             return;
         }
 
-        if (string.IsNullOrWhiteSpace(gift.giftTimerName))
+        if (string.IsNullOrWhiteSpace(gift.GiftTimerName))
         {
             Report("timeGift.giftTimerName", "is empty; give the countdown a name such as \"gift_timer\"");
         }
 
-        if (gift.giftTime <= 0)
+        if (gift.GiftTime <= 0)
         {
-            Report("timeGift.giftTime", $"is {Number(gift.giftTime)} minutes; a gift needs a countdown of at least 1 minute");
+            Report("timeGift.giftTime", $"is {Number(gift.GiftTime)} minutes; a gift needs a countdown of at least 1 minute");
         }
 
-        if (gift.minCoins < 0)
+        if (gift.MinCoins < 0)
         {
-            Report("timeGift.minCoins", $"is {Number(gift.minCoins)}; a gift gives 0 coins or more");
+            Report("timeGift.minCoins", $"is {Number(gift.MinCoins)}; a gift gives 0 coins or more");
         }
 
-        if (gift.minCoins >= gift.maxCoins)
+        if (gift.MinCoins >= gift.MaxCoins)
         {
-            Report("timeGift.maxCoins", $"is {Number(gift.maxCoins)}, not above minCoins ({Number(gift.minCoins)}); maxCoins is the exclusive upper bound, so make it larger than minCoins");
+            Report("timeGift.maxCoins", $"is {Number(gift.MaxCoins)}, not above minCoins ({Number(gift.MinCoins)}); maxCoins is the exclusive upper bound, so make it larger than minCoins");
         }
     }
 
@@ -96,13 +96,13 @@ internal sealed class GameSettingsValidator
 
             if (achievement.ParsedKind is not { } kind)
             {
-                Report(place + ".kind", $"\"{achievement.kind}\" is no kind of achievement; use SpinsCount, WinCount, WinCoinsAmount or DaysRow");
+                Report(place + ".kind", $"\"{achievement.Kind}\" is no kind of achievement; use SpinsCount, WinCount, WinCoinsAmount or DaysRow");
                 continue;
             }
 
-            if (achievement.id != null && !achievement.id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+            if (achievement.Id != null && !achievement.Id.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
             {
-                Report(place + ".id", $"\"{achievement.id}\" is part of stored keys; use letters, digits and underscores only");
+                Report(place + ".id", $"\"{achievement.Id}\" is part of stored keys; use letters, digits and underscores only");
             }
 
             if (keys.TryGetValue(achievement.UniqueName, out var first))
@@ -114,14 +114,14 @@ internal sealed class GameSettingsValidator
                 keys[achievement.UniqueName] = i;
             }
 
-            if (achievement.targetCount < 0)
+            if (achievement.TargetCount < 0)
             {
-                Report(place + ".targetCount", $"is {Number(achievement.targetCount)}; give 0 or more");
+                Report(place + ".targetCount", $"is {Number(achievement.TargetCount)}; give 0 or more");
             }
 
-            if (achievement.reward < 0)
+            if (achievement.Reward < 0)
             {
-                Report(place + ".reward", $"is {Number(achievement.reward)}; a reward is 0 coins or more");
+                Report(place + ".reward", $"is {Number(achievement.Reward)}; a reward is 0 coins or more");
             }
 
             if (kind == AchievementKind.DaysRow)
@@ -133,23 +133,23 @@ internal sealed class GameSettingsValidator
 
     private void CheckDay(AchievementSettings achievement, string place, Dictionary<string, int> timers, int index)
     {
-        if (achievement.hours < 0 || achievement.hours > 24 || achievement.minutes < 0 || achievement.minutes > 59
-            || (achievement.hours == 0 && achievement.minutes == 0) || (achievement.hours == 24 && achievement.minutes > 0))
+        if (achievement.Hours < 0 || achievement.Hours > 24 || achievement.Minutes < 0 || achievement.Minutes > 59
+            || (achievement.Hours == 0 && achievement.Minutes == 0) || (achievement.Hours == 24 && achievement.Minutes > 0))
         {
-            Report(place + ".hours", $"with minutes makes a day of {Number(achievement.hours)} h {Number(achievement.minutes)} min; give 0 to 24 hours and 0 to 59 minutes, together more than 0 and at most 24 hours");
+            Report(place + ".hours", $"with minutes makes a day of {Number(achievement.Hours)} h {Number(achievement.Minutes)} min; give 0 to 24 hours and 0 to 59 minutes, together more than 0 and at most 24 hours");
         }
 
-        if (string.IsNullOrWhiteSpace(achievement.timerName))
+        if (string.IsNullOrWhiteSpace(achievement.TimerName))
         {
             Report(place + ".timerName", "is empty; give the day countdown a name");
         }
-        else if (timers.TryGetValue(achievement.timerName, out var first))
+        else if (timers.TryGetValue(achievement.TimerName, out var first))
         {
-            Report(place + ".timerName", $"\"{achievement.timerName}\" is also the countdown of achievements[{Number(first)}]; give each days-in-a-row achievement its own");
+            Report(place + ".timerName", $"\"{achievement.TimerName}\" is also the countdown of achievements[{Number(first)}]; give each days-in-a-row achievement its own");
         }
         else
         {
-            timers[achievement.timerName] = index;
+            timers[achievement.TimerName] = index;
         }
     }
 
@@ -161,24 +161,24 @@ internal sealed class GameSettingsValidator
             return;
         }
 
-        if (!IsSdkKey(ads.sdkKey))
+        if (!IsSdkKey(ads.SdkKey))
         {
             Report("ads.sdkKey", "is not a key of 86 letters, digits or underscores; copy the key exactly");
         }
 
-        if (!IsAdUnitId(ads.interstitialAdUnitId))
+        if (!IsAdUnitId(ads.InterstitialAdUnitId))
         {
             Report("ads.interstitialAdUnitId", "is not an ad unit id of 16 lower-case hexadecimal digits; copy the id exactly");
         }
 
-        if (!IsAdUnitId(ads.rewardedAdUnitId))
+        if (!IsAdUnitId(ads.RewardedAdUnitId))
         {
             Report("ads.rewardedAdUnitId", "is not an ad unit id of 16 lower-case hexadecimal digits; copy the id exactly");
         }
 
-        if (ads.rewardedCoins < 0)
+        if (ads.RewardedCoins < 0)
         {
-            Report("ads.rewardedCoins", $"is {Number(ads.rewardedCoins)}; a rewarded ad pays 0 coins or more");
+            Report("ads.rewardedCoins", $"is {Number(ads.RewardedCoins)}; a rewarded ad pays 0 coins or more");
         }
     }
 
@@ -190,14 +190,14 @@ internal sealed class GameSettingsValidator
             return;
         }
 
-        if (!(house.fillRate >= 0f && house.fillRate <= 1f))
+        if (!(house.FillRate >= 0f && house.FillRate <= 1f))
         {
-            Report("houseAds.fillRate", $"is {Number(house.fillRate)}; give a share from 0 (never an ad) to 1 (always)");
+            Report("houseAds.fillRate", $"is {Number(house.FillRate)}; give a share from 0 (never an ad) to 1 (always)");
         }
 
-        CheckSeconds("houseAds.loadDelay", house.loadDelay);
-        CheckSeconds("houseAds.closeAfter", house.closeAfter);
-        CheckSeconds("houseAds.rewardedSeconds", house.rewardedSeconds);
+        CheckSeconds("houseAds.loadDelay", house.LoadDelay);
+        CheckSeconds("houseAds.closeAfter", house.CloseAfter);
+        CheckSeconds("houseAds.rewardedSeconds", house.RewardedSeconds);
     }
 
     private void CheckCrossPromotion(CrossPromotionSettings? promotion)
@@ -208,29 +208,29 @@ internal sealed class GameSettingsValidator
             return;
         }
 
-        if (!string.IsNullOrEmpty(promotion.address) && !IsWebAddress(promotion.address))
+        if (!string.IsNullOrEmpty(promotion.Address) && !IsWebAddress(promotion.Address))
         {
-            Report("crossPromotion.address", $"\"{promotion.address}\" is not an http or https address; give one, or leave it empty to fetch nothing");
+            Report("crossPromotion.address", $"\"{promotion.Address}\" is not an http or https address; give one, or leave it empty to fetch nothing");
         }
 
-        if (!IsWebAddress(promotion.storeAddress))
+        if (!IsWebAddress(promotion.StoreAddress))
         {
-            Report("crossPromotion.storeAddress", $"\"{promotion.storeAddress}\" is not an http or https address; give the store page that the app's id is added to");
+            Report("crossPromotion.storeAddress", $"\"{promotion.StoreAddress}\" is not an http or https address; give the store page that the app's id is added to");
         }
 
-        if (!(promotion.timeout > 0f))
+        if (!(promotion.Timeout > 0f))
         {
-            Report("crossPromotion.timeout", $"is {Number(promotion.timeout)} seconds; give more than 0");
+            Report("crossPromotion.timeout", $"is {Number(promotion.Timeout)} seconds; give more than 0");
         }
 
-        if (promotion.maxRecordBytes <= 0)
+        if (promotion.MaxRecordBytes <= 0)
         {
-            Report("crossPromotion.maxRecordBytes", $"is {Number(promotion.maxRecordBytes)}; give the largest record in bytes, more than 0");
+            Report("crossPromotion.maxRecordBytes", $"is {Number(promotion.MaxRecordBytes)}; give the largest record in bytes, more than 0");
         }
 
-        if (promotion.maxPictureBytes <= 0)
+        if (promotion.MaxPictureBytes <= 0)
         {
-            Report("crossPromotion.maxPictureBytes", $"is {Number(promotion.maxPictureBytes)}; give the largest picture in bytes, more than 0");
+            Report("crossPromotion.maxPictureBytes", $"is {Number(promotion.MaxPictureBytes)}; give the largest picture in bytes, more than 0");
         }
     }
 

@@ -12,16 +12,16 @@ public sealed class LoadingScreen : Component
     public const string LoadingText = "Loading";
 
     /// <summary>The scene the loading screen loads: the game.</summary>
-    public int gameScene = 1;
+    public int GameScene { get; set; } = 1;
 
-    public UIText? counter;
-    public UIText? percent;
+    public UIText? Counter { get; set; }
+    public UIText? Percent { get; set; }
 
     /// <summary>Progress, 1 is complete.</summary>
-    public float value;
+    public float Value { get; set; }
 
     /// <summary>Seconds between two steps of the dots.</summary>
-    public float timeLimit = 0.5f;
+    public float TimeLimit { get; set; } = 0.5f;
 
     private float elapsedTime;
     private int shownPercent = -1;
@@ -38,25 +38,25 @@ public sealed class LoadingScreen : Component
         _ => LoadingText,
     };
 
-    protected override void Start() => counter.SetText(LoadingText);
+    protected override void Start() => Counter.SetText(LoadingText);
 
     protected override void Update()
     {
         var delta = Time.DeltaTime;
         elapsedTime += delta;
-        if (elapsedTime >= timeLimit)
+        if (elapsedTime >= TimeLimit)
         {
             elapsedTime = 0f;
-            counter.SetText(NextDots(counter?.Text));
+            Counter.SetText(NextDots(Counter?.Text));
         }
 
         ShowPercent();
-        if (value > 1f)
+        if (Value > 1f)
         {
             if (IsFilling)
             {
                 IsFilling = false;
-                World.LoadScene(gameScene);
+                World.LoadScene(GameScene);
 
                 // The ads may be missing, in a world without a network or in a test of this screen alone.
                 World.GetService<Ads>()?.ShowInterstitial();
@@ -65,16 +65,16 @@ public sealed class LoadingScreen : Component
             return;
         }
 
-        value += delta * (value < 0.9f ? 0.1f : 0.03f);
+        Value += delta * (Value < 0.9f ? 0.1f : 0.03f);
     }
 
     private void ShowPercent()
     {
-        var shown = (int)MathF.Floor(value * 100f);
+        var shown = (int)MathF.Floor(Value * 100f);
         if (shown != shownPercent)
         {
             shownPercent = shown;
-            percent.SetText(shown.ToString(CultureInfo.InvariantCulture) + " %");
+            Percent.SetText(shown.ToString(CultureInfo.InvariantCulture) + " %");
         }
     }
 }

@@ -47,7 +47,7 @@ public sealed class MachineLobby
     {
         ArgumentNullException.ThrowIfNull(world);
         Current = machines[Math.Clamp(index, 0, machines.Count - 1)];
-        world.Log.Write("Lobby: playing " + Current.machineID);
+        world.Log.Write("Lobby: playing " + Current.MachineID);
         world.LoadScene(GameSceneIndex);
     }
 

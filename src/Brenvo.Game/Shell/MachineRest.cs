@@ -26,18 +26,18 @@ internal static class MachineRest
             return true;
         }
 
-        if (slot.ReelsSpin || slot.playFreeSpins)
+        if (slot.ReelsSpin || slot.PlayFreeSpins)
         {
             return false;
         }
 
-        var controls = slot.controls;
+        var controls = slot.Controls;
         if (controls.Exists() && (controls.Auto || controls.HasFreeSpin))
         {
             return false;
         }
 
-        var state = slot.stateMachine?.CurrentState;
+        var state = slot.StateMachine?.CurrentState;
         return state == null || state is IdleState || state is FreeInputWinState || state is LossState;
     }
 }

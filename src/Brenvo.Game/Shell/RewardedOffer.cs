@@ -11,10 +11,10 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class RewardedOffer : Component
 {
-    public UIButton? button;
-    public UIText? coinsText;
-    public int coins = 100;
-    public Flyer? flyerTemplate;
+    public UIButton? Button { get; set; }
+    public UIText? CoinsText { get; set; }
+    public int Coins { get; set; } = 100;
+    public Flyer? FlyerTemplate { get; set; }
 
     private Action? click;
     private Action? grant;
@@ -33,12 +33,12 @@ public sealed class RewardedOffer : Component
     {
         click = OnOfferClick;
         grant = Grant;
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked += click;
+            Button.Clicked += click;
         }
 
-        coinsText.SetText("+" + coins.ToString(CultureInfo.InvariantCulture));
+        CoinsText.SetText("+" + Coins.ToString(CultureInfo.InvariantCulture));
         Refresh();
     }
 
@@ -46,30 +46,30 @@ public sealed class RewardedOffer : Component
 
     protected override void OnDestroy()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked -= click;
+            Button.Clicked -= click;
         }
     }
 
     private void Refresh()
     {
-        if (!button.Exists())
+        if (!Button.Exists())
         {
             return;
         }
 
         var ads = World.GetService<Ads>();
         var ready = ads.Exists() && ads.IsRewardReady;
-        if (button.GameObject.ActiveSelf != ready)
+        if (Button.GameObject.ActiveSelf != ready)
         {
-            button.GameObject.SetActive(ready);
+            Button.GameObject.SetActive(ready);
         }
 
         var pressable = ready && !ads!.IsCoveringScreen && MachineRest.IsAtRest(World);
-        if (button.Interactable != pressable)
+        if (Button.Interactable != pressable)
         {
-            button.Interactable = pressable;
+            Button.Interactable = pressable;
         }
     }
 
@@ -81,10 +81,10 @@ public sealed class RewardedOffer : Component
             return;
         }
 
-        wallet.AddCoins(coins);
-        if (flyerTemplate.Exists())
+        wallet.AddCoins(Coins);
+        if (FlyerTemplate.Exists())
         {
-            flyerTemplate.CreateFlyer(Transform, coins.ToString(CultureInfo.InvariantCulture));
+            FlyerTemplate.CreateFlyer(Transform, Coins.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

@@ -13,40 +13,40 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class SettingsPanel : Popup
 {
-    public const string Description = "settings";
+    public const string PopupDescription = "settings";
     public const string WaitingForKey = "PRESS A KEY";
 
     private const float volumeStep = 0.1f;
 
-    public UIText? musicText;
-    public UIText? effectsText;
-    public UIText? soundText;
-    public UIText? speedText;
-    public UIText? fullscreenText;
-    public UIText? textSizeText;
-    public UIText? realityText;
-    public UIButton? musicMinus;
-    public UIButton? musicPlus;
-    public UIButton? effectsMinus;
-    public UIButton? effectsPlus;
-    public UIButton? soundButton;
-    public UIButton? speedButton;
-    public UIButton? fullscreenButton;
-    public UIButton? textSizeButton;
-    public UIButton? realityButton;
-    public UIButton? keysButton;
-    public UIButton? resetButton;
-    public UIButton? closeButton;
+    public UIText? MusicText { get; set; }
+    public UIText? EffectsText { get; set; }
+    public UIText? SoundText { get; set; }
+    public UIText? SpeedText { get; set; }
+    public UIText? FullscreenText { get; set; }
+    public UIText? TextSizeText { get; set; }
+    public UIText? RealityText { get; set; }
+    public UIButton? MusicMinus { get; set; }
+    public UIButton? MusicPlus { get; set; }
+    public UIButton? EffectsMinus { get; set; }
+    public UIButton? EffectsPlus { get; set; }
+    public UIButton? SoundButton { get; set; }
+    public UIButton? SpeedButton { get; set; }
+    public UIButton? FullscreenButton { get; set; }
+    public UIButton? TextSizeButton { get; set; }
+    public UIButton? RealityButton { get; set; }
+    public UIButton? KeysButton { get; set; }
+    public UIButton? ResetButton { get; set; }
+    public UIButton? CloseButton { get; set; }
 
     /// <summary>The page of the settings and the page of the keys; one shows at a time.</summary>
-    public GameObject? mainPage;
-    public GameObject? keysPage;
-    public UIButton? keysBackButton;
-    public UIButton?[] keyButtons = [];
-    public UIText?[] keyTexts = [];
+    public GameObject? MainPage { get; set; }
+    public GameObject? KeysPage { get; set; }
+    public UIButton? KeysBackButton { get; set; }
+    public UIButton?[] KeyButtons { get; set; } = [];
+    public UIText?[] KeyTexts { get; set; } = [];
 
     /// <summary>The question that confirms the reset.</summary>
-    public MessageWindow? resetQuestion;
+    public MessageWindow? ResetQuestion { get; set; }
 
     private bool wired;
     private int bindingAction = -1;
@@ -54,7 +54,7 @@ public sealed class SettingsPanel : Popup
     /// <summary>The action whose key the panel waits for; none when it waits for nothing.</summary>
     public KeyAction? Binding => bindingAction < 0 ? null : (KeyAction)bindingAction;
 
-    public override UIButton? FirstFocus => keysPage is { ActiveSelf: true } ? keysBackButton : closeButton;
+    public override UIButton? FirstFocus => KeysPage is { ActiveSelf: true } ? KeysBackButton : CloseButton;
 
     /// <summary>Waits for the next key pressed, which becomes the key of <paramref name="action"/>.</summary>
     public void BindNextKey(KeyAction action)
@@ -66,8 +66,8 @@ public sealed class SettingsPanel : Popup
 
     public void ShowKeys(bool keys)
     {
-        mainPage?.SetActive(!keys);
-        keysPage?.SetActive(keys);
+        MainPage?.SetActive(!keys);
+        KeysPage?.SetActive(keys);
         World.GetService<FocusNavigator>()?.Clear();
         Show();
     }
@@ -136,27 +136,27 @@ public sealed class SettingsPanel : Popup
 
         wired = true;
         var prefs = PlayerPreferences.Of(World);
-        On(musicMinus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, -volumeStep)));
-        On(musicPlus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, volumeStep)));
-        On(effectsMinus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, -volumeStep)));
-        On(effectsPlus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, volumeStep)));
-        On(soundButton, () => SoundSwitch.Toggle(Sound()));
-        On(speedButton, () => prefs.SetSpeed((SpinSpeed)(((int)prefs.Speed + 1) % 3)));
-        On(fullscreenButton, () => prefs.SetFullscreen(!prefs.Fullscreen));
-        On(textSizeButton, () => prefs.SetTextSize(Next(PlayerPreferences.TextSizes, prefs.TextSize)));
-        On(realityButton, () => prefs.SetRealityCheck(Next(PlayerPreferences.RealityCheckMinutes, prefs.RealityCheck)));
-        On(keysButton, () => ShowKeys(true));
-        On(keysBackButton, () => ShowKeys(false));
-        On(resetButton, AskReset);
-        if (closeButton != null)
+        On(MusicMinus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, -volumeStep)));
+        On(MusicPlus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, volumeStep)));
+        On(EffectsMinus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, -volumeStep)));
+        On(EffectsPlus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, volumeStep)));
+        On(SoundButton, () => SoundSwitch.Toggle(Sound()));
+        On(SpeedButton, () => prefs.SetSpeed((SpinSpeed)(((int)prefs.Speed + 1) % 3)));
+        On(FullscreenButton, () => prefs.SetFullscreen(!prefs.Fullscreen));
+        On(TextSizeButton, () => prefs.SetTextSize(Next(PlayerPreferences.TextSizes, prefs.TextSize)));
+        On(RealityButton, () => prefs.SetRealityCheck(Next(PlayerPreferences.RealityCheckMinutes, prefs.RealityCheck)));
+        On(KeysButton, () => ShowKeys(true));
+        On(KeysBackButton, () => ShowKeys(false));
+        On(ResetButton, AskReset);
+        if (CloseButton != null)
         {
-            closeButton.Clicked += CloseWindow;
+            CloseButton.Clicked += CloseWindow;
         }
 
-        for (var i = 0; i < keyButtons.Length; i++)
+        for (var i = 0; i < KeyButtons.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            On(keyButtons[i], () => BindNextKey(action));
+            On(KeyButtons[i], () => BindNextKey(action));
         }
     }
 
@@ -170,7 +170,7 @@ public sealed class SettingsPanel : Popup
 
         var world = World;
         CloseWindow();
-        gui.ShowMessage(resetQuestion ?? gui.MessageWindowTemplate, "Reset progress?", ProgressReset.WhatIsLost, () => ProgressReset.Run(world), null, static () => { });
+        gui.ShowMessage(ResetQuestion ?? gui.MessageWindowTemplate, "Reset progress?", ProgressReset.WhatIsLost, () => ProgressReset.Run(world), null, static () => { });
     }
 
     private void On(UIButton? button, Action change)
@@ -197,17 +197,17 @@ public sealed class SettingsPanel : Popup
     {
         var prefs = PlayerPreferences.Of(World);
         var sound = Sound();
-        musicText.SetText(Percent(sound?.VolumeMusic ?? 1f));
-        effectsText.SetText(Percent(sound?.Volume ?? 1f));
-        soundText.SetText(sound == null || sound.SoundOn || sound.MusicOn ? "ON" : "OFF");
-        speedText.SetText(prefs.Speed switch { SpinSpeed.Quick => "QUICK", SpinSpeed.Turbo => "TURBO", _ => "NORMAL" });
-        fullscreenText.SetText(prefs.Fullscreen ? "ON" : "OFF");
-        textSizeText.SetText(prefs.TextSize.ToString(CultureInfo.InvariantCulture) + "%");
-        realityText.SetText(prefs.RealityCheck <= 0 ? "OFF" : "EVERY " + prefs.RealityCheck.ToString(CultureInfo.InvariantCulture) + " MIN");
-        for (var i = 0; i < keyTexts.Length; i++)
+        MusicText.SetText(Percent(sound?.VolumeMusic ?? 1f));
+        EffectsText.SetText(Percent(sound?.Volume ?? 1f));
+        SoundText.SetText(sound == null || sound.SoundOn || sound.MusicOn ? "ON" : "OFF");
+        SpeedText.SetText(prefs.Speed switch { SpinSpeed.Quick => "QUICK", SpinSpeed.Turbo => "TURBO", _ => "NORMAL" });
+        FullscreenText.SetText(prefs.Fullscreen ? "ON" : "OFF");
+        TextSizeText.SetText(prefs.TextSize.ToString(CultureInfo.InvariantCulture) + "%");
+        RealityText.SetText(prefs.RealityCheck <= 0 ? "OFF" : "EVERY " + prefs.RealityCheck.ToString(CultureInfo.InvariantCulture) + " MIN");
+        for (var i = 0; i < KeyTexts.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            keyTexts[i].SetText(bindingAction == i ? WaitingForKey : KeyBindings.KeyName(prefs.KeyFor(action)));
+            KeyTexts[i].SetText(bindingAction == i ? WaitingForKey : KeyBindings.KeyName(prefs.KeyFor(action)));
         }
     }
 }

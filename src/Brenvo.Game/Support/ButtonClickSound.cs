@@ -11,9 +11,9 @@ public sealed class ButtonClickSound : Component, IPointerDownHandler
     {
         button ??= GetComponent<UIButton>();
         var sound = World.GetService<SoundPlayer>();
-        if ((button == null || button.Interactable) && sound.Exists() && sound.buttonClick != null)
+        if ((button == null || button.Interactable) && sound.Exists() && sound.ButtonClick != null)
         {
-            sound.PlayClip(0f, sound.buttonClick);
+            sound.PlayClip(0f, sound.ButtonClick);
         }
     }
 }

@@ -6,15 +6,15 @@ public static class ButtonExtensions
     public static void SetPressed(this UIButton button)
     {
         var sprites = Remember(button);
-        button.NormalSprite = sprites.pressed;
-        button.PressedSprite = sprites.normal;
+        button.NormalSprite = sprites.Pressed;
+        button.PressedSprite = sprites.Normal;
     }
 
     public static void Release(this UIButton button)
     {
         var sprites = Remember(button);
-        button.NormalSprite = sprites.normal;
-        button.PressedSprite = sprites.pressed;
+        button.NormalSprite = sprites.Normal;
+        button.PressedSprite = sprites.Pressed;
     }
 
     private static ButtonSprites Remember(UIButton button)
@@ -23,8 +23,8 @@ public static class ButtonExtensions
         if (sprites == null)
         {
             sprites = button.GameObject.AddComponent<ButtonSprites>();
-            sprites.normal = button.NormalSprite;
-            sprites.pressed = button.PressedSprite;
+            sprites.Normal = button.NormalSprite;
+            sprites.Pressed = button.PressedSprite;
         }
 
         return sprites;

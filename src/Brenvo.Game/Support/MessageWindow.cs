@@ -6,22 +6,22 @@ namespace Brenvo.Support;
 /// <summary>A popup window with a caption, a message and up to three answer buttons; the pressed one is kept in <see cref="Answer"/>.</summary>
 public sealed class MessageWindow : Popup
 {
-    public UIText? captionText;
-    public UIText? messageText;
-    public UIButton? yesButton;
-    public UIButton? noButton;
-    public UIButton? cancelButton;
+    public UIText? CaptionText { get; set; }
+    public UIText? MessageText { get; set; }
+    public UIButton? YesButton { get; set; }
+    public UIButton? NoButton { get; set; }
+    public UIButton? CancelButton { get; set; }
 
     private string message = "";
 
     public MessageAnswer Answer { get; private set; }
 
-    public override UIButton? FirstFocus => yesButton != null && yesButton.GameObject.ActiveInHierarchy ? yesButton : null;
+    public override UIButton? FirstFocus => YesButton != null && YesButton.GameObject.ActiveInHierarchy ? YesButton : null;
 
     public string Caption
     {
-        get => captionText?.Text ?? "";
-        set => captionText.SetText(value ?? "");
+        get => CaptionText?.Text ?? "";
+        set => CaptionText.SetText(value ?? "");
     }
 
     /// <summary>The message as given; its text shows it broken into lines that fit the text's box.</summary>
@@ -31,13 +31,13 @@ public sealed class MessageWindow : Popup
         set
         {
             message = value ?? "";
-            var columns = messageText == null ? int.MaxValue : TextWrap.ColumnsFor(messageText.Size.X, messageText.FontSize);
-            messageText.SetText(TextWrap.Wrap(message, columns));
+            var columns = MessageText == null ? int.MaxValue : TextWrap.ColumnsFor(MessageText.Size.X, MessageText.FontSize);
+            MessageText.SetText(TextWrap.Wrap(message, columns));
         }
     }
 
     /// <summary>Lines the message takes as shown.</summary>
-    public int MessageLines => messageText == null ? 0 : TextWrap.LineCount(messageText.Text);
+    public int MessageLines => MessageText == null ? 0 : TextWrap.LineCount(MessageText.Text);
 
     /// <summary>
     /// A message window template made by code: a panel with a fader, caption and message texts and the buttons
@@ -55,14 +55,14 @@ public sealed class MessageWindow : Popup
         fader.Alpha = 0f;
 
         var window = root.AddComponent<MessageWindow>();
-        window.description = description;
-        window.playOpen = true;
-        window.playClose = true;
-        window.captionText = AddText(world, root, "Caption", new Vector2(0f, -110f), new Vector2(520f, 48f), 36f, Color.Yellow);
-        window.messageText = AddText(world, root, "Message", new Vector2(0f, -20f), new Vector2(520f, 110f), 28f, Color.White);
-        window.yesButton = AddButton(world, root, "YesButton", "Yes", new Vector2(-175f, 100f), new Color(0.16f, 0.6f, 0.26f));
-        window.cancelButton = AddButton(world, root, "CancelButton", "Cancel", new Vector2(0f, 100f), new Color(0.4f, 0.4f, 0.46f));
-        window.noButton = AddButton(world, root, "NoButton", "No", new Vector2(175f, 100f), new Color(0.7f, 0.2f, 0.2f));
+        window.Description = description;
+        window.PlayOpen = true;
+        window.PlayClose = true;
+        window.CaptionText = AddText(world, root, "Caption", new Vector2(0f, -110f), new Vector2(520f, 48f), 36f, Color.Yellow);
+        window.MessageText = AddText(world, root, "Message", new Vector2(0f, -20f), new Vector2(520f, 110f), 28f, Color.White);
+        window.YesButton = AddButton(world, root, "YesButton", "Yes", new Vector2(-175f, 100f), new Color(0.16f, 0.6f, 0.26f));
+        window.CancelButton = AddButton(world, root, "CancelButton", "Cancel", new Vector2(0f, 100f), new Color(0.4f, 0.4f, 0.46f));
+        window.NoButton = AddButton(world, root, "NoButton", "No", new Vector2(175f, 100f), new Color(0.7f, 0.2f, 0.2f));
         return window;
     }
 
@@ -71,9 +71,9 @@ public sealed class MessageWindow : Popup
     {
         Caption = caption ?? "";
         Message = message ?? "";
-        SetButtonActive(yesButton, yesButtonActive);
-        SetButtonActive(cancelButton, cancelButtonActive);
-        SetButtonActive(noButton, noButtonActive);
+        SetButtonActive(YesButton, yesButtonActive);
+        SetButtonActive(CancelButton, cancelButtonActive);
+        SetButtonActive(NoButton, noButtonActive);
     }
 
     public void OnYesClick() => Close(MessageAnswer.Yes);
@@ -84,44 +84,44 @@ public sealed class MessageWindow : Popup
 
     protected override void Awake()
     {
-        if (yesButton != null)
+        if (YesButton != null)
         {
-            yesButton.Clicked += OnYesClick;
+            YesButton.Clicked += OnYesClick;
         }
 
-        if (cancelButton != null)
+        if (CancelButton != null)
         {
-            cancelButton.Clicked += OnCancelClick;
+            CancelButton.Clicked += OnCancelClick;
         }
 
-        if (noButton != null)
+        if (NoButton != null)
         {
-            noButton.Clicked += OnNoClick;
+            NoButton.Clicked += OnNoClick;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (yesButton != null)
+        if (YesButton != null)
         {
-            yesButton.Clicked -= OnYesClick;
+            YesButton.Clicked -= OnYesClick;
         }
 
-        if (cancelButton != null)
+        if (CancelButton != null)
         {
-            cancelButton.Clicked -= OnCancelClick;
+            CancelButton.Clicked -= OnCancelClick;
         }
 
-        if (noButton != null)
+        if (NoButton != null)
         {
-            noButton.Clicked -= OnNoClick;
+            NoButton.Clicked -= OnNoClick;
         }
     }
 
     private void Close(MessageAnswer answer)
     {
         // The first answer stands: a later one must not change which callback the closed window calls.
-        if (close)
+        if (IsClosed)
         {
             return;
         }

@@ -8,11 +8,11 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class MessageWindowLayout : Component
 {
-    public UIImage? panel;
-    public float padding = 34f;
-    public float captionHeight = 56f;
-    public float messageHeight = 84f;
-    public float buttonsHeight = 84f;
+    public UIImage? Panel { get; set; }
+    public float Padding { get; set; } = 34f;
+    public float CaptionHeight { get; set; } = 56f;
+    public float MessageHeight { get; set; } = 84f;
+    public float ButtonsHeight { get; set; } = 84f;
 
     /// <summary>The panel's height as laid out last.</summary>
     public float Height { get; private set; }
@@ -20,36 +20,36 @@ public sealed class MessageWindowLayout : Component
     protected override void Start()
     {
         var window = GetComponent<MessageWindow>();
-        if (window == null || panel == null)
+        if (window == null || Panel == null)
         {
             return;
         }
 
         var hasCaption = window.Caption.Trim().Length > 0;
-        var hasButtons = Shown(window.yesButton) || Shown(window.noButton) || Shown(window.cancelButton);
+        var hasButtons = Shown(window.YesButton) || Shown(window.NoButton) || Shown(window.CancelButton);
         // A message longer than the room for it makes the panel taller, line by line, up to most of the screen.
         var lines = window.MessageLines;
-        var lineHeight = (window.messageText?.FontSize ?? 0f) * 1.2f;
-        var messageRoom = Math.Clamp((lines * lineHeight) + 12f, messageHeight, Engine.Screen.DesignHeight * 0.6f);
-        if (window.messageText != null)
+        var lineHeight = (window.MessageText?.FontSize ?? 0f) * 1.2f;
+        var messageRoom = Math.Clamp((lines * lineHeight) + 12f, MessageHeight, Engine.Screen.DesignHeight * 0.6f);
+        if (window.MessageText != null)
         {
-            window.messageText.Size = new Vector2(window.messageText.Size.X, Math.Max(window.messageText.Size.Y, messageRoom - 4f));
+            window.MessageText.Size = new Vector2(window.MessageText.Size.X, Math.Max(window.MessageText.Size.Y, messageRoom - 4f));
         }
 
-        Height = (2f * padding) + messageRoom + (hasCaption ? captionHeight : 0f) + (hasButtons ? buttonsHeight : 0f);
-        panel.Size = new Vector2(panel.Size.X, Height);
-        var y = -Height / 2f + padding;
+        Height = (2f * Padding) + messageRoom + (hasCaption ? CaptionHeight : 0f) + (hasButtons ? ButtonsHeight : 0f);
+        Panel.Size = new Vector2(Panel.Size.X, Height);
+        var y = -Height / 2f + Padding;
         if (hasCaption)
         {
-            Place(window.captionText, y + (captionHeight / 2f));
-            y += captionHeight;
+            Place(window.CaptionText, y + (CaptionHeight / 2f));
+            y += CaptionHeight;
         }
 
-        Place(window.messageText, y + (messageRoom / 2f));
+        Place(window.MessageText, y + (messageRoom / 2f));
         y += messageRoom;
-        Place(window.yesButton, y + (buttonsHeight / 2f));
-        Place(window.noButton, y + (buttonsHeight / 2f));
-        Place(window.cancelButton, y + (buttonsHeight / 2f));
+        Place(window.YesButton, y + (ButtonsHeight / 2f));
+        Place(window.NoButton, y + (ButtonsHeight / 2f));
+        Place(window.CancelButton, y + (ButtonsHeight / 2f));
     }
 
     private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveSelf;

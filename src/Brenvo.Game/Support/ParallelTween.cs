@@ -3,23 +3,23 @@ namespace Brenvo.Support;
 /// <summary>Runs steps side by side and reports once every one of them has called its done-callback.</summary>
 public sealed class ParallelTween
 {
-    public readonly List<Action<Action>> steps = [];
-    public int count;
-    public int ended;
+    public List<Action<Action>> Steps { get; } = [];
+    public int Count { get; set; }
+    public int Ended { get; set; }
 
     private Action? completeAction;
     private Action? stepDone;
 
     public void Add(Action<Action> step)
     {
-        steps.Add(step);
-        count++;
+        Steps.Add(step);
+        Count++;
     }
 
     public void Start(Action? completeAction)
     {
-        ended = 0;
-        if (steps.Count == 0)
+        Ended = 0;
+        if (Steps.Count == 0)
         {
             completeAction?.Invoke();
             return;
@@ -27,17 +27,17 @@ public sealed class ParallelTween
 
         this.completeAction = completeAction;
         stepDone ??= StepDone;
-        var n = steps.Count;
+        var n = Steps.Count;
         for (var i = 0; i < n; i++)
         {
-            steps[i](stepDone);
+            Steps[i](stepDone);
         }
     }
 
     private void StepDone()
     {
-        ended++;
-        if (ended == steps.Count)
+        Ended++;
+        if (Ended == Steps.Count)
         {
             completeAction?.Invoke();
         }

@@ -11,20 +11,20 @@ public class Popup : Component
     /// <summary>Delay of the window sounds, so they land when the window is seen to move.</summary>
     public const float SoundDelay = 0.2f;
 
-    public string? description;
-    public AudioClip? openClip;
-    public AudioClip? closeClip;
-    public bool playOpen;
-    public bool playClose;
+    public string? Description { get; set; }
+    public AudioClip? OpenClip { get; set; }
+    public AudioClip? CloseClip { get; set; }
+    public bool PlayOpen { get; set; }
+    public bool PlayClose { get; set; }
 
     /// <summary>Seconds of the fade in and of the fade out.</summary>
-    public float fadeTime = 0.25f;
+    public float FadeTime { get; set; } = 0.25f;
 
     /// <summary>Opening has begun; a window opens once.</summary>
-    public bool open;
+    public bool Open { get; set; }
 
     /// <summary>Closing has begun; a window closes once.</summary>
-    public bool close;
+    public bool IsClosed { get; set; }
 
     private readonly List<UIButton> controls = [];
 
@@ -38,21 +38,21 @@ public class Popup : Component
     /// <summary>The window has finished opening and has not closed.</summary>
     public bool IsVisible { get; private set; }
 
-    public void ShowWindow() => ShowWindow(playOpen);
+    public void ShowWindow() => ShowWindow(PlayOpen);
 
     public void ShowWindow(bool playSound)
     {
-        if (open || IsDestroyed)
+        if (Open || IsDestroyed)
         {
             return;
         }
 
-        open = true;
+        Open = true;
         RefreshWindow();
-        playOpen = playSound;
+        PlayOpen = playSound;
         if (playSound)
         {
-            PlayWindowSound(openClip, World.GetService<SoundPlayer>()?.openWindow);
+            PlayWindowSound(OpenClip, World.GetService<SoundPlayer>()?.OpenWindow);
         }
 
         var fader = GetComponent<PanelFader>();
@@ -63,24 +63,24 @@ public class Popup : Component
         }
 
         fader.Alpha = 0f;
-        fader.FadeIn(fadeTime, Opened);
+        fader.FadeIn(FadeTime, Opened);
     }
 
-    public void CloseWindow() => CloseWindow(playClose);
+    public void CloseWindow() => CloseWindow(PlayClose);
 
     public void CloseWindow(bool playSound)
     {
-        if (close || IsDestroyed)
+        if (IsClosed || IsDestroyed)
         {
             return;
         }
 
-        close = true;
+        IsClosed = true;
         SetControlActivity(false);
-        playClose = playSound;
+        PlayClose = playSound;
         if (playSound)
         {
-            PlayWindowSound(closeClip, World.GetService<SoundPlayer>()?.closeWindow);
+            PlayWindowSound(CloseClip, World.GetService<SoundPlayer>()?.CloseWindow);
         }
 
         var fader = GetComponent<PanelFader>();
@@ -90,7 +90,7 @@ public class Popup : Component
             return;
         }
 
-        fader.FadeOut(fadeTime, Closed);
+        fader.FadeOut(FadeTime, Closed);
     }
 
     /// <summary>Closes after <paramref name="delay"/> seconds, calling <paramref name="onComplete"/> first.</summary>

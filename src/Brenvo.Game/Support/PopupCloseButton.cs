@@ -3,30 +3,30 @@ namespace Brenvo.Support;
 /// <summary>Closes its popup when its button is clicked; for windows that stay until the player closes them.</summary>
 public sealed class PopupCloseButton : Component
 {
-    public Popup? window;
-    public UIButton? button;
+    public Popup? Window { get; set; }
+    public UIButton? Button { get; set; }
 
     protected override void Awake()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked += Close;
+            Button.Clicked += Close;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (button != null)
+        if (Button != null)
         {
-            button.Clicked -= Close;
+            Button.Clicked -= Close;
         }
     }
 
     private void Close()
     {
-        if (window.Exists())
+        if (Window.Exists())
         {
-            window.CloseWindow();
+            Window.CloseWindow();
         }
     }
 }

@@ -5,10 +5,10 @@ namespace Brenvo.Support;
 /// <summary>The popup manager: makes message windows from templates, keeps the open ones and removes them when they close.</summary>
 public sealed class PopupManager : Component
 {
-    public MessageWindow? MessageWindowTemplate;
+    public MessageWindow? MessageWindowTemplate { get; set; }
 
     /// <summary>Windows made here that have not closed yet.</summary>
-    public List<Popup>? PopupsList;
+    public List<Popup>? PopupsList { get; set; }
 
     public bool HasNoPopup => PopupsList == null || PopupsList.Count == 0;
 
@@ -93,7 +93,7 @@ public sealed class PopupManager : Component
         {
             for (var i = 0; i < PopupsList.Count; i++)
             {
-                if (string.Equals(PopupsList[i].description, description, StringComparison.Ordinal))
+                if (string.Equals(PopupsList[i].Description, description, StringComparison.Ordinal))
                 {
                     return PopupsList[i];
                 }

@@ -1,15 +1,15 @@
 namespace Brenvo.Support;
 
 /// <summary>
-/// A sprite button on a UI element: shows <see cref="pressedSprite"/> while pressed and clicks on release. With
-/// <see cref="canFixed"/> a press toggles the pressed state and keeps it.
+/// A sprite button on a UI element: shows <see cref="PressedSprite"/> while pressed and clicks on release. With
+/// <see cref="CanFixed"/> a press toggles the pressed state and keeps it.
 /// </summary>
 public sealed class SceneButton : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public Sprite? normalSprite;
-    public Sprite? pressedSprite;
-    public bool canFixed;
-    public bool interactable = true;
+    public Sprite? NormalSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
+    public bool CanFixed { get; set; }
+    public bool Interactable { get; set; } = true;
 
     private bool down;
 
@@ -23,53 +23,53 @@ public sealed class SceneButton : Component, IPointerDownHandler, IPointerUpHand
     public void SetPressed()
     {
         Pressed = true;
-        ShowSprite(pressedSprite);
+        ShowSprite(PressedSprite);
     }
 
     public void Release()
     {
         Pressed = false;
-        ShowSprite(normalSprite);
+        ShowSprite(NormalSprite);
     }
 
     public void OnPointerDown()
     {
-        if (!interactable)
+        if (!Interactable)
         {
             return;
         }
 
         down = true;
-        if (canFixed)
+        if (CanFixed)
         {
             Pressed = !Pressed;
         }
 
-        ShowSprite(pressedSprite);
+        ShowSprite(PressedSprite);
     }
 
     public void OnPointerUp()
     {
-        if (!down || !interactable)
+        if (!down || !Interactable)
         {
             down = false;
             return;
         }
 
         down = false;
-        if (!canFixed)
+        if (!CanFixed)
         {
             Pressed = false;
         }
 
-        ShowSprite(Pressed ? pressedSprite : normalSprite);
+        ShowSprite(Pressed ? PressedSprite : NormalSprite);
         ClickEvent?.Invoke();
         ClickCallBack?.Invoke(this);
     }
 
     private void ShowSprite(Sprite? sprite)
     {
-        if (normalSprite == null || pressedSprite == null)
+        if (NormalSprite == null || PressedSprite == null)
         {
             return;
         }

@@ -3,16 +3,16 @@ namespace Brenvo.Support;
 /// <summary>The machine's menu bar; its buttons follow the machine's control activity.</summary>
 public sealed class SlotMenuController : Component
 {
-    public UIButton?[] buttons = [];
+    public UIButton?[] Buttons { get; set; } = [];
 
     public bool ControlActivity { get; private set; }
 
     public void SetControlActivity(bool activity)
     {
         ControlActivity = activity;
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < Buttons.Length; i++)
         {
-            var button = buttons[i];
+            var button = Buttons[i];
             if (button != null)
             {
                 button.Interactable = activity;

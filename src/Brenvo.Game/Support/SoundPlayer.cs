@@ -4,7 +4,7 @@ using Brenvo.Engine;
 namespace Brenvo.Support;
 
 /// <summary>
-/// The sound player: short sounds on temporary sources (at most <see cref="audioSourcesMaxCount"/> at once), the scene's
+/// The sound player: short sounds on temporary sources (at most <see cref="AudioSourcesMaxCount"/> at once), the scene's
 /// music on a looping source with one-second volume fades, and the sound and music settings kept in the store.
 /// </summary>
 public sealed class SoundPlayer : Component
@@ -12,22 +12,22 @@ public sealed class SoundPlayer : Component
     /// <summary>Seconds of every music volume fade.</summary>
     public const float MusicFadeTime = 1f;
 
-    public AudioClip? music;
-    public AudioClip? buttonClick;
-    public AudioClip? openWindow;
-    public AudioClip? closeWindow;
-    public uint audioSourcesMaxCount = 10;
-    public bool saveSettings = true;
-    public string saveNameSound = "brenvo_soundon";
-    public string saveNameMusic = "brenvo_musicon";
-    public string saveNameVolume = "brenvo_volume";
-    public string saveNameVolumeMusic = "brenvo_volume_music";
+    public AudioClip? Music { get; set; }
+    public AudioClip? ButtonClick { get; set; }
+    public AudioClip? OpenWindow { get; set; }
+    public AudioClip? CloseWindow { get; set; }
+    public uint AudioSourcesMaxCount { get; set; } = 10;
+    public bool SaveSettings { get; set; } = true;
+    public string SaveNameSound { get; set; } = "brenvo_soundon";
+    public string SaveNameMusic { get; set; } = "brenvo_musicon";
+    public string SaveNameVolume { get; set; } = "brenvo_volume";
+    public string SaveNameVolumeMusic { get; set; } = "brenvo_volume_music";
 
     /// <summary>The music plays at this share of its volume setting.</summary>
-    public float musicVolumeMult = 0.1f;
+    public float MusicVolumeMult { get; set; } = 0.1f;
 
     /// <summary>The music has a volume setting of its own; otherwise it follows the sound volume.</summary>
-    public bool useMusicVolumeControl;
+    public bool UseMusicVolumeControl { get; set; }
 
     private readonly List<AudioSource> tempAudioSources = [];
     private AudioSource? musicSource;
@@ -70,7 +70,7 @@ public sealed class SoundPlayer : Component
     public void PlayClip(float delay, bool loop, AudioClip? clip, float volumeMultiplier, Action? onComplete)
     {
         // An inactive sound player runs no routines, so its source would never be counted off again.
-        if (!SoundOn || tempAudioSources.Count >= audioSourcesMaxCount || !GameObject.ActiveInHierarchy)
+        if (!SoundOn || tempAudioSources.Count >= AudioSourcesMaxCount || !GameObject.ActiveInHierarchy)
         {
             onComplete?.Invoke();
             return;
@@ -121,7 +121,7 @@ public sealed class SoundPlayer : Component
         }
 
         CancelMusicFade();
-        var target = (useMusicVolumeControl ? VolumeMusic : Volume) * musicVolumeMult;
+        var target = (UseMusicVolumeControl ? VolumeMusic : Volume) * MusicVolumeMult;
         if (!MusicOn)
         {
             musicSource.Stop();
@@ -155,9 +155,9 @@ public sealed class SoundPlayer : Component
         }
 
         SoundOn = on;
-        if (saveSettings)
+        if (SaveSettings)
         {
-            World.Prefs.SetInt(saveNameSound, on ? 1 : 0);
+            World.Prefs.SetInt(SaveNameSound, on ? 1 : 0);
         }
 
         if (!on)
@@ -176,9 +176,9 @@ public sealed class SoundPlayer : Component
         }
 
         MusicOn = on;
-        if (saveSettings)
+        if (SaveSettings)
         {
-            World.Prefs.SetInt(saveNameMusic, on ? 1 : 0);
+            World.Prefs.SetInt(SaveNameMusic, on ? 1 : 0);
         }
 
         PlayCurrentMusic();
@@ -194,9 +194,9 @@ public sealed class SoundPlayer : Component
         }
 
         Volume = volume;
-        if (saveSettings)
+        if (SaveSettings)
         {
-            World.Prefs.SetFloat(saveNameVolume, volume);
+            World.Prefs.SetFloat(SaveNameVolume, volume);
         }
 
         PlayCurrentMusic();
@@ -212,9 +212,9 @@ public sealed class SoundPlayer : Component
         }
 
         VolumeMusic = volume;
-        if (saveSettings)
+        if (SaveSettings)
         {
-            World.Prefs.SetFloat(saveNameVolumeMusic, volume);
+            World.Prefs.SetFloat(SaveNameVolumeMusic, volume);
         }
 
         PlayCurrentMusic();
@@ -238,7 +238,7 @@ public sealed class SoundPlayer : Component
         musicSource = holder.AddComponent<AudioSource>();
         musicSource.Loop = true;
         setMusicVolume = SetMusicSourceVolume;
-        CurrentMusic = music;
+        CurrentMusic = Music;
         PlayCurrentMusic();
     }
 
@@ -254,16 +254,16 @@ public sealed class SoundPlayer : Component
         MusicOn = true;
         Volume = 1f;
         VolumeMusic = 1f;
-        if (!saveSettings)
+        if (!SaveSettings)
         {
             return;
         }
 
         var prefs = World.Prefs;
-        SoundOn = prefs.GetInt(saveNameSound, 1) > 0;
-        MusicOn = prefs.GetInt(saveNameMusic, 1) > 0;
-        Volume = ReadVolume(prefs, saveNameVolume);
-        VolumeMusic = useMusicVolumeControl ? ReadVolume(prefs, saveNameVolumeMusic) : Volume;
+        SoundOn = prefs.GetInt(SaveNameSound, 1) > 0;
+        MusicOn = prefs.GetInt(SaveNameMusic, 1) > 0;
+        Volume = ReadVolume(prefs, SaveNameVolume);
+        VolumeMusic = UseMusicVolumeControl ? ReadVolume(prefs, SaveNameVolumeMusic) : Volume;
         ChangeSoundOnEvent?.Invoke(SoundOn);
         ChangeMusicOnEvent?.Invoke(MusicOn);
         ChangeVolumeEvent?.Invoke(Volume);

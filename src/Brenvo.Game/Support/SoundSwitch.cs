@@ -8,8 +8,8 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class SoundSwitch : Component
 {
-    public Sprite? onSprite;
-    public Sprite? offSprite;
+    public Sprite? OnSprite { get; set; }
+    public Sprite? OffSprite { get; set; }
 
     private UIButton? button;
     private SoundPlayer? sound;
@@ -69,7 +69,7 @@ public sealed class SoundSwitch : Component
         }
 
         var on = sound.Exists() && (sound.SoundOn || sound.MusicOn);
-        button.NormalSprite = on ? onSprite : offSprite;
+        button.NormalSprite = on ? OnSprite : OffSprite;
         button.PressedSprite = button.NormalSprite;
     }
 }

@@ -8,29 +8,29 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class Tween
 {
-    public GameObject? target;
+    public GameObject? Target { get; set; }
 
-    public TweenKind kind;
+    public TweenKind Kind { get; set; }
 
-    public float startValue;
-    public float endValue;
-    public float deltaValue;
-    public float currentValue;
+    public float StartValue { get; set; }
+    public float EndValue { get; set; }
+    public float DeltaValue { get; set; }
+    public float CurrentValue { get; set; }
 
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-    public Vector3 deltaPosition;
-    public Vector3 currentPosition;
+    public Vector3 StartPosition { get; set; }
+    public Vector3 EndPosition { get; set; }
+    public Vector3 DeltaPosition { get; set; }
+    public Vector3 CurrentPosition { get; set; }
 
-    public float tweenTime;
-    public float currentTime;
-    public float delay;
+    public float TweenTime { get; set; }
+    public float CurrentTime { get; set; }
+    public float Delay { get; set; }
 
-    public Ease ease;
+    public Ease Ease { get; set; }
 
-    public Action<float>? UpdateCallback;
-    public Action<Vector3>? UpdateCallbackVector;
-    public readonly List<Action> onComplete = [];
+    public Action<float>? UpdateCallback { get; set; }
+    public Action<Vector3>? UpdateCallbackVector { get; set; }
+    public List<Action> OnComplete { get; } = [];
 
     internal Tween()
     {
@@ -48,17 +48,17 @@ public sealed class Tween
 
     public bool IsCycled { get; private set; }
 
-    public float EaseFunc(float p) => Easing.Evaluate(ease, p);
+    public float EaseFunc(float p) => Easing.Evaluate(Ease, p);
 
     public Tween SetEase(Ease ease)
     {
-        this.ease = ease is >= Ease.EaseInSine and <= Ease.EaseInOutBounce ? ease : Ease.EaseLinear;
+        this.Ease = ease is >= Ease.EaseInSine and <= Ease.EaseInOutBounce ? ease : Ease.EaseLinear;
         return this;
     }
 
     public Tween SetDelay(float seconds)
     {
-        delay = seconds;
+        Delay = seconds;
         return this;
     }
 
@@ -78,7 +78,7 @@ public sealed class Tween
     {
         if (callBack != null)
         {
-            onComplete.Add(callBack);
+            OnComplete.Add(callBack);
         }
 
         return this;
@@ -103,13 +103,13 @@ public sealed class Tween
         IsCycled = false;
         if (condition == CancelCondition.SetEndValue)
         {
-            currentValue = endValue;
-            currentPosition = endPosition;
+            CurrentValue = EndValue;
+            CurrentPosition = EndPosition;
         }
         else if (condition == CancelCondition.SetStartValue)
         {
-            currentValue = startValue;
-            currentPosition = startPosition;
+            CurrentValue = StartValue;
+            CurrentPosition = StartPosition;
         }
 
         var id = ID;
@@ -123,63 +123,63 @@ public sealed class Tween
 
     internal void Rebuild(GameObject? target, TweenKind kind, float time, int id)
     {
-        this.target = target;
-        this.kind = kind;
-        tweenTime = time;
+        this.Target = target;
+        this.Kind = kind;
+        TweenTime = time;
         ID = id;
-        ease = Ease.EaseLinear;
+        Ease = Ease.EaseLinear;
         IsFree = false;
         IsCycled = false;
-        currentTime = 0f;
-        delay = 0f;
+        CurrentTime = 0f;
+        Delay = 0f;
         UpdateCallback = null;
         UpdateCallbackVector = null;
-        onComplete.Clear();
+        OnComplete.Clear();
     }
 
     internal void SetValues(float start, float end)
     {
-        startValue = start;
-        endValue = end;
-        deltaValue = end - start;
-        currentValue = start;
+        StartValue = start;
+        EndValue = end;
+        DeltaValue = end - start;
+        CurrentValue = start;
     }
 
     internal void SetPositions(Vector3 start, Vector3 end)
     {
-        startPosition = start;
-        endPosition = end;
-        deltaPosition = end - start;
-        currentPosition = start;
+        StartPosition = start;
+        EndPosition = end;
+        DeltaPosition = end - start;
+        CurrentPosition = start;
     }
 
     /// <summary>Advances a running tween by one frame of <paramref name="dt"/> seconds.</summary>
     internal void Step(float dt)
     {
         // The frame in which the delay runs out does not move the tween: the overshoot is dropped on purpose.
-        if (delay > 0f)
+        if (Delay > 0f)
         {
-            delay -= dt;
+            Delay -= dt;
             return;
         }
 
-        currentTime += dt;
-        var atEnd = currentTime >= tweenTime;
+        CurrentTime += dt;
+        var atEnd = CurrentTime >= TweenTime;
         if (atEnd)
         {
-            currentValue = endValue;
-            currentPosition = endPosition;
+            CurrentValue = EndValue;
+            CurrentPosition = EndPosition;
         }
         else
         {
-            var f = Easing.Evaluate(ease, currentTime / tweenTime);
-            if (kind == TweenKind.FloatTween)
+            var f = Easing.Evaluate(Ease, CurrentTime / TweenTime);
+            if (Kind == TweenKind.FloatTween)
             {
-                currentValue = startValue + (deltaValue * f);
+                CurrentValue = StartValue + (DeltaValue * f);
             }
             else
             {
-                currentPosition = startPosition + (deltaPosition * f);
+                CurrentPosition = StartPosition + (DeltaPosition * f);
             }
         }
 
@@ -199,10 +199,10 @@ public sealed class Tween
 
         if (IsCycled)
         {
-            currentValue = startValue;
-            currentPosition = startPosition;
-            currentTime = 0f;
-            delay = 0f;
+            CurrentValue = StartValue;
+            CurrentPosition = StartPosition;
+            CurrentTime = 0f;
+            Delay = 0f;
         }
         else
         {
@@ -212,34 +212,34 @@ public sealed class Tween
 
     private void Report()
     {
-        if (kind == TweenKind.FloatTween)
+        if (Kind == TweenKind.FloatTween)
         {
-            UpdateCallback?.Invoke(currentValue);
+            UpdateCallback?.Invoke(CurrentValue);
             return;
         }
 
-        if (kind == TweenKind.Vector3TweenMove)
+        if (Kind == TweenKind.Vector3TweenMove)
         {
             ApplyPosition();
         }
 
-        UpdateCallbackVector?.Invoke(currentPosition);
+        UpdateCallbackVector?.Invoke(CurrentPosition);
     }
 
     private void ApplyPosition()
     {
-        if (target is { IsDestroyed: false })
+        if (Target is { IsDestroyed: false })
         {
-            target.Transform.Position = currentPosition;
+            Target.Transform.Position = CurrentPosition;
         }
     }
 
     private void CallComplete(int id)
     {
         // Indexed so a callback may add more; stops if a callback cancelled and reused this object.
-        for (var i = 0; i < onComplete.Count && ID == id; i++)
+        for (var i = 0; i < OnComplete.Count && ID == id; i++)
         {
-            onComplete[i]();
+            OnComplete[i]();
         }
     }
 }

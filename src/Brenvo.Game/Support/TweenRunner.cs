@@ -9,7 +9,7 @@ internal sealed class TweenRunner : ITweenPass
     /// <summary>From this many objects on, the pool gives back one free object per frame.</summary>
     public const int TrimCount = 51;
 
-    public readonly List<Tween> tweens = [];
+    public List<Tween> Tweens { get; } = [];
 
     // Increased before each use, so the first tween gets 2.
     private int lastID = 1;
@@ -61,11 +61,11 @@ internal sealed class TweenRunner : ITweenPass
     public void Cancel(GameObject? target, bool onComplete, CancelCondition condition)
     {
         // Callbacks of a cancelled tween may start new ones; those are not part of this cancel.
-        var count = tweens.Count;
+        var count = Tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var t = tweens[i];
-            if (!t.IsFree && ReferenceEquals(t.target, target))
+            var t = Tweens[i];
+            if (!t.IsFree && ReferenceEquals(t.Target, target))
             {
                 t.Cancel(onComplete, condition);
             }
@@ -74,9 +74,9 @@ internal sealed class TweenRunner : ITweenPass
 
     public void Cancel(int id, bool onComplete, CancelCondition condition)
     {
-        for (var i = 0; i < tweens.Count; i++)
+        for (var i = 0; i < Tweens.Count; i++)
         {
-            var t = tweens[i];
+            var t = Tweens[i];
             if (t.ID == id)
             {
                 t.Cancel(onComplete, condition);
@@ -88,7 +88,7 @@ internal sealed class TweenRunner : ITweenPass
     /// <summary>One frame: every object the list held when the pass began, in list order; then trims the pool.</summary>
     public void Update(float dt)
     {
-        var count = tweens.Count;
+        var count = Tweens.Count;
         var lastFree = -1;
         passNumber++;
         inPass = true;
@@ -96,7 +96,7 @@ internal sealed class TweenRunner : ITweenPass
         {
             for (var i = 0; i < count; i++)
             {
-                var t = tweens[i];
+                var t = Tweens[i];
                 if (t.IsFree)
                 {
                     lastFree = i;
@@ -115,20 +115,20 @@ internal sealed class TweenRunner : ITweenPass
         }
 
         // A callback later in the pass may have reused the object found free, so it is checked again.
-        if (tweens.Count >= TrimCount && lastFree >= 0 && tweens[lastFree].IsFree)
+        if (Tweens.Count >= TrimCount && lastFree >= 0 && Tweens[lastFree].IsFree)
         {
-            tweens.RemoveAt(lastFree);
+            Tweens.RemoveAt(lastFree);
         }
     }
 
     private Tween Take(GameObject? target, TweenKind kind, float time)
     {
         Tween? t = null;
-        for (var i = 0; i < tweens.Count; i++)
+        for (var i = 0; i < Tweens.Count; i++)
         {
-            if (tweens[i].IsFree)
+            if (Tweens[i].IsFree)
             {
-                t = tweens[i];
+                t = Tweens[i];
                 break;
             }
         }
@@ -136,7 +136,7 @@ internal sealed class TweenRunner : ITweenPass
         if (t == null)
         {
             t = new Tween();
-            tweens.Add(t);
+            Tweens.Add(t);
         }
 
         t.Rebuild(target, kind, time, ++lastID);

@@ -7,10 +7,10 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class TweenSequence
 {
-    public readonly List<Action<Action>> steps = [];
-    public readonly List<Action> stepCallbacks = [];
-    public Action? completeCallback;
-    public bool broken;
+    public List<Action<Action>> Steps { get; } = [];
+    public List<Action> StepCallbacks { get; } = [];
+    public Action? CompleteCallback { get; set; }
+    public bool Broken { get; set; }
 
     private readonly List<StepDone> dones = [];
     private readonly Stack<StepDone> spare = new();
@@ -24,17 +24,17 @@ public sealed class TweenSequence
 
     public bool IsComplete { get; private set; }
 
-    public void Add(Action<Action> step) => steps.Add(step);
+    public void Add(Action<Action> step) => Steps.Add(step);
 
-    public void Remove(Action<Action> step) => steps.Remove(step);
+    public void Remove(Action<Action> step) => Steps.Remove(step);
 
     public void Clear()
     {
-        steps.Clear();
-        stepCallbacks.Clear();
+        Steps.Clear();
+        StepCallbacks.Clear();
     }
 
-    public void OnComplete(Action? callBack) => completeCallback = callBack;
+    public void OnComplete(Action? callBack) => CompleteCallback = callBack;
 
     public void Start() => Run(false);
 
@@ -51,11 +51,11 @@ public sealed class TweenSequence
             waiting = null;
         }
 
-        broken = true;
+        Broken = true;
         run++;
-        steps.Clear();
-        stepCallbacks.Clear();
-        completeCallback = null;
+        Steps.Clear();
+        StepCallbacks.Clear();
+        CompleteCallback = null;
         IsComplete = true;
         Recycle();
     }
@@ -63,26 +63,26 @@ public sealed class TweenSequence
     private void Run(bool cycled)
     {
         Recycle();
-        broken = false;
+        Broken = false;
         IsComplete = false;
         cycle = cycled;
         var thisRun = ++run;
-        stepCallbacks.Clear();
-        if (steps.Count == 0)
+        StepCallbacks.Clear();
+        if (Steps.Count == 0)
         {
             IsComplete = true;
-            completeCallback?.Invoke();
+            CompleteCallback?.Invoke();
             return;
         }
 
-        for (var i = 0; i < steps.Count; i++)
+        for (var i = 0; i < Steps.Count; i++)
         {
             var done = spare.Count > 0 ? spare.Pop() : new StepDone(this);
             done.Run = thisRun;
             done.Index = i;
-            done.Step = steps[i];
+            done.Step = Steps[i];
             dones.Add(done);
-            stepCallbacks.Add(done.Callback);
+            StepCallbacks.Add(done.Callback);
         }
 
         Begin(0);
@@ -125,7 +125,7 @@ public sealed class TweenSequence
             return;
         }
 
-        if (broken || done.Run != run || done != waiting)
+        if (Broken || done.Run != run || done != waiting)
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed class TweenSequence
         else
         {
             IsComplete = true;
-            completeCallback?.Invoke();
+            CompleteCallback?.Invoke();
         }
     }
 

@@ -17,10 +17,10 @@ public sealed class ExpandingWildFeature : WildFeature
     public const float HideDelay = 0.5f;
 
     /// <summary>The picture placed over an expanded reel; without it nothing expands.</summary>
-    public ExpandingWildSymbol? expandingWildTemplate;
+    public ExpandingWildSymbol? ExpandingWildTemplate { get; set; }
 
     /// <summary>The pictures placed after the last spin.</summary>
-    public List<ExpandingWildSymbol> expandedPictures = [];
+    public List<ExpandingWildSymbol> ExpandedPictures { get; set; } = [];
 
     // The symbols changed after the last spin, each with the id it had before.
     private readonly Dictionary<ReelTile, int> changed = [];
@@ -33,15 +33,15 @@ public sealed class ExpandingWildFeature : WildFeature
     protected override void EndSpinEventHandler()
     {
         base.EndSpinEventHandler();
-        expandedPictures.Clear();
-        if (expandingWildTemplate == null)
+        ExpandedPictures.Clear();
+        if (ExpandingWildTemplate == null)
         {
             return;
         }
 
-        for (var r = 0; r < wildReels.Count; r++)
+        for (var r = 0; r < WildReels.Count; r++)
         {
-            var reel = wildReels[r];
+            var reel = WildReels[r];
             var cells = reel.Cells;
             var middle = Vector3.Zero;
             var counted = 0;
@@ -62,14 +62,14 @@ public sealed class ExpandingWildFeature : WildFeature
                 }
 
                 changed[symbol] = symbol.IconID;
-                symbol.SetIcon(symbol.Icon, wildId);
+                symbol.SetIcon(symbol.Icon, WildId);
                 TileWinShow.Of(symbol)?.Cover();
             }
 
-            var picture = World.Instantiate(expandingWildTemplate.GameObject, reel.Transform).GetComponent<ExpandingWildSymbol>()!;
+            var picture = World.Instantiate(ExpandingWildTemplate.GameObject, reel.Transform).GetComponent<ExpandingWildSymbol>()!;
             picture.Transform.LocalPosition = counted > 0 ? new Vector3(middle.X / counted, middle.Y / counted, 0f) : Vector3.Zero;
             picture.Place(reel);
-            expandedPictures.Add(picture);
+            ExpandedPictures.Add(picture);
         }
 
         if (changed.Count > 0)
@@ -81,19 +81,19 @@ public sealed class ExpandingWildFeature : WildFeature
 
     protected override void StartSpinEventHandler()
     {
-        for (var i = 0; i < expandedPictures.Count; i++)
+        for (var i = 0; i < ExpandedPictures.Count; i++)
         {
-            if (expandedPictures[i].Exists())
+            if (ExpandedPictures[i].Exists())
             {
-                expandedPictures[i].CloseAndDestroy();
+                ExpandedPictures[i].CloseAndDestroy();
             }
         }
 
-        expandedPictures.Clear();
+        ExpandedPictures.Clear();
 
         // Also when the hide has not happened yet: a spin started within half a second of the last must not hide the new symbols.
         CancelHide();
-        var icons = controller.Exists() ? controller.symbols ?? [] : [];
+        var icons = Controller.Exists() ? Controller.Symbols ?? [] : [];
         foreach (var (symbol, id) in changed)
         {
             if (!symbol.Exists())

@@ -9,7 +9,7 @@ using Brenvo.Support;
 namespace Brenvo.Wins;
 
 /// <summary>
-/// A jackpot of a machine: a pot that grows after every spin and is won by exactly <see cref="symbolsCount"/> of one
+/// A jackpot of a machine: a pot that grows after every spin and is won by exactly <see cref="SymbolsCount"/> of one
 /// symbol anywhere in the window. It lives under the machine's slot controls and only grows and is stored once they have
 /// taken it (a name of its own), under the machine id and its name, so the pot survives restarts and can be shown elsewhere.
 /// </summary>
@@ -25,43 +25,43 @@ public sealed class Jackpot : Component
     private const float shortestCount = 0.5f, longestCount = 1.5f;
     private const long countPerSecond = 2000;
 
-    public string jackpotName = "";
-    public SlotController? slot;
+    public string JackpotName { get; set; } = "";
+    public SlotController? Slot { get; set; }
 
     /// <summary>Their <c>saveData</c> decides whether the pot is stored.</summary>
-    public SlotControls? controls;
+    public SlotControls? Controls { get; set; }
 
     /// <summary>The symbol id that must appear; -1 for any one symbol.</summary>
-    public int jackpotSymbolId = -1;
+    public int JackpotSymbolId { get; set; } = -1;
 
     /// <summary>The exact number of identical symbols in the window that wins; more does not.</summary>
-    public int symbolsCount = 7;
+    public int SymbolsCount { get; set; } = 7;
 
     /// <summary>The pot at first start, and its floor at all times.</summary>
-    public long startAmount;
+    public long StartAmount { get; set; }
 
-    public JackpotGrowth growth = JackpotGrowth.Const;
+    public JackpotGrowth Growth { get; set; } = JackpotGrowth.Const;
 
-    /// <summary>Coins a spin, or percent of <see cref="startAmount"/> a spin.</summary>
-    public long growthStep = 1;
+    /// <summary>Coins a spin, or percent of <see cref="StartAmount"/> a spin.</summary>
+    public long GrowthStep { get; set; } = 1;
 
     /// <summary>Number format of the shown pot.</summary>
 
-    public UIText? titleText;
-    public WorldText? titleTextMesh;
-    public UIText? amountText;
-    public WorldText? amountTextMesh;
+    public UIText? TitleText { get; set; }
+    public WorldText? TitleTextMesh { get; set; }
+    public UIText? AmountText { get; set; }
+    public WorldText? AmountTextMesh { get; set; }
 
     /// <summary>What the celebration switches on while the jackpot shows as won.</summary>
-    public List<LampGroup> lamps = [];
-    public List<CoinFountain> coinsFountains = [];
-    public List<GameObject> winRenderers = [];
+    public List<LampGroup> Lamps { get; set; } = [];
+    public List<CoinFountain> CoinsFountains { get; set; } = [];
+    public List<GameObject> WinRenderers { get; set; } = [];
 
     /// <summary>The window that shows the won amount.</summary>
-    public MessageWindow? JackpotWinWindowTemplate;
+    public MessageWindow? JackpotWinWindowTemplate { get; set; }
 
     /// <summary>The celebration made while the jackpot shows as won; carries a <see cref="JackpotWin"/>.</summary>
-    public GameObject? jackpotWinTemplate;
+    public GameObject? JackpotWinTemplate { get; set; }
 
     private readonly Dictionary<int, List<IWinSymbol>> groups = [];
     private readonly List<int> idsInOrder = [];
@@ -85,17 +85,17 @@ public sealed class Jackpot : Component
     /// <summary>The symbols that made the win in the last search; none when it was not won.</summary>
     public List<IWinSymbol>? WinSymbols { get; private set; }
 
-    public bool HasWin => WinSymbols != null && WinSymbols.Count == symbolsCount;
+    public bool HasWin => WinSymbols != null && WinSymbols.Count == SymbolsCount;
 
     /// <summary>Whether the slot controls have taken the jackpot: only then does it grow and store its pot.</summary>
     public bool IsTaken => taken;
 
     /// <summary>The pot is stored: the controls took the jackpot and save their data.</summary>
-    public bool SaveData => taken && controls.Exists() && controls.saveData;
+    public bool SaveData => taken && Controls.Exists() && Controls.SaveData;
 
-    public string MachineID => slot.Exists() ? slot.MachineID : "";
+    public string MachineID => Slot.Exists() ? Slot.MachineID : "";
 
-    public string SaveKey => MachineID + KeyInfix + (string.IsNullOrEmpty(jackpotName) ? Name : jackpotName);
+    public string SaveKey => MachineID + KeyInfix + (string.IsNullOrEmpty(JackpotName) ? Name : JackpotName);
 
     /// <summary>The celebration shown now; none when the jackpot does not show as won.</summary>
     public GameObject? Celebration => celebration.Exists() ? celebration : null;
@@ -118,14 +118,14 @@ public sealed class Jackpot : Component
         }
 
         taken = true;
-        controls = owner;
-        slot ??= owner.slot;
+        Controls = owner;
+        Slot ??= owner.Slot;
         Validate();
         Load();
-        if (slot.Exists())
+        if (Slot.Exists())
         {
             increase ??= Increase;
-            slot.EndSpinEvent += increase;
+            Slot.EndSpinEvent += increase;
         }
     }
 
@@ -135,16 +135,16 @@ public sealed class Jackpot : Component
         {
             var key = SaveKey;
             Log.Write("Load jp: " + key);
-            var stored = World.Prefs.GetLong(key, startAmount);
-            Amount = Math.Max(stored, startAmount);
-            if (stored < startAmount)
+            var stored = World.Prefs.GetLong(key, StartAmount);
+            Amount = Math.Max(stored, StartAmount);
+            if (stored < StartAmount)
             {
                 World.Prefs.SetLong(key, Amount);
             }
         }
         else
         {
-            Amount = startAmount;
+            Amount = StartAmount;
         }
 
         LoadEvent?.Invoke(Amount);
@@ -153,16 +153,16 @@ public sealed class Jackpot : Component
     /// <summary>The growth after a spin: the step is a share of the start amount, not of the pot, so the pot grows linearly.</summary>
     public void Increase()
     {
-        var step = growth == JackpotGrowth.Percent ? (long)(startAmount * (double)growthStep / 100.0) : growthStep;
+        var step = Growth == JackpotGrowth.Percent ? (long)(StartAmount * (double)GrowthStep / 100.0) : GrowthStep;
         Add(step);
     }
 
     public void Add(long count) => SetCount(count > 0 && Amount > long.MaxValue - count ? long.MaxValue : Amount + count);
 
-    /// <summary>Sets the pot, never below <see cref="startAmount"/>; a change is stored (when saving) and announced.</summary>
+    /// <summary>Sets the pot, never below <see cref="StartAmount"/>; a change is stored (when saving) and announced.</summary>
     public void SetCount(long count)
     {
-        var newAmount = Math.Max(count, startAmount);
+        var newAmount = Math.Max(count, StartAmount);
         if (newAmount == Amount)
         {
             return;
@@ -175,19 +175,19 @@ public sealed class Jackpot : Component
         }
 
         ChangeEvent?.Invoke(Amount);
-        GameEvents.Of(World).OnChangeJackpotEvent(MachineID, jackpotName, Amount);
+        GameEvents.Of(World).OnChangeJackpotEvent(MachineID, JackpotName, Amount);
     }
 
-    public void ResetAmount() => SetCount(startAmount);
+    public void ResetAmount() => SetCount(StartAmount);
 
     /// <summary>
     /// Looks for the win in the window: the symbols under every cell, reel 0 first, grouped by id in the order the ids
-    /// are first met. Any symbol wins with the first group of exactly <see cref="symbolsCount"/>; a fixed one with its own.
+    /// are first met. Any symbol wins with the first group of exactly <see cref="SymbolsCount"/>; a fixed one with its own.
     /// </summary>
     public void SearchWin()
     {
         WinSymbols = null;
-        if (!IsActiveAndEnabled || !slot.Exists())
+        if (!IsActiveAndEnabled || !Slot.Exists())
         {
             return;
         }
@@ -198,7 +198,7 @@ public sealed class Jackpot : Component
         }
 
         idsInOrder.Clear();
-        var reels = slot.reels ?? [];
+        var reels = Slot.Reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
             var cells = reels[r].Exists() ? reels[r]!.Cells : [];
@@ -228,7 +228,7 @@ public sealed class Jackpot : Component
         for (var i = 0; i < idsInOrder.Count; i++)
         {
             var id = idsInOrder[i];
-            if ((jackpotSymbolId == -1 || id == jackpotSymbolId) && groups[id].Count == symbolsCount)
+            if ((JackpotSymbolId == -1 || id == JackpotSymbolId) && groups[id].Count == SymbolsCount)
             {
                 WinSymbols = [.. groups[id]];
                 return;
@@ -256,9 +256,9 @@ public sealed class Jackpot : Component
     {
         RemoveCelebration();
         CloseWinWindow();
-        if (jackpotWinTemplate != null)
+        if (JackpotWinTemplate != null)
         {
-            celebration = World.Instantiate(jackpotWinTemplate, Transform);
+            celebration = World.Instantiate(JackpotWinTemplate, Transform);
         }
 
         var popups = World.GetService<PopupManager>();
@@ -311,7 +311,7 @@ public sealed class Jackpot : Component
     public void ShowWinSymbolsParticles(bool activate)
     {
         var symbols = HasWin || !activate ? WinSymbols : null;
-        var template = slot.Exists() ? slot.starParticles : null;
+        var template = Slot.Exists() ? Slot.StarParticles : null;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
             TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
@@ -325,26 +325,26 @@ public sealed class Jackpot : Component
         // One the controls have not taken (yet) shows its start; taking it loads the stored pot.
         if (!taken)
         {
-            Amount = startAmount;
+            Amount = StartAmount;
         }
 
-        if (amountText.Exists() || amountTextMesh.Exists())
+        if (AmountText.Exists() || AmountTextMesh.Exists())
         {
             amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, true, ShowAmount);
         }
 
         ChangeEvent += RefreshOutput;
         LoadEvent += RefreshOutput;
-        RefreshOutput(taken ? Amount : startAmount);
+        RefreshOutput(taken ? Amount : StartAmount);
     }
 
     protected override void OnDestroy()
     {
         ChangeEvent -= RefreshOutput;
         LoadEvent -= RefreshOutput;
-        if (increase != null && slot.Exists())
+        if (increase != null && Slot.Exists())
         {
-            slot.EndSpinEvent -= increase;
+            Slot.EndSpinEvent -= increase;
         }
 
         StopSymbolsPlay();
@@ -352,16 +352,16 @@ public sealed class Jackpot : Component
 
     private void Validate()
     {
-        growthStep = Math.Max(0, growthStep);
-        symbolsCount = Math.Max(1, symbolsCount);
+        GrowthStep = Math.Max(0, GrowthStep);
+        SymbolsCount = Math.Max(1, SymbolsCount);
     }
 
     // Written into the texts' buffers: the plate counts up with a new number every frame.
     private void ShowAmount(long amount)
     {
         var format = CoinFormat.Of(World).Format;
-        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
-        amountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 
     private void RemoveCelebration()
@@ -375,7 +375,7 @@ public sealed class Jackpot : Component
 
     private void CloseWinWindow()
     {
-        if (winWindow.Exists() && !winWindow.close)
+        if (winWindow.Exists() && !winWindow.IsClosed)
         {
             winWindow.CloseWindow();
         }

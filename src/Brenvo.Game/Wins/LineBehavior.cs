@@ -15,23 +15,23 @@ public sealed class LineBehavior : Component
     private const int stackCells = 16;
 
     /// <summary>Line number, from 1; lines are ordered and selected by it.</summary>
-    public int number;
+    public int Number { get; set; }
 
     /// <summary>One cell per reel, reel 0 first.</summary>
-    public ReelCell?[]? cells;
+    public ReelCell?[]? Cells { get; set; }
 
     /// <summary>The line's win after the last search; none when it did not win.</summary>
-    public WinData? win;
+    public WinData? Win { get; set; }
 
     /// <summary>The line's win after the last measurement search.</summary>
-    public MeasuredLineWin? measuredWin;
+    public MeasuredLineWin? MeasuredWin { get; set; }
 
     /// <summary>Authoring: the cells in their cell-index text form, read by <see cref="SetCellsFromString"/>.</summary>
-    public string? cellsToSet;
+    public string? CellsToSet { get; set; }
 
-    public string? cellsText;
-    public LinesController? linesController;
-    public SlotController? slot;
+    public string? CellsText { get; set; }
+    public LinesController? LinesController { get; set; }
+    public SlotController? Slot { get; set; }
 
     private readonly List<IWinSymbol?> cellSymbols = [];
 
@@ -42,20 +42,20 @@ public sealed class LineBehavior : Component
 
     public LineButtonBehavior? LineButton { get; private set; }
 
-    public bool IsWinningLine => win != null;
+    public bool IsWinningLine => Win != null;
 
-    public int WonCoins => win?.Pay ?? 0;
+    public int WonCoins => Win?.Pay ?? 0;
 
-    public int WonSpins => win?.FreeSpins ?? 0;
+    public int WonSpins => Win?.FreeSpins ?? 0;
 
-    public bool IsWinningLineCalc => measuredWin != null;
+    public bool IsWinningLineCalc => MeasuredWin != null;
 
     /// <summary>Called once by the lines controller when the scene starts.</summary>
     public void InitStart(SlotController? slot, LinesController? linesController)
     {
-        this.slot = slot;
-        this.linesController = linesController;
-        win = null;
+        this.Slot = slot;
+        this.LinesController = linesController;
+        Win = null;
         LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
         if (LineButton != null)
         {
@@ -77,7 +77,7 @@ public sealed class LineBehavior : Component
     }
 
     /// <summary>Finds the line's win in <paramref name="payTable"/> from the symbols under its cells.</summary>
-    public void FindWin(List<PayLine>? payTable) => win = LineWinFinder.FindWin(payTable, ReadCells());
+    public void FindWin(List<PayLine>? payTable) => Win = LineWinFinder.FindWin(payTable, ReadCells());
 
     /// <summary>The line's win against one row; none when the row does not match.</summary>
     public WinData? GetPayLineWin(PayLine? payLine) => LineWinFinder.GetPayLineWin(payLine, ReadCells());
@@ -85,45 +85,45 @@ public sealed class LineBehavior : Component
     /// <summary>The measurement twin of <see cref="FindWin"/>, on the symbol ids recorded in the cells.</summary>
     public void FindWinCalc(List<PayLine>? payTable)
     {
-        var count = cells?.Length ?? 0;
+        var count = Cells?.Length ?? 0;
         Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
         ReadIds(ids);
-        measuredWin = LineWinFinder.FindWinCalc(payTable, ids);
+        MeasuredWin = LineWinFinder.FindWinCalc(payTable, ids);
     }
 
     public MeasuredLineWin? GetPayLineWinCalc(PayLine? payLine)
     {
-        var count = cells?.Length ?? 0;
+        var count = Cells?.Length ?? 0;
         Span<int> ids = count <= stackCells ? stackalloc int[count] : new int[count];
         ReadIds(ids);
         return LineWinFinder.GetPayLineWinCalc(payLine, ids);
     }
 
-    public void ResetLineWinning() => win = null;
+    public void ResetLineWinning() => Win = null;
 
     /// <summary>Authoring: each cell's index within its reel's cells, as "1;1;1;1;1;"; "-1;" for an empty cell.</summary>
     public string CellIndexesToString()
     {
-        var reels = (slot ?? GetComponentInParent<SlotController>())?.reels;
-        if (reels == null || reels.Length == 0 || cells == null || cells.Length == 0)
+        var reels = (Slot ?? GetComponentInParent<SlotController>())?.Reels;
+        if (reels == null || reels.Length == 0 || Cells == null || Cells.Length == 0)
         {
             return "";
         }
 
-        var count = Math.Min(cells.Length, reels.Length);
+        var count = Math.Min(Cells.Length, reels.Length);
         var indexes = new int[count];
         for (var i = 0; i < count; i++)
         {
-            indexes[i] = cells[i] == null || reels[i] == null ? -1 : reels[i]!.GetCellIndex(cells[i]);
+            indexes[i] = Cells[i] == null || reels[i] == null ? -1 : reels[i]!.GetCellIndex(Cells[i]);
         }
 
         return CellIndexText.ToText(indexes);
     }
 
-    /// <summary>Authoring: takes the cells from <see cref="cellsToSet"/>, only when every reel gives one.</summary>
+    /// <summary>Authoring: takes the cells from <see cref="CellsToSet"/>, only when every reel gives one.</summary>
     public void SetCellsFromString()
     {
-        var text = cellsToSet ?? "";
+        var text = CellsToSet ?? "";
         if (text.Length == 0)
         {
             Log.Write("setRaycastersString: " + text + " - not falid");
@@ -158,11 +158,11 @@ public sealed class LineBehavior : Component
 
         if (complete)
         {
-            this.cells = cells;
+            this.Cells = cells;
         }
     }
 
-    public void ButtonClickHandler() => linesController?.OnLineButtonClick(this);
+    public void ButtonClickHandler() => LinesController?.OnLineButtonClick(this);
 
     protected override void OnDestroy()
     {
@@ -176,7 +176,7 @@ public sealed class LineBehavior : Component
     private List<IWinSymbol?> ReadCells()
     {
         cellSymbols.Clear();
-        var cells = this.cells ?? [];
+        var cells = this.Cells ?? [];
         for (var i = 0; i < cells.Length; i++)
         {
             cellSymbols.Add(cells[i]?.Symbol);
@@ -189,17 +189,17 @@ public sealed class LineBehavior : Component
     {
         for (var i = 0; i < ids.Length; i++)
         {
-            ids[i] = cells![i]?.ID ?? -1;
+            ids[i] = Cells![i]?.ID ?? -1;
         }
     }
 
     // The reels of the machine the line belongs to; every reel in the scene for a line outside a machine.
     private List<Reel?> FindReels()
     {
-        var machine = slot ?? GetComponentInParent<SlotController>();
+        var machine = Slot ?? GetComponentInParent<SlotController>();
         if (machine != null)
         {
-            return [.. machine.reels ?? []];
+            return [.. machine.Reels ?? []];
         }
 
         var found = new List<Reel>();

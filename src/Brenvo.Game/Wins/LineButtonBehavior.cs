@@ -3,9 +3,9 @@ namespace Brenvo.Wins;
 /// <summary>The button of a pay line: pressed, it selects the lines up to its own; it shows whether its line is selected.</summary>
 public sealed class LineButtonBehavior : Component
 {
-    public Sprite? normalSprite;
-    public Sprite? pressedSprite;
-    public bool interactable = true;
+    public Sprite? NormalSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
+    public bool Interactable { get; set; } = true;
 
     private UIButton? button;
 
@@ -13,12 +13,12 @@ public sealed class LineButtonBehavior : Component
     public event Action? PressEvent;
 
     /// <summary>Shows the pressed picture while the line is selected, the normal one otherwise.</summary>
-    public void Refresh(bool lineSelected) => Show(lineSelected ? pressedSprite : normalSprite);
+    public void Refresh(bool lineSelected) => Show(lineSelected ? PressedSprite : NormalSprite);
 
     public void SetSprites(Sprite? normal, Sprite? pressed)
     {
-        normalSprite = normal;
-        pressedSprite = pressed;
+        NormalSprite = normal;
+        PressedSprite = pressed;
         Show(normal);
     }
 
@@ -34,9 +34,9 @@ public sealed class LineButtonBehavior : Component
     // The flag is a plain field the controls set; the button follows it so a switched-off badge looks and acts off.
     protected override void LateUpdate()
     {
-        if (button != null && button.Interactable != interactable)
+        if (button != null && button.Interactable != Interactable)
         {
-            button.Interactable = interactable;
+            button.Interactable = Interactable;
         }
     }
 

@@ -13,7 +13,7 @@ public static class LineWinFinder
     /// <summary>Whether <paramref name="row"/> matches the symbol ids under the line's cells, reel 0 first.</summary>
     public static bool Matches(PayLine? row, ReadOnlySpan<int> cellIds)
     {
-        var line = row?.line;
+        var line = row?.Line;
         if (line == null || line.Length < cellIds.Length)
         {
             return false;
@@ -56,7 +56,7 @@ public static class LineWinFinder
                 continue;
             }
 
-            if (kept < 0 || row.pay > payTable[kept].pay || row.freeSpins > payTable[kept].freeSpins)
+            if (kept < 0 || row.Pay > payTable[kept].Pay || row.FreeSpins > payTable[kept].FreeSpins)
             {
                 kept = r;
             }
@@ -99,7 +99,7 @@ public static class LineWinFinder
     public static WinData CreateWin(PayLine row, IReadOnlyList<IWinSymbol?> cellSymbols)
     {
         var symbols = new List<IWinSymbol>();
-        var line = row.line!;
+        var line = row.Line!;
         for (var i = 0; i < cellSymbols.Count && i < line.Length; i++)
         {
             var symbol = cellSymbols[i];
@@ -109,13 +109,13 @@ public static class LineWinFinder
             }
         }
 
-        return new WinData(symbols, row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.LineEvent);
+        return new WinData(symbols, row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.LineEvent);
     }
 
     private static MeasuredLineWin CreateWinCalc(PayLine row, int cellCount)
     {
         var matched = 0;
-        var line = row.line!;
+        var line = row.Line!;
         for (var i = 0; i < cellCount && i < line.Length; i++)
         {
             if (line[i] != -1)
@@ -124,7 +124,7 @@ public static class LineWinFinder
             }
         }
 
-        return new MeasuredLineWin(matched, row.freeSpins, row.pay, row.payMult);
+        return new MeasuredLineWin(matched, row.FreeSpins, row.Pay, row.PayMult);
     }
 
     private static void ReadIds(IReadOnlyList<IWinSymbol?> cellSymbols, Span<int> ids)

@@ -11,24 +11,24 @@ namespace Brenvo.Wins;
 /// </summary>
 public sealed class LinesController : Component
 {
-    public SlotController? slot;
+    public SlotController? Slot { get; set; }
 
     /// <summary>Holder of the selected-lines count; the lines follow its <see cref="SlotControls.ChangeSelectedLinesEvent"/>.</summary>
-    public SlotControls? controls;
+    public SlotControls? Controls { get; set; }
 
     /// <summary>Replace the lines placed in the scene by one line for every path through the window.</summary>
-    public bool createAllPossibleLines;
+    public bool UseAllPossibleLines { get; set; }
 
     /// <summary>At start select all lines; otherwise only the first.</summary>
-    public bool selectAllLinesAtStart = true;
+    public bool SelectAllLinesAtStart { get; set; } = true;
 
     /// <summary>Every line is drawn by a copy of this renderer; lines are not drawn without one.</summary>
-    public SlotLineRenderer? slotLineRendererTemplate;
+    public SlotLineRenderer? SlotLineRendererTemplate { get; set; }
 
-    public bool burnLinesAtStart = true;
-    public GameObject? winTextTemplate;
-    public bool showWinText;
-    public float burnDelay;
+    public bool BurnLinesAtStart { get; set; } = true;
+    public GameObject? WinTextTemplate { get; set; }
+    public bool ShowWinText { get; set; }
+    public float BurnDelay { get; set; }
 
     // Found again at every change of activity, into the same list.
     private readonly List<LineButtonBehavior> buttons = [];
@@ -47,32 +47,32 @@ public sealed class LinesController : Component
     /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
     public void OnLineButtonClick(LineBehavior? line)
     {
-        if (line == null || line.LineButton == null || !controls.Exists() || !line.LineButton.interactable)
+        if (line == null || line.LineButton == null || !Controls.Exists() || !line.LineButton.Interactable)
         {
             return;
         }
 
-        controls.SetSelectedLinesCount(LineSelection.CountForButton(line.number, line.IsSelected), true);
+        Controls.SetSelectedLinesCount(LineSelection.CountForButton(line.Number, line.IsSelected), true);
     }
 
     public void SelectAllLines(bool burn)
     {
-        if (!controls.Exists() || (createAllPossibleLines && controls.SelectedLinesCount > 0))
+        if (!Controls.Exists() || (UseAllPossibleLines && Controls.SelectedLinesCount > 0))
         {
             return;
         }
 
         if (LinesCount > 0)
         {
-            controls.SetSelectedLinesCount(LinesCount, burn);
+            Controls.SetSelectedLinesCount(LinesCount, burn);
         }
     }
 
     public void SelectFirstLine(bool burn)
     {
-        if (controls.Exists())
+        if (Controls.Exists())
         {
-            controls.SetSelectedLinesCount(1, burn);
+            Controls.SetSelectedLinesCount(1, burn);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class LinesController : Component
         {
             if (i < selected)
             {
-                Shows[i].Select(burn, burnDelay);
+                Shows[i].Select(burn, BurnDelay);
             }
             else if (Lines[i].IsSelected)
             {
@@ -100,7 +100,7 @@ public sealed class LinesController : Component
         GameObject.GetComponentsInChildren(buttons, true);
         for (var i = 0; i < buttons.Count; i++)
         {
-            buttons[i].interactable = activity;
+            buttons[i].Interactable = activity;
         }
     }
 
@@ -122,22 +122,22 @@ public sealed class LinesController : Component
     {
         var line = World.CreateObject("Line " + number.ToString(System.Globalization.CultureInfo.InvariantCulture), Transform)
             .AddComponent<LineBehavior>();
-        line.cells = (ReelCell?[])raycasters.Clone();
-        line.number = number;
-        line.GameObject.AddComponent<LineShow>().lineInfoColor = LinePalette.ForLine(number);
+        line.Cells = (ReelCell?[])raycasters.Clone();
+        line.Number = number;
+        line.GameObject.AddComponent<LineShow>().LineInfoColor = LinePalette.ForLine(number);
         return line;
     }
 
     protected override void Start()
     {
-        if (controls.Exists())
+        if (Controls.Exists())
         {
-            controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+            Controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
         }
 
-        if (createAllPossibleLines && slot.Exists())
+        if (UseAllPossibleLines && Slot.Exists())
         {
-            CreateAllPossibleLines(slot!);
+            CreateAllPossibleLines(Slot!);
         }
 
         var found = new List<LineBehavior>();
@@ -147,31 +147,31 @@ public sealed class LinesController : Component
         var shows = new List<LineShow>(found.Count);
         for (var i = 0; i < Lines.Count; i++)
         {
-            Lines[i].InitStart(slot, this);
+            Lines[i].InitStart(Slot, this);
 
             // A line placed without a show gets a plain one, so that every line can be lit and played.
             var show = Lines[i].GetComponent<LineShow>() ?? Lines[i].GameObject.AddComponent<LineShow>();
-            show.InitStart(slotLineRendererTemplate);
+            show.InitStart(SlotLineRendererTemplate);
             shows.Add(show);
         }
 
         Shows = shows;
 
-        if (selectAllLinesAtStart)
+        if (SelectAllLinesAtStart)
         {
-            SelectAllLines(burnLinesAtStart);
+            SelectAllLines(BurnLinesAtStart);
         }
         else
         {
-            SelectFirstLine(burnLinesAtStart);
+            SelectFirstLine(BurnLinesAtStart);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (controls != null)
+        if (Controls != null)
         {
-            controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
+            Controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
         }
     }
 
@@ -184,7 +184,7 @@ public sealed class LinesController : Component
             World.DestroyImmediate(placed[i].GameObject);
         }
 
-        var reels = machine.reels ?? [];
+        var reels = machine.Reels ?? [];
         var counts = new int[reels.Length];
         for (var j = 0; j < reels.Length; j++)
         {
@@ -212,7 +212,7 @@ public sealed class LinesController : Component
         {
             var line = lines[i];
             var j = i - 1;
-            while (j >= 0 && lines[j].number > line.number)
+            while (j >= 0 && lines[j].Number > line.Number)
             {
                 lines[j + 1] = lines[j];
                 j--;

@@ -13,12 +13,12 @@ public static class MachineRules
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(format);
         var rules = new List<string>();
-        var reels = machine.reels?.Count ?? 0;
+        var reels = machine.Reels?.Count ?? 0;
         rules.Add($"Wins pay on the played lines from the leftmost reel, {Plain(reels)} reels; a line pays its highest win only. Pays are shown at the line bet of {Plain(lineBet)}.");
-        if (machine.useWild)
+        if (machine.UseWild)
         {
-            var wild = NameOf(machine, machine.wildId);
-            var text = $"{wild} stands in for every symbol that lets it" + (machine.useScatter ? $", not for {NameOf(machine, machine.scatterId)}" : "") + ".";
+            var wild = NameOf(machine, machine.WildId);
+            var text = $"{wild} stands in for every symbol that lets it" + (machine.UseScatter ? $", not for {NameOf(machine, machine.ScatterId)}" : "") + ".";
             if (machine.ChosenWildFeature == WildFeatureKind.Expanding)
             {
                 text += $" Expanding: a reel that shows {wild} is all {wild} for that spin.";
@@ -27,35 +27,35 @@ public static class MachineRules
             rules.Add(text);
         }
 
-        if (machine.useScatter)
+        if (machine.UseScatter)
         {
-            var scatter = NameOf(machine, machine.scatterId);
+            var scatter = NameOf(machine, machine.ScatterId);
             var rows = machine.GetScatterPayTable();
             for (var i = 0; i < rows.Count; i++)
             {
                 var row = rows[i];
-                var pay = row.pay > 0 ? " pays " + format.Text(Scaled(row.pay, lineBet, machine.useLineBetMultiplier)) : "";
-                var spins = row.freeSpins > 0 ? (pay.Length > 0 ? " and " : " gives ") + Plain(Scaled(row.freeSpins, lineBet, machine.useLineBetFreeSpinMultiplier)) + " free spins" : "";
-                rules.Add($"{Plain(row.scattersCount)} {scatter} anywhere{pay}{spins}.");
+                var pay = row.Pay > 0 ? " pays " + format.Text(Scaled(row.Pay, lineBet, machine.UseLineBetMultiplier)) : "";
+                var spins = row.FreeSpins > 0 ? (pay.Length > 0 ? " and " : " gives ") + Plain(Scaled(row.FreeSpins, lineBet, machine.UseLineBetFreeSpinMultiplier)) + " free spins" : "";
+                rules.Add($"{Plain(row.ScattersCount)} {scatter} anywhere{pay}{spins}.");
             }
         }
 
         rules.Add("Free spins play at the bet that won them, and every reel turns in them.");
-        if (machine.hold is { } hold)
+        if (machine.Hold is { } hold)
         {
-            rules.Add($"HOLD under a reel keeps it for the next spins, up to {Plain(hold.maxHold)} reels; holding multiplies the total bet by "
-                + $"{Plain(Math.Max(1, hold.betMultiplier1))} for one reel and {Plain(Math.Max(1, hold.betMultiplier2))} for two.");
+            rules.Add($"HOLD under a reel keeps it for the next spins, up to {Plain(hold.MaxHold)} reels; holding multiplies the total bet by "
+                + $"{Plain(Math.Max(1, hold.BetMultiplier1))} for one reel and {Plain(Math.Max(1, hold.BetMultiplier2))} for two.");
         }
 
         var jackpots = machine.GetJackpots();
         for (var i = 0; i < jackpots.Count; i++)
         {
             var jackpot = jackpots[i];
-            var symbol = jackpot.jackpotSymbolId < 0 ? "any one symbol" : NameOf(machine, jackpot.jackpotSymbolId);
-            var growth = jackpot.growthStep <= 0 ? "" : jackpot.GrowthKind == JackpotGrowth.Percent
-                ? $", growing by {Plain(jackpot.growthStep)}% of it every spin"
-                : $", growing by {format.Text(jackpot.growthStep)} every spin";
-            rules.Add($"{jackpot.jackpotName}: exactly {Plain(jackpot.symbolsCount)} of {symbol} anywhere win the pot, which starts at {format.Text(jackpot.startAmount)}{growth}.");
+            var symbol = jackpot.JackpotSymbolId < 0 ? "any one symbol" : NameOf(machine, jackpot.JackpotSymbolId);
+            var growth = jackpot.GrowthStep <= 0 ? "" : jackpot.GrowthKind == JackpotGrowth.Percent
+                ? $", growing by {Plain(jackpot.GrowthStep)}% of it every spin"
+                : $", growing by {format.Text(jackpot.GrowthStep)} every spin";
+            rules.Add($"{jackpot.JackpotName}: exactly {Plain(jackpot.SymbolsCount)} of {symbol} anywhere win the pot, which starts at {format.Text(jackpot.StartAmount)}{growth}.");
         }
 
         return rules;
@@ -65,8 +65,8 @@ public static class MachineRules
     public static string NameOf(MachineDefinition machine, int symbolId)
     {
         ArgumentNullException.ThrowIfNull(machine);
-        var symbols = machine.symbols ?? [];
-        return symbolId >= 0 && symbolId < symbols.Count ? (symbols[symbolId].name ?? "?").ToUpperInvariant() : "?";
+        var symbols = machine.Symbols ?? [];
+        return symbolId >= 0 && symbolId < symbols.Count ? (symbols[symbolId].Name ?? "?").ToUpperInvariant() : "?";
     }
 
     private static long Scaled(int value, int lineBet, bool byLineBet) => byLineBet ? (long)value * lineBet : value;

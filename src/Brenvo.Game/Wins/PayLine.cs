@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Brenvo.Core;
 
 namespace Brenvo.Wins;
@@ -9,15 +10,22 @@ namespace Brenvo.Wins;
 public sealed class PayLine
 {
     /// <summary>Every row holds exactly this many entries, so a machine has at most this many reels.</summary>
-    public const int maxLength = 5;
+    public const int MaxLength = 5;
 
-    public int[]? line = [-1, -1, -1, -1, -1];
-    public int pay;
-    public int freeSpins;
-    public bool showEvent;
-    public PayEvent? LineEvent = new();
-    public int payMult = 1;
-    public int freeSpinsMult = 1;
+    [JsonPropertyName("line")]
+    public int[]? Line { get; set; } = [-1, -1, -1, -1, -1];
+    [JsonPropertyName("pay")]
+    public int Pay { get; set; }
+    [JsonPropertyName("freeSpins")]
+    public int FreeSpins { get; set; }
+    [JsonPropertyName("showEvent")]
+    public bool ShowEvent { get; set; }
+    [JsonPropertyName("LineEvent")]
+    public PayEvent? LineEvent { get; set; } = new();
+    [JsonPropertyName("payMult")]
+    public int PayMult { get; set; } = 1;
+    [JsonPropertyName("freeSpinsMult")]
+    public int FreeSpinsMult { get; set; } = 1;
 
     private bool useWildInFirstPosition;
 
@@ -28,17 +36,17 @@ public sealed class PayLine
     /// <summary>A copy with its own normalised line and the same event object; <c>showEvent</c> is not copied.</summary>
     public PayLine(PayLine pLine)
     {
-        if (pLine.line == null)
+        if (pLine.Line == null)
         {
             return;
         }
 
-        line = pLine.line;
+        Line = pLine.Line;
         RebuildLine();
-        pay = pLine.pay;
-        freeSpins = pLine.freeSpins;
-        payMult = pLine.payMult;
-        freeSpinsMult = pLine.freeSpinsMult;
+        Pay = pLine.Pay;
+        FreeSpins = pLine.FreeSpins;
+        PayMult = pLine.PayMult;
+        FreeSpinsMult = pLine.FreeSpinsMult;
         LineEvent = pLine.LineEvent;
     }
 
@@ -46,33 +54,33 @@ public sealed class PayLine
     {
         if (newLine != null)
         {
-            line = newLine;
-            this.pay = pay;
-            this.freeSpins = freeSpins;
+            Line = newLine;
+            this.Pay = pay;
+            this.FreeSpins = freeSpins;
         }
 
         RebuildLine();
     }
 
-    /// <summary>Replaces <c>line</c> with a new array of exactly <see cref="maxLength"/> entries, padding with -1.</summary>
+    /// <summary>Replaces <c>line</c> with a new array of exactly <see cref="MaxLength"/> entries, padding with -1.</summary>
     public void RebuildLine()
     {
-        var rebuilt = new int[maxLength];
-        for (var i = 0; i < maxLength; i++)
+        var rebuilt = new int[MaxLength];
+        for (var i = 0; i < MaxLength; i++)
         {
-            rebuilt[i] = line != null && i < line.Length ? line[i] : -1;
+            rebuilt[i] = Line != null && i < Line.Length ? Line[i] : -1;
         }
 
-        line = rebuilt;
+        Line = rebuilt;
     }
 
     /// <summary><see cref="RebuildLine"/>, then every entry from reel <paramref name="workLength"/> on becomes any.</summary>
     public void ClampLine(int workLength)
     {
         RebuildLine();
-        for (var i = Math.Max(0, workLength); i < maxLength; i++)
+        for (var i = Math.Max(0, workLength); i < MaxLength; i++)
         {
-            line![i] = -1;
+            Line![i] = -1;
         }
     }
 
@@ -83,16 +91,16 @@ public sealed class PayLine
     public List<int> GetPositionsForWild(int wildId, PayTableRules rules)
     {
         var positions = new List<int>();
-        if (line == null)
+        if (Line == null)
         {
             return positions;
         }
 
         var firstSeen = false;
-        var end = Math.Min(line.Length, rules.ReelCount);
+        var end = Math.Min(Line.Length, rules.ReelCount);
         for (var i = 0; i < end; i++)
         {
-            var id = line[i];
+            var id = Line[i];
             if (id == -1 || id == wildId)
             {
                 continue;
@@ -144,7 +152,7 @@ public sealed class PayLine
             {
                 if ((mask & (1 << (n - 1 - p))) != 0)
                 {
-                    variant.line![positions[p]] = rules.WildId;
+                    variant.Line![positions[p]] = rules.WildId;
                 }
             }
 
@@ -159,14 +167,14 @@ public sealed class PayLine
 
     public bool IsEqual(PayLine? pLine)
     {
-        if (pLine?.line == null || line == null || pLine.line.Length != line.Length)
+        if (pLine?.Line == null || Line == null || pLine.Line.Length != Line.Length)
         {
             return false;
         }
 
-        for (var i = 0; i < line.Length; i++)
+        for (var i = 0; i < Line.Length; i++)
         {
-            if (line[i] != pLine.line[i])
+            if (Line[i] != pLine.Line[i])
             {
                 return false;
             }
@@ -177,7 +185,7 @@ public sealed class PayLine
 
     public static bool ContainEqualLine(List<PayLine>? payLines, PayLine? pLine)
     {
-        if (payLines == null || pLine?.line == null)
+        if (payLines == null || pLine?.Line == null)
         {
             return false;
         }
@@ -199,7 +207,7 @@ public sealed class PayLine
     /// </summary>
     public float GetProbability(IReadOnlyList<float[]?>? reelShares)
     {
-        if (reelShares == null || line == null || reelShares.Count == 0 || reelShares.Count > line.Length)
+        if (reelShares == null || Line == null || reelShares.Count == 0 || reelShares.Count > Line.Length)
         {
             return 0f;
         }
@@ -207,7 +215,7 @@ public sealed class PayLine
         var probability = 1f;
         for (var i = 0; i < reelShares.Count; i++)
         {
-            var id = line[i];
+            var id = Line[i];
             if (id < 0)
             {
                 continue;
@@ -221,21 +229,21 @@ public sealed class PayLine
     }
 
     /// <summary>The row's share of the machine's payout, in percent of one line bet.</summary>
-    public float GetPayOutProb(IReadOnlyList<float[]?>? reelShares) => GetProbability(reelShares) * 100.0f * pay;
+    public float GetPayOutProb(IReadOnlyList<float[]?>? reelShares) => GetProbability(reelShares) * 100.0f * Pay;
 
     /// <summary>The row's symbols by picture name for printing: "any" for -1, "failed" for a symbol without picture.</summary>
     public string[] Names(IReadOnlyList<SymbolInfo?>? sprites, int length)
     {
-        if (line == null)
+        if (Line == null)
         {
             return [];
         }
 
-        var count = Math.Max(0, Math.Min(line.Length, length));
+        var count = Math.Max(0, Math.Min(Line.Length, length));
         var names = new string[count];
         for (var i = 0; i < count; i++)
         {
-            var id = line[i];
+            var id = Line[i];
             if (id == -1)
             {
                 names[i] = "any";
@@ -243,7 +251,7 @@ public sealed class PayLine
             }
 
             var icon = sprites != null && id >= 0 && id < sprites.Count ? sprites[id] : null;
-            names[i] = string.IsNullOrEmpty(icon?.iconSprite) ? "failed" : icon.iconSprite;
+            names[i] = string.IsNullOrEmpty(icon?.IconSprite) ? "failed" : icon.IconSprite;
         }
 
         return names;

@@ -44,10 +44,10 @@ public static class PayTableBuilder
             var resized = new int[length];
             for (var j = 0; j < length; j++)
             {
-                resized[j] = row.line != null && j < row.line.Length ? row.line[j] : -1;
+                resized[j] = row.Line != null && j < row.Line.Length ? row.Line[j] : -1;
             }
 
-            row.line = resized;
+            row.Line = resized;
         }
     }
 }

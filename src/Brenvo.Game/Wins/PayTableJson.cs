@@ -21,7 +21,7 @@ public static class PayTableJson
         }
 
         if (GameJson.TryRead<JsonList<PayLine>>(payTableJsonString, false, out var wrapper, out _)
-            && wrapper?.list is { Count: > 0 } rows
+            && wrapper?.List is { Count: > 0 } rows
             && !rows.Contains(null!))
         {
             return rows;

@@ -25,5 +25,5 @@ public sealed class PayTableRules
     public bool UseWildInFirstPosition { get; }
 
     /// <summary>Whether the wild may stand in for symbol <paramref name="id"/>; false for an id that names no symbol.</summary>
-    public bool AllowsWildFor(int id) => id >= 0 && id < Symbols.Count && Symbols[id] is { useWildSubstitute: true };
+    public bool AllowsWildFor(int id) => id >= 0 && id < Symbols.Count && Symbols[id] is { UseWildSubstitute: true };
 }

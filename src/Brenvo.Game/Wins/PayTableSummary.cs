@@ -30,7 +30,7 @@ public sealed class PayTableSummary
         for (var r = 0; r < rows.Count; r++)
         {
             var row = rows[r];
-            if (!IsRun(row.line, out var symbol, out var count))
+            if (!IsRun(row.Line, out var symbol, out var count))
             {
                 others.Add(row);
                 continue;
@@ -43,7 +43,7 @@ public sealed class PayTableSummary
                 order.Add(symbol);
             }
 
-            list.Add((count, row.pay, row.freeSpins));
+            list.Add((count, row.Pay, row.FreeSpins));
         }
 
         var symbols = new List<SymbolPays>(order.Count);

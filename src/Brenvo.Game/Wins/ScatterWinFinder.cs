@@ -18,7 +18,7 @@ public static class ScatterWinFinder
         for (var r = 0; r < scatterPayTable.Count; r++)
         {
             var row = scatterPayTable[r];
-            if (row.scattersCount > 0 && row.scattersCount == scattersCount)
+            if (row.ScattersCount > 0 && row.ScattersCount == scattersCount)
             {
                 found = r;
             }
@@ -70,7 +70,7 @@ public static class ScatterWinFinder
         }
 
         var row = scatterPayTable![r];
-        return new WinData(scatters, row.freeSpins, row.pay, row.payMult, row.freeSpinsMult, row.WinEvent);
+        return new WinData(scatters, row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.WinEvent);
     }
 
     /// <summary>The measurement twin: the scatter win of <paramref name="scattersCount"/> recorded scatters, or null.</summary>
@@ -88,6 +88,6 @@ public static class ScatterWinFinder
         }
 
         var row = scatterPayTable![r];
-        return new MeasuredLineWin(scattersCount, row.freeSpins, row.pay, row.payMult);
+        return new MeasuredLineWin(scattersCount, row.FreeSpins, row.Pay, row.PayMult);
     }
 }

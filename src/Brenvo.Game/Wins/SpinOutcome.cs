@@ -16,7 +16,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(stops);
-        var reels = slot.reels ?? [];
+        var reels = slot.Reels ?? [];
         var offsets = new int[reels.Length + 1];
         for (var r = 0; r < reels.Length; r++)
         {
@@ -28,7 +28,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
         window.Fill(-1);
         for (var r = 0; r < reels.Length && r < stops.Count; r++)
         {
-            var strip = reels[r]?.strip;
+            var strip = reels[r]?.Strip;
             if (strip != null && strip.Count > 0)
             {
                 ReelStrip.FillWindow(strip, stops[r], window[offsets[r]..offsets[r + 1]]);
@@ -36,7 +36,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
         }
 
         var totals = new WinTotals();
-        var lines = slot.winController?.linesController?.Lines ?? [];
+        var lines = slot.WinController?.LinesController?.Lines ?? [];
         Span<int> ids = stackalloc int[reels.Length];
         for (var i = 0; i < lines.Count; i++)
         {
@@ -46,7 +46,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
                 continue;
             }
 
-            var cells = line.cells ?? [];
+            var cells = line.Cells ?? [];
             var lineIds = ids[..Math.Min(cells.Length, reels.Length)];
             for (var r = 0; r < lineIds.Length; r++)
             {
@@ -54,29 +54,29 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
                 lineIds[r] = cell < 0 ? -1 : window[offsets[r] + cell];
             }
 
-            var row = LineWinFinder.FindWinRow(slot.payTableFull, lineIds);
+            var row = LineWinFinder.FindWinRow(slot.PayTableFull, lineIds);
             if (row >= 0)
             {
-                var pay = slot.payTableFull[row];
-                totals.AddLineWin(new WinData([], pay.freeSpins, pay.pay, pay.payMult, pay.freeSpinsMult, null));
+                var pay = slot.PayTableFull[row];
+                totals.AddLineWin(new WinData([], pay.FreeSpins, pay.Pay, pay.PayMult, pay.FreeSpinsMult, null));
             }
         }
 
         var settings = slot.Settings;
-        if (settings.useScatter)
+        if (settings.UseScatter)
         {
-            var scatter = ScatterWinFinder.FindScatterRow(slot.scatterPayTable, ScatterWinFinder.CountScatters(window, settings.scatterId));
+            var scatter = ScatterWinFinder.FindScatterRow(slot.ScatterPayTable, ScatterWinFinder.CountScatters(window, settings.ScatterId));
             if (scatter >= 0)
             {
-                var pay = slot.scatterPayTable[scatter];
-                totals.SetScatterWin(new WinData([], pay.freeSpins, pay.pay, pay.payMult, pay.freeSpinsMult, null));
+                var pay = slot.ScatterPayTable[scatter];
+                totals.SetScatterWin(new WinData([], pay.FreeSpins, pay.Pay, pay.PayMult, pay.FreeSpinsMult, null));
             }
         }
 
         var lineBet = slot.CurrentLineBet;
         return new SpinOutcome(
-            totals.PaidCoins(lineBet, settings.useLineBetMultiplier),
-            totals.PaidFreeSpins(lineBet, settings.useLineBetFreeSpinMultiplier),
+            totals.PaidCoins(lineBet, settings.UseLineBetMultiplier),
+            totals.PaidFreeSpins(lineBet, settings.UseLineBetFreeSpinMultiplier),
             totals.WinLinesCount);
     }
 }

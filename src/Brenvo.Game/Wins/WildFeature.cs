@@ -9,18 +9,18 @@ namespace Brenvo.Wins;
 public class WildFeature : Component
 {
     /// <summary>The machine it belongs to: the nearest one above it.</summary>
-    public SlotController? controller;
+    public SlotController? Controller { get; set; }
 
     /// <summary>The wild's symbol id, taken from the machine.</summary>
-    public int wildId = -1;
+    public int WildId { get; set; } = -1;
 
-    public SymbolInfo? wildIcon;
+    public SymbolInfo? WildIcon { get; set; }
 
     /// <summary>The wild symbols in the window after the last spin, reel 0 first, cells in order.</summary>
-    public List<ReelTile> wildSymbols = [];
+    public List<ReelTile> WildSymbols { get; set; } = [];
 
     /// <summary>The reels showing a wild after the last spin, each once, in the order first met.</summary>
-    public List<Reel> wildReels = [];
+    public List<Reel> WildReels { get; set; } = [];
 
     private Action? startSpin;
     private Action? endSpin;
@@ -34,12 +34,12 @@ public class WildFeature : Component
         }
     }
 
-    /// <summary>Rebuilds <see cref="wildSymbols"/> and <see cref="wildReels"/> from the symbols the window cells report.</summary>
+    /// <summary>Rebuilds <see cref="WildSymbols"/> and <see cref="WildReels"/> from the symbols the window cells report.</summary>
     public void GetWildsOnReel()
     {
-        wildSymbols.Clear();
-        wildReels.Clear();
-        var reels = controller.Exists() ? controller.reels ?? [] : [];
+        WildSymbols.Clear();
+        WildReels.Clear();
+        var reels = Controller.Exists() ? Controller.Reels ?? [] : [];
         for (var r = 0; r < reels.Length; r++)
         {
             var reel = reels[r];
@@ -47,15 +47,15 @@ public class WildFeature : Component
             for (var c = 0; c < cells.Length; c++)
             {
                 var symbol = cells[c].Exists() ? cells[c]!.Symbol : null;
-                if (symbol == null || symbol.IconID != wildId)
+                if (symbol == null || symbol.IconID != WildId)
                 {
                     continue;
                 }
 
-                wildSymbols.Add(symbol);
-                if (wildReels.Count == 0 || wildReels[^1] != reel)
+                WildSymbols.Add(symbol);
+                if (WildReels.Count == 0 || WildReels[^1] != reel)
                 {
-                    wildReels.Add(reel!);
+                    WildReels.Add(reel!);
                 }
             }
         }
@@ -63,21 +63,21 @@ public class WildFeature : Component
 
     protected virtual void OnStart()
     {
-        wildSymbols.Clear();
-        wildReels.Clear();
-        controller = GetComponentInParent<SlotController>();
-        if (controller == null)
+        WildSymbols.Clear();
+        WildReels.Clear();
+        Controller = GetComponentInParent<SlotController>();
+        if (Controller == null)
         {
             return;
         }
 
         startSpin = StartSpinEventHandler;
         endSpin = EndSpinEventHandler;
-        controller.StartSpinEvent += startSpin;
-        controller.EndSpinEvent += endSpin;
-        wildId = controller.Settings.wildId;
-        var symbols = controller.symbols ?? [];
-        wildIcon = wildId >= 0 && wildId < symbols.Length ? symbols[wildId] : null;
+        Controller.StartSpinEvent += startSpin;
+        Controller.EndSpinEvent += endSpin;
+        WildId = Controller.Settings.WildId;
+        var symbols = Controller.Symbols ?? [];
+        WildIcon = WildId >= 0 && WildId < symbols.Length ? symbols[WildId] : null;
     }
 
     protected virtual void StartSpinEventHandler()
@@ -88,10 +88,10 @@ public class WildFeature : Component
 
     protected override void OnDestroy()
     {
-        if (controller.Exists() && startSpin != null)
+        if (Controller.Exists() && startSpin != null)
         {
-            controller.StartSpinEvent -= startSpin;
-            controller.EndSpinEvent -= endSpin;
+            Controller.StartSpinEvent -= startSpin;
+            Controller.EndSpinEvent -= endSpin;
         }
     }
 }

@@ -11,22 +11,22 @@ namespace Brenvo.Wins;
 /// </summary>
 public sealed class WinController : Component
 {
-    public LinesController? linesController;
-    public SlotController? slot;
-    public List<PayLine>? payTable;
-    public List<ScatterPay>? scatterPayTable;
-    public Reel?[]? reels;
-    public int scatterId;
-    public bool useScatter;
+    public LinesController? LinesController { get; set; }
+    public SlotController? Slot { get; set; }
+    public List<PayLine>? PayTable { get; set; }
+    public List<ScatterPay>? ScatterPayTable { get; set; }
+    public Reel?[]? Reels { get; set; }
+    public int ScatterId { get; set; }
+    public bool UseScatter { get; set; }
 
     /// <summary>The scatter win of the last search.</summary>
-    public WinData? scatterWin;
+    public WinData? ScatterWin { get; set; }
 
     /// <summary>The visible scatter symbols when there is a scatter win; empty otherwise.</summary>
-    public List<IWinSymbol>? scatterWinSymbols;
+    public List<IWinSymbol>? ScatterWinSymbols { get; set; }
 
     /// <summary>The scatter win of the last measurement search.</summary>
-    public MeasuredLineWin? scatterWinCalc;
+    public MeasuredLineWin? ScatterWinCalc { get; set; }
 
     private readonly List<Jackpot> jackpotWins = [];
     private readonly WinTotals totals = new();
@@ -36,17 +36,17 @@ public sealed class WinController : Component
     /// <summary>Takes the machine's tables and settings; later changes to them are seen only after another call.</summary>
     public void InitCalc()
     {
-        slot = GetComponent<SlotController>() ?? slot;
-        if (slot == null)
+        Slot = GetComponent<SlotController>() ?? Slot;
+        if (Slot == null)
         {
             return;
         }
 
-        payTable = slot.payTableFull;
-        scatterPayTable = slot.scatterPayTable;
-        reels = slot.reels;
-        scatterId = slot.Settings.scatterId;
-        useScatter = slot.Settings.useScatter;
+        PayTable = Slot.PayTableFull;
+        ScatterPayTable = Slot.ScatterPayTable;
+        Reels = Slot.Reels;
+        ScatterId = Slot.Settings.ScatterId;
+        UseScatter = Slot.Settings.UseScatter;
     }
 
     /// <summary>The jackpots won by the last search, in the controls' order.</summary>
@@ -60,13 +60,13 @@ public sealed class WinController : Component
         {
             if (lines[i].IsSelected)
             {
-                lines[i].FindWin(payTable);
+                lines[i].FindWin(PayTable);
             }
         }
 
-        scatterWinSymbols = [];
-        scatterWin = null;
-        var reels = this.reels ?? [];
+        ScatterWinSymbols = [];
+        ScatterWin = null;
+        var reels = this.Reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
             if (reels[r] == null)
@@ -82,13 +82,13 @@ public sealed class WinController : Component
                 reelWindow.Add(cells[c]?.Symbol);
             }
 
-            ScatterWinFinder.CollectScatters(reelWindow, scatterId, scatterWinSymbols);
+            ScatterWinFinder.CollectScatters(reelWindow, ScatterId, ScatterWinSymbols);
         }
 
-        scatterWin = ScatterWinFinder.FindScatterWin(scatterPayTable, useScatter, scatterWinSymbols);
-        if (scatterWin == null)
+        ScatterWin = ScatterWinFinder.FindScatterWin(ScatterPayTable, UseScatter, ScatterWinSymbols);
+        if (ScatterWin == null)
         {
-            scatterWinSymbols = [];
+            ScatterWinSymbols = [];
         }
 
         GetJackpotWin();
@@ -121,11 +121,11 @@ public sealed class WinController : Component
     public bool HasAnyWin(out bool hasLineWin, out bool hasScatterWin)
     {
         hasLineWin = GetWinLinesCount() > 0;
-        hasScatterWin = useScatter && scatterWin != null;
+        hasScatterWin = UseScatter && ScatterWin != null;
         return hasLineWin || hasScatterWin || AnyJackpotHit();
     }
 
-    public bool HasScatterWin() => scatterWin != null;
+    public bool HasScatterWin() => ScatterWin != null;
 
     /// <summary>Sum of the winning lines' pay.</summary>
     public int GetLineWinCoins() => Totals().LineWinCoins;
@@ -180,7 +180,7 @@ public sealed class WinController : Component
         var lines = Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            lines[i].win?.WinEvent?.Invoke();
+            lines[i].Win?.WinEvent?.Invoke();
         }
     }
 
@@ -193,9 +193,9 @@ public sealed class WinController : Component
             lines[i].ResetLineWinning();
         }
 
-        scatterWinSymbols = null;
+        ScatterWinSymbols = null;
         ResetJackpots();
-        scatterWin = null;
+        ScatterWin = null;
     }
 
     /// <summary>The measurement twin: every active line and the scatters, on the symbol ids recorded in the cells.</summary>
@@ -206,26 +206,26 @@ public sealed class WinController : Component
         {
             if (lines[i].GameObject.ActiveInHierarchy)
             {
-                lines[i].FindWinCalc(payTable);
+                lines[i].FindWinCalc(PayTable);
             }
         }
 
-        scatterWinCalc = null;
+        ScatterWinCalc = null;
         var scatters = 0;
-        var reels = this.reels ?? [];
+        var reels = this.Reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
             var cells = reels[r]?.Cells ?? [];
             for (var c = 0; c < cells.Length; c++)
             {
-                if (cells[c] != null && cells[c]!.ID == scatterId)
+                if (cells[c] != null && cells[c]!.ID == ScatterId)
                 {
                     scatters++;
                 }
             }
         }
 
-        scatterWinCalc = ScatterWinFinder.FindScatterWinCalc(scatterPayTable, useScatter, scatters);
+        ScatterWinCalc = ScatterWinFinder.FindScatterWinCalc(ScatterPayTable, UseScatter, scatters);
     }
 
     public int GetLineWinCoinsCalc() => MeasuredTotals().LineWinCoinsCalc;
@@ -242,7 +242,7 @@ public sealed class WinController : Component
 
     public int GetScatterPayMultiplierCalc() => MeasuredTotals().ScatterPayMultiplierCalc;
 
-    private List<LineBehavior> Lines => linesController.Exists() ? linesController.Lines : [];
+    private List<LineBehavior> Lines => LinesController.Exists() ? LinesController.Lines : [];
 
     // Totals are taken afresh from the lines, so they always agree with the wins the lines hold.
     private WinTotals Totals()
@@ -251,10 +251,10 @@ public sealed class WinController : Component
         var lines = Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            totals.AddLineWin(lines[i].win);
+            totals.AddLineWin(lines[i].Win);
         }
 
-        totals.SetScatterWin(scatterWin);
+        totals.SetScatterWin(ScatterWin);
         return totals;
     }
 
@@ -264,14 +264,14 @@ public sealed class WinController : Component
         var lines = Lines;
         for (var i = 0; i < lines.Count; i++)
         {
-            measuredTotals.AddLineWin(lines[i].measuredWin);
+            measuredTotals.AddLineWin(lines[i].MeasuredWin);
         }
 
-        measuredTotals.SetScatterWin(scatterWinCalc);
+        measuredTotals.SetScatterWin(ScatterWinCalc);
         return measuredTotals;
     }
 
-    private IReadOnlyList<Jackpot> Jackpots => slot.Exists() && slot.controls.Exists() ? slot.controls.Jackpots : [];
+    private IReadOnlyList<Jackpot> Jackpots => Slot.Exists() && Slot.Controls.Exists() ? Slot.Controls.Jackpots : [];
 
     private bool AnyJackpotHit() => jackpotWins.Count > 0;
 

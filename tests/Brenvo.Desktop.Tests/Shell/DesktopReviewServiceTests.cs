@@ -43,8 +43,8 @@ public sealed class DesktopReviewServiceTests
     {
         var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
         var settings = GameSettingsLoader.LoadDefault().Settings!;
-        settings.reviewPrompt.everyStarts = 2;
-        host.World.SetService<IReviewService>(new DesktopReviewService(host.World, settings.reviewPrompt));
+        settings.ReviewPrompt.EveryStarts = 2;
+        host.World.SetService<IReviewService>(new DesktopReviewService(host.World, settings.ReviewPrompt));
         host.AddScene("game", world => GameSceneBuilder.Build(world, MachineLoader.LoadDefault().Machine!, settings));
         host.LoadScene(0);
         host.RunSeconds(8f);

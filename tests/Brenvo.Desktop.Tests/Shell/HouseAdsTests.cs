@@ -18,7 +18,7 @@ public sealed class HouseAdsTests
         var settings = GameSettingsLoader.LoadDefault().Settings!;
         change?.Invoke(settings);
         var machine = MachineLoader.LoadDefault().Machine!;
-        network = new HouseAdNetwork(host.World, settings.houseAds, HouseAdMachines.With(machine), new RandomSource(3));
+        network = new HouseAdNetwork(host.World, settings.HouseAds, HouseAdMachines.With(machine), new RandomSource(3));
         host.World.SetService<IAdNetwork>(network);
         host.AddScene("game", world => GameSceneBuilder.Build(world, machine, settings));
         host.LoadScene(0);
@@ -96,7 +96,7 @@ public sealed class HouseAdsTests
     [Fact]
     public void With_a_fill_rate_of_0_no_load_brings_an_ad_and_none_is_ever_shown()
     {
-        Start(settings => settings.houseAds.fillRate = 0f);
+        Start(settings => settings.HouseAds.FillRate = 0f);
         host.RunSeconds(20f);
         Ads.ShowInterstitial();
         host.RunSeconds(10f);

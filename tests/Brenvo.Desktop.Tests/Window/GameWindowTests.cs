@@ -82,16 +82,16 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         Assert.DoesNotContain("spin 1 paid", first.Output, StringComparison.Ordinal);
         var (coins, spin) = Stored(data);
         Assert.Equal("480", coins);
-        Assert.False(spin!.paid);
+        Assert.False(spin!.Paid);
 
         var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "600"]);
         Assert.True(second.ExitCode == 0, second.ToString());
-        Assert.Contains($"Spin 1 was not paid when the game stopped: its reels turn to {string.Join(", ", spin.stops)} and it is paid now ({spin.winCoins} coins and {spin.winFreeSpins} free spins).", second.Output, StringComparison.Ordinal);
-        Assert.Contains($"spin 1 paid: {spin.winCoins} coins", second.Output, StringComparison.Ordinal);
+        Assert.Contains($"Spin 1 was not paid when the game stopped: its reels turn to {string.Join(", ", spin.Stops)} and it is paid now ({spin.WinCoins} coins and {spin.WinFreeSpins} free spins).", second.Output, StringComparison.Ordinal);
+        Assert.Contains($"spin 1 paid: {spin.WinCoins} coins", second.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("add coins: -20", second.Output, StringComparison.Ordinal);
         var (paidCoins, paid) = Stored(data);
-        Assert.Equal((480 + spin.winCoins).ToString(CultureInfo.InvariantCulture), paidCoins);
-        Assert.True(paid!.paid);
+        Assert.Equal((480 + spin.WinCoins).ToString(CultureInfo.InvariantCulture), paidCoins);
+        Assert.True(paid!.Paid);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Quit asked during spin 1: the game quits once it is paid.", run.Output, StringComparison.Ordinal);
         Assert.True(run.Output.IndexOf("spin 1 paid", StringComparison.Ordinal) < run.Output.IndexOf("Quit at the player's request", StringComparison.Ordinal), run.ToString());
-        Assert.True(Stored(data).Spin!.paid);
+        Assert.True(Stored(data).Spin!.Paid);
     }
 
     [Fact]

@@ -29,10 +29,10 @@ public class BetAndNumbersTests
     [Fact]
     public void TheShippedMachinesSetAFormatWithoutTheLeadingZeroAndAMachineThatSetsNoneKeepsTwoDigits()
     {
-        Assert.Equal(CoinFormat.SeedFormat, new MachineSettings().coinsFormat);
+        Assert.Equal(CoinFormat.SeedFormat, new MachineSettings().CoinsFormat);
         foreach (var file in Directory.GetFiles(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines"), "*.json"))
         {
-            Assert.Equal(CoinFormat.PlainFormat, MachineLoader.LoadFile(file).Machine!.coinsFormat);
+            Assert.Equal(CoinFormat.PlainFormat, MachineLoader.LoadFile(file).Machine!.CoinsFormat);
         }
     }
 
@@ -49,7 +49,7 @@ public class BetAndNumbersTests
     public void TheBigWinAndTheDeskShowTheSameAmountWithTheSameSeparators()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: FlowScene.Win, machineSetup: m => m.coinsFormat = CoinFormat.PlainFormat);
+        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: FlowScene.Win, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
         Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 20f));
         Assert.Contains("41,100", scene.Fixture.OpenMessages());
@@ -105,7 +105,7 @@ public class BetAndNumbersTests
         auto.Host.RunSeconds(0.2f);
         Assert.Equal("Click to SPIN to start!", Text(auto, "InfoLine"));
         auto.Controls.SetAutoSpinsMode();
-        auto.Slot.stateMachine!.ChangeState(auto.Slot.preSpinState!);
+        auto.Slot.StateMachine!.ChangeState(auto.Slot.PreSpinState!);
         auto.Host.Step();
         Assert.Equal(("Good luck!", "STOP"), (Text(auto, "InfoLine"), Text(auto, "SpinText")));
 

@@ -75,7 +75,7 @@ internal sealed class ControlsScene
         spin.AddComponent<UIButton>();
         Spin = spin.AddComponent<SpinButtonBehavior>();
         AutoText = Element(world, "AutoText", spin.Transform, new Vector3(600f, 690f, 0f)).AddComponent<UIText>();
-        Spin.autoText = AutoText;
+        Spin.AutoText = AutoText;
 
         var autoSpin = Element(world, "AutoSpin", panel.Transform, new Vector3(800f, 650f, 0f));
         AutoSpinUi = autoSpin.AddComponent<UIButton>();
@@ -89,10 +89,10 @@ internal sealed class ControlsScene
         }
 
         Controls = panel.AddComponent<SlotControls>();
-        Controls.spinButton = Spin;
-        Controls.autoSpinButton = AutoSpin;
-        Spin.slotControls = Controls;
-        AutoSpin.slotControls = Controls;
+        Controls.SpinButton = Spin;
+        Controls.AutoSpinButton = AutoSpin;
+        Spin.SlotControls = Controls;
+        AutoSpin.SlotControls = Controls;
         Controls.LineBetSumText = TextObject(world, "LineBet", panel.Transform);
         Controls.TotalBetSumText = TextObject(world, "TotalBet", panel.Transform);
         Controls.LinesCountText = TextObject(world, "Lines", panel.Transform);
@@ -104,7 +104,7 @@ internal sealed class ControlsScene
         Controls.WinAmountText = TextObject(world, "WinAmount", panel.Transform);
         if (lines > 0)
         {
-            Controls.linesController = PayLines(world, lines);
+            Controls.LinesController = PayLines(world, lines);
         }
 
         configure?.Invoke(Controls);
@@ -113,7 +113,7 @@ internal sealed class ControlsScene
     private LinesController PayLines(World world, int count)
     {
         var lines = world.CreateObject("Lines").AddComponent<LinesController>();
-        lines.controls = Controls;
+        lines.Controls = Controls;
         for (var k = 1; k <= count; k++)
         {
             lines.CreateLine([], k);

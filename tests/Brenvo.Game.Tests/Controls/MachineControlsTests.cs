@@ -17,7 +17,7 @@ public class MachineControlsTests
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         double? won = null;
         fixture.Slot.WinCoinsEvent += c => won = c;
-        fixture.Slot.controls!.SetLineBet(lineBet);
+        fixture.Slot.Controls!.SetLineBet(lineBet);
 
         fixture.Draw(random, 3, 3, 3);
         fixture.Spin();
@@ -29,7 +29,7 @@ public class MachineControlsTests
     public void Every_spin_in_auto_mode_is_counted_when_it_starts_but_a_free_spin_is_not()
     {
         var fixture = new SlotFixture(TestMachines.OneLine());
-        var controls = fixture.Slot.controls!;
+        var controls = fixture.Slot.Controls!;
         controls.SetAutoSpinsMode();
 
         fixture.Spin();
@@ -50,7 +50,7 @@ public class MachineControlsTests
     {
         var random = new ScriptedRandomSource();
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
-        fixture.Slot.controls!.SetLineBet(3);
+        fixture.Slot.Controls!.SetLineBet(3);
 
         fixture.Draw(random, 0, 0, 0);
         fixture.Spin();
@@ -58,7 +58,7 @@ public class MachineControlsTests
         fixture.Spin();
 
         var entries = SlotStatistic.Of(fixture.Host.World).Get();
-        Assert.Equal([(3d, 0d), (3d, 15d)], entries.Select(e => (e.bet, e.winCoins)));
+        Assert.Equal([(3d, 0d), (3d, 15d)], entries.Select(e => (e.Bet, e.WinCoins)));
     }
 
     [Theory]
@@ -68,10 +68,10 @@ public class MachineControlsTests
     public void The_pay_lines_keep_exactly_the_first_lines_of_the_controls_count_selected(int count, int selected)
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        var lines = fixture.Wins.linesController!.Lines;
+        var lines = fixture.Wins.LinesController!.Lines;
         Assert.Equal(20, lines.Count(l => l.IsSelected));
 
-        fixture.Slot.controls!.SetSelectedLinesCount(count, false);
+        fixture.Slot.Controls!.SetSelectedLinesCount(count, false);
 
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= selected), lines.Select(l => l.IsSelected));
     }

@@ -51,8 +51,8 @@ public class MenuPanelSliderTests
             menu.Transform.Position = new Vector3(1200f, 40f, 0f);
             button = menu.AddComponent<UIButton>();
             var slide = menu.AddComponent<MenuPanelSlider>();
-            slide.menuPanel = panel.Transform;
-            slide.endPoint = end.Transform;
+            slide.MenuPanel = panel.Transform;
+            slide.EndPoint = end.Transform;
         });
         host.LoadScene(0);
         host.Step();

@@ -19,7 +19,7 @@ public class SlotControlsTests
     [InlineData("auto counter", -1, 0)]
     public void Out_of_range_values_are_clamped_and_setting_the_same_value_again_raises_nothing(string what, int value, int expected)
     {
-        var scene = ControlsScene.Start(configure: c => c.maxAutoSpins = 12);
+        var scene = ControlsScene.Start(configure: c => c.MaxAutoSpins = 12);
         Set(scene.Controls, what, 5);
         Set(scene.Controls, what, value);
         Assert.Equal(expected, Get(scene.Controls, what));
@@ -32,7 +32,7 @@ public class SlotControlsTests
     [Fact]
     public void Selecting_50_of_20_lines_selects_20_and_announces_the_lines_before_the_total_bet()
     {
-        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
+        var scene = ControlsScene.Start(configure: c => c.DefaultLineBet = 3);
         scene.Controls.SetSelectedLinesCount(5, false);
         scene.Journal.Clear();
 
@@ -77,7 +77,7 @@ public class SlotControlsTests
         int lineBet, int lines, string separator, string text)
     {
         using var culture = new PinnedCulture(separator);
-        var scene = ControlsScene.Start(configure: c => c.maxLineBet = 100);
+        var scene = ControlsScene.Start(configure: c => c.MaxLineBet = 100);
         scene.Controls.SetSelectedLinesCount(lines, false);
         scene.Controls.SetLineBet(lineBet);
 
@@ -126,7 +126,7 @@ public class SlotControlsTests
     [InlineData(61, true, 1)]
     public void A_bet_is_taken_when_the_balance_covers_the_total_bet_and_an_equal_balance_is_enough(long coins, bool taken, long left)
     {
-        var scene = ControlsScene.Start(configure: c => c.defaultLineBet = 3);
+        var scene = ControlsScene.Start(configure: c => c.DefaultLineBet = 3);
         scene.Controls.SetSelectedLinesCount(20, false);
         scene.Player.SetCoinsCount(coins);
 
@@ -155,7 +155,7 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_on_again_restarts_the_counter_and_announces_the_mode_again()
     {
-        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
+        var scene = ControlsScene.Start(configure: c => c.DefaultAutoSpins = 10);
         scene.Controls.SetAutoSpinsMode();
         scene.Controls.IncAutoSpinsCounter();
         scene.Controls.IncAutoSpinsCounter();
@@ -170,7 +170,7 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_off_keeps_the_counter_and_is_announced_even_when_it_was_off()
     {
-        var scene = ControlsScene.Start(configure: c => c.defaultAutoSpins = 10);
+        var scene = ControlsScene.Start(configure: c => c.DefaultAutoSpins = 10);
         scene.Controls.SetAutoSpinsMode();
         scene.Controls.IncAutoSpinsCounter();
         scene.Controls.ResetAutoSpinsMode();
@@ -186,13 +186,13 @@ public class SlotControlsTests
     public void The_auto_spin_count_is_stored_under_the_scenes_name_and_index_and_every_start_begins_with_the_default()
     {
         var prefs = new MemoryPreferenceStore();
-        var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
+        var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
         Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.SaveAutoSpinsKey);
 
         scene.Controls.OnAutoSpinPlusClick();
         Assert.Equal(2, prefs.GetInt("Slot Fruits2_brenvo_slot_autospins", 0));
 
-        var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.saveData = true);
+        var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
         Assert.Equal(1, next.Controls.AutoSpinCount);
     }
 
@@ -214,8 +214,8 @@ public class SlotControlsTests
         host.AddScene("slot", world =>
         {
             controls = world.CreateObject("Controls").AddComponent<SlotControls>();
-            controls.defaultLineBet = 4;
-            controls.defaultAutoSpins = 7;
+            controls.DefaultLineBet = 4;
+            controls.DefaultAutoSpins = 7;
             lineBet = world.CreateObject("LineBet").AddComponent<UIText>();
             controls.LineBetSumText = lineBet;
         });
@@ -299,13 +299,13 @@ public class SlotControlsTests
             var world = c.World;
             var bar = world.CreateObject("Menu");
             menu = bar.AddComponent<SlotMenuController>();
-            menu.buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
-            c.menuController = menu;
+            menu.Buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
+            c.MenuController = menu;
             maxBet = world.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>();
         });
         var controls = scene.Controls;
-        desk = () => (menu!.ControlActivity, controls.linesController!.ControlActivity, maxBet!.interactable,
-            controls.spinButton!.IsInteractable(), controls.autoSpinButton!.IsInteractable());
+        desk = () => (menu!.ControlActivity, controls.LinesController!.ControlActivity, maxBet!.Interactable,
+            controls.SpinButton!.IsInteractable(), controls.AutoSpinButton!.IsInteractable());
         Assert.Equal((true, true, true, true, true), desk());
         return scene;
     }

@@ -65,7 +65,7 @@ public class SpinButtonTests
     [InlineData(false, "Hold for AutoSpin")]
     public void Reaching_the_long_press_shows_AUTO_before_the_release_only_when_holding_switches_auto_mode_on(bool holdToAutoSpin, string text)
     {
-        var scene = ControlsScene.Start(frameTime: 0.1f, configure: c => c.holdToAutoSpin = holdToAutoSpin);
+        var scene = ControlsScene.Start(frameTime: 0.1f, configure: c => c.HoldToAutoSpin = holdToAutoSpin);
         Assert.Equal("Hold for AutoSpin", scene.AutoText.Text);
 
         scene.Host.Press("Spin");

@@ -27,23 +27,23 @@ public class DefaultMachineTests
     public void FiveReelsOfThreeRowsTwentyLinesAndAWildAndAScatter()
     {
         var m = MachineLoader.LoadDefault().Machine!;
-        Assert.Equal(5, m.reels!.Count);
-        Assert.All(m.reels, r => Assert.Equal(3, r.rows));
-        Assert.All(m.reels, r => Assert.InRange(r.strip!.Count, 30, 40));
+        Assert.Equal(5, m.Reels!.Count);
+        Assert.All(m.Reels, r => Assert.Equal(3, r.Rows));
+        Assert.All(m.Reels, r => Assert.InRange(r.Strip!.Count, 30, 40));
         Assert.Equal(20, m.GetLineCells().Count);
-        Assert.True(m.useWild && m.useScatter);
-        Assert.Equal("wild", m.symbols![m.wildId].name);
-        Assert.Equal("scatter", m.symbols[m.scatterId].name);
-        Assert.False(m.useLineBetFreeSpinMultiplier);
-        Assert.Contains(m.GetScatterPayTable(), row => row.freeSpins > 0);
+        Assert.True(m.UseWild && m.UseScatter);
+        Assert.Equal("wild", m.Symbols![m.WildId].Name);
+        Assert.Equal("scatter", m.Symbols[m.ScatterId].Name);
+        Assert.False(m.UseLineBetFreeSpinMultiplier);
+        Assert.Contains(m.GetScatterPayTable(), row => row.FreeSpins > 0);
     }
 
     [Fact]
     public void SymbolsArePaintedFromTheirNamedPictures()
     {
-        var symbols = MachineLoader.LoadDefault().Machine!.symbols!;
-        Assert.All(symbols, s => Assert.Contains(s.name, pictureNames));
-        Assert.All(symbols, s => Assert.Equal(("symbol_" + s.name, "symbol_" + s.name + "_blur"), (s.iconSprite, s.iconBlur)));
+        var symbols = MachineLoader.LoadDefault().Machine!.Symbols!;
+        Assert.All(symbols, s => Assert.Contains(s.Name, pictureNames));
+        Assert.All(symbols, s => Assert.Equal(("symbol_" + s.Name, "symbol_" + s.Name + "_blur"), (s.IconSprite, s.IconBlur)));
     }
 
     internal static string RepositoryRoot()

@@ -19,9 +19,9 @@ public class HoldFeatureTests
         { "two reels", new HoldSettings(), [1, 3], [1, 3], 4 },
         { "a third releases the one held longest", new HoldSettings(), [1, 3, 4], [3, 4], 4 },
         { "releasing the only held reel", new HoldSettings(), [2, 2], [], 1 },
-        { "a multiplier of 0 or less counts as 1", new HoldSettings { betMultiplier1 = 0, betMultiplier2 = -3 }, [5, 2], [2, 5], 1 },
-        { "four or more held take the fourth multiplier", new HoldSettings { maxHold = 4, betMultiplier4 = 11 }, [1, 2, 3, 4], [1, 2, 3, 4], 11 },
-        { "a maxHold below 1 counts as 1", new HoldSettings { maxHold = 0 }, [1, 2], [2], 2 },
+        { "a multiplier of 0 or less counts as 1", new HoldSettings { BetMultiplier1 = 0, BetMultiplier2 = -3 }, [5, 2], [2, 5], 1 },
+        { "four or more held take the fourth multiplier", new HoldSettings { MaxHold = 4, BetMultiplier4 = 11 }, [1, 2, 3, 4], [1, 2, 3, 4], 11 },
+        { "a maxHold below 1 counts as 1", new HoldSettings { MaxHold = 0 }, [1, 2], [2], 2 },
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public class HoldFeatureTests
         Assert.Equal([3, 2, 3, 0, 3], Enumerable.Range(0, 5).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
         Assert.Equal(windows[1], scene.Fixture.CellIds(1));
         Assert.Equal(windows[3], scene.Fixture.CellIds(3));
-        Assert.Equal(20, SlotStatistic.Of(scene.Host.World).Get()[^1].bet);
+        Assert.Equal(20, SlotStatistic.Of(scene.Host.World).Get()[^1].Bet);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class HoldFeatureTests
     [Fact]
     public void HoldButtonsThatDoNotMatchTheReelsHoldNothingAndLeaveTheBetAlone()
     {
-        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot => slot.controls!.hold!.holdButtons.RemoveAt(2));
+        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot => slot.Controls!.Hold!.HoldButtons.RemoveAt(2));
         scene.ClickHold(1);
         Assert.True(scene.Controls.UseHold);
         Assert.False(scene.Controls.HoldApplies);
@@ -118,7 +118,7 @@ public class HoldFeatureTests
 
         Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
         Assert.Equal(coins - 3, scene.Fixture.Player.Coins);
-        Assert.Equal(3, SlotStatistic.Of(scene.Host.World).Get()[^1].bet);
+        Assert.Equal(3, SlotStatistic.Of(scene.Host.World).Get()[^1].Bet);
     }
 
     private sealed class HoldScene
@@ -137,7 +137,7 @@ public class HoldFeatureTests
 
         public SlotControls Controls => Fixture.Controls;
 
-        public HoldFeature Hold => Controls.hold!;
+        public HoldFeature Hold => Controls.Hold!;
 
         public string MultiplierText => ((UIText)Host.FindElement(HoldScreenBuilder.MultiplierTextName)).Text;
 
@@ -149,9 +149,9 @@ public class HoldFeatureTests
             var middle = string.Concat(Enumerable.Repeat("1;", reelCount));
             var top = string.Concat(Enumerable.Repeat("0;", reelCount));
             var bottom = string.Concat(Enumerable.Repeat("2;", reelCount));
-            machine.lines = reelCount == 5 ? [middle, top, bottom, "0;1;2;1;0;", "2;1;0;1;2;"] : [middle, top, bottom];
-            machine.payTable = new JsonList<PayLine>([.. rows ?? []]);
-            machine.hold = settings;
+            machine.Lines = reelCount == 5 ? [middle, top, bottom, "0;1;2;1;0;", "2;1;0;1;2;"] : [middle, top, bottom];
+            machine.PayTable = new JsonList<PayLine>([.. rows ?? []]);
+            machine.Hold = settings;
             var random = new ScriptedRandomSource { Stops = [0] };
             return new HoldScene(new SlotFixture(machine, random, 1f, false, arrange), random);
         }

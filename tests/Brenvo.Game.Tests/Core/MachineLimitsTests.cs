@@ -120,7 +120,7 @@ public class MachineLimitsTests
         var letter = Array.IndexOf(cut, (byte)0xC3);
         Assert.StartsWith($"{file}: byte {letter}:", Assert.Single(MachineLoader.LoadBytes(cut.AsSpan(0, letter + 1), file).Problems));
         var valid = MachineLoader.LoadBytes([.. Encoding.UTF8.Preamble, .. cut], file);
-        Assert.Equal("tinyé", valid.Machine!.machineID);
+        Assert.Equal("tinyé", valid.Machine!.MachineID);
     }
 
     [Fact]
@@ -174,9 +174,9 @@ public class MachineLimitsTests
         fixture.Draw(random, 3, 0, 1);
         fixture.Spin();
 
-        Assert.Equal([0, 0, 0], fixture.Wins.GetWinLines().First().win!.SymbolsIDs);
+        Assert.Equal([0, 0, 0], fixture.Wins.GetWinLines().First().Win!.SymbolsIDs);
         Assert.Equal([10, 1], fixture.Wins.GetWinLines().Select(l => l.WonCoins));
-        Assert.Null(fixture.Wins.scatterWin);
+        Assert.Null(fixture.Wins.ScatterWin);
     }
 
     /// <summary>A machine written as its file: lines are the paths in order (the last reel's cell fastest), wrapping round.</summary>

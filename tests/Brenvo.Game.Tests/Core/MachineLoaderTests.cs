@@ -108,15 +108,15 @@ public class MachineLoaderTests
         var result = MachineLoader.LoadText(tiny, file);
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((4f, 10, 0.3f, 7f, 0.3f, 7f), (m.mainRotateTime, m.mainRotateTimeRandomize, m.inRotTime, m.inRotAngle, m.outRotTime, m.outRotAngle));
-        Assert.Equal((true, true, true, true, true), (m.useLineBetMultiplier, m.useLineBetFreeSpinMultiplier, m.useLineBetProgressMultiplier, m.winSymbolParticles, m.logStatistic));
-        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.slotTilesCount, m.loseSpinLevelProgress, m.winSpinLevelProgress, m.lineBet, m.debugPredictSymbols));
-        Assert.Equal(("EaseLinear", "EaseLinear", "EaseLinear", "Sequenced", ReelRandomKind.Default), (m.inRotType, m.outRotType, m.mainRotateType, m.winLineFlashing, m.RandomKind));
-        var reel = m.reels![0];
-        Assert.Equal((3, 0f, 0, 1, 0f), (reel.rows, reel.spinStartDelay, reel.spinStartRandomize, reel.spinSpeedMultiplier, reel.addRotateTime));
-        Assert.True(m.symbols![0].useWildSubstitute);
+        Assert.Equal((4f, 10, 0.3f, 7f, 0.3f, 7f), (m.MainRotateTime, m.MainRotateTimeRandomize, m.InRotTime, m.InRotAngle, m.OutRotTime, m.OutRotAngle));
+        Assert.Equal((true, true, true, true, true), (m.UseLineBetMultiplier, m.UseLineBetFreeSpinMultiplier, m.UseLineBetProgressMultiplier, m.WinSymbolParticles, m.LogStatistic));
+        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.SlotTilesCount, m.LoseSpinLevelProgress, m.WinSpinLevelProgress, m.LineBet, m.DebugPredictSymbols));
+        Assert.Equal(("EaseLinear", "EaseLinear", "EaseLinear", "Sequenced", ReelRandomKind.Default), (m.InRotType, m.OutRotType, m.MainRotateType, m.WinLineFlashing, m.RandomKind));
+        var reel = m.Reels![0];
+        Assert.Equal((3, 0f, 0, 1, 0f), (reel.Rows, reel.SpinStartDelay, reel.SpinStartRandomize, reel.SpinSpeedMultiplier, reel.AddRotateTime));
+        Assert.True(m.Symbols![0].UseWildSubstitute);
         Assert.Equal([[1, 1, 1], [0, 0, 0]], m.GetLineCells());
-        Assert.Equal("symbol_wild", m.CreateSymbolInfos()[2].iconSprite);
+        Assert.Equal("symbol_wild", m.CreateSymbolInfos()[2].IconSprite);
     }
 
     [Fact]
@@ -129,14 +129,14 @@ public class MachineLoaderTests
         Assert.Empty(result.Problems);
         var m = result.Machine!;
         Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.ChosenWildFeature, m.ChosenLineRenderer));
-        Assert.Equal((2, 2, 3, 6, 8), (m.hold!.maxHold, m.hold.betMultiplier1, m.hold.betMultiplier2, m.hold.betMultiplier3, m.hold.betMultiplier4));
+        Assert.Equal((2, 2, 3, 6, 8), (m.Hold!.MaxHold, m.Hold.BetMultiplier1, m.Hold.BetMultiplier2, m.Hold.BetMultiplier3, m.Hold.BetMultiplier4));
         Assert.Equal(
             [("GRAND", -1, 7, 5000L, JackpotGrowth.Const, 1L), ("MINOR", 1, 5, 200L, JackpotGrowth.Percent, 2L)],
-            m.GetJackpots().Select(j => (j.jackpotName, j.jackpotSymbolId, j.symbolsCount, j.startAmount, j.GrowthKind, j.growthStep)));
-        Assert.Equal([null, WinObjectKind.Jump, null, null], m.symbols!.Select(s => s.ChosenWinObject));
+            m.GetJackpots().Select(j => (j.JackpotName, j.JackpotSymbolId, j.SymbolsCount, j.StartAmount, j.GrowthKind, j.GrowthStep)));
+        Assert.Equal([null, WinObjectKind.Jump, null, null], m.Symbols!.Select(s => s.ChosenWinObject));
 
         var plain = MachineLoader.LoadText(tiny, file).Machine!;
-        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.ChosenWildFeature, plain.ChosenLineRenderer, plain.hold));
+        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.ChosenWildFeature, plain.ChosenLineRenderer, plain.Hold));
         Assert.Empty(plain.GetJackpots());
     }
 
@@ -151,7 +151,7 @@ public class MachineLoaderTests
     public void AScatterRowsMultiplierIsRaisedToOne()
     {
         var m = MachineLoader.LoadText(tiny.Replace("\"freeSpins\": 10", "\"freeSpins\": 10, \"payMult\": 0"), file).Machine!;
-        Assert.Equal(1, m.GetScatterPayTable()[0].payMult);
+        Assert.Equal(1, m.GetScatterPayTable()[0].PayMult);
     }
 
     [Fact]

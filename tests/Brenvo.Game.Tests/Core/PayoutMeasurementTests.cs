@@ -24,13 +24,13 @@ public class PayoutMeasurementTests
     {
         List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
         var machine = TestMachines.Of(strip, strip, strip);
-        machine.payTable = new JsonList<PayLine>([new PayLine(line, pay, 0)]);
+        machine.PayTable = new JsonList<PayLine>([new PayLine(line, pay, 0)]);
         var scene = new SlotFixture(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
 
         var table = measurement.CreatePayTable(out var sum, out _);
 
-        Assert.Equal(chance, scene.Slot.payTableFull[0].GetProbability(Shares(scene)), 6);
+        Assert.Equal(chance, scene.Slot.PayTableFull[0].GetProbability(Shares(scene)), 6);
         Assert.Equal(shown, table[1, 5]);
         Assert.Equal(chance * 100 * pay, sum, 3);
         Assert.Contains("sum (without free spins) % = " + sum.ToString(invariant), scene.Host.Capture.Lines);
@@ -40,7 +40,7 @@ public class PayoutMeasurementTests
     public void TheExhaustiveCountTakesALinePayBeyondThe32BitRangeWhole()
     {
         // One line of any symbol paying 2^31 − 1 with a multiplier of 4: the line pays in every combination.
-        var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { payMult = 4 });
+        var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { PayMult = 4 });
         var scene = new SlotFixture(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
         measurement.StopwatchFactory = () => new ManualStopwatch();
@@ -51,7 +51,7 @@ public class PayoutMeasurementTests
 
         measurement.CreateColumnCombinations();
 
-        var percent = measurement.CalcWin(measurement.columnCombinations!);
+        var percent = measurement.CalcWin(measurement.ColumnCombinations!);
 
         Assert.Equal(100.0 * 4 * int.MaxValue, percent, 0);
     }
@@ -85,7 +85,7 @@ public class PayoutMeasurementTests
 
         // On identity strips a triple's bottom symbol is its stop.
         (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
-        Assert.Equal(expected, measurement.columnCombinations.Select(c => (c[0].ordering[0], c[1].ordering[0])));
+        Assert.Equal(expected, measurement.ColumnCombinations.Select(c => (c[0].Ordering[0], c[1].Ordering[0])));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class PayoutMeasurementTests
     }
 
     private static float[]?[] Shares(SlotFixture scene) =>
-        [.. scene.Slot.reels!.Select(r => r!.GetSymbolHitProbabilities(scene.Slot.symbols!))];
+        [.. scene.Slot.Reels!.Select(r => r!.GetSymbolHitProbabilities(scene.Slot.Symbols!))];
 
     private static IEnumerable<string> Row(string[,] table, int row) =>
         Enumerable.Range(0, table.GetLength(1)).Select(c => table[row, c] ?? "(empty)");

@@ -33,7 +33,7 @@ public class ReelRotationTests
     {
         var random = new ScriptedRandomSource();
         var machine = TestMachines.Of(TestMachines.Identity(count));
-        machine.reels![0].spinSpeedMultiplier = extraTurns;
+        machine.Reels![0].SpinSpeedMultiplier = extraTurns;
         var fixture = new SlotFixture(machine, random);
         var reel = fixture.Reel(0);
         var expectedTop = reel.TopSector;
@@ -101,7 +101,7 @@ public class ReelRotationTests
         fixture.Slot.StopSlot();
         Assert.Equal([5, 35], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
         Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
-        Assert.Equal([5, 35], fixture.Slot.drawnStops);
+        Assert.Equal([5, 35], fixture.Slot.DrawnStops);
         Assert.Equal(fixture.ModelWindow(0, 5), fixture.CellIds(0));
         Assert.Equal(fixture.ModelWindow(1, 35), fixture.CellIds(1));
         AssertTilesRestUnderTheirCells(fixture.Reel(0));
@@ -139,8 +139,8 @@ public class ReelRotationTests
             foreach (var tile in reel.Tiles)
             {
                 var blurred = tile.ShownPicture!.EndsWith("_blur", StringComparison.Ordinal);
-                Assert.Equal(tile.speed > ReelTile.BlurSpeed, blurred);
-                Assert.Equal(tile.ShownPicture, tile.symbolRenderer!.Sprite!.Name);
+                Assert.Equal(tile.Speed > ReelTile.BlurSpeed, blurred);
+                Assert.Equal(tile.ShownPicture, tile.SymbolRenderer!.Sprite!.Name);
                 blurredAtSpeed |= blurred;
             }
         }
@@ -175,7 +175,7 @@ public class ReelRotationTests
         var restHeight = reel.Tiles[0].Transform.Position.Y;
         fixture.Slot.RunSlot();
         var (min, max) = reel.Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
-        var half = reel.tileSizeY * 0.5f;
+        var half = reel.TileSizeY * 0.5f;
         var count = reel.Count;
         for (var frame = 0; fixture.SpinsEnded == ended; frame++)
         {
@@ -188,7 +188,7 @@ public class ReelRotationTests
 
             firstSpin = false;
             var seen = reel.Tiles
-                .Where(t => t.symbolRenderer!.Enabled && t.Transform.Position.Y + half > min.Y && t.Transform.Position.Y - half < max.Y)
+                .Where(t => t.SymbolRenderer!.Enabled && t.Transform.Position.Y + half > min.Y && t.Transform.Position.Y - half < max.Y)
                 .OrderByDescending(t => t.Transform.Position.Y)
                 .Select(t => t.IconID)
                 .ToList();
@@ -206,7 +206,7 @@ public class ReelRotationTests
         foreach (var cell in reel.Cells)
         {
             var at = new Vector2(cell!.Transform.Position.X, cell.Transform.Position.Y);
-            var nearest = reel.Tiles.Where(t => t.symbolRenderer!.Enabled)
+            var nearest = reel.Tiles.Where(t => t.SymbolRenderer!.Enabled)
                 .MinBy(t => Vector2.Distance(at, new Vector2(t.Transform.Position.X, t.Transform.Position.Y)))!;
             Assert.Same(nearest, cell.Symbol);
             Assert.True(Vector2.Distance(at, new Vector2(nearest.Transform.Position.X, nearest.Transform.Position.Y)) < 1e-3f);

@@ -29,9 +29,9 @@ public class ReelTapeTests
         tape.WrapSymbolTape(900f, 12f);
         tape.AdvanceTop(75);
 
-        Assert.Equal(17, tape.topSector);
+        Assert.Equal(17, tape.TopSector);
         Assert.Equal(Enumerable.Range(0, 50).Select(k => (k % 30, (30 + k) % 40)), rewrites);
-        Assert.Equal(19, tape.lastChanged);
+        Assert.Equal(19, tape.LastChanged);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class ReelTapeTests
         tape.AdvanceTop(25);
         Assert.Empty(rewrites);
 
-        tape.pendingSectors = 0;
+        tape.PendingSectors = 0;
         tape.WrapSymbolTape(-24f, 12f);
         Assert.Equal([(0, 10), (1, 11)], rewrites);
         tape.WrapSymbolTape(-60f, 12f);
@@ -55,7 +55,7 @@ public class ReelTapeTests
     [InlineData(29, new[] { 29, 28, 27 })]
     public void TheCellsAtRestShowTheTopTileAndTheOnesBelowIt(int topSector, int[] tiles)
     {
-        var tape = new ReelTape(30, 3, _ => { }) { topSector = topSector };
+        var tape = new ReelTape(30, 3, _ => { }) { TopSector = topSector };
         Assert.Equal(tiles, Enumerable.Range(0, 3).Select(tape.TileInCell));
     }
 
@@ -70,7 +70,7 @@ public class ReelTapeTests
             tape.GetNextSymbol(count);
         }
 
-        tape.lastChanged = 29;
+        tape.LastChanged = 29;
         return (tape, rewrites);
     }
 }

@@ -48,8 +48,8 @@ public class ReelTests
     {
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), arrange: slot =>
         {
-            var reel = slot.reels![0]!;
-            reel.baseLink = true;
+            var reel = slot.Reels![0]!;
+            reel.BaseLink = true;
             reel.Cells[2]!.Transform.LocalPosition = new Vector3(0f, cellHeight, 0f);
         });
         var tile0 = fixture.Reel(0).Tiles[0].Transform.LocalPosition.Y;
@@ -61,7 +61,7 @@ public class ReelTests
     public void ARandomStartPositionTurnsTheBuiltReelThereAtOnce()
     {
         var random = new ScriptedRandomSource { Stops = [13] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.reels![0]!.randomStartPosition = true);
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.RandomStartPosition = true);
         fixture.Host.Step();
         var reel = fixture.Reel(0);
         Assert.Equal(13, reel.CurrentOrderPosition);
@@ -93,9 +93,9 @@ public class ReelTests
     public void CheckRaycastersListsTheCellsAndNamesEmptyEntries()
     {
         var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(5))).Reel(0);
-        reel.windowCells![1] = null;
+        reel.WindowCells![1] = null;
         Assert.Equal("0)Cell 0; 1)raycaster - null; 2)Cell 2; ", reel.CheckCells());
-        reel.windowCells = [];
+        reel.WindowCells = [];
         Assert.Equal("need to setup raycasters", reel.CheckCells());
 
         reel.SetDefaultChildCells();
@@ -112,12 +112,12 @@ public class ReelTests
 
         reel.OrderToString();
         reel.SetOrderFromJson();
-        reel.orderJsonString = "{\"list\":[]}";
+        reel.OrderJsonString = "{\"list\":[]}";
         reel.SetOrderFromJson();
-        Assert.Equal([3, 5, 1], reel.strip);
-        reel.orderJsonString = "{\"list\":[2,0]}";
+        Assert.Equal([3, 5, 1], reel.Strip);
+        reel.OrderJsonString = "{\"list\":[2,0]}";
         reel.SetOrderFromJson();
-        Assert.Equal([2, 0], reel.strip);
+        Assert.Equal([2, 0], reel.Strip);
 
         var lines = log.Lines.Where(l => !l.Contains("JSON viewer", StringComparison.Ordinal)).ToList();
         Assert.Equal(
@@ -135,7 +135,7 @@ public class ReelTests
     public void ADebuggedReelLogsItsTurnAndMarksItsTopTile()
     {
         var random = new ScriptedRandomSource { Stops = [35] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.reels![0]!.debugReel = true);
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.DebugReel = true);
         Assert.Equal("Top - SlotSymbol: 02", fixture.Reel(0).Tiles[2].GameObject.Name);
 
         fixture.Spin();
@@ -150,8 +150,8 @@ public class ReelTests
     public void TheAuthoringCheckKeepsSpreadsAndDelaysInRange()
     {
         var reel = new SlotFixture(TestMachines.Of([0])).Reel(0);
-        (reel.spinStartRandomize, reel.spinStartDelay, reel.spinSpeedMultiplier, reel.addRotateTime) = (35, -1f, -2, -0.5f);
+        (reel.SpinStartRandomize, reel.SpinStartDelay, reel.SpinSpeedMultiplier, reel.AddRotateTime) = (35, -1f, -2, -0.5f);
         reel.ValidateSettings();
-        Assert.Equal((20, 0f, 0, 0f), (reel.spinStartRandomize, reel.spinStartDelay, reel.spinSpeedMultiplier, reel.addRotateTime));
+        Assert.Equal((20, 0f, 0, 0f), (reel.SpinStartRandomize, reel.SpinStartDelay, reel.SpinSpeedMultiplier, reel.AddRotateTime));
     }
 }

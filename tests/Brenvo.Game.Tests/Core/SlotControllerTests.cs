@@ -26,7 +26,7 @@ public class SlotControllerTests
         fixture.Spin();
 
         Assert.Equal(["StartSpin", "EndSpin", "BeginWinCalc", "EndWinCalc False"], events);
-        Assert.Equal(1u, slot.spinCount);
+        Assert.Equal(1u, slot.SpinCount);
         Assert.True(fixture.Host.Capture.Contains("Spins count from game start: 1"));
     }
 
@@ -64,7 +64,7 @@ public class SlotControllerTests
     public void AWinOfNoCoinsRaisesTheWinAndFreeSpinEventsButNotTheCoinEvent()
     {
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
-        var fixture = new SlotFixture(TestMachines.ScatterMachine(new ScatterPay { scattersCount = 3, pay = 0, freeSpins = 5 }), random);
+        var fixture = new SlotFixture(TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 0, FreeSpins = 5 }), random);
         var events = new List<string>();
         fixture.Slot.AnyWinEvent += () => events.Add("AnyWin");
         fixture.Slot.WinCoinsEvent += c => events.Add("WinCoins " + c);
@@ -81,12 +81,12 @@ public class SlotControllerTests
     {
         // Three 0s on the line pay 5 with a multiplier of 3; three scatters (symbol 2, visible on the other rows) pay 10 with 2.
         var random = new ScriptedRandomSource();
-        var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0) { payMult = 3 });
-        machine.useScatter = true;
-        machine.scatterId = 2;
-        machine.scatterPayTable = [new ScatterPay { scattersCount = 3, pay = 10, payMult = 2 }];
-        machine.reels!.ForEach(r => r.strip = [2, 1, 2, 0]);
-        machine.lines = ["0;0;0;"];
+        var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0) { PayMult = 3 });
+        machine.UseScatter = true;
+        machine.ScatterId = 2;
+        machine.ScatterPayTable = [new ScatterPay { ScattersCount = 3, Pay = 10, PayMult = 2 }];
+        machine.Reels!.ForEach(r => r.Strip = [2, 1, 2, 0]);
+        machine.Lines = ["0;0;0;"];
         var fixture = new SlotFixture(machine, random);
         double? coins = null;
         fixture.Slot.WinCoinsEvent += c => coins = c;
@@ -175,7 +175,7 @@ public class SlotControllerTests
         machine.RandomGenerator = setting;
         var fixture = new SlotFixture(machine);
         fixture.Host.StepFrames(4);
-        Assert.Equal(kind, fixture.Slot.reelRandom!.Kind);
+        Assert.Equal(kind, fixture.Slot.ReelRandom!.Kind);
         fixture.Slot.RunSlot();
 
         if (kind == ReelRandomKind.MersenneTwister)
@@ -188,7 +188,7 @@ public class SlotControllerTests
                 own.Update();
             }
 
-            Assert.Equal(own.GetRandomStops(), fixture.Slot.drawnStops);
+            Assert.Equal(own.GetRandomStops(), fixture.Slot.DrawnStops);
         }
     }
 
@@ -197,7 +197,7 @@ public class SlotControllerTests
     {
         var random = new ScriptedRandomSource { Stops = [1, 3] };
         var machine = TestMachines.Of(TestMachines.Identity(4), TestMachines.Identity(4));
-        machine.debugPredictSymbols = true;
+        machine.DebugPredictSymbols = true;
         var fixture = new SlotFixture(machine, random);
         fixture.Slot.RunSlot();
         var lines = fixture.Host.Capture.Lines.Where(l => l.StartsWith("---", StringComparison.Ordinal) || l.StartsWith("NextSymb", StringComparison.Ordinal));
@@ -217,15 +217,15 @@ public class SlotControllerTests
         WinSymbolBehavior Template(string tag)
         {
             var template = world.CreateTemplate(tag).AddComponent<WinSymbolBehavior>();
-            template.winTag = tag;
+            template.WinTag = tag;
             return template;
         }
 
         var slot = fixture.Slot;
         Assert.Null(slot.GetWinTemplate("blink"));
-        slot.winSymbolBehaviors = [Template("pulse"), Template("blink-fast"), Template("blink")];
-        Assert.Same(slot.winSymbolBehaviors[1], slot.GetWinTemplate("blink"));
-        Assert.Same(slot.winSymbolBehaviors[0], slot.GetWinTemplate("pul"));
+        slot.WinSymbolBehaviors = [Template("pulse"), Template("blink-fast"), Template("blink")];
+        Assert.Same(slot.WinSymbolBehaviors[1], slot.GetWinTemplate("blink"));
+        Assert.Same(slot.WinSymbolBehaviors[0], slot.GetWinTemplate("pul"));
         Assert.Null(slot.GetWinTemplate("spin"));
     }
 }

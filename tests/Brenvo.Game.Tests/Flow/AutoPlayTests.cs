@@ -44,7 +44,7 @@ public class AutoPlayTests
         scene.Host.Step();
         var focus = scene.Host.World.GetService<FocusNavigator>()!;
         Assert.Equal(AutoPlayScreenBuilder.StartName, focus.Focused!.Name);
-        Assert.True(focus.ring!.Enabled);
+        Assert.True(focus.Ring!.Enabled);
 
         scene.Host.TapKey(Key.Tab);
         Assert.Equal(AutoPlayScreenBuilder.CancelName, focus.Focused!.Name);
@@ -71,10 +71,10 @@ public class AutoPlayTests
         using var culture = new PinnedCulture(",");
         var scene = FlowScene.Start(
             rows: [new PayLine([0, 0, 0], condition == "free games start" ? 1 : 75, condition == "free games start" ? 3 : 0)],
-            machineSetup: machine => machine.jackpots = condition == "a jackpot is won"
-                ? [new JackpotDefinition { jackpotName = "GRAND", jackpotSymbolId = 3, symbolsCount = 3, startAmount = 1000, growthStep = 0 }]
+            machineSetup: machine => machine.Jackpots = condition == "a jackpot is won"
+                ? [new JackpotDefinition { JackpotName = "GRAND", JackpotSymbolId = 3, SymbolsCount = 3, StartAmount = 1000, GrowthStep = 0 }]
                 : null,
-            arrange: slot => slot.controls!.defaultLineBet = 2);
+            arrange: slot => slot.Controls!.DefaultLineBet = 2);
         var prefs = PlayerPreferences.Of(scene.Host.World);
         prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 100 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 100 : 0,
             condition == "free games start", condition == "a jackpot is won");

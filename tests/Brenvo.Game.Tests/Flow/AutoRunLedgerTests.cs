@@ -39,11 +39,11 @@ public class AutoRunLedgerTests
         SlotFixture? fixture = null;
         var scene = FlowScene.Start(MachineLoader.LoadDefault().Machine!, startCoins, 50f, slot =>
         {
-            slot.controls!.defaultAutoSpins = paidSpins;
-            slot.controls.defaultLineBet = lineBet;
+            slot.Controls!.DefaultAutoSpins = paidSpins;
+            slot.Controls.DefaultLineBet = lineBet;
 
             // Subscribed before the game states, so the spin's wins are read before its result show begins.
-            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());
+            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.WinController!.GetWinLinesCount());
             slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
             slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
             slot.StartSpinEvent += () =>
@@ -57,7 +57,7 @@ public class AutoRunLedgerTests
                 }
                 else
                 {
-                    ledger.Bets += slot.controls.TotalBet;
+                    ledger.Bets += slot.Controls.TotalBet;
                 }
 
                 Check(fixture!, ledger);
@@ -84,21 +84,21 @@ public class AutoRunLedgerTests
     {
         // The feature machine with jackpots that are won often enough to be paid several times in the run.
         var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
-        machine.jackpots![0].symbolsCount = 5;
-        machine.jackpots[1].symbolsCount = 3;
+        machine.Jackpots![0].SymbolsCount = 5;
+        machine.Jackpots[1].SymbolsCount = 3;
         var ledger = new Ledger();
         SlotFixture? fixture = null;
         var toggles = 0;
         var scene = FlowScene.Start(machine, startCoins, 50f, slot =>
         {
-            slot.controls!.defaultAutoSpins = paidSpins;
-            slot.controls.defaultLineBet = lineBet;
-            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.winController!.GetWinLinesCount());
+            slot.Controls!.DefaultAutoSpins = paidSpins;
+            slot.Controls.DefaultLineBet = lineBet;
+            slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.WinController!.GetWinLinesCount());
             slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
             slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
             slot.StartSpinEvent += () =>
             {
-                var jackpots = slot.controls.Jackpots;
+                var jackpots = slot.Controls.Jackpots;
                 if (ledger.Pots.Length == 0)
                 {
                     ledger.Pots = [.. jackpots.Select(j => j.Amount)];
@@ -107,7 +107,7 @@ public class AutoRunLedgerTests
                 Settle(slot, ledger);
                 for (var j = 0; j < jackpots.Count; j++)
                 {
-                    Assert.True(ledger.Pots[j] == jackpots[j].Amount, $"at spin {ledger.Spins}: {jackpots[j].jackpotName} holds {jackpots[j].Amount}, expected {ledger.Pots[j]}");
+                    Assert.True(ledger.Pots[j] == jackpots[j].Amount, $"at spin {ledger.Spins}: {jackpots[j].JackpotName} holds {jackpots[j].Amount}, expected {ledger.Pots[j]}");
                 }
 
                 ledger.Spins++;
@@ -118,8 +118,8 @@ public class AutoRunLedgerTests
                 }
                 else
                 {
-                    ledger.Bets += slot.controls.TotalBet;
-                    ledger.HeldSpins += slot.controls.HoldMultiplier > 1 ? 1 : 0;
+                    ledger.Bets += slot.Controls.TotalBet;
+                    ledger.HeldSpins += slot.Controls.HoldMultiplier > 1 ? 1 : 0;
                 }
 
                 Check(fixture!, ledger);
@@ -128,29 +128,29 @@ public class AutoRunLedgerTests
             // Every spin grows each pot by its step, before the win search; a pot won is paid and back at its start.
             slot.EndSpinEvent += () =>
             {
-                var jackpots = slot.controls.Jackpots;
+                var jackpots = slot.Controls.Jackpots;
                 for (var j = 0; j < jackpots.Count; j++)
                 {
-                    ledger.Pots[j] += jackpots[j].growthStep;
+                    ledger.Pots[j] += jackpots[j].GrowthStep;
                 }
 
                 // A hold pressed while the reels are stopping counts from the next spin on; eleven spins later it is let go.
                 if (++toggles % 23 is 5 or 16)
                 {
-                    var button = slot.controls.hold!.holdButtons[(toggles / 23) % 5]!;
+                    var button = slot.Controls.Hold!.HoldButtons[(toggles / 23) % 5]!;
                     button.OnPointerDown();
                     button.OnPointerUp();
                 }
             };
             slot.EndWinCalcEvent += _ =>
             {
-                var jackpots = slot.controls.Jackpots;
+                var jackpots = slot.Controls.Jackpots;
                 for (var j = 0; j < jackpots.Count; j++)
                 {
-                    if (slot.winController!.JackpotWins.Contains(jackpots[j]))
+                    if (slot.WinController!.JackpotWins.Contains(jackpots[j]))
                     {
                         ledger.JackpotsPaid++;
-                        ledger.Pots[j] = jackpots[j].startAmount;
+                        ledger.Pots[j] = jackpots[j].StartAmount;
                     }
                 }
             };
@@ -167,7 +167,7 @@ public class AutoRunLedgerTests
         Assert.InRange(ledger.HeldSpins, 300, 700);
         Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
         Assert.Equal(ledger.Spins, SlotStatistic.Of(scene.Host.World).Get().Count);
-        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.Host.World).Get().Where(e => !e.isFreeSpin).Sum(e => (long)e.bet));
+        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.Host.World).Get().Where(e => !e.IsFreeSpin).Sum(e => (long)e.Bet));
         Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
     }
 
@@ -179,7 +179,7 @@ public class AutoRunLedgerTests
             return;
         }
 
-        var progress = ledger.Won.Value ? slot.Settings.winSpinLevelProgress * ledger.WinLines * lineBet : slot.Settings.loseSpinLevelProgress;
+        var progress = ledger.Won.Value ? slot.Settings.WinSpinLevelProgress * ledger.WinLines * lineBet : slot.Settings.LoseSpinLevelProgress;
         ledger.Progress += progress;
         if (ledger.Progress >= 100f)
         {

@@ -49,7 +49,7 @@ internal sealed class FlowScene
         machineSetup?.Invoke(machine);
         var fixture = new SlotFixture(machine, random, timeScale, endless, slot =>
         {
-            slot.Player!.defaultCoins = StartCoins;
+            slot.Player!.DefaultCoins = StartCoins;
             arrange?.Invoke(slot);
         }, prefs);
         return new FlowScene(fixture, random);
@@ -60,7 +60,7 @@ internal sealed class FlowScene
     {
         var fixture = new SlotFixture(machine, null, timeScale, false, slot =>
         {
-            slot.Player!.defaultCoins = coins;
+            slot.Player!.DefaultCoins = coins;
             arrange?.Invoke(slot);
         });
         return new FlowScene(fixture, null);
@@ -87,7 +87,7 @@ internal sealed class FlowScene
     /// </summary>
     public void RunUntilWaiting(float maxSeconds = 120f)
     {
-        Assert.True(Host.RunUntil(() => !DeclineLevelReward() && Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.autoPlayFreeSpins), maxSeconds),
+        Assert.True(Host.RunUntil(() => !DeclineLevelReward() && Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.AutoPlayFreeSpins), maxSeconds),
             $"the machine did not come to rest, in {State}");
 
         // The loss show waits a second before it calls back.
@@ -96,11 +96,11 @@ internal sealed class FlowScene
 
     /// <summary>The free-games window, once it is open and its button takes clicks.</summary>
     public MessageWindow? FreeGamesWindow =>
-        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.description == ResultShows.FreeGamesDescription && w.IsVisible && !w.close);
+        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.Description == ResultShows.FreeGamesDescription && w.IsVisible && !w.IsClosed);
 
     /// <summary>The level-up congratulation, once it is open and its buttons take clicks.</summary>
     public MessageWindow? LevelUpWindow =>
-        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.description == MessageTemplates.LevelUpDescription && w.IsVisible && !w.close);
+        (Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().FirstOrDefault(w => w.Description == MessageTemplates.LevelUpDescription && w.IsVisible && !w.IsClosed);
 
     /// <summary>Answers an open level-up congratulation with no, so no reward coins are paid; true when there was one.</summary>
     public bool DeclineLevelReward()

@@ -15,18 +15,18 @@ public class KeptAcrossRunsTests
 
     private static FlowScene Game(IPreferenceStore prefs, int[] stops, int lineBet = 1, PayLine[]? rows = null, float levelProgress = 0f) =>
         FlowScene.Start(rows: rows ?? freeSpinRows, stops: stops, prefs: prefs,
-            arrange: slot => slot.controls!.defaultLineBet = lineBet,
+            arrange: slot => slot.Controls!.DefaultLineBet = lineBet,
             machineSetup: machine =>
             {
-                machine.useLineBetMultiplier = true;
-                machine.useLineBetFreeSpinMultiplier = false;
-                machine.winSpinLevelProgress = levelProgress;
-                machine.loseSpinLevelProgress = levelProgress;
+                machine.UseLineBetMultiplier = true;
+                machine.UseLineBetFreeSpinMultiplier = false;
+                machine.WinSpinLevelProgress = levelProgress;
+                machine.LoseSpinLevelProgress = levelProgress;
             });
 
     private static FlowScene Started(FlowScene scene)
     {
-        Assert.True(scene.Host.RunUntil(() => scene.Slot.recovery!.StartChecked, 5f));
+        Assert.True(scene.Host.RunUntil(() => scene.Slot.Recovery!.StartChecked, 5f));
         return scene;
     }
 
@@ -38,7 +38,7 @@ public class KeptAcrossRunsTests
         scene.ClickSpin();
         scene.Play(() => scene.Spins.Count == 2);
         scene.Next(FlowScene.Lose);
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 2 && scene.Controls.FreeSpins == 5 && !scene.Slot.recovery!.HasUnpaidSpin, 30f), $"{scene.Fixture.SpinsEnded} {scene.Controls.FreeSpins} {scene.Slot.recovery!.HasUnpaidSpin} {scene.State} {string.Join("|", scene.Log.Where(l => l.StartsWith("Operation", StringComparison.Ordinal)))}");
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 2 && scene.Controls.FreeSpins == 5 && !scene.Slot.Recovery!.HasUnpaidSpin, 30f), $"{scene.Fixture.SpinsEnded} {scene.Controls.FreeSpins} {scene.Slot.Recovery!.HasUnpaidSpin} {scene.State} {string.Join("|", scene.Log.Where(l => l.StartsWith("Operation", StringComparison.Ordinal)))}");
 
         // Killed between the free spins: 3 won, 1 played (winning 3 more), 5 left, 15 coins won in the free games.
         var next = Started(Game(prefs.AfterKill(), FlowScene.Lose, lineBet: 1));
@@ -54,7 +54,7 @@ public class KeptAcrossRunsTests
         Assert.Equal(["free", "free", "free", "free", "free"], next.Spins);
         Assert.Equal(FlowScene.StartCoins - 3 + 15 + 15, next.Player.Coins);
         Assert.Equal(0, next.Slot.GetComponent<FreeGamesKeeper>()!.TotalWin);
-        Assert.False(next.Slot.recovery!.HasUnpaidSpin);
+        Assert.False(next.Slot.Recovery!.HasUnpaidSpin);
     }
 
     [Fact]
@@ -142,17 +142,17 @@ public class KeptAcrossRunsTests
 
         var games = GameHistory.Of(Game(prefs.AfterKill(), FlowScene.Lose).Host.World).Games;
         Assert.Equal(10, games.Count);
-        Assert.Equal([false, true, true, true], games[0].steps.Select(s => s.free));
-        Assert.Equal([3, 3, 3], games[0].steps[0].stops);
-        Assert.Equal((5, 3), (games[0].steps[0].winCoins, games[0].steps[0].winFreeSpins));
-        Assert.Equal((1, 1, 1), (games[0].bet, games[0].lineBet, games[0].lines));
-        Assert.All(games.Skip(1), g => Assert.Equal([0, 0, 0], Assert.Single(g.steps).stops));
-        Assert.Equal([12L, 11, 10, 9, 8, 7, 6, 5, 4, 3], games.Select(g => g.steps[0].spin));
+        Assert.Equal([false, true, true, true], games[0].Steps.Select(s => s.Free));
+        Assert.Equal([3, 3, 3], games[0].Steps[0].Stops);
+        Assert.Equal((5, 3), (games[0].Steps[0].WinCoins, games[0].Steps[0].WinFreeSpins));
+        Assert.Equal((1, 1, 1), (games[0].Bet, games[0].LineBet, games[0].Lines));
+        Assert.All(games.Skip(1), g => Assert.Equal([0, 0, 0], Assert.Single(g.Steps).Stops));
+        Assert.Equal([12L, 11, 10, 9, 8, 7, 6, 5, 4, 3], games.Select(g => g.Steps[0].Spin));
     }
 
     private static bool CloseMessages(FlowScene scene)
     {
-        foreach (var window in (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && !w.close).ToList())
+        foreach (var window in (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && !w.IsClosed).ToList())
         {
             window.OnYesClick();
         }

@@ -27,8 +27,8 @@ public class PaceTests
 
         for (var i = 0; i < 5; i++)
         {
-            Assert.Equal(screen.Slot.drawnStops[i], screen.Reel(i).CurrentOrderPosition);
-            Assert.Equal(screen.ModelWindow(i, screen.Slot.drawnStops[i]), screen.CellIds(i));
+            Assert.Equal(screen.Slot.DrawnStops[i], screen.Reel(i).CurrentOrderPosition);
+            Assert.Equal(screen.ModelWindow(i, screen.Slot.DrawnStops[i]), screen.CellIds(i));
         }
     }
 
@@ -70,7 +70,7 @@ public class PaceTests
     [Fact]
     public void A_click_on_the_reels_skips_the_loss_shows_wait_so_the_next_spin_can_follow_at_once()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.controls!.defaultAutoSpins = 3);
+        var scene = FlowScene.Start(stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.DefaultAutoSpins = 3);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "LossState", 10f));
         var at = scene.Host.World.Time.TimeSinceStart;

@@ -7,7 +7,7 @@ namespace Brenvo.Game.Tests.Flow;
 /// <summary>What the result shows pay, show and add after a spin.</summary>
 public class ResultShowTests
 {
-    private static PayLine Row(int pay, int freeSpins = 0, int payMult = 1) => new([0, 0, 0], pay, freeSpins) { payMult = payMult };
+    private static PayLine Row(int pay, int freeSpins = 0, int payMult = 1) => new([0, 0, 0], pay, freeSpins) { PayMult = payMult };
 
     [Theory]
     [InlineData(40, 2, 3, 240L)]
@@ -17,10 +17,10 @@ public class ResultShowTests
         const long start = 1_000_000;
         var scene = FlowScene.Start(rows: [Row(pay, payMult: payMult)], stops: FlowScene.Win, arrange: slot =>
         {
-            slot.Player!.defaultCoins = start;
-            slot.Player.useBigWinCongratulation = false;
-            slot.controls!.maxLineBet = 20;
-            slot.controls.defaultLineBet = lineBet;
+            slot.Player!.DefaultCoins = start;
+            slot.Player.UseBigWinCongratulation = false;
+            slot.Controls!.MaxLineBet = 20;
+            slot.Controls.DefaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -36,14 +36,14 @@ public class ResultShowTests
     public void A_win_of_at_least_the_wallets_minimum_shows_the_big_win_message_for_three_seconds_instead_of_the_win_sound(int pay, bool bigWin)
     {
         var scene = FlowScene.Start(rows: [Row(pay)], stops: FlowScene.Win, timeScale: 1f);
-        Assert.Equal(5000, scene.Player.minWin);
+        Assert.Equal(5000, scene.Player.MinWin);
         scene.ClickSpin();
         Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 1, 10f));
         var shownAt = scene.Host.World.Time.TimeSinceStart;
 
         var window = (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().SingleOrDefault();
         Assert.Equal(bigWin, window != null);
-        Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.winCoinsSound!.Name));
+        Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.WinCoinsSound!.Name));
         if (window == null)
         {
             return;
@@ -73,8 +73,8 @@ public class ResultShowTests
         _ = name;
         var scene = FlowScene.Start(stops: stops, arrange: slot =>
         {
-            slot.Settings.useLineBetProgressMultiplier = scaled;
-            slot.controls!.defaultLineBet = lineBet;
+            slot.Settings.UseLineBetProgressMultiplier = scaled;
+            slot.Controls!.DefaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -89,8 +89,8 @@ public class ResultShowTests
     {
         var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot =>
         {
-            slot.Settings.winSpinLevelProgress = 40f;
-            slot.controls!.defaultLineBet = 3;
+            slot.Settings.WinSpinLevelProgress = 40f;
+            slot.Controls!.DefaultLineBet = 3;
         });
 
         scene.ClickSpin();
@@ -116,7 +116,7 @@ public class ResultShowTests
         // The free-spin sound follows the coins' sound by a second and a half.
         scene.Host.RunSeconds(30f);
         var played = scene.Host.Audio.PlayedClips;
-        Assert.True(played.IndexOf(scene.Slot.winFreeSpinSound!.Name) > played.IndexOf(scene.Slot.winCoinsSound!.Name));
+        Assert.True(played.IndexOf(scene.Slot.WinFreeSpinSound!.Name) > played.IndexOf(scene.Slot.WinCoinsSound!.Name));
         Assert.Equal(["paid"], scene.Spins);
         Assert.Equal("WinState", scene.State);
 

@@ -10,7 +10,7 @@ public class SpinFlowTests
     [Fact]
     public void A_paid_spin_takes_the_total_bet_before_the_reels_start_and_pays_the_win_into_the_wallet()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.controls!.defaultLineBet = 2);
+        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.Controls!.DefaultLineBet = 2);
         Assert.Equal(2, scene.Controls.TotalBet);
 
         scene.ClickSpin();
@@ -44,11 +44,11 @@ public class SpinFlowTests
     {
         _ = name;
         var scene = FlowScene.Start(
-            machineSetup: machine => machine.lines = withLine ? machine.lines : [],
+            machineSetup: machine => machine.Lines = withLine ? machine.Lines : [],
             arrange: slot =>
             {
-                slot.Player!.defaultCoins = coins;
-                slot.controls!.defaultLineBet = 20;
+                slot.Player!.DefaultCoins = coins;
+                slot.Controls!.DefaultLineBet = 20;
             });
 
         scene.ClickSpin();
@@ -119,12 +119,12 @@ public class SpinFlowTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            slot.controls!.holdToAutoSpin = holdToAutoSpin;
-            slot.controls.defaultAutoSpins = 3;
+            slot.Controls!.HoldToAutoSpin = holdToAutoSpin;
+            slot.Controls.DefaultAutoSpins = 3;
         });
 
         scene.Host.Press(GameScreenBuilder.SpinButtonName);
-        scene.Host.RunSeconds(SpinButtonBehavior.longPressTime + 0.2f);
+        scene.Host.RunSeconds(SpinButtonBehavior.LongPressTime + 0.2f);
         Assert.Empty(scene.Spins);
         scene.Host.Release();
         scene.RunUntilWaiting();
@@ -138,8 +138,8 @@ public class SpinFlowTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            slot.Player!.defaultCoins = 3;
-            slot.controls!.defaultLineBet = 5;
+            slot.Player!.DefaultCoins = 3;
+            slot.Controls!.DefaultLineBet = 5;
         });
         scene.Controls.AddFreeSpins(2);
 

@@ -9,7 +9,7 @@ public class SpinModeTests
     [Fact]
     public void An_auto_run_of_five_spins_ends_by_itself_and_the_machine_then_waits_for_the_player()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
 
         // Between two spins of the run the loss state keeps both buttons on, so either can stop it.
@@ -29,7 +29,7 @@ public class SpinModeTests
     [Fact]
     public void A_click_during_an_auto_spin_ends_the_run_and_the_running_spin_finishes_without_starting_another()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.Equal("AutoSpinState", scene.State);
 
@@ -47,7 +47,7 @@ public class SpinModeTests
     {
         // Three 0s pay two free spins and no coins; every later spin loses.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 0, 2)], stops: FlowScene.Win,
-            arrange: slot => slot.controls!.defaultAutoSpins = 2);
+            arrange: slot => slot.Controls!.DefaultAutoSpins = 2);
         scene.Slot.StartSpinEvent += () => scene.Next(FlowScene.Lose);
         scene.ClickAutoSpin();
 
@@ -86,7 +86,7 @@ public class SpinModeTests
     [Fact]
     public void During_a_free_spin_of_an_auto_run_a_click_ends_the_run_and_switches_every_control_off()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.controls!.defaultAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
         scene.Controls.AddFreeSpins(3);
         scene.ClickAutoSpin();
         Assert.Equal("FreeSpinState", scene.State);

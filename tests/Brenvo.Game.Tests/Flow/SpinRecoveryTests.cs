@@ -12,14 +12,14 @@ public class SpinRecoveryTests
     private static FlowScene Game(KillablePreferenceStore prefs, int[]? stops = null, PayLine[]? rows = null) =>
         FlowScene.Start(rows: rows, stops: stops ?? FlowScene.Win, prefs: prefs, machineSetup: machine =>
         {
-            machine.winSpinLevelProgress = 100f;
-            machine.loseSpinLevelProgress = 100f;
+            machine.WinSpinLevelProgress = 100f;
+            machine.LoseSpinLevelProgress = 100f;
         });
 
     private static FlowScene Restart(KillablePreferenceStore prefs)
     {
         var next = Game(prefs, FlowScene.Lose);
-        Assert.True(next.Host.RunUntil(() => next.Slot.recovery!.StartChecked, 5f));
+        Assert.True(next.Host.RunUntil(() => next.Slot.Recovery!.StartChecked, 5f));
         next.RunUntilWaiting();
         return next;
     }
@@ -51,7 +51,7 @@ public class SpinRecoveryTests
             Assert.True(FlowScene.StartCoins - 1 + 5 == next.Player.Coins, $"{at}: {next.Player.Coins} coins");
             Assert.True(1 == next.Player.Level, $"{at}: level {next.Player.Level}");
             Assert.True(3000 == PendingRewards.Of(next.Host.World).TotalCoins, $"{at}: {PendingRewards.Of(next.Host.World).TotalCoins} reward coins waiting");
-            Assert.False(next.Slot.recovery!.HasUnpaidSpin, at);
+            Assert.False(next.Slot.Recovery!.HasUnpaidSpin, at);
             Assert.DoesNotContain(next.Spins, s => s != "paid");
             if (next.Log.Any(l => l.StartsWith("Spin 1 was not paid when the game stopped: its reels turn to 3, 3, 3 and it is paid now (5 coins and 0 free spins).", StringComparison.Ordinal)))
             {
@@ -106,7 +106,7 @@ public class SpinRecoveryTests
         scene.Host.World.AskToQuit();
         Assert.False(scene.Host.World.QuitRequested);
         Assert.True(scene.Host.RunUntil(() => scene.Host.World.QuitRequested, 30f));
-        Assert.False(scene.Slot.recovery!.HasUnpaidSpin);
+        Assert.False(scene.Slot.Recovery!.HasUnpaidSpin);
         Assert.Equal(FlowScene.StartCoins - 1 + 5, scene.Player.Coins);
         Assert.Contains("Quit asked during spin 1: the game quits once it is paid.", scene.Log);
 

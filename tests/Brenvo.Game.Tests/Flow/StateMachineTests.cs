@@ -13,14 +13,14 @@ public class StateMachineTests
 
         public override void EnterFrom(State<List<string>>? oldState)
         {
-            stateObject.Add($"{name} enter from {oldState?.ToString() ?? "none"}, current {stateMachine.CurrentState}");
+            StateObject.Add($"{name} enter from {oldState?.ToString() ?? "none"}, current {StateMachine.CurrentState}");
             if (OnEntryGoTo != null)
             {
-                stateMachine.ChangeState(OnEntryGoTo);
+                StateMachine.ChangeState(OnEntryGoTo);
             }
         }
 
-        public override void ExitTo(State<List<string>>? newState) => stateObject.Add($"{name} exit to {newState}");
+        public override void ExitTo(State<List<string>>? newState) => StateObject.Add($"{name} exit to {newState}");
 
         public override string ToString() => name;
     }
@@ -54,8 +54,8 @@ public class StateMachineTests
     public void A_new_state_logs_its_transitions_and_its_own_hooks_do_nothing()
     {
         var state = new State<string>("machine", new StateMachine<string>());
-        Assert.True(state.logTransitions);
-        Assert.Null(state.subState);
+        Assert.True(state.LogTransitions);
+        Assert.Null(state.SubState);
         state.EnterFrom(null);
         state.HandleInput();
         state.LogicUpdate();
@@ -76,7 +76,7 @@ public class StateMachineTests
     public void Manual_stop_with_auto_mode_on_spins_in_the_auto_mode()
     {
         // Manual stop counts only while auto mode is off, so the choice sees it switched off.
-        var controls = new SlotControls { manualStop = true };
+        var controls = new SlotControls { ManualStop = true };
         controls.SetAutoSpinsMode();
         Assert.Equal(SlotSpinType.Auto, SpinState.ChooseSpinType(controls.HasFreeSpin, controls.Auto, controls.UseManualStop));
     }

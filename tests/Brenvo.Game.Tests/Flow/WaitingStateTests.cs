@@ -32,7 +32,7 @@ public class WaitingStateTests
         string state, string press, bool auto, bool holdToAutoSpin, bool autoAfter, bool spins)
     {
         var scene = FlowScene.Start(stops: state == "LossState" ? FlowScene.Lose : FlowScene.Win,
-            arrange: slot => slot.controls!.holdToAutoSpin = holdToAutoSpin);
+            arrange: slot => slot.Controls!.HoldToAutoSpin = holdToAutoSpin);
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal(state, scene.State);
@@ -41,7 +41,7 @@ public class WaitingStateTests
             scene.Controls.SetAutoSpinsMode();
         }
 
-        var waiting = (ResultWaitState)scene.Slot.stateMachine!.CurrentState!;
+        var waiting = (ResultWaitState)scene.Slot.StateMachine!.CurrentState!;
         Action handler = press switch
         {
             "click" => waiting.OnSpinClick,
@@ -69,7 +69,7 @@ public class WaitingStateTests
     {
         // A big win keeps the win show open for the three seconds of its message.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
-            arrange: slot => slot.controls!.defaultAutoSpins = 5);
+            arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
@@ -97,7 +97,7 @@ public class WaitingStateTests
     public void When_an_auto_run_ends_by_itself_every_control_is_on_while_the_machine_waits(string lastSpin, string waiting)
     {
         var scene = FlowScene.Start(stops: lastSpin == "a losing spin" ? FlowScene.Lose : FlowScene.Win,
-            arrange: slot => slot.controls!.defaultAutoSpins = 2);
+            arrange: slot => slot.Controls!.DefaultAutoSpins = 2);
         scene.ClickAutoSpin();
         scene.RunUntilSpins(2);
         scene.RunUntilWaiting();
@@ -133,8 +133,8 @@ public class WaitingStateTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            slot.Player!.defaultCoins = 2;
-            slot.controls!.defaultAutoSpins = 5;
+            slot.Player!.DefaultCoins = 2;
+            slot.Controls!.DefaultAutoSpins = 5;
         });
         var modes = new List<bool>();
         scene.Controls.ChangeAutoSpinModeEvent += modes.Add;

@@ -37,13 +37,13 @@ public class WinTierTests
         Assert.True(scene.Host.RunUntil(() => Celebration(scene) is { IsVisible: true }, 10f));
         var celebration = Celebration(scene)!;
         Assert.Equal(WinTier.Epic, celebration.Tier);
-        Assert.Equal(WinCelebration.EpicText, celebration.headingText!.Text);
+        Assert.Equal(WinCelebration.EpicText, celebration.HeadingText!.Text);
         scene.Host.RunSeconds(0.5f);
-        var shown = celebration.amountText!.Text;
+        var shown = celebration.AmountText!.Text;
         Assert.NotEqual("1,200", shown);
 
         scene.Host.Click(CelebrationTemplates.SkipName);
-        Assert.Equal("1,200", celebration.amountText.Text);
+        Assert.Equal("1,200", celebration.AmountText.Text);
         Assert.True(scene.Host.RunUntil(() => scene.State == "FreeInputWinState", 1f));
         Assert.Equal(FlowScene.StartCoins - 1 + 1200, scene.Player.Coins);
     }
@@ -62,7 +62,7 @@ public class WinTierTests
             return scene.State == "FreeInputWinState";
         }, 10f));
         Assert.Equal(0, windows);
-        Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.winCoinsSound!.Name));
+        Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.WinCoinsSound!.Name));
         Assert.Equal(FlowScene.StartCoins - 1 + pay, scene.Player.Coins);
     }
 
@@ -94,7 +94,7 @@ public class WinTierTests
         Assert.Equal(["paid", "free", "free", "free", "free", "free", "free"], scene.Spins);
     }
 
-    private static void Tiered(MachineDefinition machine) => machine.winTiers = new WinTierSettings();
+    private static void Tiered(MachineDefinition machine) => machine.WinTiers = new WinTierSettings();
 
     private static WinCelebration? Celebration(FlowScene scene) => (scene.Fixture.Gui.PopupsList ?? []).OfType<WinCelebration>().FirstOrDefault();
 }

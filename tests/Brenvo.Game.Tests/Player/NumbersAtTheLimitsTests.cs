@@ -44,7 +44,7 @@ public class NumbersAtTheLimitsTests
     [Fact]
     public void LevelsNearTheLimitHoldThereAndOfferAHeldReward()
     {
-        var scene = WalletScene.Start(configure: p => p.levelUpReward = long.MaxValue / 2);
+        var scene = WalletScene.Start(configure: p => p.LevelUpReward = long.MaxValue / 2);
         scene.Player.SetLevel(int.MaxValue - 1);
         scene.Events.Clear();
 
@@ -81,7 +81,7 @@ public class NumbersAtTheLimitsTests
     {
         // 2^31 coins a line on 20 lines: a 32-bit product turns negative, and taking a negative bet pays the player.
         using var culture = new PinnedCulture(",");
-        var scene = ControlsScene.Start(configure: c => c.maxLineBet = int.MaxValue);
+        var scene = ControlsScene.Start(configure: c => c.MaxLineBet = int.MaxValue);
         scene.Controls.SetSelectedLinesCount(20, false);
         scene.Controls.SetLineBet(int.MaxValue);
         Assert.Equal(20L * int.MaxValue, scene.Controls.TotalBet);
@@ -100,6 +100,6 @@ public class NumbersAtTheLimitsTests
     public void AJackpotBeyondThe32BitRangeIsRecordedHeldAtTheLimit()
     {
         var record = new StatisticData(10L * int.MaxValue, 5e12, false, null, null, [([], 5_000_000_000_000L)]);
-        Assert.Equal((10d * int.MaxValue, int.MaxValue), (record.bet, record.jackpotWins![0].Pay));
+        Assert.Equal((10d * int.MaxValue, int.MaxValue), (record.Bet, record.JackpotWins![0].Pay));
     }
 }

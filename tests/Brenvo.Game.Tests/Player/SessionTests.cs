@@ -44,8 +44,8 @@ public class SessionTests
     public void The_desk_shows_the_time_played_and_the_net_of_the_bets_and_wins_of_this_session()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.controls!.defaultLineBet = 2,
-            machineSetup: m => m.coinsFormat = CoinFormat.PlainFormat);
+        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.DefaultLineBet = 2,
+            machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal("NET -2", Text(scene, "SessionNet"));
@@ -63,7 +63,7 @@ public class SessionTests
     [Fact]
     public void The_reality_check_is_off_for_a_new_player_and_when_due_pauses_the_auto_run_showing_time_and_net_and_yes_resumes_it()
     {
-        var scene = FlowScene.Start(timeScale: 1f, machineSetup: m => m.coinsFormat = CoinFormat.PlainFormat);
+        var scene = FlowScene.Start(timeScale: 1f, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         Assert.Equal(0, PlayerPreferences.Of(scene.Host.World).RealityCheck);
         PlayerPreferences.Of(scene.Host.World).SetRealityCheck(15);
         scene.Host.Step();

@@ -37,7 +37,7 @@ public class SlotPlayerTests
         prefs.SetString("brenvo_slot_coins", "9999");
         prefs.SetInt("brenvo_slot_level", 7);
 
-        var scene = WalletScene.Start(saveData: false, prefs: prefs, configure: p => p.defaultCoins = -20);
+        var scene = WalletScene.Start(saveData: false, prefs: prefs, configure: p => p.DefaultCoins = -20);
         scene.Player.AddCoins(30);
         scene.Player.AddLevel(1);
         scene.Player.AddLevelProgress(10);
@@ -135,7 +135,7 @@ public class SlotPlayerTests
     [Fact]
     public void Going_down_a_level_offers_no_reward_and_the_flag_is_passed_on()
     {
-        var scene = WalletScene.Start(configure: p => p.useLevelUpReward = false);
+        var scene = WalletScene.Start(configure: p => p.UseLevelUpReward = false);
         scene.Player.SetLevel(3);
         scene.Events.Clear();
 

@@ -42,8 +42,8 @@ public class SlotStatisticTests
 
         var records = statistic.Get();
         Assert.Equal(10_000, records.Count);
-        Assert.Equal(2, records[0].bet);
-        Assert.Equal(10_001, records[^1].bet);
+        Assert.Equal(2, records[0].Bet);
+        Assert.Equal(10_001, records[^1].Bet);
     }
 
     [Fact]
@@ -67,14 +67,14 @@ public class SlotStatisticTests
         var twoLines = new StatisticData(20, 35, false, [first, second], null, null);
         var withAll = new StatisticData(20, 60, false, [first], scatter, [(sevens, 5_000_000_000L)]);
 
-        Assert.Equal([25, 10], [twoLines.lineWins![0].Pay, twoLines.lineWins[1].Pay]);
-        Assert.NotSame(first, twoLines.lineWins[0]);
-        Assert.Null(twoLines.scatterWin);
-        Assert.Empty(twoLines.jackpotWins!);
+        Assert.Equal([25, 10], [twoLines.LineWins![0].Pay, twoLines.LineWins[1].Pay]);
+        Assert.NotSame(first, twoLines.LineWins[0]);
+        Assert.Null(twoLines.ScatterWin);
+        Assert.Empty(twoLines.JackpotWins!);
 
-        Assert.NotSame(scatter, withAll.scatterWin);
-        Assert.Equal((10, 5, 2), (withAll.scatterWin!.FreeSpins, withAll.scatterWin.Pay, withAll.scatterWin.FreeSpinsMult));
-        var jp = Assert.Single(withAll.jackpotWins!);
+        Assert.NotSame(scatter, withAll.ScatterWin);
+        Assert.Equal((10, 5, 2), (withAll.ScatterWin!.FreeSpins, withAll.ScatterWin.Pay, withAll.ScatterWin.FreeSpinsMult));
+        var jp = Assert.Single(withAll.JackpotWins!);
         // The record keeps a 32-bit pay; a jackpot beyond it is held at the limit, not wrapped.
         Assert.Equal((7, 0, int.MaxValue, 0, 0), (jp.SymbolsIDs.Count, jp.FreeSpins, jp.Pay, jp.PayMult, jp.FreeSpinsMult));
         Assert.Null(jp.WinEvent);
@@ -85,10 +85,10 @@ public class SlotStatisticTests
     {
         var record = new StatisticData(15, true);
 
-        Assert.Equal((15d, 0d, true), (record.bet, record.winCoins, record.isFreeSpin));
-        Assert.Null(record.lineWins);
-        Assert.Null(record.scatterWin);
-        Assert.Null(record.jackpotWins);
+        Assert.Equal((15d, 0d, true), (record.Bet, record.WinCoins, record.IsFreeSpin));
+        Assert.Null(record.LineWins);
+        Assert.Null(record.ScatterWin);
+        Assert.Null(record.JackpotWins);
         Assert.Equal("Bet: 15; Win Coins: 0", record.ToString());
     }
 
@@ -97,21 +97,21 @@ public class SlotStatisticTests
     {
         var prefs = new MemoryPreferenceStore();
         var statistic = SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World);
-        statistic.save = true;
+        statistic.SaveData = true;
         statistic.Add(new StatisticData(10, 25, false, [Line(25)], null, null));
         statistic.Add(new StatisticData(10, true));
 
         Assert.Equal("""{"list":[{"bet":10,"winCoins":25,"isFreeSpin":false},{"bet":10,"winCoins":0,"isFreeSpin":true}]}""",
-            prefs.GetString(SlotStatistic.saveKey));
+            prefs.GetString(SlotStatistic.SaveKey));
 
         // With the switch off (the game's setting) a new run does not read them back.
         Assert.Empty(SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World).Get());
 
         var reread = SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World);
-        reread.save = true;
+        reread.SaveData = true;
         var records = reread.Get();
-        Assert.Equal([25d, 0d], [records[0].winCoins, records[1].winCoins]);
-        Assert.True(records[1].isFreeSpin);
+        Assert.Equal([25d, 0d], [records[0].WinCoins, records[1].WinCoins]);
+        Assert.True(records[1].IsFreeSpin);
     }
 
     private static WinData Line(int pay) => new([Symbol(1), Symbol(1), Symbol(1)], 0, pay, 1, 1, null);

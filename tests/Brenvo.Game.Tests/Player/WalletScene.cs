@@ -24,7 +24,7 @@ internal sealed class WalletScene
         host.AddScene("wallet", world =>
         {
             player = world.CreateObject("Player").AddComponent<SlotPlayer>();
-            player.saveData = saveData;
+            player.SaveData = saveData;
             configure?.Invoke(player);
         });
         host.LoadScene(0);

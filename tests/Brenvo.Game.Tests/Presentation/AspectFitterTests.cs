@@ -26,24 +26,24 @@ public class AspectFitterTests
     public void Between_two_entries_it_interpolates_and_beyond_them_it_extrapolates(float ratio, float scale, Vector3 position, string picture)
     {
         var fit = AspectFitter.Interpolate(ratio, Entry(0.75f, 2f, 10f, wide), Entry(0.5f, 1f, 0f, narrow));
-        Assert.Equal(ratio, fit.ratio);
-        Assert.Equal(scale, fit.localScale, 4);
-        Assert.Equal(position.X, fit.localPosition.X, 4);
-        Assert.Equal(picture, fit.sprite!.Name);
+        Assert.Equal(ratio, fit.Ratio);
+        Assert.Equal(scale, fit.LocalScale, 4);
+        Assert.Equal(position.X, fit.LocalPosition.X, 4);
+        Assert.Equal(picture, fit.Sprite!.Name);
     }
 
     [Fact]
     public void One_entry_absent_gives_the_other_and_equal_ratios_give_the_first()
     {
-        Assert.Equal(2f, AspectFitter.Interpolate(3f, null, Entry(0.75f, 2f, 10f, wide)).localScale);
-        Assert.Equal("narrow", AspectFitter.Interpolate(3f, Entry(1f, 1f, 0f, narrow), Entry(1f, 5f, 0f, wide)).sprite!.Name);
+        Assert.Equal(2f, AspectFitter.Interpolate(3f, null, Entry(0.75f, 2f, 10f, wide)).LocalScale);
+        Assert.Equal("narrow", AspectFitter.Interpolate(3f, Entry(1f, 1f, 0f, narrow), Entry(1f, 5f, 0f, wide)).Sprite!.Name);
     }
 
     [Fact]
     public void The_first_fit_is_for_the_window_as_it_is_and_a_changed_window_fits_again_once()
     {
         var (host, fitter, image) = Fitter(1000, 1000, Entry(0.5f, 1f, 0f, narrow), Entry(0.75f, 2f, 10f, wide), Entry(1.5f, 3f, 0f, wide));
-        fitter.updateSprites = true;
+        fitter.UpdateSprites = true;
         host.Step();
         Assert.Equal(1f, fitter.CurrentRatio);
         Assert.Equal(2f + (1f / 3f), fitter.Transform.LocalScale.X, 4);
@@ -79,7 +79,7 @@ public class AspectFitterTests
         var first = Entry(1f, 1f, 0f, narrow);
         var (host, fitter, _) = Fitter(1000, 1000, first);
         host.Step();
-        first.localScale = 4f;
+        first.LocalScale = 4f;
         host.Step();
         Assert.Equal(4f, fitter.Transform.LocalScale.X);
     }
@@ -124,7 +124,7 @@ public class AspectFitterTests
             var picture = world.CreateObject("Picture");
             image = picture.AddComponent<UIImage>();
             fitter = picture.AddComponent<AspectFitter>();
-            fitter.ratios.AddRange(entries);
+            fitter.Ratios.AddRange(entries);
         });
         host.LoadScene(0);
         return (host, fitter!, image!);

@@ -18,10 +18,10 @@ public class LampFlashTests
         host.AddScene("lamps", world =>
         {
             group = world.CreateObject("Lamps").AddComponent<LampGroup>();
-            group.stepTime = stepTime;
+            group.StepTime = stepTime;
             for (var i = 0; i < 9; i++)
             {
-                group.lamps.Add(world.CreateObject("Lamp", group.Transform).AddComponent<SpriteRenderer>());
+                group.Lamps.Add(world.CreateObject("Lamp", group.Transform).AddComponent<SpriteRenderer>());
             }
         });
         host.LoadScene(0);

@@ -16,12 +16,12 @@ public class LineRendererTests
         {
             var renderer = scene.Renderer(number);
             var (line, outline) = (renderer.MainLine!, renderer.Outline!);
-            var cells = scene.Line(number).cells!.Select(c => c!.Transform.Position).ToList();
+            var cells = scene.Line(number).Cells!.Select(c => c!.Transform.Position).ToList();
             Assert.Equal(cells, Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
             Assert.Equal(cells, Enumerable.Range(0, outline.PositionCount).Select(outline.GetWorldPosition));
 
             var colour = LinePalette.ForLine(number);
-            Assert.Equal(colour, scene.LineShowOf(number).lineInfoColor);
+            Assert.Equal(colour, scene.LineShowOf(number).LineInfoColor);
             Assert.Equal((colour, WinShowTemplates.LineWidth, WinShowTemplates.LineWidth), (line.Color, line.StartWidth, line.EndWidth));
             Assert.Equal(WinShowTemplates.LineOutlineColor, outline.Color);
             Assert.True(outline.Color.R + outline.Color.G + outline.Color.B < 0.5f && outline.Color.A > 0.8f, "the outline is not dark");
@@ -34,7 +34,7 @@ public class LineRendererTests
             Assert.True(outline.SortingOrder > GameSceneBuilder.FrameSortingOrder);
         }
 
-        Assert.NotEqual(scene.LineShowOf(1).lineInfoColor, scene.LineShowOf(2).lineInfoColor);
+        Assert.NotEqual(scene.LineShowOf(1).LineInfoColor, scene.LineShowOf(2).LineInfoColor);
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public class LineRendererTests
     {
         var scene = new ShowScene(slot =>
         {
-            var reels = slot.reels!;
-            var placed = slot.World.CreateObject("Line 4", slot.winController!.linesController!.Transform).AddComponent<LineBehavior>();
-            placed.number = 4;
-            placed.cells = [reels[0]!.Cells[0], reels[1]!.Cells[1], reels[2]!.Cells[2]];
+            var reels = slot.Reels!;
+            var placed = slot.World.CreateObject("Line 4", slot.WinController!.LinesController!.Transform).AddComponent<LineBehavior>();
+            placed.Number = 4;
+            placed.Cells = [reels[0]!.Cells[0], reels[1]!.Cells[1], reels[2]!.Cells[2]];
         });
 
         Assert.Equal(scene.Lines.Lines, scene.Lines.Shows.Select(s => s.Line));
         var line = scene.Renderer(4).MainLine!;
-        Assert.Equal(scene.Line(4).cells!.Select(c => c!.Transform.Position), Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
+        Assert.Equal(scene.Line(4).Cells!.Select(c => c!.Transform.Position), Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition));
         scene.LineShowOf(4).Select(true, 0f);
         Assert.True(scene.IsShown(4));
     }
@@ -60,7 +60,7 @@ public class LineRendererTests
     {
         // Three reels of three rows with every path a line: 27 lines.
         var machine = ShowScene.Machine();
-        machine.createAllPossibleLines = true;
+        machine.CreateAllPossibleLines = true;
         var scene = new ShowScene(machine: machine);
 
         var offsets = scene.Lines.Shows.Select(l => ((SolidLineRenderer)l.SlotLineRenderer!).MainLine!.SortingOrder - WinShowTemplates.LineSortingOrder);
@@ -70,7 +70,7 @@ public class LineRendererTests
     [Fact]
     public void AnOutlineWithoutAColourOfItsOwnIsTheLinesColourFaint()
     {
-        var scene = new ShowScene(slot => ((SolidLineRenderer)slot.winController!.linesController!.slotLineRendererTemplate!).outlineColor = null);
+        var scene = new ShowScene(slot => ((SolidLineRenderer)slot.WinController!.LinesController!.SlotLineRendererTemplate!).OutlineColor = null);
         Assert.Equal(LinePalette.ForLine(2).WithAlpha(0.3f), scene.Renderer(2).Outline!.Color);
     }
 
@@ -81,8 +81,8 @@ public class LineRendererTests
     {
         var scene = new ShowScene();
         var renderer = scene.Renderer(1);
-        Assert.Equal(WinShowTemplates.LineFlashMinimumAlpha, renderer.flashMinimumAlpha);
-        renderer.flashMinimumAlpha = floor;
+        Assert.Equal(WinShowTemplates.LineFlashMinimumAlpha, renderer.FlashMinimumAlpha);
+        renderer.FlashMinimumAlpha = floor;
         var own = (Line: renderer.MainLine!.Color, Outline: renderer.Outline!.Color);
         scene.LineShowOf(1).SetLineVisible(true);
         scene.LineShowOf(1).LineFlashing(true);
@@ -160,10 +160,10 @@ public class LineRendererKindTests
     public void AGradientLineRunsThroughItsCellsInPiecesThatBlendWithoutASeamFromALightTintOverItsColourToADarkShadeAndBack()
     {
         var machine = ShowScene.Machine();
-        machine.lineRenderer = "gradient";
+        machine.LineRenderer = "gradient";
         var scene = new ShowScene(machine: machine);
         var renderer = Assert.IsType<GradientLineRenderer>(scene.LineShowOf(1).SlotLineRenderer);
-        var cells = scene.Line(1).cells!.Select(c => c!.Transform.Position).ToList();
+        var cells = scene.Line(1).Cells!.Select(c => c!.Transform.Position).ToList();
         var pieces = renderer.Parts.OfType<LineRenderer>().Where(p => p.Name == "Piece").ToList();
         var outline = Assert.Single(renderer.Parts.OfType<LineRenderer>(), p => p.Name == "Outline");
         Assert.Equal(WinShowTemplates.LineOutlineColor, outline.Color);
@@ -199,19 +199,19 @@ public class LineRendererKindTests
     public void ADotLineSetsItsDotsEveryDotDistanceAlongItsPathAndWhileLitOneDotInThreeGoesDarkAndTheDarkOnesRun()
     {
         var machine = ShowScene.Machine();
-        machine.lineRenderer = "dot";
+        machine.LineRenderer = "dot";
         var scene = new ShowScene(machine: machine);
         var renderer = Assert.IsType<DotLineRenderer>(scene.LineShowOf(1).SlotLineRenderer);
-        var cells = scene.Line(1).cells!.Select(c => c!.Transform.Position).ToList();
+        var cells = scene.Line(1).Cells!.Select(c => c!.Transform.Position).ToList();
         var dots = renderer.Dots.Select(d => d.Transform.Position).ToList();
         Assert.Equal(cells[0], dots[0]);
         for (var i = 1; i < dots.Count; i++)
         {
-            Assert.Equal(renderer.dotDistance, System.Numerics.Vector3.Distance(dots[i - 1], dots[i]), 3);
+            Assert.Equal(renderer.DotDistance, System.Numerics.Vector3.Distance(dots[i - 1], dots[i]), 3);
         }
 
         var length = System.Numerics.Vector3.Distance(cells[0], cells[^1]);
-        Assert.Equal((int)(length / renderer.dotDistance) + 1, dots.Count);
+        Assert.Equal((int)(length / renderer.DotDistance) + 1, dots.Count);
         Assert.All(renderer.Dots, d => Assert.Equal(LinePalette.ForLine(1), d.Color));
 
         var start = scene.Now;

@@ -18,10 +18,10 @@ public class RulesWindowTests
         var screen = Screen(MachineLoader.LoadDefault().Machine!);
         screen.Controls.SetLineBet(3);
         var rules = Open(screen);
-        Assert.Equal(RulesScreenBuilder.PayTableHeading, rules.headingText!.Text);
-        Assert.Equal(10, rules.payTexts.Length);
-        Assert.Equal("5x  240\n4x  60\n3x  24", rules.payTexts[0]!.Text);
-        Assert.Equal("5x  15,000\n4x  3,000\n3x  600", rules.payTexts[9]!.Text);
+        Assert.Equal(RulesScreenBuilder.PayTableHeading, rules.HeadingText!.Text);
+        Assert.Equal(10, rules.PayTexts.Length);
+        Assert.Equal("5x  240\n4x  60\n3x  24", rules.PayTexts[0]!.Text);
+        Assert.Equal("5x  15,000\n4x  3,000\n3x  600", rules.PayTexts[9]!.Text);
         Assert.NotNull(screen.Host.World.Find("Symbol CHERRY")!.GetComponent<UIImage>()!.Sprite);
     }
 
@@ -67,13 +67,13 @@ public class RulesWindowTests
         var figures = new TaskCompletionSource<MachineFigures?>();
         var screen = Screen(MachineLoader.LoadDefault().Machine!, world => world.SetService<IMachineFiguresSource>(new FakeFigures(figures.Task)));
         var rules = Open(screen);
-        rules.ShowPage(rules.pages.Length - 1);
-        Assert.Equal(RulesScreenBuilder.FiguresHeading, rules.headingText!.Text);
-        Assert.Equal(RulesWindow.Computing, rules.figuresText!.Text);
+        rules.ShowPage(rules.Pages.Length - 1);
+        Assert.Equal(RulesScreenBuilder.FiguresHeading, rules.HeadingText!.Text);
+        Assert.Equal(RulesWindow.Computing, rules.FiguresText!.Text);
 
         figures.SetResult(new MachineFigures(95.17, 33.5, 5.5, true));
         screen.Host.Step();
-        Assert.StartsWith("Return to player: 95.17 %\nHit frequency: 1 in 3.0 spins (33.5 %)\nVolatility: medium (index 5.5)", rules.figuresText.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Return to player: 95.17 %\nHit frequency: 1 in 3.0 spins (33.5 %)\nVolatility: medium (index 5.5)", rules.FiguresText.Text, StringComparison.Ordinal);
         Assert.Contains("Analytic", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
         Assert.Contains("Hit frequency: not known", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
         Assert.StartsWith("Return to player: 95.17 % (95.96 % with the jackpots)\n", RulesWindow.FiguresWords(new MachineFigures(95.17, 33.5, 5.5, true, 95.96), true), StringComparison.Ordinal);
@@ -88,7 +88,7 @@ public class RulesWindowTests
         screen.Host.Step();
         screen.Host.TapKey(Key.Enter);
         screen.Host.TapKey(Key.Enter);
-        Assert.Equal(RulesScreenBuilder.LinesHeading, Rules(screen)!.headingText!.Text);
+        Assert.Equal(RulesScreenBuilder.LinesHeading, Rules(screen)!.HeadingText!.Text);
         screen.Host.TapKey(Key.Escape);
         Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
     }

@@ -32,7 +32,7 @@ internal sealed class ShowScene
 
     public WinShow Show => Fixture.Show;
 
-    public LinesController Lines => Wins.linesController!;
+    public LinesController Lines => Wins.LinesController!;
 
     public double Now => Host.World.Time.TimeSinceStart;
 
@@ -40,11 +40,11 @@ internal sealed class ShowScene
     {
         var strip = TestMachines.Identity(5);
         var machine = TestMachines.Of(strip, strip, strip);
-        machine.payTable = new JsonList<PayLine>([new PayLine([2, 2, 2], 6, 0), new PayLine([0, 0, 0], 4, 0)]);
-        machine.lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
-        machine.useScatter = true;
-        machine.scatterId = 1;
-        machine.scatterPayTable = [new ScatterPay { scattersCount = 3, pay = 10 }];
+        machine.PayTable = new JsonList<PayLine>([new PayLine([2, 2, 2], 6, 0), new PayLine([0, 0, 0], 4, 0)]);
+        machine.Lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
+        machine.UseScatter = true;
+        machine.ScatterId = 1;
+        machine.ScatterPayTable = [new ScatterPay { ScattersCount = 3, Pay = 10 }];
         return machine;
     }
 
@@ -52,7 +52,7 @@ internal sealed class ShowScene
     public static WinSymbolBehavior WinTemplate(World world, string name, string tag)
     {
         var template = world.CreateTemplate(name).AddComponent<WinSymbolBehavior>();
-        template.winTag = tag;
+        template.WinTag = tag;
         return template;
     }
 
@@ -65,7 +65,7 @@ internal sealed class ShowScene
     public bool IsShown(int number) => Renderer(number).MainLine!.Enabled;
 
     /// <summary>The win shows of the tiles under the cells of line <paramref name="number"/>, reel 0 first.</summary>
-    public List<TileWinShow> TileShowsOf(int number) => [.. Line(number).cells!.Select(c => TileWinShow.Of(c!.Symbol)!)];
+    public List<TileWinShow> TileShowsOf(int number) => [.. Line(number).Cells!.Select(c => TileWinShow.Of(c!.Symbol)!)];
 
     /// <summary>The win show of every tile of every reel.</summary>
     public List<TileWinShow> AllTileShows() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).Tiles).Select(t => t.GetComponent<TileWinShow>()!)];

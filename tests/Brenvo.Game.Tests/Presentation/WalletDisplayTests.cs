@@ -47,23 +47,23 @@ public class WalletDisplayTests
     public void TheLevelBarFillsTowardsTheProgressAndANewLevelEmptiesItAndOffersItsReward()
     {
         var (scene, display, gui) = LevelScene();
-        Assert.Equal("1", display.levelText!.Text);
-        Assert.Equal(0f, display.progressBar!.FillAmount);
+        Assert.Equal("1", display.LevelText!.Text);
+        Assert.Equal(0f, display.ProgressBar!.FillAmount);
 
         scene.Player.AddLevelProgress(40f);
-        Assert.Equal("40%", display.progressText!.Text);
+        Assert.Equal("40%", display.ProgressText!.Text);
         var fills = new List<float>();
         for (var i = 0; i < 60; i++)
         {
             scene.Host.Step();
-            fills.Add(display.progressBar.FillAmount);
+            fills.Add(display.ProgressBar.FillAmount);
         }
 
         Assert.True(fills.SequenceEqual(fills.Order()) && fills[0] < 0.4f, "the bar does not fill up step by step");
         Assert.Equal(0.4f, fills[^1], 3);
 
         scene.Player.AddLevelProgress(65f);
-        Assert.Equal(("2", 0f, "0%"), (display.levelText.Text, display.progressBar.FillAmount, display.progressText.Text));
+        Assert.Equal(("2", 0f, "0%"), (display.LevelText.Text, display.ProgressBar.FillAmount, display.ProgressText.Text));
         scene.Host.RunSeconds(0.5f);
         var window = (MessageWindow)gui.PopupsList!.Single();
         Assert.Equal(("3,000", "2"), (window.Caption, window.Message));
@@ -93,11 +93,11 @@ public class WalletDisplayTests
         UIText? text = null;
         var scene = WalletScene.Start(saveData: false, configure: player =>
         {
-            player.defaultCoins = coins;
+            player.DefaultCoins = coins;
             var canvas = player.World.CreateObject("Canvas").AddComponent<Canvas>();
             var display = player.World.CreateObject("Balance", canvas.Transform).AddComponent<BalanceDisplay>();
             text = player.World.CreateObject("BalanceText", display.Transform).AddComponent<UIText>();
-            display.balanceAmountText = text;
+            display.BalanceAmountText = text;
         });
         scene.Host.Step();
         return (scene, text!);
@@ -112,10 +112,10 @@ public class WalletDisplayTests
             var world = player.World;
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
             display = world.CreateObject("Level", canvas.Transform).AddComponent<LevelDisplay>();
-            display.levelText = world.CreateObject("LevelText", display.Transform).AddComponent<UIText>();
-            display.progressText = world.CreateObject("LevelProgressText", display.Transform).AddComponent<UIText>();
-            display.progressBar = world.CreateObject("LevelFill", display.Transform).AddComponent<UIImage>();
-            display.progressBar.Fill = ImageFill.Horizontal;
+            display.LevelText = world.CreateObject("LevelText", display.Transform).AddComponent<UIText>();
+            display.ProgressText = world.CreateObject("LevelProgressText", display.Transform).AddComponent<UIText>();
+            display.ProgressBar = world.CreateObject("LevelFill", display.Transform).AddComponent<UIImage>();
+            display.ProgressBar.Fill = ImageFill.Horizontal;
             gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
             gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
         });

@@ -18,8 +18,8 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
-        var order = tile.Tile!.symbolRenderer!.SortingOrder;
-        tile.ShowWinObject(scene.Show.winTag);
+        var order = tile.Tile!.SymbolRenderer!.SortingOrder;
+        tile.ShowWinObject(scene.Show.WinTag);
         var glow = tile.WinObject!.GetComponent<SpriteRenderer>()!;
         var (scales, alphas) = (new List<float>(), new List<float>());
         for (var i = 0; i < (64 * 2) + 8; i++)
@@ -46,9 +46,9 @@ public class WinObjectTests
     [Fact]
     public void ABlinkOfCountZeroBlinksOnceInHalfASecondAndStops()
     {
-        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [Blink(slot.World, 0)]);
+        var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [Blink(slot.World, 0)]);
         var tile = scene.TileShowsOf(1)[0];
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         var glow = tile.WinObject!.GetComponent<SpriteRenderer>()!;
         var alphas = new List<(float At, float Alpha)>();
         for (var i = 1; i <= 64; i++)
@@ -69,11 +69,11 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
-        var order = tile.Tile!.symbolRenderer!.SortingOrder;
+        var order = tile.Tile!.SymbolRenderer!.SortingOrder;
         var offsets = new List<int>();
         for (var i = 0; i < 102; i++)
         {
-            tile.ShowWinObject(scene.Show.winTag);
+            tile.ShowWinObject(scene.Show.WinTag);
             scene.Host.Step();
             offsets.Add(tile.WinObject!.GetComponent<SpriteRenderer>()!.SortingOrder - order);
         }
@@ -86,7 +86,7 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         var pulse = tile.WinObject!.GetComponent<WinSpriteScaleBehavior>()!;
         scene.Host.StepFrames(6);
         Assert.InRange(tile.Transform.LocalScale.X, 1.02f, 1.09f);
@@ -96,10 +96,10 @@ public class WinObjectTests
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
 
         // A second pulse made and removed before it began took no scale to put back.
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         scene.Host.StepFrames(6);
         var grown = tile.Transform.LocalScale;
-        var unstarted = World(scene).Instantiate(scene.Fixture.Slot.winSymbolBehaviors![0].GameObject, tile.Transform).GetComponent<WinSpriteScaleBehavior>()!;
+        var unstarted = World(scene).Instantiate(scene.Fixture.Slot.WinSymbolBehaviors![0].GameObject, tile.Transform).GetComponent<WinSpriteScaleBehavior>()!;
         unstarted.Cancel();
         World(scene).Destroy(unstarted.GameObject);
         Assert.Equal(grown, tile.Transform.LocalScale);
@@ -112,17 +112,17 @@ public class WinObjectTests
     public void TheJumpThrowsACopyOfTheTilesPictureUpOutOfTheWindowWhereItShrinksAwayAndLeavesTheTileAsItWas()
     {
         var machine = ShowScene.Machine();
-        machine.symbols![2].winObject = "jump";
+        machine.Symbols![2].WinObject = "jump";
         var scene = new ShowScene(machine: machine);
         var tile = scene.TileShowsOf(1)[0];
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         scene.Host.Step();
         var jump = tile.WinObject!.GetComponent<WinJumpBehavior>()!;
         var copy = jump.Copy!;
         var start = tile.Transform.Position;
         Assert.Equal(scene.Fixture.Slot.Transform, copy.Transform.Parent);
-        Assert.Equal(tile.Tile!.symbolRenderer!.Sprite, copy.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.True(copy.GetComponent<SpriteRenderer>()!.SortingOrder > tile.Tile.symbolRenderer.SortingOrder);
+        Assert.Equal(tile.Tile!.SymbolRenderer!.Sprite, copy.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(copy.GetComponent<SpriteRenderer>()!.SortingOrder > tile.Tile.SymbolRenderer.SortingOrder);
 
         var heights = new List<float>();
         var sizes = new List<float>();
@@ -136,11 +136,11 @@ public class WinObjectTests
 
         var time = heights.Count * frame;
         Assert.InRange(time, (WinJumpBehavior.GrowTime + (2 * WinJumpBehavior.MoveTime)) - (3 * frame), WinJumpBehavior.GrowTime + (2 * WinJumpBehavior.MoveTime) + (3 * frame));
-        Assert.InRange(sizes.Max(), jump.jumpScale - 0.01f, jump.jumpScale + 0.2f);
-        Assert.InRange(heights.Max(), (2 * jump.jumpHeight) - 0.1f, 2 * jump.jumpHeight);
+        Assert.InRange(sizes.Max(), jump.JumpScale - 0.01f, jump.JumpScale + 0.2f);
+        Assert.InRange(heights.Max(), (2 * jump.JumpHeight) - 0.1f, 2 * jump.JumpHeight);
         Assert.InRange(sizes[^1], 0f, 0.25f);
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
-        Assert.True(tile.Tile.symbolRenderer.Enabled);
+        Assert.True(tile.Tile.SymbolRenderer.Enabled);
         Assert.False(copy.ActiveSelf);
     }
 
@@ -148,12 +148,12 @@ public class WinObjectTests
     public void TheSequencePlaysTheSymbolsShinePicturesInPlaceOfItsPictureAndTheProceduralKindMovesItsOwnPicturesThere()
     {
         var machine = ShowScene.Machine();
-        machine.symbols![2].winObject = "sequence";
-        machine.symbols[0].winObject = "procedural";
+        machine.Symbols![2].WinObject = "sequence";
+        machine.Symbols[0].WinObject = "procedural";
         var scene = new ShowScene(machine: machine);
         var (top, bottom) = (scene.TileShowsOf(1)[0], scene.TileShowsOf(3)[0]);
-        top.ShowWinObject(scene.Show.winTag);
-        bottom.ShowWinObject(scene.Show.winTag);
+        top.ShowWinObject(scene.Show.WinTag);
+        bottom.ShowWinObject(scene.Show.WinTag);
         var sequence = top.WinObject!.GetComponent<SpriteRenderer>()!;
         var seen = new List<string>();
         for (var i = 0; i < 64; i++)
@@ -164,22 +164,22 @@ public class WinObjectTests
                 seen.Add(sequence.Sprite!.Name);
             }
 
-            Assert.False(top.Tile!.symbolRenderer!.Enabled || bottom.Tile!.symbolRenderer!.Enabled);
+            Assert.False(top.Tile!.SymbolRenderer!.Enabled || bottom.Tile!.SymbolRenderer!.Enabled);
         }
 
         Assert.Equal([.. Enumerable.Range(0, WinShowTemplates.SequenceFrames).Select(k => WinShowTemplates.SequenceFrameName("s2", k)), WinShowTemplates.SequenceFrameName("s2", 0)], seen.Take(WinShowTemplates.SequenceFrames + 1));
-        Assert.True(sequence.SortingOrder > top.Tile!.symbolRenderer!.SortingOrder);
+        Assert.True(sequence.SortingOrder > top.Tile!.SymbolRenderer!.SortingOrder);
 
         // The moving pictures: a turning burst of rays under the symbol's own picture, breathing.
         var pictures = new List<SpriteRenderer>();
         bottom.WinObject!.GetComponentsInChildren(pictures);
         Assert.Equal([ScreenSprites.WinRays.Name, "s0"], pictures.Select(p => p.Sprite!.Name));
-        Assert.All(pictures, p => Assert.True(p.SortingOrder > bottom.Tile!.symbolRenderer!.SortingOrder + 1));
+        Assert.All(pictures, p => Assert.True(p.SortingOrder > bottom.Tile!.SymbolRenderer!.SortingOrder + 1));
         Assert.NotEqual(Quaternion.Identity, pictures[0].Transform.LocalRotation);
 
         top.DestroyWinObject();
         bottom.DestroyWinObject();
-        Assert.True(top.Tile.symbolRenderer.Enabled && bottom.Tile!.symbolRenderer!.Enabled);
+        Assert.True(top.Tile.SymbolRenderer.Enabled && bottom.Tile!.SymbolRenderer!.Enabled);
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public class WinObjectTests
         var made = world.Instantiate(template.GameObject, holder.Transform).GetComponent<WinSymbolBehavior>()!;
         scene.Host.StepFrames(30);
         Assert.Null(made.Symbol);
-        Assert.Equal(made.defaultSortingOrder, made.SymbolSortingOrder);
+        Assert.Equal(made.DefaultSortingOrder, made.SymbolSortingOrder);
         Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
         world.Destroy(made.GameObject);
         scene.Host.StepFrames(2);
@@ -215,13 +215,13 @@ public class WinObjectTests
         var machine = ShowScene.Machine();
         if (kind != null)
         {
-            machine.symbols![2].winObject = kind;
+            machine.Symbols![2].WinObject = kind;
         }
 
         var scene = new ShowScene(machine: machine);
         var tile = scene.TileShowsOf(1)[0];
         var before = Look(scene, tile, null);
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         var copy = tile.WinObject!;
         var first = Watch(scene, tile, copy);
 
@@ -231,7 +231,7 @@ public class WinObjectTests
         Assert.False(copy.ActiveSelf);
         scene.Host.Step();
 
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         Assert.Same(copy, tile.WinObject);
         Assert.Equal(first, Watch(scene, tile, copy));
     }
@@ -241,13 +241,13 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var (top, bottom) = (scene.TileShowsOf(1), scene.TileShowsOf(3));
-        top.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        top.ForEach(t => t.ShowWinObject(scene.Show.WinTag));
         scene.Host.Step();
         var copies = top.Select(t => t.WinObject!).ToHashSet();
         Assert.Equal(3, copies.Count);
 
         top.ForEach(t => t.DestroyWinObject());
-        bottom.ForEach(t => t.ShowWinObject(scene.Show.winTag));
+        bottom.ForEach(t => t.ShowWinObject(scene.Show.WinTag));
         scene.Host.Step();
 
         Assert.Equal(copies, bottom.Select(t => t.WinObject!).ToHashSet());
@@ -275,7 +275,7 @@ public class WinObjectTests
     private static string Look(ShowScene scene, TileWinShow tile, GameObject? copy)
     {
         var offset = WinStackingOrder.Of(World(scene)).Current;
-        var look = FormattableString.Invariant($"tile {tile.Transform.LocalScale.X:0.000} {tile.Tile!.symbolRenderer!.Enabled}");
+        var look = FormattableString.Invariant($"tile {tile.Transform.LocalScale.X:0.000} {tile.Tile!.SymbolRenderer!.Enabled}");
         var renderers = new List<SpriteRenderer>();
         copy?.GetComponentsInChildren(renderers);
         if (copy?.GetComponent<WinJumpBehavior>()?.Copy is { } jumping)
@@ -296,7 +296,7 @@ public class WinObjectTests
     private static WinSymbolBehavior Blink(World world, int count)
     {
         var template = WinShowTemplates.CreateWinObject(world, WinObjectKind.Blink);
-        ((WinSpriteBlinkBehavior)template).count = count;
+        ((WinSpriteBlinkBehavior)template).Count = count;
         return template;
     }
 

@@ -22,11 +22,11 @@ public class WinShowTests
     [MemberData(nameof(Modes))]
     public void TheSymbolShowPlaysTheWinsPlayAfterPlayForThreeSecondsEachAndRepeatsThePassWithoutCallbacks(WinLineFlashing mode, string[] pass)
     {
-        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
+        var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
         var show = scene.Show;
 
         // Configured below the minimum: every play still lasts three seconds.
-        show.lineWinShowTime = 2f;
+        show.LineWinShowTime = 2f;
         var heard = new List<(double At, string What)>();
         var start = scene.Now;
         double Since() => Math.Round(scene.Now - start, 1);
@@ -86,9 +86,9 @@ public class WinShowTests
     [Fact]
     public void CancellingStopsTheShowRemovesEveryWinObjectAndPutsTheLinesOut()
     {
-        var scene = new ShowScene(slot => slot.winSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
+        var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
         var heard = 0;
-        scene.Show.lineWinShowTime = 3f;
+        scene.Show.LineWinShowTime = 3f;
         scene.Show.WinSymbolShow(WinLineFlashing.Sequenced, _ => heard++, () => heard++, null, () => heard++);
         scene.Host.RunSeconds(4f);
         var shown = scene.TileShowsOf(3).Select(t => t.WinObject!).ToList();
@@ -167,15 +167,15 @@ public class WinShowTests
     {
         var scene = new ShowScene(slot =>
         {
-            slot.winSymbolBehaviors = [.. machineTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "machine " + i, tag))];
-            slot.symbols![2].winBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
+            slot.WinSymbolBehaviors = [.. machineTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "machine " + i, tag))];
+            slot.Symbols![2].WinBehaviors = [.. ownTags.Select((tag, i) => ShowScene.WinTemplate(slot.World, "own " + i, tag))];
         });
         var tile = scene.TileShowsOf(1)[0];
         var (shows, cancels) = (0, 0);
         tile.WinShowEvent += _ => shows++;
         tile.WinShowCancelEvent += _ => cancels++;
 
-        tile.ShowWinObject(scene.Show.winTag);
+        tile.ShowWinObject(scene.Show.WinTag);
         Assert.Equal(chosen, tile.WinObject?.Name);
         Assert.Equal((chosen == null ? 0 : 1, 1), (shows, cancels));
         if (chosen != null)
@@ -195,7 +195,7 @@ public class WinShowTests
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
-        var picture = tile.Tile!.symbolRenderer!;
+        var picture = tile.Tile!.SymbolRenderer!;
         tile.HideSymbol();
         scene.Host.StepFrames(5);
         Assert.False(picture.Enabled);
@@ -209,18 +209,18 @@ public class WinShowTests
     public void WhileALineFlashesItsWinAmountStandsOverItsMiddleCellWhenTheLinesAskForIt()
     {
         var scene = new ShowScene();
-        scene.Lines.showWinText = true;
+        scene.Lines.ShowWinText = true;
         scene.LineShowOf(1).LineFlashing(true);
         scene.LineShowOf(2).LineFlashing(true);
         var text = scene.LineShowOf(1).WinText!;
         Assert.Equal("6", text.Text);
         Assert.True(text.IsActiveAndEnabled);
-        Assert.Equal(scene.Line(1).cells![1]!.Transform.Position, text.Transform.Position);
+        Assert.Equal(scene.Line(1).Cells![1]!.Transform.Position, text.Transform.Position);
         Assert.Null(scene.LineShowOf(2).WinText);
 
         scene.LineShowOf(1).LineFlashing(false);
         Assert.False(text.IsActiveAndEnabled);
-        scene.Lines.showWinText = false;
+        scene.Lines.ShowWinText = false;
         scene.LineShowOf(1).LineFlashing(true);
         Assert.False(text.IsActiveAndEnabled);
     }

@@ -10,17 +10,17 @@ public class AchievementTests
 {
     private static AchievementSettings Goal(AchievementKind kind, string id, int target, int reward, params string[] machines) => new()
     {
-        kind = kind.ToString(),
-        id = id,
-        targetCount = target,
-        reward = reward,
-        machineIDs = machines.Length == 0 ? null : [.. machines],
+        Kind = kind.ToString(),
+        Id = id,
+        TargetCount = target,
+        Reward = reward,
+        MachineIDs = machines.Length == 0 ? null : [.. machines],
     };
 
     private static Func<GameSettings> With(params AchievementSettings[] achievements) => () =>
     {
         var settings = GameSettingsLoader.LoadDefault().Settings!;
-        settings.achievements = [.. achievements];
+        settings.Achievements = [.. achievements];
         return settings;
     };
 
@@ -44,9 +44,9 @@ public class AchievementTests
         Assert.True(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
 
         var row = OpenWindow(scene).AchievementRows.Single();
-        Assert.Equal("100/100", row.countText!.Text);
-        Assert.True(row.getButton!.GameObject.ActiveInHierarchy);
-        Assert.False(row.rewardGroup!.ActiveInHierarchy);
+        Assert.Equal("100/100", row.CountText!.Text);
+        Assert.True(row.GetButton!.GameObject.ActiveInHierarchy);
+        Assert.False(row.RewardGroup!.ActiveInHierarchy);
 
         scene.Prefs.SetInt("achievement_count_spinscount_100", 7);
         Spin(scene);
@@ -65,10 +65,10 @@ public class AchievementTests
 
         var row = OpenWindow(scene).AchievementRows.Single();
         var coins = scene.Player.Coins;
-        scene.Click(row.getButton!);
+        scene.Click(row.GetButton!);
         Assert.Equal(coins + 500, scene.Player.Coins);
-        Assert.False(row.getButton!.GameObject.ActiveInHierarchy);
-        Assert.False(row.rewardGroup!.ActiveInHierarchy);
+        Assert.False(row.GetButton!.GameObject.ActiveInHierarchy);
+        Assert.False(row.RewardGroup!.ActiveInHierarchy);
         Assert.False(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
 
         row.OnGetButtonClick();
@@ -176,7 +176,7 @@ public class AchievementTests
     {
         // A day of one hour, so the test plays an hour rather than a day.
         var day = Goal(AchievementKind.DaysRow, "2", 2, 1000);
-        day.hours = 1;
+        day.Hours = 1;
         var scene = new RewardsScene(With(day));
         var days = (DaysRowAchievement)scene.Achievement("daysrow_2");
         var passed = 0;
@@ -199,7 +199,7 @@ public class AchievementTests
         Assert.Equal(count, window.AchievementRows.Count);
         Assert.Equal(hint, scene.Shown(RewardsScreenBuilder.ScrollHintName));
         Assert.Equal(Enumerable.Range(0, Math.Min(count, 4)), Visible(window));
-        Assert.Equal("0/10", window.AchievementRows[0].countText!.Text);
+        Assert.Equal("0/10", window.AchievementRows[0].CountText!.Text);
     }
 
     [Fact]

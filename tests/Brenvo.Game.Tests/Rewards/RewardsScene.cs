@@ -96,7 +96,7 @@ internal sealed class RewardsScene
 
     public AchievementsController Achievements => World.GetService<AchievementsController>()!;
 
-    public Achievement Achievement(string uniqueName) => Achievements.achievements.Single(a => a.GetUniqueName() == uniqueName);
+    public Achievement Achievement(string uniqueName) => Achievements.Achievements.Single(a => a.GetUniqueName() == uniqueName);
 
     /// <summary>The game is closed for <paramref name="away"/> and started again on the same saves.</summary>
     public void Restart(TimeSpan away)
@@ -110,7 +110,7 @@ internal sealed class RewardsScene
 
     /// <summary>The messages of the open message windows.</summary>
     public List<string> OpenMessages() =>
-        [.. (Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => !w.close).Select(w => w.Message)];
+        [.. (Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => !w.IsClosed).Select(w => w.Message)];
 
     private HeadlessHost Open()
     {

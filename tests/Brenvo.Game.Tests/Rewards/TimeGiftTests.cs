@@ -11,8 +11,8 @@ public class TimeGiftTests
     private static Func<GameSettings> Gift(int giftTime = 20, bool countGlobalTime = false) => () =>
     {
         var settings = GameSettingsLoader.LoadDefault().Settings!;
-        settings.timeGift.giftTime = giftTime;
-        settings.timeGift.countGlobalTime = countGlobalTime;
+        settings.TimeGift.GiftTime = giftTime;
+        settings.TimeGift.CountGlobalTime = countGlobalTime;
         return settings;
     };
 
@@ -47,7 +47,7 @@ public class TimeGiftTests
         scene.Click(RewardsScreenBuilder.GiftButtonName);
 
         var flyer = scene.World.FindObjectOfType<Flyer>()!;
-        Assert.Equal((scene.Player.Coins - 500).ToString(System.Globalization.CultureInfo.InvariantCulture), flyer.text!.Text);
+        Assert.Equal((scene.Player.Coins - 500).ToString(System.Globalization.CultureInfo.InvariantCulture), flyer.Text!.Text);
         var path = new List<float>();
         while (flyer.Exists() && path.Count < 40)
         {

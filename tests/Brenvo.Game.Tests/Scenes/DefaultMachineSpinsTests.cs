@@ -32,12 +32,12 @@ public class DefaultMachineSpinsTests
             var window = new int[5][];
             for (var reel = 0; reel < 5; reel++)
             {
-                window[reel] = fixture.ModelWindow(reel, slot.drawnStops[reel]);
+                window[reel] = fixture.ModelWindow(reel, slot.DrawnStops[reel]);
                 Assert.Equal(window[reel], fixture.CellIds(reel));
             }
 
             var expected = Evaluate(reference, lineCells, window);
-            var won = fixture.Wins.GetWinLines().Select(l => (l.number, l.WonCoins)).ToList();
+            var won = fixture.Wins.GetWinLines().Select(l => (l.Number, l.WonCoins)).ToList();
             Assert.Equal(expected.Lines, won);
             Assert.Equal(expected.Lines.Count > 0 || expected.ScatterRow != null, anyWin);
             Assert.Equal(expected.Coins > 0 ? expected.Coins : null, coins);
@@ -46,7 +46,7 @@ public class DefaultMachineSpinsTests
             scatterWins += expected.ScatterRow != null ? 1 : 0;
         }
 
-        Assert.Equal(spins, (int)slot.spinCount);
+        Assert.Equal(spins, (int)slot.SpinCount);
         Assert.InRange(winningSpins, spins / 10, spins - 1);
         Assert.True(scatterWins > 0, "no spin showed enough scatters to pay");
     }
@@ -69,7 +69,7 @@ public class DefaultMachineSpinsTests
             PayLine? best = null;
             foreach (var row in rows)
             {
-                if (Matches(machine, row, symbols) && (best == null || row.pay > best.pay || row.freeSpins > best.freeSpins))
+                if (Matches(machine, row, symbols) && (best == null || row.Pay > best.Pay || row.FreeSpins > best.FreeSpins))
                 {
                     best = row;
                 }
@@ -77,22 +77,22 @@ public class DefaultMachineSpinsTests
 
             if (best != null)
             {
-                lines.Add((k + 1, best.pay));
-                coins += best.pay;
-                spinsWon += best.freeSpins;
-                payMult *= best.payMult < 2 ? 1 : best.payMult;
-                spinsMult *= best.freeSpinsMult == 0 ? 1 : best.freeSpinsMult;
+                lines.Add((k + 1, best.Pay));
+                coins += best.Pay;
+                spinsWon += best.FreeSpins;
+                payMult *= best.PayMult < 2 ? 1 : best.PayMult;
+                spinsMult *= best.FreeSpinsMult == 0 ? 1 : best.FreeSpinsMult;
             }
         }
 
-        var scatters = window.Sum(reel => reel.Count(id => id == machine.scatterId));
-        var scatterRow = machine.useScatter ? machine.GetScatterPayTable().LastOrDefault(r => r.scattersCount > 0 && r.scattersCount == scatters) : null;
+        var scatters = window.Sum(reel => reel.Count(id => id == machine.ScatterId));
+        var scatterRow = machine.UseScatter ? machine.GetScatterPayTable().LastOrDefault(r => r.ScattersCount > 0 && r.ScattersCount == scatters) : null;
         if (scatterRow != null)
         {
-            coins += scatterRow.pay;
-            spinsWon += scatterRow.freeSpins;
-            payMult *= scatterRow.payMult < 2 ? 1 : scatterRow.payMult;
-            spinsMult *= scatterRow.freeSpinsMult < 2 ? 1 : scatterRow.freeSpinsMult;
+            coins += scatterRow.Pay;
+            spinsWon += scatterRow.FreeSpins;
+            payMult *= scatterRow.PayMult < 2 ? 1 : scatterRow.PayMult;
+            spinsMult *= scatterRow.FreeSpinsMult < 2 ? 1 : scatterRow.FreeSpinsMult;
         }
 
         // The fixture has no controls, so the line bet is 1.
@@ -101,14 +101,14 @@ public class DefaultMachineSpinsTests
 
     private static bool Matches(MachineDefinition machine, PayLine row, int[] symbols)
     {
-        var line = row.line!;
-        var firstConcrete = Array.FindIndex(line, id => id != -1 && id != machine.wildId);
+        var line = row.Line!;
+        var firstConcrete = Array.FindIndex(line, id => id != -1 && id != machine.WildId);
         var mayTakeWild = new bool[symbols.Length];
         for (var reel = 0; reel < symbols.Length; reel++)
         {
             var id = reel < line.Length ? line[reel] : -1;
-            mayTakeWild[reel] = machine.useWild && id != -1 && id != machine.wildId && machine.symbols![id].useWildSubstitute
-                && (reel != firstConcrete || machine.useWildInFirstPosition);
+            mayTakeWild[reel] = machine.UseWild && id != -1 && id != machine.WildId && machine.Symbols![id].UseWildSubstitute
+                && (reel != firstConcrete || machine.UseWildInFirstPosition);
         }
 
         var wilds = 0;
@@ -120,7 +120,7 @@ public class DefaultMachineSpinsTests
                 continue;
             }
 
-            if (!mayTakeWild[reel] || symbols[reel] != machine.wildId)
+            if (!mayTakeWild[reel] || symbols[reel] != machine.WildId)
             {
                 return false;
             }
@@ -129,6 +129,6 @@ public class DefaultMachineSpinsTests
         }
 
         // When the wild may also take the first position, at least one of the row's own symbols stays.
-        return !machine.useWildInFirstPosition || wilds < mayTakeWild.Count(m => m) || wilds == 0;
+        return !machine.UseWildInFirstPosition || wilds < mayTakeWild.Count(m => m) || wilds == 0;
     }
 }

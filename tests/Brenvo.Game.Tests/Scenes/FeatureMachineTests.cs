@@ -19,16 +19,16 @@ public class FeatureMachineTests
         var result = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json"));
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.ChosenWildFeature, m.useWild, m.ChosenLineRenderer));
+        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.ChosenWildFeature, m.UseWild, m.ChosenLineRenderer));
         var jackpots = m.GetJackpots();
-        Assert.Equal(("GRAND", -1, 7), (jackpots[0].jackpotName, jackpots[0].jackpotSymbolId, jackpots[0].symbolsCount));
-        Assert.True(jackpots[1].jackpotSymbolId >= 0 && jackpots[1].startAmount < jackpots[0].startAmount);
-        Assert.InRange(m.hold!.maxHold, 1, m.reels!.Count - 1);
-        Assert.Contains(m.symbols!, s => s.ChosenWinObject is not null and not WinObjectKind.Scale);
+        Assert.Equal(("GRAND", -1, 7), (jackpots[0].JackpotName, jackpots[0].JackpotSymbolId, jackpots[0].SymbolsCount));
+        Assert.True(jackpots[1].JackpotSymbolId >= 0 && jackpots[1].StartAmount < jackpots[0].StartAmount);
+        Assert.InRange(m.Hold!.MaxHold, 1, m.Reels!.Count - 1);
+        Assert.Contains(m.Symbols!, s => s.ChosenWinObject is not null and not WinObjectKind.Scale);
 
         var builtIn = MachineLoader.LoadDefault().Machine!;
         Assert.Single(builtIn.GetJackpots());
-        Assert.Null(builtIn.hold);
+        Assert.Null(builtIn.Hold);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class FeatureMachineTests
         var frameTop = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position + new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
         var frameBottom = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position - new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
 
-        var plates = fixture.Controls.Jackpots.Select(j => j.amountText!.Transform.Parent!.GameObject.GetComponent<UIImage>()!.CanvasRect).ToList();
+        var plates = fixture.Controls.Jackpots.Select(j => j.AmountText!.Transform.Parent!.GameObject.GetComponent<UIImage>()!.CanvasRect).ToList();
         Assert.Equal(2, plates.Count);
         Assert.All(plates, p => Assert.True(p.Y >= topBarBottom && p.Y + p.Height <= frameTop, $"a plate from {p.Y} to {p.Y + p.Height}, the frame from {frameTop}"));
         Assert.True(plates[0].X + plates[0].Width < plates[1].X);
@@ -57,9 +57,9 @@ public class FeatureMachineTests
 
         // The pots count up to their start amounts once the scene is there.
         fixture.Host.RunSeconds(0.2f);
-        Assert.True(long.Parse(fixture.Controls.Jackpots[0].amountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
+        Assert.True(long.Parse(fixture.Controls.Jackpots[0].AmountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
         fixture.Host.RunSeconds(2f);
-        Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.titleText!.Text));
-        Assert.Equal(["2,000", "500"], fixture.Controls.Jackpots.Select(j => j.amountText!.Text));
+        Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.TitleText!.Text));
+        Assert.Equal(["2,000", "500"], fixture.Controls.Jackpots.Select(j => j.AmountText!.Text));
     }
 }

@@ -10,7 +10,7 @@ public class GameSceneTests
     public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheViewWhenNothingNeedsRoomAroundThem()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
-        machine.jackpots = null;
+        machine.Jackpots = null;
         var fixture = new SlotFixture(machine);
         var camera = fixture.Host.World.MainCamera!;
         var viewHeight = camera.OrthographicSize * 2f;
@@ -41,8 +41,8 @@ public class GameSceneTests
         var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<ReelTile>() == null);
         foreach (var tile in reel.Tiles)
         {
-            var renderer = tile.symbolRenderer!;
-            Assert.Equal(fixture.Slot.symbols![tile.IconID].iconSprite, renderer.Sprite!.Name);
+            var renderer = tile.SymbolRenderer!;
+            Assert.Equal(fixture.Slot.Symbols![tile.IconID].IconSprite, renderer.Sprite!.Name);
             Assert.Equal(new Vector2(3.13f, 3.13f), renderer.DrawSize);
             Assert.True(renderer.SortingOrder > background.SortingOrder);
             Assert.Same(reel.Transform.Parent.GameObject.GetComponent<ClipRect>(), renderer.Clip);
@@ -50,7 +50,7 @@ public class GameSceneTests
 
         // The far side of the cylinder is not drawn; the near side is.
         fixture.Host.Step();
-        Assert.Equal(reel.Tiles.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.Tiles.Select(t => t.symbolRenderer!.Enabled));
-        Assert.Equal(15, reel.Tiles.Count(t => t.symbolRenderer!.Enabled));
+        Assert.Equal(reel.Tiles.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.Tiles.Select(t => t.SymbolRenderer!.Enabled));
+        Assert.Equal(15, reel.Tiles.Count(t => t.SymbolRenderer!.Enabled));
     }
 }

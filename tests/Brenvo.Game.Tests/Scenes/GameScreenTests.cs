@@ -222,7 +222,7 @@ public class GameScreenTests
     {
         var screen = Screen();
         var camera = screen.Host.World.MainCamera!;
-        var lines = screen.Slot.controls!.linesController!.Lines;
+        var lines = screen.Slot.Controls!.LinesController!.Lines;
         Assert.Equal(20, lines.Count);
         var windowLeft = WindowEdge(screen, camera, 0, left: true);
         var windowRight = WindowEdge(screen, camera, 4, left: false);
@@ -235,7 +235,7 @@ public class GameScreenTests
             Assert.NotNull(line.LineButton);
             var badge = line.LineButton.GetComponent<UIButton>()!.CanvasRect;
             Assert.InRange(badge.Center.Y, top, bottom);
-            var onLeft = line.number <= 10;
+            var onLeft = line.Number <= 10;
             if (onLeft)
             {
                 Assert.InRange(badge.Right, windowLeft - 80f, windowLeft - 10f);
@@ -245,7 +245,7 @@ public class GameScreenTests
                 Assert.InRange(badge.X, windowRight + 10f, windowRight + 80f);
             }
 
-            var cell = line.cells![onLeft ? 0 : 4]!;
+            var cell = line.Cells![onLeft ? 0 : 4]!;
             (onLeft ? leftColumn : rightColumn).Add((badge.Center.Y, GameScreenBuilder.WorldToDesign(camera, cell.Transform.Position).Y));
         }
 
@@ -286,7 +286,7 @@ public class GameScreenTests
     public void TheInformationLineSaysWhatTheControlsWriteInWords(string written, string shown)
     {
         var screen = Screen();
-        screen.Slot.controls!.InfoText!.Text = written;
+        screen.Slot.Controls!.InfoText!.Text = written;
         screen.Host.Step();
         Assert.Equal(shown, Text(screen, "InfoLine"));
     }

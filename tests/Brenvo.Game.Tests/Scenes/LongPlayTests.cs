@@ -21,7 +21,7 @@ public class LongPlayTests
         // The test host keeps every log line for the assertions of other tests; the game.s log goes to a file.
         fixture.Host.World.Log.RemoveSink(fixture.Host.Capture);
         fixture.Player.SetCoinsCount(long.MaxValue / 4);
-        fixture.Controls.maxAutoSpins = int.MaxValue;
+        fixture.Controls.MaxAutoSpins = int.MaxValue;
         fixture.Controls.SetAutoSpinsCount(int.MaxValue);
         fixture.ClickAutoSpin();
         var history = SlotStatistic.Of(fixture.Host.World);
@@ -47,7 +47,7 @@ public class LongPlayTests
             var open = fixture.Gui.PopupsList ?? [];
             for (var i = 0; i < open.Count; i++)
             {
-                if (open[i] is MessageWindow { close: false, IsVisible: true } window)
+                if (open[i] is MessageWindow { IsClosed: false, IsVisible: true } window)
                 {
                     window.OnNoClick();
                 }

@@ -62,7 +62,7 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
             {
                 foreach (var window in scene.Gui.PopupsList!.OfType<MessageWindow>().Where(w => w.IsVisible).ToList())
                 {
-                    if (window.yesButton != null && window.yesButton.GameObject.ActiveSelf)
+                    if (window.YesButton != null && window.YesButton.GameObject.ActiveSelf)
                     {
                         window.OnYesClick();
                     }
@@ -79,7 +79,7 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
                 scene.Click(RewardsScreenBuilder.GiftButtonName);
                 gifts++;
             }
-            else if (AtRest(scene) && scene.Player.Coins >= scene.Slot.controls!.TotalBet)
+            else if (AtRest(scene) && scene.Player.Coins >= scene.Slot.Controls!.TotalBet)
             {
                 scene.Click(GameScreenBuilder.SpinButtonName);
                 spins++;
@@ -95,5 +95,5 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
 
     private static bool AtRest(RewardsScene scene) =>
         !scene.Slot.ReelsSpin && scene.Gui.HasNoPopup
-        && scene.Slot.stateMachine!.CurrentState is IdleState or FreeInputWinState or LossState;
+        && scene.Slot.StateMachine!.CurrentState is IdleState or FreeInputWinState or LossState;
 }

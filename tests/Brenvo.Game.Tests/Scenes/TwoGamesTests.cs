@@ -32,7 +32,7 @@ public class TwoGamesTests
             machine.RandomGenerator = generator;
             var fixture = new SlotFixture(machine, random, timeScale: 50f);
             fixture.Spin();
-            return [.. fixture.Slot.drawnStops];
+            return [.. fixture.Slot.DrawnStops];
         }
 
         int[]? first = null;
@@ -51,7 +51,7 @@ public class TwoGamesTests
         var scene = new FlowScene(fixture, null);
         var journal = new List<string>();
         fixture.Slot.EndWinCalcEvent += _ =>
-            journal.Add(string.Join(",", fixture.Slot.drawnStops) + " " + fixture.Player.Coins + " " + fixture.Player.Level);
+            journal.Add(string.Join(",", fixture.Slot.DrawnStops) + " " + fixture.Player.Coins + " " + fixture.Player.Level);
         fixture.Controls.SetAutoSpinsCount(spins);
         fixture.ClickAutoSpin();
         scene.Play(() => journal.Count >= spins);

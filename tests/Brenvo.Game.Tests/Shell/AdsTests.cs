@@ -159,7 +159,7 @@ public class AdsTests
     [Fact]
     public void With_interstitials_turned_off_none_is_loaded_or_shown()
     {
-        var scene = Scene(settings => settings.ads.interstitials = false);
+        var scene = Scene(settings => settings.Ads.Interstitials = false);
         AdsOf(scene).ShowInterstitial();
         scene.Play(TimeSpan.FromSeconds(5));
         Assert.Equal(0, Loads(AdFormat.Interstitial));
@@ -265,20 +265,20 @@ public class AdsTests
         var lost = new List<bool>();
         scene.Slot.StartSpinEvent += () => atResult.Add(ads.InterstitialRequests);
         scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
-        scene.Slot.controls!.SetAutoSpinsCount(60);
+        scene.Slot.Controls!.SetAutoSpinsCount(60);
         scene.Click(GameScreenBuilder.AutoSpinButtonName);
         scene.Step();
         scene.Click(AutoPlayScreenBuilder.StartName);
         // The player takes every level-up reward that stops the run.
         Assert.True(scene.PlayUntil(() =>
         {
-            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.yesButton != null && w.yesButton.GameObject.ActiveSelf))
+            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.YesButton != null && w.YesButton.GameObject.ActiveSelf))
             {
                 window.OnYesClick();
             }
 
-            return lost.Count >= 60 && !scene.Slot.controls.Auto && !scene.Slot.ReelsSpin;
-        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.stateMachine!.CurrentState}");
+            return lost.Count >= 60 && !scene.Slot.Controls.Auto && !scene.Slot.ReelsSpin;
+        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.StateMachine!.CurrentState}");
         scene.Play(TimeSpan.FromSeconds(2));
         atResult.Add(ads.InterstitialRequests);
 

@@ -206,16 +206,16 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     private static string Offer(bool actif, string package, string title, string desc, string img = "") =>
-        Json.ToJson(new CrossPromotionOffer { actif = actif, package = package, title = title, desc = desc, img = img });
+        Json.ToJson(new CrossPromotionOffer { Actif = actif, Package = package, Title = title, Desc = desc, Img = img });
 
     private static Func<GameSettings> Settings(string address) => () =>
     {
         var settings = GameSettingsLoader.LoadDefault().Settings!;
-        settings.crossPromotion.address = address;
-        settings.crossPromotion.maxRecordBytes = 16 * 1024;
+        settings.CrossPromotion.Address = address;
+        settings.CrossPromotion.MaxRecordBytes = 16 * 1024;
 
         // The loopback server answers at once; a machine busy with other tests may still be slow to let it.
-        settings.crossPromotion.timeout = 60f;
+        settings.CrossPromotion.Timeout = 60f;
         return settings;
     };
 

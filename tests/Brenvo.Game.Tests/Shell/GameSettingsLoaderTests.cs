@@ -11,23 +11,23 @@ public class GameSettingsLoaderTests
         var settings = GameSettingsLoader.LoadDefault();
         Assert.True(settings.Succeeded, string.Join("\n", settings.Problems));
 
-        var names = settings.Settings!.achievements.Select(a => a.UniqueName).ToList();
+        var names = settings.Settings!.Achievements.Select(a => a.UniqueName).ToList();
         Assert.Equal(names.Distinct().Count(), names.Count);
         Assert.Contains("spinscount_100", names);
         Assert.Contains("spinscount_1000", names);
-        Assert.Equal(20, settings.Settings.timeGift.giftTime);
-        Assert.True(settings.Settings.timeGift.countGlobalTime);
-        Assert.Equal("", settings.Settings.crossPromotion.address);
+        Assert.Equal(20, settings.Settings.TimeGift.GiftTime);
+        Assert.True(settings.Settings.TimeGift.CountGlobalTime);
+        Assert.Equal("", settings.Settings.CrossPromotion.Address);
     }
 
     [Fact]
     public void Anything_left_out_keeps_its_default()
     {
         var settings = GameSettingsLoader.LoadText("{}", "game.json").Settings!;
-        Assert.Equal(("gift_timer", 20, false, 10, 20), (settings.timeGift.giftTimerName, settings.timeGift.giftTime, settings.timeGift.countGlobalTime,
-            settings.timeGift.minCoins, settings.timeGift.maxCoins));
-        Assert.Empty(settings.achievements);
-        Assert.True(settings.ads.interstitials);
+        Assert.Equal(("gift_timer", 20, false, 10, 20), (settings.TimeGift.GiftTimerName, settings.TimeGift.GiftTime, settings.TimeGift.CountGlobalTime,
+            settings.TimeGift.MinCoins, settings.TimeGift.MaxCoins));
+        Assert.Empty(settings.Achievements);
+        Assert.True(settings.Ads.Interstitials);
     }
 
     public static TheoryData<string, string> Broken => new()

@@ -28,14 +28,14 @@ public class LobbyTests
         Assert.Equal("500", Text(host, "BalanceText"));
         for (var i = 0; i < machines.Count; i++)
         {
-            var card = host.World.Find("Card " + machines[i].machineID)!.Transform;
+            var card = host.World.Find("Card " + machines[i].MachineID)!.Transform;
             Assert.Equal(machines[i].DisplayTitle, card.GameObject.GetComponentsInChildrenList<UIText>().First(t => t.Name == "Name").Text);
             var pictures = card.GameObject.GetComponentsInChildrenList<UIImage>().Where(image => image.Name == "Symbol").Select(image => image.Sprite!.Name).ToList();
-            Assert.Equal(machines[i].reels!.Sum(r => r.rows), pictures.Count);
-            Assert.All(pictures, name => Assert.Contains(machines[i].symbols!, s => s.iconSprite == name));
+            Assert.Equal(machines[i].Reels!.Sum(r => r.Rows), pictures.Count);
+            Assert.All(pictures, name => Assert.Contains(machines[i].Symbols!, s => s.IconSprite == name));
         }
 
-        var bonanzaPots = host.World.Find("Card bonanza")!.GetComponentsInChildrenList<JackpotDisplay>().Select(d => (d.jackpotName, d.amountText!.Text));
+        var bonanzaPots = host.World.Find("Card bonanza")!.GetComponentsInChildrenList<JackpotDisplay>().Select(d => (d.JackpotName, d.AmountText!.Text));
         Assert.Equal([("GRAND", "2,000"), ("MINOR", "500")], bonanzaPots);
 
         host.Click(LobbySceneBuilder.PlayPrefix + "1");
@@ -52,16 +52,16 @@ public class LobbyTests
     {
         var machines = Machines();
         Assert.True(machines.Count >= 3);
-        Assert.Contains(machines, m => m.machineID == "default");
-        Assert.Contains(machines, m => m.machineID == "bonanza");
-        Assert.Contains(machines, m => m.reels!.Count != 5);
+        Assert.Contains(machines, m => m.MachineID == "default");
+        Assert.Contains(machines, m => m.MachineID == "bonanza");
+        Assert.Contains(machines, m => m.Reels!.Count != 5);
     }
 
     private static List<MachineDefinition> Machines()
     {
         var folder = Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines");
         var machines = Directory.GetFiles(folder, "*.json").Select(f => MachineLoader.LoadFile(f).Machine!).ToList();
-        machines.Sort((a, b) => a.machineID == "default" ? -1 : b.machineID == "default" ? 1 : string.CompareOrdinal(a.machineID, b.machineID));
+        machines.Sort((a, b) => a.MachineID == "default" ? -1 : b.MachineID == "default" ? 1 : string.CompareOrdinal(a.MachineID, b.MachineID));
         return machines;
     }
 

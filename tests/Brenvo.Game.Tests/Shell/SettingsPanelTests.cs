@@ -82,7 +82,7 @@ public class SettingsPanelTests
         screen.Host.RunSeconds(0.5f);
 
         var player = screen.Host.World.GetService<SlotPlayer>()!;
-        Assert.Equal(player.defaultCoins, player.Coins);
+        Assert.Equal(player.DefaultCoins, player.Coins);
         Assert.Equal(1, prefs.GetInt(PlayerPreferences.SpeedKey));
     }
 

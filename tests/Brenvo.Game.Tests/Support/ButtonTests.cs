@@ -39,7 +39,7 @@ public class ButtonTests
         var (host, button, image) = SceneButtonOnCanvas(true);
         var clicked = 0;
         button.ClickEvent += () => clicked++;
-        button.interactable = false;
+        button.Interactable = false;
 
         host.Click("Hold");
 
@@ -72,9 +72,9 @@ public class ButtonTests
         var image = gameObject.AddComponent<UIImage>();
         image.Sprite = up;
         var button = gameObject.AddComponent<SceneButton>();
-        button.normalSprite = up;
-        button.pressedSprite = down;
-        button.canFixed = canFixed;
+        button.NormalSprite = up;
+        button.PressedSprite = down;
+        button.CanFixed = canFixed;
         host.Step();
         return (host, button, image);
     }

@@ -59,7 +59,7 @@ public class EasingTests : TweenFixture
     {
         var seen = new List<float>();
         var tween = runner.Value(O("reel"), 10f, 30f, 1f).SetEase(ease).SetOnUpdate(seen.Add);
-        Assert.Equal(10f + (20f * f0), tween.currentValue, 4);
+        Assert.Equal(10f + (20f * f0), tween.CurrentValue, 4);
 
         for (var i = 0; i < 4; i++)
         {
@@ -101,18 +101,18 @@ public class EasingTests : TweenFixture
     public void An_unknown_ease_kind_selects_linear(int kind)
     {
         var tween = runner.Value(O("reel"), 0f, 8f, 1f).SetEase(Ease.EaseInQuad).SetEase((Ease)kind);
-        Assert.Equal(Ease.EaseLinear, tween.ease);
+        Assert.Equal(Ease.EaseLinear, tween.Ease);
 
         runner.Update(0.25f);
-        Assert.Equal(2f, tween.currentValue, 5);
+        Assert.Equal(2f, tween.CurrentValue, 5);
     }
 
     [Fact]
     public void The_first_and_last_kinds_are_accepted_by_SetEase()
     {
         var tween = runner.Value(O("reel"), 0f, 1f, 1f);
-        Assert.Equal(Ease.EaseInSine, tween.SetEase(Ease.EaseInSine).ease);
-        Assert.Equal(Ease.EaseInOutBounce, tween.SetEase(Ease.EaseInOutBounce).ease);
+        Assert.Equal(Ease.EaseInSine, tween.SetEase(Ease.EaseInSine).Ease);
+        Assert.Equal(Ease.EaseInOutBounce, tween.SetEase(Ease.EaseInOutBounce).Ease);
     }
 
     [Theory]
@@ -129,15 +129,15 @@ public class EasingTests : TweenFixture
             time += dt;
             if (time < 1f)
             {
-                Assert.True(tween.currentValue < 200f, $"at {time} s the value {tween.currentValue} is already past halfway");
+                Assert.True(tween.CurrentValue < 200f, $"at {time} s the value {tween.CurrentValue} is already past halfway");
             }
             else
             {
-                Assert.True(tween.currentValue >= 200f, $"at {time} s the value {tween.currentValue} is not yet halfway");
+                Assert.True(tween.CurrentValue >= 200f, $"at {time} s the value {tween.CurrentValue} is not yet halfway");
             }
         }
 
-        Assert.Equal(300f, tween.currentValue);
+        Assert.Equal(300f, tween.CurrentValue);
     }
 
     private static TheoryData<Ease> AllEaseKinds()

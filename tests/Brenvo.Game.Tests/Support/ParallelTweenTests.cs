@@ -31,16 +31,16 @@ public class ParallelTweenTests : TweenFixture
         var completed = 0;
         group.Start(() => completed++);
         Assert.Equal([0, 1, 2], started);
-        Assert.Equal(3, group.count);
+        Assert.Equal(3, group.Count);
 
         dones[2]();
         dones[0]();
         Assert.Equal(0, completed);
-        Assert.Equal(2, group.ended);
+        Assert.Equal(2, group.Ended);
 
         dones[1]();
         Assert.Equal(1, completed);
-        Assert.Equal(3, group.ended);
+        Assert.Equal(3, group.Ended);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class PopupManagerTests
 
         Assert.False(scene.Gui.HasNoPopup);
         Assert.Equal(("", "You have no money."), (window.Caption, window.Message));
-        Assert.False(window.yesButton!.GameObject.ActiveSelf || window.cancelButton!.GameObject.ActiveSelf || window.noButton!.GameObject.ActiveSelf);
+        Assert.False(window.YesButton!.GameObject.ActiveSelf || window.CancelButton!.GameObject.ActiveSelf || window.NoButton!.GameObject.ActiveSelf);
         Assert.Equal(0f, fader.Alpha);
 
         var lastAlpha = 0f;
@@ -34,9 +34,9 @@ public class PopupManagerTests
         }
 
         Assert.Equal(["opened", "callback", "closed"], journal.ConvertAll(e => e.What));
-        Assert.Equal(window.fadeTime, journal[0].At, Frame * 1.5);
+        Assert.Equal(window.FadeTime, journal[0].At, Frame * 1.5);
         Assert.Equal(1.5, journal[1].At, Frame * 1.5);
-        Assert.Equal(1.5 + window.fadeTime, journal[2].At, Frame * 2.5);
+        Assert.Equal(1.5 + window.FadeTime, journal[2].At, Frame * 2.5);
         Assert.True(scene.Gui.HasNoPopup);
         Assert.True(window.GameObject.IsDestroyed);
         Assert.Equal((1, 1), (scene.Played(PopupScene.OpenSound), scene.Played(PopupScene.CloseSound)));
@@ -97,11 +97,11 @@ public class PopupManagerTests
         window.CloseEvent += _ => journal.Add("closed");
 
         Assert.Equal((true, false, true),
-            (window.yesButton!.GameObject.ActiveSelf, window.cancelButton!.GameObject.ActiveSelf, window.noButton!.GameObject.ActiveSelf));
-        Assert.False(window.noButton.Interactable);
+            (window.YesButton!.GameObject.ActiveSelf, window.CancelButton!.GameObject.ActiveSelf, window.NoButton!.GameObject.ActiveSelf));
+        Assert.False(window.NoButton.Interactable);
 
         scene.Host.RunUntil(() => window.IsVisible, 1f);
-        Assert.True(window.noButton.Interactable);
+        Assert.True(window.NoButton.Interactable);
         scene.Host.Click("NoButton");
         window.OnYesClick();
         Assert.Equal(MessageAnswer.No, window.Answer);

@@ -29,9 +29,9 @@ internal sealed class PopupScene
             scene.Gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
             scene.Gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
             scene.Sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
-            scene.Sound.openWindow = OpenSound;
-            scene.Sound.closeWindow = CloseSound;
-            scene.Sound.music = Theme;
+            scene.Sound.OpenWindow = OpenSound;
+            scene.Sound.CloseWindow = CloseSound;
+            scene.Sound.Music = Theme;
             configureSound?.Invoke(scene.Sound);
         });
         scene.Host.LoadScene(0);

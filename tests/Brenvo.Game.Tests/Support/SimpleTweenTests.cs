@@ -25,14 +25,14 @@ public class SimpleTweenTests
         var spin = SimpleTween.Value(reel, 0f, 10f, 1f);
         SimpleTween.Value(reel, 0f, 10f, 1f);
         Assert.Equal(roots, host.World.RootCount);
-        Assert.Equal(2, TweenRunner.Of(host.World).tweens.Count);
+        Assert.Equal(2, TweenRunner.Of(host.World).Tweens.Count);
 
         host.World.LoadScene(1);
         host.Step(0.25f);
         host.Step(0.25f);
 
         Assert.Equal("slot", host.World.ActiveSceneName);
-        Assert.Equal(5f, spin.currentValue, 4); // both frames counted, the one that loaded the scene and the next
+        Assert.Equal(5f, spin.CurrentValue, 4); // both frames counted, the one that loaded the scene and the next
     }
 
     [Fact]
@@ -42,11 +42,11 @@ public class SimpleTweenTests
         var fade = SimpleTween.Value(lamp, 0f, 1f, 1f);
         host.World.Time.TimeScale = 0f;
         host.Step(0.1f);
-        Assert.Equal(0f, fade.currentTime);
+        Assert.Equal(0f, fade.CurrentTime);
 
         host.World.Time.TimeScale = 2f;
         host.Step(0.1f);
-        Assert.Equal(0.2f, fade.currentTime, 5);
+        Assert.Equal(0.2f, fade.CurrentTime, 5);
     }
 
     [Fact]
@@ -77,18 +77,18 @@ public class SimpleTweenTests
         var tween = SimpleTween.Value(next.World.CreateObject("reel"), 0f, 1f, 1f);
 
         Assert.Equal(2, tween.ID);
-        Assert.Single(TweenRunner.Of(next.World).tweens);
-        Assert.Equal(2, TweenRunner.Of(host.World).tweens.Count);
+        Assert.Single(TweenRunner.Of(next.World).Tweens);
+        Assert.Equal(2, TweenRunner.Of(host.World).Tweens.Count);
 
         host.Step(0.25f);
         host.Step(0.25f);
-        Assert.Equal(0f, tween.currentTime);
-        Assert.Equal(0.5f, old.currentTime, 5);
+        Assert.Equal(0f, tween.CurrentTime);
+        Assert.Equal(0.5f, old.CurrentTime, 5);
 
         // Cancelling by number in one world leaves the other's tween of the same number alone.
         SimpleTween.Cancel(next.World, 2, false);
         Assert.True(tween.IsFree);
-        Assert.False(TweenRunner.Of(host.World).tweens[0].IsFree);
+        Assert.False(TweenRunner.Of(host.World).Tweens[0].IsFree);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public class SimpleTweenTests
 
         Assert.Equal(10f, probe.LastValue);
         Assert.Equal(new Vector3(3, 0, 0), probe.Transform.Position);
-        Assert.All(TweenRunner.Of(host.World).tweens, t => Assert.True(t.IsFree));
+        Assert.All(TweenRunner.Of(host.World).Tweens, t => Assert.True(t.IsFree));
     }
 
     private sealed class TimingProbe : Component

@@ -187,7 +187,7 @@ public class SoundPlayerTests
         shared.Host.RunSeconds(1.1f);
         Assert.Equal(0.08f, shared.Sound.MusicSource!.Volume, 5);
 
-        var own = PopupScene.Start(prefs, sound => sound.useMusicVolumeControl = true);
+        var own = PopupScene.Start(prefs, sound => sound.UseMusicVolumeControl = true);
         own.Host.RunSeconds(1.1f);
         Assert.Equal(0.05f, own.Sound.MusicSource!.Volume, 5);
     }
@@ -198,7 +198,7 @@ public class SoundPlayerTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("brenvo_soundon", 0);
 
-        var scene = PopupScene.Start(prefs, sound => sound.saveSettings = false);
+        var scene = PopupScene.Start(prefs, sound => sound.SaveSettings = false);
         scene.Sound.SetMusic(false);
 
         Assert.True(scene.Sound.SoundOn);

@@ -34,7 +34,7 @@ public class TextWrapTests
 
         var window = scene.Gui.ShowMessage(template, "ABOUT YOUR SAVE", longMessage, () => { }, null, null)!;
         scene.Host.RunSeconds(0.5f);
-        var text = window.messageText!;
+        var text = window.MessageText!;
         var columns = TextWrap.ColumnsFor(text.Size.X, text.FontSize);
         Assert.Equal(longMessage, window.Message);
         Assert.True(window.MessageLines >= 4, text.Text);

@@ -19,7 +19,7 @@ public class TweenRunnerTests : TweenFixture
 
         Assert.Same(first, third);
         Assert.Equal(4, third.ID);
-        Assert.Equal(2, runner.tweens.Count);
+        Assert.Equal(2, runner.Tweens.Count);
     }
 
     [Fact]
@@ -38,17 +38,17 @@ public class TweenRunnerTests : TweenFixture
         var reused = runner.Value(O("c"), new Vector3(1, 2, 3), new Vector3(4, 5, 6), 2f);
 
         Assert.Same(a, reused);
-        Assert.Equal(TweenKind.Vector3Tween, reused.kind);
-        Assert.Equal(0f, reused.delay);
-        Assert.Equal(0f, reused.currentTime);
-        Assert.Equal(2f, reused.tweenTime);
-        Assert.Equal(Ease.EaseLinear, reused.ease);
+        Assert.Equal(TweenKind.Vector3Tween, reused.Kind);
+        Assert.Equal(0f, reused.Delay);
+        Assert.Equal(0f, reused.CurrentTime);
+        Assert.Equal(2f, reused.TweenTime);
+        Assert.Equal(Ease.EaseLinear, reused.Ease);
         Assert.Null(reused.UpdateCallback);
-        Assert.Empty(reused.onComplete);
+        Assert.Empty(reused.OnComplete);
         Assert.False(reused.IsFree);
         Assert.False(reused.IsCycled);
-        Assert.Equal(new Vector3(1, 2, 3), reused.currentPosition);
-        Assert.Equal(new Vector3(3, 3, 3), reused.deltaPosition);
+        Assert.Equal(new Vector3(1, 2, 3), reused.CurrentPosition);
+        Assert.Equal(new Vector3(3, 3, 3), reused.DeltaPosition);
     }
 
     [Theory]
@@ -81,15 +81,15 @@ public class TweenRunnerTests : TweenFixture
         for (var frame = 1; frame <= delayFrames; frame++)
         {
             runner.Update(dt);
-            Assert.Equal(0f, tween.currentValue);
-            Assert.Equal(0f, tween.currentTime);
+            Assert.Equal(0f, tween.CurrentValue);
+            Assert.Equal(0f, tween.CurrentTime);
             Assert.Equal(0, updates);
         }
 
-        Assert.True(tween.delay <= 0f);
+        Assert.True(tween.Delay <= 0f);
         runner.Update(dt);
-        Assert.Equal(dt, tween.currentTime);
-        Assert.Equal(100f * dt / 10f, tween.currentValue, 5);
+        Assert.Equal(dt, tween.CurrentTime);
+        Assert.Equal(100f * dt / 10f, tween.CurrentValue, 5);
         Assert.Equal(1, updates);
     }
 
@@ -111,8 +111,8 @@ public class TweenRunnerTests : TweenFixture
         // two delay frames, then a cycle every four frames with no delay in between
         Assert.Equal([6, 10, 14], completedAtFrame);
         Assert.Equal([1f, 2f, 3f, 4f, 1f, 2f, 3f, 4f, 1f, 2f, 3f, 4f], values);
-        Assert.Equal(0f, tween.currentValue);
-        Assert.Equal(0f, tween.currentTime);
+        Assert.Equal(0f, tween.CurrentValue);
+        Assert.Equal(0f, tween.CurrentTime);
     }
 
     public static readonly TheoryData<string, CancelCondition, bool, float, int> CancelCases = new()
@@ -188,7 +188,7 @@ public class TweenRunnerTests : TweenFixture
         runner.Cancel(tween.ID, true, CancelCondition.AsIs);
 
         Assert.Equal(0, calls);
-        Assert.Equal(1f, tween.currentValue);
+        Assert.Equal(1f, tween.CurrentValue);
     }
 
     [Fact]
@@ -244,25 +244,25 @@ public class TweenRunnerTests : TweenFixture
         }
 
         var keeper = runner.Value(O("a"), 0f, 1f, 100f);
-        Assert.Equal(61, runner.tweens.Count);
+        Assert.Equal(61, runner.Tweens.Count);
 
         // The frame in which they finish finds none of them free yet.
         runner.Update(0.5f);
-        Assert.Equal(61, runner.tweens.Count);
+        Assert.Equal(61, runner.Tweens.Count);
 
         for (var expected = 60; expected >= 50; expected--)
         {
             runner.Update(0.01f);
-            Assert.Equal(expected, runner.tweens.Count);
+            Assert.Equal(expected, runner.Tweens.Count);
         }
 
         for (var i = 0; i < 5; i++)
         {
             runner.Update(0.01f);
-            Assert.Equal(50, runner.tweens.Count);
+            Assert.Equal(50, runner.Tweens.Count);
         }
 
-        Assert.Contains(keeper, runner.tweens);
+        Assert.Contains(keeper, runner.Tweens);
         Assert.False(keeper.IsFree);
     }
 
@@ -277,15 +277,15 @@ public class TweenRunnerTests : TweenFixture
 
         runner.Update(0.1f); // the even ones finish
         runner.Update(0.1f);
-        Assert.DoesNotContain(objects[50], runner.tweens);
-        Assert.Equal(51, runner.tweens.Count);
+        Assert.DoesNotContain(objects[50], runner.Tweens);
+        Assert.Equal(51, runner.Tweens.Count);
 
         runner.Update(0.1f);
-        Assert.DoesNotContain(objects[48], runner.tweens);
-        Assert.Equal(50, runner.tweens.Count);
+        Assert.DoesNotContain(objects[48], runner.Tweens);
+        Assert.Equal(50, runner.Tweens.Count);
         for (var i = 1; i < 52; i += 2)
         {
-            Assert.Contains(objects[i], runner.tweens);
+            Assert.Contains(objects[i], runner.Tweens);
         }
     }
 
@@ -298,10 +298,10 @@ public class TweenRunnerTests : TweenFixture
 
         runner.Update(0.25f);
         Assert.NotNull(started);
-        Assert.Equal(0f, started.currentTime);
+        Assert.Equal(0f, started.CurrentTime);
 
         runner.Update(0.25f);
-        Assert.Equal(0.25f, started.currentTime);
+        Assert.Equal(0.25f, started.CurrentTime);
     }
 
     [Fact]
@@ -317,12 +317,12 @@ public class TweenRunnerTests : TweenFixture
         runner.Value(O("x"), 0f, 1f, 0.1f).Cancel(false); // a free slot after the first tween
 
         runner.Update(0.25f);
-        Assert.Same(runner.tweens[1], reused);
-        Assert.Equal(0f, reused!.currentTime);
-        Assert.Equal(0f, appended!.currentTime);
+        Assert.Same(runner.Tweens[1], reused);
+        Assert.Equal(0f, reused!.CurrentTime);
+        Assert.Equal(0f, appended!.CurrentTime);
 
         runner.Update(0.25f);
-        Assert.Equal(appended.currentTime, reused.currentTime);
+        Assert.Equal(appended.CurrentTime, reused.CurrentTime);
     }
 
     [Fact]
@@ -355,6 +355,6 @@ public class TweenRunnerTests : TweenFixture
 
         Assert.Same(first, next);
         Assert.False(next!.IsFree);
-        Assert.Equal(0f, next.currentTime);
+        Assert.Equal(0f, next.CurrentTime);
     }
 }

@@ -22,7 +22,7 @@ public class TweenSequenceTests : TweenFixture
 
         Assert.Equal(["spin start", "spin end", "slow start", "slow end", "stop start", "stop end", "done"], log);
         Assert.True(seq.IsComplete);
-        Assert.Equal(3, seq.stepCallbacks.Count);
+        Assert.Equal(3, seq.StepCallbacks.Count);
     }
 
     [Fact]
@@ -49,8 +49,8 @@ public class TweenSequenceTests : TweenFixture
 
         seq.Break();
         Assert.True(seq.IsComplete);
-        Assert.True(seq.broken);
-        Assert.Empty(seq.steps);
+        Assert.True(seq.Broken);
+        Assert.Empty(seq.Steps);
         Run(5f);
 
         // the running step may finish, but its done-callback leads nowhere

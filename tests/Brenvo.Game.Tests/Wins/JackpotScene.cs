@@ -34,17 +34,17 @@ internal sealed class JackpotScene
     public static JackpotScene Start(JackpotDefinition[] jackpots, IPreferenceStore? prefs = null, Action<SlotController>? arrange = null)
     {
         var machine = TestMachines.Of(Strip, Strip, Strip, Strip, Strip);
-        machine.lines = ["1;1;1;1;1;"];
-        machine.jackpots = [.. jackpots];
+        machine.Lines = ["1;1;1;1;1;"];
+        machine.Jackpots = [.. jackpots];
         var random = new ScriptedRandomSource { Stops = Nothing };
         var fixture = new SlotFixture(machine, random, 1f, false, arrange, prefs);
         return new JackpotScene(fixture, random);
     }
 
-    public Jackpot Jackpot(string name) => Slot.controls!.Jackpots.Single(j => j.jackpotName == name);
+    public Jackpot Jackpot(string name) => Slot.Controls!.Jackpots.Single(j => j.JackpotName == name);
 
     /// <summary>The tiles under the window cells, reel 0 first, cells in order.</summary>
-    public List<ReelTile> WindowTiles() => [.. Slot.reels!.SelectMany(r => r!.Cells).Select(c => c!.Symbol!)];
+    public List<ReelTile> WindowTiles() => [.. Slot.Reels!.SelectMany(r => r!.Cells).Select(c => c!.Symbol!)];
 
     /// <summary>Spins to seven 4s through the spin button and waits until the first jackpot won is shown; later spins win nothing.</summary>
     public void Win()
@@ -52,6 +52,6 @@ internal sealed class JackpotScene
         Fixture.Draw(Random, SevenFours);
         Fixture.ClickSpin();
         Random.Stops = Nothing;
-        Assert.True(Host.RunUntil(() => Slot.controls!.Jackpots.Any(j => j.Celebration != null), 30f), "no jackpot was shown as won");
+        Assert.True(Host.RunUntil(() => Slot.Controls!.Jackpots.Any(j => j.Celebration != null), 30f), "no jackpot was shown as won");
     }
 }

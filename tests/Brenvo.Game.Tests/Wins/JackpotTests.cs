@@ -28,7 +28,7 @@ public class JackpotTests
     [MemberData(nameof(Counts))]
     public void AJackpotIsWonByExactlyItsCountOfOneSymbolAnywhereInTheWindow(string kind, int[] stops, int symbol, int count, int? winner)
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "J", jackpotSymbolId = symbol, symbolsCount = count, startAmount = 100 }]);
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "J", JackpotSymbolId = symbol, SymbolsCount = count, StartAmount = 100 }]);
         scene.Fixture.Draw(scene.Random, stops);
         scene.Fixture.Spin();
 
@@ -47,8 +47,8 @@ public class JackpotTests
     public void APotGrowsAfterEverySpinByItsStepAConstOneByCoinsAPercentOneByAShareOfItsStartWhateverThePot()
     {
         var scene = JackpotScene.Start([
-            new JackpotDefinition { jackpotName = "CONST", startAmount = 100, growthStep = 7, jackpotSymbolId = 3, symbolsCount = 15 },
-            new JackpotDefinition { jackpotName = "PERCENT", startAmount = 10_000, growth = "Percent", growthStep = 1, jackpotSymbolId = 3, symbolsCount = 15 },
+            new JackpotDefinition { JackpotName = "CONST", StartAmount = 100, GrowthStep = 7, JackpotSymbolId = 3, SymbolsCount = 15 },
+            new JackpotDefinition { JackpotName = "PERCENT", StartAmount = 10_000, Growth = "Percent", GrowthStep = 1, JackpotSymbolId = 3, SymbolsCount = 15 },
         ]);
         var (constant, percent) = (scene.Jackpot("CONST"), scene.Jackpot("PERCENT"));
         Assert.Equal((100L, 10_000L), (constant.Amount, percent.Amount));
@@ -65,7 +65,7 @@ public class JackpotTests
     public void AWonPotIsPaidWithTheStepOfItsOwnSpinAndPutBackToItsStartInTheSameWriteAsTheCoins()
     {
         var prefs = new RecordingPreferenceStore();
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 1000, growthStep = 10 }], prefs);
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 1000, GrowthStep = 10 }], prefs);
         var jackpot = scene.Jackpot("GRAND");
         double? reported = null;
         scene.Slot.WinCoinsEvent += coins => reported = coins;
@@ -100,7 +100,7 @@ public class JackpotTests
             long paidCoins;
             using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), clock))
             {
-                var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], prefs);
+                var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], prefs);
                 var before = scene.Fixture.Player.Coins;
                 scene.Fixture.Draw(scene.Random, JackpotScene.SevenFours);
                 scene.Fixture.ClickSpin();
@@ -119,7 +119,7 @@ public class JackpotTests
             // The pay is part of the spin's one payment write, so the copy either has all of it or none of it; with none,
             // the restart finishes the unpaid spin and pays the same pot once.
             using var restarted = SqlitePreferenceStore.Open(killed, new Log(), clock);
-            var again = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 5000, growthStep = 10 }], restarted);
+            var again = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], restarted);
             Assert.True(again.Host.RunUntil(() => again.Fixture.Player.Coins == paidCoins && !again.Fixture.Slot.ReelsSpin, 30f),
                 $"the restart did not pay the spin: {again.Fixture.Player.Coins} coins against {paidCoins}");
             again.Host.RunSeconds(10f);
@@ -146,9 +146,9 @@ public class JackpotTests
         prefs.SetString("test_brenvo_slot_jackpot_LOW", "5");
         prefs.SetString("test_brenvo_slot_jackpot_HIGH", "123456");
         var scene = JackpotScene.Start([
-            new JackpotDefinition { jackpotName = "LOW", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
-            new JackpotDefinition { jackpotName = "HIGH", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
-            new JackpotDefinition { jackpotName = "NEW", startAmount = 500, jackpotSymbolId = 3, symbolsCount = 15 },
+            new JackpotDefinition { JackpotName = "LOW", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
+            new JackpotDefinition { JackpotName = "HIGH", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
+            new JackpotDefinition { JackpotName = "NEW", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
         ], prefs);
 
         Assert.Equal((500L, 123456L, 500L), (scene.Jackpot("LOW").Amount, scene.Jackpot("HIGH").Amount, scene.Jackpot("NEW").Amount));
@@ -169,8 +169,8 @@ public class JackpotTests
         var prefs = new RecordingPreferenceStore();
         for (var run = 0; run < 2; run++)
         {
-            var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }], prefs,
-                slot => slot.controls!.saveData = false);
+            var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs,
+                slot => slot.Controls!.SaveData = false);
             Assert.Equal(300, scene.Jackpot("GRAND").Amount);
             scene.Fixture.Spin();
             scene.Fixture.Spin();
@@ -184,23 +184,23 @@ public class JackpotTests
     public void JackpotsTheControlsLeaveOutNeitherGrowNorStoreAndTheLogSaysWhy()
     {
         var prefs = new RecordingPreferenceStore();
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }], prefs, slot =>
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs, slot =>
         {
             foreach (var (name, objectName) in new[] { ("GRAND", "Second GRAND"), ("", "Nameless") })
             {
-                var stray = slot.World.CreateObject(objectName, slot.controls!.Transform).AddComponent<Jackpot>();
-                stray.jackpotName = name;
-                stray.startAmount = 9000;
-                stray.slot = slot;
-                stray.controls = slot.controls;
+                var stray = slot.World.CreateObject(objectName, slot.Controls!.Transform).AddComponent<Jackpot>();
+                stray.JackpotName = name;
+                stray.StartAmount = 9000;
+                stray.Slot = slot;
+                stray.Controls = slot.Controls;
             }
         });
 
         var all = new List<Jackpot>();
-        scene.Slot.controls!.GameObject.GetComponentsInChildren(all);
-        var strays = all.Where(j => j.startAmount == 9000).ToList();
+        scene.Slot.Controls!.GameObject.GetComponentsInChildren(all);
+        var strays = all.Where(j => j.StartAmount == 9000).ToList();
         Assert.Equal(2, strays.Count);
-        Assert.Equal([scene.Jackpot("GRAND")], scene.Slot.controls.Jackpots);
+        Assert.Equal([scene.Jackpot("GRAND")], scene.Slot.Controls.Jackpots);
         scene.Fixture.Spin();
         scene.Fixture.Spin();
 
@@ -214,7 +214,7 @@ public class JackpotTests
     [Fact]
     public void EveryChangeOfAPotIsAnnouncedWithTheMachineIdAndTheNameAndAnUnchangedOneIsNot()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 300, jackpotSymbolId = 3, symbolsCount = 15 }]);
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }]);
         var heard = new List<(string, string, long)>();
         GameEvents.Of(scene.Host.World).ChangeJackpotEvent += (machine, name, amount) => heard.Add((machine, name, amount));
         var jackpot = scene.Jackpot("GRAND");
@@ -230,17 +230,17 @@ public class JackpotTests
     [Fact]
     public void InManualPlayTheCelebrationOutlastsTheWinShowUntilTheNextSpinAndInAutoPlayItEndsAfterFiveSeconds()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 4321, growthStep = 0 }]);
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
         var jackpot = scene.Jackpot("GRAND");
-        var lamps = jackpot.lamps[0];
-        var title = jackpot.titleText!;
+        var lamps = jackpot.Lamps[0];
+        var title = jackpot.TitleText!;
 
         scene.Win();
         var celebration = jackpot.Celebration;
         Assert.NotNull(celebration);
         scene.Host.Step();
         Assert.Contains("4,321", scene.Fixture.OpenMessages());
-        Assert.True(jackpot.winRenderers[0].ActiveSelf);
+        Assert.True(jackpot.WinRenderers[0].ActiveSelf);
 
         // Lamps run, fountains throw one after another, the title fades out and in once a second.
         var lampsSeen = new HashSet<string>();
@@ -250,9 +250,9 @@ public class JackpotTests
         {
             scene.Host.Step();
             Assert.Equal(LampsFlash.Sequence, lamps.CurrentMode);
-            lampsSeen.Add(string.Concat(Enumerable.Range(0, lamps.lamps.Count).Select(i => lamps.IsLit(i) ? 'o' : '.')));
+            lampsSeen.Add(string.Concat(Enumerable.Range(0, lamps.Lamps.Count).Select(i => lamps.IsLit(i) ? 'o' : '.')));
             alphas.Add(title.Color.A);
-            thrown = Math.Max(thrown, jackpot.coinsFountains.Count(f => f.CoinsInTheAir > 0));
+            thrown = Math.Max(thrown, jackpot.CoinsFountains.Count(f => f.CoinsInTheAir > 0));
         }
 
         Assert.Equal(3, lampsSeen.Count);
@@ -267,12 +267,12 @@ public class JackpotTests
         scene.Host.Step();
         Assert.False(celebration.Exists());
         Assert.Equal(LampsFlash.NoneDisabled, lamps.CurrentMode);
-        Assert.Equal(0, Enumerable.Range(0, lamps.lamps.Count).Count(lamps.IsLit));
-        Assert.False(jackpot.winRenderers[0].ActiveSelf);
+        Assert.Equal(0, Enumerable.Range(0, lamps.Lamps.Count).Count(lamps.IsLit));
+        Assert.False(jackpot.WinRenderers[0].ActiveSelf);
         Assert.Equal(UiParts.Gold, title.Color);
 
-        var auto = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 4321, growthStep = 0 }]);
-        auto.Slot.controls!.defaultAutoSpins = 100;
+        var auto = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
+        auto.Slot.Controls!.DefaultAutoSpins = 100;
         auto.Fixture.Draw(auto.Random, JackpotScene.SevenFours);
         auto.Fixture.ClickAutoSpin();
         Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
@@ -285,7 +285,7 @@ public class JackpotTests
     [Fact]
     public void TheSymbolShowPlaysTheJackpotTilesAfterTheLinesAndTheWinnersTilesGetParticles()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { jackpotName = "GRAND", startAmount = 50 }]);
+        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 50 }]);
         scene.Win();
         var tiles = scene.Jackpot("GRAND").WinSymbols!.Select(TileWinShow.Of).ToList();
         Assert.All(tiles, t => Assert.NotNull(t!.Particles));
@@ -299,7 +299,7 @@ public class JackpotTests
         var start = scene.Host.World.Time.TimeSinceStart;
         Assert.True(scene.Host.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
         Assert.Equal(first, tiles.Select(t => t!.WinObject));
-        Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.lineWinShowTime - 0.1, scene.Fixture.Show.lineWinShowTime + 0.1);
+        Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.LineWinShowTime - 0.1, scene.Fixture.Show.LineWinShowTime + 0.1);
     }
 
     [Fact]
@@ -314,14 +314,14 @@ public class JackpotTests
         {
             var canvas = world.CreateObject("Lobby").AddComponent<Canvas>();
             display = world.CreateObject("GrandDisplay", canvas.Transform).AddComponent<JackpotDisplay>();
-            display.machineID = "test";
-            display.jackpotName = "GRAND";
-            display.defaultValue = 1000;
-            display.amountText = world.CreateObject("Amount", display.Transform).AddComponent<UIText>();
+            display.MachineID = "test";
+            display.JackpotName = "GRAND";
+            display.DefaultValue = 1000;
+            display.AmountText = world.CreateObject("Amount", display.Transform).AddComponent<UIText>();
         });
         host.LoadScene(0);
         host.Step();
-        Assert.Equal((7500L, "7,500"), (display!.Amount, display.amountText!.Text));
+        Assert.Equal((7500L, "7,500"), (display!.Amount, display.AmountText!.Text));
 
         var events = GameEvents.Of(host.World);
         events.OnChangeJackpotEvent("other", "GRAND", 1);
@@ -329,6 +329,6 @@ public class JackpotTests
         events.OnChangeJackpotEvent("test", "grand", 3);
         Assert.Equal(7500, display.Amount);
         events.OnChangeJackpotEvent("test", "GRAND", 7512);
-        Assert.Equal((7512L, "7,512"), (display.Amount, display.amountText.Text));
+        Assert.Equal((7512L, "7,512"), (display.Amount, display.AmountText.Text));
     }
 }

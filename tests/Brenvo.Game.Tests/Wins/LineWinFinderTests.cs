@@ -32,7 +32,7 @@ public class LineWinFinderTests
     [Fact]
     public void ALineWithMoreCellsThanTheRowHasEntriesNeverWins()
     {
-        var row = new PayLine { line = [1, 1, 1], pay = 5 };
+        var row = new PayLine { Line = [1, 1, 1], Pay = 5 };
         Assert.Equal(-1, LineWinFinder.FindWinRow([row], [1, 1, 1, 1]));
         Assert.Null(LineWinFinder.GetPayLineWin(row, TestSymbol.Cells(1, 1, 1, 1)));
     }
@@ -41,7 +41,7 @@ public class LineWinFinderTests
     public void TheWinHoldsTheSymbolsOnTheRowsConcretePositionsInReelOrder()
     {
         var cells = TestSymbol.Cells(3, 8, 3, 3, 6);
-        var row = new PayLine([3, -1, 3, 3, -1], 40, 2) { payMult = 3, freeSpinsMult = 2 };
+        var row = new PayLine([3, -1, 3, 3, -1], 40, 2) { PayMult = 3, FreeSpinsMult = 2 };
         var win = LineWinFinder.FindWin([Row(1, 0, 9, 9, 9), row], cells)!;
         Assert.Equal([cells[0]!, cells[2]!, cells[3]!], win.Symbols);
         Assert.Equal([3, 3, 3], win.SymbolsIDs);

@@ -15,24 +15,24 @@ public class LinesControllerTests
         var machine = TestMachines.Of([.. rows.Select(_ => TestMachines.Identity(5))]);
         for (var i = 0; i < rows.Length; i++)
         {
-            machine.reels![i].rows = rows[i];
+            machine.Reels![i].Rows = rows[i];
         }
 
-        machine.lines = ["0;0;0;0;0;"];
-        machine.createAllPossibleLines = true;
+        machine.Lines = ["0;0;0;0;0;"];
+        machine.CreateAllPossibleLines = true;
         var fixture = new SlotFixture(machine, arrange: slot =>
         {
-            var placed = slot.winController!.linesController!;
-            placed.CreateLine([.. slot.reels!.Select(r => r!.Cells.FirstOrDefault())], 1);
+            var placed = slot.WinController!.LinesController!;
+            placed.CreateLine([.. slot.Reels!.Select(r => r!.Cells.FirstOrDefault())], 1);
         });
-        var lines = fixture.Slot.winController!.linesController!.Lines;
+        var lines = fixture.Slot.WinController!.LinesController!.Lines;
 
-        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.number));
+        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.Number));
         Assert.Equal(count, lines.Count(l => l.IsSelected));
         Assert.Equal("Line 1", lines[0].GameObject.Name);
         int Row(ReelCell? cell, int reel) => cell == null ? -1 : fixture.Reel(reel).GetCellIndex(cell);
-        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].cells!.Select(Row));
-        Assert.Equal(rows.Select(r => r - 1), lines[^1].cells!.Select(Row));
+        Assert.Equal(rows.Select(r => r == 0 ? -1 : 0), lines[0].Cells!.Select(Row));
+        Assert.Equal(rows.Select(r => r - 1), lines[^1].Cells!.Select(Row));
     }
 
     [Fact]
@@ -40,9 +40,9 @@ public class LinesControllerTests
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         var fixture = new SlotFixture(machine);
-        var lines = fixture.Slot.winController!.linesController!.Lines;
-        Assert.Equal(machine.lines, lines.Select(l => l.CellIndexesToString()));
-        lines[0].cells![2] = null;
+        var lines = fixture.Slot.WinController!.LinesController!.Lines;
+        Assert.Equal(machine.Lines, lines.Select(l => l.CellIndexesToString()));
+        lines[0].Cells![2] = null;
         Assert.Equal("1;1;-1;1;1;", lines[0].CellIndexesToString());
     }
 
@@ -54,9 +54,9 @@ public class LinesControllerTests
     public void CellsAreSetFromTheirTextOnlyWhenEveryReelGivesOne(string text, bool taken, string[] log)
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        var line = fixture.Slot.winController!.linesController!.Lines[0];
+        var line = fixture.Slot.WinController!.LinesController!.Lines[0];
         fixture.Host.Capture.Clear();
-        line.cellsToSet = text;
+        line.CellsToSet = text;
         line.SetCellsFromString();
         Assert.Equal(log, fixture.Host.Capture.Lines);
         Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.CellIndexesToString());
@@ -67,12 +67,12 @@ public class LinesControllerTests
     {
         // The game screen gives every line its badge, a child of the line.
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        var lines = fixture.Slot.winController!.linesController!;
+        var lines = fixture.Slot.WinController!.LinesController!;
         fixture.Host.Step();
 
         void AssertSelected(int count)
         {
-            Assert.Equal(count, fixture.Slot.controls!.SelectedLinesCount);
+            Assert.Equal(count, fixture.Slot.Controls!.SelectedLinesCount);
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? "line_badge_selected" : "line_badge"),
                 lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite!.Name));
@@ -100,8 +100,8 @@ public class LinesControllerTests
     public void WithoutSelectingAllOnlyTheFirstLineIsSelectedAtStart()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
-        machine.selectAllLines = false;
-        var lines = new SlotFixture(machine).Slot.winController!.linesController!;
-        Assert.Equal([1], lines.Lines.Where(l => l.IsSelected).Select(l => l.number));
+        machine.SelectAllLines = false;
+        var lines = new SlotFixture(machine).Slot.WinController!.LinesController!;
+        Assert.Equal([1], lines.Lines.Where(l => l.IsSelected).Select(l => l.Number));
     }
 }

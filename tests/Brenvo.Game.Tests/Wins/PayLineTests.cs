@@ -9,7 +9,7 @@ public class PayLineTests
     [Fact]
     public void ARowOfAnySymbolIsCertainAndPaysAHundredTimesItsPayInPercent()
     {
-        var row = new PayLine { pay = 3 };
+        var row = new PayLine { Pay = 3 };
         float[] shares = [0.5f, 0.5f];
         Assert.Equal(1f, row.GetProbability([shares, shares, shares]));
         Assert.Equal(300f, row.GetPayOutProb([shares, shares, shares]));
@@ -31,7 +31,7 @@ public class PayLineTests
     public void MoreReelsThanEntriesHaveNoProbability()
     {
         float[] shares = [1f];
-        Assert.Equal(0f, new PayLine { line = [0, 0] }.GetProbability([shares, shares, shares]));
+        Assert.Equal(0f, new PayLine { Line = [0, 0] }.GetProbability([shares, shares, shares]));
         Assert.Equal(0f, new PayLine().GetProbability([]));
     }
 
@@ -49,7 +49,7 @@ public class PayLineTests
         var row = new PayLine([1, 2, -1], 5, 0);
         Assert.True(row.IsEqual(new PayLine([1, 2, -1, -1, -1], 9, 9)));
         Assert.False(row.IsEqual(new PayLine([1, 2, 3], 5, 0)));
-        Assert.False(row.IsEqual(new PayLine { line = null }));
+        Assert.False(row.IsEqual(new PayLine { Line = null }));
         Assert.True(PayLine.ContainEqualLine([new PayLine([0], 0, 0), new PayLine([1, 2], 0, 0)], row));
         Assert.False(PayLine.ContainEqualLine(null, row));
     }
@@ -57,8 +57,8 @@ public class PayLineTests
     [Fact]
     public void ClampLineMakesEveryEntryFromTheReelCountOnAny()
     {
-        var row = new PayLine { line = [1, 2, 3, 4, 5, 6] };
+        var row = new PayLine { Line = [1, 2, 3, 4, 5, 6] };
         row.ClampLine(2);
-        Assert.Equal([1, 2, -1, -1, -1], row.line);
+        Assert.Equal([1, 2, -1, -1, -1], row.Line);
     }
 }

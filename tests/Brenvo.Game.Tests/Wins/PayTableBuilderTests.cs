@@ -13,7 +13,7 @@ public class PayTableBuilderTests
     private static PayTableRules Rules(bool useWildInFirstPosition, int reels = 5, bool useWild = true) =>
         new([new SymbolInfo("a", null, true), new SymbolInfo("b", null, false), new SymbolInfo("w", null, false)], reels, useWild, w, useWildInFirstPosition);
 
-    private static string Text(PayLine row) => string.Join(",", row.line!);
+    private static string Text(PayLine row) => string.Join(",", row.Line!);
 
     private static string[] Texts(IEnumerable<PayLine> rows) => [.. rows.Select(Text)];
 
@@ -76,8 +76,8 @@ public class PayTableBuilderTests
     [Fact]
     public void RowsAreCutToTheReelCountAndNormalisedToFiveEntries()
     {
-        var longRow = new PayLine { line = [a, a, a, a, a, a, a] };
-        var shortRow = new PayLine { line = [b, b] };
+        var longRow = new PayLine { Line = [a, a, a, a, a, a, a] };
+        var shortRow = new PayLine { Line = [b, b] };
         var full = PayTableBuilder.CreateFullPaytable([longRow, shortRow], Rules(false, reels: 3, useWild: false));
         Assert.Equal(["0,0,0,-1,-1", "1,1,-1,-1,-1"], Texts(full));
         Assert.Equal("0,0,0,-1,-1", Text(longRow));
@@ -86,16 +86,16 @@ public class PayTableBuilderTests
     [Fact]
     public void VariantsKeepTheRowsValuesAndSharedEventButNotShowEvent()
     {
-        var row = new PayLine([a, a, a, -1, -1], 25, 3) { payMult = 2, freeSpinsMult = 4, showEvent = true };
+        var row = new PayLine([a, a, a, -1, -1], 25, 3) { PayMult = 2, FreeSpinsMult = 4, ShowEvent = true };
         var variant = Assert.Single(PayTableBuilder.CreateFullPaytable([row], Rules(false)), r => r != row && Text(r) == "0,2,2,-1,-1");
-        Assert.Equal((25, 3, 2, 4, false), (variant.pay, variant.freeSpins, variant.payMult, variant.freeSpinsMult, variant.showEvent));
+        Assert.Equal((25, 3, 2, 4, false), (variant.Pay, variant.FreeSpins, variant.PayMult, variant.FreeSpinsMult, variant.ShowEvent));
         Assert.Same(row.LineEvent, variant.LineEvent);
     }
 
     [Fact]
     public void RebuildLinesResizesRowsToTheReelCount()
     {
-        List<PayLine> rows = [new PayLine { line = [a, b] }, new PayLine { line = [a, b, a, b, a] }];
+        List<PayLine> rows = [new PayLine { Line = [a, b] }, new PayLine { Line = [a, b, a, b, a] }];
         PayTableBuilder.RebuildLines(rows, 3);
         Assert.Equal(["0,1,-1", "0,1,0"], Texts(rows));
     }

@@ -10,7 +10,7 @@ public class PayTableJsonTests
     [Fact]
     public void ExportWritesTheRowsMembersInOrder()
     {
-        var row = new PayLine([0, 0, 0, -1, -1], 8, 2) { showEvent = true, payMult = 3 };
+        var row = new PayLine([0, 0, 0, -1, -1], 8, 2) { ShowEvent = true, PayMult = 3 };
         Assert.Equal(oneRow, PayTableJson.PaytableToJsonString([row]));
     }
 
@@ -21,8 +21,8 @@ public class PayTableJsonTests
         List<PayLine> old = [new PayLine([1, 1, 1], 4, 0)];
         var table = PayTableJson.SetPayTableFromJson(old, oneRow, log);
         var row = Assert.Single(table);
-        Assert.Equal([0, 0, 0, -1, -1], row.line!);
-        Assert.Equal((8, 2, true, 3, 1), (row.pay, row.freeSpins, row.showEvent, row.payMult, row.freeSpinsMult));
+        Assert.Equal([0, 0, 0, -1, -1], row.Line!);
+        Assert.Equal((8, 2, true, 3, 1), (row.Pay, row.FreeSpins, row.ShowEvent, row.PayMult, row.FreeSpinsMult));
         Assert.Equal(["old paytable json: " + PayTableJson.PaytableToJsonString(old)], lines.Lines);
     }
 
@@ -32,8 +32,8 @@ public class PayTableJsonTests
         var (log, _) = CapturedLog.Create();
         var table = PayTableJson.SetPayTableFromJson([], "{\"list\":[{\"line\":[2,2],\"LineEvent\":{\"calls\":[1,{\"x\":2}]},\"extra\":5}]}", log);
         var row = Assert.Single(table);
-        Assert.Equal([2, 2], row.line!);
-        Assert.Equal((0, 1, 1), (row.pay, row.payMult, row.freeSpinsMult));
+        Assert.Equal([2, 2], row.Line!);
+        Assert.Equal((0, 1, 1), (row.Pay, row.PayMult, row.FreeSpinsMult));
         Assert.NotNull(row.LineEvent);
     }
 

@@ -7,7 +7,7 @@ public class ScatterWinFinderTests
     private const int scatter = 7;
 
     private static List<ScatterPay> Rows(params (int count, int pay)[] rows) =>
-        [.. rows.Select(r => new ScatterPay { scattersCount = r.count, pay = r.pay, freeSpins = r.pay / 10 })];
+        [.. rows.Select(r => new ScatterPay { ScattersCount = r.count, Pay = r.pay, FreeSpins = r.pay / 10 })];
 
     [Theory]
     [InlineData(3, 30)]

@@ -27,16 +27,16 @@ public class WildFeatureTests
 
             Assert.Equal(expanding ? [w, w, w] : [b, b, w], scene.Fixture.CellIds(1));
             Assert.Equal([a, a, a], scene.Fixture.CellIds(0));
-            Assert.Equal(expanding ? 10 : (int?)null, scene.Fixture.Wins.linesController!.Lines[0].win?.Pay);
+            Assert.Equal(expanding ? 10 : (int?)null, scene.Fixture.Wins.LinesController!.Lines[0].Win?.Pay);
             Assert.Equal(expanding, scene.Jackpot.HasWin);
-            Assert.Equal([scene.Fixture.Reel(1).Cells[2]!.Symbol!], scene.Feature.wildSymbols);
-            Assert.Equal([scene.Fixture.Reel(1)], scene.Feature.wildReels);
+            Assert.Equal([scene.Fixture.Reel(1).Cells[2]!.Symbol!], scene.Feature.WildSymbols);
+            Assert.Equal([scene.Fixture.Reel(1)], scene.Feature.WildReels);
 
             // A scatter on an expanded reel no longer counts: eight scatters become six.
             scene.Draw([6, 7, 6]);
             scene.Fixture.Spin();
-            Assert.Equal(expanding ? 6 : 8, scene.Fixture.Wins.scatterWinSymbols!.Count);
-            Assert.Equal(expanding ? 1 : 50, scene.Fixture.Wins.scatterWin!.Pay);
+            Assert.Equal(expanding ? 6 : 8, scene.Fixture.Wins.ScatterWinSymbols!.Count);
+            Assert.Equal(expanding ? 1 : 50, scene.Fixture.Wins.ScatterWin!.Pay);
         }
     }
 
@@ -47,9 +47,9 @@ public class WildFeatureTests
         scene.Draw([0, 9, 0]);
         scene.Fixture.Spin();
         var feature = (ExpandingWildFeature)scene.Feature;
-        Assert.Equal(2, feature.wildSymbols.Count);
-        Assert.Equal([scene.Fixture.Reel(1)], feature.wildReels);
-        var picture = Assert.Single(feature.expandedPictures);
+        Assert.Equal(2, feature.WildSymbols.Count);
+        Assert.Equal([scene.Fixture.Reel(1)], feature.WildReels);
+        var picture = Assert.Single(feature.ExpandedPictures);
         Assert.Equal(scene.Fixture.Reel(1), picture.Reel);
         Assert.Equal(scene.Fixture.Reel(1).Transform, picture.Transform.Parent);
         Assert.Equal(3, feature.ChangedSymbols.Count);
@@ -63,7 +63,7 @@ public class WildFeatureTests
         scene.Host.FrameTime = 1f / 64f;
         scene.Draw([0, 3, 0]);
         scene.Fixture.Spin();
-        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).expandedPictures);
+        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).ExpandedPictures);
         var full = picture.SourceScale;
         var covered = scene.Fixture.Reel(1).Cells.Select(c => c!.Symbol!.GetComponent<TileWinShow>()!).ToList();
         Assert.Equal(System.Numerics.Vector3.Zero, picture.Transform.LocalScale);
@@ -75,7 +75,7 @@ public class WildFeatureTests
             var expected = Easing.Evaluate(Ease.EaseOutBounce, Math.Min(1f, t / ExpandingWildSymbol.GrowTime)) * full.Y;
             Assert.Equal(expected, picture.Transform.LocalScale.Y, 3);
             Assert.True(covered.All(c => c.IsCovered));
-            Assert.Equal(t >= ExpandingWildFeature.HideDelay, covered.All(c => c.HidesSymbol && !c.Tile!.symbolRenderer!.Enabled));
+            Assert.Equal(t >= ExpandingWildFeature.HideDelay, covered.All(c => c.HidesSymbol && !c.Tile!.SymbolRenderer!.Enabled));
         }
 
         scene.Draw([0, 0, 0]);
@@ -102,7 +102,7 @@ public class WildFeatureTests
             foreach (var (tile, id) in changed)
             {
                 var show = tile.GetComponent<TileWinShow>()!;
-                seen.Add($"{tile.IconID == id} {tile.Icon == scene.Fixture.Slot.symbols![id]} {show.IsCovered || show.HidesSymbol} {tile.Reel!.TilesGroup!.LocalRotation == resting}");
+                seen.Add($"{tile.IconID == id} {tile.Icon == scene.Fixture.Slot.Symbols![id]} {show.IsCovered || show.HidesSymbol} {tile.Reel!.TilesGroup!.LocalRotation == resting}");
             }
         };
 
@@ -120,21 +120,21 @@ public class WildFeatureTests
         var scene = Start("expanding");
         scene.Draw([0, 3, 0]);
         scene.Fixture.Spin();
-        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).expandedPictures);
-        var line = scene.Fixture.Wins.linesController!.Shows[0];
+        var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).ExpandedPictures);
+        var line = scene.Fixture.Wins.LinesController!.Shows[0];
         var covered = TileWinShow.Of(line.Win!.Symbols[1])!;
         var beside = TileWinShow.Of(line.Win.Symbols[0])!;
 
         Assert.True(scene.Host.RunUntil(() => beside.WinObject != null, 10f), "the line never played");
         Assert.Null(covered.WinObject);
         Assert.NotNull(picture.WinObject);
-        Assert.False(picture.picture!.Enabled);
+        Assert.False(picture.Picture!.Enabled);
         Assert.Null(picture.WinObject!.GetComponentInChildren<WinSymbolBehavior>()!.Symbol);
 
         Assert.True(scene.Host.RunUntil(() => beside.WinObject == null, 10f), "the line never ended");
         scene.Fixture.Show.WinShowCancel();
         Assert.Null(picture.WinObject);
-        Assert.True(picture.picture.Enabled);
+        Assert.True(picture.Picture.Enabled);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class WildFeatureTests
         var seen = new List<int>();
         var scene = Start("expanding", slot => slot.EndSpinEvent += () =>
         {
-            foreach (var reel in slot.reels!)
+            foreach (var reel in slot.Reels!)
             {
                 seen.AddRange(reel!.Cells.Select(c => c!.Symbol?.IconID ?? -1));
             }
@@ -156,17 +156,17 @@ public class WildFeatureTests
     private static WildScene Start(string feature, Action<SlotController>? arrange = null)
     {
         var machine = TestMachines.Of(strip, strip, strip);
-        machine.useWild = true;
-        machine.wildId = w;
-        machine.wildFeature = feature;
-        machine.useScatter = true;
-        machine.scatterId = s;
-        machine.symbols![w].useWildSubstitute = false;
-        machine.symbols[s].useWildSubstitute = false;
-        machine.lines = ["1;1;1;"];
-        machine.payTable = new JsonList<PayLine>([new PayLine([a, a, a], 10, 0)]);
-        machine.scatterPayTable = [new ScatterPay { scattersCount = 6, pay = 1 }, new ScatterPay { scattersCount = 8, pay = 50 }];
-        machine.jackpots = [new JackpotDefinition { jackpotName = "WILDS", jackpotSymbolId = w, symbolsCount = 3, startAmount = 10 }];
+        machine.UseWild = true;
+        machine.WildId = w;
+        machine.WildFeature = feature;
+        machine.UseScatter = true;
+        machine.ScatterId = s;
+        machine.Symbols![w].UseWildSubstitute = false;
+        machine.Symbols[s].UseWildSubstitute = false;
+        machine.Lines = ["1;1;1;"];
+        machine.PayTable = new JsonList<PayLine>([new PayLine([a, a, a], 10, 0)]);
+        machine.ScatterPayTable = [new ScatterPay { ScattersCount = 6, Pay = 1 }, new ScatterPay { ScattersCount = 8, Pay = 50 }];
+        machine.Jackpots = [new JackpotDefinition { JackpotName = "WILDS", JackpotSymbolId = w, SymbolsCount = 3, StartAmount = 10 }];
         var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         return new WildScene(new SlotFixture(machine, random, 1f, false, arrange), random);
     }
@@ -177,7 +177,7 @@ public class WildFeatureTests
 
         public HeadlessHost Host => Fixture.Host;
 
-        public WildFeature Feature => Fixture.Slot.wildFeature!;
+        public WildFeature Feature => Fixture.Slot.WildFeature!;
 
         public Jackpot Jackpot => Fixture.Controls.Jackpots[0];
 

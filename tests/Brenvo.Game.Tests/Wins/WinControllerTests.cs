@@ -17,19 +17,19 @@ public class WinControllerTests
     {
         var random = new ScriptedRandomSource { Stops = stops };
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
-            new ScatterPay { scattersCount = 3, pay = 30 },
-            new ScatterPay { scattersCount = 4, pay = 40 },
-            new ScatterPay { scattersCount = 5, pay = 50 }), random);
+            new ScatterPay { ScattersCount = 3, Pay = 30 },
+            new ScatterPay { ScattersCount = 4, Pay = 40 },
+            new ScatterPay { ScattersCount = 5, Pay = 50 }), random);
         double? coins = null;
         fixture.Slot.WinCoinsEvent += c => coins = c;
 
         fixture.Spin();
 
         Assert.Equal(visible, Enumerable.Range(0, 5).Sum(r => fixture.CellIds(r).Count(id => id == 2)));
-        Assert.Equal(pay, fixture.Wins.scatterWin?.Pay);
+        Assert.Equal(pay, fixture.Wins.ScatterWin?.Pay);
         Assert.Equal(pay, (int?)coins);
-        Assert.Equal(pay == null ? 0 : visible, fixture.Wins.scatterWinSymbols!.Count);
-        Assert.All(fixture.Wins.scatterWinSymbols, s => Assert.Equal(2, s.IconID));
+        Assert.Equal(pay == null ? 0 : visible, fixture.Wins.ScatterWinSymbols!.Count);
+        Assert.All(fixture.Wins.ScatterWinSymbols, s => Assert.Equal(2, s.IconID));
         Assert.Equal(pay != null, fixture.Wins.HasAnyWin(out var lineWin, out var scatterWin));
         Assert.Equal((false, pay != null), (lineWin, scatterWin));
     }
@@ -38,12 +38,12 @@ public class WinControllerTests
     public void WithoutScattersInUseVisibleScattersPayNothing()
     {
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
-        var machine = TestMachines.ScatterMachine(new ScatterPay { scattersCount = 3, pay = 30 });
-        machine.useScatter = false;
+        var machine = TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 30 });
+        machine.UseScatter = false;
         var fixture = new SlotFixture(machine, random);
         fixture.Spin();
-        Assert.Null(fixture.Wins.scatterWin);
-        Assert.Empty(fixture.Wins.scatterWinSymbols!);
+        Assert.Null(fixture.Wins.ScatterWin);
+        Assert.Empty(fixture.Wins.ScatterWinSymbols!);
         Assert.False(fixture.Wins.HasAnyWin(out _, out _));
         Assert.Equal((0, 0, 1, 1), (fixture.Wins.GetWinCoins(), fixture.Wins.GetWinSpins(), fixture.Wins.GetPayMultiplier(), fixture.Wins.GetFreeSpinsMultiplier()));
     }
@@ -62,12 +62,12 @@ public class WinControllerTests
         }
 
         var machine = TestMachines.OneLine(Row(0, 4), Row(1, 5), Row(2, 6));
-        machine.lines = ["2;2;2;", "0;0;0;", "1;1;1;"];
+        machine.Lines = ["2;2;2;", "0;0;0;", "1;1;1;"];
         var fixture = new SlotFixture(machine, random);
         fixture.Spin();
         var wins = fixture.Wins;
 
-        Assert.Equal([1, 2, 3], wins.GetWinLines().Select(l => l.number));
+        Assert.Equal([1, 2, 3], wins.GetWinLines().Select(l => l.Number));
         Assert.Equal((15, 3, 3), (wins.GetLineWinCoins(), wins.GetWinSpins(), wins.GetWinLinesCount()));
 
         // The win show has raised them once already; asked again, they come in the same order.
@@ -78,7 +78,7 @@ public class WinControllerTests
 
         wins.ResetWin();
         Assert.Empty(wins.GetWinLines());
-        Assert.Null(wins.scatterWinSymbols);
+        Assert.Null(wins.ScatterWinSymbols);
         Assert.False(wins.HasAnyWin(out _, out _));
     }
 
@@ -87,14 +87,14 @@ public class WinControllerTests
     {
         var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 1));
-        machine.reels!.ForEach(r => r.strip = [0, 0, 0, 0]);
-        machine.lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
+        machine.Reels!.ForEach(r => r.Strip = [0, 0, 0, 0]);
+        machine.Lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
         var fixture = new SlotFixture(machine, random);
-        var lines = fixture.Slot.winController!.linesController!;
+        var lines = fixture.Slot.WinController!.LinesController!;
         lines.ChangeSelectedLinesHandler(1, false);
 
         fixture.Spin();
-        Assert.Equal([1], fixture.Wins.GetWinLines().Select(l => l.number));
+        Assert.Equal([1], fixture.Wins.GetWinLines().Select(l => l.Number));
 
         foreach (var cell in Enumerable.Range(0, 3).SelectMany(r => fixture.Reel(r).Cells))
         {
@@ -104,15 +104,15 @@ public class WinControllerTests
         lines.Lines[2].GameObject.SetActive(false);
         fixture.Wins.SearchWinCalc();
         Assert.Equal((2, 10, 2), (fixture.Wins.GetWinLinesCountCalc(), fixture.Wins.GetLineWinCoinsCalc(), fixture.Wins.GetLineWinSpinsCalc()));
-        Assert.Equal([3, 3, 0], lines.Lines.Select(l => l.measuredWin?.Symbols ?? 0));
+        Assert.Equal([3, 3, 0], lines.Lines.Select(l => l.MeasuredWin?.Symbols ?? 0));
     }
 
     [Fact]
     public void TheMeasurementTwinMatchesScattersOnTheExactCountOfRecordedIds()
     {
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
-            new ScatterPay { scattersCount = 3, pay = 30, freeSpins = 3 },
-            new ScatterPay { scattersCount = 4, pay = 40, freeSpins = 4, payMult = 0 }));
+            new ScatterPay { ScattersCount = 3, Pay = 30, FreeSpins = 3 },
+            new ScatterPay { ScattersCount = 4, Pay = 40, FreeSpins = 4, PayMult = 0 }));
         var cells = Enumerable.Range(0, 5).SelectMany(r => fixture.Reel(r).Cells).ToList();
         foreach (var (cell, i) in cells.Select((c, i) => (c!, i)))
         {
@@ -124,7 +124,7 @@ public class WinControllerTests
         cells[0]!.ID = 0;
         cells[1]!.ID = 0;
         fixture.Wins.SearchWinCalc();
-        Assert.Null(fixture.Wins.scatterWinCalc);
+        Assert.Null(fixture.Wins.ScatterWinCalc);
         Assert.Equal((0, 1), (fixture.Wins.GetScatterWinCoinsCalc(), fixture.Wins.GetScatterPayMultiplierCalc()));
     }
 }
