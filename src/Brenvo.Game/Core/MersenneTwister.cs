@@ -21,10 +21,10 @@ public sealed class MersenneTwister
         SeedMT(DefaultSeed);
     }
 
-    public MersenneTwister(ulong _seed)
+    public MersenneTwister(ulong seed)
     {
-        seedValue = _seed;
-        SeedMT(_seed);
+        seedValue = seed;
+        SeedMT(seed);
     }
 
     private MersenneTwister(IRandomSource source)
@@ -129,9 +129,9 @@ public sealed class MersenneTwister
         return y & 0xFFFFFFFFUL;
     }
 
-    private void SeedMT(ulong _seed)
+    private void SeedMT(ulong seed)
     {
-        var x = (_seed | 1UL) & 0xFFFFFFFFUL;
+        var x = (seed | 1UL) & 0xFFFFFFFFUL;
         // Filled from the last word down: word 624 gets the first product, word 0 the 625th.
         for (var j = N; j >= 0; j--)
         {

@@ -90,9 +90,9 @@ public sealed class Tween
         return this;
     }
 
-    public void Cancel(bool OnComplete) => Cancel(OnComplete, CancelCondition.AsIs);
+    public void Cancel(bool callOnComplete) => Cancel(callOnComplete, CancelCondition.AsIs);
 
-    public void Cancel(bool OnComplete, CancelCondition condition)
+    public void Cancel(bool callOnComplete, CancelCondition condition)
     {
         if (IsFree)
         {
@@ -115,7 +115,7 @@ public sealed class Tween
         var id = ID;
         Report();
         // The update callback may have started a tween that reused this object; its callbacks are not ours.
-        if (OnComplete && ID == id)
+        if (callOnComplete && ID == id)
         {
             CallComplete(id);
         }
