@@ -544,6 +544,7 @@ public sealed class World
             c.StartQueued = false;
             if (c.IsLive && !c.StartCalled && !c.IsDestroyed)
             {
+                c.CheckBound();
                 c.StartCalled = true;
                 c.Start();
             }

@@ -11,6 +11,7 @@ namespace Brenvo.Engine.Scene;
 public abstract class Component
 {
     private bool enabled = true;
+    private bool bound;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -95,6 +96,31 @@ public abstract class Component
 
     protected internal virtual void OnDestroy()
     {
+    }
+
+    /// <summary>
+    /// True for a component whose collaborators arrive in one <c>Bind</c> call from the builder that wires it: it refuses
+    /// to start unbound, so it never runs half wired and needs no guard against a collaborator left unset.
+    /// </summary>
+    protected virtual bool NeedsBind => false;
+
+    /// <summary>Called by a component's <c>Bind</c> once its collaborators are set; they are set before it starts.</summary>
+    protected void MarkBound()
+    {
+        if (StartCalled)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{Name}' has started: its collaborators are set once, before its first frame.");
+        }
+
+        bound = true;
+    }
+
+    internal void CheckBound()
+    {
+        if (NeedsBind && !bound)
+        {
+            throw new InvalidOperationException($"{GetType().Name} on '{Name}' is starting without its collaborators: its builder must call Bind first.");
+        }
     }
 
     /// <summary>Copies the component for a template copy; the world fixes up references to the template's own objects.</summary>

@@ -122,6 +122,36 @@ public class LifeCycleTests
         Assert.Equal(["r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate"], r.Journal);
     }
 
+    [Fact]
+    public void A_component_that_needs_its_collaborators_refuses_to_start_without_them_and_takes_them_once()
+    {
+        var host = Hosts.WithScene(_ => { });
+        host.World.CreateObject("unwired").AddComponent<Wired>();
+        var error = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Contains("Wired on 'unwired' is starting without its collaborators", error.Message, StringComparison.Ordinal);
+
+        var other = Hosts.WithScene(_ => { });
+        var wired = other.World.CreateObject("wired").AddComponent<Wired>();
+        wired.Bind("first");
+        wired.Bind("second");
+        other.Step();
+        Assert.Equal("second", wired.Partner);
+        Assert.Throws<InvalidOperationException>(() => wired.Bind("third"));
+    }
+
+    private sealed class Wired : Component
+    {
+        public string Partner { get; private set; } = "";
+
+        protected override bool NeedsBind => true;
+
+        public void Bind(string partner)
+        {
+            Partner = partner;
+            MarkBound();
+        }
+    }
+
     private sealed class SpawnOnUpdate : Component
     {
         private bool spawned;
