@@ -294,20 +294,20 @@ internal sealed class PowerCut
         using var store = SqlitePreferenceStore.Open(data, log, new SystemWallClock());
         var check = new StoreCheck
         {
-            Coins = store.GetLong("brenvo_slot_coins", PowerCutLedger.StartCoins),
-            Operation = store.GetInt(OperationJournal.SaveKey, 0),
+            Coins = store.GetLong(StoredKeys.Coins, PowerCutLedger.StartCoins),
+            Operation = store.GetInt(StoredKeys.Operation, 0),
         };
-        if (Json.TryFromJson<SpinRecord>(store.GetString(SpinRecovery.SaveKey, "{}"), out var spin, out _) && spin.Number > 0 && !spin.Paid)
+        if (Json.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _) && spin.Number > 0 && !spin.Paid)
         {
             check.Unpaid = spin;
         }
 
-        if (Json.TryFromJson<FreeGamesRecord>(store.GetString(FreeGamesKeeper.SaveKey, "{}"), out var free, out _))
+        if (Json.TryFromJson<FreeGamesRecord>(store.GetString(StoredKeys.FreeGames, "{}"), out var free, out _))
         {
             check.FreeSpins = free.SpinsLeft;
         }
 
-        if (Json.TryFromJson<JsonList<PendingReward>>(store.GetString(PendingRewards.SaveKey, "{}"), out var rewards, out _) && rewards.List != null)
+        if (Json.TryFromJson<JsonList<PendingReward>>(store.GetString(StoredKeys.PendingRewards, "{}"), out var rewards, out _) && rewards.List != null)
         {
             check.PendingRewards.AddRange(rewards.List);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenvo.Engine;
+using Brenvo.Player;
 using Brenvo.Scenes;
 using Brenvo.Shell;
 using Brenvo.Support;
@@ -12,8 +13,8 @@ namespace Brenvo.Desktop.Shell;
 /// </summary>
 internal sealed class DesktopReviewService : IReviewService
 {
-    public const string StartsKey = "brenvo_review_starts";
-    public const string AnswerKey = "brenvo_review_answer";
+    public const string StartsKey = StoredKeys.ReviewStarts;
+    public const string AnswerKey = StoredKeys.ReviewAnswer;
     public const string Question = "Enjoying Brenvo?";
     public const string Explanation = "Tell us with a review.";
 

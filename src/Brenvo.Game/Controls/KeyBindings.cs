@@ -12,7 +12,7 @@ public static class KeyBindings
     private static readonly string[] labels = ["Spin", "Auto play", "Line bet down", "Line bet up", "Lines down", "Lines up", "Max bet", "Sound", "Rules", "Settings", "Lobby", "Game recall"];
     private static readonly Key[] defaults = [Key.Space, Key.A, Key.Left, Key.Right, Key.Down, Key.Up, Key.B, Key.M, Key.I, Key.S, Key.L, Key.H];
 
-    /// <summary>The name the key is stored under, after <see cref="PlayerPreferences.KeyPrefix"/>.</summary>
+    /// <summary>The name the key is stored under, in <see cref="StoredKeys.KeyBinding"/>.</summary>
     public static string NameOf(KeyAction action) => names[(int)action];
 
     /// <summary>The action's name in the settings panel.</summary>

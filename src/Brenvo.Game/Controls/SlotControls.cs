@@ -48,7 +48,6 @@ public sealed class SlotControls : Component
     /// <summary>The hold buttons under the reels and their bet multiplier; none when the machine has no hold.</summary>
     public HoldFeature? Hold { get; set; }
 
-    private const string AutoSpinsKeySuffix = "_brenvo_slot_autospins";
     private const string StartInfo = "Click to SPIN to start!";
     private const string SelectLinesInfo = "Select any slot line!";
 
@@ -117,7 +116,7 @@ public sealed class SlotControls : Component
     /// <summary>The active scene's name and build index, which keep the stored values of machines in different scenes apart.</summary>
     public string Prefix => World.ActiveSceneName + World.ActiveSceneIndex.ToString(CultureInfo.InvariantCulture);
 
-    public string SaveAutoSpinsKey => Prefix + AutoSpinsKeySuffix;
+    public string SaveAutoSpinsKey => StoredKeys.AutoSpinCount(Prefix);
 
     private int PayLinesCount => LinesController.Exists() ? LinesController.LinesCount : 0;
 

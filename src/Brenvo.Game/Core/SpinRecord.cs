@@ -1,12 +1,12 @@
 using System.Text.Json.Serialization;
-using Brenvo.Flow;
+using Brenvo.Player;
 using Brenvo.Support;
 
 namespace Brenvo.Core;
 
 /// <summary>
 /// The spin in play, as stored when it starts: what it took, where the reels stop and what it wins; marked paid in the
-/// write that pays it. Kept under <see cref="SpinRecovery.SaveKey"/> until the next spin replaces it.
+/// write that pays it. Kept under <see cref="StoredKeys.Spin"/> until the next spin replaces it.
 /// </summary>
 public sealed class SpinRecord
 {
@@ -37,7 +37,7 @@ public sealed class SpinRecord
     [JsonPropertyName("winFreeSpins")]
     public int WinFreeSpins { get; set; }
 
-    /// <summary>Jackpot coins the spin wins; machines have no jackpots yet, so it is 0.</summary>
+    /// <summary>Jackpot coins the spin wins: the pots it won, set in the write that pays it; 0 when it won none.</summary>
     [JsonPropertyName("jackpotCoins")]
     public long JackpotCoins { get; set; }
 

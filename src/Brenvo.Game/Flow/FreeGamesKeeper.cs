@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Engine;
+using Brenvo.Player;
 using Brenvo.Support;
 
 namespace Brenvo.Flow;
@@ -13,8 +14,6 @@ namespace Brenvo.Flow;
 /// </summary>
 public sealed class FreeGamesKeeper : Component
 {
-    public const string SaveKey = "brenvo_free_games";
-
     public SlotController? Slot { get; set; }
 
     private Action<int>? freeSpinsChanged;
@@ -131,19 +130,19 @@ public sealed class FreeGamesKeeper : Component
         if (controls.FreeSpins <= 0)
         {
             record = new FreeGamesRecord();
-            World.Prefs.DeleteKey(SaveKey);
+            World.Prefs.DeleteKey(StoredKeys.FreeGames);
             return;
         }
 
         record.SpinsLeft = controls.FreeSpins;
         record.LineBet = controls.LineBet;
         record.Lines = controls.SelectedLinesCount;
-        World.Prefs.SetString(SaveKey, Json.ToJson(record));
+        World.Prefs.SetString(StoredKeys.FreeGames, Json.ToJson(record));
     }
 
     private FreeGamesRecord Load()
     {
-        var text = World.Prefs.GetString(SaveKey, "");
+        var text = World.Prefs.GetString(StoredKeys.FreeGames, "");
         if (text.Length == 0)
         {
             return new FreeGamesRecord();
@@ -154,7 +153,7 @@ public sealed class FreeGamesKeeper : Component
             return stored;
         }
 
-        Log.Warning($"The stored free games {SaveKey} cannot be read ({error}); the game starts without them.");
+        Log.Warning($"The stored free games {StoredKeys.FreeGames} cannot be read ({error}); the game starts without them.");
         return new FreeGamesRecord();
     }
 }

@@ -16,8 +16,6 @@ namespace Brenvo.Flow;
 /// </summary>
 public sealed class SpinRecovery : Component
 {
-    public const string SaveKey = "brenvo_spin";
-
     public SlotController? Slot { get; set; }
 
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
@@ -245,12 +243,12 @@ public sealed class SpinRecovery : Component
     private void Store(SpinRecord record)
     {
         Record = record;
-        World.Prefs.SetString(SaveKey, Json.ToJson(record));
+        World.Prefs.SetString(StoredKeys.Spin, Json.ToJson(record));
     }
 
     private SpinRecord? Load()
     {
-        var text = World.Prefs.GetString(SaveKey, "");
+        var text = World.Prefs.GetString(StoredKeys.Spin, "");
         if (text.Length == 0)
         {
             return null;
@@ -261,7 +259,7 @@ public sealed class SpinRecovery : Component
             return record;
         }
 
-        Log.Warning($"The stored spin {SaveKey} cannot be read ({error}); it is left as it is and no spin is finished.");
+        Log.Warning($"The stored spin {StoredKeys.Spin} cannot be read ({error}); it is left as it is and no spin is finished.");
         return null;
     }
 }

@@ -9,7 +9,6 @@ namespace Brenvo.Player;
 /// </summary>
 public sealed class GameHistory
 {
-    public const string SaveKey = "brenvo_game_history";
     public const int MaxGames = 10;
 
     private readonly World world;
@@ -59,13 +58,13 @@ public sealed class GameHistory
             }
         }
 
-        world.Prefs.SetString(SaveKey, Json.ToJson(new JsonList<GameRecord>(games)));
+        world.Prefs.SetString(StoredKeys.GameHistory, Json.ToJson(new JsonList<GameRecord>(games)));
         Changed?.Invoke();
     }
 
     private static List<GameRecord> Load(World world)
     {
-        var text = world.Prefs.GetString(SaveKey, "");
+        var text = world.Prefs.GetString(StoredKeys.GameHistory, "");
         if (text.Length == 0)
         {
             return [];
@@ -76,7 +75,7 @@ public sealed class GameHistory
             return stored.List ?? [];
         }
 
-        world.Log.Warning($"The stored game recall {SaveKey} cannot be read ({error}); it starts empty.");
+        world.Log.Warning($"The stored game recall {StoredKeys.GameHistory} cannot be read ({error}); it starts empty.");
         return [];
     }
 }

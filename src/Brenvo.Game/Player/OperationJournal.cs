@@ -10,14 +10,12 @@ namespace Brenvo.Player;
 /// </summary>
 public sealed class OperationJournal
 {
-    public const string SaveKey = "brenvo_operation";
-
     private readonly World world;
 
     private OperationJournal(World world) => this.world = world;
 
     /// <summary>The number of the last operation stored.</summary>
-    public int LastNumber => world.Prefs.GetInt(SaveKey, 0);
+    public int LastNumber => world.Prefs.GetInt(StoredKeys.Operation, 0);
 
     public static OperationJournal Of(World world)
     {
@@ -34,8 +32,8 @@ public sealed class OperationJournal
         var prefs = world.Prefs;
         if (operation != null)
         {
-            var number = prefs.GetInt(SaveKey, 0) + 1;
-            prefs.SetInt(SaveKey, number);
+            var number = prefs.GetInt(StoredKeys.Operation, 0) + 1;
+            prefs.SetInt(StoredKeys.Operation, number);
             world.Log.Write("Operation " + number.ToString(CultureInfo.InvariantCulture) + ": " + operation);
         }
 

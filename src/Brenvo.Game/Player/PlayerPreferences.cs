@@ -6,25 +6,10 @@ namespace Brenvo.Player;
 /// <summary>
 /// The player's own settings, a service of the world kept in the preference store: pace, full screen, text size, the
 /// reality check, the auto play choices, the keys, and the line bet and lines of each machine. Every change is written
-/// at once and announced by <see cref="Changed"/>. The stored keys are a format: see the README.
+/// at once and announced by <see cref="Changed"/>, under the keys of <see cref="StoredKeys"/>.
 /// </summary>
 public sealed class PlayerPreferences
 {
-    public const string SpeedKey = "brenvo_speed";
-    public const string FullscreenKey = "brenvo_fullscreen";
-    public const string TextSizeKey = "brenvo_text_size";
-    public const string RealityCheckKey = "brenvo_reality_check";
-    public const string AutoSpinsKey = "brenvo_auto_spins";
-    public const string AutoLossLimitKey = "brenvo_auto_loss_limit";
-    public const string AutoWinLimitKey = "brenvo_auto_win_limit";
-    public const string AutoStopFreeGamesKey = "brenvo_auto_stop_free";
-    public const string AutoStopJackpotKey = "brenvo_auto_stop_jackpot";
-    public const string LineBetKeySuffix = "_brenvo_slot_linebet";
-    public const string LinesKeySuffix = "_brenvo_slot_lines";
-
-    /// <summary>A remapped key is stored under this prefix and the action's name.</summary>
-    public const string KeyPrefix = "brenvo_key_";
-
     /// <summary>The choices of the settings panel, in the order a press steps through them.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
 
@@ -38,15 +23,15 @@ public sealed class PlayerPreferences
     private PlayerPreferences(IPreferenceStore prefs)
     {
         this.prefs = prefs;
-        Speed = (SpinSpeed)Math.Clamp(prefs.GetInt(SpeedKey, 0), 0, 2);
-        Fullscreen = prefs.GetInt(FullscreenKey, 0) > 0;
-        TextSize = Array.IndexOf(TextSizes, prefs.GetInt(TextSizeKey, 100)) >= 0 ? prefs.GetInt(TextSizeKey, 100) : 100;
-        RealityCheck = Math.Clamp(prefs.GetInt(RealityCheckKey, 0), 0, 24 * 60);
-        AutoSpins = Math.Max(1, prefs.GetInt(AutoSpinsKey, AutoPlayChoices.SpinCounts[0]));
-        AutoLossLimit = Math.Max(0, prefs.GetInt(AutoLossLimitKey, 0));
-        AutoWinLimit = Math.Max(0, prefs.GetInt(AutoWinLimitKey, 0));
-        AutoStopOnFreeGames = prefs.GetInt(AutoStopFreeGamesKey, 0) > 0;
-        AutoStopOnJackpot = prefs.GetInt(AutoStopJackpotKey, 0) > 0;
+        Speed = (SpinSpeed)Math.Clamp(prefs.GetInt(StoredKeys.Speed, 0), 0, 2);
+        Fullscreen = prefs.GetInt(StoredKeys.Fullscreen, 0) > 0;
+        TextSize = Array.IndexOf(TextSizes, prefs.GetInt(StoredKeys.TextSize, 100)) >= 0 ? prefs.GetInt(StoredKeys.TextSize, 100) : 100;
+        RealityCheck = Math.Clamp(prefs.GetInt(StoredKeys.RealityCheck, 0), 0, 24 * 60);
+        AutoSpins = Math.Max(1, prefs.GetInt(StoredKeys.AutoSpins, AutoPlayChoices.SpinCounts[0]));
+        AutoLossLimit = Math.Max(0, prefs.GetInt(StoredKeys.AutoLossLimit, 0));
+        AutoWinLimit = Math.Max(0, prefs.GetInt(StoredKeys.AutoWinLimit, 0));
+        AutoStopOnFreeGames = prefs.GetInt(StoredKeys.AutoStopFreeGames, 0) > 0;
+        AutoStopOnJackpot = prefs.GetInt(StoredKeys.AutoStopJackpot, 0) > 0;
         LoadKeys();
     }
 
@@ -91,13 +76,13 @@ public sealed class PlayerPreferences
         _ => 1f,
     };
 
-    public void SetSpeed(SpinSpeed speed) => Store(SpeedKey, (int)speed, () => Speed = speed);
+    public void SetSpeed(SpinSpeed speed) => Store(StoredKeys.Speed, (int)speed, () => Speed = speed);
 
-    public void SetFullscreen(bool on) => Store(FullscreenKey, on ? 1 : 0, () => Fullscreen = on);
+    public void SetFullscreen(bool on) => Store(StoredKeys.Fullscreen, on ? 1 : 0, () => Fullscreen = on);
 
-    public void SetTextSize(int percent) => Store(TextSizeKey, percent, () => TextSize = percent);
+    public void SetTextSize(int percent) => Store(StoredKeys.TextSize, percent, () => TextSize = percent);
 
-    public void SetRealityCheck(int minutes) => Store(RealityCheckKey, Math.Max(0, minutes), () => RealityCheck = Math.Max(0, minutes));
+    public void SetRealityCheck(int minutes) => Store(StoredKeys.RealityCheck, Math.Max(0, minutes), () => RealityCheck = Math.Max(0, minutes));
 
     public void SetAutoPlay(int spins, int lossLimit, int winLimit, bool stopOnFreeGames, bool stopOnJackpot)
     {
@@ -109,11 +94,11 @@ public sealed class PlayerPreferences
             AutoWinLimit = Math.Max(0, winLimit);
             AutoStopOnFreeGames = stopOnFreeGames;
             AutoStopOnJackpot = stopOnJackpot;
-            prefs.SetInt(AutoSpinsKey, AutoSpins);
-            prefs.SetInt(AutoLossLimitKey, AutoLossLimit);
-            prefs.SetInt(AutoWinLimitKey, AutoWinLimit);
-            prefs.SetInt(AutoStopFreeGamesKey, stopOnFreeGames ? 1 : 0);
-            prefs.SetInt(AutoStopJackpotKey, stopOnJackpot ? 1 : 0);
+            prefs.SetInt(StoredKeys.AutoSpins, AutoSpins);
+            prefs.SetInt(StoredKeys.AutoLossLimit, AutoLossLimit);
+            prefs.SetInt(StoredKeys.AutoWinLimit, AutoWinLimit);
+            prefs.SetInt(StoredKeys.AutoStopFreeGames, stopOnFreeGames ? 1 : 0);
+            prefs.SetInt(StoredKeys.AutoStopJackpot, stopOnJackpot ? 1 : 0);
         }
         finally
         {
@@ -138,11 +123,11 @@ public sealed class PlayerPreferences
                 var other = KeyBindings.Actions[i];
                 if (other != action && KeyFor(other) == key)
                 {
-                    prefs.SetString(KeyPrefix + KeyBindings.NameOf(other), old.ToString());
+                    prefs.SetString(StoredKeys.KeyBinding(KeyBindings.NameOf(other)), old.ToString());
                 }
             }
 
-            prefs.SetString(KeyPrefix + KeyBindings.NameOf(action), key.ToString());
+            prefs.SetString(StoredKeys.KeyBinding(KeyBindings.NameOf(action)), key.ToString());
         }
         finally
         {
@@ -156,8 +141,8 @@ public sealed class PlayerPreferences
     /// <summary>The line bet and lines last played on the machine, or none the first time.</summary>
     public (int LineBet, int Lines)? BetOf(string machineId)
     {
-        var betKey = machineId + LineBetKeySuffix;
-        var linesKey = machineId + LinesKeySuffix;
+        var betKey = StoredKeys.LineBet(machineId);
+        var linesKey = StoredKeys.Lines(machineId);
         return prefs.HasKey(betKey) && prefs.HasKey(linesKey) ? (prefs.GetInt(betKey, 1), prefs.GetInt(linesKey, 1)) : null;
     }
 
@@ -166,8 +151,8 @@ public sealed class PlayerPreferences
         prefs.BeginWriteGroup();
         try
         {
-            prefs.SetInt(machineId + LineBetKeySuffix, lineBet);
-            prefs.SetInt(machineId + LinesKeySuffix, lines);
+            prefs.SetInt(StoredKeys.LineBet(machineId), lineBet);
+            prefs.SetInt(StoredKeys.Lines(machineId), lines);
         }
         finally
         {
@@ -180,7 +165,7 @@ public sealed class PlayerPreferences
         for (var i = 0; i < keys.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            var stored = prefs.GetString(KeyPrefix + KeyBindings.NameOf(action), "");
+            var stored = prefs.GetString(StoredKeys.KeyBinding(KeyBindings.NameOf(action)), "");
             keys[i] = Enum.TryParse<Key>(stored, out var key) && key != Key.None && Enum.IsDefined(key) ? key : KeyBindings.DefaultKey(action);
         }
     }

@@ -16,15 +16,15 @@ public static class ProgressReset
 
     private static readonly string[] keptInts =
     [
-        PlayerPreferences.SpeedKey, PlayerPreferences.FullscreenKey, PlayerPreferences.TextSizeKey, PlayerPreferences.RealityCheckKey,
-        PlayerPreferences.AutoSpinsKey, PlayerPreferences.AutoLossLimitKey, PlayerPreferences.AutoWinLimitKey,
-        PlayerPreferences.AutoStopFreeGamesKey, PlayerPreferences.AutoStopJackpotKey, "brenvo_soundon", "brenvo_musicon",
-        "brenvo_review_starts", "brenvo_review_answer",
+        StoredKeys.Speed, StoredKeys.Fullscreen, StoredKeys.TextSize, StoredKeys.RealityCheck,
+        StoredKeys.AutoSpins, StoredKeys.AutoLossLimit, StoredKeys.AutoWinLimit,
+        StoredKeys.AutoStopFreeGames, StoredKeys.AutoStopJackpot, StoredKeys.SoundOn, StoredKeys.MusicOn,
+        StoredKeys.ReviewStarts, StoredKeys.ReviewAnswer,
     ];
 
-    private static readonly string[] keptFloats = ["brenvo_volume", "brenvo_volume_music"];
+    private static readonly string[] keptFloats = [StoredKeys.Volume, StoredKeys.MusicVolume];
 
-    private static readonly string[] keptStrings = ["brenvo_ads_user_id"];
+    private static readonly string[] keptStrings = [StoredKeys.AdsUserId];
 
     /// <summary>Clears the store but for the settings, and starts the scene again so everything loads from the start.</summary>
     public static void Run(World world)
@@ -60,7 +60,7 @@ public static class ProgressReset
 
         for (var i = 0; i < KeyBindings.Actions.Length; i++)
         {
-            var key = PlayerPreferences.KeyPrefix + KeyBindings.NameOf(KeyBindings.Actions[i]);
+            var key = StoredKeys.KeyBinding(KeyBindings.NameOf(KeyBindings.Actions[i]));
             if (prefs.HasKey(key))
             {
                 strings.Add((key, prefs.GetString(key)));

@@ -18,10 +18,6 @@ public sealed class SlotPlayer : Component
     public bool UseBigWinCongratulation { get; set; } = true;
     public long MinWin { get; set; } = 5000;
     public bool SaveData { get; set; }
-    public string SaveCoinsKey { get; set; } = "brenvo_slot_coins";
-    public string SaveOneTimeBonusKey { get; set; } = "brenvo_slot_fbcoins";
-    public string SaveLevelKey { get; set; } = "brenvo_slot_level";
-    public string SaveLevelProgressKey { get; set; } = "brenvo_slot_level_progress";
 
     private bool isDuplicate;
 
@@ -69,7 +65,7 @@ public sealed class SlotPlayer : Component
 
         if (SaveData)
         {
-            Prefs.SetLong(SaveCoinsKey, newCount);
+            Prefs.SetLong(StoredKeys.Coins, newCount);
         }
 
         ChangeCoinsEvent?.Invoke(Coins);
@@ -80,12 +76,12 @@ public sealed class SlotPlayer : Component
     /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
     public void AddOneTimeBonus()
     {
-        if (Prefs.HasKey(SaveOneTimeBonusKey) && Prefs.GetInt(SaveOneTimeBonusKey, 0) != 0)
+        if (Prefs.HasKey(StoredKeys.OneTimeBonus) && Prefs.GetInt(StoredKeys.OneTimeBonus, 0) != 0)
         {
             return;
         }
 
-        Prefs.SetInt(SaveOneTimeBonusKey, 1);
+        Prefs.SetInt(StoredKeys.OneTimeBonus, 1);
         AddCoins(OneTimeBonusCoins);
     }
 
@@ -134,7 +130,7 @@ public sealed class SlotPlayer : Component
 
         if (SaveData)
         {
-            Prefs.SetInt(SaveLevelKey, newLevel);
+            Prefs.SetInt(StoredKeys.Level, newLevel);
         }
 
         Prefs.EndWriteGroup();
@@ -148,7 +144,7 @@ public sealed class SlotPlayer : Component
     public void SetDefaultData()
     {
         SetCoinsCount(DefaultCoins);
-        Prefs.SetInt(SaveOneTimeBonusKey, 0);
+        Prefs.SetInt(StoredKeys.OneTimeBonus, 0);
         SetLevel(0);
         SetLevelProgress(0, true);
     }
@@ -196,7 +192,7 @@ public sealed class SlotPlayer : Component
 
         if (SaveData)
         {
-            Prefs.SetFloat(SaveLevelProgressKey, progress);
+            Prefs.SetFloat(StoredKeys.LevelProgress, progress);
         }
 
         if (raiseEvent)
@@ -207,20 +203,20 @@ public sealed class SlotPlayer : Component
 
     private void LoadCoins()
     {
-        Coins = SaveData ? Math.Max(0, Prefs.GetLong(SaveCoinsKey, DefaultCoins, Log)) : DefaultCoins;
+        Coins = SaveData ? Math.Max(0, Prefs.GetLong(StoredKeys.Coins, DefaultCoins, Log)) : DefaultCoins;
         LoadCoinsEvent?.Invoke(Coins);
     }
 
     private void LoadLevel()
     {
         // A saving wallet starts a new player at level 0; one that never saves starts at 1.
-        Level = SaveData ? Math.Max(0, Prefs.GetInt(SaveLevelKey, 0)) : 1;
+        Level = SaveData ? Math.Max(0, Prefs.GetInt(StoredKeys.Level, 0)) : 1;
         LoadLevelEvent?.Invoke(Level);
     }
 
     private void LoadLevelProgress()
     {
-        SetLevelProgress(SaveData ? Prefs.GetFloat(SaveLevelProgressKey, 0f) : 0f, false);
+        SetLevelProgress(SaveData ? Prefs.GetFloat(StoredKeys.LevelProgress, 0f) : 0f, false);
         LoadLevelProgressEvent?.Invoke(LevelProgress);
     }
 

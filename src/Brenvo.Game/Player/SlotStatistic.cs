@@ -10,7 +10,6 @@ namespace Brenvo.Player;
 public sealed class SlotStatistic
 {
     public const int MaxCount = 10000;
-    public const string SaveKey = "brenvo_slot_statistic";
 
     /// <summary>The records, oldest first.</summary>
     public List<StatisticData>? StatisticData { get; set; }
@@ -95,8 +94,8 @@ public sealed class SlotStatistic
     private void Load()
     {
         StatisticData = null;
-        if (SaveData && Prefs != null && Prefs.HasKey(SaveKey)
-            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(SaveKey), out var stored, out _))
+        if (SaveData && Prefs != null && Prefs.HasKey(StoredKeys.Statistic)
+            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(StoredKeys.Statistic), out var stored, out _))
         {
             StatisticData = stored.List;
         }
@@ -109,7 +108,7 @@ public sealed class SlotStatistic
     {
         if (StatisticData != null && Prefs != null)
         {
-            Prefs.SetString(SaveKey, Json.ToJson(new JsonList<StatisticData>(StatisticData)));
+            Prefs.SetString(StoredKeys.Statistic, Json.ToJson(new JsonList<StatisticData>(StatisticData)));
         }
     }
 }

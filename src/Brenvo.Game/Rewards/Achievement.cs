@@ -13,7 +13,6 @@ public abstract class Achievement : Component
 {
     public AchievementSettings Settings { get; set; } = new();
     public AchievementRow? RowTemplate { get; set; }
-    public string Prefix { get; set; } = "achievement_";
 
     /// <summary>Current count and target, at every step of the count.</summary>
     public event Action<int, int>? ChangeCurrentCountEvent;
@@ -34,12 +33,12 @@ public abstract class Achievement : Component
     /// <summary>What the achievements window says of it.</summary>
     public string Title => string.IsNullOrWhiteSpace(Settings.Title) ? DefaultTitle() : Settings.Title;
 
-    protected string CountKey => Prefix + "count_" + GetUniqueName();
+    protected string CountKey => StoredKeys.AchievementCount(GetUniqueName());
 
-    protected string ReceivedKey => Prefix + "received_" + GetUniqueName();
+    protected string ReceivedKey => StoredKeys.AchievementReceived(GetUniqueName());
 
     /// <summary>Holds the balance a payment in progress leads to, until the payment is recorded as taken.</summary>
-    protected string PayingKey => Prefix + "paying_" + GetUniqueName();
+    protected string PayingKey => StoredKeys.AchievementPaying(GetUniqueName());
 
     protected IPreferenceStore Prefs => World.Prefs;
 
@@ -144,7 +143,7 @@ public abstract class Achievement : Component
             }
 
             // The wallet stores its balance at once, so it equals the journal exactly when the coins arrived.
-            var stored = wallet.SaveData ? Prefs.GetLong(wallet.SaveCoinsKey, long.MinValue) : long.MinValue;
+            var stored = wallet.SaveData ? Prefs.GetLong(StoredKeys.Coins, long.MinValue) : long.MinValue;
             if (stored != Prefs.GetLong(PayingKey, long.MaxValue))
             {
                 wallet.AddCoins(Reward);

@@ -1,21 +1,19 @@
 using System.Globalization;
 using Brenvo.Engine;
+using Brenvo.Player;
 
 namespace Brenvo.Rewards;
 
 /// <summary>
 /// A named countdown on the wall clock that survives restarts: its start, end and last tick are kept in the preference
-/// store under its name followed by "_startTick", "_endTick" and "_lastTick", so a countdown started in one run goes on
+/// store under the keys <see cref="StoredKeys.CountdownStart"/>, <see cref="StoredKeys.CountdownEnd"/> and
+/// <see cref="StoredKeys.CountdownLastTick"/> of its name, so a countdown started in one run goes on
 /// in the next and completes even when its end passed while the game was closed. Moments are UTC, so daylight saving
 /// and a change of time zone move nothing; a clock set back never leaves more than the planned time to run. The owner
 /// calls <see cref="Update"/> every frame; the tick events come at most once a second.
 /// </summary>
 public sealed class CountdownTimer
 {
-    public const string StartTickSuffix = "_startTick";
-    public const string EndTickSuffix = "_endTick";
-    public const string LastTickSuffix = "_lastTick";
-
     /// <summary>How a moment is written: month/day/year and a 24-hour time, invariant culture, no zone (the moment is UTC).</summary>
     public const string MomentFormat = "MM/dd/yyyy HH:mm:ss";
 
@@ -62,9 +60,9 @@ public sealed class CountdownTimer
         ArgumentNullException.ThrowIfNull(timerName);
         this.world = world;
         Name = timerName;
-        startTickKey = timerName + StartTickSuffix;
-        endTickKey = timerName + EndTickSuffix;
-        lastTickKey = timerName + LastTickSuffix;
+        startTickKey = StoredKeys.CountdownStart(timerName);
+        endTickKey = StoredKeys.CountdownEnd(timerName);
+        lastTickKey = StoredKeys.CountdownLastTick(timerName);
         if (!continueStored || !Exist(world.Prefs, timerName))
         {
             return;
@@ -137,22 +135,22 @@ public sealed class CountdownTimer
     public static bool Exist(IPreferenceStore prefs, string timerName)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.HasKey(timerName + EndTickSuffix) && prefs.HasKey(timerName + StartTickSuffix) && prefs.HasKey(timerName + LastTickSuffix);
+        return prefs.HasKey(StoredKeys.CountdownEnd(timerName)) && prefs.HasKey(StoredKeys.CountdownStart(timerName)) && prefs.HasKey(StoredKeys.CountdownLastTick(timerName));
     }
 
     public static void RemoveTimerPrefs(IPreferenceStore prefs, string timerName)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        DeleteIfPresent(prefs, timerName + StartTickSuffix);
-        DeleteIfPresent(prefs, timerName + EndTickSuffix);
-        DeleteIfPresent(prefs, timerName + LastTickSuffix);
+        DeleteIfPresent(prefs, StoredKeys.CountdownStart(timerName));
+        DeleteIfPresent(prefs, StoredKeys.CountdownEnd(timerName));
+        DeleteIfPresent(prefs, StoredKeys.CountdownLastTick(timerName));
     }
 
-    public static DateTime GetStartTick(World world, string timerName) => GetTick(world, timerName, StartTickSuffix);
+    public static DateTime GetStartTick(World world, string timerName) => GetTick(world, timerName, StoredKeys.CountdownStart(timerName));
 
-    public static DateTime GetEndTick(World world, string timerName) => GetTick(world, timerName, EndTickSuffix);
+    public static DateTime GetEndTick(World world, string timerName) => GetTick(world, timerName, StoredKeys.CountdownEnd(timerName));
 
-    public static DateTime GetLastTick(World world, string timerName) => GetTick(world, timerName, LastTickSuffix);
+    public static DateTime GetLastTick(World world, string timerName) => GetTick(world, timerName, StoredKeys.CountdownLastTick(timerName));
 
     /// <summary>
     /// A stored moment, read as UTC. Empty text is the current moment; text that is no date-time is logged with
@@ -255,10 +253,10 @@ public sealed class CountdownTimer
         storedLastMoment = lastMoment;
     }
 
-    private static DateTime GetTick(World world, string timerName, string suffix)
+    private static DateTime GetTick(World world, string timerName, string key)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return Exist(world.Prefs, timerName) ? ParseMoment(world, world.Prefs.GetString(timerName + suffix)) : DateTime.MinValue;
+        return Exist(world.Prefs, timerName) ? ParseMoment(world, world.Prefs.GetString(key)) : DateTime.MinValue;
     }
 
     private static void DeleteIfPresent(IPreferenceStore prefs, string key)

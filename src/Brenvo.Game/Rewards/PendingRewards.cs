@@ -15,10 +15,7 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class PendingRewards
 {
-    public const string SaveKey = "brenvo_pending_rewards";
     public const string LevelKind = "level";
-
-    private const string NextIdKey = "brenvo_pending_rewards_next";
 
     private readonly World world;
     private readonly List<PendingReward> items;
@@ -117,7 +114,7 @@ public sealed class PendingRewards
         var journal = OperationJournal.Of(world);
         journal.Begin();
         items.Add(reward);
-        world.Prefs.SetInt(NextIdKey, (int)Math.Min(int.MaxValue, reward.Id + 1));
+        world.Prefs.SetInt(StoredKeys.PendingRewardsNextId, (int)Math.Min(int.MaxValue, reward.Id + 1));
         Store();
         journal.End($"reward {Plain(reward.Id)} stored: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins ({reward.Kind} {reward.Detail})");
         Changed?.Invoke();
@@ -154,7 +151,7 @@ public sealed class PendingRewards
 
     private static List<PendingReward> Load(World world)
     {
-        var text = world.Prefs.GetString(SaveKey, "");
+        var text = world.Prefs.GetString(StoredKeys.PendingRewards, "");
         if (text.Length == 0)
         {
             return [];
@@ -165,11 +162,11 @@ public sealed class PendingRewards
             return stored.List ?? [];
         }
 
-        world.Log.Warning($"The stored rewards {SaveKey} cannot be read ({error}); the game starts without them.");
+        world.Log.Warning($"The stored rewards {StoredKeys.PendingRewards} cannot be read ({error}); the game starts without them.");
         return [];
     }
 
-    private long NextId() => Math.Max(1, world.Prefs.GetInt(NextIdKey, 1));
+    private long NextId() => Math.Max(1, world.Prefs.GetInt(StoredKeys.PendingRewardsNextId, 1));
 
-    private void Store() => world.Prefs.SetString(SaveKey, Json.ToJson(new JsonList<PendingReward>(items)));
+    private void Store() => world.Prefs.SetString(StoredKeys.PendingRewards, Json.ToJson(new JsonList<PendingReward>(items)));
 }

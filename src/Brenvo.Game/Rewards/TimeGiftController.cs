@@ -11,9 +11,6 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class TimeGiftController : Component
 {
-    /// <summary>Stored under the countdown's name followed by this while a gift waits.</summary>
-    public const string GiftWaitingSuffix = "_haveGift";
-
     /// <summary>The last tick is stored once a minute: enough to know when the game last ran.</summary>
     private const double lastTickSaveSeconds = 60;
 
@@ -47,7 +44,7 @@ public sealed class TimeGiftController : Component
     /// <summary>The remaining time as the countdown clock shows it.</summary>
     public string RestText => (clockTexts ??= new CountdownTexts(GiftSeconds)).Text(RestTotalSeconds);
 
-    private string GiftWaitingKey => Settings.GiftTimerName + GiftWaitingSuffix;
+    private string GiftWaitingKey => StoredKeys.GiftWaiting(Settings.GiftTimerName);
 
     private long GiftSeconds => Math.Max(0L, Settings.GiftTime) * 60L;
 

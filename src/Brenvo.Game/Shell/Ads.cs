@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Security.Cryptography;
+using Brenvo.Player;
 
 namespace Brenvo.Shell;
 
@@ -13,9 +14,6 @@ public sealed class Ads : Component
 {
     /// <summary>Seconds the backdrop stands before an interstitial.</summary>
     public const float BackdropSeconds = 4f;
-
-    /// <summary>The player's id for the network: random, made once per install.</summary>
-    public const string UserIdKey = "brenvo_ads_user_id";
 
     private const int longestBackOffPower = 6;
 
@@ -149,11 +147,11 @@ public sealed class Ads : Component
 
     private string UserId()
     {
-        var id = World.Prefs.GetString(UserIdKey, "");
+        var id = World.Prefs.GetString(StoredKeys.AdsUserId, "");
         if (id.Length == 0)
         {
             id = NewUserId();
-            World.Prefs.SetString(UserIdKey, id);
+            World.Prefs.SetString(StoredKeys.AdsUserId, id);
         }
 
         return id;

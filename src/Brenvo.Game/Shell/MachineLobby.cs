@@ -9,8 +9,6 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class MachineLobby
 {
-    public const string LastMachineKey = "brenvo_last_machine";
-
     private readonly List<MachineDefinition> machines;
 
     public MachineLobby(IReadOnlyList<MachineDefinition> machines, int lobbySceneIndex, int gameSceneIndex)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brenvo.Engine;
+using Brenvo.Player;
 
 namespace Brenvo.Support;
 
@@ -18,10 +19,10 @@ public sealed class SoundPlayer : Component
     public AudioClip? CloseWindow { get; set; }
     public uint AudioSourcesMaxCount { get; set; } = 10;
     public bool SaveSettings { get; set; } = true;
-    public string SaveNameSound { get; set; } = "brenvo_soundon";
-    public string SaveNameMusic { get; set; } = "brenvo_musicon";
-    public string SaveNameVolume { get; set; } = "brenvo_volume";
-    public string SaveNameVolumeMusic { get; set; } = "brenvo_volume_music";
+    public string SaveNameSound { get; set; } = StoredKeys.SoundOn;
+    public string SaveNameMusic { get; set; } = StoredKeys.MusicOn;
+    public string SaveNameVolume { get; set; } = StoredKeys.Volume;
+    public string SaveNameVolumeMusic { get; set; } = StoredKeys.MusicVolume;
 
     /// <summary>The music plays at this share of its volume setting.</summary>
     public float MusicVolumeMult { get; set; } = 0.1f;

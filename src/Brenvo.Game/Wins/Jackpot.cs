@@ -15,9 +15,6 @@ namespace Brenvo.Wins;
 /// </summary>
 public sealed class Jackpot : Component
 {
-    /// <summary>The stored key is the machine id, this and the jackpot's name.</summary>
-    public const string KeyInfix = "_brenvo_slot_jackpot_";
-
     /// <summary>Seconds the won-jackpot window stays.</summary>
     public const float WinWindowShowTime = 5f;
 
@@ -95,7 +92,7 @@ public sealed class Jackpot : Component
 
     public string MachineID => Slot.Exists() ? Slot.MachineID : "";
 
-    public string SaveKey => MachineID + KeyInfix + (string.IsNullOrEmpty(JackpotName) ? Name : JackpotName);
+    public string SaveKey => StoredKeys.Jackpot(MachineID, string.IsNullOrEmpty(JackpotName) ? Name : JackpotName);
 
     /// <summary>The celebration shown now; none when the jackpot does not show as won.</summary>
     public GameObject? Celebration => celebration.Exists() ? celebration : null;
@@ -104,7 +101,7 @@ public sealed class Jackpot : Component
     public static long GetJackpotAmount(World world, string? machineID, string? jackpotName, long defaultValue)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var key = machineID + KeyInfix + jackpotName;
+        var key = StoredKeys.Jackpot(machineID, jackpotName);
         world.Log.Write("get jp: " + key);
         return Math.Max(defaultValue, world.Prefs.GetLong(key, defaultValue));
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brenvo.Core;
 using Brenvo.Flow;
+using Brenvo.Player;
 using Brenvo.Scenes;
 
 namespace Brenvo.Desktop.Tests.Window;
@@ -137,7 +138,7 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     {
         var log = new Log();
         using var store = SqlitePreferenceStore.Open(data, log, new SystemWallClock());
-        Json.TryFromJson<SpinRecord>(store.GetString(SpinRecovery.SaveKey, "{}"), out var spin, out _);
+        Json.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _);
         return (store.GetString("brenvo_slot_coins"), spin);
     }
 

@@ -90,7 +90,7 @@ public class KeptAcrossRunsTests
         Assert.Equal(FlowScene.StartCoins - 1 + 3000, next.Player.Coins);
         Assert.False(nextBadge.ActiveSelf);
         Assert.Empty(PendingRewards.Of(next.Host.World).Items);
-        Assert.Equal("", next.Host.World.Prefs.GetString(PendingRewards.SaveKey).Replace("{\"list\":[]}", "", StringComparison.Ordinal));
+        Assert.Equal("", next.Host.World.Prefs.GetString(StoredKeys.PendingRewards).Replace("{\"list\":[]}", "", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -80,20 +80,20 @@ public class SpinRecoveryTests
         Assert.Equal(before + 1, prefs.DurableWrites);
         var started = prefs.AfterKill();
         Assert.Equal("999", started.GetString("brenvo_slot_coins"));
-        Assert.Contains("\"stops\":[3,3,3],\"winCoins\":5,\"winFreeSpins\":0,\"jackpotCoins\":0,\"paid\":false", started.GetString(SpinRecovery.SaveKey), StringComparison.Ordinal);
+        Assert.Contains("\"stops\":[3,3,3],\"winCoins\":5,\"winFreeSpins\":0,\"jackpotCoins\":0,\"paid\":false", started.GetString(StoredKeys.Spin), StringComparison.Ordinal);
         Assert.Contains("Operation 1: spin 1 started: bet 1 coins, line bet 1 on 1 lines, stops 3,3,3, wins 5 coins and 0 free spins", scene.Log);
 
         scene.RunUntilWaiting();
         Assert.Equal(before + 2, prefs.DurableWrites);
         var paid = prefs.AfterKill();
         Assert.Equal(("1004", 1), (paid.GetString("brenvo_slot_coins"), paid.GetInt("brenvo_slot_level")));
-        Assert.Contains("\"paid\":true", paid.GetString(SpinRecovery.SaveKey), StringComparison.Ordinal);
+        Assert.Contains("\"paid\":true", paid.GetString(StoredKeys.Spin), StringComparison.Ordinal);
         Assert.Equal(
             ["Operation 1: spin 1 started: bet 1 coins, line bet 1 on 1 lines, stops 3,3,3, wins 5 coins and 0 free spins",
                 "Operation 2: reward 1 stored: 3000 coins and 0 free spins (level 1)",
                 "Operation 3: spin 1 paid: 5 coins and 0 free spins"],
             scene.Log.Where(l => l.StartsWith("Operation", StringComparison.Ordinal)));
-        Assert.Equal(3, paid.GetInt(OperationJournal.SaveKey));
+        Assert.Equal(3, paid.GetInt(StoredKeys.Operation));
     }
 
     [Fact]

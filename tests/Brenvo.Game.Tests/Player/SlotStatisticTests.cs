@@ -102,7 +102,7 @@ public class SlotStatisticTests
         statistic.Add(new StatisticData(10, true));
 
         Assert.Equal("""{"list":[{"bet":10,"winCoins":25,"isFreeSpin":false},{"bet":10,"winCoins":0,"isFreeSpin":true}]}""",
-            prefs.GetString(SlotStatistic.SaveKey));
+            prefs.GetString(StoredKeys.Statistic));
 
         // With the switch off (the game's setting) a new run does not read them back.
         Assert.Empty(SlotStatistic.Of(new HeadlessHost(new HeadlessOptions { Prefs = prefs }).World).Get());

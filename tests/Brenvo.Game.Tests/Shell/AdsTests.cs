@@ -1,4 +1,5 @@
 using Brenvo.Game.Tests.Rewards;
+using Brenvo.Player;
 using Brenvo.Presentation;
 using Brenvo.Scenes;
 using Brenvo.Shell;
@@ -39,7 +40,7 @@ public class AdsTests
         var id = network.UserId;
         scene.Restart(TimeSpan.FromDays(1));
         Assert.Equal(id, network.UserId);
-        Assert.Equal(id, scene.Prefs.GetString(Ads.UserIdKey));
+        Assert.Equal(id, scene.Prefs.GetString(StoredKeys.AdsUserId));
 
         var other = new ScriptedAdNetwork();
         _ = new RewardsScene(services: world => world.SetService<IAdNetwork>(other));

@@ -13,10 +13,10 @@ public class SettingsPanelTests
     public static TheoryData<string, string, string> Choices => new()
     {
         // button pressed, the text it shows after, the stored key and value
-        { SettingsScreenBuilder.SpeedName, "QUICK", PlayerPreferences.SpeedKey + "=1" },
-        { SettingsScreenBuilder.FullscreenName, "ON", PlayerPreferences.FullscreenKey + "=1" },
-        { SettingsScreenBuilder.TextSizeName, "125%", PlayerPreferences.TextSizeKey + "=125" },
-        { SettingsScreenBuilder.RealityName, "EVERY 15 MIN", PlayerPreferences.RealityCheckKey + "=15" },
+        { SettingsScreenBuilder.SpeedName, "QUICK", StoredKeys.Speed + "=1" },
+        { SettingsScreenBuilder.FullscreenName, "ON", StoredKeys.Fullscreen + "=1" },
+        { SettingsScreenBuilder.TextSizeName, "125%", StoredKeys.TextSize + "=125" },
+        { SettingsScreenBuilder.RealityName, "EVERY 15 MIN", StoredKeys.RealityCheck + "=15" },
         { SettingsScreenBuilder.SoundName, "OFF", "brenvo_soundon=0" },
     };
 
@@ -59,7 +59,7 @@ public class SettingsPanelTests
         Assert.Equal(SettingsPanel.WaitingForKey, Text(screen, SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
         screen.Host.TapKey(Key.A);
         Assert.Equal(("A", "SPACE"), (Text(screen, SettingsScreenBuilder.KeyPrefix + "spinLabel"), Text(screen, SettingsScreenBuilder.KeyPrefix + "autoLabel")));
-        Assert.Equal("A", prefs.GetString(PlayerPreferences.KeyPrefix + "spin"));
+        Assert.Equal("A", prefs.GetString(StoredKeys.KeyBindingPrefix + "spin"));
 
         screen.Host.TapKey(Key.Escape);
         Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
@@ -83,7 +83,7 @@ public class SettingsPanelTests
 
         var player = screen.Host.World.GetService<SlotPlayer>()!;
         Assert.Equal(player.DefaultCoins, player.Coins);
-        Assert.Equal(1, prefs.GetInt(PlayerPreferences.SpeedKey));
+        Assert.Equal(1, prefs.GetInt(StoredKeys.Speed));
     }
 
     [Fact]
