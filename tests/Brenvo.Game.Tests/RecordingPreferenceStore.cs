@@ -2,7 +2,8 @@ namespace Brenvo.Game.Tests;
 
 /// <summary>
 /// A preference store in memory that writes down every text it is given: its key, its value, the frame-independent
-/// order of writes, and the group of writes it belonged to (0 outside any group).
+/// order of writes, and the group of writes it belonged to (0 outside any group); and every key it was asked about,
+/// read, written or deleted.
 /// </summary>
 internal sealed class RecordingPreferenceStore : IPreferenceStore
 {
@@ -13,25 +14,31 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
 
     public List<(string Key, string Value, int Group)> Writes { get; } = [];
 
-    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
+    /// <summary>Every key read, asked about or deleted.</summary>
+    public HashSet<string> KeysUsed { get; } = [];
 
-    public void SetInt(string key, int value) => values.SetInt(key, value);
+    /// <summary>Every key written, whatever the kind of its value.</summary>
+    public HashSet<string> KeysWritten { get; } = [];
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => values.GetInt(Used(key), defaultValue);
 
-    public void SetFloat(string key, float value) => values.SetFloat(key, value);
+    public void SetInt(string key, int value) => values.SetInt(Written(key), value);
 
-    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(Used(key), defaultValue);
+
+    public void SetFloat(string key, float value) => values.SetFloat(Written(key), value);
+
+    public string GetString(string key, string defaultValue = "") => values.GetString(Used(key), defaultValue);
 
     public void SetString(string key, string value)
     {
         Writes.Add((key, value, group));
-        values.SetString(key, value);
+        values.SetString(Written(key), value);
     }
 
-    public bool HasKey(string key) => values.HasKey(key);
+    public bool HasKey(string key) => values.HasKey(Used(key));
 
-    public void DeleteKey(string key) => values.DeleteKey(key);
+    public void DeleteKey(string key) => values.DeleteKey(Used(key));
 
     public void DeleteAll() => values.DeleteAll();
 
@@ -49,5 +56,18 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
         {
             group = 0;
         }
+    }
+
+    private string Used(string key)
+    {
+        KeysUsed.Add(key);
+        return key;
+    }
+
+    private string Written(string key)
+    {
+        KeysUsed.Add(key);
+        KeysWritten.Add(key);
+        return key;
     }
 }
