@@ -1,14 +1,11 @@
 using Brenvo.Controls;
 using Brenvo.Core;
-using Brenvo.Shell;
 
 namespace Brenvo.Flow;
 
 /// <summary>After a spin that won nothing: the loss show runs while the machine waits for the next spin.</summary>
 public sealed class LossState : ResultWaitState
 {
-    private const int interstitialEvery = 7;
-
     public LossState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
@@ -18,13 +15,8 @@ public sealed class LossState : ResultWaitState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        var counters = InterstitialCounters.Of(StateObject.World);
-        counters.Losses++;
-        if (counters.Losses % interstitialEvery == 0)
-        {
-            ShowInterstitial();
-        }
-
+        // The ads wait for the machine to rest, so asking as the loss show begins cuts nothing off.
+        InterstitialRhythm.Of(StateObject.World).CountLoss();
         base.Enter(oldState);
     }
 
@@ -32,7 +24,4 @@ public sealed class LossState : ResultWaitState
     protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true, true);
 
     protected override void StartShow(Action<bool> onComplete) => StateObject.LossShow(onComplete);
-
-    // The ads wait for the machine to rest, so asking as the loss show begins cuts nothing off.
-    private void ShowInterstitial() => StateObject.World.GetService<Ads>()?.ShowInterstitial();
 }

@@ -152,7 +152,7 @@ public class WaitingStateTests
     public void Every_result_counts_once_and_the_loss_state_counts_its_own_entries()
     {
         var scene = FlowScene.Start();
-        var counters = InterstitialCounters.Of(scene.Fixture.Host.World);
+        var counters = InterstitialRhythm.Of(scene.Fixture.Host.World);
         Assert.Equal((1, 0), (counters.Results, counters.Losses));
         scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? FlowScene.Win : FlowScene.Lose);
 
