@@ -14,8 +14,7 @@ namespace Brenvo.Flow;
 /// </summary>
 public sealed class FreeGamesKeeper : Component
 {
-    public SlotController? Slot { get; set; }
-
+    private SlotController slot = null!;
     private Action<int>? freeSpinsChanged;
     private SlotControls? watched;
     private FreeGamesRecord record = new();
@@ -24,6 +23,16 @@ public sealed class FreeGamesKeeper : Component
     /// <summary>Coins the free spins of this run of free games have won so far.</summary>
     public long TotalWin => record.TotalWin;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the machine whose free games are kept; once, before the first frame.</summary>
+    public void Bind(SlotController machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        slot = machine;
+        MarkBound();
+    }
+
     /// <summary>
     /// With free spins left from the last run: gives the controls back their free spins, line bet and lines, and shows
     /// the free-games window; PLAY finishes <paramref name="unpaid"/> first, when there is one, and then plays on.
@@ -31,13 +40,13 @@ public sealed class FreeGamesKeeper : Component
     /// </summary>
     public bool ContinueAtStart(SpinRecord? unpaid)
     {
-        var machine = Slot;
-        var controls = machine?.Controls;
+        var machine = slot;
+        var controls = machine.Controls;
         var found = foundAtStart;
         foundAtStart = null;
 
         // Only what the last run left; free spins this run has given since are its own.
-        if (machine == null || !controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins > 0)
+        if (!controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins > 0)
         {
             return false;
         }
@@ -73,10 +82,9 @@ public sealed class FreeGamesKeeper : Component
 
     protected override void Start()
     {
-        Slot ??= GetComponent<SlotController>();
         record = Load();
         foundAtStart = record.SpinsLeft > 0 ? record : null;
-        watched = Slot?.Controls;
+        watched = slot.Controls;
         if (watched.Exists())
         {
             watched.ChangeFreeSpinsEvent += freeSpinsChanged;
@@ -121,7 +129,7 @@ public sealed class FreeGamesKeeper : Component
     // Free spins play at the line bet and lines they were won at: the controls are off while they play.
     private void Store()
     {
-        var controls = Slot?.Controls;
+        var controls = slot.Controls;
         if (!controls.Exists())
         {
             return;

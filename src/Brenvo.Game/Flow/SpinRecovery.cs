@@ -16,10 +16,9 @@ namespace Brenvo.Flow;
 /// </summary>
 public sealed class SpinRecovery : Component
 {
-    public SlotController? Slot { get; set; }
-
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
+    private SlotController slot = null!;
     private SpinRecord? started;
     private SpinRecord? unpaidAtStart;
     private bool paymentOpen;
@@ -41,7 +40,17 @@ public sealed class SpinRecovery : Component
     /// <summary>Called when an unpaid spin was found at start and is to be finished; the free games decide when.</summary>
     public SpinRecord? SpinToFinish { get; private set; }
 
+    protected override bool NeedsBind => true;
+
     private OperationJournal Journal => OperationJournal.Of(World);
+
+    /// <summary>Sets the machine whose spins are kept; once, before the first frame.</summary>
+    public void Bind(SlotController machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        slot = machine;
+        MarkBound();
+    }
 
     /// <summary>Opens the write that takes the bet; the spin's record joins it when its stops are drawn.</summary>
     public void BeginSpin()
@@ -54,7 +63,7 @@ public sealed class SpinRecovery : Component
     /// <summary>Stores the record of the spin whose stops were just drawn, with what they win, in the open write.</summary>
     public void SpinDrawn(IReadOnlyList<int> stops)
     {
-        var machine = Slot!;
+        var machine = slot;
         var controls = machine.Controls;
         var outcome = SpinOutcome.Evaluate(machine, stops);
         started = new SpinRecord
@@ -136,9 +145,11 @@ public sealed class SpinRecovery : Component
     public void FinishUnpaidSpin()
     {
         var record = SpinToFinish;
-        var machine = Slot;
+        var machine = slot;
         SpinToFinish = null;
-        if (record == null || machine?.SpinState == null || machine.StateMachine == null)
+
+        // The machine makes its states in its own first frame.
+        if (record == null || machine.SpinState == null || machine.StateMachine == null)
         {
             return;
         }
@@ -156,7 +167,6 @@ public sealed class SpinRecovery : Component
 
     protected override void Start()
     {
-        Slot ??= GetComponent<SlotController>();
         Record = Load();
         unpaidAtStart = HasUnpaidSpin ? Record : null;
         StartRoutine(ResumeAtStart());
@@ -189,7 +199,7 @@ public sealed class SpinRecovery : Component
         if (unpaid != null)
         {
             // The spin's lines and line bet decide what it pays, as they did when it started.
-            var controls = Slot!.Controls!;
+            var controls = slot.Controls!;
             controls.SetSelectedLinesCount(unpaid.Lines, false);
             controls.SetLineBet(unpaid.LineBet);
             SpinToFinish = unpaid;
@@ -206,14 +216,14 @@ public sealed class SpinRecovery : Component
 
     private bool Ready()
     {
-        var machine = Slot;
-        return machine != null && machine.Controls.Exists() && machine.Controls.LineBet >= 1 && machine.Player != null
+        var machine = slot;
+        return machine.Controls.Exists() && machine.Controls.LineBet >= 1 && machine.Player != null
             && machine.StateMachine?.CurrentState == machine.IdleState;
     }
 
     private void OnQuitAsked()
     {
-        if (HasUnpaidSpin && Slot != null && Slot.ReelsSpin)
+        if (HasUnpaidSpin && slot.ReelsSpin)
         {
             quitWhenPaid = true;
             Log.Write($"Quit asked during spin {N(Record!.Number)}: the game quits once it is paid.");

@@ -13,10 +13,24 @@ public sealed class RealityCheck : Component
 {
     public const string Caption = "Reality check";
 
-    /// <summary>The window; the popup manager's message window when none is set.</summary>
-    public MessageWindow? Template { get; set; }
-
+    private SlotController slot = null!;
+    private PopupManager popups = null!;
+    private MessageWindow template = null!;
     private int pausedSpins;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the machine whose auto run the window pauses, the popups that show it and the window; once, before the first frame.</summary>
+    public void Bind(SlotController machine, PopupManager popupManager, MessageWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(popupManager);
+        ArgumentNullException.ThrowIfNull(window);
+        slot = machine;
+        popups = popupManager;
+        template = window;
+        MarkBound();
+    }
 
     /// <summary>The words of the window for a session of <paramref name="seconds"/> and <paramref name="net"/> coins.</summary>
     public static string MessageOf(double seconds, long net, CoinFormat format) =>
@@ -39,20 +53,18 @@ public sealed class RealityCheck : Component
             return;
         }
 
-        var slot = World.GetService<SlotController>();
-        var gui = World.GetService<PopupManager>();
-        if (!gui.Exists() || !gui.HasNoPopup || (slot.Exists() && slot.ReelsSpin))
+        if (!popups.HasNoPopup || slot.ReelsSpin)
         {
             return;
         }
 
         session.NextRealityCheck = session.Seconds + period;
-        Show(slot, gui, session);
+        Show(session);
     }
 
-    private void Show(SlotController? slot, PopupManager gui, PlaySession session)
+    private void Show(PlaySession session)
     {
-        var controls = slot.Exists() ? slot.Controls : null;
+        var controls = slot.Controls;
         pausedSpins = 0;
         if (controls.Exists() && controls.Auto)
         {
@@ -61,7 +73,7 @@ public sealed class RealityCheck : Component
         }
 
         Log.Write("Reality check after " + PlaySession.TimeText(session.Seconds));
-        gui.ShowMessage(Template ?? gui.MessageWindowTemplate, Caption, MessageOf(session.Seconds, session.Net, CoinFormat.Of(World)), GoOn, null, static () => { });
+        popups.ShowMessage(template, Caption, MessageOf(session.Seconds, session.Net, CoinFormat.Of(World)), GoOn, null, static () => { });
     }
 
     // The paused run goes on once the machine rests, with the spins it had left.
@@ -79,7 +91,7 @@ public sealed class RealityCheck : Component
 
     private System.Collections.IEnumerator Resume(int spins)
     {
-        var slot = World.GetService<SlotController>();
+        // The machine goes with its scene, maybe before the run could go on.
         for (var frame = 0; frame < 600 && slot.Exists() && !slot.StartAutoRun(spins); frame++)
         {
             yield return null;

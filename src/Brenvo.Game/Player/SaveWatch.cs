@@ -15,17 +15,22 @@ public sealed class SaveWatch : Component
 
     private static readonly Action nothing = static () => { };
 
+    private PopupManager gui = null!;
     private string? shownProblem;
     private bool started;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the popups that tell the player; once, before the first frame.</summary>
+    public void Bind(PopupManager popups)
+    {
+        ArgumentNullException.ThrowIfNull(popups);
+        gui = popups;
+        MarkBound();
+    }
+
     protected override void Update()
     {
-        var gui = World.GetService<PopupManager>();
-        if (!gui.Exists())
-        {
-            return;
-        }
-
         if (!started)
         {
             started = true;

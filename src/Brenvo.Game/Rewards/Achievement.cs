@@ -11,8 +11,9 @@ namespace Brenvo.Rewards;
 /// </summary>
 public abstract class Achievement : Component
 {
-    public AchievementSettings Settings { get; set; } = new();
-    public AchievementRow? RowTemplate { get; set; }
+    private AchievementRow rowTemplate = null!;
+
+    public AchievementSettings Settings { get; private set; } = new();
 
     /// <summary>Current count and target, at every step of the count.</summary>
     public event Action<int, int>? ChangeCurrentCountEvent;
@@ -42,6 +43,18 @@ public abstract class Achievement : Component
 
     protected IPreferenceStore Prefs => World.Prefs;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets what the achievement asks and pays, and the template of its row in the window; once, before the first frame.</summary>
+    public void Bind(AchievementSettings settings, AchievementRow row)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(row);
+        Settings = settings;
+        rowTemplate = row;
+        MarkBound();
+    }
+
     /// <summary>The name in its stored keys.</summary>
     public virtual string GetUniqueName() => Settings.UniqueName;
 
@@ -69,7 +82,7 @@ public abstract class Achievement : Component
         return true;
     }
 
-    public AchievementRow? CreateGuiLine(Transform parent) => RowTemplate.Exists() ? RowTemplate.CreateInstance(parent, this) : null;
+    public AchievementRow? CreateGuiLine(Transform parent) => rowTemplate.CreateInstance(parent, this);
 
     protected void LoadCurrentCount() => CurrentCount = Math.Max(0, Prefs.GetInt(CountKey, 0));
 

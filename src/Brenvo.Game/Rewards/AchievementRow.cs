@@ -9,23 +9,39 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class AchievementRow : Component
 {
-    public UIText? TitleText { get; set; }
-    public UIText? CountText { get; set; }
-    public UIText? RewardCountText { get; set; }
+    public UIText TitleText { get; private set; } = null!;
+    public UIText CountText { get; private set; } = null!;
+    public UIText RewardCountText { get; private set; } = null!;
 
     /// <summary>Shown while the target is not reached: the reward to be earned.</summary>
-    public GameObject? RewardGroup { get; set; }
+    public GameObject RewardGroup { get; private set; } = null!;
 
-    public UIButton? GetButton { get; set; }
+    public UIButton GetButton { get; private set; } = null!;
 
     /// <summary>Days in a row: when the running day counts.</summary>
-    public UIText? DetailText { get; set; }
+    public UIText DetailText { get; private set; } = null!;
 
-    public Achievement? Achievement { get; set; }
+    /// <summary>The achievement the row shows; set on every row made from the template, which shows none.</summary>
+    public Achievement Achievement { get; private set; } = null!;
 
     private Action<int, int>? countHandler;
     private Action<int>? rewardHandler;
     private long shownMinutes = -1;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the row's texts, its reward group and its get button; once, on the template, before the first frame.</summary>
+    public void Bind(UIText title, UIText count, UIText rewardCount, GameObject rewardGroup, UIButton getButton, UIText detail)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        ArgumentNullException.ThrowIfNull(count);
+        ArgumentNullException.ThrowIfNull(rewardCount);
+        ArgumentNullException.ThrowIfNull(rewardGroup);
+        ArgumentNullException.ThrowIfNull(getButton);
+        ArgumentNullException.ThrowIfNull(detail);
+        (TitleText, CountText, RewardCountText, RewardGroup, GetButton, DetailText) = (title, count, rewardCount, rewardGroup, getButton, detail);
+        MarkBound();
+    }
 
     /// <summary>Called on the template: a row under <paramref name="parent"/> showing <paramref name="shown"/>; none without either.</summary>
     public AchievementRow? CreateInstance(Transform parent, Achievement shown)
@@ -51,11 +67,6 @@ public sealed class AchievementRow : Component
     /// <summary>The get button's press.</summary>
     public void OnGetButtonClick()
     {
-        if (!Achievement.Exists())
-        {
-            return;
-        }
-
         if (Achievement.RewardReceived)
         {
             Log.Write("reward received");
@@ -70,31 +81,15 @@ public sealed class AchievementRow : Component
 
     public void RefreshCount(int currentCount, int targetCount)
     {
-        if (CountText.Exists())
-        {
-            CountText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
-        }
-
+        CountText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
         RefreshRewardGroup();
     }
 
     public void RefreshRewardGroup()
     {
-        if (!Achievement.Exists())
-        {
-            return;
-        }
-
         var received = Achievement.RewardReceived;
-        if (GetButton.Exists())
-        {
-            GetButton.GameObject.SetActive(Achievement.TargetAchieved && !received);
-        }
-
-        if (RewardGroup.Exists())
-        {
-            RewardGroup.SetActive(!Achievement.TargetAchieved && !received);
-        }
+        GetButton.GameObject.SetActive(Achievement.TargetAchieved && !received);
+        RewardGroup.SetActive(!Achievement.TargetAchieved && !received);
 
         RewardCountText.SetText(Achievement.Reward.ToString(CultureInfo.InvariantCulture));
         RefreshDetail();
@@ -104,42 +99,23 @@ public sealed class AchievementRow : Component
     {
         countHandler = RefreshCount;
         rewardHandler = _ => RefreshRewardGroup();
-        if (GetButton != null)
-        {
-            GetButton.Clicked += OnGetButtonClick;
-        }
-
-        if (Achievement.Exists())
-        {
-            Achievement.RewardReceivedEvent += rewardHandler;
-            Achievement.ChangeCurrentCountEvent += countHandler;
-        }
+        GetButton.Clicked += OnGetButtonClick;
+        Achievement.RewardReceivedEvent += rewardHandler;
+        Achievement.ChangeCurrentCountEvent += countHandler;
     }
 
     protected override void Update() => RefreshDetail();
 
     protected override void OnDestroy()
     {
-        if (GetButton != null)
-        {
-            GetButton.Clicked -= OnGetButtonClick;
-        }
-
-        if (Achievement.Exists())
-        {
-            Achievement.RewardReceivedEvent -= rewardHandler;
-            Achievement.ChangeCurrentCountEvent -= countHandler;
-        }
+        GetButton.Clicked -= OnGetButtonClick;
+        Achievement.RewardReceivedEvent -= rewardHandler;
+        Achievement.ChangeCurrentCountEvent -= countHandler;
     }
 
     // A running day reads to the minute; the text changes once a minute at most.
     private void RefreshDetail()
     {
-        if (!DetailText.Exists())
-        {
-            return;
-        }
-
         if (Achievement is not DaysRowAchievement { IsWork: true } days || Achievement.TargetAchieved)
         {
             if (shownMinutes != -2)

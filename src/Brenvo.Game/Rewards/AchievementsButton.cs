@@ -6,32 +6,34 @@ namespace Brenvo.Rewards;
 /// <summary>The achievements button of the top bar: it opens the window, and its flag shows while a reward waits.</summary>
 public sealed class AchievementsButton : Component
 {
-    public UIButton? Button { get; set; }
-
-    /// <summary>Enabled while some reward waits to be taken.</summary>
-    public UIImage? ActionFlagImage { get; set; }
-
-    public AchievementsWindow? WindowTemplate { get; set; }
-
+    private UIButton button = null!;
+    private UIImage actionFlagImage = null!;
+    private AchievementsWindow windowTemplate = null!;
     private AchievementsController? controller;
     private Action<bool>? refresh;
     private Action? open;
 
-    /// <summary>Shows the flag exactly when a reward waits.</summary>
-    public void Refresh(bool haveAchievement)
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the button, its flag (enabled while some reward waits to be taken) and the window it opens; once, before the first frame.</summary>
+    public void Bind(UIButton opener, UIImage flag, AchievementsWindow window)
     {
-        if (ActionFlagImage.Exists())
-        {
-            ActionFlagImage.Enabled = haveAchievement;
-        }
+        ArgumentNullException.ThrowIfNull(opener);
+        ArgumentNullException.ThrowIfNull(flag);
+        ArgumentNullException.ThrowIfNull(window);
+        (button, actionFlagImage, windowTemplate) = (opener, flag, window);
+        MarkBound();
     }
+
+    /// <summary>Shows the flag exactly when a reward waits.</summary>
+    public void Refresh(bool haveAchievement) => actionFlagImage.Enabled = haveAchievement;
 
     public void OpenWindow()
     {
         var gui = World.GetService<PopupManager>();
         if (gui.Exists() && gui.HasNoPopup)
         {
-            gui.ShowPopup(WindowTemplate);
+            gui.ShowPopup(windowTemplate);
         }
     }
 
@@ -39,10 +41,7 @@ public sealed class AchievementsButton : Component
     {
         refresh = Refresh;
         open = OpenWindow;
-        if (Button != null)
-        {
-            Button.Clicked += open;
-        }
+        button.Clicked += open;
 
         Refresh(false);
         StartRoutine(SetUp());
@@ -50,11 +49,7 @@ public sealed class AchievementsButton : Component
 
     protected override void OnDestroy()
     {
-        if (Button != null)
-        {
-            Button.Clicked -= open;
-        }
-
+        button.Clicked -= open;
         if (controller.Exists())
         {
             controller.HaveTargetAchievedEvent -= refresh;

@@ -6,8 +6,7 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class AchievementsController : Component
 {
-    public List<Achievement> Achievements { get; set; } = [];
-
+    private Achievement[] achievements = [];
     private bool isDuplicate;
     private Action<int, int>? countHandler;
     private Action<int>? rewardHandler;
@@ -17,6 +16,19 @@ public sealed class AchievementsController : Component
 
     /// <summary>Some achievement has reached its target and its reward was not taken.</summary>
     public bool HaveTargetAchieved { get; private set; }
+
+    /// <summary>The achievements, in the order the window lists them.</summary>
+    public IReadOnlyList<Achievement> Achievements => achievements;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the achievements, in the order the window lists them; once, before the first frame.</summary>
+    public void Bind(IReadOnlyList<Achievement> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        achievements = [.. list];
+        MarkBound();
+    }
 
     protected override void Awake()
     {
@@ -32,14 +44,9 @@ public sealed class AchievementsController : Component
 
         countHandler = (_, _) => StateCheck();
         rewardHandler = _ => StateCheck();
-        for (var i = 0; i < Achievements.Count; i++)
+        for (var i = 0; i < achievements.Length; i++)
         {
-            var achievement = Achievements[i];
-            if (!achievement.Exists())
-            {
-                continue;
-            }
-
+            var achievement = achievements[i];
             achievement.Load();
             achievement.ChangeCurrentCountEvent += countHandler;
             achievement.RewardReceivedEvent += rewardHandler;
@@ -55,13 +62,10 @@ public sealed class AchievementsController : Component
             return;
         }
 
-        for (var i = 0; i < Achievements.Count; i++)
+        for (var i = 0; i < achievements.Length; i++)
         {
-            if (Achievements[i].Exists())
-            {
-                Achievements[i].ChangeCurrentCountEvent -= countHandler;
-                Achievements[i].RewardReceivedEvent -= rewardHandler;
-            }
+            achievements[i].ChangeCurrentCountEvent -= countHandler;
+            achievements[i].RewardReceivedEvent -= rewardHandler;
         }
 
         World.RemoveService(this);
@@ -70,10 +74,10 @@ public sealed class AchievementsController : Component
     private void StateCheck()
     {
         HaveTargetAchieved = false;
-        for (var i = 0; i < Achievements.Count; i++)
+        for (var i = 0; i < achievements.Length; i++)
         {
-            var achievement = Achievements[i];
-            if (achievement.Exists() && achievement.TargetAchieved && !achievement.RewardReceived)
+            var achievement = achievements[i];
+            if (achievement.TargetAchieved && !achievement.RewardReceived)
             {
                 HaveTargetAchieved = true;
                 break;

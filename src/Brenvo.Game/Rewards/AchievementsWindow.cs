@@ -9,12 +9,6 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class AchievementsWindow : Popup
 {
-    /// <summary>The container of the rows; row n sits n pitches below its top.</summary>
-    public Transform? LinesParent { get; set; }
-
-    /// <summary>Shown when there are at least <see cref="MinItemsCountToShowFlag"/> rows: there is more to scroll to.</summary>
-    public GameObject? ScrollFlag { get; set; }
-
     public int MinItemsCountToShowFlag { get; set; } = 4;
 
     /// <summary>Rows shown at once.</summary>
@@ -23,19 +17,38 @@ public sealed class AchievementsWindow : Popup
     /// <summary>Distance between two rows, in canvas pixels.</summary>
     public float RowPitch { get; set; } = 96f;
 
-    public UIButton? ScrollUpButton { get; set; }
-    public UIButton? ScrollDownButton { get; set; }
-
     private readonly List<AchievementRow> rows = [];
     private readonly List<AchievementRow> found = [];
     private Action? up;
     private Action? down;
+
+    // The container of the rows (row n sits n pitches below its top), the hint that there is more to scroll to, and the arrows.
+    private Transform linesParent = null!;
+    private GameObject scrollFlag = null!;
+    private UIButton scrollUpButton = null!;
+    private UIButton scrollDownButton = null!;
 
     /// <summary>The rows made for the window's last opening.</summary>
     public IReadOnlyList<AchievementRow> AchievementRows => rows;
 
     /// <summary>Index of the row at the top of the list.</summary>
     public int FirstVisibleRow { get; private set; }
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Sets the container of the rows, the hint shown from <see cref="MinItemsCountToShowFlag"/> rows on and the scroll
+    /// arrows; once, on the template, before the first frame.
+    /// </summary>
+    public void Bind(Transform rowsParent, GameObject moreHint, UIButton scrollUp, UIButton scrollDown)
+    {
+        ArgumentNullException.ThrowIfNull(rowsParent);
+        ArgumentNullException.ThrowIfNull(moreHint);
+        ArgumentNullException.ThrowIfNull(scrollUp);
+        ArgumentNullException.ThrowIfNull(scrollDown);
+        (linesParent, scrollFlag, scrollUpButton, scrollDownButton) = (rowsParent, moreHint, scrollUp, scrollDown);
+        MarkBound();
+    }
 
     /// <summary>Moves the list by <paramref name="count"/> rows (down for a positive count), within its ends.</summary>
     public void Scroll(int count)
@@ -52,34 +65,30 @@ public sealed class AchievementsWindow : Popup
     protected override void RefreshWindow()
     {
         rows.Clear();
-        if (LinesParent != null && LinesParent.GameObject.Exists())
+        found.Clear();
+        linesParent.GameObject.GetComponentsInChildren(found, true);
+        for (var i = 0; i < found.Count; i++)
         {
-            found.Clear();
-            LinesParent.GameObject.GetComponentsInChildren(found, true);
-            for (var i = 0; i < found.Count; i++)
-            {
-                World.DestroyImmediate(found[i].GameObject);
-            }
+            World.DestroyImmediate(found[i].GameObject);
+        }
 
-            found.Clear();
-            var controller = World.GetService<AchievementsController>();
-            if (controller.Exists())
+        found.Clear();
+
+        // A screen without achievements has no controller.
+        var controller = World.GetService<AchievementsController>();
+        if (controller.Exists())
+        {
+            for (var i = 0; i < controller.Achievements.Count; i++)
             {
-                for (var i = 0; i < controller.Achievements.Count; i++)
+                var row = controller.Achievements[i].CreateGuiLine(linesParent);
+                if (row != null)
                 {
-                    var row = controller.Achievements[i].Exists() ? controller.Achievements[i].CreateGuiLine(LinesParent) : null;
-                    if (row != null)
-                    {
-                        rows.Add(row);
-                    }
+                    rows.Add(row);
                 }
             }
         }
 
-        if (ScrollFlag.Exists())
-        {
-            ScrollFlag.SetActive(rows.Count >= MinItemsCountToShowFlag);
-        }
+        scrollFlag.SetActive(rows.Count >= MinItemsCountToShowFlag);
 
         FirstVisibleRow = 0;
         Layout();
@@ -93,15 +102,8 @@ public sealed class AchievementsWindow : Popup
 
     protected override void Start()
     {
-        if (ScrollUpButton != null)
-        {
-            ScrollUpButton.Clicked += up;
-        }
-
-        if (ScrollDownButton != null)
-        {
-            ScrollDownButton.Clicked += down;
-        }
+        scrollUpButton.Clicked += up;
+        scrollDownButton.Clicked += down;
     }
 
     protected override void Update()
@@ -130,15 +132,8 @@ public sealed class AchievementsWindow : Popup
 
     protected override void OnDestroy()
     {
-        if (ScrollUpButton != null)
-        {
-            ScrollUpButton.Clicked -= up;
-        }
-
-        if (ScrollDownButton != null)
-        {
-            ScrollDownButton.Clicked -= down;
-        }
+        scrollUpButton.Clicked -= up;
+        scrollDownButton.Clicked -= down;
     }
 
     private bool IsTopWindow()

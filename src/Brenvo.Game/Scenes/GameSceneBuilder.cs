@@ -64,8 +64,8 @@ public static class GameSceneBuilder
         var wins = root.AddComponent<WinController>();
         var winShow = root.AddComponent<WinShow>();
         slot.Recovery = root.AddComponent<SpinRecovery>();
-        slot.Recovery.Slot = slot;
-        root.AddComponent<FreeGamesKeeper>().Slot = slot;
+        slot.Recovery.Bind(slot);
+        root.AddComponent<FreeGamesKeeper>().Bind(slot);
         Configure(slot, machine);
 
         var reelDefinitions = machine.Reels ?? [];

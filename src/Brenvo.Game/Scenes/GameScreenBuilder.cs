@@ -86,11 +86,11 @@ public static class GameScreenBuilder
         var desk = AddDesk(world, screen.Transform, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
-        AddPopups(world, slot, level);
+        var popups = AddPopups(world, slot, level);
         controls.AutoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
-        AddSideButtons(world, screen.Transform, slot);
+        AddSideButtons(world, screen.Transform, slot, popups);
         AddKeyboard(world, desk);
-        world.CreateObject("Save Watch").AddComponent<SaveWatch>();
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>().Bind(popups);
         return controls;
     }
 
@@ -380,7 +380,7 @@ public static class GameScreenBuilder
         return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 
-    private static void AddPopups(World world, SlotController slot, LevelDisplay level)
+    private static PopupManager AddPopups(World world, SlotController slot, LevelDisplay level)
     {
         var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
         canvas.SortOrder = PopupsCanvasOrder;
@@ -391,10 +391,11 @@ public static class GameScreenBuilder
         slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
         level.LevelUpTemplate = MessageTemplates.LevelUp(world);
+        return gui;
     }
 
     /// <summary>Left of the reels: LOBBY (when the game has a lobby), RULES and SETTINGS, one under the other, with room below; the reality check.</summary>
-    private static void AddSideButtons(World world, Transform screen, SlotController slot)
+    private static void AddSideButtons(World world, Transform screen, SlotController slot, PopupManager popups)
     {
         var size = new Vector2(170f, 52f);
         var y = 118f;
@@ -414,10 +415,9 @@ public static class GameScreenBuilder
         settings.Clicked += () => OpenWindow(world, settingsTemplate);
 
 
-        var check = world.CreateObject("RealityCheck").AddComponent<RealityCheck>();
         var window = MessageTemplates.Message(world, "RealityCheckWindow");
         window.MessageText!.FontSize = 26f;
-        check.Template = window;
+        world.CreateObject("RealityCheck").AddComponent<RealityCheck>().Bind(slot, popups, window);
     }
 
     private static void OpenWindow<T>(World world, T template)

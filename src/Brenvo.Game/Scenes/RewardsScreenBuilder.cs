@@ -66,8 +66,9 @@ public static class RewardsScreenBuilder
 
     private static void AddAchievements(World world, Transform rewards, Transform screen, List<AchievementSettings> list)
     {
-        var controller = world.CreateObject("Achievements", rewards).AddComponent<AchievementsController>();
+        var holder = world.CreateObject("Achievements", rewards);
         var row = RowTemplate(world);
+        var achievements = new List<Achievement>();
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].ParsedKind is not { } kind)
@@ -75,18 +76,18 @@ public static class RewardsScreenBuilder
                 continue;
             }
 
-            var achievement = AddAchievement(world.CreateObject("Achievement " + list[i].UniqueName, controller.Transform), kind);
-            achievement.Settings = list[i];
-            achievement.RowTemplate = row;
-            controller.Achievements.Add(achievement);
+            var achievement = AddAchievement(world.CreateObject("Achievement " + list[i].UniqueName, holder.Transform), kind);
+            achievement.Bind(list[i], row);
+            achievements.Add(achievement);
         }
+
+        holder.AddComponent<AchievementsController>().Bind(achievements);
 
         var button = UiParts.Button(world, AchievementsButtonName, screen, AchievementsAt, new Vector2(52f, 52f), ScreenSprites.Trophy, ScreenSprites.Trophy);
         button.GameObject.AddComponent<ButtonClickSound>();
-        var opener = button.GameObject.AddComponent<AchievementsButton>();
-        opener.Button = button;
-        opener.ActionFlagImage = UiParts.Image(world, AchievementsFlagName, button.Transform, new Vector2(18f, -18f), new Vector2(24f, 24f), ScreenSprites.AlertDot);
-        opener.WindowTemplate = WindowTemplate(world);
+        var flag = UiParts.Image(world, AchievementsFlagName, button.Transform, new Vector2(18f, -18f), new Vector2(24f, 24f), ScreenSprites.AlertDot);
+        var window = WindowTemplate(world);
+        button.GameObject.AddComponent<AchievementsButton>().Bind(button, flag, window);
     }
 
     private static AchievementsWindow WindowTemplate(World world)
@@ -94,28 +95,26 @@ public static class RewardsScreenBuilder
         var root = world.CreateTemplate("AchievementsWindow");
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
         root.AddComponent<PanelFader>().Alpha = 0f;
+        var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
+        dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.6f);
+        UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(880f, 600f), ScreenSprites.Panel);
+        UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -238f), new Vector2(600f, 56f), 46f, UiParts.Gold, "ACHIEVEMENTS");
+        var rowsParent = UiParts.Node(world, "Rows", root.Transform, new Vector2(-20f, -160f)).Transform;
+
+        var hint = UiParts.Node(world, ScrollHintName, root.Transform, new Vector2(-20f, 238f));
+        UiParts.Image(world, "Arrow", hint.Transform, new Vector2(-96f, 0f), new Vector2(28f, 28f), ScreenSprites.ScrollArrow);
+        UiParts.Text(world, "Label", hint.Transform, new Vector2(20f, 0f), new Vector2(200f, 28f), 20f, UiParts.Label, "more below");
+        var scrollUp = Arrow(world, root.Transform, ScrollUpName, new Vector2(390f, -130f), up: true);
+        var scrollDown = Arrow(world, root.Transform, ScrollDownName, new Vector2(390f, 150f), up: false);
         var window = root.AddComponent<AchievementsWindow>();
+        window.Bind(rowsParent, hint, scrollUp, scrollDown);
         window.Description = "achievements";
         window.PlayOpen = true;
         window.PlayClose = true;
         window.VisibleRows = visibleRows;
         window.RowPitch = rowPitch;
         window.MinItemsCountToShowFlag = visibleRows + 1;
-
-        var dimmer = UiParts.Node(world, "Dimmer", root.Transform, Vector2.Zero).AddComponent<UIImage>();
-        dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.6f);
-        UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(880f, 600f), ScreenSprites.Panel);
-        UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -238f), new Vector2(600f, 56f), 46f, UiParts.Gold, "ACHIEVEMENTS");
-        window.LinesParent = UiParts.Node(world, "Rows", root.Transform, new Vector2(-20f, -160f)).Transform;
-
-        var hint = UiParts.Node(world, ScrollHintName, root.Transform, new Vector2(-20f, 238f));
-        UiParts.Image(world, "Arrow", hint.Transform, new Vector2(-96f, 0f), new Vector2(28f, 28f), ScreenSprites.ScrollArrow);
-        UiParts.Text(world, "Label", hint.Transform, new Vector2(20f, 0f), new Vector2(200f, 28f), 20f, UiParts.Label, "more below");
-        window.ScrollFlag = hint;
-
-        window.ScrollUpButton = Arrow(world, root.Transform, ScrollUpName, new Vector2(390f, -130f), up: true);
-        window.ScrollDownButton = Arrow(world, root.Transform, ScrollDownName, new Vector2(390f, 150f), up: false);
 
         var close = UiParts.Node(world, AchievementsCloseName, root.Transform, new Vector2(402f, -262f)).AddComponent<UIButton>();
         close.Size = new Vector2(48f, 48f);
@@ -140,22 +139,22 @@ public static class RewardsScreenBuilder
     private static AchievementRow RowTemplate(World world)
     {
         var root = world.CreateTemplate("AchievementRow");
-        var row = root.AddComponent<AchievementRow>();
         UiParts.Image(world, "Back", root.Transform, Vector2.Zero, new Vector2(760f, 88f), ScreenSprites.RowPanel);
-        row.TitleText = UiParts.Text(world, RowTitleName, root.Transform, new Vector2(-130f, -14f), new Vector2(460f, 34f), 26f, Color.White);
-        row.TitleText.Alignment = TextAlignment.Left;
-        row.DetailText = UiParts.Text(world, RowDetailName, root.Transform, new Vector2(-130f, 20f), new Vector2(460f, 24f), 18f, UiParts.Label);
-        row.DetailText.Alignment = TextAlignment.Left;
-        row.CountText = UiParts.Text(world, RowCountName, root.Transform, new Vector2(150f, 0f), new Vector2(150f, 34f), 26f, UiParts.Gold);
+        var title = UiParts.Text(world, RowTitleName, root.Transform, new Vector2(-130f, -14f), new Vector2(460f, 34f), 26f, Color.White);
+        title.Alignment = TextAlignment.Left;
+        var detail = UiParts.Text(world, RowDetailName, root.Transform, new Vector2(-130f, 20f), new Vector2(460f, 24f), 18f, UiParts.Label);
+        detail.Alignment = TextAlignment.Left;
+        var count = UiParts.Text(world, RowCountName, root.Transform, new Vector2(150f, 0f), new Vector2(150f, 34f), 26f, UiParts.Gold);
 
         var reward = UiParts.Node(world, RowRewardName, root.Transform, new Vector2(292f, 0f));
         UiParts.Image(world, "Coin", reward.Transform, new Vector2(-44f, 0f), new Vector2(40f, 40f), ScreenSprites.Coin);
-        row.RewardCountText = UiParts.Text(world, "Coins", reward.Transform, new Vector2(24f, 0f), new Vector2(90f, 34f), 26f, UiParts.Gold);
-        row.RewardGroup = reward;
+        var rewardCount = UiParts.Text(world, "Coins", reward.Transform, new Vector2(24f, 0f), new Vector2(90f, 34f), 26f, UiParts.Gold);
 
-        row.GetButton = UiParts.WordButton(world, RowGetName, root.Transform, new Vector2(292f, 0f), new Vector2(140f, 56f),
+        var get = UiParts.WordButton(world, RowGetName, root.Transform, new Vector2(292f, 0f), new Vector2(140f, 56f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "GET", 26f);
-        row.GetButton.GameObject.AddComponent<ButtonClickSound>();
+        get.GameObject.AddComponent<ButtonClickSound>();
+        var row = root.AddComponent<AchievementRow>();
+        row.Bind(title, count, rewardCount, reward, get, detail);
         return row;
     }
 
