@@ -28,12 +28,13 @@ public static class LoadingSceneBuilder
         UiParts.Text(world, "Title", canvas.Transform, new Vector2(centre.X, 380f), new Vector2(600f, 100f), 96f, UiParts.Gold, "BRENVO");
 
         var bar = UiParts.Image(world, "LoadingBox", canvas.Transform, new Vector2(centre.X, 500f), new Vector2(360f, 110f), ScreenSprites.ValueBox);
+        var counter = UiParts.Text(world, CounterName, bar.Transform, new Vector2(0f, -20f), new Vector2(320f, 44f), 38f, Color.White);
+        counter.Alignment = TextAlignment.Left;
+        counter.Transform.LocalPosition = new Vector3(40f, -20f, 0f);
+        var percent = UiParts.Text(world, PercentName, bar.Transform, new Vector2(0f, 26f), new Vector2(320f, 36f), 30f, UiParts.Gold);
         var screen = canvas.GameObject.AddComponent<LoadingScreen>();
+        screen.Bind(counter, percent);
         screen.GameScene = gameScene;
-        screen.Counter = UiParts.Text(world, CounterName, bar.Transform, new Vector2(0f, -20f), new Vector2(320f, 44f), 38f, Color.White);
-        screen.Counter.Alignment = TextAlignment.Left;
-        screen.Counter.Transform.LocalPosition = new Vector3(40f, -20f, 0f);
-        screen.Percent = UiParts.Text(world, PercentName, bar.Transform, new Vector2(0f, 26f), new Vector2(320f, 36f), 30f, UiParts.Gold);
         return screen;
     }
 }

@@ -33,49 +33,38 @@ public static class SettingsScreenBuilder
         var root = panel.Transform;
         var main = UiParts.Node(world, "MainPage", root, Vector2.Zero);
         var page = main.Transform;
-        panel.MainPage = main;
         var y = firstRow;
         Row(world, page, "Music volume", y);
-        panel.MusicText = PanelParts.Stepper(world, page, MusicName, new Vector2(valueX, y), 110f, out var musicMinus, out var musicPlus);
-        panel.MusicMinus = musicMinus;
-        panel.MusicPlus = musicPlus;
+        var musicText = PanelParts.Stepper(world, page, MusicName, new Vector2(valueX, y), 110f, out var musicMinus, out var musicPlus);
         y += rowStep;
         Row(world, page, "Effects volume", y);
-        panel.EffectsText = PanelParts.Stepper(world, page, EffectsName, new Vector2(valueX, y), 110f, out var effectsMinus, out var effectsPlus);
-        panel.EffectsMinus = effectsMinus;
-        panel.EffectsPlus = effectsPlus;
+        var effectsText = PanelParts.Stepper(world, page, EffectsName, new Vector2(valueX, y), 110f, out var effectsMinus, out var effectsPlus);
         y += rowStep;
         Row(world, page, "Sound", y);
-        panel.SoundButton = PanelParts.Word(world, page, SoundName, new Vector2(valueX, y), toggleSize, "ON", 22f, out var soundText);
-        panel.SoundText = soundText;
+        var soundButton = PanelParts.Word(world, page, SoundName, new Vector2(valueX, y), toggleSize, "ON", 22f, out var soundText);
         y += rowStep;
         Row(world, page, "Speed", y);
-        panel.SpeedButton = PanelParts.Word(world, page, SpeedName, new Vector2(valueX, y), toggleSize, "NORMAL", 22f, out var speedText);
-        panel.SpeedText = speedText;
+        var speedButton = PanelParts.Word(world, page, SpeedName, new Vector2(valueX, y), toggleSize, "NORMAL", 22f, out var speedText);
         y += rowStep;
         Row(world, page, "Full screen", y);
-        panel.FullscreenButton = PanelParts.Word(world, page, FullscreenName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out var fullscreenText);
-        panel.FullscreenText = fullscreenText;
+        var fullscreenButton = PanelParts.Word(world, page, FullscreenName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out var fullscreenText);
         y += rowStep;
         Row(world, page, "Text size", y);
-        panel.TextSizeButton = PanelParts.Word(world, page, TextSizeName, new Vector2(valueX, y), toggleSize, "100%", 22f, out var textSizeText);
-        panel.TextSizeText = textSizeText;
+        var textSizeButton = PanelParts.Word(world, page, TextSizeName, new Vector2(valueX, y), toggleSize, "100%", 22f, out var textSizeText);
         y += rowStep;
         Row(world, page, "Reality check", y);
-        panel.RealityButton = PanelParts.Word(world, page, RealityName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out var realityText);
-        panel.RealityText = realityText;
+        var realityButton = PanelParts.Word(world, page, RealityName, new Vector2(valueX, y), toggleSize, "OFF", 22f, out var realityText);
         y += rowStep;
         Row(world, page, "Keys", y);
-        panel.KeysButton = PanelParts.Word(world, page, KeysName, new Vector2(valueX, y), toggleSize, "CHANGE", 22f, out _);
+        var keysButton = PanelParts.Word(world, page, KeysName, new Vector2(valueX, y), toggleSize, "CHANGE", 22f, out _);
         y += rowStep + 14f;
-        panel.ResetButton = PanelParts.Word(world, page, ResetName, new Vector2(-130f, y), new Vector2(240f, 56f), "RESET PROGRESS", 22f, out _);
-        panel.CloseButton = PanelParts.Word(world, root, CloseName, new Vector2(150f, y), new Vector2(200f, 56f), "CLOSE", 26f, out _);
+        var resetButton = PanelParts.Word(world, page, ResetName, new Vector2(-130f, y), new Vector2(240f, 56f), "RESET PROGRESS", 22f, out _);
+        var closeButton = PanelParts.Word(world, root, CloseName, new Vector2(150f, y), new Vector2(200f, 56f), "CLOSE", 26f, out _);
 
         var keys = UiParts.Node(world, "KeysPage", root, Vector2.Zero);
-        panel.KeysPage = keys;
         var actions = KeyBindings.Actions;
-        panel.KeyButtons = new UIButton?[actions.Length];
-        panel.KeyTexts = new UIText?[actions.Length];
+        var keyButtons = new UIButton[actions.Length];
+        var keyTexts = new UIText[actions.Length];
         var perColumn = (actions.Length + 1) / 2;
         for (var i = 0; i < actions.Length; i++)
         {
@@ -83,16 +72,25 @@ public static class SettingsScreenBuilder
             var x = column == 0 ? -360f : 20f;
             var rowY = firstRow + ((i % perColumn) * 56f);
             PanelParts.Label(world, keys.Transform, "KeyLabel " + KeyBindings.NameOf(actions[i]), rowY, x, 180f, KeyBindings.LabelOf(actions[i]), 20f);
-            panel.KeyButtons[i] = PanelParts.Word(world, keys.Transform, KeyPrefix + KeyBindings.NameOf(actions[i]), new Vector2(x + 250f, rowY), new Vector2(150f, 44f), "", 20f, out var text);
-            panel.KeyTexts[i] = text;
+            keyButtons[i] = PanelParts.Word(world, keys.Transform, KeyPrefix + KeyBindings.NameOf(actions[i]), new Vector2(x + 250f, rowY), new Vector2(150f, 44f), "", 20f, out var text);
+            keyTexts[i] = text;
         }
 
-        panel.KeysBackButton = PanelParts.Word(world, keys.Transform, KeysBackName, new Vector2(-130f, y), new Vector2(200f, 56f), "BACK", 26f, out _);
+        var keysBackButton = PanelParts.Word(world, keys.Transform, KeysBackName, new Vector2(-130f, y), new Vector2(200f, 56f), "BACK", 26f, out _);
         keys.SetActive(false);
 
         var question = MessageTemplates.Message(world, "ResetQuestion");
         question.MessageText!.FontSize = 24f;
-        panel.ResetQuestion = question;
+        panel.Bind(new SettingsPanelParts
+        {
+            MusicText = musicText, EffectsText = effectsText, SoundText = soundText, SpeedText = speedText,
+            FullscreenText = fullscreenText, TextSizeText = textSizeText, RealityText = realityText,
+            MusicMinus = musicMinus, MusicPlus = musicPlus, EffectsMinus = effectsMinus, EffectsPlus = effectsPlus,
+            SoundButton = soundButton, SpeedButton = speedButton, FullscreenButton = fullscreenButton, TextSizeButton = textSizeButton,
+            RealityButton = realityButton, KeysButton = keysButton, ResetButton = resetButton, CloseButton = closeButton,
+            MainPage = main, KeysPage = keys, KeysBackButton = keysBackButton, KeyButtons = keyButtons, KeyTexts = keyTexts,
+            ResetQuestion = question,
+        });
         return panel;
     }
 

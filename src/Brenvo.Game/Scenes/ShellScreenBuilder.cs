@@ -46,15 +46,14 @@ public static class ShellScreenBuilder
 
         var root = world.CreateObject(AdsName);
         root.AddComponent<Canvas>().SortOrder = AdsCanvasOrder;
-        var ads = root.AddComponent<Ads>();
-        ads.Settings = settings;
         var backdrop = UiParts.Node(world, BackdropName, root.Transform, new Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f));
         var dim = backdrop.AddComponent<UIImage>();
         dim.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dim.Color = new Color(0.02f, 0f, 0.06f, 0.82f);
         UiParts.Text(world, "Label", backdrop.Transform, new Vector2(0f, -10f), new Vector2(600f, 60f), 44f, UiParts.Gold, "Advertisement");
         UiParts.Text(world, "Note", backdrop.Transform, new Vector2(0f, 44f), new Vector2(600f, 36f), 24f, UiParts.Label, "The game goes on in a moment.");
-        ads.Backdrop = backdrop;
+        var ads = root.AddComponent<Ads>();
+        ads.Bind(settings, backdrop);
         return ads;
     }
 
@@ -66,14 +65,14 @@ public static class ShellScreenBuilder
         AddAds(world, settings.Ads);
 
         var node = UiParts.Node(world, RewardedOfferName, screen.Transform, OfferAt);
-        var offer = node.AddComponent<RewardedOffer>();
-        offer.Coins = settings.Ads.RewardedCoins;
         var button = UiParts.Button(world, RewardedOfferName + "Button", node.Transform, Vector2.Zero, new Vector2(124f, 48f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         button.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Image(world, "Play", button.Transform, new Vector2(-38f, -3f), new Vector2(40f, 40f), ScreenSprites.PlayBadge);
-        offer.CoinsText = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
-        offer.Button = button;
-        offer.FlyerTemplate = RewardsScreenBuilder.CoinFlyer(world, OfferAt, balanceAt);
+        var coins = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
+        var flyer = RewardsScreenBuilder.CoinFlyer(world, OfferAt, balanceAt);
+        var offer = node.AddComponent<RewardedOffer>();
+        offer.Bind(button, coins, flyer);
+        offer.Coins = settings.Ads.RewardedCoins;
         AddCrossPromotion(world, settings.CrossPromotion);
         world.CreateObject("Review").AddComponent<ReviewPrompt>();
     }
@@ -84,31 +83,29 @@ public static class ShellScreenBuilder
         canvas.SortOrder = PromotionCanvasOrder;
         var panel = UiParts.Image(world, PromotionName, canvas.Transform, new Vector2(640f, 320f), new Vector2(640f, 330f), ScreenSprites.Panel);
         panel.RaycastTarget = true;
-        var promotion = canvas.GameObject.AddComponent<CrossPromotion>();
-        promotion.Settings = settings;
-        promotion.Panel = panel.GameObject;
         var root = panel.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -128f), new Vector2(560f, 36f), 26f, UiParts.Label, "ALSO FROM US");
 
         // Until a picture arrives the frame shows the game's own coin.
         var frame = UiParts.Image(world, "PictureFrame", root, new Vector2(-170f, 20f), new Vector2(210f, 210f), ScreenSprites.ValueBox);
-        var picture = UiParts.Button(world, PromotionPictureName, root, new Vector2(-170f, 20f), new Vector2(190f, 190f), ScreenSprites.Coin, ScreenSprites.Coin);
+        var pictureButton = UiParts.Button(world, PromotionPictureName, root, new Vector2(-170f, 20f), new Vector2(190f, 190f), ScreenSprites.Coin, ScreenSprites.Coin);
         frame.RaycastTarget = false;
-        promotion.UiRawImageBtn = picture;
-        promotion.UiRawImage = UiParts.Image(world, "Picture", picture.Transform, Vector2.Zero, new Vector2(190f, 190f), null);
-        promotion.UiRawImage.Color = Color.Clear;
+        var picture = UiParts.Image(world, "Picture", pictureButton.Transform, Vector2.Zero, new Vector2(190f, 190f), null);
+        picture.Color = Color.Clear;
 
-        promotion.UiTitle = UiParts.Text(world, PromotionTitleName, root, new Vector2(100f, -70f), new Vector2(300f, 44f), 34f, UiParts.Gold);
-        promotion.UiDesc = UiParts.Text(world, PromotionDescriptionName, root, new Vector2(100f, 10f), new Vector2(300f, 100f), 22f, Color.White);
-        promotion.UiDownload = UiParts.WordButton(world, PromotionDownloadName, root, new Vector2(100f, 106f), new Vector2(200f, 64f),
+        var title = UiParts.Text(world, PromotionTitleName, root, new Vector2(100f, -70f), new Vector2(300f, 44f), 34f, UiParts.Gold);
+        var description = UiParts.Text(world, PromotionDescriptionName, root, new Vector2(100f, 10f), new Vector2(300f, 100f), 22f, Color.White);
+        var download = UiParts.WordButton(world, PromotionDownloadName, root, new Vector2(100f, 106f), new Vector2(200f, 64f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "GET IT", 28f);
-        promotion.UiDownload.GameObject.AddComponent<ButtonClickSound>();
+        download.GameObject.AddComponent<ButtonClickSound>();
 
         var close = UiParts.Node(world, PromotionCloseName, root, new Vector2(292f, -136f)).AddComponent<UIButton>();
         close.Size = new Vector2(44f, 44f);
         close.Color = new Color(0.62f, 0.12f, 0.2f);
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 26f, Color.White, "X");
-        promotion.CloseButton = close;
+        var promotion = canvas.GameObject.AddComponent<CrossPromotion>();
+        promotion.Bind(panel.GameObject, title, description, picture, pictureButton, download, close);
+        promotion.Settings = settings;
     }
 }

@@ -17,11 +17,6 @@ public sealed class Ads : Component
 
     private const int longestBackOffPower = 6;
 
-    public AdsSettings Settings { get; set; } = new();
-
-    /// <summary>Shown for the seconds before an interstitial; it holds the pointer off the game.</summary>
-    public GameObject? Backdrop { get; set; }
-
     private readonly LoadState interstitial = new(AdFormat.Interstitial);
     private readonly LoadState rewarded = new(AdFormat.Rewarded);
     private IAdNetwork? network;
@@ -32,6 +27,11 @@ public sealed class Ads : Component
     private WaitUntil? restWait;
     private WaitForSecondsRealtime? backdropWait;
 
+    // Shown for the seconds before an interstitial; it holds the pointer off the game.
+    private GameObject backdrop = null!;
+
+    public AdsSettings Settings { get; private set; } = new();
+
     /// <summary>Set by the cross-promotion panel once it has shown its offer, so it does not fetch again in this run.</summary>
     public bool CrossPromotionShown { get; set; }
 
@@ -39,11 +39,23 @@ public sealed class Ads : Component
     public int InterstitialRequests { get; private set; }
 
     /// <summary>The backdrop or an ad covers the game: it takes no input.</summary>
-    public bool IsCoveringScreen => (Backdrop.Exists() && Backdrop.ActiveSelf) || interstitial.Showing || rewarded.Showing;
+    public bool IsCoveringScreen => backdrop.ActiveSelf || interstitial.Showing || rewarded.Showing;
 
     public bool IsRewardReady => network != null && network.IsReady(AdFormat.Rewarded, Settings.RewardedAdUnitId);
 
     private bool IsInterstitialReady => network != null && network.IsReady(AdFormat.Interstitial, Settings.InterstitialAdUnitId);
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the ads' settings and the backdrop shown before an interstitial; once, before the first frame.</summary>
+    public void Bind(AdsSettings settings, GameObject screenBackdrop)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(screenBackdrop);
+        Settings = settings;
+        backdrop = screenBackdrop;
+        MarkBound();
+    }
 
     /// <summary>Asks for an interstitial: shown after the backdrop once the machine rests, if one is ready; otherwise a load is asked for.</summary>
     public void ShowInterstitial()
@@ -284,13 +296,7 @@ public sealed class Ads : Component
 
     private string UnitOf(AdFormat format) => format == AdFormat.Interstitial ? Settings.InterstitialAdUnitId : Settings.RewardedAdUnitId;
 
-    private void SetBackdrop(bool shown)
-    {
-        if (Backdrop.Exists())
-        {
-            Backdrop.SetActive(shown);
-        }
-    }
+    private void SetBackdrop(bool shown) => backdrop.SetActive(shown);
 
     /// <summary>Where one kind of ad stands: loading, a retry on its way, failures in a row, on show.</summary>
     private sealed class LoadState(AdFormat format)

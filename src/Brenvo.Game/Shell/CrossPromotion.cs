@@ -26,29 +26,46 @@ public sealed class CrossPromotion : Component
 
     public CrossPromotionSettings Settings { get; set; } = new();
 
-    /// <summary>
-    /// The panel that is shown or hidden; it is switched off rather than shrunk, since texts keep their size whatever
-    /// their scale. This component lives on an object above it, so its fetch goes on while the panel is off.
-    /// </summary>
-    public GameObject? Panel { get; set; }
-
-    public UIText? UiTitle { get; set; }
-    public UIText? UiDesc { get; set; }
-    public UIImage? UiRawImage { get; set; }
-    public UIButton? UiRawImageBtn { get; set; }
-    public UIButton? UiDownload { get; set; }
-    public UIButton? CloseButton { get; set; }
-
+    // The panel is switched off rather than shrunk, since texts keep their size whatever their scale. This component
+    // lives on an object above it, so its fetch goes on while the panel is off.
+    private GameObject panel = null!;
+    private UIText title = null!;
+    private UIText description = null!;
+    private UIImage pictureImage = null!;
+    private UIButton pictureButton = null!;
+    private UIButton download = null!;
+    private UIButton close = null!;
     private WebRequest? record;
     private WebRequest? picture;
     private string? storePage;
-    private Action? open;
-    private Action? close;
+    private Action? openStore;
+    private Action? closePanel;
 
     /// <summary>The store page the buttons open; none before an offer with a valid app id.</summary>
     public string? StorePage => storePage;
 
-    public bool IsShown => Panel.Exists() && Panel.ActiveSelf;
+    public bool IsShown => panel.ActiveSelf;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Sets the panel that is shown or hidden, its title, description and picture, the picture's and the download
+    /// buttons that open the store page, and its close button; once, before the first frame.
+    /// </summary>
+    public void Bind(GameObject offerPanel, UIText offerTitle, UIText offerDescription, UIImage offerPicture, UIButton pictureStoreButton,
+        UIButton downloadButton, UIButton closeButton)
+    {
+        ArgumentNullException.ThrowIfNull(offerPanel);
+        ArgumentNullException.ThrowIfNull(offerTitle);
+        ArgumentNullException.ThrowIfNull(offerDescription);
+        ArgumentNullException.ThrowIfNull(offerPicture);
+        ArgumentNullException.ThrowIfNull(pictureStoreButton);
+        ArgumentNullException.ThrowIfNull(downloadButton);
+        ArgumentNullException.ThrowIfNull(closeButton);
+        (panel, title, description, pictureImage) = (offerPanel, offerTitle, offerDescription, offerPicture);
+        (pictureButton, download, close) = (pictureStoreButton, downloadButton, closeButton);
+        MarkBound();
+    }
 
     /// <summary>True for an application id: dotted parts of ASCII letters, digits and underscores, each starting with a letter.</summary>
     public static bool IsApplicationId(string? text)
@@ -107,11 +124,11 @@ public sealed class CrossPromotion : Component
 
     protected override void Start()
     {
-        open = OpenStorePage;
-        close = ClosePromotion;
-        Listen(UiDownload, open);
-        Listen(UiRawImageBtn, open);
-        Listen(CloseButton, close);
+        openStore = OpenStorePage;
+        closePanel = ClosePromotion;
+        download.Clicked += openStore;
+        pictureButton.Clicked += openStore;
+        close.Clicked += closePanel;
         ClosePromotion();
         var ads = World.GetService<Ads>();
         if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(Settings.Address))
@@ -126,28 +143,9 @@ public sealed class CrossPromotion : Component
     {
         record?.Dispose();
         picture?.Dispose();
-        if (UiDownload != null)
-        {
-            UiDownload.Clicked -= open;
-        }
-
-        if (UiRawImageBtn != null)
-        {
-            UiRawImageBtn.Clicked -= open;
-        }
-
-        if (CloseButton != null)
-        {
-            CloseButton.Clicked -= close;
-        }
-    }
-
-    private static void Listen(UIButton? button, Action? action)
-    {
-        if (button != null)
-        {
-            button.Clicked += action;
-        }
+        download.Clicked -= openStore;
+        pictureButton.Clicked -= openStore;
+        close.Clicked -= closePanel;
     }
 
     // Text from the network as it may be shown and logged: no control characters (new lines kept where allowed), cut short.
@@ -221,8 +219,8 @@ public sealed class CrossPromotion : Component
         }
 
         SetShown(true);
-        UiTitle.SetText(Clean(offer.Title, maxTitleLength, false));
-        UiDesc.SetText(TextWrap.Wrap(Clean(offer.Desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
+        title.SetText(Clean(offer.Title, maxTitleLength, false));
+        description.SetText(TextWrap.Wrap(Clean(offer.Desc, maxDescriptionLength, true), descriptionLineLength, maxDescriptionLines));
         if (IsApplicationId(offer.Package))
         {
             storePage = Settings.StoreAddress + offer.Package;
@@ -234,8 +232,8 @@ public sealed class CrossPromotion : Component
                 + "\": it is not an application id (letters, digits and underscores in dotted parts), so the store buttons stay off.");
         }
 
-        SetInteractable(UiDownload, storePage != null);
-        SetInteractable(UiRawImageBtn, storePage != null);
+        download.Interactable = storePage != null;
+        pictureButton.Interactable = storePage != null;
         if (!string.IsNullOrEmpty(offer.Img))
         {
             StartRoutine(GetImage(offer.Img));
@@ -244,17 +242,9 @@ public sealed class CrossPromotion : Component
 
     private void SetShown(bool shown)
     {
-        if (Panel.Exists() && Panel.ActiveSelf != shown)
+        if (panel.ActiveSelf != shown)
         {
-            Panel.SetActive(shown);
-        }
-    }
-
-    private static void SetInteractable(UIButton? button, bool on)
-    {
-        if (button.Exists())
-        {
-            button.Interactable = on;
+            panel.SetActive(shown);
         }
     }
 
@@ -288,11 +278,8 @@ public sealed class CrossPromotion : Component
                 yield break;
             }
 
-            if (UiRawImage.Exists())
-            {
-                UiRawImage.Sprite = sprite;
-                UiRawImage.Color = Color.White;
-            }
+            pictureImage.Sprite = sprite;
+            pictureImage.Color = Color.White;
         }
         finally
         {

@@ -14,15 +14,14 @@ public sealed class LoadingScreen : Component
     /// <summary>The scene the loading screen loads: the game.</summary>
     public int GameScene { get; set; } = 1;
 
-    public UIText? Counter { get; set; }
-    public UIText? Percent { get; set; }
-
     /// <summary>Progress, 1 is complete.</summary>
     public float Value { get; set; }
 
     /// <summary>Seconds between two steps of the dots.</summary>
     public float TimeLimit { get; set; } = 0.5f;
 
+    private UIText counter = null!;
+    private UIText percent = null!;
     private float elapsedTime;
     private int shownPercent = -1;
 
@@ -38,7 +37,18 @@ public sealed class LoadingScreen : Component
         _ => LoadingText,
     };
 
-    protected override void Start() => Counter.SetText(LoadingText);
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the text of the "Loading" dots and the text of the percentage; once, before the first frame.</summary>
+    public void Bind(UIText dots, UIText percentage)
+    {
+        ArgumentNullException.ThrowIfNull(dots);
+        ArgumentNullException.ThrowIfNull(percentage);
+        (counter, percent) = (dots, percentage);
+        MarkBound();
+    }
+
+    protected override void Start() => counter.SetText(LoadingText);
 
     protected override void Update()
     {
@@ -47,7 +57,7 @@ public sealed class LoadingScreen : Component
         if (elapsedTime >= TimeLimit)
         {
             elapsedTime = 0f;
-            Counter.SetText(NextDots(Counter?.Text));
+            counter.SetText(NextDots(counter.Text));
         }
 
         ShowPercent();
@@ -74,7 +84,7 @@ public sealed class LoadingScreen : Component
         if (shown != shownPercent)
         {
             shownPercent = shown;
-            Percent.SetText(shown.ToString(CultureInfo.InvariantCulture) + " %");
+            percent.SetText(shown.ToString(CultureInfo.InvariantCulture) + " %");
         }
     }
 }

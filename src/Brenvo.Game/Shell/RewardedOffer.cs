@@ -11,13 +11,25 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class RewardedOffer : Component
 {
-    public UIButton? Button { get; set; }
-    public UIText? CoinsText { get; set; }
-    public int Coins { get; set; } = 100;
-    public Flyer? FlyerTemplate { get; set; }
-
+    private UIButton button = null!;
+    private UIText coinsText = null!;
+    private Flyer flyerTemplate = null!;
     private Action? click;
     private Action? grant;
+
+    public int Coins { get; set; } = 100;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the button, its text of the coins and the coins that fly to the balance; once, before the first frame.</summary>
+    public void Bind(UIButton offerButton, UIText coins, Flyer flyer)
+    {
+        ArgumentNullException.ThrowIfNull(offerButton);
+        ArgumentNullException.ThrowIfNull(coins);
+        ArgumentNullException.ThrowIfNull(flyer);
+        (button, coinsText, flyerTemplate) = (offerButton, coins, flyer);
+        MarkBound();
+    }
 
     /// <summary>The button's press: shows the ad, if the ads can.</summary>
     public void OnOfferClick()
@@ -33,43 +45,28 @@ public sealed class RewardedOffer : Component
     {
         click = OnOfferClick;
         grant = Grant;
-        if (Button != null)
-        {
-            Button.Clicked += click;
-        }
-
-        CoinsText.SetText("+" + Coins.ToString(CultureInfo.InvariantCulture));
+        button.Clicked += click;
+        coinsText.SetText("+" + Coins.ToString(CultureInfo.InvariantCulture));
         Refresh();
     }
 
     protected override void Update() => Refresh();
 
-    protected override void OnDestroy()
-    {
-        if (Button != null)
-        {
-            Button.Clicked -= click;
-        }
-    }
+    protected override void OnDestroy() => button.Clicked -= click;
 
     private void Refresh()
     {
-        if (!Button.Exists())
-        {
-            return;
-        }
-
         var ads = World.GetService<Ads>();
         var ready = ads.Exists() && ads.IsRewardReady;
-        if (Button.GameObject.ActiveSelf != ready)
+        if (button.GameObject.ActiveSelf != ready)
         {
-            Button.GameObject.SetActive(ready);
+            button.GameObject.SetActive(ready);
         }
 
         var pressable = ready && !ads!.IsCoveringScreen && MachineRest.IsAtRest(World);
-        if (Button.Interactable != pressable)
+        if (button.Interactable != pressable)
         {
-            Button.Interactable = pressable;
+            button.Interactable = pressable;
         }
     }
 
@@ -82,9 +79,6 @@ public sealed class RewardedOffer : Component
         }
 
         wallet.AddCoins(Coins);
-        if (FlyerTemplate.Exists())
-        {
-            FlyerTemplate.CreateFlyer(Transform, Coins.ToString(CultureInfo.InvariantCulture));
-        }
+        flyerTemplate.CreateFlyer(Transform, Coins.ToString(CultureInfo.InvariantCulture));
     }
 }

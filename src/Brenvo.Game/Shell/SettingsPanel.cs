@@ -18,43 +18,55 @@ public sealed class SettingsPanel : Popup
 
     private const float volumeStep = 0.1f;
 
-    public UIText? MusicText { get; set; }
-    public UIText? EffectsText { get; set; }
-    public UIText? SoundText { get; set; }
-    public UIText? SpeedText { get; set; }
-    public UIText? FullscreenText { get; set; }
-    public UIText? TextSizeText { get; set; }
-    public UIText? RealityText { get; set; }
-    public UIButton? MusicMinus { get; set; }
-    public UIButton? MusicPlus { get; set; }
-    public UIButton? EffectsMinus { get; set; }
-    public UIButton? EffectsPlus { get; set; }
-    public UIButton? SoundButton { get; set; }
-    public UIButton? SpeedButton { get; set; }
-    public UIButton? FullscreenButton { get; set; }
-    public UIButton? TextSizeButton { get; set; }
-    public UIButton? RealityButton { get; set; }
-    public UIButton? KeysButton { get; set; }
-    public UIButton? ResetButton { get; set; }
-    public UIButton? CloseButton { get; set; }
-
-    /// <summary>The page of the settings and the page of the keys; one shows at a time.</summary>
-    public GameObject? MainPage { get; set; }
-    public GameObject? KeysPage { get; set; }
-    public UIButton? KeysBackButton { get; set; }
-    public UIButton?[] KeyButtons { get; set; } = [];
-    public UIText?[] KeyTexts { get; set; } = [];
-
-    /// <summary>The question that confirms the reset.</summary>
-    public MessageWindow? ResetQuestion { get; set; }
-
+    // Kept field by field, so a copy of the template gets its own texts and buttons.
+    private UIText musicText = null!;
+    private UIText effectsText = null!;
+    private UIText soundText = null!;
+    private UIText speedText = null!;
+    private UIText fullscreenText = null!;
+    private UIText textSizeText = null!;
+    private UIText realityText = null!;
+    private UIButton musicMinus = null!;
+    private UIButton musicPlus = null!;
+    private UIButton effectsMinus = null!;
+    private UIButton effectsPlus = null!;
+    private UIButton soundButton = null!;
+    private UIButton speedButton = null!;
+    private UIButton fullscreenButton = null!;
+    private UIButton textSizeButton = null!;
+    private UIButton realityButton = null!;
+    private UIButton keysButton = null!;
+    private UIButton resetButton = null!;
+    private UIButton closeButton = null!;
+    private GameObject mainPage = null!;
+    private GameObject keysPage = null!;
+    private UIButton keysBackButton = null!;
+    private UIButton[] keyButtons = [];
+    private UIText[] keyTexts = [];
+    private MessageWindow resetQuestion = null!;
     private bool wired;
     private int bindingAction = -1;
 
     /// <summary>The action whose key the panel waits for; none when it waits for nothing.</summary>
     public KeyAction? Binding => bindingAction < 0 ? null : (KeyAction)bindingAction;
 
-    public override UIButton? FirstFocus => KeysPage is { ActiveSelf: true } ? KeysBackButton : CloseButton;
+    public override UIButton? FirstFocus => keysPage.ActiveSelf ? keysBackButton : closeButton;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Sets the panel's texts, buttons, pages and reset question; once, on the template, before the first frame.</summary>
+    public void Bind(SettingsPanelParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        (musicText, effectsText, soundText, speedText) = (parts.MusicText, parts.EffectsText, parts.SoundText, parts.SpeedText);
+        (fullscreenText, textSizeText, realityText) = (parts.FullscreenText, parts.TextSizeText, parts.RealityText);
+        (musicMinus, musicPlus, effectsMinus, effectsPlus) = (parts.MusicMinus, parts.MusicPlus, parts.EffectsMinus, parts.EffectsPlus);
+        (soundButton, speedButton, fullscreenButton, textSizeButton) = (parts.SoundButton, parts.SpeedButton, parts.FullscreenButton, parts.TextSizeButton);
+        (realityButton, keysButton, resetButton, closeButton) = (parts.RealityButton, parts.KeysButton, parts.ResetButton, parts.CloseButton);
+        (mainPage, keysPage, keysBackButton) = (parts.MainPage, parts.KeysPage, parts.KeysBackButton);
+        (keyButtons, keyTexts, resetQuestion) = ([.. parts.KeyButtons], [.. parts.KeyTexts], parts.ResetQuestion);
+        MarkBound();
+    }
 
     /// <summary>Waits for the next key pressed, which becomes the key of <paramref name="action"/>.</summary>
     public void BindNextKey(KeyAction action)
@@ -66,8 +78,8 @@ public sealed class SettingsPanel : Popup
 
     public void ShowKeys(bool keys)
     {
-        MainPage?.SetActive(!keys);
-        KeysPage?.SetActive(keys);
+        mainPage.SetActive(!keys);
+        keysPage.SetActive(keys);
         World.GetService<FocusNavigator>()?.Clear();
         Show();
     }
@@ -136,27 +148,23 @@ public sealed class SettingsPanel : Popup
 
         wired = true;
         var prefs = PlayerPreferences.Of(World);
-        On(MusicMinus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, -volumeStep)));
-        On(MusicPlus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, volumeStep)));
-        On(EffectsMinus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, -volumeStep)));
-        On(EffectsPlus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, volumeStep)));
-        On(SoundButton, () => SoundSwitch.Toggle(Sound()));
-        On(SpeedButton, () => prefs.SetSpeed((SpinSpeed)(((int)prefs.Speed + 1) % 3)));
-        On(FullscreenButton, () => prefs.SetFullscreen(!prefs.Fullscreen));
-        On(TextSizeButton, () => prefs.SetTextSize(Next(PlayerPreferences.TextSizes, prefs.TextSize)));
-        On(RealityButton, () => prefs.SetRealityCheck(Next(PlayerPreferences.RealityCheckMinutes, prefs.RealityCheck)));
-        On(KeysButton, () => ShowKeys(true));
-        On(KeysBackButton, () => ShowKeys(false));
-        On(ResetButton, AskReset);
-        if (CloseButton != null)
-        {
-            CloseButton.Clicked += CloseWindow;
-        }
-
-        for (var i = 0; i < KeyButtons.Length; i++)
+        On(musicMinus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, -volumeStep)));
+        On(musicPlus, () => Sound()?.SetVolumeMusic(Step(Sound()?.VolumeMusic ?? 1f, volumeStep)));
+        On(effectsMinus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, -volumeStep)));
+        On(effectsPlus, () => Sound()?.SetVolume(Step(Sound()?.Volume ?? 1f, volumeStep)));
+        On(soundButton, () => SoundSwitch.Toggle(Sound()));
+        On(speedButton, () => prefs.SetSpeed((SpinSpeed)(((int)prefs.Speed + 1) % 3)));
+        On(fullscreenButton, () => prefs.SetFullscreen(!prefs.Fullscreen));
+        On(textSizeButton, () => prefs.SetTextSize(Next(PlayerPreferences.TextSizes, prefs.TextSize)));
+        On(realityButton, () => prefs.SetRealityCheck(Next(PlayerPreferences.RealityCheckMinutes, prefs.RealityCheck)));
+        On(keysButton, () => ShowKeys(true));
+        On(keysBackButton, () => ShowKeys(false));
+        On(resetButton, AskReset);
+        closeButton.Clicked += CloseWindow;
+        for (var i = 0; i < keyButtons.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            On(KeyButtons[i], () => BindNextKey(action));
+            On(keyButtons[i], () => BindNextKey(action));
         }
     }
 
@@ -170,20 +178,15 @@ public sealed class SettingsPanel : Popup
 
         var world = World;
         CloseWindow();
-        gui.ShowMessage(ResetQuestion ?? gui.MessageWindowTemplate, "Reset progress?", ProgressReset.WhatIsLost, () => ProgressReset.Run(world), null, static () => { });
+        gui.ShowMessage(resetQuestion, "Reset progress?", ProgressReset.WhatIsLost, () => ProgressReset.Run(world), null, static () => { });
     }
 
-    private void On(UIButton? button, Action change)
-    {
-        if (button != null)
+    private void On(UIButton button, Action change) =>
+        button.Clicked += () =>
         {
-            button.Clicked += () =>
-            {
-                change();
-                Show();
-            };
-        }
-    }
+            change();
+            Show();
+        };
 
     private SoundPlayer? Sound() => World.GetService<SoundPlayer>();
 
@@ -197,17 +200,17 @@ public sealed class SettingsPanel : Popup
     {
         var prefs = PlayerPreferences.Of(World);
         var sound = Sound();
-        MusicText.SetText(Percent(sound?.VolumeMusic ?? 1f));
-        EffectsText.SetText(Percent(sound?.Volume ?? 1f));
-        SoundText.SetText(sound == null || sound.SoundOn || sound.MusicOn ? "ON" : "OFF");
-        SpeedText.SetText(prefs.Speed switch { SpinSpeed.Quick => "QUICK", SpinSpeed.Turbo => "TURBO", _ => "NORMAL" });
-        FullscreenText.SetText(prefs.Fullscreen ? "ON" : "OFF");
-        TextSizeText.SetText(prefs.TextSize.ToString(CultureInfo.InvariantCulture) + "%");
-        RealityText.SetText(prefs.RealityCheck <= 0 ? "OFF" : "EVERY " + prefs.RealityCheck.ToString(CultureInfo.InvariantCulture) + " MIN");
-        for (var i = 0; i < KeyTexts.Length; i++)
+        musicText.SetText(Percent(sound?.VolumeMusic ?? 1f));
+        effectsText.SetText(Percent(sound?.Volume ?? 1f));
+        soundText.SetText(sound == null || sound.SoundOn || sound.MusicOn ? "ON" : "OFF");
+        speedText.SetText(prefs.Speed switch { SpinSpeed.Quick => "QUICK", SpinSpeed.Turbo => "TURBO", _ => "NORMAL" });
+        fullscreenText.SetText(prefs.Fullscreen ? "ON" : "OFF");
+        textSizeText.SetText(prefs.TextSize.ToString(CultureInfo.InvariantCulture) + "%");
+        realityText.SetText(prefs.RealityCheck <= 0 ? "OFF" : "EVERY " + prefs.RealityCheck.ToString(CultureInfo.InvariantCulture) + " MIN");
+        for (var i = 0; i < keyTexts.Length; i++)
         {
             var action = KeyBindings.Actions[i];
-            KeyTexts[i].SetText(bindingAction == i ? WaitingForKey : KeyBindings.KeyName(prefs.KeyFor(action)));
+            keyTexts[i].SetText(bindingAction == i ? WaitingForKey : KeyBindings.KeyName(prefs.KeyFor(action)));
         }
     }
 }

@@ -26,6 +26,16 @@ public class AdsTests
 
     private int Loads(AdFormat format) => network.Loads.Count(l => l.Format == format);
 
+    // Ads of their own, with the backdrop under them, as the shell builds them.
+    private static Ads AddAds(World world, AdsSettings settings)
+    {
+        var root = world.CreateObject("Ads");
+        var backdrop = world.CreateObject("Backdrop", root.Transform);
+        var ads = root.AddComponent<Ads>();
+        ads.Bind(settings, backdrop);
+        return ads;
+    }
+
     [Fact]
     public void At_start_the_network_gets_its_key_and_a_random_id_of_this_install_and_one_ad_of_each_kind_is_loaded()
     {
@@ -238,8 +248,8 @@ public class AdsTests
         var settings = GameSettingsLoader.LoadDefault().Settings!;
         Ads? first = null;
         Ads? second = null;
-        host.AddScene("one", world => first = world.CreateObject("Ads").AddComponent<Ads>());
-        host.AddScene("two", world => second = world.CreateObject("Ads").AddComponent<Ads>());
+        host.AddScene("one", world => first = AddAds(world, settings.Ads));
+        host.AddScene("two", world => second = AddAds(world, settings.Ads));
         host.LoadScene(0);
         host.Step();
         host.World.LoadScene(1);

@@ -79,7 +79,8 @@ public class LoadingScreenTests
     public void Without_ads_the_loading_screen_still_loads_the_game()
     {
         var host = new HeadlessHost();
-        host.AddScene("loading", world => world.CreateObject("Loading").AddComponent<LoadingScreen>());
+        host.AddScene("loading", world => world.CreateObject("Loading").AddComponent<LoadingScreen>()
+            .Bind(world.CreateObject("Dots").AddComponent<UIText>(), world.CreateObject("Percent").AddComponent<UIText>()));
         host.AddScene("game", _ => gameBuilds++);
         host.LoadScene(0);
         host.RunSeconds(13f);
