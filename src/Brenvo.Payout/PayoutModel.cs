@@ -87,7 +87,7 @@ public sealed class PayoutModel
 
         UseWild = machine.UseWild;
         WildId = machine.WildId;
-        ExpandingWilds = UseWild && machine.ChosenWildFeature == WildFeatureKind.Expanding;
+        ExpandingWilds = UseWild && machine.WildFeature == WildFeatureKind.Expanding;
         expanded = FindExpandedStops();
 
         lines = SelectLines(machine, options);

@@ -20,8 +20,7 @@ internal static class TestMachines
             Reels = [.. strips.Select(s => new ReelDefinition { Strip = s })],
             PayTable = new JsonList<PayLine>([]),
             Lines = [],
-            MainRotateTime = 1f,
-            MainRotateTimeRandomize = 0,
+            Rotation = new ReelRotationSettings { MainTime = 1f, MainTimeRandomize = 0 },
         };
     }
 

@@ -203,10 +203,10 @@ public class PayoutCalculatorTests
             ["0;0;", "1;1;"],
             [Row([0, 0], 10), Row([1, 1], 3), Row([2, 2], 50)],
             [Scatter(1, 1), Scatter(2, 7)],
-            rows: [2, 2], useWild: true, wildId: 2, wildFirst: true, useScatter: true, scatterId: 3, wildFeature: "expanding");
+            rows: [2, 2], useWild: true, wildId: 2, wildFirst: true, useScatter: true, scatterId: 3, wildFeature: WildFeatureKind.Expanding);
         var jackpots = new PayoutOptions { Jackpots = [new PayoutJackpot("two wilds", 2, 2), new PayoutJackpot("two scatters", 3, 2)] };
         var expanding = PayoutModel.Create(machine, jackpots);
-        machine.WildFeature = "plain";
+        machine.WildFeature = WildFeatureKind.Plain;
         var landing = PayoutModel.Create(machine, jackpots);
 
         // Stops 1, 0: the scatter over the wild and another on reel 1 pay 7 and hit the scatters' jackpot as they land;

@@ -22,7 +22,7 @@ internal static class PayoutFixtures
         bool lineBetFreeSpins = false,
         int[]? noSubstitute = null,
         bool everyPath = false,
-        string wildFeature = "none")
+        WildFeatureKind wildFeature = WildFeatureKind.None)
     {
         var symbolList = new List<SymbolDefinition>();
         for (var s = 0; s < symbols; s++)
@@ -185,7 +185,7 @@ internal static class PayoutFixtures
             ["1;1;1;1;", "0;0;0;0;", "2;2;2;2;", "0;1;2;1;", "2;1;0;1;", "1;1;1;1;"],
             [Row([0, 0, 0, -1], 5), Row([0, 0, 0, 0], 20), Row([1, 1, 1, -1], 4), Row([2, 2, 2, 2], 40), Row([3, 3, 3, 3], 100), Row([-1, 1, 1, 1], 2, 1)],
             [Scatter(2, 2), Scatter(3, 10, 3)],
-            rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: "expanding"),
+            rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: WildFeatureKind.Expanding),
             new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6, 900, JackpotGrowth.Const, 2), new PayoutJackpot("any nine", -1, 9, 150)] }),
 
         // Jackpots of one symbol and of any symbol count every cell, scatter and wild included; their pots grow by a coin

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Json;
 using Brenvo.Wins;
 
@@ -91,9 +92,22 @@ internal static class GameJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             // A member given twice would silently take its last value.
             AllowDuplicateProperties = false,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropIgnoredMembers } },
         };
         options.Converters.Add(new PayEventConverter());
         return options;
+    }
+
+    // The serializer skips a member marked [JsonIgnore] unnoticed; here it is no member of the file, so naming it is refused.
+    private static void DropIgnoredMembers(JsonTypeInfo type)
+    {
+        for (var i = type.Properties.Count - 1; i >= 0; i--)
+        {
+            if (type.Properties[i].AttributeProvider?.IsDefined(typeof(JsonIgnoreAttribute), true) == true)
+            {
+                type.Properties.RemoveAt(i);
+            }
+        }
     }
 
     private static Fault Classify(JsonException e)

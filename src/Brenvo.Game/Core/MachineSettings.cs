@@ -30,35 +30,21 @@ public class MachineSettings
     [JsonPropertyName("useWildInFirstPosition")]
     public bool UseWildInFirstPosition { get; set; }
 
-    /// <summary>Easing kinds of the three rotation phases, by name (e.g. "EaseLinear", "EaseOutBack").</summary>
-    [JsonPropertyName("inRotType")]
-    public string InRotType { get; set; } = "EaseLinear";
-    [JsonPropertyName("outRotType")]
-    public string OutRotType { get; set; } = "EaseLinear";
-    [JsonPropertyName("mainRotateType")]
-    public string MainRotateType { get; set; } = "EaseLinear";
-    [JsonPropertyName("inRotTime")]
-    public float InRotTime { get; set; } = 0.3f;
-    [JsonPropertyName("inRotAngle")]
-    public float InRotAngle { get; set; } = 7f;
-    [JsonPropertyName("outRotTime")]
-    public float OutRotTime { get; set; } = 0.3f;
-    [JsonPropertyName("outRotAngle")]
-    public float OutRotAngle { get; set; } = 7f;
-    [JsonPropertyName("mainRotateTime")]
-    public float MainRotateTime { get; set; } = 4f;
-    [JsonPropertyName("mainRotateTimeRandomize")]
-    public int MainRotateTimeRandomize { get; set; } = 10;
+    /// <summary>How the reels turn in a spin; the file gives its values as the nine top-level rotation members.</summary>
+    [JsonIgnore]
+    public ReelRotationSettings Rotation { get; set; } = new();
 
-    /// <summary>"All", "Sequenced" or "None".</summary>
-    [JsonPropertyName("winLineFlashing")]
-    public string WinLineFlashing { get; set; } = "Sequenced";
+    /// <summary>How the win show presents winning lines; file key "winLineFlashing".</summary>
+    [JsonIgnore]
+    public WinLineFlashing LineFlashing { get; set; } = WinLineFlashing.Sequenced;
+
     [JsonPropertyName("winSymbolParticles")]
     public bool WinSymbolParticles { get; set; } = true;
 
-    /// <summary>"Default" or "MersenneTwister".</summary>
-    [JsonPropertyName("RandomGenerator")]
-    public string RandomGenerator { get; set; } = "Default";
+    /// <summary>The reel random source; file key "RandomGenerator".</summary>
+    [JsonIgnore]
+    public ReelRandomKind RandomKind { get; set; } = ReelRandomKind.Default;
+
     [JsonPropertyName("useLineBetMultiplier")]
     public bool UseLineBetMultiplier { get; set; } = true;
     [JsonPropertyName("useLineBetFreeSpinMultiplier")]
@@ -76,17 +62,17 @@ public class MachineSettings
     [JsonPropertyName("logStatistic")]
     public bool LogStatistic { get; set; } = true;
 
-    /// <summary>"none", "plain" (wilds are recorded) or "expanding" (a reel showing a wild is all wild for the spin); needs useWild.</summary>
-    [JsonPropertyName("wildFeature")]
-    public string WildFeature { get; set; } = "none";
+    /// <summary>What the machine does with the wilds that land; needs <see cref="UseWild"/>. File key "wildFeature".</summary>
+    [JsonIgnore]
+    public WildFeatureKind WildFeature { get; set; } = WildFeatureKind.None;
 
     /// <summary>The hold buttons under the reels; none when the machine has no hold.</summary>
     [JsonPropertyName("hold")]
     public HoldSettings? Hold { get; set; }
 
-    /// <summary>"solid", "gradient" or "dot": how the pay lines are drawn.</summary>
-    [JsonPropertyName("lineRenderer")]
-    public string LineRenderer { get; set; } = "solid";
+    /// <summary>How the pay lines are drawn; file key "lineRenderer".</summary>
+    [JsonIgnore]
+    public LineRendererKind LineRenderer { get; set; } = LineRendererKind.Solid;
 
     /// <summary>Number format of every amount on screen while the machine is played; "0,0" shows 5 as 05.</summary>
     [JsonPropertyName("coinsFormat")]
@@ -96,35 +82,136 @@ public class MachineSettings
     [JsonPropertyName("winTiers")]
     public WinTierSettings? WinTiers { get; set; }
 
-    /// <summary>Line bet of the payout measurement's simulated spins.</summary>
+    /// <summary>Line bet of the payout measurement's simulated spins; file key "linebet".</summary>
     [JsonPropertyName("linebet")]
-    public double LineBet { get; set; } = 0.004;
+    public double MeasurementLineBet { get; set; } = 0.004;
 
     /// <summary>The name shown to the player.</summary>
     public string DisplayTitle => string.IsNullOrWhiteSpace(Title) ? (MachineID ?? "").ToUpperInvariant() : Title;
 
-    public Ease InRotationEase => ParseEase(InRotType);
+    /// <summary>The named settings the file gave in no known spelling, by file key; the validator refuses the file for each.</summary>
+    internal IReadOnlyDictionary<string, string?> UnknownNames => unknownNames ?? noUnknownNames;
 
-    public Ease OutRotationEase => ParseEase(OutRotType);
+    private static readonly Dictionary<string, string?> noUnknownNames = [];
 
-    public Ease MainRotationEase => ParseEase(MainRotateType);
+    private Dictionary<string, string?>? unknownNames;
 
-    public WinLineFlashing LineFlashing =>
-        Enum.TryParse<Core.WinLineFlashing>(WinLineFlashing, out var flashing) ? flashing : Core.WinLineFlashing.Sequenced;
+    // The file's members, read into the typed settings above as the file is read; each spelling is parsed once, here.
+    [JsonInclude]
+    [JsonPropertyName("inRotType")]
+    private string? InRotType
+    {
+        get => SettingSpellings.Easing.NameOf(Rotation.KickEase);
+        set => Rotation = Rotation with { KickEase = Read("inRotType", value, SettingSpellings.Easing, Rotation.KickEase) };
+    }
 
-    public ReelRandomKind RandomKind =>
-        Enum.TryParse<ReelRandomKind>(RandomGenerator, false, out var kind) && Enum.IsDefined(kind) ? kind : ReelRandomKind.Default;
+    [JsonInclude]
+    [JsonPropertyName("outRotType")]
+    private string? OutRotType
+    {
+        get => SettingSpellings.Easing.NameOf(Rotation.SettleEase);
+        set => Rotation = Rotation with { SettleEase = Read("outRotType", value, SettingSpellings.Easing, Rotation.SettleEase) };
+    }
 
-    public WildFeatureKind ChosenWildFeature => ParseKind(WildFeature, WildFeatureKind.None);
+    [JsonInclude]
+    [JsonPropertyName("mainRotateType")]
+    private string? MainRotateType
+    {
+        get => SettingSpellings.Easing.NameOf(Rotation.MainEase);
+        set => Rotation = Rotation with { MainEase = Read("mainRotateType", value, SettingSpellings.Easing, Rotation.MainEase) };
+    }
 
-    public LineRendererKind ChosenLineRenderer => ParseKind(LineRenderer, LineRendererKind.Solid);
+    [JsonInclude]
+    [JsonPropertyName("inRotTime")]
+    private float InRotTime
+    {
+        get => Rotation.KickTime;
+        set => Rotation = Rotation with { KickTime = value };
+    }
 
-    /// <summary>A lower-case setting as its kind; an unknown value gives <paramref name="fallback"/>.</summary>
-    public static TKind ParseKind<TKind>(string? value, TKind fallback)
-        where TKind : struct, Enum =>
-        value != null && value.Length > 0 && char.IsLower(value[0]) && Enum.TryParse<TKind>(value, true, out var kind) && Enum.IsDefined(kind)
-            ? kind
-            : fallback;
+    [JsonInclude]
+    [JsonPropertyName("inRotAngle")]
+    private float InRotAngle
+    {
+        get => Rotation.KickAngle;
+        set => Rotation = Rotation with { KickAngle = value };
+    }
 
-    private static Ease ParseEase(string? name) => Enum.TryParse<Ease>(name, out var ease) ? ease : Ease.EaseLinear;
+    [JsonInclude]
+    [JsonPropertyName("outRotTime")]
+    private float OutRotTime
+    {
+        get => Rotation.SettleTime;
+        set => Rotation = Rotation with { SettleTime = value };
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("outRotAngle")]
+    private float OutRotAngle
+    {
+        get => Rotation.SettleAngle;
+        set => Rotation = Rotation with { SettleAngle = value };
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("mainRotateTime")]
+    private float MainRotateTime
+    {
+        get => Rotation.MainTime;
+        set => Rotation = Rotation with { MainTime = value };
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("mainRotateTimeRandomize")]
+    private int MainRotateTimeRandomize
+    {
+        get => Rotation.MainTimeRandomize;
+        set => Rotation = Rotation with { MainTimeRandomize = value };
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("winLineFlashing")]
+    private string? WinLineFlashingName
+    {
+        get => SettingSpellings.LineFlashing.NameOf(LineFlashing);
+        set => LineFlashing = Read("winLineFlashing", value, SettingSpellings.LineFlashing, LineFlashing);
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("RandomGenerator")]
+    private string? RandomGenerator
+    {
+        get => SettingSpellings.RandomKind.NameOf(RandomKind);
+        set => RandomKind = Read("RandomGenerator", value, SettingSpellings.RandomKind, RandomKind);
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("wildFeature")]
+    private string? WildFeatureName
+    {
+        get => SettingSpellings.WildFeature.NameOf(WildFeature);
+        set => WildFeature = Read("wildFeature", value, SettingSpellings.WildFeature, WildFeature);
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("lineRenderer")]
+    private string? LineRendererName
+    {
+        get => SettingSpellings.LineRenderer.NameOf(LineRenderer);
+        set => LineRenderer = Read("lineRenderer", value, SettingSpellings.LineRenderer, LineRenderer);
+    }
+
+    // An unknown spelling keeps the default and is remembered, so that the validator words it with the file's problems.
+    private TKind Read<TKind>(string key, string? text, SettingNames<TKind> names, TKind current)
+        where TKind : struct, Enum
+    {
+        if (names.TryRead(text, out var kind))
+        {
+            unknownNames?.Remove(key);
+            return kind;
+        }
+
+        (unknownNames ??= new(StringComparer.Ordinal))[key] = text;
+        return current;
+    }
 }

@@ -98,7 +98,7 @@ public sealed class PayoutMeasurement
     public void CalcWin() => Measure("calc time", () => CalcWin(ColumnCombinations), StopwatchFactory(), Log);
 
     /// <summary>The payout of 10000 spins drawn from <see cref="ColumnCombinations"/> at the machine's measurement line bet, free spins played; logged.</summary>
-    public void TestWin() => Measure("test time", () => TestWin(ColumnCombinations, slot.Settings.LineBet, slot.World.Random), StopwatchFactory(), Log);
+    public void TestWin() => Measure("test time", () => TestWin(ColumnCombinations, slot.Settings.MeasurementLineBet, slot.World.Random), StopwatchFactory(), Log);
 
     /// <summary>Writes a combination into the window cells: top row the third symbol of the reel's triple, bottom row the first.</summary>
     public void SetWindowColumns(List<WindowColumn> trList)

@@ -145,12 +145,10 @@ public sealed class Reel : Component
     }
 
     /// <summary>
-    /// Turns to <paramref name="nextOrderPosition"/>, or keeps making whole strip turns while it is -1 until
-    /// <see cref="NextOrderPosition"/> is given, and calls <paramref name="rotCallBack"/> on arrival.
+    /// Turns to <paramref name="nextOrderPosition"/> as <paramref name="settings"/> say, or keeps making whole strip turns
+    /// while it is -1 until <see cref="NextOrderPosition"/> is given, and calls <paramref name="rotCallBack"/> on arrival.
     /// </summary>
-    public void NextRotateCylinderEase(Ease mainRotType, Ease inRotType, Ease outRotType, float mainRotTime,
-        float mainRotateTimeRandomize, float inRotTime, float outRotTime, float inRotAngle, float outRotAngle,
-        int nextOrderPosition, Action? rotCallBack)
+    public void NextRotateCylinderEase(ReelRotationSettings settings, int nextOrderPosition, Action? rotCallBack)
     {
         // One rotation at a time: the phases share the reel's state, so a rotation still under way stops here.
         rotation ??= new ReelRotation(this);
@@ -160,8 +158,7 @@ public sealed class Reel : Component
         SpinStartDelay = Math.Max(0f, SpinStartDelay);
         var r = Math.Clamp(SpinStartRandomize / 100f, 0f, 0.2f);
         var startDelay = World.Random.Range(SpinStartDelay * (1f - r), SpinStartDelay * (1f + r));
-        rotation.Start(mainRotType, inRotType, outRotType, mainRotTime, mainRotateTimeRandomize, inRotTime, outRotTime,
-            inRotAngle, outRotAngle, startDelay, rotCallBack, Pace);
+        rotation.Start(settings, startDelay, rotCallBack, Pace);
     }
 
     /// <summary>How many times faster than set the reel turns: the player's speed setting.</summary>

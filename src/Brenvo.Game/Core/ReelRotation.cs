@@ -24,11 +24,7 @@ internal sealed class ReelRotation
     private readonly Action mainEnd;
     private readonly Action settleEnd;
 
-    private Ease mainRotType;
-    private Ease inRotType;
-    private Ease outRotType;
-    private float mainRotTime;
-    private float mainRotateTimeRandomize;
+    private ReelRotationSettings settings = new();
     private float inRotTime;
     private float outRotTime;
     private float inRotAngle;
@@ -62,19 +58,14 @@ internal sealed class ReelRotation
     }
 
     /// <summary>Starts the phases towards the reel's <see cref="Reel.NextOrderPosition"/>, replacing any sequence before.</summary>
-    public void Start(Ease mainRotType, Ease inRotType, Ease outRotType, float mainRotTime, float mainRotateTimeRandomize,
-        float inRotTime, float outRotTime, float inRotAngle, float outRotAngle, float startDelay, Action? rotCallBack, float pace = 1f)
+    public void Start(ReelRotationSettings settings, float startDelay, Action? rotCallBack, float pace = 1f)
     {
         this.pace = Math.Max(1f, pace);
-        this.mainRotType = mainRotType;
-        this.inRotType = inRotType;
-        this.outRotType = outRotType;
-        this.mainRotTime = mainRotTime;
-        this.mainRotateTimeRandomize = mainRotateTimeRandomize;
-        this.inRotTime = Math.Clamp(inRotTime, 0f, 1f) / this.pace;
-        this.outRotTime = Math.Clamp(outRotTime, 0f, 1f) / this.pace;
-        this.inRotAngle = Math.Clamp(inRotAngle, 0f, 10f);
-        this.outRotAngle = Math.Clamp(outRotAngle, 0f, 10f);
+        this.settings = settings;
+        inRotTime = Math.Clamp(settings.KickTime, 0f, 1f) / this.pace;
+        outRotTime = Math.Clamp(settings.SettleTime, 0f, 1f) / this.pace;
+        inRotAngle = Math.Clamp(settings.KickAngle, 0f, 10f);
+        outRotAngle = Math.Clamp(settings.SettleAngle, 0f, 10f);
         this.startDelay = startDelay / this.pace;
         this.rotCallBack = rotCallBack;
         Running = true;
@@ -119,7 +110,7 @@ internal sealed class ReelRotation
     private void Kick(Action done)
     {
         phaseValue = 0;
-        SimpleTween.Value(reel.GameObject, 0f, inRotAngle, inRotTime).SetEase(inRotType).SetDelay(startDelay)
+        SimpleTween.Value(reel.GameObject, 0f, inRotAngle, inRotTime).SetEase(settings.KickEase).SetDelay(startDelay)
             .SetOnUpdate(turnPhase).AddCompleteCallback(done);
     }
 
@@ -133,7 +124,7 @@ internal sealed class ReelRotation
     private void StartEndlessTurn()
     {
         phaseValue = 0;
-        SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, mainRotTime / pace)
+        SimpleTween.Value(reel.GameObject, 0f, -reel.Count * reel.AnglePerTileDeg, settings.MainTime / pace)
             .SetOnUpdate(endlessUpdate).AddCompleteCallback(endlessTurnEnd);
     }
 
@@ -168,7 +159,8 @@ internal sealed class ReelRotation
     {
         mainDone = done;
         reel.AddRotateTime = Math.Max(0f, reel.AddRotateTime);
-        var r = Math.Clamp(mainRotateTimeRandomize, 0f, 0.2f);
+        var r = Math.Clamp(settings.MainTimeRandomize / 100f, 0f, 0.2f);
+        var mainRotTime = settings.MainTime;
         var time = (reel.AddRotateTime + reel.World.Random.Range((1f - r) * mainRotTime, (1f + r) * mainRotTime)) / pace;
         reel.SpinSpeedMultiplier = Math.Max(0, reel.SpinSpeedMultiplier);
         angleX = reel.GetAngleToNextSymbol(reel.NextOrderPosition) + (reel.AnglePerTileDeg * reel.Count * reel.SpinSpeedMultiplier);
@@ -178,7 +170,7 @@ internal sealed class ReelRotation
         }
 
         phaseValue = 0;
-        SimpleTween.Value(reel.GameObject, 0f, -(angleX + outRotAngle + inRotAngle), time).SetEase(mainRotType)
+        SimpleTween.Value(reel.GameObject, 0f, -(angleX + outRotAngle + inRotAngle), time).SetEase(settings.MainEase)
             .SetOnUpdate(mainUpdate).AddCompleteCallback(mainEnd);
     }
 
@@ -207,7 +199,7 @@ internal sealed class ReelRotation
     {
         settleDone = done;
         phaseValue = 0;
-        SimpleTween.Value(reel.GameObject, 0f, outRotAngle, outRotTime).SetEase(outRotType)
+        SimpleTween.Value(reel.GameObject, 0f, outRotAngle, outRotTime).SetEase(settings.SettleEase)
             .SetOnUpdate(turnPhase).AddCompleteCallback(settleEnd);
     }
 

@@ -541,8 +541,7 @@ public sealed class SlotController : Component
             }
 
             var target = endless ? -1 : targets[i];
-            group.Add(done => reel.NextRotateCylinderEase(Settings.MainRotationEase, Settings.InRotationEase, Settings.OutRotationEase, Settings.MainRotateTime,
-                Settings.MainRotateTimeRandomize / 100f, Settings.InRotTime, Settings.OutRotTime, Settings.InRotAngle, Settings.OutRotAngle, target, done));
+            group.Add(done => reel.NextRotateCylinderEase(Settings.Rotation, target, done));
         }
 
         group.Start(rotCallBack);

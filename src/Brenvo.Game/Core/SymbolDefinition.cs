@@ -24,7 +24,13 @@ public sealed class SymbolDefinition
     [JsonPropertyName("winObject")]
     public string? WinObject { get; set; }
 
-    public WinObjectKind? ChosenWinObject => WinObject == null ? null : MachineSettings.ParseKind(WinObject, WinObjectKind.Scale);
+    public WinObjectKind? ChosenWinObject => WinObject == null ? null : ParseWinObject(WinObject);
 
     public SymbolInfo ToSymbolInfo() => new(IconSprite, IconBlur, UseWildSubstitute);
+
+    // A lower-case name as its kind; an unknown one, which the validator refuses in a file, gives the scale.
+    private static WinObjectKind ParseWinObject(string value) =>
+        value.Length > 0 && char.IsLower(value[0]) && Enum.TryParse<WinObjectKind>(value, true, out var kind) && Enum.IsDefined(kind)
+            ? kind
+            : WinObjectKind.Scale;
 }

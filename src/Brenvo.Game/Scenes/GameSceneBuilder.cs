@@ -260,7 +260,7 @@ public static class GameSceneBuilder
 
     private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {
-        lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.ChosenLineRenderer);
+        lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
         lines.WinTextTemplate = WinShowTemplates.CreateWinText(world);
         slot.StarParticles = WinShowTemplates.CreateStarParticles(world);
         slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
@@ -279,13 +279,13 @@ public static class GameSceneBuilder
 
     private static void AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel?[] reels)
     {
-        if (!machine.UseWild || machine.ChosenWildFeature == WildFeatureKind.None)
+        if (!machine.UseWild || machine.WildFeature == WildFeatureKind.None)
         {
             return;
         }
 
         var holder = world.CreateObject("WildFeature", slot.Transform);
-        if (machine.ChosenWildFeature == WildFeatureKind.Plain)
+        if (machine.WildFeature == WildFeatureKind.Plain)
         {
             slot.WildFeature = holder.AddComponent<WildFeature>();
             return;

@@ -19,7 +19,7 @@ public static class MachineRules
         {
             var wild = NameOf(machine, machine.WildId);
             var text = $"{wild} stands in for every symbol that lets it" + (machine.UseScatter ? $", not for {NameOf(machine, machine.ScatterId)}" : "") + ".";
-            if (machine.ChosenWildFeature == WildFeatureKind.Expanding)
+            if (machine.WildFeature == WildFeatureKind.Expanding)
             {
                 text += $" Expanding: a reel that shows {wild} is all {wild} for that spin.";
             }

@@ -1,5 +1,6 @@
 using Brenvo.Core;
 using Brenvo.Presentation;
+using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Game.Tests.Core;
@@ -108,10 +109,12 @@ public class MachineLoaderTests
         var result = MachineLoader.LoadText(tiny, file);
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((4f, 10, 0.3f, 7f, 0.3f, 7f), (m.MainRotateTime, m.MainRotateTimeRandomize, m.InRotTime, m.InRotAngle, m.OutRotTime, m.OutRotAngle));
+        Assert.Equal(new ReelRotationSettings(), m.Rotation);
+        Assert.Equal((4f, 10, 0.3f, 7f, 0.3f, 7f), (m.Rotation.MainTime, m.Rotation.MainTimeRandomize, m.Rotation.KickTime, m.Rotation.KickAngle, m.Rotation.SettleTime, m.Rotation.SettleAngle));
         Assert.Equal((true, true, true, true, true), (m.UseLineBetMultiplier, m.UseLineBetFreeSpinMultiplier, m.UseLineBetProgressMultiplier, m.WinSymbolParticles, m.LogStatistic));
-        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.SlotTilesCount, m.LoseSpinLevelProgress, m.WinSpinLevelProgress, m.LineBet, m.DebugPredictSymbols));
-        Assert.Equal(("EaseLinear", "EaseLinear", "EaseLinear", "Sequenced", ReelRandomKind.Default), (m.InRotType, m.OutRotType, m.MainRotateType, m.WinLineFlashing, m.RandomKind));
+        Assert.Equal((30, 0.5f, 2.0f, 0.004, false), (m.SlotTilesCount, m.LoseSpinLevelProgress, m.WinSpinLevelProgress, m.MeasurementLineBet, m.DebugPredictSymbols));
+        Assert.Equal((Ease.EaseLinear, Ease.EaseLinear, Ease.EaseLinear), (m.Rotation.KickEase, m.Rotation.SettleEase, m.Rotation.MainEase));
+        Assert.Equal((WinLineFlashing.Sequenced, ReelRandomKind.Default), (m.LineFlashing, m.RandomKind));
         var reel = m.Reels![0];
         Assert.Equal((3, 0f, 0, 1, 0f), (reel.Rows, reel.SpinStartDelay, reel.SpinStartRandomize, reel.SpinSpeedMultiplier, reel.AddRotateTime));
         Assert.True(m.Symbols![0].UseWildSubstitute);
@@ -128,7 +131,7 @@ public class MachineLoaderTests
         var result = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", features).Replace("\"iconSprite\": \"symbol_b\"", "\"iconSprite\": \"symbol_b\", \"winObject\": \"jump\""), file);
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.ChosenWildFeature, m.ChosenLineRenderer));
+        Assert.Equal((WildFeatureKind.Expanding, LineRendererKind.Dot), (m.WildFeature, m.LineRenderer));
         Assert.Equal((2, 2, 3, 6, 8), (m.Hold!.MaxHold, m.Hold.BetMultiplier1, m.Hold.BetMultiplier2, m.Hold.BetMultiplier3, m.Hold.BetMultiplier4));
         Assert.Equal(
             [("GRAND", -1, 7, 5000L, JackpotGrowth.Const, 1L), ("MINOR", 1, 5, 200L, JackpotGrowth.Percent, 2L)],
@@ -136,8 +139,91 @@ public class MachineLoaderTests
         Assert.Equal([null, WinObjectKind.Jump, null, null], m.Symbols!.Select(s => s.ChosenWinObject));
 
         var plain = MachineLoader.LoadText(tiny, file).Machine!;
-        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.ChosenWildFeature, plain.ChosenLineRenderer, plain.Hold));
+        Assert.Equal((WildFeatureKind.None, LineRendererKind.Solid, null), (plain.WildFeature, plain.LineRenderer, plain.Hold));
         Assert.Empty(plain.GetJackpots());
+    }
+
+    public static TheoryData<string, string, string> UnknownSpellings => new()
+    {
+        // member, value as written in the file, the kinds the message offers
+        { "inRotType", "\"easeLinear\"", "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"" },
+        { "outRotType", "\"3\"", "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"" },
+        { "mainRotateType", "null", "an easing kind such as \"EaseLinear\" or \"EaseOutBack\"" },
+        { "winLineFlashing", "\"sequenced\"", "\"All\", \"Sequenced\" or \"None\"" },
+        { "winLineFlashing", "\"1\"", "\"All\", \"Sequenced\" or \"None\"" },
+        { "RandomGenerator", "\"\"", "\"Default\" or \"MersenneTwister\"" },
+        { "RandomGenerator", "\" Default\"", "\"Default\" or \"MersenneTwister\"" },
+        { "wildFeature", "\"Expanding\"", "\"none\", \"plain\" or \"expanding\"" },
+        { "wildFeature", "\"2\"", "\"none\", \"plain\" or \"expanding\"" },
+        { "lineRenderer", "\"Solid\"", "\"solid\", \"gradient\" or \"dot\"" },
+        { "lineRenderer", "null", "\"solid\", \"gradient\" or \"dot\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownSpellings))]
+    public void ANamedSettingInAnyOtherSpellingIsRefusedWithTheKindsItCanBe(string member, string value, string kinds)
+    {
+        var result = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": {value}"), file);
+        Assert.Equal($"{file}: {member}: {value} is not a known value; use {kinds}.", Assert.Single(result.Problems));
+    }
+
+    [Fact]
+    public void EveryNamedSettingLoadsAsTheKindItsSpellingNames()
+    {
+        MachineDefinition Load(string member, string value) =>
+            MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": \"{value}\""), file).Machine!;
+
+        foreach (var ease in Enum.GetValues<Ease>())
+        {
+            Assert.Equal(ease, Load("inRotType", ease.ToString()).Rotation.KickEase);
+            Assert.Equal(ease, Load("mainRotateType", ease.ToString()).Rotation.MainEase);
+            Assert.Equal(ease, Load("outRotType", ease.ToString()).Rotation.SettleEase);
+        }
+
+        Assert.Equal([WinLineFlashing.All, WinLineFlashing.Sequenced, WinLineFlashing.None], new[] { "All", "Sequenced", "None" }.Select(v => Load("winLineFlashing", v).LineFlashing));
+        Assert.Equal([ReelRandomKind.Default, ReelRandomKind.MersenneTwister], new[] { "Default", "MersenneTwister" }.Select(v => Load("RandomGenerator", v).RandomKind));
+        Assert.Equal([WildFeatureKind.None, WildFeatureKind.Plain, WildFeatureKind.Expanding], new[] { "none", "plain", "expanding" }.Select(v => Load("wildFeature", v).WildFeature));
+        Assert.Equal([LineRendererKind.Solid, LineRendererKind.Gradient, LineRendererKind.Dot], new[] { "solid", "gradient", "dot" }.Select(v => Load("lineRenderer", v).LineRenderer));
+    }
+
+    [Fact]
+    public void TheNineRotationMembersMakeTheReelsRotationAndTheLineBetMemberTheMeasurementsLineBet()
+    {
+        var members = "\"inRotType\": \"EaseOutBack\", \"inRotTime\": 0.25, \"inRotAngle\": 3, \"mainRotateType\": \"EaseInOutSine\", \"mainRotateTime\": 2.5, "
+            + "\"mainRotateTimeRandomize\": 15, \"outRotType\": \"EaseOutBounce\", \"outRotTime\": 0.5, \"outRotAngle\": 9, \"linebet\": 0.02";
+        var m = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", members), file).Machine!;
+        var expected = new ReelRotationSettings
+        {
+            KickEase = Ease.EaseOutBack, KickTime = 0.25f, KickAngle = 3f,
+            MainEase = Ease.EaseInOutSine, MainTime = 2.5f, MainTimeRandomize = 15,
+            SettleEase = Ease.EaseOutBounce, SettleTime = 0.5f, SettleAngle = 9f,
+        };
+        Assert.Equal(expected, m.Rotation);
+        Assert.Equal(0.02, m.MeasurementLineBet);
+    }
+
+    [Fact]
+    public void EveryUnknownSpellingIsListedInItsPlaceAmongTheFilesOtherProblems()
+    {
+        var broken = tiny.Replace("[1, 0, 3, 2]", "[1, 9, 3, 2]")
+            .Replace("\"inRotTime\": 0.3", "\"lineRenderer\": \"dashed\", \"inRotTime\": 3, \"mainRotateType\": \"Wobble\", \"wildFeature\": \"sticky\"");
+        var result = MachineLoader.LoadText(broken, file);
+        Assert.Equal(["reels[1].symbOrder[1]", "mainRotateType", "inRotTime", "wildFeature", "lineRenderer"], result.Problems.Select(p => p.Split(": ")[1]));
+        Assert.Equal(5, result.ProblemCount);
+    }
+
+    [Theory]
+    [InlineData("Rotation", "{ }")]
+    [InlineData("LineFlashing", "\"All\"")]
+    [InlineData("RandomKind", "1")]
+    [InlineData("WildFeature", "\"expanding\"")]
+    [InlineData("LineRenderer", "\"dot\"")]
+    [InlineData("MeasurementLineBet", "0.1")]
+    public void ASettingNamedAsTheGameNamesItRatherThanByItsFileKeyIsAnUnknownMember(string member, string value)
+    {
+        var message = Assert.Single(MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": {value}"), file).Problems);
+        Assert.StartsWith($"{file}: {member} (line 21", message);
+        Assert.Contains($"unknown member \"{member}\"", message);
     }
 
     [Fact]

@@ -167,12 +167,12 @@ public class SlotControllerTests
     }
 
     [Theory]
-    [InlineData("Default", ReelRandomKind.Default)]
-    [InlineData("MersenneTwister", ReelRandomKind.MersenneTwister)]
-    public void TheGeneratorSettingChoosesTheKindOfRandomSource(string setting, ReelRandomKind kind)
+    [InlineData(ReelRandomKind.Default)]
+    [InlineData(ReelRandomKind.MersenneTwister)]
+    public void TheGeneratorSettingChoosesTheKindOfRandomSource(ReelRandomKind kind)
     {
         var machine = TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(7));
-        machine.RandomGenerator = setting;
+        machine.RandomKind = kind;
         var fixture = new SlotFixture(machine);
         fixture.Host.StepFrames(4);
         Assert.Equal(kind, fixture.Slot.ReelRandom!.Kind);

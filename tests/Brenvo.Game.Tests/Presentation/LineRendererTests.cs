@@ -160,7 +160,7 @@ public class LineRendererKindTests
     public void AGradientLineRunsThroughItsCellsInPiecesThatBlendWithoutASeamFromALightTintOverItsColourToADarkShadeAndBack()
     {
         var machine = ShowScene.Machine();
-        machine.LineRenderer = "gradient";
+        machine.LineRenderer = LineRendererKind.Gradient;
         var scene = new ShowScene(machine: machine);
         var renderer = Assert.IsType<GradientLineRenderer>(scene.LineShowOf(1).SlotLineRenderer);
         var cells = scene.Line(1).Cells!.Select(c => c!.Transform.Position).ToList();
@@ -199,7 +199,7 @@ public class LineRendererKindTests
     public void ADotLineSetsItsDotsEveryDotDistanceAlongItsPathAndWhileLitOneDotInThreeGoesDarkAndTheDarkOnesRun()
     {
         var machine = ShowScene.Machine();
-        machine.LineRenderer = "dot";
+        machine.LineRenderer = LineRendererKind.Dot;
         var scene = new ShowScene(machine: machine);
         var renderer = Assert.IsType<DotLineRenderer>(scene.LineShowOf(1).SlotLineRenderer);
         var cells = scene.Line(1).Cells!.Select(c => c!.Transform.Position).ToList();

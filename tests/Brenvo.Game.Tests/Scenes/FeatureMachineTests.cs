@@ -19,7 +19,7 @@ public class FeatureMachineTests
         var result = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json"));
         Assert.Empty(result.Problems);
         var m = result.Machine!;
-        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.ChosenWildFeature, m.UseWild, m.ChosenLineRenderer));
+        Assert.Equal((WildFeatureKind.Expanding, true, LineRendererKind.Gradient), (m.WildFeature, m.UseWild, m.LineRenderer));
         var jackpots = m.GetJackpots();
         Assert.Equal(("GRAND", -1, 7), (jackpots[0].JackpotName, jackpots[0].JackpotSymbolId, jackpots[0].SymbolsCount));
         Assert.True(jackpots[1].JackpotSymbolId >= 0 && jackpots[1].StartAmount < jackpots[0].StartAmount);

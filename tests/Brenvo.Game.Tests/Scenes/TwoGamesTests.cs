@@ -22,14 +22,14 @@ public class TwoGamesTests
     }
 
     [Theory]
-    [InlineData("Default")]
-    [InlineData("MersenneTwister")]
-    public void Two_games_started_at_once_without_a_seed_draw_different_stops_and_with_one_seed_the_same(string generator)
+    [InlineData(ReelRandomKind.Default)]
+    [InlineData(ReelRandomKind.MersenneTwister)]
+    public void Two_games_started_at_once_without_a_seed_draw_different_stops_and_with_one_seed_the_same(ReelRandomKind generator)
     {
         int[] FirstStops(IRandomSource random)
         {
             var machine = MachineLoader.LoadDefault().Machine!;
-            machine.RandomGenerator = generator;
+            machine.RandomKind = generator;
             var fixture = new SlotFixture(machine, random, timeScale: 50f);
             fixture.Spin();
             return [.. fixture.Slot.DrawnStops];

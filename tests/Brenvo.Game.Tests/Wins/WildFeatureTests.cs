@@ -18,12 +18,12 @@ public class WildFeatureTests
     [Fact]
     public void AReelShowingAWildIsAllWildForTheLineSearchTheJackpotCountAndTheScatterCountOfThatSpin()
     {
-        foreach (var feature in new[] { "expanding", "plain" })
+        foreach (var feature in new[] { WildFeatureKind.Expanding, WildFeatureKind.Plain })
         {
             var scene = Start(feature);
             scene.Draw([0, 3, 0]);
             scene.Fixture.Spin();
-            var expanding = feature == "expanding";
+            var expanding = feature == WildFeatureKind.Expanding;
 
             Assert.Equal(expanding ? [w, w, w] : [b, b, w], scene.Fixture.CellIds(1));
             Assert.Equal([a, a, a], scene.Fixture.CellIds(0));
@@ -43,7 +43,7 @@ public class WildFeatureTests
     [Fact]
     public void TwoWildsOnOneReelExpandItOnceUnderOnePictureAndTheFeatureRecordsBoth()
     {
-        var scene = Start("expanding");
+        var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 9, 0]);
         scene.Fixture.Spin();
         var feature = (ExpandingWildFeature)scene.Feature;
@@ -59,7 +59,7 @@ public class WildFeatureTests
     [Fact]
     public void ThePictureGrowsWithABounceInHalfASecondHidesTheSymbolsUnderItThenAndShrinksAwayInAThirdWhenTheNextSpinStarts()
     {
-        var scene = Start("expanding");
+        var scene = Start(WildFeatureKind.Expanding);
         scene.Host.FrameTime = 1f / 64f;
         scene.Draw([0, 3, 0]);
         scene.Fixture.Spin();
@@ -91,7 +91,7 @@ public class WildFeatureTests
     [Fact]
     public void TheNextSpinGivesEverySymbolItsIdAndPictureBackBeforeAnyReelMovesEvenWhenItsHideHadNotHappenedYet()
     {
-        var scene = Start("expanding");
+        var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 3, 0]);
         scene.Fixture.Spin();
         var changed = ((ExpandingWildFeature)scene.Feature).ChangedSymbols.ToDictionary();
@@ -117,7 +117,7 @@ public class WildFeatureTests
     [Fact]
     public void WhileACoveredSymbolPlaysItsWinThePictureOverItPlaysInsteadAndShowsItselfAgainWhenThePlayEnds()
     {
-        var scene = Start("expanding");
+        var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 3, 0]);
         scene.Fixture.Spin();
         var picture = Assert.Single(((ExpandingWildFeature)scene.Feature).ExpandedPictures);
@@ -141,7 +141,7 @@ public class WildFeatureTests
     public void EveryHandlerOfTheEndOfASpinSeesTheWindowWhateverOrderItSubscribedIn()
     {
         var seen = new List<int>();
-        var scene = Start("expanding", slot => slot.EndSpinEvent += () =>
+        var scene = Start(WildFeatureKind.Expanding, slot => slot.EndSpinEvent += () =>
         {
             foreach (var reel in slot.Reels!)
             {
@@ -153,7 +153,7 @@ public class WildFeatureTests
         Assert.Equal([a, a, a, b, b, w, a, a, a], seen);
     }
 
-    private static WildScene Start(string feature, Action<SlotController>? arrange = null)
+    private static WildScene Start(WildFeatureKind feature, Action<SlotController>? arrange = null)
     {
         var machine = TestMachines.Of(strip, strip, strip);
         machine.UseWild = true;
