@@ -10,15 +10,10 @@ namespace Brenvo.Core;
 /// </summary>
 public sealed class HoldFeature : Component
 {
-    /// <summary>Texts that show the current multiplier; empty entries are skipped.</summary>
-    public List<UIText?> MultiplierText { get; set; } = [];
-
-    /// <summary>One toggle per reel, index = reel index.</summary>
-    public List<SceneButton?> HoldButtons { get; set; } = [];
-
-    public HoldSettings Settings { get; set; } = new();
-
     private readonly List<SceneButton> pressed = [];
+    private IReadOnlyList<SceneButton> holdButtons = [];
+    private IReadOnlyList<UIText> multiplierTexts = [];
+    private HoldSettings settings = null!;
     private bool[] holdReels = [];
     private Action<SceneButton>? clicked;
     private int multiplier = 1;
@@ -26,11 +21,19 @@ public sealed class HoldFeature : Component
     /// <summary>Raised after every click with the new multiplier.</summary>
     public event Action<int>? ChangeBetMultiplierEvent;
 
+    /// <summary>One toggle per reel, index = reel index.</summary>
+    public IReadOnlyList<SceneButton> HoldButtons => holdButtons;
+
+    /// <summary>The texts that show the current multiplier.</summary>
+    public IReadOnlyList<UIText> MultiplierTexts => multiplierTexts;
+
+    public HoldSettings Settings => settings;
+
     /// <summary>The number of hold buttons.</summary>
-    public int Length => HoldButtons.Count;
+    public int Length => holdButtons.Count;
 
     /// <summary>Largest number of reels held at once, at least 1.</summary>
-    public int MaxHold => Math.Max(1, Settings.MaxHold);
+    public int MaxHold => Math.Max(1, settings.MaxHold);
 
     /// <summary>The multiplier computed at the last click.</summary>
     public int Multiplier => multiplier;
@@ -38,14 +41,25 @@ public sealed class HoldFeature : Component
     /// <summary>The held buttons, held longest first.</summary>
     public IReadOnlyList<SceneButton> Pressed => pressed;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Takes the machine's hold settings, one toggle per reel (index = reel index) and the texts that show the multiplier.</summary>
+    public void Bind(HoldSettings settings, IReadOnlyList<SceneButton> holdButtons, IReadOnlyList<UIText> multiplierTexts)
+    {
+        this.settings = settings;
+        this.holdButtons = holdButtons;
+        this.multiplierTexts = multiplierTexts;
+        MarkBound();
+    }
+
     /// <summary>The bet multiplier for the number of reels held now; each setting counts as at least 1.</summary>
     public int GetMultiplier() => pressed.Count switch
     {
         0 => 1,
-        1 => Math.Max(1, Settings.BetMultiplier1),
-        2 => Math.Max(1, Settings.BetMultiplier2),
-        3 => Math.Max(1, Settings.BetMultiplier3),
-        _ => Math.Max(1, Settings.BetMultiplier4),
+        1 => Math.Max(1, settings.BetMultiplier1),
+        2 => Math.Max(1, settings.BetMultiplier2),
+        3 => Math.Max(1, settings.BetMultiplier3),
+        _ => Math.Max(1, settings.BetMultiplier4),
     };
 
     /// <summary>True for every reel whose button is held; read by the machine when a spin starts.</summary>
@@ -75,36 +89,33 @@ public sealed class HoldFeature : Component
         multiplier = GetMultiplier();
         ShowMultiplier();
         ChangeBetMultiplierEvent?.Invoke(multiplier);
-        for (var i = 0; i < HoldButtons.Count; i++)
+        for (var i = 0; i < holdButtons.Count; i++)
         {
-            holdReels[i] = HoldButtons[i].Exists() && HoldButtons[i]!.Pressed;
+            holdReels[i] = holdButtons[i].Pressed;
         }
     }
 
     protected override void Start()
     {
         clicked = OnHoldClick;
-        for (var i = 0; i < HoldButtons.Count; i++)
+        for (var i = 0; i < holdButtons.Count; i++)
         {
-            if (HoldButtons[i].Exists())
-            {
-                HoldButtons[i]!.ClickCallBack = clicked;
-            }
+            holdButtons[i].ClickCallBack = clicked;
         }
 
         pressed.Clear();
-        holdReels = new bool[HoldButtons.Count];
+        holdReels = new bool[holdButtons.Count];
         multiplier = GetMultiplier();
         ShowMultiplier();
     }
 
     protected override void OnDestroy()
     {
-        for (var i = 0; i < HoldButtons.Count; i++)
+        for (var i = 0; i < holdButtons.Count; i++)
         {
-            if (HoldButtons[i].Exists() && HoldButtons[i]!.ClickCallBack == clicked)
+            if (holdButtons[i].ClickCallBack == clicked)
             {
-                HoldButtons[i]!.ClickCallBack = null;
+                holdButtons[i].ClickCallBack = null;
             }
         }
     }
@@ -112,9 +123,9 @@ public sealed class HoldFeature : Component
     private void ShowMultiplier()
     {
         var text = multiplier.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < MultiplierText.Count; i++)
+        for (var i = 0; i < multiplierTexts.Count; i++)
         {
-            MultiplierText[i].SetText(text);
+            multiplierTexts[i].SetText(text);
         }
     }
 }

@@ -16,9 +16,6 @@ public sealed class Reel : Component
     /// <summary>The strip: symbol ids in strip order.</summary>
     public List<int>? Strip { get; set; }
 
-    /// <summary>The window cells from the top row (index 0) to the bottom row.</summary>
-    public ReelCell?[]? WindowCells { get; set; }
-
     /// <summary>Seconds added to this reel's main rotation, so that the reels stop one after another.</summary>
     public float AddRotateTime { get; set; }
 
@@ -46,12 +43,11 @@ public sealed class Reel : Component
     /// <summary>A strip in its JSON form, loaded by <see cref="SetOrderFromJson"/>.</summary>
     public string? OrderJsonString { get; set; }
 
-    /// <summary>The machine above the reel, found when the scene starts.</summary>
-    public SlotController? Controller { get; set; }
-
     /// <summary>What the three-row window shows at each strip position, made by <see cref="CreateWindowColumns"/> for the payout measurement.</summary>
     public List<WindowColumn> WindowColumns { get; set; } = [];
 
+    // The window cells from the top row (index 0) to the bottom row.
+    private ReelCell?[] windowCells = [];
     private SymbolInfo[] symbols = [];
     private ReelTile[] tiles = [];
     private ReelTape tape = new(1, 0, static _ => { });
@@ -71,11 +67,11 @@ public sealed class Reel : Component
     /// <summary>Share of each symbol id on the strip, set when the cylinder is built.</summary>
     public float[]? SymbolShares { get; private set; }
 
-
     /// <summary>The child object that carries the tiles and turns.</summary>
     public Transform? TilesGroup { get; private set; }
 
-    public ReelCell?[] Cells => WindowCells ?? [];
+    /// <summary>The window cells from the top row (index 0) to the bottom row.</summary>
+    public ReelCell?[] Cells => windowCells;
 
     /// <summary>The tiles; index = tile number.</summary>
     public IReadOnlyList<ReelTile> Tiles => tiles;
@@ -91,6 +87,15 @@ public sealed class Reel : Component
 
     /// <summary>The strip length.</summary>
     public int Count => Strip?.Count ?? 0;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Takes the window cells, from the top row to the bottom row.</summary>
+    public void Bind(ReelCell?[] cells)
+    {
+        windowCells = cells;
+        MarkBound();
+    }
 
     /// <summary>Builds the cylinder of <paramref name="tileCount"/> tiles and shows the strip from position 0.</summary>
     public void CreateSlotCylinder(SymbolInfo[] sprites, int tileCount, GameObject tileTemplate)
@@ -247,8 +252,8 @@ public sealed class Reel : Component
     /// <summary>Authoring: describes the cells, or says that there are none.</summary>
     public string CheckCells()
     {
-        var cells = WindowCells;
-        if (cells == null || cells.Length == 0)
+        var cells = windowCells;
+        if (cells.Length == 0)
         {
             return "need to setup raycasters";
         }
@@ -268,7 +273,7 @@ public sealed class Reel : Component
     {
         var found = new List<ReelCell>();
         GameObject.GetComponentsInChildren(found, true);
-        WindowCells = [.. found];
+        windowCells = [.. found];
     }
 
     /// <summary>Authoring check: spreads and delays within their ranges.</summary>
@@ -308,8 +313,6 @@ public sealed class Reel : Component
         var top = tiles[tape.TopSector].GameObject;
         top.Name = "Top - " + top.Name;
     }
-
-    protected override void Start() => Controller = GetComponentInParent<SlotController>();
 
     protected override void OnDisable() => CancelRotation();
 

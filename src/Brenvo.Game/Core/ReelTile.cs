@@ -13,26 +13,28 @@ public sealed class ReelTile : Component, IWinSymbol
     /// <summary>Above this speed, in scene units per second, a tile shows its blurred picture.</summary>
     public const float BlurSpeed = 10f;
 
-    /// <summary>Where the pictures come from; set on the template and shared by every copy.</summary>
-    public SymbolSprites? Pictures { get; set; }
-
-    /// <summary>The renderer of the picture; the one on the tile's object when not set.</summary>
-    public SpriteRenderer? SymbolRenderer { get; set; }
-
     /// <summary>Speed measured in the last frame, in scene units per second.</summary>
     public float Speed { get; set; }
 
     private Vector3 lastPosition;
     private string? shownPicture;
-    private TileWinShow? winShow;
+    private SymbolSprites pictures = null!;
+    private SpriteRenderer symbolRenderer = null!;
+    private TileWinShow winShow = null!;
+    private SlotController slot = null!;
 
     public SymbolInfo? Icon { get; private set; }
 
     public int IconID { get; private set; }
 
-    public Reel? Reel { get; private set; }
+    /// <summary>Where the pictures come from; shared by every tile of the machine.</summary>
+    public SymbolSprites Pictures => pictures;
 
-    public SlotController? Slot { get; private set; }
+    /// <summary>The renderer of the picture.</summary>
+    public SpriteRenderer SymbolRenderer => symbolRenderer;
+
+    /// <summary>The machine whose reels the tile turns on; its win objects play where the symbol has none of its own.</summary>
+    public SlotController Slot => slot;
 
     public bool IsGone => IsDestroyed;
 
@@ -40,6 +42,21 @@ public sealed class ReelTile : Component, IWinSymbol
 
     /// <summary>Name of the picture the tile shows now; none before it has an icon.</summary>
     public string? ShownPicture => shownPicture;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Binds the machine's tile template, so every tile copied from it is bound: its pictures, its renderer and its win
+    /// show on the same object, and the machine.
+    /// </summary>
+    public void Bind(SymbolSprites pictures, SpriteRenderer symbolRenderer, TileWinShow winShow, SlotController slot)
+    {
+        this.pictures = pictures;
+        this.symbolRenderer = symbolRenderer;
+        this.winShow = winShow;
+        this.slot = slot;
+        MarkBound();
+    }
 
     /// <summary>Shows a symbol; the picture is the blurred one while the tile moves at all.</summary>
     public void SetIcon(SymbolInfo? icon, int iconID)
@@ -64,21 +81,10 @@ public sealed class ReelTile : Component, IWinSymbol
         }
 
         shownPicture = picture;
-        if (SymbolRenderer != null)
-        {
-            SymbolRenderer.Sprite = Pictures?.Get(picture);
-        }
+        symbolRenderer.Sprite = pictures.Get(picture);
     }
 
-    protected override void Awake() => SymbolRenderer ??= GetComponent<SpriteRenderer>();
-
-    protected override void Start()
-    {
-        Reel = GetComponentInParent<Reel>();
-        Slot = GetComponentInParent<SlotController>();
-        winShow = GetComponent<TileWinShow>();
-        lastPosition = Transform.Position;
-    }
+    protected override void Start() => lastPosition = Transform.Position;
 
     protected override void Update()
     {
@@ -94,15 +100,15 @@ public sealed class ReelTile : Component, IWinSymbol
     {
         // The back of the cylinder lies behind the window as well; seen straight on, it would show through the front.
         var axis = Transform.Parent;
-        if (SymbolRenderer == null || axis == null)
+        if (axis == null)
         {
             return;
         }
 
-        var visible = position.Z < axis.Position.Z && winShow is not { HidesSymbol: true };
-        if (SymbolRenderer.Enabled != visible)
+        var visible = position.Z < axis.Position.Z && !winShow.HidesSymbol;
+        if (symbolRenderer.Enabled != visible)
         {
-            SymbolRenderer.Enabled = visible;
+            symbolRenderer.Enabled = visible;
         }
     }
 }

@@ -72,19 +72,19 @@ public static class GameSceneBuilder
         var reels = new Reel?[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
         var pictures = new SymbolSprites(slot.Symbols!, symbolPixels, tileSize.X);
-        slot.TileTemplate = CreateTileTemplate(world, pictures, tileSize);
+        slot.TileTemplate = CreateTileTemplate(world, slot, pictures, tileSize);
         var background = new Sprite(reelBackground, 64, 64);
         for (var i = 0; i < reels.Length; i++)
         {
             var x = (i - ((reels.Length - 1) * 0.5f)) * ReelSpacing;
-            reels[i] = BuildReel(world, root.Transform, reelDefinitions[i], i, x, slot.Settings.SlotTilesCount, background);
+            reels[i] = BuildReel(world, slot, reelDefinitions[i], i, x, slot.Settings.SlotTilesCount, background);
         }
 
         slot.Reels = reels;
         AddScenery(world, reels);
 
+        // Bound with the controls, which the game screen makes.
         var lines = world.CreateObject("Lines", root.Transform).AddComponent<LinesController>();
-        lines.Slot = slot;
         lines.UseAllPossibleLines = machine.CreateAllPossibleLines;
         lines.SelectAllLinesAtStart = machine.SelectAllLines;
         if (!machine.CreateAllPossibleLines)
@@ -96,8 +96,7 @@ public static class GameSceneBuilder
             }
         }
 
-        wins.Slot = slot;
-        wins.LinesController = lines;
+        wins.Bind(slot, lines);
         slot.WinController = wins;
         slot.WinShow = winShow;
         AddWinShowTemplates(world, slot, lines, machine, pictures);
@@ -139,10 +138,10 @@ public static class GameSceneBuilder
         slot.ScatterPayTable = machine.GetScatterPayTable();
     }
 
-    private static Reel BuildReel(World world, Transform root, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
+    private static Reel BuildReel(World world, SlotController slot, ReelDefinition definition, int index, float x, int tileCount, Sprite background)
     {
         var number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var window = world.CreateObject("ReelWindow " + number, root);
+        var window = world.CreateObject("ReelWindow " + number, slot.Transform);
         var reelObject = world.CreateObject("Reel " + number, window.Transform);
         var reel = reelObject.AddComponent<Reel>();
         reel.Strip = [.. definition.Strip ?? []];
@@ -160,10 +159,12 @@ public static class GameSceneBuilder
         {
             var cell = world.CreateObject("Cell " + k.ToString(System.Globalization.CultureInfo.InvariantCulture), reelObject.Transform);
             cell.Transform.LocalPosition = new Vector3(0f, ReelCylinder.RowHeight(radius, rows, pitch, k), 0f);
-            cells[k] = cell.AddComponent<ReelCell>();
+            var reelCell = cell.AddComponent<ReelCell>();
+            reelCell.Bind(slot, reel);
+            cells[k] = reelCell;
         }
 
-        reel.WindowCells = cells;
+        reel.Bind(cells);
 
         // The window spans the visible rows exactly; the reel sits so that its cylinder's front stays at height 0.
         var row = reel.TileSizeY + reel.GapY;
@@ -287,27 +288,29 @@ public static class GameSceneBuilder
         var holder = world.CreateObject("WildFeature", slot.Transform);
         if (machine.WildFeature == WildFeatureKind.Plain)
         {
-            slot.WildFeature = holder.AddComponent<WildFeature>();
+            var plain = holder.AddComponent<WildFeature>();
+            plain.Bind(slot);
+            slot.WildFeature = plain;
             return;
         }
 
         var expanding = holder.AddComponent<ExpandingWildFeature>();
         var window = reels.Length > 0 && reels[0] != null ? reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>() : null;
         var size = window?.Size ?? new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY * 3f);
-        expanding.ExpandingWildTemplate = WinShowTemplates.CreateExpandingWild(world, size);
+        expanding.Bind(slot, WinShowTemplates.CreateExpandingWild(world, size));
         slot.WildFeature = expanding;
     }
 
-    private static GameObject CreateTileTemplate(World world, SymbolSprites pictures, Vector2 tileSize)
+    private static GameObject CreateTileTemplate(World world, SlotController slot, SymbolSprites pictures, Vector2 tileSize)
     {
         var template = world.CreateTemplate("ReelTile");
         var renderer = template.AddComponent<SpriteRenderer>();
         renderer.Size = tileSize;
         renderer.SortingOrder = TileSortingOrder;
+
+        // The tile before its win show, in the order their copies start; the template is bound, so every copy is.
         var tile = template.AddComponent<ReelTile>();
-        tile.Pictures = pictures;
-        tile.SymbolRenderer = renderer;
-        template.AddComponent<TileWinShow>();
+        tile.Bind(pictures, renderer, template.AddComponent<TileWinShow>(), slot);
         return template;
     }
 

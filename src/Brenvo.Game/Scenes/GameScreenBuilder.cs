@@ -76,7 +76,7 @@ public static class GameScreenBuilder
 
         // The jackpots keep their pots between runs, as the wallet keeps the coins.
         controls.SaveData = true;
-        lines.Controls = controls;
+        lines.Bind(slot, controls);
         slot.Controls = controls;
 
         AddSound(world, slot);
@@ -353,6 +353,7 @@ public static class GameScreenBuilder
         button.Color = line.GetComponent<LineShow>()?.LineInfoColor ?? Color.White;
         button.GameObject.AddComponent<ButtonClickSound>();
         var behaviour = button.GameObject.AddComponent<LineButtonBehavior>();
+        behaviour.Bind(button);
         behaviour.NormalSprite = ScreenSprites.LineBadge;
         behaviour.PressedSprite = ScreenSprites.LineBadgeSelected;
         UiParts.Text(world, "Number", button.Transform, new Vector2(0f, 1f), button.Size, size * 0.52f, Color.White, number);

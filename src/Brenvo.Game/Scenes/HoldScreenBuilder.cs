@@ -35,7 +35,7 @@ public static class HoldScreenBuilder
         var canvas = world.CreateObject("Hold").AddComponent<Canvas>();
         canvas.SortOrder = GameScreenBuilder.ScreenCanvasOrder;
         var hold = canvas.GameObject.AddComponent<HoldFeature>();
-        hold.Settings = settings;
+        var buttons = new List<SceneButton>();
         var y = ReelsLayout.HoldFrameBottom + 22f;
         var reels = slot.Reels ?? [];
         for (var i = 0; i < reels.Length; i++)
@@ -51,14 +51,14 @@ public static class HoldScreenBuilder
             button.CanFixed = true;
             image.GameObject.AddComponent<ButtonClickSound>();
             UiParts.Text(world, "Label", image.Transform, new Vector2(0f, -1f), buttonSize, 20f, Color.White, "HOLD");
-            hold.HoldButtons.Add(button);
+            buttons.Add(button);
         }
 
         var label = UiParts.Text(world, "HoldMultiplierLabel", canvas.Transform, new Vector2(640f, 647f), new Vector2(60f, 22f), 17f, UiParts.Label, "HOLD x");
         label.Alignment = TextAlignment.Right;
         var multiplier = UiParts.Text(world, MultiplierTextName, canvas.Transform, new Vector2(690f, 647f), new Vector2(36f, 22f), 19f, UiParts.Gold);
         multiplier.Alignment = TextAlignment.Left;
-        hold.MultiplierText.Add(multiplier);
+        hold.Bind(settings, buttons, [multiplier]);
         controls.Hold = hold;
         return hold;
     }

@@ -48,8 +48,9 @@ public static class JackpotScreenBuilder
             return jackpots;
         }
 
+        // A machine without a reel frame has no lamps and no fountains.
         var frame = world.Find("ReelFrame")?.GetComponent<SpriteRenderer>();
-        var lamps = frame != null ? AddLamps(world, frame) : null;
+        List<LampGroup> lamps = frame != null ? [AddLamps(world, frame)] : [];
         var fountains = frame != null ? AddFountains(world, frame) : [];
         var celebration = world.CreateTemplate("JackpotWin");
         celebration.AddComponent<JackpotWin>().CoinsClip = new AudioClip("coins", 0.7f);
@@ -70,36 +71,27 @@ public static class JackpotScreenBuilder
             jackpot.StartAmount = definition.StartAmount;
             jackpot.Growth = definition.GrowthKind;
             jackpot.GrowthStep = definition.GrowthStep;
-            jackpot.Slot = slot;
-            jackpot.Controls = controls;
-            AddPlate(world, canvas.Transform, jackpot, new Vector2(x, PlatesY), width);
-            if (lamps != null)
-            {
-                jackpot.Lamps.Add(lamps);
-            }
-
-            jackpot.CoinsFountains.AddRange(fountains);
-            jackpot.JackpotWinWindowTemplate = window;
-            jackpot.JackpotWinTemplate = celebration;
+            var (glow, title, amount) = AddPlate(world, canvas.Transform, jackpot.JackpotName, new Vector2(x, PlatesY), width);
+            jackpot.Bind(slot, controls, title, amount, [glow], lamps, fountains, window, celebration);
             jackpots.Add(jackpot);
         }
 
         return jackpots;
     }
 
-    private static void AddPlate(World world, Transform canvas, Jackpot jackpot, Vector2 at, float width)
+    private static (GameObject Glow, UIText Title, UIText Amount) AddPlate(World world, Transform canvas, string name, Vector2 at, float width)
     {
-        var node = UiParts.Node(world, JackpotPrefix + jackpot.JackpotName, canvas, at);
+        var node = UiParts.Node(world, JackpotPrefix + name, canvas, at);
         var glow = UiParts.Image(world, "Glow", node.Transform, Vector2.Zero, new Vector2(width * 1.22f, plateHeight * 2.3f), ScreenSprites.JackpotGlow);
         glow.GameObject.SetActive(false);
-        jackpot.WinRenderers.Add(glow.GameObject);
         var plate = UiParts.Image(world, "Plate", node.Transform, Vector2.Zero, new Vector2(width, plateHeight), ScreenSprites.JackpotPlate);
         var titleWidth = width * 0.38f;
-        jackpot.TitleText = UiParts.Text(world, "Title", plate.Transform, new Vector2((-width / 2f) + (titleWidth / 2f) + 8f, -1f),
-            new Vector2(titleWidth, plateHeight - 12f), 22f, UiParts.Gold, jackpot.JackpotName);
+        var title = UiParts.Text(world, "Title", plate.Transform, new Vector2((-width / 2f) + (titleWidth / 2f) + 8f, -1f),
+            new Vector2(titleWidth, plateHeight - 12f), 22f, UiParts.Gold, name);
         var amountWidth = width - titleWidth - 24f;
-        jackpot.AmountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2((width / 2f) - (amountWidth / 2f) - 12f, -1f),
+        var amount = UiParts.Text(world, "Amount", plate.Transform, new Vector2((width / 2f) - (amountWidth / 2f) - 12f, -1f),
             new Vector2(amountWidth, plateHeight - 10f), 30f, new Color(1f, 0.97f, 0.82f));
+        return (glow.GameObject, title, amount);
     }
 
     // Lamps over the frame's painted bulbs, in order round the frame: along the top left to right, then along the bottom back.

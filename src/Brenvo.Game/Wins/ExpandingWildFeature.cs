@@ -16,8 +16,10 @@ public sealed class ExpandingWildFeature : WildFeature
     /// <summary>Seconds after the expansion at which the covered symbols' pictures are hidden; the tall picture has grown by then.</summary>
     public const float HideDelay = 0.5f;
 
-    /// <summary>The picture placed over an expanded reel; without it nothing expands.</summary>
-    public ExpandingWildSymbol? ExpandingWildTemplate { get; set; }
+    private ExpandingWildSymbol expandingWildTemplate = null!;
+
+    /// <summary>The picture placed over an expanded reel.</summary>
+    public ExpandingWildSymbol ExpandingWildTemplate => expandingWildTemplate;
 
     /// <summary>The pictures placed after the last spin.</summary>
     public List<ExpandingWildSymbol> ExpandedPictures { get; set; } = [];
@@ -30,14 +32,28 @@ public sealed class ExpandingWildFeature : WildFeature
     /// <summary>The symbols changed after the last spin and the ids they are given back.</summary>
     public IReadOnlyDictionary<ReelTile, int> ChangedSymbols => changed;
 
+    /// <summary>Takes the machine and the picture placed over an expanded reel.</summary>
+    public void Bind(SlotController controller, ExpandingWildSymbol expandingWildTemplate)
+    {
+        this.expandingWildTemplate = expandingWildTemplate;
+        Bind(controller);
+    }
+
+    protected override void OnStart()
+    {
+        // Bound through the plain feature's Bind alone, it would have nothing to place over an expanded reel.
+        if (expandingWildTemplate == null)
+        {
+            throw new InvalidOperationException($"ExpandingWildFeature on '{Name}' has no picture for an expanded reel: bind it with its template.");
+        }
+
+        base.OnStart();
+    }
+
     protected override void EndSpinEventHandler()
     {
         base.EndSpinEventHandler();
         ExpandedPictures.Clear();
-        if (ExpandingWildTemplate == null)
-        {
-            return;
-        }
 
         for (var r = 0; r < WildReels.Count; r++)
         {
@@ -48,7 +64,7 @@ public sealed class ExpandingWildFeature : WildFeature
             for (var c = 0; c < cells.Length; c++)
             {
                 var cell = cells[c];
-                if (!cell.Exists())
+                if (cell == null)
                 {
                     continue;
                 }
@@ -66,7 +82,7 @@ public sealed class ExpandingWildFeature : WildFeature
                 TileWinShow.Of(symbol)?.Cover();
             }
 
-            var picture = World.Instantiate(ExpandingWildTemplate.GameObject, reel.Transform).GetComponent<ExpandingWildSymbol>()!;
+            var picture = World.Instantiate(expandingWildTemplate.GameObject, reel.Transform).GetComponent<ExpandingWildSymbol>()!;
             picture.Transform.LocalPosition = counted > 0 ? new Vector3(middle.X / counted, middle.Y / counted, 0f) : Vector3.Zero;
             picture.Place(reel);
             ExpandedPictures.Add(picture);
@@ -93,7 +109,7 @@ public sealed class ExpandingWildFeature : WildFeature
 
         // Also when the hide has not happened yet: a spin started within half a second of the last must not hide the new symbols.
         CancelHide();
-        var icons = Controller.Exists() ? Controller.Symbols ?? [] : [];
+        var icons = Controller.Symbols ?? [];
         foreach (var (symbol, id) in changed)
         {
             if (!symbol.Exists())

@@ -23,10 +23,6 @@ public sealed class Jackpot : Component
     private const long countPerSecond = 2000;
 
     public string JackpotName { get; set; } = "";
-    public SlotController? Slot { get; set; }
-
-    /// <summary>Their <c>saveData</c> decides whether the pot is stored.</summary>
-    public SlotControls? Controls { get; set; }
 
     /// <summary>The symbol id that must appear; -1 for any one symbol.</summary>
     public int JackpotSymbolId { get; set; } = -1;
@@ -42,26 +38,21 @@ public sealed class Jackpot : Component
     /// <summary>Coins a spin, or percent of <see cref="StartAmount"/> a spin.</summary>
     public long GrowthStep { get; set; } = 1;
 
-    /// <summary>Number format of the shown pot.</summary>
-
-    public UIText? TitleText { get; set; }
+    /// <summary>World-text forms of the plate's title and amount, for a jackpot shown in the scene; none on the game screen.</summary>
     public WorldText? TitleTextMesh { get; set; }
-    public UIText? AmountText { get; set; }
     public WorldText? AmountTextMesh { get; set; }
-
-    /// <summary>What the celebration switches on while the jackpot shows as won.</summary>
-    public List<LampGroup> Lamps { get; set; } = [];
-    public List<CoinFountain> CoinsFountains { get; set; } = [];
-    public List<GameObject> WinRenderers { get; set; } = [];
-
-    /// <summary>The window that shows the won amount.</summary>
-    public MessageWindow? JackpotWinWindowTemplate { get; set; }
-
-    /// <summary>The celebration made while the jackpot shows as won; carries a <see cref="JackpotWin"/>.</summary>
-    public GameObject? JackpotWinTemplate { get; set; }
 
     private readonly Dictionary<int, List<IWinSymbol>> groups = [];
     private readonly List<int> idsInOrder = [];
+    private SlotController slot = null!;
+    private SlotControls controls = null!;
+    private UIText titleText = null!;
+    private UIText amountText = null!;
+    private IReadOnlyList<GameObject> winRenderers = [];
+    private IReadOnlyList<LampGroup> lamps = [];
+    private IReadOnlyList<CoinFountain> coinsFountains = [];
+    private MessageWindow winWindowTemplate = null!;
+    private GameObject celebrationTemplate = null!;
     private TweenLongValue? amountCounter;
     private GameObject? celebration;
     private MessageWindow? winWindow;
@@ -77,6 +68,25 @@ public sealed class Jackpot : Component
     /// <summary>Raised with the pot once it has been loaded.</summary>
     public event Action<long>? LoadEvent;
 
+    public SlotController Slot => slot;
+
+    /// <summary>Their <c>saveData</c> decides whether the pot is stored.</summary>
+    public SlotControls Controls => controls;
+
+    public UIText TitleText => titleText;
+    public UIText AmountText => amountText;
+
+    /// <summary>What the celebration switches on while the jackpot shows as won.</summary>
+    public IReadOnlyList<GameObject> WinRenderers => winRenderers;
+    public IReadOnlyList<LampGroup> Lamps => lamps;
+    public IReadOnlyList<CoinFountain> CoinsFountains => coinsFountains;
+
+    /// <summary>The window that shows the won amount.</summary>
+    public MessageWindow JackpotWinWindowTemplate => winWindowTemplate;
+
+    /// <summary>The celebration made while the jackpot shows as won; carries a <see cref="JackpotWin"/>.</summary>
+    public GameObject JackpotWinTemplate => celebrationTemplate;
+
     public long Amount { get; private set; }
 
     /// <summary>The symbols that made the win in the last search; none when it was not won.</summary>
@@ -88,14 +98,36 @@ public sealed class Jackpot : Component
     public bool IsTaken => taken;
 
     /// <summary>The pot is stored: the controls took the jackpot and save their data.</summary>
-    public bool SaveData => taken && Controls.Exists() && Controls.SaveData;
+    public bool SaveData => taken && controls.SaveData;
 
-    public string MachineID => Slot.Exists() ? Slot.MachineID : "";
+    public string MachineID => slot.MachineID;
 
     public string SaveKey => StoredKeys.Jackpot(MachineID, string.IsNullOrEmpty(JackpotName) ? Name : JackpotName);
 
     /// <summary>The celebration shown now; none when the jackpot does not show as won.</summary>
     public GameObject? Celebration => celebration.Exists() ? celebration : null;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Takes the machine, the controls the jackpot lives under, the plate's title and amount texts, what its celebration
+    /// switches on (lamps and fountains are none on a machine without a reel frame), the window of the won amount and the
+    /// celebration's template.
+    /// </summary>
+    public void Bind(SlotController slot, SlotControls controls, UIText titleText, UIText amountText, IReadOnlyList<GameObject> winRenderers,
+        IReadOnlyList<LampGroup> lamps, IReadOnlyList<CoinFountain> coinsFountains, MessageWindow winWindowTemplate, GameObject celebrationTemplate)
+    {
+        this.slot = slot;
+        this.controls = controls;
+        this.titleText = titleText;
+        this.amountText = amountText;
+        this.winRenderers = winRenderers;
+        this.lamps = lamps;
+        this.coinsFountains = coinsFountains;
+        this.winWindowTemplate = winWindowTemplate;
+        this.celebrationTemplate = celebrationTemplate;
+        MarkBound();
+    }
 
     /// <summary>Reads a stored pot without a jackpot object: the larger of the stored value and <paramref name="defaultValue"/>.</summary>
     public static long GetJackpotAmount(World world, string? machineID, string? jackpotName, long defaultValue)
@@ -109,21 +141,21 @@ public sealed class Jackpot : Component
     /// <summary>Called by the slot controls when they take the jackpot: it loads its pot and grows after every spin of the machine.</summary>
     public void Take(SlotControls owner)
     {
+        if (owner != controls)
+        {
+            throw new InvalidOperationException($"Jackpot '{Name}' was bound to other controls than the ones taking it; bind it to the controls it lives under.");
+        }
+
         if (taken)
         {
             return;
         }
 
         taken = true;
-        Controls = owner;
-        Slot ??= owner.Slot;
         Validate();
         Load();
-        if (Slot.Exists())
-        {
-            increase ??= Increase;
-            Slot.EndSpinEvent += increase;
-        }
+        increase ??= Increase;
+        slot.EndSpinEvent += increase;
     }
 
     public void Load()
@@ -184,7 +216,7 @@ public sealed class Jackpot : Component
     public void SearchWin()
     {
         WinSymbols = null;
-        if (!IsActiveAndEnabled || !Slot.Exists())
+        if (!IsActiveAndEnabled)
         {
             return;
         }
@@ -195,13 +227,13 @@ public sealed class Jackpot : Component
         }
 
         idsInOrder.Clear();
-        var reels = Slot.Reels ?? [];
+        var reels = slot.Reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
-            var cells = reels[r].Exists() ? reels[r]!.Cells : [];
+            var cells = reels[r]?.Cells ?? [];
             for (var c = 0; c < cells.Length; c++)
             {
-                var symbol = cells[c].Exists() ? cells[c]!.Symbol : null;
+                var symbol = cells[c]?.Symbol;
                 if (symbol == null)
                 {
                     continue;
@@ -253,15 +285,13 @@ public sealed class Jackpot : Component
     {
         RemoveCelebration();
         CloseWinWindow();
-        if (JackpotWinTemplate != null)
-        {
-            celebration = World.Instantiate(JackpotWinTemplate, Transform);
-        }
+        celebration = World.Instantiate(celebrationTemplate, Transform);
 
+        // The game screen's popups are a service of the world, there whenever the screen is.
         var popups = World.GetService<PopupManager>();
-        if (JackpotWinWindowTemplate != null && popups.Exists())
+        if (popups.Exists())
         {
-            winWindow = popups.ShowMessage(JackpotWinWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
+            winWindow = popups.ShowMessage(winWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
         }
     }
 
@@ -308,7 +338,7 @@ public sealed class Jackpot : Component
     public void ShowWinSymbolsParticles(bool activate)
     {
         var symbols = HasWin || !activate ? WinSymbols : null;
-        var template = Slot.Exists() ? Slot.StarParticles : null;
+        var template = slot.StarParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
             TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
@@ -325,10 +355,7 @@ public sealed class Jackpot : Component
             Amount = StartAmount;
         }
 
-        if (AmountText.Exists() || AmountTextMesh.Exists())
-        {
-            amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, true, ShowAmount);
-        }
+        amountCounter = new TweenLongValue(GameObject, 0, shortestCount, longestCount, true, ShowAmount);
 
         ChangeEvent += RefreshOutput;
         LoadEvent += RefreshOutput;
@@ -339,9 +366,9 @@ public sealed class Jackpot : Component
     {
         ChangeEvent -= RefreshOutput;
         LoadEvent -= RefreshOutput;
-        if (increase != null && Slot.Exists())
+        if (increase != null)
         {
-            Slot.EndSpinEvent -= increase;
+            slot.EndSpinEvent -= increase;
         }
 
         StopSymbolsPlay();
@@ -357,7 +384,7 @@ public sealed class Jackpot : Component
     private void ShowAmount(long amount)
     {
         var format = CoinFormat.Of(World).Format;
-        AmountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
         AmountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
     }
 

@@ -30,17 +30,22 @@ public sealed class LineBehavior : Component
     public string? CellsToSet { get; set; }
 
     public string? CellsText { get; set; }
-    public LinesController? LinesController { get; set; }
-    public SlotController? Slot { get; set; }
 
     private readonly List<IWinSymbol?> cellSymbols = [];
+    private SlotController slot = null!;
+    private LinesController linesController = null!;
 
     /// <summary>Raised with the new selection on every <see cref="Select"/> and <see cref="DeSelect"/>.</summary>
     public event Action<bool>? ChangeSelectionEvent;
 
     public bool IsSelected { get; private set; }
 
+    /// <summary>The line's button; none for the lines made for every path through the window, which have no buttons.</summary>
     public LineButtonBehavior? LineButton { get; private set; }
+
+    public SlotController Slot => slot;
+
+    public LinesController LinesController => linesController;
 
     public bool IsWinningLine => Win != null;
 
@@ -50,11 +55,17 @@ public sealed class LineBehavior : Component
 
     public bool IsWinningLineCalc => MeasuredWin != null;
 
-    /// <summary>Called once by the lines controller when the scene starts.</summary>
-    public void InitStart(SlotController? slot, LinesController? linesController)
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Called once by the lines controller when the scene starts, for every line under it: the machine, the controller,
+    /// and the line's button found under the line.
+    /// </summary>
+    public void Bind(SlotController slot, LinesController linesController)
     {
-        this.Slot = slot;
-        this.LinesController = linesController;
+        this.slot = slot;
+        this.linesController = linesController;
+        MarkBound();
         Win = null;
         LineButton = GameObject.GetComponentInChildren<LineButtonBehavior>(true);
         if (LineButton != null)
@@ -104,7 +115,7 @@ public sealed class LineBehavior : Component
     /// <summary>Authoring: each cell's index within its reel's cells, as "1;1;1;1;1;"; "-1;" for an empty cell.</summary>
     public string CellIndexesToString()
     {
-        var reels = (Slot ?? GetComponentInParent<SlotController>())?.Reels;
+        var reels = slot.Reels;
         if (reels == null || reels.Length == 0 || Cells == null || Cells.Length == 0)
         {
             return "";
@@ -162,7 +173,7 @@ public sealed class LineBehavior : Component
         }
     }
 
-    public void ButtonClickHandler() => LinesController?.OnLineButtonClick(this);
+    public void ButtonClickHandler() => linesController.OnLineButtonClick(this);
 
     protected override void OnDestroy()
     {
@@ -193,17 +204,6 @@ public sealed class LineBehavior : Component
         }
     }
 
-    // The reels of the machine the line belongs to; every reel in the scene for a line outside a machine.
-    private List<Reel?> FindReels()
-    {
-        var machine = Slot ?? GetComponentInParent<SlotController>();
-        if (machine != null)
-        {
-            return [.. machine.Reels ?? []];
-        }
-
-        var found = new List<Reel>();
-        World.FindObjectsOfType(found, true);
-        return [.. found];
-    }
+    // The reels of the machine the line belongs to.
+    private List<Reel?> FindReels() => [.. slot.Reels ?? []];
 }

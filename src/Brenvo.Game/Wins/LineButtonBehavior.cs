@@ -7,10 +7,19 @@ public sealed class LineButtonBehavior : Component
     public Sprite? PressedSprite { get; set; }
     public bool Interactable { get; set; } = true;
 
-    private UIButton? button;
+    private UIButton button = null!;
 
     /// <summary>The button was pressed; raised by the touch input of the button on the same object.</summary>
     public event Action? PressEvent;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Takes the button on the same object, whose presses it passes on and whose picture it sets.</summary>
+    public void Bind(UIButton button)
+    {
+        this.button = button;
+        MarkBound();
+    }
 
     /// <summary>Shows the pressed picture while the line is selected, the normal one otherwise.</summary>
     public void Refresh(bool lineSelected) => Show(lineSelected ? PressedSprite : NormalSprite);
@@ -22,19 +31,12 @@ public sealed class LineButtonBehavior : Component
         Show(normal);
     }
 
-    protected override void Start()
-    {
-        button = GetComponent<UIButton>();
-        if (button != null)
-        {
-            button.Clicked += OnClicked;
-        }
-    }
+    protected override void Start() => button.Clicked += OnClicked;
 
     // The flag is a plain field the controls set; the button follows it so a switched-off badge looks and acts off.
     protected override void LateUpdate()
     {
-        if (button != null && button.Interactable != Interactable)
+        if (button.Interactable != Interactable)
         {
             button.Interactable = Interactable;
         }
@@ -42,6 +44,7 @@ public sealed class LineButtonBehavior : Component
 
     protected override void OnDestroy()
     {
+        // Unbound only when destroyed before its first frame, and then it never subscribed.
         if (button != null)
         {
             button.Clicked -= OnClicked;
@@ -50,12 +53,5 @@ public sealed class LineButtonBehavior : Component
 
     private void OnClicked() => PressEvent?.Invoke();
 
-    private void Show(Sprite? sprite)
-    {
-        var target = button ?? GetComponent<UIButton>();
-        if (target != null)
-        {
-            target.NormalSprite = sprite;
-        }
-    }
+    private void Show(Sprite? sprite) => button.NormalSprite = sprite;
 }

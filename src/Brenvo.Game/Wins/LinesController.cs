@@ -11,11 +11,6 @@ namespace Brenvo.Wins;
 /// </summary>
 public sealed class LinesController : Component
 {
-    public SlotController? Slot { get; set; }
-
-    /// <summary>Holder of the selected-lines count; the lines follow its <see cref="SlotControls.ChangeSelectedLinesEvent"/>.</summary>
-    public SlotControls? Controls { get; set; }
-
     /// <summary>Replace the lines placed in the scene by one line for every path through the window.</summary>
     public bool UseAllPossibleLines { get; set; }
 
@@ -32,6 +27,14 @@ public sealed class LinesController : Component
 
     // Found again at every change of activity, into the same list.
     private readonly List<LineButtonBehavior> buttons = [];
+    private SlotController slot = null!;
+    private SlotControls controls = null!;
+
+    /// <summary>The machine whose reels the lines run through.</summary>
+    public SlotController Slot => slot;
+
+    /// <summary>Holder of the selected-lines count; the lines follow its <see cref="SlotControls.ChangeSelectedLinesEvent"/>.</summary>
+    public SlotControls Controls => controls;
 
     /// <summary>All lines, sorted by number.</summary>
     public List<LineBehavior> Lines { get; private set; } = [];
@@ -44,37 +47,41 @@ public sealed class LinesController : Component
 
     public int LinesCount => Lines.Count;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Takes the machine whose reels the lines run through and the controls that hold the selected-lines count.</summary>
+    public void Bind(SlotController slot, SlotControls controls)
+    {
+        this.slot = slot;
+        this.controls = controls;
+        MarkBound();
+    }
+
     /// <summary>A line button was pressed: unselected, it selects every line up to it; selected, it keeps the lines before it.</summary>
     public void OnLineButtonClick(LineBehavior? line)
     {
-        if (line == null || line.LineButton == null || !Controls.Exists() || !line.LineButton.Interactable)
+        if (line == null || line.LineButton == null || !line.LineButton.Interactable)
         {
             return;
         }
 
-        Controls.SetSelectedLinesCount(LineSelection.CountForButton(line.Number, line.IsSelected), true);
+        controls.SetSelectedLinesCount(LineSelection.CountForButton(line.Number, line.IsSelected), true);
     }
 
     public void SelectAllLines(bool burn)
     {
-        if (!Controls.Exists() || (UseAllPossibleLines && Controls.SelectedLinesCount > 0))
+        if (UseAllPossibleLines && controls.SelectedLinesCount > 0)
         {
             return;
         }
 
         if (LinesCount > 0)
         {
-            Controls.SetSelectedLinesCount(LinesCount, burn);
+            controls.SetSelectedLinesCount(LinesCount, burn);
         }
     }
 
-    public void SelectFirstLine(bool burn)
-    {
-        if (Controls.Exists())
-        {
-            Controls.SetSelectedLinesCount(1, burn);
-        }
-    }
+    public void SelectFirstLine(bool burn) => controls.SetSelectedLinesCount(1, burn);
 
     /// <summary>Applies a count: the first lines by number are selected, every later one deselected.</summary>
     public void ChangeSelectedLinesHandler(int newCount, bool burn)
@@ -130,14 +137,10 @@ public sealed class LinesController : Component
 
     protected override void Start()
     {
-        if (Controls.Exists())
+        controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+        if (UseAllPossibleLines)
         {
-            Controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
-        }
-
-        if (UseAllPossibleLines && Slot.Exists())
-        {
-            CreateAllPossibleLines(Slot!);
+            CreateAllPossibleLines(slot);
         }
 
         var found = new List<LineBehavior>();
@@ -147,7 +150,7 @@ public sealed class LinesController : Component
         var shows = new List<LineShow>(found.Count);
         for (var i = 0; i < Lines.Count; i++)
         {
-            Lines[i].InitStart(Slot, this);
+            Lines[i].Bind(slot, this);
 
             // A line placed without a show gets a plain one, so that every line can be lit and played.
             var show = Lines[i].GetComponent<LineShow>() ?? Lines[i].GameObject.AddComponent<LineShow>();
@@ -169,9 +172,10 @@ public sealed class LinesController : Component
 
     protected override void OnDestroy()
     {
-        if (Controls != null)
+        // Unbound only when destroyed before its first frame, and then it never subscribed.
+        if (controls != null)
         {
-            Controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
+            controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
         }
     }
 

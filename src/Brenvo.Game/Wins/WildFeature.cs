@@ -8,8 +8,12 @@ namespace Brenvo.Wins;
 /// </summary>
 public class WildFeature : Component
 {
-    /// <summary>The machine it belongs to: the nearest one above it.</summary>
-    public SlotController? Controller { get; set; }
+    private SlotController controller = null!;
+    private Action? startSpin;
+    private Action? endSpin;
+
+    /// <summary>The machine it belongs to.</summary>
+    public SlotController Controller => controller;
 
     /// <summary>The wild's symbol id, taken from the machine.</summary>
     public int WildId { get; set; } = -1;
@@ -22,8 +26,13 @@ public class WildFeature : Component
     /// <summary>The reels showing a wild after the last spin, each once, in the order first met.</summary>
     public List<Reel> WildReels { get; set; } = [];
 
-    private Action? startSpin;
-    private Action? endSpin;
+    protected override bool NeedsBind => true;
+
+    public void Bind(SlotController controller)
+    {
+        this.controller = controller;
+        MarkBound();
+    }
 
     /// <summary>Called by the machine when the scene starts.</summary>
     public void InitStart()
@@ -39,14 +48,14 @@ public class WildFeature : Component
     {
         WildSymbols.Clear();
         WildReels.Clear();
-        var reels = Controller.Exists() ? Controller.Reels ?? [] : [];
+        var reels = controller.Reels ?? [];
         for (var r = 0; r < reels.Length; r++)
         {
             var reel = reels[r];
-            var cells = reel.Exists() ? reel.Cells : [];
+            var cells = reel?.Cells ?? [];
             for (var c = 0; c < cells.Length; c++)
             {
-                var symbol = cells[c].Exists() ? cells[c]!.Symbol : null;
+                var symbol = cells[c]?.Symbol;
                 if (symbol == null || symbol.IconID != WildId)
                 {
                     continue;
@@ -65,18 +74,12 @@ public class WildFeature : Component
     {
         WildSymbols.Clear();
         WildReels.Clear();
-        Controller = GetComponentInParent<SlotController>();
-        if (Controller == null)
-        {
-            return;
-        }
-
         startSpin = StartSpinEventHandler;
         endSpin = EndSpinEventHandler;
-        Controller.StartSpinEvent += startSpin;
-        Controller.EndSpinEvent += endSpin;
-        WildId = Controller.Settings.WildId;
-        var symbols = Controller.Symbols ?? [];
+        controller.StartSpinEvent += startSpin;
+        controller.EndSpinEvent += endSpin;
+        WildId = controller.Settings.WildId;
+        var symbols = controller.Symbols ?? [];
         WildIcon = WildId >= 0 && WildId < symbols.Length ? symbols[WildId] : null;
     }
 
@@ -88,10 +91,11 @@ public class WildFeature : Component
 
     protected override void OnDestroy()
     {
-        if (Controller.Exists() && startSpin != null)
+        // Subscribed only once the machine has started it.
+        if (startSpin != null)
         {
-            Controller.StartSpinEvent -= startSpin;
-            Controller.EndSpinEvent -= endSpin;
+            controller.StartSpinEvent -= startSpin;
+            controller.EndSpinEvent -= endSpin;
         }
     }
 }

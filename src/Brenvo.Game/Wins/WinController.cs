@@ -11,8 +11,6 @@ namespace Brenvo.Wins;
 /// </summary>
 public sealed class WinController : Component
 {
-    public LinesController? LinesController { get; set; }
-    public SlotController? Slot { get; set; }
     public List<PayLine>? PayTable { get; set; }
     public List<ScatterPay>? ScatterPayTable { get; set; }
     public Reel?[]? Reels { get; set; }
@@ -32,21 +30,32 @@ public sealed class WinController : Component
     private readonly WinTotals totals = new();
     private readonly MeasuredWinTotals measuredTotals = new();
     private readonly List<IWinSymbol?> reelWindow = [];
+    private SlotController slot = null!;
+    private LinesController linesController = null!;
+
+    /// <summary>The machine whose stopped reels it evaluates.</summary>
+    public SlotController Slot => slot;
+
+    /// <summary>The pay lines of the machine.</summary>
+    public LinesController LinesController => linesController;
+
+    protected override bool NeedsBind => true;
+
+    public void Bind(SlotController slot, LinesController linesController)
+    {
+        this.slot = slot;
+        this.linesController = linesController;
+        MarkBound();
+    }
 
     /// <summary>Takes the machine's tables and settings; later changes to them are seen only after another call.</summary>
     public void InitCalc()
     {
-        Slot = GetComponent<SlotController>() ?? Slot;
-        if (Slot == null)
-        {
-            return;
-        }
-
-        PayTable = Slot.PayTableFull;
-        ScatterPayTable = Slot.ScatterPayTable;
-        Reels = Slot.Reels;
-        ScatterId = Slot.Settings.ScatterId;
-        UseScatter = Slot.Settings.UseScatter;
+        PayTable = slot.PayTableFull;
+        ScatterPayTable = slot.ScatterPayTable;
+        Reels = slot.Reels;
+        ScatterId = slot.Settings.ScatterId;
+        UseScatter = slot.Settings.UseScatter;
     }
 
     /// <summary>The jackpots won by the last search, in the controls' order.</summary>
@@ -102,11 +111,6 @@ public sealed class WinController : Component
         for (var i = 0; i < jackpots.Count; i++)
         {
             var jackpot = jackpots[i];
-            if (!jackpot.Exists())
-            {
-                continue;
-            }
-
             jackpot.SearchWin();
             if (jackpot.HasWin)
             {
@@ -242,7 +246,7 @@ public sealed class WinController : Component
 
     public int GetScatterPayMultiplierCalc() => MeasuredTotals().ScatterPayMultiplierCalc;
 
-    private List<LineBehavior> Lines => LinesController.Exists() ? LinesController.Lines : [];
+    private List<LineBehavior> Lines => linesController.Lines;
 
     // Totals are taken afresh from the lines, so they always agree with the wins the lines hold.
     private WinTotals Totals()
@@ -271,7 +275,8 @@ public sealed class WinController : Component
         return measuredTotals;
     }
 
-    private IReadOnlyList<Jackpot> Jackpots => Slot.Exists() && Slot.Controls.Exists() ? Slot.Controls.Jackpots : [];
+    // The machine's controls take its jackpots; a machine is always built with its controls.
+    private IReadOnlyList<Jackpot> Jackpots => slot.Controls!.Jackpots;
 
     private bool AnyJackpotHit() => jackpotWins.Count > 0;
 
@@ -281,10 +286,7 @@ public sealed class WinController : Component
         var jackpots = Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists())
-            {
-                jackpots[i].ResetWin();
-            }
+            jackpots[i].ResetWin();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brenvo.Controls;
+using Brenvo.Core;
 using Brenvo.Player;
 using Brenvo.Wins;
 
@@ -112,8 +113,11 @@ internal sealed class ControlsScene
 
     private LinesController PayLines(World world, int count)
     {
+        // The lines hand a machine to their shows; this one is never started, as the panel plays no spin.
+        var machine = world.CreateObject("Slot");
+        machine.SetActive(false);
         var lines = world.CreateObject("Lines").AddComponent<LinesController>();
-        lines.Controls = Controls;
+        lines.Bind(machine.AddComponent<SlotController>(), Controls);
         for (var k = 1; k <= count; k++)
         {
             lines.CreateLine([], k);

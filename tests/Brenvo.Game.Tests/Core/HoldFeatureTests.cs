@@ -90,7 +90,11 @@ public class HoldFeatureTests
     [Fact]
     public void HoldButtonsThatDoNotMatchTheReelsHoldNothingAndLeaveTheBetAlone()
     {
-        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot => slot.Controls!.Hold!.HoldButtons.RemoveAt(2));
+        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot =>
+        {
+            var hold = slot.Controls!.Hold!;
+            hold.Bind(hold.Settings, [.. hold.HoldButtons.Take(2)], hold.MultiplierTexts);
+        });
         scene.ClickHold(1);
         Assert.True(scene.Controls.UseHold);
         Assert.False(scene.Controls.HoldApplies);

@@ -92,11 +92,13 @@ public class ReelTests
     [Fact]
     public void CheckRaycastersListsTheCellsAndNamesEmptyEntries()
     {
-        var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(5))).Reel(0);
-        reel.WindowCells![1] = null;
+        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(5)));
+        var reel = fixture.Reel(0);
+        reel.Cells[1] = null;
         Assert.Equal("0)Cell 0; 1)raycaster - null; 2)Cell 2; ", reel.CheckCells());
-        reel.WindowCells = [];
-        Assert.Equal("need to setup raycasters", reel.CheckCells());
+        var bare = fixture.Host.World.CreateObject("Bare reel").AddComponent<Reel>();
+        bare.Bind([]);
+        Assert.Equal("need to setup raycasters", bare.CheckCells());
 
         reel.SetDefaultChildCells();
         Assert.Equal(["Cell 0", "Cell 1", "Cell 2"], reel.Cells.Select(c => c!.Name));

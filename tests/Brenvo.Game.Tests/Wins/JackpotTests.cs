@@ -188,11 +188,12 @@ public class JackpotTests
         {
             foreach (var (name, objectName) in new[] { ("GRAND", "Second GRAND"), ("", "Nameless") })
             {
-                var stray = slot.World.CreateObject(objectName, slot.Controls!.Transform).AddComponent<Jackpot>();
+                var built = slot.Controls!.GetComponentInChildren<Jackpot>()!;
+                var stray = slot.World.CreateObject(objectName, slot.Controls.Transform).AddComponent<Jackpot>();
                 stray.JackpotName = name;
                 stray.StartAmount = 9000;
-                stray.Slot = slot;
-                stray.Controls = slot.Controls;
+                UIText Text(string part) => slot.World.CreateObject(objectName + " " + part).AddComponent<UIText>();
+                stray.Bind(slot, slot.Controls, Text("Title"), Text("Amount"), [], [], [], built.JackpotWinWindowTemplate, built.JackpotWinTemplate);
             }
         });
 

@@ -102,7 +102,7 @@ public class WildFeatureTests
             foreach (var (tile, id) in changed)
             {
                 var show = tile.GetComponent<TileWinShow>()!;
-                seen.Add($"{tile.IconID == id} {tile.Icon == scene.Fixture.Slot.Symbols![id]} {show.IsCovered || show.HidesSymbol} {tile.Reel!.TilesGroup!.LocalRotation == resting}");
+                seen.Add($"{tile.IconID == id} {tile.Icon == scene.Fixture.Slot.Symbols![id]} {show.IsCovered || show.HidesSymbol} {scene.Fixture.Reel(1).TilesGroup!.LocalRotation == resting}");
             }
         };
 
