@@ -57,9 +57,9 @@ public class GameSceneBench
 
         // The spin state is named after its mode.
         Expect<SpinState>(slot);
-        if (slot.StateMachine!.CurrentState!.ToString() != slot.SpinState!.EndlessSpinState.ToString())
+        if (slot.States.Machine.CurrentState!.ToString() != slot.States.Spin.EndlessSpinState.ToString())
         {
-            throw new InvalidOperationException("The benchmark's spin is not endless: " + slot.StateMachine.CurrentState + ".");
+            throw new InvalidOperationException("The benchmark's spin is not endless: " + slot.States.Machine.CurrentState + ".");
         }
 
         var reel = slot.Reels![4]!.TilesGroup!;
@@ -80,9 +80,9 @@ public class GameSceneBench
         random.Stops = SmallLineWin(machine);
         host.Step();
         host.Click(GameScreenBuilder.SpinButtonName);
-        if (!host.RunUntil(() => slot.StateMachine!.CurrentState is FreeInputWinState, 60f))
+        if (!host.RunUntil(() => slot.States.Machine.CurrentState is FreeInputWinState, 60f))
         {
-            throw new InvalidOperationException("The benchmark's spin did not reach the win show, in " + slot.StateMachine!.CurrentState + ".");
+            throw new InvalidOperationException("The benchmark's spin did not reach the win show, in " + slot.States.Machine.CurrentState + ".");
         }
 
         // Warm: the particles have filled their pools and the tween pool holds what the show needs.
@@ -137,7 +137,7 @@ public class GameSceneBench
         host.Click(GameScreenBuilder.SpinButtonName);
 
         // Every spin wins free spins again, so they go on; the window that announces them is closed once.
-        for (var i = 0; i < 60 * 60 && slot.StateMachine!.CurrentState is not FreeSpinState; i++)
+        for (var i = 0; i < 60 * 60 && slot.States.Machine.CurrentState is not FreeSpinState; i++)
         {
             PressPlay();
             host.Step();
@@ -148,7 +148,7 @@ public class GameSceneBench
         host.RunSeconds(30f);
         if (!slot.IsFreeSpin || spins < 2)
         {
-            throw new InvalidOperationException($"The benchmark's machine plays no free spins: {spins} in 30 s, in {slot.StateMachine!.CurrentState}.");
+            throw new InvalidOperationException($"The benchmark's machine plays no free spins: {spins} in 30 s, in {slot.States.Machine.CurrentState}.");
         }
     }
 
@@ -233,9 +233,9 @@ public class GameSceneBench
 
     private static void Expect<TState>(SlotController slot)
     {
-        if (slot.StateMachine!.CurrentState is not TState)
+        if (slot.States.Machine.CurrentState is not TState)
         {
-            throw new InvalidOperationException("The benchmark's machine is in " + slot.StateMachine.CurrentState + ", not " + typeof(TState).Name + ".");
+            throw new InvalidOperationException("The benchmark's machine is in " + slot.States.Machine.CurrentState + ", not " + typeof(TState).Name + ".");
         }
     }
 

@@ -42,7 +42,7 @@ internal sealed class SlotFixture
     public PopupManager Gui => Host.World.GetService<PopupManager>()!;
 
     /// <summary>The display name of the machine's current state.</summary>
-    public string State => Slot.StateMachine!.CurrentState!.ToString()!;
+    public string State => Slot.States.Machine.CurrentState!.ToString()!;
 
     /// <summary>Presses the spin button and lets go a frame later, as a player's tap.</summary>
     public void ClickSpin() => Host.Click(GameScreenBuilder.SpinButtonName);

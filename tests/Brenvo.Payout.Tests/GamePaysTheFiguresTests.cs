@@ -34,7 +34,7 @@ public class GamePaysTheFiguresTests
         {
             if (++toggles % 17 is 3 or 11)
             {
-                var button = slot.Controls!.Hold!.HoldButtons[(toggles / 17) % 5]!;
+                var button = slot.Controls!.Bet.Hold!.HoldButtons[(toggles / 17) % 5]!;
                 button.OnPointerDown();
                 button.OnPointerUp();
             }
@@ -62,7 +62,7 @@ public class GamePaysTheFiguresTests
             Assert.True(outcome.Coins + pots == (long)(coins ?? 0), $"{at}: the game pays {coins}, the model {outcome.Coins} and pots of {pots}");
             Assert.True(outcome.FreeSpins == (spins ?? 0), $"{at}: the game gives {spins} free spins, the model {outcome.FreeSpins}");
             expanded += stops.Where((stop, reel) => model.IsExpanded(reel, stop)).Any() ? 1 : 0;
-            held += slot.Controls.HoldMultiplier > 1 && !slot.IsFreeSpin ? 1 : 0;
+            held += slot.Controls.Bet.HoldMultiplier > 1 && !slot.IsFreeSpin ? 1 : 0;
             checkedSpins++;
         };
 

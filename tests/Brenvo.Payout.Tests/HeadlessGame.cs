@@ -20,8 +20,8 @@ internal sealed class HeadlessGame
         Host.AddScene("game", world =>
         {
             Slot = GameSceneBuilder.Build(world, machine, false);
-            Slot.Controls!.DefaultAutoSpins = autoSpins;
-            Slot.Controls.DefaultLineBet = lineBet;
+            Slot.Controls!.AutoRun.DefaultAutoSpins = autoSpins;
+            Slot.Controls.Bet.DefaultLineBet = lineBet;
             Slot.Player!.DefaultCoins = long.MaxValue / 4;
         });
         Host.LoadScene(0);
@@ -41,9 +41,9 @@ internal sealed class HeadlessGame
         Assert.True(Slot.StartAutoRun(autoSpins), "the auto run did not start");
         var end = Host.World.Time.UnscaledTime + maxSeconds;
         var started = false;
-        while (!started || controls.Auto || controls.HasFreeSpin || Slot.ReelsSpin)
+        while (!started || controls.AutoRun.Auto || controls.FreeSpins.AnyLeft || Slot.ReelsSpin)
         {
-            started |= controls.Auto;
+            started |= controls.AutoRun.Auto;
             Assert.True(Host.World.Time.UnscaledTime < end, $"still playing after {maxSeconds} s");
             var popups = Host.World.GetService<PopupManager>()?.PopupsList ?? [];
             var window = popups.OfType<MessageWindow>().FirstOrDefault(w => w.IsVisible && !w.IsClosed

@@ -62,7 +62,7 @@ public sealed class AutoPlayPanel : Popup
         var prefs = PlayerPreferences.Of(World);
         // The run's length as the desk shows it: the last one chosen, or the machine's own.
         var controls = World.GetService<SlotController>()?.Controls;
-        count = controls.Exists() ? controls.AutoSpinCount : prefs.AutoSpins;
+        count = controls.Exists() ? controls.AutoRun.AutoSpinCount : prefs.AutoSpins;
         lossLimit = prefs.AutoLossLimit;
         winLimit = prefs.AutoWinLimit;
         stopOnFreeGames = prefs.AutoStopOnFreeGames;

@@ -37,9 +37,9 @@ public sealed class AutoPlayer : Component
         }
 
         answering = null;
-        var state = slot.StateMachine?.CurrentState;
-        var waiting = state == slot.IdleState || state == slot.LossState || state == slot.FreeInputWinState;
-        if (!waiting || slot.ReelsSpin || controls.Auto || (controls.HasFreeSpin && controls.AutoPlayFreeSpins)
+        var state = slot.States.Machine?.CurrentState;
+        var waiting = state == slot.States.Idle || state == slot.States.Loss || state == slot.States.FreeInputWin;
+        if (!waiting || slot.ReelsSpin || controls.AutoRun.Auto || (controls.FreeSpins.AnyLeft && controls.FreeSpins.AutoPlay)
             || !(slot.Recovery?.StartChecked ?? true))
         {
             return;
@@ -52,7 +52,7 @@ public sealed class AutoPlayer : Component
         }
 
         // Past the auto play panel: the run is as long as the machine allows.
-        slot.StartAutoRun(controls.MaxAutoSpins);
+        slot.StartAutoRun(controls.AutoRun.MaxAutoSpins);
     }
 
     private void Answer(Popup top)

@@ -4,20 +4,31 @@ namespace Brenvo.Controls;
 
 /// <summary>
 /// The auto-spin button: a release raises <see cref="ClickEvent"/>, and the button looks pressed while auto mode is on.
-/// It does not switch auto mode itself; the current game state decides, and the look follows the controls' mode event.
+/// It does not switch auto mode itself; the current game state decides, and the look follows the run's mode event.
 /// </summary>
 public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public SlotControls? SlotControls { get; set; }
-
     private bool up = true;
     private UIButton? autoSpinButton;
     private SceneButton? sceneAutoSpinButton;
+    private AutoRun autoRun = null!;
+    private AutoPlayPanel panelTemplate = null!;
 
     public event Action? ClickEvent;
 
     /// <summary>True while the pointer is down on the button.</summary>
     public bool IsDown => !up;
+
+    protected override bool NeedsBind => true;
+
+    /// <param name="run">The auto run whose mode the button shows.</param>
+    /// <param name="panel">The panel AUTO opens to choose the run.</param>
+    public void Bind(AutoRun run, AutoPlayPanel panel)
+    {
+        autoRun = run;
+        panelTemplate = panel;
+        MarkBound();
+    }
 
     public bool IsInteractable()
     {
@@ -70,6 +81,23 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
         }
     }
 
+    /// <summary>Opens the auto play panel when no other window is open; false, opening nothing, without a window manager.</summary>
+    public bool OpenAutoPlayPanel()
+    {
+        var gui = World.GetService<PopupManager>();
+        if (!gui.Exists())
+        {
+            return false;
+        }
+
+        if (gui.HasNoPopup)
+        {
+            gui.ShowPopup(panelTemplate);
+        }
+
+        return true;
+    }
+
     /// <summary>Raises <see cref="ClickEvent"/> as a release would, without the pointer: the machine's live test starts auto spins this way.</summary>
     public void InvokeClickEvent() => ClickEvent?.Invoke();
 
@@ -85,35 +113,19 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
             return;
         }
 
-        var line = Name + " Was up.";
-        if (SlotControls.Exists())
-        {
-            line += " SpinMode: auto - " + SlotControls.Auto;
-        }
-
-        Log.Write(line);
+        Log.Write(Name + " Was up. SpinMode: auto - " + autoRun.Auto);
         ClickEvent?.Invoke();
     }
 
     protected override void Start()
     {
-        if (SlotControls.Exists())
-        {
-            SlotControls.ChangeAutoSpinModeEvent += SetPressed;
-        }
-
+        autoRun.ChangeAutoSpinModeEvent += SetPressed;
         autoSpinButton = GetComponent<UIButton>();
         sceneAutoSpinButton = GetComponent<SceneButton>();
-        var auto = SlotControls.Exists() && SlotControls.Auto;
+        var auto = autoRun.Auto;
         SetPressed(auto);
         Log.Write("SetPressed(auto) " + auto);
     }
 
-    protected override void OnDestroy()
-    {
-        if (SlotControls != null)
-        {
-            SlotControls.ChangeAutoSpinModeEvent -= SetPressed;
-        }
-    }
+    protected override void OnDestroy() => autoRun.ChangeAutoSpinModeEvent -= SetPressed;
 }

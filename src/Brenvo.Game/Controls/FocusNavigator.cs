@@ -12,9 +12,6 @@ namespace Brenvo.Controls;
 /// </summary>
 public sealed class FocusNavigator : Component
 {
-    /// <summary>The ring; it sits on a canvas above every window.</summary>
-    public UIImage? Ring { get; set; }
-
     /// <summary>Pixels the ring stands out round the button.</summary>
     public float Margin { get; set; } = 8f;
 
@@ -24,8 +21,20 @@ public sealed class FocusNavigator : Component
     private UIButton? focused;
     private Popup? focusedWindow;
 
+    /// <summary>The ring round the focused button; it sits on a canvas above every window.</summary>
+    public UIImage Ring { get; private set; } = null!;
+
+    protected override bool NeedsBind => true;
+
     /// <summary>The focused button while it can be pressed; none otherwise.</summary>
     public UIButton? Focused => IsUsable(focused) ? focused : null;
+
+    /// <param name="focusRing">The ring round the focused button; it sits on a canvas above every window.</param>
+    public void Bind(UIImage focusRing)
+    {
+        Ring = focusRing;
+        MarkBound();
+    }
 
     /// <summary>Moves the focus to the next (<paramref name="step"/> 1) or previous (-1) button of the scope.</summary>
     public void Move(Popup? window, int step)
@@ -92,11 +101,6 @@ public sealed class FocusNavigator : Component
 
     protected override void LateUpdate()
     {
-        if (Ring == null)
-        {
-            return;
-        }
-
         // A focus in a window that has closed, or on a button that went away or off, is dropped.
         if (focused != null && (!IsUsable(focused) || (focusedWindow != null && (focusedWindow.IsDestroyed || focusedWindow.IsClosed))))
         {

@@ -21,21 +21,6 @@ public sealed class KeyboardControls : Component
 {
     public const string QuitQuestion = "Quit the game?";
 
-    public GameObject? SpinButton { get; set; }
-    public GameObject? AutoSpinButton { get; set; }
-    public GameObject? LineBetMinusButton { get; set; }
-    public GameObject? LineBetPlusButton { get; set; }
-    public GameObject? LinesMinusButton { get; set; }
-    public GameObject? LinesPlusButton { get; set; }
-    public GameObject? SoundButton { get; set; }
-    public GameObject? MaxBetButton { get; set; }
-    public GameObject? RulesButton { get; set; }
-    public GameObject? SettingsButton { get; set; }
-    public GameObject? LobbyButton { get; set; }
-
-    /// <summary>Pressed by H: opens the game recall.</summary>
-    public GameObject? HistoryButton { get; set; }
-
     /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
     public MessageWindow? QuitTemplate { get; set; }
 
@@ -45,11 +30,30 @@ public sealed class KeyboardControls : Component
     public string QuitDuringSpinMessage { get; set; } = "The spin is finished and paid first.";
 
     private readonly List<UIButton> windowButtons = [];
+    private KeyButtons buttons = KeyButtons.None;
+    private PopupManager gui = null!;
+    private FocusNavigator focus = null!;
     private Key spinKey = Key.None;
     private Key autoKey = Key.None;
     private bool autoKeyDown;
     private Action? quit;
     private Action? stay;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>While set (the settings wait for a key to bind), the keyboard does nothing here.</summary>
+    public bool Suspended { get; set; }
+
+    /// <param name="pressed">The buttons the keys press; the lobby has none of the machine's.</param>
+    /// <param name="popups">The windows the keys answer.</param>
+    /// <param name="focusNavigator">The focus that Tab moves.</param>
+    public void Bind(KeyButtons pressed, PopupManager popups, FocusNavigator focusNavigator)
+    {
+        buttons = pressed;
+        gui = popups;
+        focus = focusNavigator;
+        MarkBound();
+    }
 
     protected override void Awake()
     {
@@ -68,28 +72,26 @@ public sealed class KeyboardControls : Component
         }
 
         var keys = PlayerPreferences.Of(World);
-        var focus = World.GetService<FocusNavigator>();
-        var gui = World.GetService<PopupManager>();
-        if (gui.Exists() && !gui.HasNoPopup)
+        if (!gui.HasNoPopup)
         {
-            AnswerTopWindow(input, gui, focus);
+            AnswerTopWindow(input);
             return;
         }
 
         if (input.WasKeyPressed(Key.Escape))
         {
-            AskToQuit(gui);
+            AskToQuit();
             return;
         }
 
-        if (input.WasKeyPressed(Key.Tab) && focus.Exists())
+        if (input.WasKeyPressed(Key.Tab))
         {
             focus.Move(null, 1);
             return;
         }
 
         // Enter presses the focused button once the player has tabbed to one; otherwise it spins.
-        if (input.WasKeyPressed(Key.Enter) && focus.Exists() && focus.PressFocused(null))
+        if (input.WasKeyPressed(Key.Enter) && focus.PressFocused(null))
         {
             return;
         }
@@ -112,23 +114,24 @@ public sealed class KeyboardControls : Component
         {
             autoKeyDown = true;
             autoKey = auto;
-            Pointer.Down(AutoSpinButton);
+            Pointer.Down(buttons.AutoSpin);
         }
 
-        TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), LineBetMinusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LineBetUp), LineBetPlusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LinesDown), LinesMinusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.LinesUp), LinesPlusButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.MaxBet), MaxBetButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Rules), RulesButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Settings), SettingsButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.Lobby), LobbyButton);
-        TapOnPress(input, keys.KeyFor(KeyAction.History), HistoryButton);
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), buttons.LineBetMinus);
+        TapOnPress(input, keys.KeyFor(KeyAction.LineBetUp), buttons.LineBetPlus);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesDown), buttons.LinesMinus);
+        TapOnPress(input, keys.KeyFor(KeyAction.LinesUp), buttons.LinesPlus);
+        TapOnPress(input, keys.KeyFor(KeyAction.MaxBet), buttons.MaxBet);
+        TapOnPress(input, keys.KeyFor(KeyAction.Rules), buttons.Rules);
+        TapOnPress(input, keys.KeyFor(KeyAction.Settings), buttons.Settings);
+        TapOnPress(input, keys.KeyFor(KeyAction.Lobby), buttons.Lobby);
+        TapOnPress(input, keys.KeyFor(KeyAction.History), buttons.History);
         if (input.WasKeyPressed(keys.KeyFor(KeyAction.Sound)))
         {
-            if (SoundButton.Exists())
+            // The lobby has no sound button of its own.
+            if (buttons.Sound.Exists())
             {
-                Pointer.Tap(SoundButton);
+                Pointer.Tap(buttons.Sound);
             }
             else
             {
@@ -140,7 +143,7 @@ public sealed class KeyboardControls : Component
     private void PressSpin(Key key)
     {
         spinKey = key;
-        Pointer.Down(SpinButton);
+        Pointer.Down(buttons.Spin);
     }
 
     // A button pressed by a key gets its release whatever has happened since, so it is never left held.
@@ -149,13 +152,13 @@ public sealed class KeyboardControls : Component
         if (spinKey != Key.None && !input.IsKeyDown(spinKey))
         {
             spinKey = Key.None;
-            Pointer.UpAndClick(SpinButton);
+            Pointer.UpAndClick(buttons.Spin);
         }
 
         if (autoKeyDown && !input.IsKeyDown(autoKey))
         {
             autoKeyDown = false;
-            Pointer.UpAndClick(AutoSpinButton);
+            Pointer.UpAndClick(buttons.AutoSpin);
         }
     }
 
@@ -167,26 +170,17 @@ public sealed class KeyboardControls : Component
         }
     }
 
-    private void AskToQuit(PopupManager? gui)
+    private void AskToQuit()
     {
-        if (!gui.Exists())
-        {
-            World.AskToQuit();
-            return;
-        }
-
         var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
         gui.ShowMessage(QuitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
     }
 
-    /// <summary>While set (the settings wait for a key to bind), the keyboard does nothing here.</summary>
-    public bool Suspended { get; set; }
-
-    private void AnswerTopWindow(Input input, PopupManager gui, FocusNavigator? focus)
+    private void AnswerTopWindow(Input input)
     {
         var list = gui.PopupsList!;
         var top = list[^1];
-        if (focus.Exists() && top.IsVisible && !top.IsClosed)
+        if (top.IsVisible && !top.IsClosed)
         {
             focus.Enter(top, top.FirstFocus);
             if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right))
@@ -278,6 +272,7 @@ public sealed class KeyboardControls : Component
     /// <summary>Pointer calls on the handlers of one object, in the order the engine's pointer sends them.</summary>
     private static class Pointer
     {
+        // A button the scene does not have, or one gone with its screen, takes no key.
         public static void Down(GameObject? target)
         {
             if (!target.Exists() || !target.ActiveInHierarchy)

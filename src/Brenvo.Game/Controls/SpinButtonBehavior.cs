@@ -1,4 +1,6 @@
 using System.Collections;
+using Brenvo.Core;
+using Brenvo.Flow;
 using Brenvo.Support;
 
 namespace Brenvo.Controls;
@@ -6,18 +8,15 @@ namespace Brenvo.Controls;
 /// <summary>
 /// The spin button: turns a press into <see cref="PointerDownEvent"/> and then either <see cref="ClickEvent"/> or, after
 /// a press longer than <see cref="LongPressTime"/>, <see cref="LongPointerDownEvent"/> while held and
-/// <see cref="LongPressClickEvent"/> on release. Shows under the button whether the next long press switches auto mode on.
-/// Press length is measured in unscaled seconds: holding a button is the player's real time, whatever the game's time scale.
+/// <see cref="LongPressClickEvent"/> on release. Its label reads "SPIN", "STOP" or the free spins left; under the button
+/// it shows whether the next long press switches auto mode on. Press length is measured in unscaled seconds: holding a
+/// button is the player's real time, whatever the game's time scale.
 /// </summary>
 public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     public const float LongPressTime = 2.0f;
 
-    public UIText? AutoText { get; set; }
-    public WorldText? AutoTextMesh { get; set; }
-    public SlotControls? SlotControls { get; set; }
-    public string AutoSpinModeText { get; set; } = "AUTO";
-    public string SingleSpinModeText { get; set; } = "Hold for AutoSpin";
+    public const string StopText = "STOP";
 
     private bool up = true;
 
@@ -27,6 +26,15 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     private UIButton? spinButton;
     private SceneButton? sceneSpinButton;
     private Routine? watch;
+    private AutoRun autoRun = null!;
+    private FreeSpinCount freeSpins = null!;
+    private SlotController slot = null!;
+
+    /// <summary>A second mode text in the scene; none in the game's own screen.</summary>
+    public WorldText? AutoTextMesh { get; set; }
+
+    public string AutoSpinModeText { get; set; } = "AUTO";
+    public string SingleSpinModeText { get; set; } = "Hold for AutoSpin";
 
     public event Action? ClickEvent;
 
@@ -35,6 +43,32 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     public event Action? PointerDownEvent;
 
     public event Action? LongPointerDownEvent;
+
+    /// <summary>"SPIN", "STOP" or the free spins left.</summary>
+    public UIText Label { get; private set; } = null!;
+
+    /// <summary>The mode text under the button.</summary>
+    public UIText AutoText { get; private set; } = null!;
+
+    /// <summary>The button reads STOP: a press stops the reels or the auto run.</summary>
+    public bool ReadsStop => Label.Text == StopText;
+
+    protected override bool NeedsBind => true;
+
+    /// <param name="run">The auto run whose mode the button shows and a long press may start.</param>
+    /// <param name="free">The free spins, whose count the label keeps while auto mode changes.</param>
+    /// <param name="machine">The machine, whose endless spin keeps STOP on the label.</param>
+    /// <param name="label">The text on the button.</param>
+    /// <param name="modeText">The text under the button.</param>
+    public void Bind(AutoRun run, FreeSpinCount free, SlotController machine, UIText label, UIText modeText)
+    {
+        autoRun = run;
+        freeSpins = free;
+        slot = machine;
+        Label = label;
+        AutoText = modeText;
+        MarkBound();
+    }
 
     public bool IsInteractable()
     {
@@ -59,9 +93,18 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
         }
     }
 
+    /// <summary>Shows "SPIN", "STOP" or the free spins left on the button.</summary>
+    public void SetLabel(string text)
+    {
+        Label.SetText(text);
+
+        // "Hold for AutoSpin" means nothing under STOP, so the mode text follows the label.
+        SetSpinModeText(autoRun.Auto);
+    }
+
     public void SetSpinModeText(bool auto)
     {
-        var text = auto ? AutoSpinModeText : SlotControls.Exists() && SlotControls.SpinReadsStop ? "" : SingleSpinModeText;
+        var text = auto ? AutoSpinModeText : ReadsStop ? "" : SingleSpinModeText;
         AutoText.SetText(text);
         AutoTextMesh.SetText(text);
     }
@@ -106,32 +149,43 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
         }
 
         // The handlers may just have switched auto mode.
-        SetSpinModeText(AutoMode);
+        SetSpinModeText(autoRun.Auto);
     }
 
     protected override void Start()
     {
-        if (SlotControls.Exists())
-        {
-            SlotControls.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
-        }
-
-        SetSpinModeText(AutoMode);
+        autoRun.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
+        SetSpinModeText(autoRun.Auto);
         spinButton = GetComponent<UIButton>();
         sceneSpinButton = GetComponent<SceneButton>();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => autoRun.ChangeAutoSpinModeEvent -= AutoSpinModeChanged;
+
+    // The label first: the mode text reads it.
+    private void AutoSpinModeChanged(bool auto)
     {
-        if (SlotControls != null)
-        {
-            SlotControls.ChangeAutoSpinModeEvent -= AutoSpinModeChanged;
-        }
+        ShowAutoRun();
+        SetSpinModeText(autoRun.Auto);
     }
 
-    private void AutoSpinModeChanged(bool auto) => SetSpinModeText(AutoMode);
+    // SPIN reads STOP while an auto run goes on, and SPIN again once it ends; free spins keep their count, an endless spin its STOP.
+    private void ShowAutoRun()
+    {
+        if (freeSpins.AnyLeft)
+        {
+            return;
+        }
 
-    private bool AutoMode => SlotControls.Exists() && SlotControls.Auto;
+        if (autoRun.Auto)
+        {
+            SetLabel(StopText);
+        }
+        else if (ReadsStop && slot.States.Spin.SubState is not EndlessSpinState)
+        {
+            SetLabel("SPIN");
+        }
+    }
 
     private IEnumerator WatchLongPress()
     {
@@ -147,7 +201,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
             if (Time.UnscaledTime - downTime > LongPressTime)
             {
                 longPress = true;
-                if (!AutoMode && SlotControls.Exists() && SlotControls.HoldToAutoSpin)
+                if (!autoRun.Auto && autoRun.HoldToAutoSpin)
                 {
                     SetSpinModeText(true);
                 }

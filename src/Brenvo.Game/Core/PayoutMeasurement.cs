@@ -226,7 +226,7 @@ public sealed class PayoutMeasurement
             return;
         }
 
-        controls.SetAutoSpinsCount(testSpinsCount);
+        controls.AutoRun.SetAutoSpinsCount(testSpinsCount);
 
         // Straight into the run: the auto play panel is for players.
         if (!slot.StartAutoRun(testSpinsCount) && controls.AutoSpinButton.Exists())

@@ -19,47 +19,81 @@ public sealed class SlotController : Component
 {
     private const float waitStep = 0.2f;
 
-    public WinController? WinController { get; set; }
+    private readonly WaitForSeconds wait = new(waitStep);
+    private WaitWhile? pollWait;
+    private double pollEnds;
+    private bool slammed;
+    private long spinTotalBet;
+    private bool slotsStopped;
+    private Action? slotsStoppedCallBack;
+    private Action<Action>? rotateSlots;
+    private Action<Action>? rotateSlotsEndless;
+    private ResultShows? resultShows;
+    private int[]? stopsToFinish;
+
+    public SlotController()
+    {
+        States = new SlotStates(this);
+    }
+
+    public event Action? StartSpinEvent;
+    public event Action? EndSpinEvent;
+    public event Action? BeginWinCalcEvent;
+    public event Action? AnyWinEvent;
+    public event Action<double>? WinCoinsEvent;
+    public event Action<int>? FreeSpinWinEvent;
+    public event Action<bool>? EndWinCalcEvent;
+
+    /// <summary>Raised by the win show when free games begin with the result.</summary>
+    public event Action? StartFreeGamesEvent;
+
+    /// <summary>Raised by the win show when the result ends the free games.</summary>
+    public event Action? EndFreeGamesEvent;
+
+    /// <summary>Raised when the win show begins.</summary>
+    public event Action? AnyWinShowEvent;
+
+    public WinController WinController { get; private set; } = null!;
 
     /// <summary>Shows the wins the win controller found.</summary>
-    public WinShow? WinShow { get; set; }
+    public WinShow WinShow { get; private set; } = null!;
+
+    /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
+    public SlotControls Controls { get; private set; } = null!;
+
+    /// <summary>Stores each spin when it starts and when it is paid, and finishes one found unpaid at start.</summary>
+    public SpinRecovery Recovery { get; private set; } = null!;
+
+    /// <summary>The reels in reel order; reel index = array index.</summary>
+    public Reel[] Reels { get; private set; } = [];
+
+    /// <summary>What the machine does with the wilds that land, besides the wild rows; none when the machine has no wild feature.</summary>
+    public WildFeature? WildFeature { get; private set; }
+
+    /// <summary>The machine's states; the current one hears the buttons.</summary>
+    public SlotStates States { get; }
 
     /// <summary>The machine's tunable settings, from its file.</summary>
     public MachineSettings Settings { get; set; } = new();
 
-    /// <summary>Bet, lines, free and auto spins; read while a spin runs.</summary>
-    public SlotControls? Controls { get; set; }
-
-    /// <summary>Stores each spin when it starts and when it is paid, and finishes one found unpaid at start.</summary>
-    public SpinRecovery? Recovery { get; set; }
-
-    public AudioClip? SpinSound { get; set; }
-    public AudioClip? LossSound { get; set; }
-    public AudioClip? WinCoinsSound { get; set; }
-    public AudioClip? WinFreeSpinSound { get; set; }
+    public SpinSounds SpinSounds { get; set; } = SpinSounds.None;
 
     /// <summary>The symbol set; a symbol id is an index into it.</summary>
     public SymbolInfo[]? Symbols { get; set; }
-
-    /// <summary>What the machine does with the wilds that land, besides the wild rows; started at set-up when the machine uses wilds.</summary>
-    public WildFeature? WildFeature { get; set; }
 
     /// <summary>Win effect templates, looked up by tag.</summary>
     public WinSymbolBehavior[]? WinSymbolBehaviors { get; set; }
 
     public List<PayLine> PayTable { get; set; } = [];
-
     /// <summary>The table the line search uses, built at set-up: every row followed by its wild variants.</summary>
     public List<PayLine> PayTableFull { get; set; } = [];
 
     public List<ScatterPay> ScatterPayTable { get; set; } = [];
-    public string? PayTableJsonString { get; set; }
 
     /// <summary>Template of one reel tile; carries a <see cref="ReelTile"/>.</summary>
     public GameObject? TileTemplate { get; set; }
 
     public GameObject? StarParticles { get; set; }
-
     /// <summary>The message of a big win; its text is the won coins.</summary>
     public MessageWindow? BigWinTemplate { get; set; }
 
@@ -72,10 +106,7 @@ public sealed class SlotController : Component
     /// <summary>The message at the end of free games; it tells what they paid in all.</summary>
     public MessageWindow? FreeGamesEndTemplate { get; set; }
 
-    /// <summary>The reels in reel order; reel index = array index.</summary>
-    public Reel?[]? Reels { get; set; }
-
-    public Transform? BottomJumpTarget { get; set; }
+    /// <summary>Where winning symbols jump to; above where they are when none is set.</summary>
     public Transform? TopJumpTarget { get; set; }
 
     /// <summary>Spins started since the scene started.</summary>
@@ -98,50 +129,6 @@ public sealed class SlotController : Component
     public bool StartFreeGames { get; set; }
     public bool EndFreeGames { get; set; }
 
-    public StateMachine<SlotController>? StateMachine { get; set; }
-    public IdleState? IdleState { get; set; }
-    public WinState? WinState { get; set; }
-    public FreeInputWinState? FreeInputWinState { get; set; }
-    public LossState? LossState { get; set; }
-    public MiniGameState? MiniGameState { get; set; }
-    public SpinState? SpinState { get; set; }
-    public PreSpinState? PreSpinState { get; set; }
-
-    private WaitForSeconds? wait;
-    private WaitWhile? pollWait;
-    private double pollEnds;
-    private bool slammed;
-    private long spinTotalBet;
-    private bool slotsStopped;
-    private Action? slotsStoppedCallBack;
-    private Action<Action>? rotateSlots;
-    private Action<Action>? rotateSlotsEndless;
-    private ResultShows? resultShows;
-    private int[]? stopsToFinish;
-
-    public event Action? StartSpinEvent;
-
-    public event Action? EndSpinEvent;
-
-    public event Action? BeginWinCalcEvent;
-
-    public event Action? AnyWinEvent;
-
-    public event Action<double>? WinCoinsEvent;
-
-    public event Action<int>? FreeSpinWinEvent;
-
-    public event Action<bool>? EndWinCalcEvent;
-
-    /// <summary>Raised by the win show when free games begin with the result.</summary>
-    public event Action? StartFreeGamesEvent;
-
-    /// <summary>Raised by the win show when the result ends the free games.</summary>
-    public event Action? EndFreeGamesEvent;
-
-    /// <summary>Raised when the win show begins.</summary>
-    public event Action? AnyWinShowEvent;
-
     /// <summary>True from the start of a spin until the result show has finished with it.</summary>
     public bool ReelsSpin { get; set; }
 
@@ -149,15 +136,36 @@ public sealed class SlotController : Component
     public bool IsFreeSpin { get; set; }
 
     public string MachineID => Settings.MachineID ?? "";
-
     public SoundPlayer? Sound => World.GetService<SoundPlayer>();
-
     public SlotPlayer? Player => World.GetService<SlotPlayer>();
-
     public PopupManager? Popups => World.GetService<PopupManager>();
 
-    /// <summary>The controls' line bet; every line bets 1 without controls.</summary>
-    public int CurrentLineBet => LineBet();
+    /// <summary>The controls' line bet.</summary>
+    public int CurrentLineBet => Controls.Bet.LineBet;
+
+    /// <summary>The total bet of the spin just made, free spins included: what a win is measured against.</summary>
+    internal long SpinTotalBet => spinTotalBet;
+
+    protected override bool NeedsBind => true;
+
+    private ResultShows ResultShows => resultShows ??= new ResultShows(this);
+
+    /// <param name="wins">Searches the wins of every spin.</param>
+    /// <param name="show">Shows the wins found.</param>
+    /// <param name="controls">The desk the spins read their bet from.</param>
+    /// <param name="recovery">Stores every spin until it is paid.</param>
+    /// <param name="reels">The reels in reel order.</param>
+    /// <param name="wildFeature">What landed wilds do; none when the machine has no wild feature.</param>
+    public void Bind(WinController wins, WinShow show, SlotControls controls, SpinRecovery recovery, Reel[] reels, WildFeature? wildFeature)
+    {
+        WinController = wins;
+        WinShow = show;
+        Controls = controls;
+        Recovery = recovery;
+        Reels = reels;
+        WildFeature = wildFeature;
+        MarkBound();
+    }
 
     /// <summary>Begins a spin whose reels stop at the positions drawn in this frame.</summary>
     public void RunSlot() => StartSpin(rotateSlots);
@@ -185,13 +193,11 @@ public sealed class SlotController : Component
             return;
         }
 
-        var reels = this.Reels ?? [];
-        for (var i = 0; i < reels.Length && i < DrawnStops.Count; i++)
+        for (var i = 0; i < Reels.Length && i < DrawnStops.Count; i++)
         {
-            var reel = reels[i];
-            if (reel.Exists() && reel.NextOrderPosition == -1)
+            if (Reels[i].NextOrderPosition == -1)
             {
-                reel.NextOrderPosition = DrawnStops[i];
+                Reels[i].NextOrderPosition = DrawnStops[i];
             }
         }
     }
@@ -209,12 +215,11 @@ public sealed class SlotController : Component
 
         StopSlot();
         slammed = true;
-        var reels = this.Reels ?? [];
-        for (var i = 0; i < reels.Length; i++)
+        for (var i = 0; i < Reels.Length; i++)
         {
-            if (reels[i].Exists() && reels[i]!.IsRotating)
+            if (Reels[i].IsRotating)
             {
-                reels[i]!.SlamStop();
+                Reels[i].SlamStop();
             }
         }
 
@@ -224,23 +229,23 @@ public sealed class SlotController : Component
     /// <summary>Starts an auto run of <paramref name="spins"/> from a machine at rest; false while it is busy or already in a run.</summary>
     public bool StartAutoRun(int spins)
     {
-        var state = StateMachine?.CurrentState;
-        if (!Controls.Exists() || Controls.Auto || PreSpinState == null || !(state is IdleState || state is ResultWaitState))
+        var state = States.Current;
+        if (Controls.AutoRun.Auto || !(state is IdleState || state is ResultWaitState))
         {
             return false;
         }
 
-        Controls.SetAutoSpinsCount(spins);
-        Controls.SetAutoSpinsMode();
-        StateMachine!.ChangeState(PreSpinState);
+        Controls.AutoRun.SetAutoSpinsCount(spins);
+        Controls.AutoRun.SetAutoSpinsMode();
+        States.Machine.ChangeState(States.PreSpin);
         return true;
     }
 
     /// <summary>A click on the reels: a slam stop while a normal spin turns them, a skip while a result is shown.</summary>
     public void OnReelsClick()
     {
-        var state = StateMachine?.CurrentState;
-        if (state == SpinState && SpinState?.SubState is NormalSpinState)
+        var state = States.Current;
+        if (state == States.Spin && States.Spin.SubState is NormalSpinState)
         {
             SlamStop();
         }
@@ -250,9 +255,6 @@ public sealed class SlotController : Component
         }
     }
 
-    /// <summary>The reels are turning: the spin has not yet reached its result.</summary>
-    public bool ReelsTurning => ReelsSpin && !slotsStopped;
-
     /// <summary>
     /// Skips what is left of the result show and the count-ups: waits end, the celebration closes and the numbers show
     /// their final amounts. Nothing paid changes. False when no show runs.
@@ -260,11 +262,7 @@ public sealed class SlotController : Component
     public bool SkipShow()
     {
         var skipped = ResultShows.Skip();
-        if (Controls.Exists())
-        {
-            Controls.FinishCounts();
-        }
-
+        Controls.Texts.FinishCounts();
         var balance = World.FindObjectOfType<BalanceDisplay>();
         balance?.FinishCount();
         return skipped;
@@ -280,64 +278,62 @@ public sealed class SlotController : Component
     public void LossShow(Action<bool> onComplete) => StartResultShow(ResultShows.LossShow(onComplete));
 
     /// <summary>The first win effect template whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>
-    public WinSymbolBehavior? GetWinTemplate(string? tag)
-    {
-        if (WinSymbolBehaviors == null || tag == null)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < WinSymbolBehaviors.Length; i++)
-        {
-            var template = WinSymbolBehaviors[i];
-            if (template?.WinTag != null && template.WinTag.Contains(tag, StringComparison.Ordinal))
-            {
-                return template;
-            }
-        }
-
-        return null;
-    }
+    public WinSymbolBehavior? GetWinTemplate(string? tag) => WinTemplateLookup.Find(WinSymbolBehaviors, tag);
 
     /// <summary>Builds the full pay table: every configured row, cut to the reel count, followed by its wild variants.</summary>
     public void CreateFullPaytable() => PayTableFull = PayTableBuilder.CreateFullPaytable(PayTable, CreatePayTableRules());
 
-    /// <summary>Authoring: resizes every row to the reel count.</summary>
-    public void RebuildLines() => PayTableBuilder.RebuildLines(PayTable, ReelCount);
+    public PayTableRules CreatePayTableRules() => new(Symbols, Reels.Length, Settings.UseWild, Settings.WildId, Settings.UseWildInFirstPosition);
 
-    public string PaytableToJsonString() => PayTableJson.PaytableToJsonString(PayTable);
-
-    /// <summary>Authoring: replaces the configured rows from <see cref="PayTableJsonString"/>.</summary>
-    public void SetPayTableFromJson() => PayTable = PayTableJson.SetPayTableFromJson(PayTable, PayTableJsonString, Log);
-
-    public PayTableRules CreatePayTableRules() => new(Symbols, ReelCount, Settings.UseWild, Settings.WildId, Settings.UseWildInFirstPosition);
-
-    private int ReelCount => Reels?.Length ?? 0;
-
-    private ResultShows ResultShows => resultShows ??= new ResultShows(this);
+    /// <summary>The controls' total bet now; a spin measures its win against the one it took (<see cref="SpinTotalBet"/>).</summary>
+    internal long TotalBet() => Controls.Bet.TotalBet;
 
     internal void RaiseAnyWinShow() => AnyWinShowEvent?.Invoke();
-
     internal void RaiseStartFreeGames() => StartFreeGamesEvent?.Invoke();
-
     internal void RaiseEndFreeGames() => EndFreeGamesEvent?.Invoke();
 
     protected override void Start()
     {
-        wait = new WaitForSeconds(waitStep);
         pollWait = new WaitWhile(() => !slammed && World.Time.TimeSinceStart < pollEnds);
         slotsStoppedCallBack = OnSlotsStopped;
         rotateSlots = RotateSlots;
         rotateSlotsEndless = RotateSlotsEndless;
-        Recovery ??= GetComponent<SpinRecovery>();
+        ReelRandom = SetUpReels();
 
-        var reels = this.Reels ?? [];
-        var reelsData = new ReelData[reels.Length];
-        for (var i = 0; i < reels.Length; i++)
+        // The world's current machine is the one whose set-up ran last.
+        World.SetService(this);
+        States.Start();
+        WildFeature?.InitStart();
+
+        StartSpinEvent += ForwardSpin;
+        AnyWinEvent += ForwardWin;
+        WinCoinsEvent += ForwardWinCoins;
+
+        // The win controller takes the machine's tables, so it is handed them once they exist.
+        WinController.InitCalc();
+    }
+
+    protected override void Update()
+    {
+        ReelRandom?.Update();
+
+        // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
+        States.Current?.LogicUpdate();
+    }
+
+    protected override void OnDestroy() => World.RemoveService(this);
+
+    // The cylinders of tiles, the full pay table and the stop positions' source, which the setting chooses: designers
+    // expect "MersenneTwister" to give the game's own sequence. Its state comes from the host's source, which is seeded
+    // from the operating system's entropy unless a seed is given: a fixed seed would make every game draw the same stops.
+    private ReelRandom SetUpReels()
+    {
+        var reelsData = new ReelData[Reels.Length];
+        for (var i = 0; i < Reels.Length; i++)
         {
-            var reel = reels[i];
-            reelsData[i] = new ReelData(reel?.Strip);
-            if (reel.Exists() && TileTemplate != null)
+            var reel = Reels[i];
+            reelsData[i] = new ReelData(reel.Strip);
+            if (TileTemplate != null)
             {
                 reel.CreateSlotCylinder(Symbols ?? [], Settings.SlotTilesCount, TileTemplate);
             }
@@ -345,38 +341,9 @@ public sealed class SlotController : Component
 
         CreateFullPaytable();
         CoinFormat.Of(World).Format = Settings.CoinsFormat;
-
-        // The setting chooses the generator: designers expect "MersenneTwister" to give the game's own sequence. Its
-        // state comes from the host's source, which is seeded from the operating system's entropy unless a seed is
-        // given: a fixed seed would make every game draw the same stops.
         var kind = Settings.RandomKind;
-        ReelRandom = new ReelRandom(kind, reelsData, World.Random, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(World.Random) : null);
-        // The world's current machine is the one whose set-up ran last.
-        World.SetService(this);
-        CreateStates();
-        if (Settings.UseWild)
-        {
-            InitWildFeature();
-        }
-
-        StartSpinEvent += ForwardSpin;
-        AnyWinEvent += ForwardWin;
-        WinCoinsEvent += ForwardWinCoins;
-
-        // The win controller takes the machine's tables, so it is handed them once they exist.
-        if (WinController.Exists())
-        {
-            WinController.InitCalc();
-        }
+        return new ReelRandom(kind, reelsData, World.Random, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(World.Random) : null);
     }
-
-    protected override void Update()
-    {
-        ReelRandom?.Update();
-        StateLogicUpdate();
-    }
-
-    protected override void OnDestroy() => World.RemoveService(this);
 
     // On the controller, so that the next spin, which stops every routine of the controller, also cuts the show off.
     private void StartResultShow(IEnumerator show) => StartRoutine(show);
@@ -409,12 +376,12 @@ public sealed class SlotController : Component
         CountAutoSpin();
         SpinCount++;
         Log.Write("Spins count from game start: " + SpinCount.ToString(CultureInfo.InvariantCulture));
-        ClearWinCoins();
-        HideAllLines();
+        Player?.SetWinCoinsCount(0);
+        WinShow.HideAllLines();
         PlaySpinSound();
         slotsStopped = false;
         slammed = false;
-        SetReelsPace();
+        ReelTurn.SetPace(Reels, PlayerPreferences.Of(World).SpeedFactor);
         rotate(slotsStoppedCallBack!);
 
         // The reels are looked at every step as they stop, and once more after; a slam stop ends both waits at once.
@@ -430,11 +397,11 @@ public sealed class SlotController : Component
         }
 
         // Read before the event, so every handler of it sees the window whatever order it subscribed in.
-        ReadWindowCells();
+        ReelTurn.ReadWindows(Reels);
 
         // From the jackpots' growth at the end of the spin to the result show's last payment, one write: a spin
         // finished after a restart then grows and pays its pots once.
-        Recovery?.BeginPayment();
+        Recovery.BeginPayment();
         EndSpinEvent?.Invoke();
         BeginWinCalcEvent?.Invoke();
         var anyWin = SearchWins();
@@ -443,28 +410,20 @@ public sealed class SlotController : Component
 
     private bool SearchWins()
     {
-        var wins = WinController.Exists() ? WinController : null;
-        wins?.SearchWinSymbols();
+        var wins = WinController;
+        wins.SearchWinSymbols();
         BigWin = false;
-        if (wins == null || !wins.HasAnyWin(out _, out _))
+        if (!wins.HasAnyWin(out _, out _))
         {
-            AddStatistic(false, 0);
+            SlotStatistic.Of(World).Add(SpinResultSums.Entry(spinTotalBet, IsFreeSpin, null, 0));
             return false;
         }
 
         AnyWinEvent?.Invoke();
+
         // The pots are known only now, grown at the end of the spin: the spin's record owes them from here on.
-        Recovery?.JackpotsWon(JackpotWinAmount());
-        var payout = SpinPayout.Compute(
-            JackpotWinTotal(),
-            wins.GetLineWinCoins(),
-            wins.GetScatterWinCoins(),
-            wins.GetPayMultiplier(),
-            wins.GetWinSpins(),
-            wins.GetFreeSpinsMultiplier(),
-            LineBet(),
-            Settings.UseLineBetMultiplier,
-            Settings.UseLineBetFreeSpinMultiplier);
+        Recovery.JackpotsWon(SpinResultSums.JackpotCoins(wins.JackpotWins));
+        var payout = SpinResultSums.Payout(wins, CurrentLineBet, Settings);
         if (payout.WinCoins > 0)
         {
             WinCoinsEvent?.Invoke(payout.WinCoins);
@@ -475,34 +434,18 @@ public sealed class SlotController : Component
             FreeSpinWinEvent?.Invoke(payout.FreeSpins);
         }
 
-        AddStatistic(true, payout.WinCoins);
+        // The bet recorded is the one the spin took: a hold pressed while the reels turn changes the total bet for the next spin only.
+        SlotStatistic.Of(World).Add(SpinResultSums.Entry(spinTotalBet, IsFreeSpin, wins, payout.WinCoins));
         return true;
-    }
-
-    private void ReadWindowCells()
-    {
-        var reels = this.Reels ?? [];
-        for (var i = 0; i < reels.Length; i++)
-        {
-            var cells = reels[i].Exists() ? reels[i]!.Cells : [];
-            for (var c = 0; c < cells.Length; c++)
-            {
-                if (cells[c].Exists())
-                {
-                    cells[c]!.ReadSymbol();
-                }
-            }
-        }
     }
 
     private void OnSlotsStopped()
     {
-        StopSpinSound();
+        Sound?.StopClips(SpinSounds.Spin);
         slotsStopped = true;
     }
 
     private void RotateSlots(Action rotCallBack) => Rotate(rotCallBack, false);
-
     private void RotateSlotsEndless(Action rotCallBack) => Rotate(rotCallBack, true);
 
     private void Rotate(Action rotCallBack, bool endless)
@@ -510,143 +453,30 @@ public sealed class SlotController : Component
         var drawn = stopsToFinish ?? ReelRandom!.GetRandomStops();
         if (stopsToFinish == null)
         {
-            Recovery?.SpinDrawn(drawn);
+            Recovery.SpinDrawn(drawn);
         }
 
         stopsToFinish = null;
-        var targets = (int[])drawn.Clone();
         DrawnStops = [.. drawn];
-        var reels = this.Reels ?? [];
-        var held = HeldReels(targets.Length);
-        for (var i = 0; i < targets.Length && i < reels.Length; i++)
-        {
-            if (held != null && held[i] && reels[i].Exists())
-            {
-                targets[i] = reels[i]!.CurrentOrderPosition;
-            }
-        }
-
+        var held = ReelTurn.HeldReels(Controls.Bet, IsFreeSpin, drawn.Length);
+        var targets = ReelTurn.Targets(drawn, Reels, held);
         if (Settings.DebugPredictSymbols)
         {
-            LogPrediction(targets);
+            StopPrediction.Write(Log, Reels, targets, Symbols);
         }
 
-        var group = new ParallelTween();
-        for (var i = 0; i < targets.Length && i < reels.Length; i++)
-        {
-            var reel = reels[i];
-            if ((held != null && held[i]) || !reel.Exists())
-            {
-                continue;
-            }
-
-            var target = endless ? -1 : targets[i];
-            group.Add(done => reel.NextRotateCylinderEase(Settings.Rotation, target, done));
-        }
-
-        group.Start(rotCallBack);
-    }
-
-    private void LogPrediction(int[] targets)
-    {
-        var reels = this.Reels ?? [];
-        for (var i = 0; i < reels.Length && i < targets.Length; i++)
-        {
-            Log.Write("------- Reel: " + i.ToString(CultureInfo.InvariantCulture) + " ------- (down up)");
-            var reel = reels[i];
-            var order = reel?.Strip;
-            if (reel == null || order == null || order.Count == 0)
-            {
-                continue;
-            }
-
-            for (var j = 0; j < reel.Cells.Length; j++)
-            {
-                var id = order[(targets[i] + j) % order.Count];
-                var icon = Symbols != null && id >= 0 && id < Symbols.Length ? Symbols[id] : null;
-                Log.Write("NextSymb ID: " + id.ToString(CultureInfo.InvariantCulture) + " ;name : " + (icon?.ToString() ?? "no sprite"));
-            }
-        }
+        ReelTurn.Start(Reels, targets, held, endless, Settings, rotCallBack);
     }
 
     private void ForwardSpin() => GameEvents.Of(World).OnSpinEvent(MachineID);
-
     private void ForwardWin() => GameEvents.Of(World).OnWinEvent(MachineID);
-
     private void ForwardWinCoins(double coins) => GameEvents.Of(World).OnWinCoinsEvent(MachineID, SpinPayout.CoinsToInt32(coins));
-
-    private void HideAllLines()
-    {
-        if (WinShow.Exists())
-        {
-            WinShow.HideAllLines();
-        }
-    }
-
-    private void CreateStates()
-    {
-        StateMachine = new StateMachine<SlotController>();
-        IdleState = new IdleState(this, StateMachine);
-        WinState = new WinState(this, StateMachine);
-        FreeInputWinState = new FreeInputWinState(this, StateMachine);
-        LossState = new LossState(this, StateMachine);
-        MiniGameState = new MiniGameState(this, StateMachine);
-        SpinState = new SpinState(this, StateMachine);
-        PreSpinState = new PreSpinState(this, StateMachine);
-        StateMachine.Initialize(IdleState);
-    }
-
-    // After the fresh draw of the stop positions, so a spin started now goes to this frame's positions.
-    private void StateLogicUpdate() => StateMachine?.CurrentState?.LogicUpdate();
-
-    private void InitWildFeature()
-    {
-        if (WildFeature.Exists())
-        {
-            WildFeature.InitStart();
-        }
-    }
 
     private void CountAutoSpin()
     {
-        if (Controls.Exists() && Controls.Auto && !IsFreeSpin)
+        if (Controls.AutoRun.Auto && !IsFreeSpin)
         {
-            Controls.IncAutoSpinsCounter();
-        }
-    }
-
-    // A machine without controls pays as if every line bet 1.
-    private int LineBet() => Controls.Exists() ? Controls.LineBet : 1;
-
-    internal long TotalBet() => Controls.Exists() ? Controls.TotalBet : 0;
-
-    /// <summary>The total bet of the spin just made, free spins included: what a win is measured against.</summary>
-    internal long SpinTotalBet => spinTotalBet;
-
-    // Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.
-    private bool[]? HeldReels(int reelCount)
-    {
-        if (IsFreeSpin || !Controls.Exists() || !Controls.HoldApplies || Controls.Hold!.Length != reelCount)
-        {
-            return null;
-        }
-
-        var held = Controls.Hold.GetHoldReels();
-        return held.Length == reelCount ? held : null;
-    }
-
-    private void ClearWinCoins() => Player?.SetWinCoinsCount(0);
-
-    private void SetReelsPace()
-    {
-        var pace = PlayerPreferences.Of(World).SpeedFactor;
-        var reels = this.Reels ?? [];
-        for (var i = 0; i < reels.Length; i++)
-        {
-            if (reels[i].Exists())
-            {
-                reels[i]!.Pace = pace;
-            }
+            Controls.AutoRun.IncAutoSpinsCounter();
         }
     }
 
@@ -659,69 +489,9 @@ public sealed class SlotController : Component
         }
 
         sound.StopAllClips(false);
-        if (SpinSound != null)
+        if (SpinSounds.Spin != null)
         {
-            sound.PlayClip(0f, true, SpinSound);
+            sound.PlayClip(0f, true, SpinSounds.Spin);
         }
-    }
-
-    private void StopSpinSound() => Sound?.StopClips(SpinSound);
-
-    // The same pots in whole coins, as the win show pays them.
-    private long JackpotWinAmount()
-    {
-        var won = WinController.Exists() ? WinController.JackpotWins : [];
-        var coins = 0L;
-        for (var i = 0; i < won.Count; i++)
-        {
-            if (won[i].Amount >= 1)
-            {
-                coins = CoinMath.AddSaturating(coins, won[i].Amount);
-            }
-        }
-
-        return coins;
-    }
-
-    // Pots below one coin are not paid, so they add nothing.
-    private double JackpotWinTotal()
-    {
-        var won = WinController.Exists() ? WinController.JackpotWins : [];
-        var coins = 0d;
-        for (var i = 0; i < won.Count; i++)
-        {
-            if (won[i].Amount >= 1)
-            {
-                coins += won[i].Amount;
-            }
-        }
-
-        return coins;
-    }
-
-    // The bet recorded is the one the spin took: a hold pressed while the reels turn changes the total bet for the next spin only.
-    private void AddStatistic(bool anyWin, double winCoins)
-    {
-        if (!anyWin || !WinController.Exists())
-        {
-            SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, IsFreeSpin));
-            return;
-        }
-
-        var lines = WinController.GetWinLines();
-        var lineWins = new WinData?[lines.Count];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            lineWins[i] = lines[i].Win;
-        }
-
-        var won = WinController.JackpotWins;
-        var jackpots = new (List<IWinSymbol> WinSymbols, long Amount)[won.Count];
-        for (var i = 0; i < won.Count; i++)
-        {
-            jackpots[i] = (won[i].WinSymbols ?? [], won[i].Amount);
-        }
-
-        SlotStatistic.Of(World).Add(new StatisticData(spinTotalBet, winCoins, IsFreeSpin, lineWins, WinController.ScatterWin, jackpots));
     }
 }

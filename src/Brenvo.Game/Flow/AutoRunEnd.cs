@@ -16,19 +16,19 @@ internal sealed class AutoRunEnd(SlotController slot)
     /// <summary>Ends the run when a stop condition of the player's holds for the spin's result, and says which.</summary>
     public void StopByRule(SlotControls? controls, long spinWin, bool freeGamesStart, bool jackpotWon)
     {
-        if (controls == null || !controls.Auto)
+        if (controls == null || !controls.AutoRun.Auto)
         {
             return;
         }
 
-        var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRunStartCoins,
+        var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRun.AutoRunStartCoins,
             slot.Player?.Coins ?? 0, spinWin, freeGamesStart, jackpotWon);
         if (reason == null)
         {
             return;
         }
 
-        controls.ResetAutoSpinsMode();
+        controls.AutoRun.ResetAutoSpinsMode();
         slot.Log.Write(reason);
         slot.Popups?.ShowMessage(null, reason, stopMessageTime, null);
     }
@@ -36,9 +36,9 @@ internal sealed class AutoRunEnd(SlotController slot)
     /// <summary>Ends a run that has made all its spins.</summary>
     public static void EndUsedUp(SlotControls? controls)
     {
-        if (controls != null && controls.Auto && controls.AutoSpinsCounter >= controls.AutoSpinCount)
+        if (controls != null && controls.AutoRun.Auto && controls.AutoRun.AutoSpinsCounter >= controls.AutoRun.AutoSpinCount)
         {
-            controls.ResetAutoSpinsMode();
+            controls.AutoRun.ResetAutoSpinsMode();
         }
     }
 }

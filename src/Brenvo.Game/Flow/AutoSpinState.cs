@@ -11,20 +11,20 @@ public sealed class AutoSpinState : SlotInputState
     {
     }
 
-    public override void OnSpinClick() => Controls?.ResetAutoSpinsMode();
+    public override void OnSpinClick() => Controls.AutoRun.ResetAutoSpinsMode();
 
-    public override void OnLongPressSpinClick() => Controls?.ResetAutoSpinsMode();
+    public override void OnLongPressSpinClick() => Controls.AutoRun.ResetAutoSpinsMode();
 
-    public override void OnAutoSpinClick() => Controls?.ResetAutoSpinsMode();
+    public override void OnAutoSpinClick() => Controls.AutoRun.ResetAutoSpinsMode();
 
     public override string ToString() => "AutoSpinState";
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        Controls?.SetSpinButtonText(SlotControls.StopText);
-        Controls?.SetControlActivity(false, true);
+        Controls.SpinButton.SetLabel(SpinButtonBehavior.StopText);
+        Allow(StateControls.AutoSpin);
         LogLine("  - run auto spin");
-        Controls?.ApplyBet();
+        Controls.Bet.ApplyBet();
         StateObject.RunSlot();
     }
 }

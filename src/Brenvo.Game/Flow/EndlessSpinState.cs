@@ -1,3 +1,4 @@
+using Brenvo.Controls;
 using Brenvo.Core;
 
 namespace Brenvo.Flow;
@@ -13,8 +14,8 @@ public sealed class EndlessSpinState : SlotInputState
     public override void OnSpinClick()
     {
         StateObject.StopSlot();
-        Controls?.SetControlActivity(false, false);
-        Controls?.SetSpinButtonText("SPIN");
+        Allow(StateControls.EndlessSpinStopping);
+        Controls.SpinButton.SetLabel("SPIN");
     }
 
     public override void OnLongPressSpinClick() => OnSpinClick();
@@ -23,10 +24,10 @@ public sealed class EndlessSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        Controls?.SetSpinButtonText("STOP");
-        Controls?.SetControlActivity(false, true);
+        Controls.SpinButton.SetLabel(SpinButtonBehavior.StopText);
+        Allow(StateControls.EndlessSpin);
         LogLine("  - run endless spin");
-        Controls?.ApplyBet();
+        Controls.Bet.ApplyBet();
         StateObject.RunSlotEndless();
     }
 }

@@ -46,16 +46,16 @@ public sealed class FreeGamesKeeper : Component
         foundAtStart = null;
 
         // Only what the last run left; free spins this run has given since are its own.
-        if (!controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins > 0)
+        if (!controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins.Count > 0)
         {
             return false;
         }
 
         record = found;
 
-        controls.SetSelectedLinesCount(record.Lines, false);
-        controls.SetLineBet(record.LineBet);
-        controls.SetFreeSpinsCount(record.SpinsLeft);
+        controls.Bet.SetSelectedLinesCount(record.Lines, false);
+        controls.Bet.SetLineBet(record.LineBet);
+        controls.FreeSpins.SetCount(record.SpinsLeft);
         Log.Write($"Free spins continued from the last game: {Plain(record.SpinsLeft)} left, {Plain(record.TotalWin)} coins won so far, at line bet {Plain(record.LineBet)} on {Plain(record.Lines)} lines.");
 
         var gui = machine.Popups;
@@ -87,7 +87,7 @@ public sealed class FreeGamesKeeper : Component
         watched = slot.Controls;
         if (watched.Exists())
         {
-            watched.ChangeFreeSpinsEvent += freeSpinsChanged;
+            watched.FreeSpins.ChangeFreeSpinsEvent += freeSpinsChanged;
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class FreeGamesKeeper : Component
     {
         if (watched.Exists())
         {
-            watched.ChangeFreeSpinsEvent -= freeSpinsChanged;
+            watched.FreeSpins.ChangeFreeSpinsEvent -= freeSpinsChanged;
         }
     }
 
@@ -107,9 +107,9 @@ public sealed class FreeGamesKeeper : Component
         {
             machine.Recovery?.FinishUnpaidSpin();
         }
-        else if (machine.PreSpinState != null && machine.StateMachine != null && machine.StateMachine.CurrentState == machine.IdleState)
+        else if (machine.States.PreSpin != null && machine.States.Machine != null && machine.States.Machine.CurrentState == machine.States.Idle)
         {
-            machine.StateMachine.ChangeState(machine.PreSpinState);
+            machine.States.Machine.ChangeState(machine.States.PreSpin);
         }
     }
 
@@ -135,16 +135,16 @@ public sealed class FreeGamesKeeper : Component
             return;
         }
 
-        if (controls.FreeSpins <= 0)
+        if (controls.FreeSpins.Count <= 0)
         {
             record = new FreeGamesRecord();
             World.Prefs.DeleteKey(StoredKeys.FreeGames);
             return;
         }
 
-        record.SpinsLeft = controls.FreeSpins;
-        record.LineBet = controls.LineBet;
-        record.Lines = controls.SelectedLinesCount;
+        record.SpinsLeft = controls.FreeSpins.Count;
+        record.LineBet = controls.Bet.LineBet;
+        record.Lines = controls.Bet.SelectedLinesCount;
         World.Prefs.SetString(StoredKeys.FreeGames, Json.ToJson(record));
     }
 

@@ -23,7 +23,7 @@ internal sealed class FreeGamesTally(SlotController slot)
     {
         if (!slot.IsFreeSpin)
         {
-            inFreeGames = controls != null && controls.HasFreeSpin;
+            inFreeGames = controls != null && controls.FreeSpins.AnyLeft;
             Total = 0;
             return;
         }
@@ -34,7 +34,7 @@ internal sealed class FreeGamesTally(SlotController slot)
     /// <summary>After the last free spin the player is told what the free games paid in all; false, showing nothing, at any other spin.</summary>
     public bool ShowTotal(SlotControls? controls)
     {
-        if (!slot.IsFreeSpin || !inFreeGames || controls == null || controls.HasFreeSpin)
+        if (!slot.IsFreeSpin || !inFreeGames || controls == null || controls.FreeSpins.AnyLeft)
         {
             return false;
         }

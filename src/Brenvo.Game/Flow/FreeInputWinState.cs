@@ -13,8 +13,7 @@ public sealed class FreeInputWinState : ResultWaitState
 
     public override string ToString() => "FreeInputWinState";
 
-    /// <summary>Only the spin button, which stops the run.</summary>
-    protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true);
+    protected override ControlActivity InAutoRun => StateControls.FreeInputWinInAutoRun;
 
     protected override void StartShow(Action<bool> onComplete) => StateObject.FreeInputWinShow(onComplete);
 }

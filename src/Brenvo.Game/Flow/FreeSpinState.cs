@@ -14,8 +14,8 @@ public sealed class FreeSpinState : SlotInputState
     /// <summary>Ends an auto run; the free spins stay.</summary>
     public override void OnSpinClick()
     {
-        Controls?.ResetAutoSpinsMode();
-        Controls?.SetControlActivity(false, false);
+        Controls.AutoRun.ResetAutoSpinsMode();
+        Allow(StateControls.ForFreeSpin(Controls.AutoRun.Auto));
     }
 
     public override void OnLongPressSpinClick() => OnSpinClick();
@@ -26,11 +26,11 @@ public sealed class FreeSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        Controls?.SetControlActivity(false, Controls.Auto);
+        Allow(StateControls.ForFreeSpin(Controls.AutoRun.Auto));
         LogLine("  - run free spin");
         StateObject.IsFreeSpin = true;
-        Controls?.ApplyFreeSpin();
+        Controls.FreeSpins.UseOne();
         StateObject.RunSlot();
-        Controls?.SetSpinButtonText((Controls?.FreeSpins ?? 0).ToString(CultureInfo.InvariantCulture));
+        Controls.SpinButton.SetLabel(Controls.FreeSpins.Count.ToString(CultureInfo.InvariantCulture));
     }
 }

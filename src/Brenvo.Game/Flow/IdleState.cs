@@ -13,30 +13,30 @@ public sealed class IdleState : SlotInputState
     public override void OnSpinClick()
     {
         StateObject.Log.Write(ToString() + " - Spin Click");
-        ChangeTo(StateObject.PreSpinState);
+        ChangeTo(StateObject.States.PreSpin);
     }
 
     public override void OnAutoSpinClick()
     {
         StateObject.Log.Write(ToString() + " - Auto Spin Click");
-        if (Controls != null && Controls.OpenAutoPlayPanel())
+        if (Controls.AutoSpinButton.OpenAutoPlayPanel())
         {
             return;
         }
 
-        Controls?.SetAutoSpinsMode();
-        ChangeTo(StateObject.PreSpinState);
+        Controls.AutoRun.SetAutoSpinsMode();
+        ChangeTo(StateObject.States.PreSpin);
     }
 
     /// <summary>A long press always spins; with hold-to-auto-spin it starts an auto run.</summary>
     public override void OnLongPressSpinClick()
     {
-        if (Controls != null && Controls.HoldToAutoSpin)
+        if (Controls.AutoRun.HoldToAutoSpin)
         {
-            Controls.SetAutoSpinsMode();
+            Controls.AutoRun.SetAutoSpinsMode();
         }
 
-        ChangeTo(StateObject.PreSpinState);
+        ChangeTo(StateObject.States.PreSpin);
     }
 
     public override string ToString() => "IdleState";
@@ -45,8 +45,8 @@ public sealed class IdleState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        Controls?.SetControlActivity(true, true);
-        Controls?.SetSpinButtonText("SPIN");
+        Allow(StateControls.Idle);
+        Controls.SpinButton.SetLabel("SPIN");
     }
 
     protected override void Exit(State<SlotController>? newState)

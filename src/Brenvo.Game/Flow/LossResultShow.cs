@@ -13,7 +13,7 @@ internal sealed class LossResultShow(SlotController slot, ShowWaits waits, FreeG
         var player = Slot.Player;
         var sound = Slot.Sound;
         Waits.Begin();
-        PlayClip(sound, 0f, Slot.LossSound);
+        PlayClip(sound, 0f, Slot.SpinSounds.Loss);
         player?.AddLevelProgress(Slot.Settings.LoseSpinLevelProgress);
         Slot.Recovery?.EndPayment(0, 0);
         Slot.PlayFreeSpins = PlayFreeSpins(Controls);

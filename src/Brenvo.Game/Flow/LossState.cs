@@ -20,8 +20,7 @@ public sealed class LossState : ResultWaitState
         base.Enter(oldState);
     }
 
-    /// <summary>The spin button and the auto-spin button, so the run can be stopped with either.</summary>
-    protected override void SetAutoModeActivity(SlotControls slotControls) => slotControls.SetControlActivity(false, true, true);
+    protected override ControlActivity InAutoRun => StateControls.LossInAutoRun;
 
     protected override void StartShow(Action<bool> onComplete) => StateObject.LossShow(onComplete);
 }

@@ -8,15 +8,6 @@ public sealed class NormalSpinState : SlotInputState
     public NormalSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        // One handler for the life of the machine moves every spin mode on to its result.
-        slot.EndWinCalcEvent += win =>
-        {
-            var next = win ? (State<SlotController>?)slot.WinState : slot.LossState;
-            if (next != null)
-            {
-                stateMachine.ChangeState(next);
-            }
-        };
     }
 
     /// <summary>Slam stop: the reels stop at once where they were going, and the spin goes on to its result.</summary>
@@ -28,11 +19,10 @@ public sealed class NormalSpinState : SlotInputState
 
     protected override void Enter(State<SlotController>? oldState)
     {
-        Controls?.SetSpinButtonText("SPIN");
-        // The spin button stays on for the slam stop.
-        Controls?.SetControlActivity(false, true);
+        Controls.SpinButton.SetLabel("SPIN");
+        Allow(StateControls.NormalSpin);
         LogLine("  - run normal spin");
-        Controls?.ApplyBet();
+        Controls.Bet.ApplyBet();
         StateObject.RunSlot();
     }
 }

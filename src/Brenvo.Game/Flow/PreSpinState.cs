@@ -38,15 +38,16 @@ public sealed class PreSpinState : SlotInputState
     protected override void Enter(State<SlotController>? oldState)
     {
         var slot = StateObject;
-        Controls?.SetControlActivity(false, false);
+        Allow(StateControls.PreSpin);
         ClearLastResult(slot.WinController, slot.WinShow);
         slot.IsFreeSpin = false;
-        Controls?.CancelJackpotWin();
+        Controls.CancelJackpotWin();
 
-        if (Controls == null || !Controls.AnyLineSelected)
+        var bet = Controls.Bet;
+        if (!bet.AnyLineSelected)
         {
             ShowMessage(slot, NoLineMessage);
-            ChangeTo(slot.IdleState);
+            ChangeTo(slot.States.Idle);
             return;
         }
 
@@ -56,71 +57,64 @@ public sealed class PreSpinState : SlotInputState
         if (prefs.SaveProblem is { } problem)
         {
             slot.Popups?.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
-            if (Controls.Auto)
-            {
-                Controls.ResetAutoSpinsMode();
-            }
-
-            ChangeTo(slot.IdleState);
+            StopAutoRun();
+            ChangeTo(slot.States.Idle);
             return;
         }
 
         // A free spin takes no coins, so a balance below the total bet must not stop it.
         var coins = slot.Player?.Coins ?? 0;
-        if (Controls.HasFreeSpin || coins >= Controls.TotalBet)
+        if (Controls.FreeSpins.AnyLeft || coins >= bet.TotalBet)
         {
             LogLine("  - go to spin state");
-            ChangeTo(slot.SpinState);
+            ChangeTo(slot.States.Spin);
             return;
         }
 
-        if (coins >= Controls.SmallestBet)
+        if (coins >= bet.SmallestBet)
         {
-            OfferLowerBet(slot, Controls, coins);
+            OfferLowerBet(slot, bet, coins);
         }
         else
         {
-            ShowMessage(slot, NoMoneyText(slot, Controls, coins));
+            ShowMessage(slot, NoMoneyText(slot, bet, coins));
         }
 
-        if (Controls.Auto)
+        StopAutoRun();
+        ChangeTo(slot.States.Idle);
+    }
+
+    private void StopAutoRun()
+    {
+        if (Controls.AutoRun.Auto)
         {
-            Controls.ResetAutoSpinsMode();
+            Controls.AutoRun.ResetAutoSpinsMode();
         }
-
-        ChangeTo(slot.IdleState);
     }
 
     // The balance covers a smaller bet: say so and offer the highest bet it covers, at most the current one.
-    private static void OfferLowerBet(SlotController slot, SlotControls controls, long coins)
+    private static void OfferLowerBet(SlotController slot, BetAndLines bet, long coins)
     {
-        var (lineBet, lines) = controls.HighestBetWithin(coins, false);
-        var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), controls.HoldMultiplier);
+        var (lineBet, lines) = bet.HighestBetWithin(coins, false);
+        var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), bet.HoldMultiplier);
         var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + "?";
         var gui = slot.Popups;
-        gui?.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => controls.SetBet(lineBet, lines), null, static () => { });
+        gui?.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => bet.SetBet(lineBet, lines), null, static () => { });
     }
 
     // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
-    private static string NoMoneyText(SlotController slot, SlotControls controls, long coins)
+    private static string NoMoneyText(SlotController slot, BetAndLines bet, long coins)
     {
-        var note = coins < controls.SmallestBet ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
+        var note = coins < bet.SmallestBet ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
         return note == null ? NoMoneyMessage : NoMoneyMessage + "\n" + note;
     }
 
     // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.
-    private static void ClearLastResult(WinController? wins, WinShow? show)
+    private static void ClearLastResult(WinController wins, WinShow show)
     {
-        if (show.Exists())
-        {
-            WinEffectsOff(show!);
-            WinShowCancel(show!);
-        }
-
-        if (wins.Exists())
-        {
-            wins.ResetWin();
-        }
+        WinEffectsOff(show);
+        WinShowCancel(show);
+        wins.ResetWin();
     }
 
     private static void WinEffectsOff(WinShow show) => show.WinEffectsShow(false, false);

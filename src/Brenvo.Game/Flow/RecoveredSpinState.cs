@@ -28,7 +28,7 @@ public sealed class RecoveredSpinState : SlotInputState
 
         StateObject.IsFreeSpin = spin.Free;
         ShowSpinOrFreeSpins();
-        Controls?.SetControlActivity(false, false);
+        Allow(StateControls.RecoveredSpin);
         LogLine("  - finish spin " + spin.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StateObject.FinishSpin(spin.Stops);
     }

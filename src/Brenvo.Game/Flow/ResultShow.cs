@@ -27,10 +27,10 @@ internal abstract class ResultShow(SlotController slot, ShowWaits waits, FreeGam
 
     protected WinShow? Show => slot.WinShow.Exists() ? slot.WinShow : null;
 
-    protected bool Auto => Controls?.Auto ?? false;
+    protected bool Auto => Controls?.AutoRun.Auto ?? false;
 
     /// <summary>Free spins are played without a press: they are auto-played and some are left.</summary>
-    protected static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.AutoPlayFreeSpins && controls.HasFreeSpin;
+    protected static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.FreeSpins.AutoPlay && controls.FreeSpins.AnyLeft;
 
     protected static void PlayClip(SoundPlayer? sound, float delay, AudioClip? clip)
     {

@@ -18,7 +18,7 @@ public abstract class ResultWaitState : SlotInputState
         {
             if (needSpin)
             {
-                ChangeTo(StateObject.PreSpinState);
+                ChangeTo(StateObject.States.PreSpin);
                 return;
             }
 
@@ -30,82 +30,51 @@ public abstract class ResultWaitState : SlotInputState
 
     public override void OnSpinClick()
     {
-        if (Controls == null)
-        {
-            return;
-        }
-
-        if (Controls.Auto)
+        if (Controls.AutoRun.Auto)
         {
             StopAuto();
             return;
         }
 
-        ChangeTo(StateObject.PreSpinState);
+        ChangeTo(StateObject.States.PreSpin);
     }
 
     public override void OnAutoSpinClick()
     {
-        if (Controls == null)
-        {
-            return;
-        }
-
-        if (Controls.Auto)
+        if (Controls.AutoRun.Auto)
         {
             StopAuto();
             return;
         }
 
-        if (Controls.OpenAutoPlayPanel())
+        if (Controls.AutoSpinButton.OpenAutoPlayPanel())
         {
             return;
         }
 
-        Controls.SetAutoSpinsMode();
-        ChangeTo(StateObject.PreSpinState);
+        Controls.AutoRun.SetAutoSpinsMode();
+        ChangeTo(StateObject.States.PreSpin);
     }
 
     public override void OnLongPressSpinClick()
     {
-        if (Controls == null)
-        {
-            return;
-        }
-
-        if (Controls.Auto)
+        if (Controls.AutoRun.Auto)
         {
             StopAuto();
         }
-        else if (Controls.HoldToAutoSpin)
+        else if (Controls.AutoRun.HoldToAutoSpin)
         {
-            Controls.SetAutoSpinsMode();
-            ChangeTo(StateObject.PreSpinState);
+            Controls.AutoRun.SetAutoSpinsMode();
+            ChangeTo(StateObject.States.PreSpin);
         }
     }
 
-    /// <summary>Which controls are on while the machine waits here; first matching case wins.</summary>
-    public void SetInputActivity()
-    {
-        if (Controls == null)
-        {
-            return;
-        }
+    /// <summary>Switches the controls that are on while the machine waits here.</summary>
+    public void SetInputActivity() =>
+        Allow(StateControls.ForResultWait(Controls.FreeSpins.AnyLeft, Controls.FreeSpins.AutoPlay, Controls.AutoRun.Auto, InAutoRun));
 
-        if (Controls.HasFreeSpin)
-        {
-            // Free spins to be played by themselves leave nothing to press; otherwise only the spin button plays them.
-            Controls.SetControlActivity(false, !Controls.AutoPlayFreeSpins);
-        }
-        else if (Controls.Auto)
-        {
-            SetAutoModeActivity(Controls);
-        }
-        else
-        {
-            Controls.SetControlActivity(true, true);
-        }
-    }
+    /// <summary>The controls that are on while the machine waits here during an auto run.</summary>
+    protected abstract ControlActivity InAutoRun { get; }
 
     protected override void Enter(State<SlotController>? oldState)
     {
@@ -114,15 +83,12 @@ public abstract class ResultWaitState : SlotInputState
         StartShow(showComplete);
     }
 
-    /// <summary>The controls that are on during an auto run.</summary>
-    protected abstract void SetAutoModeActivity(SlotControls slotControls);
-
     /// <summary>Starts the state's result show, which calls back whether the next spin starts by itself.</summary>
     protected abstract void StartShow(Action<bool> onComplete);
 
     private void StopAuto()
     {
-        Controls!.ResetAutoSpinsMode();
+        Controls.AutoRun.ResetAutoSpinsMode();
         SetInputActivity();
     }
 }

@@ -9,8 +9,6 @@ namespace Brenvo.Flow;
 /// </summary>
 public abstract class SlotInputState : State<SlotController>
 {
-    public SlotControls? Controls { get; set; }
-
     // Made once, so that detaching removes exactly what was attached and no entry allocates.
     private readonly Action spinClick;
     private readonly Action longPressSpinClick;
@@ -18,20 +16,18 @@ public abstract class SlotInputState : State<SlotController>
     private readonly Action spinLongPointerDown;
     private readonly Action autoSpinClick;
 
-    // The buttons the handlers went to; the controls' fields could change while the state is current.
-    private SpinButtonBehavior? attachedSpinButton;
-    private AutoSpinButtonBehavior? attachedAutoSpinButton;
-
     protected SlotInputState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        Controls = slot.Controls;
         spinClick = OnSpinClick;
         longPressSpinClick = OnLongPressSpinClick;
         spinPointerDown = OnSpinPointerDown;
         spinLongPointerDown = OnSpinLongPointerDown;
         autoSpinClick = OnAutoSpinClick;
     }
+
+    /// <summary>The machine's controls: bet, auto run, free spins, buttons.</summary>
+    public SlotControls Controls => StateObject.Controls;
 
     public sealed override void EnterFrom(State<SlotController>? oldState)
     {
@@ -94,56 +90,36 @@ public abstract class SlotInputState : State<SlotController>
         }
     }
 
-    protected void ChangeTo(State<SlotController>? state)
-    {
-        if (state != null)
-        {
-            StateMachine.ChangeState(state);
-        }
-    }
+    protected void ChangeTo(State<SlotController> state) => StateMachine.ChangeState(state);
+
+    /// <summary>Switches the player's controls as the state's rule in <see cref="StateControls"/> says.</summary>
+    protected void Allow(ControlActivity activity) => Controls.Switch.Apply(activity);
 
     /// <summary>"SPIN", or the free spins left while there are any.</summary>
     protected void ShowSpinOrFreeSpins()
     {
-        var free = Controls?.FreeSpins ?? 0;
-        Controls?.SetSpinButtonText(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : Controls.Auto ? SlotControls.StopText : "SPIN");
+        var free = Controls.FreeSpins.Count;
+        Controls.SpinButton.SetLabel(free > 0 ? free.ToString(System.Globalization.CultureInfo.InvariantCulture) : Controls.AutoRun.Auto ? SpinButtonBehavior.StopText : "SPIN");
     }
 
     private void AttachHandlers()
     {
-        var spinButton = Controls?.SpinButton;
-        if (spinButton != null)
-        {
-            spinButton.LongPressClickEvent += longPressSpinClick;
-            spinButton.ClickEvent += spinClick;
-            spinButton.PointerDownEvent += spinPointerDown;
-            spinButton.LongPointerDownEvent += spinLongPointerDown;
-            attachedSpinButton = spinButton;
-        }
-
-        var autoSpinButton = Controls?.AutoSpinButton;
-        if (autoSpinButton != null)
-        {
-            autoSpinButton.ClickEvent += autoSpinClick;
-            attachedAutoSpinButton = autoSpinButton;
-        }
+        var spinButton = Controls.SpinButton;
+        spinButton.LongPressClickEvent += longPressSpinClick;
+        spinButton.ClickEvent += spinClick;
+        spinButton.PointerDownEvent += spinPointerDown;
+        spinButton.LongPointerDownEvent += spinLongPointerDown;
+        Controls.AutoSpinButton.ClickEvent += autoSpinClick;
     }
 
+    // Removing a handler that was never attached does nothing, so a state left without having been entered is safe.
     private void DetachHandlers()
     {
-        if (attachedSpinButton != null)
-        {
-            attachedSpinButton.LongPressClickEvent -= longPressSpinClick;
-            attachedSpinButton.ClickEvent -= spinClick;
-            attachedSpinButton.PointerDownEvent -= spinPointerDown;
-            attachedSpinButton.LongPointerDownEvent -= spinLongPointerDown;
-            attachedSpinButton = null;
-        }
-
-        if (attachedAutoSpinButton != null)
-        {
-            attachedAutoSpinButton.ClickEvent -= autoSpinClick;
-            attachedAutoSpinButton = null;
-        }
+        var spinButton = Controls.SpinButton;
+        spinButton.LongPressClickEvent -= longPressSpinClick;
+        spinButton.ClickEvent -= spinClick;
+        spinButton.PointerDownEvent -= spinPointerDown;
+        spinButton.LongPointerDownEvent -= spinLongPointerDown;
+        Controls.AutoSpinButton.ClickEvent -= autoSpinClick;
     }
 }

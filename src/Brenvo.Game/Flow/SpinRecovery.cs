@@ -72,7 +72,7 @@ public sealed class SpinRecovery : Component
             Free = machine.IsFreeSpin,
             Bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
             LineBet = machine.CurrentLineBet,
-            Lines = controls.Exists() ? controls.SelectedLinesCount : 0,
+            Lines = controls.Exists() ? controls.Bet.SelectedLinesCount : 0,
             Stops = [.. stops],
             WinCoins = outcome.WinCoins,
             WinFreeSpins = outcome.WinFreeSpins,
@@ -149,14 +149,14 @@ public sealed class SpinRecovery : Component
         SpinToFinish = null;
 
         // The machine makes its states in its own first frame.
-        if (record == null || machine.SpinState == null || machine.StateMachine == null)
+        if (record == null || machine.States.Spin == null || machine.States.Machine == null)
         {
             return;
         }
 
         Log.Write($"Spin {N(record.Number)} was not paid when the game stopped: its reels turn to {string.Join(", ", record.Stops)} and it is paid now ({N(record.OwedCoins)} coins and {N(record.WinFreeSpins)} free spins).");
-        machine.SpinState.SpinToFinish = record;
-        machine.StateMachine.ChangeState(machine.SpinState);
+        machine.States.Spin.SpinToFinish = record;
+        machine.States.Machine.ChangeState(machine.States.Spin);
     }
 
     protected override void Awake()
@@ -200,8 +200,8 @@ public sealed class SpinRecovery : Component
         {
             // The spin's lines and line bet decide what it pays, as they did when it started.
             var controls = slot.Controls!;
-            controls.SetSelectedLinesCount(unpaid.Lines, false);
-            controls.SetLineBet(unpaid.LineBet);
+            controls.Bet.SetSelectedLinesCount(unpaid.Lines, false);
+            controls.Bet.SetLineBet(unpaid.LineBet);
             SpinToFinish = unpaid;
         }
 
@@ -217,8 +217,8 @@ public sealed class SpinRecovery : Component
     private bool Ready()
     {
         var machine = slot;
-        return machine.Controls.Exists() && machine.Controls.LineBet >= 1 && machine.Player != null
-            && machine.StateMachine?.CurrentState == machine.IdleState;
+        return machine.Controls.Exists() && machine.Controls.Bet.LineBet >= 1 && machine.Player != null
+            && machine.States.Machine?.CurrentState == machine.States.Idle;
     }
 
     private void OnQuitAsked()

@@ -1,4 +1,3 @@
-using Brenvo.Controls;
 using Brenvo.Core;
 
 namespace Brenvo.Flow;
@@ -17,15 +16,12 @@ public sealed class SpinState : State<SlotController>
     /// <summary>Finishes a spin found unpaid at start: no bet is taken, the reels turn to its stops.</summary>
     public RecoveredSpinState RecoveredSpinState { get; set; }
 
-    public SlotControls? Controls { get; set; }
-
     /// <summary>Set to make the next entry finish this stored spin instead of starting one.</summary>
     public SpinRecord? SpinToFinish { get; set; }
 
     public SpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        Controls = slot.Controls;
         NormalSpinState = new NormalSpinState(slot, stateMachine);
         FreeSpinState = new FreeSpinState(slot, stateMachine);
         AutoSpinState = new AutoSpinState(slot, stateMachine);
@@ -57,12 +53,13 @@ public sealed class SpinState : State<SlotController>
         }
 
         base.EnterFrom(oldState);
+        var controls = StateObject.Controls;
         var finish = SpinToFinish;
         SpinToFinish = null;
         RecoveredSpinState.Record = finish;
         SlotInputState mode = finish != null
             ? RecoveredSpinState
-            : ModeState(ChooseSpinType(Controls?.HasFreeSpin ?? false, Controls?.Auto ?? false, Controls?.UseManualStop ?? false));
+            : ModeState(ChooseSpinType(controls.FreeSpins.AnyLeft, controls.AutoRun.Auto, controls.UseManualStop));
         SubState = mode;
         if (LogTransitions)
         {

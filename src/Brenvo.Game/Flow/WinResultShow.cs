@@ -66,7 +66,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
             PayJackpot(jackpot, amount, player);
             jackpot.WinShow(amount);
-            if ((controls?.HasFreeSpin ?? false) || Auto)
+            if ((controls?.FreeSpins.AnyLeft ?? false) || Auto)
             {
                 yield return waits.Seconds(5f);
                 jackpot.WinCancel();
@@ -133,7 +133,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             }
             else if (winCoins > totalBet)
             {
-                PlayClip(sound, 0f, slot.WinCoinsSound);
+                PlayClip(sound, 0f, slot.SpinSounds.WinCoins);
             }
 
             if (ShowWaits.MiniGameOpen())
@@ -149,10 +149,10 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
         if (winSpins > 0)
         {
-            PlayClip(sound, winCoins > 0 || slot.JackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.WinFreeSpinSound);
+            PlayClip(sound, winCoins > 0 || slot.JackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.SpinSounds.WinFreeSpin);
         }
 
-        controls?.AddFreeSpins(winSpins);
+        controls?.FreeSpins.Add(winSpins);
         if (ShowWaits.MiniGameOpen())
         {
             yield return waits.MiniGame;

@@ -10,7 +10,7 @@ public sealed class WinState : SlotInputState
     public WinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
-        winShowComplete = () => ChangeTo(StateObject.FreeInputWinState);
+        winShowComplete = () => ChangeTo(StateObject.States.FreeInputWin);
     }
 
     /// <summary>Ends an auto run, and the win show goes on; otherwise skips the rest of the show and its count-ups.</summary>
@@ -29,12 +29,11 @@ public sealed class WinState : SlotInputState
         StateObject.PlayWinShow(winShowComplete);
     }
 
-    // Every control off but the spin button, which stops an auto run or skips the show.
-    private void SetActivity() => Controls?.SetControlActivity(false, true, false);
+    private void SetActivity() => Allow(StateControls.Win);
 
     private void StopAutoOrSkip()
     {
-        if (Controls != null && Controls.Auto)
+        if (Controls.AutoRun.Auto)
         {
             StopAuto();
             return;
@@ -45,12 +44,12 @@ public sealed class WinState : SlotInputState
 
     private void StopAuto()
     {
-        if (Controls == null || !Controls.Auto)
+        if (!Controls.AutoRun.Auto)
         {
             return;
         }
 
-        Controls.ResetAutoSpinsMode();
+        Controls.AutoRun.ResetAutoSpinsMode();
         SetActivity();
     }
 }

@@ -48,6 +48,6 @@ internal sealed class WinSymbolReplay
         }
 
         var controls = slot.Controls.Exists() ? slot.Controls : null;
-        onComplete((controls?.Auto ?? false) || slot.PlayFreeSpins);
+        onComplete((controls?.AutoRun.Auto ?? false) || slot.PlayFreeSpins);
     }
 }

@@ -66,10 +66,10 @@ public sealed class RealityCheck : Component
     {
         var controls = slot.Controls;
         pausedSpins = 0;
-        if (controls.Exists() && controls.Auto)
+        if (controls.Exists() && controls.AutoRun.Auto)
         {
-            pausedSpins = controls.SpinsLeft;
-            controls.ResetAutoSpinsMode();
+            pausedSpins = controls.AutoRun.SpinsLeft;
+            controls.AutoRun.ResetAutoSpinsMode();
         }
 
         Log.Write("Reality check after " + PlaySession.TimeText(session.Seconds));

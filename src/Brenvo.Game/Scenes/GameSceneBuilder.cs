@@ -63,13 +63,13 @@ public static class GameSceneBuilder
         var slot = root.AddComponent<SlotController>();
         var wins = root.AddComponent<WinController>();
         var winShow = root.AddComponent<WinShow>();
-        slot.Recovery = root.AddComponent<SpinRecovery>();
-        slot.Recovery.Bind(slot);
+        var recovery = root.AddComponent<SpinRecovery>();
+        recovery.Bind(slot);
         root.AddComponent<FreeGamesKeeper>().Bind(slot);
         Configure(slot, machine);
 
         var reelDefinitions = machine.Reels ?? [];
-        var reels = new Reel?[reelDefinitions.Count];
+        var reels = new Reel[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
         var pictures = new SymbolSprites(slot.Symbols!, symbolPixels, tileSize.X);
         slot.TileTemplate = CreateTileTemplate(world, slot, pictures, tileSize);
@@ -80,7 +80,6 @@ public static class GameSceneBuilder
             reels[i] = BuildReel(world, slot, reelDefinitions[i], i, x, slot.Settings.SlotTilesCount, background);
         }
 
-        slot.Reels = reels;
         AddScenery(world, reels);
 
         // Bound with the controls, which the game screen makes.
@@ -97,18 +96,18 @@ public static class GameSceneBuilder
         }
 
         wins.Bind(slot, lines);
-        slot.WinController = wins;
-        slot.WinShow = winShow;
         AddWinShowTemplates(world, slot, lines, machine, pictures);
-        AddWildFeature(world, slot, machine, reels);
+        var wildFeature = AddWildFeature(world, slot, machine, reels);
 
         // The rules screen's figures are worked out off the frame thread from the moment the machine loads.
         _ = world.GetService<IMachineFiguresSource>()?.For(machine);
 
         var view = camera.GetComponent<Camera>()!;
-        var controls = GameScreenBuilder.Build(world, slot, lines, view, endless);
+        var controls = GameScreenBuilder.AddControls(world, slot, lines, endless);
+        slot.Bind(wins, winShow, controls, recovery, reels, wildFeature);
+        GameScreenBuilder.Build(world, slot, lines, view, controls);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
-        HoldScreenBuilder.Build(world, slot, controls, machine.Hold, view);
+        controls.Bet.Bind(lines, HoldScreenBuilder.Build(world, slot, machine.Hold, view), reels.Length);
         if (settings != null)
         {
             var screen = GameScreenBuilder.ScreenOf(world);
@@ -278,11 +277,11 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel?[] reels)
+    private static WildFeature? AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel[] reels)
     {
         if (!machine.UseWild || machine.WildFeature == WildFeatureKind.None)
         {
-            return;
+            return null;
         }
 
         var holder = world.CreateObject("WildFeature", slot.Transform);
@@ -290,15 +289,14 @@ public static class GameSceneBuilder
         {
             var plain = holder.AddComponent<WildFeature>();
             plain.Bind(slot);
-            slot.WildFeature = plain;
-            return;
+            return plain;
         }
 
         var expanding = holder.AddComponent<ExpandingWildFeature>();
-        var window = reels.Length > 0 && reels[0] != null ? reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>() : null;
+        var window = reels.Length > 0 ? reels[0].Transform.Parent!.GameObject.GetComponent<ClipRect>() : null;
         var size = window?.Size ?? new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY * 3f);
         expanding.Bind(slot, WinShowTemplates.CreateExpandingWild(world, size));
-        slot.WildFeature = expanding;
+        return expanding;
     }
 
     private static GameObject CreateTileTemplate(World world, SlotController slot, SymbolSprites pictures, Vector2 tileSize)

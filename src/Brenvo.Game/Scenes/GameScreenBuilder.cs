@@ -54,44 +54,50 @@ public static class GameScreenBuilder
     public static IReadOnlyList<string> Sprites => ScreenSprites.Names;
 
     /// <summary>
-    /// Adds the wallet, the slot controls and the screen for the machine built by <see cref="GameSceneBuilder"/>, seen
-    /// through <paramref name="camera"/>; with <paramref name="manualStop"/> a spin turns until the player stops it.
+    /// Adds the wallet and the slot controls of the machine built by <see cref="GameSceneBuilder"/>; with
+    /// <paramref name="manualStop"/> a spin turns until the player stops it. The screen binds them.
     /// </summary>
-    public static SlotControls Build(World world, SlotController slot, LinesController lines, Camera camera, bool manualStop)
+    public static SlotControls AddControls(World world, SlotController slot, LinesController lines, bool manualStop)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(lines);
+
+        // The wallet keeps coins and level between runs; the controls load the line bet once it exists.
+        world.CreateObject("Player").AddComponent<SlotPlayer>().SaveData = true;
+        var controls = SlotControls.AddTo(world.CreateObject("Controls", slot.Transform));
+        controls.ManualStop = manualStop;
+
+        // A run makes as many spins as the player chose last, 10 the first time.
+        controls.AutoRun.DefaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
+
+        // The jackpots keep their pots between runs, as the wallet keeps the coins.
+        controls.SaveData = true;
+        lines.Bind(slot, controls);
+        return controls;
+    }
+
+    /// <summary>Adds the screen for the machine built by <see cref="GameSceneBuilder"/> and its <paramref name="controls"/>, seen through <paramref name="camera"/>.</summary>
+    public static void Build(World world, SlotController slot, LinesController lines, Camera camera, SlotControls controls)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(lines);
         ArgumentNullException.ThrowIfNull(camera);
-
-        // The wallet keeps coins and level between runs; the controls load the line bet once it exists.
-        world.CreateObject("Player").AddComponent<SlotPlayer>().SaveData = true;
-        var controls = world.CreateObject("Controls", slot.Transform).AddComponent<SlotControls>();
-        controls.Slot = slot;
-        controls.LinesController = lines;
-        controls.ManualStop = manualStop;
-
-        // A run makes as many spins as the player chose last, 10 the first time.
-        controls.DefaultAutoSpins = PlayerPreferences.Of(world).AutoSpins;
-
-        // The jackpots keep their pots between runs, as the wallet keeps the coins.
-        controls.SaveData = true;
-        lines.Bind(slot, controls);
-        slot.Controls = controls;
+        ArgumentNullException.ThrowIfNull(controls);
 
         AddSound(world, slot);
         var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
         var level = AddTopBar(world, screen.Transform);
-        var desk = AddDesk(world, screen.Transform, controls);
+        var desk = AddDesk(world, screen.Transform, slot, lines, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
-        var popups = AddPopups(world, slot, level);
-        controls.AutoPlayPanelTemplate = AutoPlayScreenBuilder.Build(world);
-        AddSideButtons(world, screen.Transform, slot, popups);
-        AddKeyboard(world, desk);
-        world.CreateObject("Save Watch").AddComponent<SaveWatch>().Bind(popups);
-        return controls;
+        var gui = AddPopups(world, slot, level);
+        controls.AutoSpinButton.Bind(controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        AddSideButtons(world, screen.Transform, slot, gui);
+        KeyboardScreenBuilder.Build(world, desk, gui);
+        world.CreateObject("Save Watch").AddComponent<SaveWatch>().Bind(gui);
     }
 
     /// <summary>The canvas of the game screen that <see cref="Build"/> made in <paramref name="world"/>.</summary>
@@ -119,10 +125,7 @@ public static class GameScreenBuilder
         sound.ButtonClick = new AudioClip("button_click", 0.06f);
         sound.OpenWindow = new AudioClip("popup_open", 0.4f);
         sound.CloseWindow = new AudioClip("popup_close", 0.26f);
-        slot.SpinSound = new AudioClip("spin_loop", 1f);
-        slot.LossSound = new AudioClip("loss", 0.75f);
-        slot.WinCoinsSound = new AudioClip("win", 1.3f);
-        slot.WinFreeSpinSound = new AudioClip("free_spins", 1.6f);
+        slot.SpinSounds = new SpinSounds(new AudioClip("spin_loop", 1f), new AudioClip("loss", 0.75f), new AudioClip("win", 1.3f), new AudioClip("free_spins", 1.6f));
     }
 
     private static LevelDisplay AddTopBar(World world, Transform screen)
@@ -180,41 +183,55 @@ public static class GameScreenBuilder
         return display;
     }
 
-    private static Transform AddDesk(World world, Transform screen, SlotControls controls)
+    private static Transform AddDesk(World world, Transform screen, SlotController slot, LinesController lines, SlotControls controls)
     {
         var panel = UiParts.Image(world, "Control Desk", screen, new Vector2(640f, 630f), new Vector2(1280f, 180f), ScreenSprites.BottomPanel);
         panel.RaycastTarget = true;
         var desk = UiParts.Node(world, "Desk", screen, Vector2.Zero).Transform;
 
         var linesMinus = Stepper(world, desk, "Lines", "LINES", 120f, LinesMinusName, LinesPlusName, out var linesPlus, out var linesText);
-        linesMinus.Clicked += controls.OnLinesMinusClick;
-        linesPlus.Clicked += controls.OnLinesPlusClick;
-        controls.LinesCountText = linesText;
+        linesMinus.Clicked += controls.Bet.OnLinesMinusClick;
+        linesPlus.Clicked += controls.Bet.OnLinesPlusClick;
 
         var betMinus = Stepper(world, desk, "LineBet", "LINE BET", 330f, LineBetMinusName, LineBetPlusName, out var betPlus, out var betText);
-        betMinus.Clicked += controls.OnLineBetMinusClick;
-        betPlus.Clicked += controls.OnLineBetPlusClick;
-        controls.LineBetSumText = betText;
+        betMinus.Clicked += controls.Bet.OnLineBetMinusClick;
+        betPlus.Clicked += controls.Bet.OnLineBetPlusClick;
 
         var maxBet = UiParts.WordButton(world, MaxBetName, desk, new Vector2(510f, rowY), new Vector2(140f, 60f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "MAX BET", 22f);
         maxBet.GameObject.AddComponent<ButtonClickSound>();
-        maxBet.Clicked += controls.OnMaxBetClick;
+        maxBet.Clicked += controls.Bet.OnMaxBetClick;
 
-        controls.TotalBetSumText = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
-        controls.WinAmountText = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
+        var totalBet = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
+        var winAmount = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
 
         // The information line leaves the right end of its row to the session's time played and net result.
         var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
         var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
         session.TimeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
         session.NetText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
-        controls.InfoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
+        var infoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
         var line = info.GameObject.AddComponent<InfoLine>();
-        line.Source = controls.InfoText;
+        line.Source = infoText;
         line.Shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
 
-        AddSpinButtons(world, desk, controls);
+        var (spinButton, autoSpinButton) = AddSpinButtons(world, desk, slot, controls);
+        controls.Bind(slot, spinButton, autoSpinButton);
+        UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1020f, 662f), new Vector2(80f, 24f), 18f, UiParts.Label, "SPINS");
+        var autoSpins = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1070f, 662f), new Vector2(50f, 24f), 22f, UiParts.Gold);
+        var free = UiParts.Text(world, "FreeSpinText", desk, new Vector2(1160f, 662f), new Vector2(80f, 26f), 22f, UiParts.Label);
+        var freeCount = UiParts.Text(world, "FreeSpinCountText", desk, new Vector2(1216f, 662f), new Vector2(60f, 26f), 26f, UiParts.Gold);
+        controls.Texts.Bind(controls, new DeskTextSet
+        {
+            LineBetSumText = betText,
+            TotalBetSumText = totalBet,
+            LinesCountText = linesText,
+            FreeSpinText = free,
+            FreeSpinCountText = freeCount,
+            AutoSpinsCountText = autoSpins,
+            InfoText = infoText,
+            WinAmountText = winAmount,
+        });
 
         // The recall of the last games, beside the information line.
         var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
@@ -227,32 +244,24 @@ public static class GameScreenBuilder
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
         menu.Buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
-        controls.MenuController = menu;
+        controls.Switch.Bind(menu, lines, spinButton, autoSpinButton);
         return desk;
     }
 
-    private static void AddSpinButtons(World world, Transform desk, SlotControls controls)
+    private static (SpinButtonBehavior Spin, AutoSpinButtonBehavior AutoSpin) AddSpinButtons(World world, Transform desk, SlotController slot, SlotControls controls)
     {
         var spin = UiParts.Button(world, SpinButtonName, desk, SpinButtonAt, new Vector2(150f, 150f), ScreenSprites.Spin, ScreenSprites.SpinPressed);
         spin.GameObject.AddComponent<ButtonClickSound>();
-        controls.SpinText = UiParts.Text(world, "SpinText", spin.Transform, new Vector2(0f, -2f), new Vector2(130f, 50f), 40f, Color.White, "SPIN");
-        controls.SpinText.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
+        var label = UiParts.Text(world, "SpinText", spin.Transform, new Vector2(0f, -2f), new Vector2(130f, 50f), 40f, Color.White, "SPIN");
+        label.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
         var spinButton = spin.GameObject.AddComponent<SpinButtonBehavior>();
-        spinButton.SlotControls = controls;
-        spinButton.AutoText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
-        controls.SpinButton = spinButton;
+        var modeText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
+        spinButton.Bind(controls.AutoRun, controls.FreeSpins, slot, label, modeText);
 
         var auto = UiParts.Button(world, AutoSpinButtonName, desk, new Vector2(1036f, rowY), new Vector2(120f, 56f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         auto.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
-        var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
-        autoSpinButton.SlotControls = controls;
-        controls.AutoSpinButton = autoSpinButton;
-        UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1020f, 662f), new Vector2(80f, 24f), 18f, UiParts.Label, "SPINS");
-        controls.AutoSpinsCountText = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1070f, 662f), new Vector2(50f, 24f), 22f, UiParts.Gold);
-
-        controls.FreeSpinText = UiParts.Text(world, "FreeSpinText", desk, new Vector2(1160f, 662f), new Vector2(80f, 26f), 22f, UiParts.Label);
-        controls.FreeSpinCountText = UiParts.Text(world, "FreeSpinCountText", desk, new Vector2(1216f, 662f), new Vector2(60f, 26f), 26f, UiParts.Gold);
+        return (spinButton, auto.GameObject.AddComponent<AutoSpinButtonBehavior>());
     }
 
     // A label over a [-] number [+] row; returns the minus button.
@@ -429,51 +438,5 @@ public static class GameScreenBuilder
         {
             gui.ShowPopup(template);
         }
-    }
-
-    private static void AddKeyboard(World world, Transform desk)
-    {
-        var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        keys.SpinButton = Child(desk, SpinButtonName);
-        keys.AutoSpinButton = Child(desk, AutoSpinButtonName);
-        keys.LineBetMinusButton = Child(desk, LineBetMinusName);
-        keys.LineBetPlusButton = Child(desk, LineBetPlusName);
-        keys.LinesMinusButton = Child(desk, LinesMinusName);
-        keys.LinesPlusButton = Child(desk, LinesPlusName);
-        keys.SoundButton = world.Find(SoundButtonName);
-        keys.MaxBetButton = Child(desk, MaxBetName);
-        keys.RulesButton = world.Find(RulesButtonName);
-        keys.SettingsButton = world.Find(SettingsButtonName);
-        keys.LobbyButton = world.Find(LobbyButtonName);
-        keys.HistoryButton = Child(desk, HistoryButtonName);
-        AddFocus(world);
-        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
-        keys.QuitMessage = "Your coins and level are kept.";
-    }
-
-    /// <summary>The keyboard's focus and its ring, on a canvas above every window; the lobby has one too.</summary>
-    internal static FocusNavigator AddFocus(World world)
-    {
-        var canvas = world.CreateObject("Focus").AddComponent<Canvas>();
-        canvas.SortOrder = FocusCanvasOrder;
-        var ring = UiParts.Image(world, "FocusRing", canvas.Transform, Vector2.Zero, new Vector2(100f, 60f), ScreenSprites.FocusFrame);
-        ring.Enabled = false;
-        var focus = canvas.GameObject.AddComponent<FocusNavigator>();
-        focus.Ring = ring;
-        return focus;
-    }
-
-    private static GameObject? Child(Transform parent, string name)
-    {
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i).GameObject;
-            if (child.Name == name)
-            {
-                return child;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Engine;
 using Brenvo.Support;
@@ -20,12 +19,11 @@ public static class HoldScreenBuilder
 
     private static readonly Vector2 buttonSize = new(112f, 36f);
 
-    /// <summary>Adds the hold of <paramref name="settings"/> to the machine's controls; none without settings.</summary>
-    public static HoldFeature? Build(World world, SlotController slot, SlotControls controls, HoldSettings? settings, Camera camera)
+    /// <summary>Adds the hold of <paramref name="settings"/> for the machine's controls; none without settings.</summary>
+    public static HoldFeature? Build(World world, SlotController slot, HoldSettings? settings, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(slot);
-        ArgumentNullException.ThrowIfNull(controls);
         ArgumentNullException.ThrowIfNull(camera);
         if (settings == null)
         {
@@ -59,7 +57,6 @@ public static class HoldScreenBuilder
         var multiplier = UiParts.Text(world, MultiplierTextName, canvas.Transform, new Vector2(690f, 647f), new Vector2(36f, 22f), 19f, UiParts.Gold);
         multiplier.Alignment = TextAlignment.Left;
         hold.Bind(settings, buttons, [multiplier]);
-        controls.Hold = hold;
         return hold;
     }
 }

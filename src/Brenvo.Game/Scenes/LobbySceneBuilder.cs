@@ -70,10 +70,7 @@ public static class LobbySceneBuilder
         popups.SortOrder = GameScreenBuilder.PopupsCanvasOrder;
         var gui = world.CreateObject("Gui", popups.Transform).AddComponent<PopupManager>();
         gui.MessageWindowTemplate = MessageTemplates.Message(world);
-        var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
-        keys.QuitMessage = "Your coins and level are kept.";
-        GameScreenBuilder.AddFocus(world);
+        KeyboardScreenBuilder.BuildForLobby(world, gui);
     }
 
     private static void Card(World world, Transform screen, MachineLobby lobby, int index, Vector2 at, Vector2 size)

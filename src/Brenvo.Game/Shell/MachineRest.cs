@@ -32,12 +32,12 @@ internal static class MachineRest
         }
 
         var controls = slot.Controls;
-        if (controls.Exists() && (controls.Auto || controls.HasFreeSpin))
+        if (controls.Exists() && (controls.AutoRun.Auto || controls.FreeSpins.AnyLeft))
         {
             return false;
         }
 
-        var state = slot.StateMachine?.CurrentState;
+        var state = slot.States.Machine?.CurrentState;
         return state == null || state is IdleState || state is FreeInputWinState || state is LossState;
     }
 }

@@ -65,23 +65,23 @@ public sealed class LinesController : Component
             return;
         }
 
-        controls.SetSelectedLinesCount(LineSelection.CountForButton(line.Number, line.IsSelected), true);
+        controls.Bet.SetSelectedLinesCount(LineSelection.CountForButton(line.Number, line.IsSelected), true);
     }
 
     public void SelectAllLines(bool burn)
     {
-        if (UseAllPossibleLines && controls.SelectedLinesCount > 0)
+        if (UseAllPossibleLines && controls.Bet.SelectedLinesCount > 0)
         {
             return;
         }
 
         if (LinesCount > 0)
         {
-            controls.SetSelectedLinesCount(LinesCount, burn);
+            controls.Bet.SetSelectedLinesCount(LinesCount, burn);
         }
     }
 
-    public void SelectFirstLine(bool burn) => controls.SetSelectedLinesCount(1, burn);
+    public void SelectFirstLine(bool burn) => controls.Bet.SetSelectedLinesCount(1, burn);
 
     /// <summary>Applies a count: the first lines by number are selected, every later one deselected.</summary>
     public void ChangeSelectedLinesHandler(int newCount, bool burn)
@@ -137,7 +137,7 @@ public sealed class LinesController : Component
 
     protected override void Start()
     {
-        controls.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
+        controls.Bet.ChangeSelectedLinesEvent += ChangeSelectedLinesHandler;
         if (UseAllPossibleLines)
         {
             CreateAllPossibleLines(slot);
@@ -175,7 +175,7 @@ public sealed class LinesController : Component
         // Unbound only when destroyed before its first frame, and then it never subscribed.
         if (controls != null)
         {
-            controls.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
+            controls.Bet.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
         }
     }
 

@@ -1,3 +1,5 @@
+using Brenvo.Controls;
+
 namespace Brenvo.Game.Tests.Controls;
 
 public class AutoSpinButtonTests
@@ -9,10 +11,10 @@ public class AutoSpinButtonTests
         Assert.True(scene.Host.Capture.Contains("SetPressed(auto) False"));
         Assert.Same(ControlsScene.Normal, scene.AutoSpinUi.NormalSprite);
 
-        scene.Controls.SetAutoSpinsMode();
+        scene.Controls.AutoRun.SetAutoSpinsMode();
         Assert.Same(ControlsScene.Pressed, scene.AutoSpinUi.NormalSprite);
 
-        scene.Controls.ResetAutoSpinsMode();
+        scene.Controls.AutoRun.ResetAutoSpinsMode();
         Assert.Same(ControlsScene.Normal, scene.AutoSpinUi.NormalSprite);
     }
 
@@ -24,7 +26,7 @@ public class AutoSpinButtonTests
 
         Assert.Single(scene.Journal, e => e == "auto click");
         Assert.DoesNotContain(scene.Journal, e => e.StartsWith("auto mode", StringComparison.Ordinal));
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         Assert.True(scene.Host.Capture.Contains("AutoSpin Was up. SpinMode: auto - False"));
     }
 
@@ -39,16 +41,26 @@ public class AutoSpinButtonTests
         Assert.False(scene.Host.Capture.Contains("Was up."));
     }
 
-    [Fact]
-    public void Without_controls_the_button_starts_released_and_logs_no_mode_on_release()
+    [Theory]
+    [InlineData(typeof(SpinButtonBehavior))]
+    [InlineData(typeof(AutoSpinButtonBehavior))]
+    public void A_button_without_its_auto_run_refuses_to_start_so_it_never_runs_half_wired(Type button)
     {
-        var scene = ControlsScene.Start(withControls: false);
-        Assert.True(scene.Host.Capture.Contains("SetPressed(auto) False"));
-
-        scene.Host.Click("AutoSpin");
-        Assert.Equal(["auto click"], scene.Journal);
-        Assert.Equal("AutoSpin Was up.", LastLine(scene.Host));
+        var host = new HeadlessHost();
+        host.AddScene("slot", world =>
+        {
+            var gameObject = world.CreateObject("Button");
+            if (button == typeof(SpinButtonBehavior))
+            {
+                gameObject.AddComponent<SpinButtonBehavior>();
+            }
+            else
+            {
+                gameObject.AddComponent<AutoSpinButtonBehavior>();
+            }
+        });
+        host.LoadScene(0);
+        var error = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Contains(button.Name + " on 'Button' is starting without its collaborators", error.Message, StringComparison.Ordinal);
     }
-
-    private static string LastLine(HeadlessHost host) => host.Capture.Lines[^1];
 }

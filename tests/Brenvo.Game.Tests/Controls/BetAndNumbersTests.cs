@@ -53,7 +53,7 @@ public class BetAndNumbersTests
         scene.ClickSpin();
         Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 20f));
         Assert.Contains("41,100", scene.Fixture.OpenMessages());
-        Assert.True(scene.Host.RunUntil(() => scene.Controls.WinAmountText!.Text == "41,100", 20f));
+        Assert.True(scene.Host.RunUntil(() => scene.Controls.Texts.WinAmountText!.Text == "41,100", 20f));
     }
 
     public static TheoryData<long, int, int> MaxBets => new()
@@ -74,8 +74,8 @@ public class BetAndNumbersTests
         screen.Host.RunSeconds(0.2f);
         screen.Player.SetCoinsCount(balance);
         screen.Host.Click(GameScreenBuilder.MaxBetName);
-        Assert.Equal((lineBet, lines), (screen.Controls.LineBet, screen.Controls.SelectedLinesCount));
-        Assert.True(screen.Controls.TotalBet <= Math.Max(1, balance));
+        Assert.Equal((lineBet, lines), (screen.Controls.Bet.LineBet, screen.Controls.Bet.SelectedLinesCount));
+        Assert.True(screen.Controls.Bet.TotalBet <= Math.Max(1, balance));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class BetAndNumbersTests
     {
         var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         screen.Host.RunSeconds(0.2f);
-        screen.Controls.SetLineBet(7);
+        screen.Controls.Bet.SetLineBet(7);
         screen.Player.SetCoinsCount(130);
         screen.ClickSpin();
         Assert.Equal([PreSpinState.LowerBetQuestion + "120?"], screen.OpenMessages());
@@ -93,7 +93,7 @@ public class BetAndNumbersTests
         screen.Host.RunSeconds(0.5f);
         screen.Host.Click(MessageTemplates.YesButtonName);
         screen.Host.RunSeconds(0.5f);
-        Assert.Equal((6L * 20, 20), (screen.Controls.TotalBet, screen.Controls.SelectedLinesCount));
+        Assert.Equal((6L * 20, 20), (screen.Controls.Bet.TotalBet, screen.Controls.Bet.SelectedLinesCount));
         screen.ClickSpin();
         Assert.Equal(10, screen.Player.Coins);
     }
@@ -104,8 +104,8 @@ public class BetAndNumbersTests
         var auto = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         auto.Host.RunSeconds(0.2f);
         Assert.Equal("Click to SPIN to start!", Text(auto, "InfoLine"));
-        auto.Controls.SetAutoSpinsMode();
-        auto.Slot.StateMachine!.ChangeState(auto.Slot.PreSpinState!);
+        auto.Controls.AutoRun.SetAutoSpinsMode();
+        auto.Slot.States.Machine.ChangeState(auto.Slot.States.PreSpin);
         auto.Host.Step();
         Assert.Equal(("Good luck!", "STOP"), (Text(auto, "InfoLine"), Text(auto, "SpinText")));
 

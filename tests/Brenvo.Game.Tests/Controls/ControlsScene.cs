@@ -3,13 +3,16 @@ using System.Numerics;
 using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Player;
+using Brenvo.Scenes;
+using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Game.Tests.Controls;
 
 /// <summary>
-/// A machine's control panel on a canvas: wallet, slot controls with their texts, the spin button ("Spin") and the
-/// auto-spin button ("AutoSpin"). Button and control events are written to <see cref="Journal"/> from before the start.
+/// A machine's control panel on a canvas: wallet, slot controls with their texts, a menu bar, the spin button ("Spin")
+/// and the auto-spin button ("AutoSpin"). The machine itself stays switched off: the panel only hears its spin events.
+/// Button and control events are written to <see cref="Journal"/> from before the start.
 /// </summary>
 internal sealed class ControlsScene
 {
@@ -23,8 +26,12 @@ internal sealed class ControlsScene
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
+
+    /// <summary>The wallet; none in a scene started without one.</summary>
     public SlotPlayer Player { get; private set; } = null!;
+
     public SlotControls Controls { get; private set; } = null!;
+    public SlotMenuController Menu { get; private set; } = null!;
     public SpinButtonBehavior Spin { get; private set; } = null!;
     public AutoSpinButtonBehavior AutoSpin { get; private set; } = null!;
     public UIButton AutoSpinUi { get; private set; } = null!;
@@ -32,8 +39,10 @@ internal sealed class ControlsScene
     public List<string> Journal { get; } = [];
 
     /// <summary>A panel with <paramref name="lines"/> pay lines, in the scene of the given name and build index.</summary>
-    public static ControlsScene Start(float frameTime = 1f / 60f, bool withControls = true, int lines = 20,
-        Action<SlotControls>? configure = null, IPreferenceStore? prefs = null, string sceneName = "slot", int sceneIndex = 0)
+    /// <param name="recordControls">The journal also records the controls' events, not only the buttons'.</param>
+    public static ControlsScene Start(float frameTime = 1f / 60f, bool recordControls = true, int lines = 20,
+        Action<SlotControls>? configure = null, IPreferenceStore? prefs = null, string sceneName = "slot", int sceneIndex = 0,
+        bool withWallet = true)
     {
         var scene = new ControlsScene(new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Prefs = prefs }));
         for (var i = 0; i < sceneIndex; i++)
@@ -41,9 +50,9 @@ internal sealed class ControlsScene
             scene.Host.AddScene("other" + i, _ => { });
         }
 
-        scene.Host.AddScene(sceneName, world => scene.Build(world, withControls, lines, configure));
+        scene.Host.AddScene(sceneName, world => scene.Build(world, withWallet, lines, configure));
         scene.Host.LoadScene(sceneIndex);
-        scene.Listen();
+        scene.Listen(recordControls);
         scene.Host.Step();
         return scene;
     }
@@ -66,9 +75,18 @@ internal sealed class ControlsScene
     /// <summary>Moves the pointer off every element; the exit is delivered in the next frame.</summary>
     public void PointAway() => Host.PointAtDesign(new Vector2(-50f, -50f));
 
-    private void Build(World world, bool withControls, int lines, Action<SlotControls>? configure)
+    private void Build(World world, bool withWallet, int lines, Action<SlotControls>? configure)
     {
-        Player = world.CreateObject("Player").AddComponent<SlotPlayer>();
+        if (withWallet)
+        {
+            Player = world.CreateObject("Player").AddComponent<SlotPlayer>();
+        }
+
+        // Off, so it never sets itself up; the controls read its machine id and hear its spin events.
+        var machine = world.CreateObject("Slot");
+        machine.SetActive(false);
+        var slot = machine.AddComponent<SlotController>();
+
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var panel = world.CreateObject("Controls", canvas.Transform);
 
@@ -76,7 +94,6 @@ internal sealed class ControlsScene
         spin.AddComponent<UIButton>();
         Spin = spin.AddComponent<SpinButtonBehavior>();
         AutoText = Element(world, "AutoText", spin.Transform, new Vector3(600f, 690f, 0f)).AddComponent<UIText>();
-        Spin.AutoText = AutoText;
 
         var autoSpin = Element(world, "AutoSpin", panel.Transform, new Vector3(800f, 650f, 0f));
         AutoSpinUi = autoSpin.AddComponent<UIButton>();
@@ -84,30 +101,27 @@ internal sealed class ControlsScene
         AutoSpinUi.PressedSprite = Pressed;
         AutoSpin = autoSpin.AddComponent<AutoSpinButtonBehavior>();
 
-        if (!withControls)
+        Controls = SlotControls.AddTo(panel);
+        Controls.Bind(slot, Spin, AutoSpin);
+        Spin.Bind(Controls.AutoRun, Controls.FreeSpins, slot, TextObject(world, "SpinText", panel.Transform), AutoText);
+        AutoSpin.Bind(Controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        Controls.Texts.Bind(Controls, new DeskTextSet
         {
-            return;
-        }
-
-        Controls = panel.AddComponent<SlotControls>();
-        Controls.SpinButton = Spin;
-        Controls.AutoSpinButton = AutoSpin;
-        Spin.SlotControls = Controls;
-        AutoSpin.SlotControls = Controls;
-        Controls.LineBetSumText = TextObject(world, "LineBet", panel.Transform);
-        Controls.TotalBetSumText = TextObject(world, "TotalBet", panel.Transform);
-        Controls.LinesCountText = TextObject(world, "Lines", panel.Transform);
-        Controls.FreeSpinText = TextObject(world, "Free", panel.Transform);
-        Controls.FreeSpinCountText = TextObject(world, "FreeCount", panel.Transform);
-        Controls.AutoSpinsCountText = TextObject(world, "AutoSpins", panel.Transform);
-        Controls.SpinText = TextObject(world, "SpinText", panel.Transform);
-        Controls.InfoText = TextObject(world, "Info", panel.Transform);
-        Controls.WinAmountText = TextObject(world, "WinAmount", panel.Transform);
-        if (lines > 0)
-        {
-            Controls.LinesController = PayLines(world, lines);
-        }
-
+            LineBetSumText = TextObject(world, "LineBet", panel.Transform),
+            TotalBetSumText = TextObject(world, "TotalBet", panel.Transform),
+            LinesCountText = TextObject(world, "Lines", panel.Transform),
+            FreeSpinText = TextObject(world, "Free", panel.Transform),
+            FreeSpinCountText = TextObject(world, "FreeCount", panel.Transform),
+            AutoSpinsCountText = TextObject(world, "AutoSpins", panel.Transform),
+            InfoText = TextObject(world, "Info", panel.Transform),
+            WinAmountText = TextObject(world, "WinAmount", panel.Transform),
+        });
+        var payLines = PayLines(world, lines);
+        Controls.Bet.Bind(payLines, null, 0);
+        var bar = world.CreateObject("Menu");
+        Menu = bar.AddComponent<SlotMenuController>();
+        Menu.Buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
+        Controls.Switch.Bind(Menu, payLines, Spin, AutoSpin);
         configure?.Invoke(Controls);
     }
 
@@ -135,25 +149,25 @@ internal sealed class ControlsScene
 
     private static UIText TextObject(World world, string name, Transform parent) => world.CreateObject(name, parent).AddComponent<UIText>();
 
-    private void Listen()
+    private void Listen(bool recordControls)
     {
         Spin.PointerDownEvent += () => Add($"down");
         Spin.LongPointerDownEvent += () => Add($"long down");
         Spin.ClickEvent += () => Add($"click");
         Spin.LongPressClickEvent += () => Add($"long click");
         AutoSpin.ClickEvent += () => Add($"auto click");
-        if (Controls == null)
+        if (!recordControls)
         {
             return;
         }
 
-        Controls.ChangeLineBetEvent += v => Add($"line bet {v}");
-        Controls.ChangeTotalBetEvent += v => Add($"total bet {v}");
-        Controls.ChangeSelectedLinesEvent += (n, burn) => Add($"lines {n} {burn}");
-        Controls.ChangeFreeSpinsEvent += n => Add($"free spins {n}");
-        Controls.ChangeAutoSpinsEvent += n => Add($"auto spins {n}");
-        Controls.ChangeAutoSpinsCounterEvent += (n, count) => Add($"auto counter {n} of {count}");
-        Controls.ChangeAutoSpinModeEvent += auto => Add($"auto mode {auto}");
+        Controls.Bet.ChangeLineBetEvent += v => Add($"line bet {v}");
+        Controls.Bet.ChangeTotalBetEvent += v => Add($"total bet {v}");
+        Controls.Bet.ChangeSelectedLinesEvent += (n, burn) => Add($"lines {n} {burn}");
+        Controls.FreeSpins.ChangeFreeSpinsEvent += n => Add($"free spins {n}");
+        Controls.AutoRun.ChangeAutoSpinsEvent += n => Add($"auto spins {n}");
+        Controls.AutoRun.ChangeAutoSpinsCounterEvent += (n, count) => Add($"auto counter {n} of {count}");
+        Controls.AutoRun.ChangeAutoSpinModeEvent += auto => Add($"auto mode {auto}");
     }
 
     private void Add(FormattableString line) => Journal.Add(line.ToString(CultureInfo.InvariantCulture));

@@ -17,7 +17,7 @@ public class MachineControlsTests
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         double? won = null;
         fixture.Slot.WinCoinsEvent += c => won = c;
-        fixture.Slot.Controls!.SetLineBet(lineBet);
+        fixture.Slot.Controls!.Bet.SetLineBet(lineBet);
 
         fixture.Draw(random, 3, 3, 3);
         fixture.Spin();
@@ -30,19 +30,19 @@ public class MachineControlsTests
     {
         var fixture = new SlotFixture(TestMachines.OneLine());
         var controls = fixture.Slot.Controls!;
-        controls.SetAutoSpinsMode();
+        controls.AutoRun.SetAutoSpinsMode();
 
         fixture.Spin();
-        Assert.Equal(1, controls.AutoSpinsCounter);
+        Assert.Equal(1, controls.AutoRun.AutoSpinsCounter);
 
         fixture.Slot.IsFreeSpin = true;
         fixture.Spin();
-        Assert.Equal(1, controls.AutoSpinsCounter);
+        Assert.Equal(1, controls.AutoRun.AutoSpinsCounter);
 
         fixture.Slot.IsFreeSpin = false;
-        controls.ResetAutoSpinsMode();
+        controls.AutoRun.ResetAutoSpinsMode();
         fixture.Spin();
-        Assert.Equal(1, controls.AutoSpinsCounter);
+        Assert.Equal(1, controls.AutoRun.AutoSpinsCounter);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class MachineControlsTests
     {
         var random = new ScriptedRandomSource();
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
-        fixture.Slot.Controls!.SetLineBet(3);
+        fixture.Slot.Controls!.Bet.SetLineBet(3);
 
         fixture.Draw(random, 0, 0, 0);
         fixture.Spin();
@@ -71,7 +71,7 @@ public class MachineControlsTests
         var lines = fixture.Wins.LinesController!.Lines;
         Assert.Equal(20, lines.Count(l => l.IsSelected));
 
-        fixture.Slot.Controls!.SetSelectedLinesCount(count, false);
+        fixture.Slot.Controls!.Bet.SetSelectedLinesCount(count, false);
 
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= selected), lines.Select(l => l.IsSelected));
     }

@@ -50,9 +50,7 @@ public class MenuPanelSliderTests
             var menu = world.CreateObject("Menu", canvas.Transform);
             menu.Transform.Position = new Vector3(1200f, 40f, 0f);
             button = menu.AddComponent<UIButton>();
-            var slide = menu.AddComponent<MenuPanelSlider>();
-            slide.MenuPanel = panel.Transform;
-            slide.EndPoint = end.Transform;
+            menu.AddComponent<MenuPanelSlider>().Bind(panel.Transform, end.Transform, button);
         });
         host.LoadScene(0);
         host.Step();

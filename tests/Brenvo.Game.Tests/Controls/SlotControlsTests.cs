@@ -19,7 +19,7 @@ public class SlotControlsTests
     [InlineData("auto counter", -1, 0)]
     public void Out_of_range_values_are_clamped_and_setting_the_same_value_again_raises_nothing(string what, int value, int expected)
     {
-        var scene = ControlsScene.Start(configure: c => c.MaxAutoSpins = 12);
+        var scene = ControlsScene.Start(configure: c => c.AutoRun.MaxAutoSpins = 12);
         Set(scene.Controls, what, 5);
         Set(scene.Controls, what, value);
         Assert.Equal(expected, Get(scene.Controls, what));
@@ -32,11 +32,11 @@ public class SlotControlsTests
     [Fact]
     public void Selecting_50_of_20_lines_selects_20_and_announces_the_lines_before_the_total_bet()
     {
-        var scene = ControlsScene.Start(configure: c => c.DefaultLineBet = 3);
-        scene.Controls.SetSelectedLinesCount(5, false);
+        var scene = ControlsScene.Start(configure: c => c.Bet.DefaultLineBet = 3);
+        scene.Controls.Bet.SetSelectedLinesCount(5, false);
         scene.Journal.Clear();
 
-        scene.Controls.SetSelectedLinesCount(50, true);
+        scene.Controls.Bet.SetSelectedLinesCount(50, true);
 
         Assert.Equal(["lines 20 True", "total bet 60"], scene.Journal);
         Assert.Equal("20", scene.Text("Lines").Text);
@@ -49,9 +49,9 @@ public class SlotControlsTests
     public void No_more_lines_can_be_selected_than_there_are_and_the_info_text_asks_for_one_when_there_is_none(int payLines, int selected, string info)
     {
         var scene = ControlsScene.Start(lines: payLines);
-        scene.Controls.SetSelectedLinesCount(3, true);
-        Assert.Equal(selected, scene.Controls.SelectedLinesCount);
-        Assert.Equal(selected > 0, scene.Controls.AnyLineSelected);
+        scene.Controls.Bet.SetSelectedLinesCount(3, true);
+        Assert.Equal(selected, scene.Controls.Bet.SelectedLinesCount);
+        Assert.Equal(selected > 0, scene.Controls.Bet.AnyLineSelected);
         Assert.Equal(info, scene.Text("Info").Text);
     }
 
@@ -59,12 +59,12 @@ public class SlotControlsTests
     public void The_total_bet_is_line_bet_times_lines_while_the_hold_feature_is_absent()
     {
         var scene = ControlsScene.Start();
-        scene.Controls.SetLineBet(3);
-        scene.Controls.SetSelectedLinesCount(5, false);
+        scene.Controls.Bet.SetLineBet(3);
+        scene.Controls.Bet.SetSelectedLinesCount(5, false);
 
-        Assert.Equal(15, scene.Controls.TotalBet);
-        Assert.Equal(1, scene.Controls.HoldMultiplier);
-        Assert.False(scene.Controls.UseHold);
+        Assert.Equal(15, scene.Controls.Bet.TotalBet);
+        Assert.Equal(1, scene.Controls.Bet.HoldMultiplier);
+        Assert.False(scene.Controls.Bet.UseHold);
     }
 
     [Theory]
@@ -77,12 +77,12 @@ public class SlotControlsTests
         int lineBet, int lines, string separator, string text)
     {
         using var culture = new PinnedCulture(separator);
-        var scene = ControlsScene.Start(configure: c => c.MaxLineBet = 100);
-        scene.Controls.SetSelectedLinesCount(lines, false);
-        scene.Controls.SetLineBet(lineBet);
+        var scene = ControlsScene.Start(configure: c => c.Bet.MaxLineBet = 100);
+        scene.Controls.Bet.SetSelectedLinesCount(lines, false);
+        scene.Controls.Bet.SetLineBet(lineBet);
 
         Assert.Equal(text, scene.Text("TotalBet").Text);
-        scene.Controls.RefreshBetLines();
+        scene.Controls.Texts.RefreshBetLines();
         Assert.Equal(text, scene.Text("TotalBet").Text);
     }
 
@@ -126,11 +126,11 @@ public class SlotControlsTests
     [InlineData(61, true, 1)]
     public void A_bet_is_taken_when_the_balance_covers_the_total_bet_and_an_equal_balance_is_enough(long coins, bool taken, long left)
     {
-        var scene = ControlsScene.Start(configure: c => c.DefaultLineBet = 3);
-        scene.Controls.SetSelectedLinesCount(20, false);
+        var scene = ControlsScene.Start(configure: c => c.Bet.DefaultLineBet = 3);
+        scene.Controls.Bet.SetSelectedLinesCount(20, false);
         scene.Player.SetCoinsCount(coins);
 
-        Assert.Equal(taken, scene.Controls.ApplyBet());
+        Assert.Equal(taken, scene.Controls.Bet.ApplyBet());
         Assert.Equal(left, scene.Player.Coins);
     }
 
@@ -139,14 +139,14 @@ public class SlotControlsTests
     {
         var scene = ControlsScene.Start();
         scene.Journal.Clear();
-        Assert.False(scene.Controls.ApplyFreeSpin());
+        Assert.False(scene.Controls.FreeSpins.UseOne());
         Assert.Empty(scene.Journal);
 
-        scene.Controls.AddFreeSpins(2);
+        scene.Controls.FreeSpins.Add(2);
         Assert.Equal(("Free", "2"), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
-        Assert.True(scene.Controls.ApplyFreeSpin());
-        Assert.True(scene.Controls.ApplyFreeSpin());
-        Assert.False(scene.Controls.ApplyFreeSpin());
+        Assert.True(scene.Controls.FreeSpins.UseOne());
+        Assert.True(scene.Controls.FreeSpins.UseOne());
+        Assert.False(scene.Controls.FreeSpins.UseOne());
 
         Assert.Equal(["free spins 2", "free spins 1", "free spins 0"], scene.Journal);
         Assert.Equal(("", ""), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
@@ -155,30 +155,30 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_on_again_restarts_the_counter_and_announces_the_mode_again()
     {
-        var scene = ControlsScene.Start(configure: c => c.DefaultAutoSpins = 10);
-        scene.Controls.SetAutoSpinsMode();
-        scene.Controls.IncAutoSpinsCounter();
-        scene.Controls.IncAutoSpinsCounter();
+        var scene = ControlsScene.Start(configure: c => c.AutoRun.DefaultAutoSpins = 10);
+        scene.Controls.AutoRun.SetAutoSpinsMode();
+        scene.Controls.AutoRun.IncAutoSpinsCounter();
+        scene.Controls.AutoRun.IncAutoSpinsCounter();
         scene.Journal.Clear();
 
-        scene.Controls.SetAutoSpinsMode();
+        scene.Controls.AutoRun.SetAutoSpinsMode();
 
         Assert.Equal(["auto counter 0 of 10", "auto mode True"], scene.Journal);
-        Assert.Equal((true, 0), (scene.Controls.Auto, scene.Controls.AutoSpinsCounter));
+        Assert.Equal((true, 0), (scene.Controls.AutoRun.Auto, scene.Controls.AutoRun.AutoSpinsCounter));
     }
 
     [Fact]
     public void Switching_auto_mode_off_keeps_the_counter_and_is_announced_even_when_it_was_off()
     {
-        var scene = ControlsScene.Start(configure: c => c.DefaultAutoSpins = 10);
-        scene.Controls.SetAutoSpinsMode();
-        scene.Controls.IncAutoSpinsCounter();
-        scene.Controls.ResetAutoSpinsMode();
-        scene.Controls.ResetAutoSpinsMode();
+        var scene = ControlsScene.Start(configure: c => c.AutoRun.DefaultAutoSpins = 10);
+        scene.Controls.AutoRun.SetAutoSpinsMode();
+        scene.Controls.AutoRun.IncAutoSpinsCounter();
+        scene.Controls.AutoRun.ResetAutoSpinsMode();
+        scene.Controls.AutoRun.ResetAutoSpinsMode();
 
         Assert.Equal(["auto mode True", "auto counter 1 of 10", "auto mode False", "auto mode False"],
             scene.Journal.FindAll(e => e.StartsWith("auto mode", StringComparison.Ordinal) || e.StartsWith("auto counter", StringComparison.Ordinal)));
-        Assert.Equal(1, scene.Controls.AutoSpinsCounter);
+        Assert.Equal(1, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.Equal("10", scene.Text("AutoSpins").Text);
     }
 
@@ -187,13 +187,13 @@ public class SlotControlsTests
     {
         var prefs = new MemoryPreferenceStore();
         var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
-        Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.SaveAutoSpinsKey);
+        Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.AutoRun.SaveAutoSpinsKey);
 
-        scene.Controls.OnAutoSpinPlusClick();
+        scene.Controls.AutoRun.OnAutoSpinPlusClick();
         Assert.Equal(2, prefs.GetInt("Slot Fruits2_brenvo_slot_autospins", 0));
 
         var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
-        Assert.Equal(1, next.Controls.AutoSpinCount);
+        Assert.Equal(1, next.Controls.AutoRun.AutoSpinCount);
     }
 
     [Fact]
@@ -201,75 +201,52 @@ public class SlotControlsTests
     {
         var prefs = new MemoryPreferenceStore();
         var scene = ControlsScene.Start(prefs: prefs);
-        scene.Controls.OnAutoSpinPlusClick();
-        Assert.False(prefs.HasKey(scene.Controls.SaveAutoSpinsKey));
+        scene.Controls.AutoRun.OnAutoSpinPlusClick();
+        Assert.False(prefs.HasKey(scene.Controls.AutoRun.SaveAutoSpinsKey));
     }
 
     [Fact]
     public void The_set_up_waits_for_the_wallet_and_then_loads_the_defaults_and_shows_them()
     {
-        var host = new HeadlessHost();
-        SlotControls? controls = null;
-        UIText? lineBet = null;
-        host.AddScene("slot", world =>
+        var scene = ControlsScene.Start(withWallet: false, configure: c =>
         {
-            controls = world.CreateObject("Controls").AddComponent<SlotControls>();
-            controls.DefaultLineBet = 4;
-            controls.DefaultAutoSpins = 7;
-            lineBet = world.CreateObject("LineBet").AddComponent<UIText>();
-            controls.LineBetSumText = lineBet;
+            c.Bet.DefaultLineBet = 4;
+            c.AutoRun.DefaultAutoSpins = 7;
         });
-        host.LoadScene(0);
-        host.StepFrames(5);
-        Assert.Equal((0, 0), (controls!.LineBet, controls.AutoSpinCount));
+        scene.Host.StepFrames(5);
+        Assert.Equal((0, 0), (scene.Controls.Bet.LineBet, scene.Controls.AutoRun.AutoSpinCount));
 
-        host.World.CreateObject("Player").AddComponent<SlotPlayer>();
-        host.Step();
+        scene.World.CreateObject("Player").AddComponent<SlotPlayer>();
+        scene.Host.Step();
 
-        Assert.Equal((4, 7, 0), (controls.LineBet, controls.AutoSpinCount, controls.FreeSpins));
-        Assert.Equal("4", lineBet!.Text);
+        Assert.Equal((4, 7, 0), (scene.Controls.Bet.LineBet, scene.Controls.AutoRun.AutoSpinCount, scene.Controls.FreeSpins.Count));
+        Assert.Equal("4", scene.Text("LineBet").Text);
     }
 
     [Theory]
-    [InlineData(true, true, true, true, true)]
-    [InlineData(false, false, false, false, false)]
-    public void The_one_argument_form_switches_every_control(bool activity, bool menu, bool lines, bool spin, bool autoSpin)
-    {
-        var scene = ActivityScene(out var desk);
-        scene.Controls.SetControlActivity(!activity);
-        scene.Controls.SetControlActivity(activity);
-        Assert.Equal((menu, lines, menu, spin, autoSpin), desk());
-    }
-
-    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
     [InlineData(false, true, false)]
     [InlineData(true, false, true)]
-    public void The_two_argument_form_then_sets_the_spin_button_alone(bool activity, bool spinActivity, bool expectedAuto)
-    {
-        var scene = ActivityScene(out var desk);
-        scene.Controls.SetControlActivity(activity, spinActivity);
-        Assert.Equal((activity, activity, activity, spinActivity, expectedAuto), desk());
-    }
-
-    [Theory]
-    [InlineData(false, true, false)]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
-    public void The_three_argument_form_then_sets_both_spin_buttons(bool activity, bool spinActivity, bool autoActivity)
+    [InlineData(false, true, true)]
+    public void The_desk_the_spin_button_and_the_auto_spin_button_each_follow_their_own_switch(bool deskOn, bool spinOn, bool autoOn)
     {
         var scene = ActivityScene(out var desk);
-        scene.Controls.SetControlActivity(activity, spinActivity, autoActivity);
-        Assert.Equal((activity, activity, activity, spinActivity, autoActivity), desk());
+        scene.Controls.Switch.Apply(new ControlActivity(!deskOn, !spinOn, !autoOn));
+        scene.Controls.Switch.Apply(new ControlActivity(deskOn, spinOn, autoOn));
+        Assert.Equal((deskOn, deskOn, deskOn, spinOn, autoOn), desk());
     }
 
     [Fact]
     public void Restoring_without_a_saved_record_changes_nothing()
     {
         var scene = ActivityScene(out var desk);
-        scene.Controls.SetControlActivity(false, true);
+        scene.Controls.Switch.Apply(new ControlActivity(Desk: false, Spin: true, Auto: false));
         var before = desk();
 
-        scene.Controls.RestoreControlActivity();
+        scene.Controls.Switch.Restore();
 
         Assert.Equal(before, desk());
     }
@@ -277,35 +254,27 @@ public class SlotControlsTests
     [Fact]
     public void Restoring_gives_the_menu_lines_and_scene_buttons_their_saved_activity_once_and_leaves_the_spin_buttons()
     {
+        var none = new ControlActivity(Desk: false, Spin: false, Auto: false);
         var scene = ActivityScene(out var desk);
-        scene.Controls.SaveControlActivity();
-        scene.Controls.SetControlActivity(false);
+        scene.Controls.Switch.Save();
+        scene.Controls.Switch.Apply(none);
 
-        scene.Controls.RestoreControlActivity();
+        scene.Controls.Switch.Restore();
         Assert.Equal((true, true, true, false, false), desk());
 
         // The record is used up.
-        scene.Controls.SetControlActivity(false);
-        scene.Controls.RestoreControlActivity();
+        scene.Controls.Switch.Apply(none);
+        scene.Controls.Switch.Restore();
         Assert.Equal((false, false, false, false, false), desk());
     }
 
     private static ControlsScene ActivityScene(out Func<(bool Menu, bool Lines, bool SceneButton, bool Spin, bool AutoSpin)> desk)
     {
-        SlotMenuController? menu = null;
         SceneButton? maxBet = null;
-        var scene = ControlsScene.Start(configure: c =>
-        {
-            var world = c.World;
-            var bar = world.CreateObject("Menu");
-            menu = bar.AddComponent<SlotMenuController>();
-            menu.Buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
-            c.MenuController = menu;
-            maxBet = world.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>();
-        });
+        var scene = ControlsScene.Start(configure: c => maxBet = c.World.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>());
         var controls = scene.Controls;
-        desk = () => (menu!.ControlActivity, controls.LinesController!.ControlActivity, maxBet!.Interactable,
-            controls.SpinButton!.IsInteractable(), controls.AutoSpinButton!.IsInteractable());
+        desk = () => (scene.Menu.ControlActivity, controls.Bet.LinesController.ControlActivity, maxBet!.Interactable,
+            controls.SpinButton.IsInteractable(), controls.AutoSpinButton.IsInteractable());
         Assert.Equal((true, true, true, true, true), desk());
         return scene;
     }
@@ -315,29 +284,29 @@ public class SlotControlsTests
         switch (what)
         {
             case "line bet":
-                controls.SetLineBet(value);
+                controls.Bet.SetLineBet(value);
                 break;
             case "lines":
-                controls.SetSelectedLinesCount(value, false);
+                controls.Bet.SetSelectedLinesCount(value, false);
                 break;
             case "auto spins":
-                controls.SetAutoSpinsCount(value);
+                controls.AutoRun.SetAutoSpinsCount(value);
                 break;
             case "free spins":
-                controls.SetFreeSpinsCount(value);
+                controls.FreeSpins.SetCount(value);
                 break;
             case "auto counter":
-                controls.SetAutoSpinsCounter(value);
+                controls.AutoRun.SetAutoSpinsCounter(value);
                 break;
         }
     }
 
     private static int Get(SlotControls controls, string what) => what switch
     {
-        "line bet" => controls.LineBet,
-        "lines" => controls.SelectedLinesCount,
-        "auto spins" => controls.AutoSpinCount,
-        "free spins" => controls.FreeSpins,
-        _ => controls.AutoSpinsCounter,
+        "line bet" => controls.Bet.LineBet,
+        "lines" => controls.Bet.SelectedLinesCount,
+        "auto spins" => controls.AutoRun.AutoSpinCount,
+        "free spins" => controls.FreeSpins.Count,
+        _ => controls.AutoRun.AutoSpinsCounter,
     };
 }

@@ -37,14 +37,14 @@ public class HoldFeatureTests
         }
 
         Assert.True(held.SequenceEqual(scene.HeldReels()), kind);
-        Assert.Equal(multiplier, scene.Controls.HoldMultiplier);
+        Assert.Equal(multiplier, scene.Controls.Bet.HoldMultiplier);
         Assert.Equal(clicked.Length, heard.Count);
         Assert.Equal(multiplier, heard[^1]);
         Assert.Equal(multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.MultiplierText);
 
         // The total bet shown follows at once: five lines at line bet 1.
-        Assert.Equal(5 * multiplier, scene.Controls.TotalBet);
-        Assert.Equal((5 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Controls.TotalBetSumText!.Text);
+        Assert.Equal(5 * multiplier, scene.Controls.Bet.TotalBet);
+        Assert.Equal((5 * multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Controls.Texts.TotalBetSumText!.Text);
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public class HoldFeatureTests
     {
         var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot =>
         {
-            var hold = slot.Controls!.Hold!;
+            var hold = slot.Controls!.Bet.Hold!;
             hold.Bind(hold.Settings, [.. hold.HoldButtons.Take(2)], hold.MultiplierTexts);
         });
         scene.ClickHold(1);
-        Assert.True(scene.Controls.UseHold);
-        Assert.False(scene.Controls.HoldApplies);
-        Assert.Equal((1, 3), (scene.Controls.HoldMultiplier, scene.Controls.TotalBet));
+        Assert.True(scene.Controls.Bet.UseHold);
+        Assert.False(scene.Controls.Bet.HoldApplies);
+        Assert.Equal((1, 3), (scene.Controls.Bet.HoldMultiplier, scene.Controls.Bet.TotalBet));
 
         var coins = scene.Fixture.Player.Coins;
         scene.Spin([2, 2, 2]);
@@ -117,7 +117,7 @@ public class HoldFeatureTests
         scene.Host.RunSeconds(0.3f);
         Assert.True(scene.Fixture.Slot.ReelsSpin);
         scene.ClickHold(3);
-        Assert.Equal(6, scene.Controls.TotalBet);
+        Assert.Equal(6, scene.Controls.Bet.TotalBet);
         Assert.True(scene.Host.RunUntil(() => !scene.Fixture.Slot.ReelsSpin, 30f));
 
         Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
@@ -141,7 +141,7 @@ public class HoldFeatureTests
 
         public SlotControls Controls => Fixture.Controls;
 
-        public HoldFeature Hold => Controls.Hold!;
+        public HoldFeature Hold => Controls.Bet.Hold!;
 
         public string MultiplierText => ((UIText)Host.FindElement(HoldScreenBuilder.MultiplierTextName)).Text;
 

@@ -124,8 +124,8 @@ public class PayoutMeasurementTests
         measurement.Test(5);
 
         Assert.Equal(100f, scene.Host.World.Time.TimeScale);
-        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
-        Assert.True(scene.Host.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.Auto, 20f), "the auto run did not end");
+        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.Bet.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
+        Assert.True(scene.Host.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.AutoRun.Auto, 20f), "the auto run did not end");
         scene.Host.RunSeconds(2f);
         Assert.Equal(5, scene.SpinsEnded);
         Assert.Equal(100f, scene.Host.World.Time.TimeScale);

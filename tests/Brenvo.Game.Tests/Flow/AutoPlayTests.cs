@@ -51,7 +51,7 @@ public class AutoPlayTests
         scene.Host.TapKey(Key.Left);
         scene.Host.TapKey(Key.Enter);
         Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 1, 5f));
-        Assert.True(scene.Controls.Auto);
+        Assert.True(scene.Controls.AutoRun.Auto);
     }
 
     public static TheoryData<string, int, int, string> StopConditions => new()
@@ -74,7 +74,7 @@ public class AutoPlayTests
             machineSetup: machine => machine.Jackpots = condition == "a jackpot is won"
                 ? [new JackpotDefinition { JackpotName = "GRAND", JackpotSymbolId = 3, SymbolsCount = 3, StartAmount = 1000, GrowthStep = 0 }]
                 : null,
-            arrange: slot => slot.Controls!.DefaultLineBet = 2);
+            arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
         var prefs = PlayerPreferences.Of(scene.Host.World);
         prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 100 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 100 : 0,
             condition == "free games start", condition == "a jackpot is won");
@@ -85,11 +85,11 @@ public class AutoPlayTests
         Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
         scene.Host.Click(AutoPlayScreenBuilder.CountPrefix + "100");
         scene.Host.Click(AutoPlayScreenBuilder.StartName);
-        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin && scene.State != "WinState", 1200f);
+        scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft && scene.State != "WinState", 1200f);
 
         Assert.Equal(autoSpins, scene.Spins.Count(s => s == "auto"));
         Assert.Equal(message.Length == 0 ? [] : [message], scene.Log.Where(l => l.StartsWith(AutoStop.Prefix, StringComparison.Ordinal)));
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
     }
 
     private static string Text(FlowScene scene, string name) => scene.Host.World.Find(name)!.GetComponent<UIText>()!.Text;

@@ -39,8 +39,8 @@ public class AutoRunLedgerTests
         SlotFixture? fixture = null;
         var scene = FlowScene.Start(MachineLoader.LoadDefault().Machine!, startCoins, 50f, slot =>
         {
-            slot.Controls!.DefaultAutoSpins = paidSpins;
-            slot.Controls.DefaultLineBet = lineBet;
+            slot.Controls!.AutoRun.DefaultAutoSpins = paidSpins;
+            slot.Controls.Bet.DefaultLineBet = lineBet;
 
             // Subscribed before the game states, so the spin's wins are read before its result show begins.
             slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.WinController!.GetWinLinesCount());
@@ -57,23 +57,23 @@ public class AutoRunLedgerTests
                 }
                 else
                 {
-                    ledger.Bets += slot.Controls.TotalBet;
+                    ledger.Bets += slot.Controls.Bet.TotalBet;
                 }
 
                 Check(fixture!, ledger);
             };
         });
         fixture = scene.Fixture;
-        Assert.Equal(20 * lineBet, scene.Controls.TotalBet);
+        Assert.Equal(20 * lineBet, scene.Controls.Bet.TotalBet);
 
         scene.ClickAutoSpin();
-        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin, maxSeconds: 3600f);
+        scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft, maxSeconds: 3600f);
         Settle(scene.Slot, ledger);
         Check(fixture, ledger);
         Assert.Equal(ledger.Spins, scene.Spins.Count);
 
         Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
-        Assert.Equal(paidSpins, scene.Controls.AutoSpinsCounter);
+        Assert.Equal(paidSpins, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
         Assert.True(ledger.Level > 0, "the run never reached a new level");
         Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
@@ -91,8 +91,8 @@ public class AutoRunLedgerTests
         var toggles = 0;
         var scene = FlowScene.Start(machine, startCoins, 50f, slot =>
         {
-            slot.Controls!.DefaultAutoSpins = paidSpins;
-            slot.Controls.DefaultLineBet = lineBet;
+            slot.Controls!.AutoRun.DefaultAutoSpins = paidSpins;
+            slot.Controls.Bet.DefaultLineBet = lineBet;
             slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.WinController!.GetWinLinesCount());
             slot.WinCoinsEvent += coins => ledger.ReportedCoins = coins;
             slot.FreeSpinWinEvent += spins => ledger.ReportedFreeSpins = spins;
@@ -118,8 +118,8 @@ public class AutoRunLedgerTests
                 }
                 else
                 {
-                    ledger.Bets += slot.Controls.TotalBet;
-                    ledger.HeldSpins += slot.Controls.HoldMultiplier > 1 ? 1 : 0;
+                    ledger.Bets += slot.Controls.Bet.TotalBet;
+                    ledger.HeldSpins += slot.Controls.Bet.HoldMultiplier > 1 ? 1 : 0;
                 }
 
                 Check(fixture!, ledger);
@@ -137,7 +137,7 @@ public class AutoRunLedgerTests
                 // A hold pressed while the reels are stopping counts from the next spin on; eleven spins later it is let go.
                 if (++toggles % 23 is 5 or 16)
                 {
-                    var button = slot.Controls.Hold!.HoldButtons[(toggles / 23) % 5]!;
+                    var button = slot.Controls.Bet.Hold!.HoldButtons[(toggles / 23) % 5]!;
                     button.OnPointerDown();
                     button.OnPointerUp();
                 }
@@ -158,7 +158,7 @@ public class AutoRunLedgerTests
         fixture = scene.Fixture;
 
         scene.ClickAutoSpin();
-        scene.Play(() => scene.Resting && !scene.Controls.Auto && !scene.Controls.HasFreeSpin, maxSeconds: 7200f);
+        scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft, maxSeconds: 7200f);
         Settle(scene.Slot, ledger);
         Check(fixture, ledger);
 
@@ -198,7 +198,7 @@ public class AutoRunLedgerTests
         var at = $"at spin {ledger.Spins}";
         Assert.True(startCoins - ledger.Bets + ledger.Wins == scene.Player.Coins,
             $"{at}: balance {scene.Player.Coins}, expected {startCoins} - {ledger.Bets} + {ledger.Wins}");
-        Assert.True(ledger.FreeSpins == scene.Controls.FreeSpins, $"{at}: {scene.Controls.FreeSpins} free spins, expected {ledger.FreeSpins}");
+        Assert.True(ledger.FreeSpins == scene.Controls.FreeSpins.Count, $"{at}: {scene.Controls.FreeSpins.Count} free spins, expected {ledger.FreeSpins}");
         Assert.True((ledger.Level, ledger.Progress) == (scene.Player.Level, scene.Player.LevelProgress),
             $"{at}: level {scene.Player.Level} at {scene.Player.LevelProgress}, expected {ledger.Level} at {ledger.Progress}");
     }

@@ -20,7 +20,7 @@ internal sealed class FlowScene
     {
         Fixture = fixture;
         Random = random;
-        Slot.StartSpinEvent += () => Spins.Add(Slot.IsFreeSpin ? "free" : Controls.Auto ? "auto" : "paid");
+        Slot.StartSpinEvent += () => Spins.Add(Slot.IsFreeSpin ? "free" : Controls.AutoRun.Auto ? "auto" : "paid");
     }
 
     public SlotFixture Fixture { get; }
@@ -87,7 +87,7 @@ internal sealed class FlowScene
     /// </summary>
     public void RunUntilWaiting(float maxSeconds = 120f)
     {
-        Assert.True(Host.RunUntil(() => !DeclineLevelReward() && Resting && !Controls.Auto && !(Controls.HasFreeSpin && Controls.AutoPlayFreeSpins), maxSeconds),
+        Assert.True(Host.RunUntil(() => !DeclineLevelReward() && Resting && !Controls.AutoRun.Auto && !(Controls.FreeSpins.AnyLeft && Controls.FreeSpins.AutoPlay), maxSeconds),
             $"the machine did not come to rest, in {State}");
 
         // The loss show waits a second before it calls back.

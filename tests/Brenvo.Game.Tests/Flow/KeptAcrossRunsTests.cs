@@ -15,7 +15,7 @@ public class KeptAcrossRunsTests
 
     private static FlowScene Game(IPreferenceStore prefs, int[] stops, int lineBet = 1, PayLine[]? rows = null, float levelProgress = 0f) =>
         FlowScene.Start(rows: rows ?? freeSpinRows, stops: stops, prefs: prefs,
-            arrange: slot => slot.Controls!.DefaultLineBet = lineBet,
+            arrange: slot => slot.Controls!.Bet.DefaultLineBet = lineBet,
             machineSetup: machine =>
             {
                 machine.UseLineBetMultiplier = true;
@@ -38,19 +38,19 @@ public class KeptAcrossRunsTests
         scene.ClickSpin();
         scene.Play(() => scene.Spins.Count == 2);
         scene.Next(FlowScene.Lose);
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 2 && scene.Controls.FreeSpins == 5 && !scene.Slot.Recovery!.HasUnpaidSpin, 30f), $"{scene.Fixture.SpinsEnded} {scene.Controls.FreeSpins} {scene.Slot.Recovery!.HasUnpaidSpin} {scene.State} {string.Join("|", scene.Log.Where(l => l.StartsWith("Operation", StringComparison.Ordinal)))}");
+        Assert.True(scene.Host.RunUntil(() => scene.Fixture.SpinsEnded == 2 && scene.Controls.FreeSpins.Count == 5 && !scene.Slot.Recovery!.HasUnpaidSpin, 30f), $"{scene.Fixture.SpinsEnded} {scene.Controls.FreeSpins.Count} {scene.Slot.Recovery!.HasUnpaidSpin} {scene.State} {string.Join("|", scene.Log.Where(l => l.StartsWith("Operation", StringComparison.Ordinal)))}");
 
         // Killed between the free spins: 3 won, 1 played (winning 3 more), 5 left, 15 coins won in the free games.
         var next = Started(Game(prefs.AfterKill(), FlowScene.Lose, lineBet: 1));
-        Assert.Equal(5, next.Controls.FreeSpins);
-        Assert.Equal(3, next.Controls.LineBet);
+        Assert.Equal(5, next.Controls.FreeSpins.Count);
+        Assert.Equal(3, next.Controls.Bet.LineBet);
         Assert.Equal(15, next.Slot.GetComponent<FreeGamesKeeper>()!.TotalWin);
         Assert.True(next.Host.RunUntil(() => next.FreeGamesWindow != null, 5f));
         Assert.Equal("5", next.FreeGamesWindow!.Message);
         Assert.Empty(next.Spins);
 
         next.Host.Click(MessageTemplates.FreeGamesCloseName);
-        next.Play(() => next.Spins.Count == 5 && next.Resting && !next.Controls.HasFreeSpin);
+        next.Play(() => next.Spins.Count == 5 && next.Resting && !next.Controls.FreeSpins.AnyLeft);
         Assert.Equal(["free", "free", "free", "free", "free"], next.Spins);
         Assert.Equal(FlowScene.StartCoins - 3 + 15 + 15, next.Player.Coins);
         Assert.Equal(0, next.Slot.GetComponent<FreeGamesKeeper>()!.TotalWin);
@@ -138,7 +138,7 @@ public class KeptAcrossRunsTests
         scene.ClickSpin();
         scene.Play(() => scene.FreeGamesWindow != null);
         scene.Next(FlowScene.Lose);
-        scene.Play(() => scene.Resting && !scene.Controls.HasFreeSpin && scene.Spins.Count == 15);
+        scene.Play(() => scene.Resting && !scene.Controls.FreeSpins.AnyLeft && scene.Spins.Count == 15);
 
         var games = GameHistory.Of(Game(prefs.AfterKill(), FlowScene.Lose).Host.World).Games;
         Assert.Equal(10, games.Count);

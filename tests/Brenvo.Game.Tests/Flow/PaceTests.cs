@@ -60,7 +60,7 @@ public class PaceTests
         var shownAt = scene.Host.World.Time.TimeSinceStart;
 
         scene.ClickSpin();
-        Assert.Equal("5,000", scene.Controls.WinAmountText!.Text);
+        Assert.Equal("5,000", scene.Controls.Texts.WinAmountText!.Text);
         Assert.True(scene.Host.RunUntil(() => scene.State == "FreeInputWinState", 1f), "the show was not skipped");
         Assert.True(scene.Host.World.Time.TimeSinceStart - shownAt < 1.5);
         Assert.Equal(FlowScene.StartCoins - 1 + 5000, scene.Player.Coins);
@@ -70,7 +70,7 @@ public class PaceTests
     [Fact]
     public void A_click_on_the_reels_skips_the_loss_shows_wait_so_the_next_spin_can_follow_at_once()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.DefaultAutoSpins = 3);
+        var scene = FlowScene.Start(stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.AutoRun.DefaultAutoSpins = 3);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "LossState", 10f));
         var at = scene.Host.World.Time.TimeSinceStart;

@@ -19,8 +19,8 @@ public class ResultShowTests
         {
             slot.Player!.DefaultCoins = start;
             slot.Player.UseBigWinCongratulation = false;
-            slot.Controls!.MaxLineBet = 20;
-            slot.Controls.DefaultLineBet = lineBet;
+            slot.Controls!.Bet.MaxLineBet = 20;
+            slot.Controls.Bet.DefaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -43,7 +43,7 @@ public class ResultShowTests
 
         var window = (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>().SingleOrDefault();
         Assert.Equal(bigWin, window != null);
-        Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.WinCoinsSound!.Name));
+        Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.SpinSounds.WinCoins!.Name));
         if (window == null)
         {
             return;
@@ -74,7 +74,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(stops: stops, arrange: slot =>
         {
             slot.Settings.UseLineBetProgressMultiplier = scaled;
-            slot.Controls!.DefaultLineBet = lineBet;
+            slot.Controls!.Bet.DefaultLineBet = lineBet;
         });
 
         scene.ClickSpin();
@@ -90,7 +90,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot =>
         {
             slot.Settings.WinSpinLevelProgress = 40f;
-            slot.Controls!.DefaultLineBet = 3;
+            slot.Controls!.Bet.DefaultLineBet = 3;
         });
 
         scene.ClickSpin();
@@ -110,13 +110,13 @@ public class ResultShowTests
         scene.ClickSpin();
         Assert.True(scene.Host.RunUntil(() => scene.FreeGamesWindow != null, 10f));
         Assert.Equal("10", scene.FreeGamesWindow!.Message);
-        Assert.Equal(10, scene.Controls.FreeSpins);
+        Assert.Equal(10, scene.Controls.FreeSpins.Count);
         Assert.Equal(1, started);
 
         // The free-spin sound follows the coins' sound by a second and a half.
         scene.Host.RunSeconds(30f);
         var played = scene.Host.Audio.PlayedClips;
-        Assert.True(played.IndexOf(scene.Slot.WinFreeSpinSound!.Name) > played.IndexOf(scene.Slot.WinCoinsSound!.Name));
+        Assert.True(played.IndexOf(scene.Slot.SpinSounds.WinFreeSpin!.Name) > played.IndexOf(scene.Slot.SpinSounds.WinCoins!.Name));
         Assert.Equal(["paid"], scene.Spins);
         Assert.Equal("WinState", scene.State);
 
@@ -124,7 +124,7 @@ public class ResultShowTests
         scene.Host.Click(MessageTemplates.FreeGamesCloseName);
         Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 2, 20f));
         Assert.Equal("free", scene.Spins[1]);
-        Assert.Equal(9, scene.Controls.FreeSpins);
+        Assert.Equal(9, scene.Controls.FreeSpins.Count);
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public class ResultShowTests
         var scene = FlowScene.Start(stops: wins ? FlowScene.Win : FlowScene.Lose);
         var endEvents = 0;
         scene.Slot.EndFreeGamesEvent += () => endEvents++;
-        scene.Controls.AddFreeSpins(1);
+        scene.Controls.FreeSpins.Add(1);
 
         scene.ClickSpin();
         scene.RunUntilWaiting();

@@ -10,8 +10,8 @@ public class SpinFlowTests
     [Fact]
     public void A_paid_spin_takes_the_total_bet_before_the_reels_start_and_pays_the_win_into_the_wallet()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.Controls!.DefaultLineBet = 2);
-        Assert.Equal(2, scene.Controls.TotalBet);
+        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
+        Assert.Equal(2, scene.Controls.Bet.TotalBet);
 
         scene.ClickSpin();
         Assert.True(scene.Slot.ReelsSpin);
@@ -48,7 +48,7 @@ public class SpinFlowTests
             arrange: slot =>
             {
                 slot.Player!.DefaultCoins = coins;
-                slot.Controls!.DefaultLineBet = 20;
+                slot.Controls!.Bet.DefaultLineBet = 20;
             });
 
         scene.ClickSpin();
@@ -98,11 +98,11 @@ public class SpinFlowTests
         var lines = scene.Log.Count;
 
         // Switched on by force: the idle state's handlers would start another spin if they were still attached.
-        scene.Controls.SetControlActivity(true, true, true);
+        scene.Controls.Switch.Apply(new ControlActivity(Desk: true, Spin: true, Auto: true));
         scene.ClickAutoSpin();
 
         Assert.Equal("NormalSpinState", scene.State);
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         Assert.Equal(FlowScene.StartCoins - 1, scene.Player.Coins);
         Assert.DoesNotContain(scene.Log.Skip(lines), l => l.Contains("State", StringComparison.Ordinal));
 
@@ -119,8 +119,8 @@ public class SpinFlowTests
     {
         var scene = FlowScene.Start(arrange: slot =>
         {
-            slot.Controls!.HoldToAutoSpin = holdToAutoSpin;
-            slot.Controls.DefaultAutoSpins = 3;
+            slot.Controls!.AutoRun.HoldToAutoSpin = holdToAutoSpin;
+            slot.Controls.AutoRun.DefaultAutoSpins = 3;
         });
 
         scene.Host.Press(GameScreenBuilder.SpinButtonName);
@@ -130,7 +130,7 @@ public class SpinFlowTests
         scene.RunUntilWaiting();
 
         Assert.Equal(spins, scene.Spins);
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
     }
 
     [Fact]
@@ -139,19 +139,19 @@ public class SpinFlowTests
         var scene = FlowScene.Start(arrange: slot =>
         {
             slot.Player!.DefaultCoins = 3;
-            slot.Controls!.DefaultLineBet = 5;
+            slot.Controls!.Bet.DefaultLineBet = 5;
         });
-        scene.Controls.AddFreeSpins(2);
+        scene.Controls.FreeSpins.Add(2);
 
         scene.ClickSpin();
-        Assert.Equal("1", scene.Controls.SpinText!.Text);
+        Assert.Equal("1", scene.Controls.SpinButton.Label!.Text);
         scene.RunUntilWaiting();
 
         // The second is auto-played.
         Assert.Equal(["free", "free"], scene.Spins);
         Assert.Empty(scene.Fixture.OpenMessages());
         Assert.Equal(3, scene.Player.Coins);
-        Assert.Equal(0, scene.Controls.FreeSpins);
+        Assert.Equal(0, scene.Controls.FreeSpins.Count);
         Assert.Contains("FreeSpinState  - run free spin", scene.Log);
     }
 }

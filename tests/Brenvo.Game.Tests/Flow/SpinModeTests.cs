@@ -9,19 +9,19 @@ public class SpinModeTests
     [Fact]
     public void An_auto_run_of_five_spins_ends_by_itself_and_the_machine_then_waits_for_the_player()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
 
         // Between two spins of the run the loss state keeps both buttons on, so either can stop it.
-        Assert.True(scene.Host.RunUntil(() => scene.State == "LossState" && scene.Controls.Auto, 30f));
+        Assert.True(scene.Host.RunUntil(() => scene.State == "LossState" && scene.Controls.AutoRun.Auto, 30f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.RunUntilWaiting();
         scene.Host.RunSeconds(5f);
         Assert.Equal(["auto", "auto", "auto", "auto", "auto"], scene.Spins);
-        Assert.Equal(5, scene.Controls.AutoSpinsCounter);
-        Assert.False(scene.Controls.Auto);
+        Assert.Equal(5, scene.Controls.AutoRun.AutoSpinsCounter);
+        Assert.False(scene.Controls.AutoRun.Auto);
         Assert.Equal(FlowScene.StartCoins - 5, scene.Player.Coins);
         Assert.Equal("LossState", scene.State);
     }
@@ -29,12 +29,12 @@ public class SpinModeTests
     [Fact]
     public void A_click_during_an_auto_spin_ends_the_run_and_the_running_spin_finishes_without_starting_another()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.Equal("AutoSpinState", scene.State);
 
         scene.ClickSpin();
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         scene.RunUntilWaiting();
         scene.Host.RunSeconds(3f);
 
@@ -47,14 +47,14 @@ public class SpinModeTests
     {
         // Three 0s pay two free spins and no coins; every later spin loses.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 0, 2)], stops: FlowScene.Win,
-            arrange: slot => slot.Controls!.DefaultAutoSpins = 2);
+            arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 2);
         scene.Slot.StartSpinEvent += () => scene.Next(FlowScene.Lose);
         scene.ClickAutoSpin();
 
-        scene.Play(() => scene.Spins.Count == 4 && scene.Resting && !scene.Controls.Auto);
+        scene.Play(() => scene.Spins.Count == 4 && scene.Resting && !scene.Controls.AutoRun.Auto);
 
         Assert.Equal(["auto", "free", "free", "auto"], scene.Spins);
-        Assert.Equal(2, scene.Controls.AutoSpinsCounter);
+        Assert.Equal(2, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.Equal(FlowScene.StartCoins - 2, scene.Player.Coins);
         Assert.Equal(2, scene.Log.Count(l => l == "Spin Substate: FreeSpinState"));
     }
@@ -65,7 +65,7 @@ public class SpinModeTests
         var scene = FlowScene.Start(endless: true, stops: FlowScene.Win);
         scene.ClickSpin();
         Assert.Equal("EndlessSpinState", scene.State);
-        Assert.Equal("STOP", scene.Controls.SpinText!.Text);
+        Assert.Equal("STOP", scene.Controls.SpinButton.Label!.Text);
         Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.Next(FlowScene.Lose);
@@ -74,7 +74,7 @@ public class SpinModeTests
         Assert.Equal(0, scene.Fixture.SpinsEnded);
 
         scene.ClickSpin();
-        Assert.Equal("SPIN", scene.Controls.SpinText.Text);
+        Assert.Equal("SPIN", scene.Controls.SpinButton.Label.Text);
         Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         scene.RunUntilWaiting();
 
@@ -86,18 +86,18 @@ public class SpinModeTests
     [Fact]
     public void During_a_free_spin_of_an_auto_run_a_click_ends_the_run_and_switches_every_control_off()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
-        scene.Controls.AddFreeSpins(3);
+        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
+        scene.Controls.FreeSpins.Add(3);
         scene.ClickAutoSpin();
         Assert.Equal("FreeSpinState", scene.State);
-        Assert.Equal("2", scene.Controls.SpinText!.Text);
+        Assert.Equal("2", scene.Controls.SpinButton.Label!.Text);
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
 
         scene.ClickSpin();
 
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
-        Assert.Equal(0, scene.Controls.AutoSpinsCounter);
+        Assert.Equal(0, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.Equal(FlowScene.StartCoins, scene.Player.Coins);
     }
 }

@@ -1,5 +1,6 @@
 using Brenvo.Controls;
 using Brenvo.Flow;
+using Brenvo.Game.Tests.Controls;
 
 namespace Brenvo.Game.Tests.Flow;
 
@@ -76,8 +77,8 @@ public class StateMachineTests
     public void Manual_stop_with_auto_mode_on_spins_in_the_auto_mode()
     {
         // Manual stop counts only while auto mode is off, so the choice sees it switched off.
-        var controls = new SlotControls { ManualStop = true };
-        controls.SetAutoSpinsMode();
-        Assert.Equal(SlotSpinType.Auto, SpinState.ChooseSpinType(controls.HasFreeSpin, controls.Auto, controls.UseManualStop));
+        var controls = ControlsScene.Start(configure: c => c.ManualStop = true).Controls;
+        controls.AutoRun.SetAutoSpinsMode();
+        Assert.Equal(SlotSpinType.Auto, SpinState.ChooseSpinType(controls.FreeSpins.AnyLeft, controls.AutoRun.Auto, controls.UseManualStop));
     }
 }

@@ -32,16 +32,16 @@ public class WaitingStateTests
         string state, string press, bool auto, bool holdToAutoSpin, bool autoAfter, bool spins)
     {
         var scene = FlowScene.Start(stops: state == "LossState" ? FlowScene.Lose : FlowScene.Win,
-            arrange: slot => slot.Controls!.HoldToAutoSpin = holdToAutoSpin);
+            arrange: slot => slot.Controls!.AutoRun.HoldToAutoSpin = holdToAutoSpin);
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal(state, scene.State);
         if (auto)
         {
-            scene.Controls.SetAutoSpinsMode();
+            scene.Controls.AutoRun.SetAutoSpinsMode();
         }
 
-        var waiting = (ResultWaitState)scene.Slot.StateMachine!.CurrentState!;
+        var waiting = (ResultWaitState)scene.Slot.States.Machine.CurrentState!;
         Action handler = press switch
         {
             "click" => waiting.OnSpinClick,
@@ -55,7 +55,7 @@ public class WaitingStateTests
             scene.Host.Click(AutoPlayScreenBuilder.StartName);
         }
 
-        Assert.Equal(autoAfter, scene.Controls.Auto);
+        Assert.Equal(autoAfter, scene.Controls.AutoRun.Auto);
         Assert.Equal(spins ? 2 : 1, scene.Spins.Count);
         if (!spins)
         {
@@ -69,14 +69,14 @@ public class WaitingStateTests
     {
         // A big win keeps the win show open for the three seconds of its message.
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
-            arrange: slot => slot.Controls!.DefaultAutoSpins = 5);
+            arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.ClickSpin();
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
         Assert.Equal("WinState", scene.State);
@@ -97,12 +97,12 @@ public class WaitingStateTests
     public void When_an_auto_run_ends_by_itself_every_control_is_on_while_the_machine_waits(string lastSpin, string waiting)
     {
         var scene = FlowScene.Start(stops: lastSpin == "a losing spin" ? FlowScene.Lose : FlowScene.Win,
-            arrange: slot => slot.Controls!.DefaultAutoSpins = 2);
+            arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 2);
         scene.ClickAutoSpin();
         scene.RunUntilSpins(2);
         scene.RunUntilWaiting();
 
-        Assert.Equal((waiting, false), (scene.State, scene.Controls.Auto));
+        Assert.Equal((waiting, false), (scene.State, scene.Controls.AutoRun.Auto));
         string[] controls =
         [
             GameScreenBuilder.SpinButtonName, GameScreenBuilder.AutoSpinButtonName, GameScreenBuilder.LineBetMinusName,
@@ -134,10 +134,10 @@ public class WaitingStateTests
         var scene = FlowScene.Start(arrange: slot =>
         {
             slot.Player!.DefaultCoins = 2;
-            slot.Controls!.DefaultAutoSpins = 5;
+            slot.Controls!.AutoRun.DefaultAutoSpins = 5;
         });
         var modes = new List<bool>();
-        scene.Controls.ChangeAutoSpinModeEvent += modes.Add;
+        scene.Controls.AutoRun.ChangeAutoSpinModeEvent += modes.Add;
 
         scene.ClickAutoSpin();
         Assert.True(scene.Host.RunUntil(() => scene.State == "IdleState", 30f));

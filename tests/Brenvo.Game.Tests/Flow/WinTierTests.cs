@@ -62,7 +62,7 @@ public class WinTierTests
             return scene.State == "FreeInputWinState";
         }, 10f));
         Assert.Equal(0, windows);
-        Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.WinCoinsSound!.Name));
+        Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.SpinSounds.WinCoins!.Name));
         Assert.Equal(FlowScene.StartCoins - 1 + pay, scene.Player.Coins);
     }
 
@@ -86,7 +86,7 @@ public class WinTierTests
                 }
             }
 
-            return scene.Spins.Count == 7 && scene.Resting && !scene.Controls.HasFreeSpin && scene.Fixture.Gui.HasNoPopup;
+            return scene.Spins.Count == 7 && scene.Resting && !scene.Controls.FreeSpins.AnyLeft && scene.Fixture.Gui.HasNoPopup;
         });
 
         Assert.Contains("3 free spins|3", captions);

@@ -81,17 +81,17 @@ public class NumbersAtTheLimitsTests
     {
         // 2^31 coins a line on 20 lines: a 32-bit product turns negative, and taking a negative bet pays the player.
         using var culture = new PinnedCulture(",");
-        var scene = ControlsScene.Start(configure: c => c.MaxLineBet = int.MaxValue);
-        scene.Controls.SetSelectedLinesCount(20, false);
-        scene.Controls.SetLineBet(int.MaxValue);
-        Assert.Equal(20L * int.MaxValue, scene.Controls.TotalBet);
+        var scene = ControlsScene.Start(configure: c => c.Bet.MaxLineBet = int.MaxValue);
+        scene.Controls.Bet.SetSelectedLinesCount(20, false);
+        scene.Controls.Bet.SetLineBet(int.MaxValue);
+        Assert.Equal(20L * int.MaxValue, scene.Controls.Bet.TotalBet);
 
         scene.Player.SetCoinsCount(1000);
-        Assert.False(scene.Controls.ApplyBet());
+        Assert.False(scene.Controls.Bet.ApplyBet());
         Assert.Equal(1000, scene.Player.Coins);
 
         scene.Player.SetCoinsCount(long.MaxValue);
-        Assert.True(scene.Controls.ApplyBet());
+        Assert.True(scene.Controls.Bet.ApplyBet());
         Assert.Equal(long.MaxValue - (20L * int.MaxValue), scene.Player.Coins);
         Assert.Equal("42,949,672,940", scene.Text("TotalBet").Text);
     }

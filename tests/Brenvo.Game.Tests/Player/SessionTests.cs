@@ -44,7 +44,7 @@ public class SessionTests
     public void The_desk_shows_the_time_played_and_the_net_of_the_bets_and_wins_of_this_session()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.DefaultLineBet = 2,
+        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.Bet.DefaultLineBet = 2,
             machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
         scene.RunUntilWaiting();
@@ -80,7 +80,7 @@ public class SessionTests
         var message = scene.Fixture.OpenMessages().Single();
         Assert.StartsWith("You have played ", message, StringComparison.Ordinal);
         Assert.Contains("Net result: -" + scene.Spins.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins.", message, StringComparison.Ordinal);
-        Assert.False(scene.Controls.Auto);
+        Assert.False(scene.Controls.AutoRun.Auto);
         var spins = scene.Spins.Count;
         scene.Host.RunSeconds(5f);
         Assert.Equal(spins, scene.Spins.Count);
@@ -88,8 +88,8 @@ public class SessionTests
 
         scene.Host.Click(MessageTemplates.YesButtonName);
         Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == spins + 1, 10f));
-        Assert.True(scene.Controls.Auto);
-        Assert.Equal(10 - spins, scene.Controls.SpinsLeft + 1);
+        Assert.True(scene.Controls.AutoRun.Auto);
+        Assert.Equal(10 - spins, scene.Controls.AutoRun.SpinsLeft + 1);
     }
 
     private static string Text(FlowScene scene, string name) => scene.Host.World.Find(name)!.GetComponent<UIText>()!.Text;

@@ -16,7 +16,7 @@ public class RulesWindowTests
     {
         using var culture = new PinnedCulture(",");
         var screen = Screen(MachineLoader.LoadDefault().Machine!);
-        screen.Controls.SetLineBet(3);
+        screen.Controls.Bet.SetLineBet(3);
         var rules = Open(screen);
         Assert.Equal(RulesScreenBuilder.PayTableHeading, rules.HeadingText!.Text);
         Assert.Equal(10, rules.PayTexts.Length);

@@ -141,10 +141,10 @@ public class GameScreenTests
             Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
         }
 
-        Assert.True(screen.Controls.Auto);
+        Assert.True(screen.Controls.AutoRun.Auto);
         Assert.True(screen.Slot.ReelsSpin);
         screen.Host.TapKey(Key.Space);
-        Assert.False(screen.Controls.Auto);
+        Assert.False(screen.Controls.AutoRun.Auto);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public class GameScreenTests
     {
         var screen = Screen();
         var camera = screen.Host.World.MainCamera!;
-        var lines = screen.Slot.Controls!.LinesController!.Lines;
+        var lines = screen.Slot.Controls!.Bet.LinesController!.Lines;
         Assert.Equal(20, lines.Count);
         var windowLeft = WindowEdge(screen, camera, 0, left: true);
         var windowRight = WindowEdge(screen, camera, 4, left: false);
@@ -286,7 +286,7 @@ public class GameScreenTests
     public void TheInformationLineSaysWhatTheControlsWriteInWords(string written, string shown)
     {
         var screen = Screen();
-        screen.Slot.Controls!.InfoText!.Text = written;
+        screen.Slot.Controls!.Texts.InfoText!.Text = written;
         screen.Host.Step();
         Assert.Equal(shown, Text(screen, "InfoLine"));
     }

@@ -21,8 +21,8 @@ public class LongPlayTests
         // The test host keeps every log line for the assertions of other tests; the game.s log goes to a file.
         fixture.Host.World.Log.RemoveSink(fixture.Host.Capture);
         fixture.Player.SetCoinsCount(long.MaxValue / 4);
-        fixture.Controls.MaxAutoSpins = int.MaxValue;
-        fixture.Controls.SetAutoSpinsCount(int.MaxValue);
+        fixture.Controls.AutoRun.MaxAutoSpins = int.MaxValue;
+        fixture.Controls.AutoRun.SetAutoSpinsCount(int.MaxValue);
         fixture.ClickAutoSpin();
         var history = SlotStatistic.Of(fixture.Host.World);
 
@@ -36,7 +36,7 @@ public class LongPlayTests
 
         // A leak of 80 KB a spin would be 300 MB here; the statistics records are about 350 bytes each, up to 10,000.
         Assert.True(end - warm < 256 * 1024, $"the heap grew by {(end - warm) / 1024} KB over {runSpins - warmUpSpins} spins");
-        Assert.True(fixture.Controls.Auto, "the auto run ended before the run did");
+        Assert.True(fixture.Controls.AutoRun.Auto, "the auto run ended before the run did");
     }
 
     // Steps like a player who closes the free-games window and declines the level reward, keeping nothing per spin.

@@ -79,7 +79,7 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
                 scene.Click(RewardsScreenBuilder.GiftButtonName);
                 gifts++;
             }
-            else if (AtRest(scene) && scene.Player.Coins >= scene.Slot.Controls!.TotalBet)
+            else if (AtRest(scene) && scene.Player.Coins >= scene.Slot.Controls!.Bet.TotalBet)
             {
                 scene.Click(GameScreenBuilder.SpinButtonName);
                 spins++;
@@ -95,5 +95,5 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
 
     private static bool AtRest(RewardsScene scene) =>
         !scene.Slot.ReelsSpin && scene.Gui.HasNoPopup
-        && scene.Slot.StateMachine!.CurrentState is IdleState or FreeInputWinState or LossState;
+        && scene.Slot.States.Machine.CurrentState is IdleState or FreeInputWinState or LossState;
 }

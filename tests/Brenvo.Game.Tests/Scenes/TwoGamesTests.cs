@@ -52,7 +52,7 @@ public class TwoGamesTests
         var journal = new List<string>();
         fixture.Slot.EndWinCalcEvent += _ =>
             journal.Add(string.Join(",", fixture.Slot.DrawnStops) + " " + fixture.Player.Coins + " " + fixture.Player.Level);
-        fixture.Controls.SetAutoSpinsCount(spins);
+        fixture.Controls.AutoRun.SetAutoSpinsCount(spins);
         fixture.ClickAutoSpin();
         scene.Play(() => journal.Count >= spins);
         return journal;

@@ -276,7 +276,7 @@ public class AdsTests
         var lost = new List<bool>();
         scene.Slot.StartSpinEvent += () => atResult.Add(ads.InterstitialRequests);
         scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
-        scene.Slot.Controls!.SetAutoSpinsCount(60);
+        scene.Slot.Controls!.AutoRun.SetAutoSpinsCount(60);
         scene.Click(GameScreenBuilder.AutoSpinButtonName);
         scene.Step();
         scene.Click(AutoPlayScreenBuilder.StartName);
@@ -288,8 +288,8 @@ public class AdsTests
                 window.OnYesClick();
             }
 
-            return lost.Count >= 60 && !scene.Slot.Controls.Auto && !scene.Slot.ReelsSpin;
-        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.StateMachine!.CurrentState}");
+            return lost.Count >= 60 && !scene.Slot.Controls.AutoRun.Auto && !scene.Slot.ReelsSpin;
+        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.States.Machine.CurrentState}");
         scene.Play(TimeSpan.FromSeconds(2));
         atResult.Add(ads.InterstitialRequests);
 

@@ -65,7 +65,7 @@ public class SettingsPanelTests
         Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
         screen.Host.TapKey(Key.A);
         Assert.True(screen.Slot.ReelsSpin, "the new spin key did not spin");
-        Assert.False(screen.Controls.Auto);
+        Assert.False(screen.Controls.AutoRun.Auto);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class SettingsPanelTests
 
         var next = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
         next.Host.RunSeconds(0.2f);
-        Assert.Equal((3, 19, 57L), (next.Controls.LineBet, next.Controls.SelectedLinesCount, next.Controls.TotalBet));
+        Assert.Equal((3, 19, 57L), (next.Controls.Bet.LineBet, next.Controls.Bet.SelectedLinesCount, next.Controls.Bet.TotalBet));
         Assert.Equal(("3", "19"), (Text(next, "LineBetText"), Text(next, "LinesText")));
     }
 

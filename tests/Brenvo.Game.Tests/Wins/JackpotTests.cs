@@ -273,7 +273,7 @@ public class JackpotTests
         Assert.Equal(UiParts.Gold, title.Color);
 
         var auto = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
-        auto.Slot.Controls!.DefaultAutoSpins = 100;
+        auto.Slot.Controls!.AutoRun.DefaultAutoSpins = 100;
         auto.Fixture.Draw(auto.Random, JackpotScene.SevenFours);
         auto.Fixture.ClickAutoSpin();
         Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
