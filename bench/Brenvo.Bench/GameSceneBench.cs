@@ -124,7 +124,7 @@ public class GameSceneBench
         // What the balance does when the wallet announces new coins, and the controls when the machine announces a
         // spin's win (the win and the information line count up to it), without the wallet's store and log line.
         balanceCounted = Handler(host.World.FindObjectOfType<BalanceDisplay>()!, "ChangeCoins");
-        winCounted = Handler(slot.Controls, "WinCoinsChanged");
+        winCounted = Handler(slot.Controls.Texts, "WinCoinsChanged");
         CountUps();
         CountUps();
     }
