@@ -12,21 +12,6 @@ namespace Brenvo.Controls;
 /// </summary>
 public sealed class AutoPlayPanel : Popup
 {
-    public UIButton?[] CountButtons { get; set; } = [];
-    public UIText?[] CountLabels { get; set; } = [];
-    public UIText? LossLimitText { get; set; }
-    public UIText? WinLimitText { get; set; }
-    public UIText? FreeGamesText { get; set; }
-    public UIText? JackpotText { get; set; }
-    public UIButton? LossMinus { get; set; }
-    public UIButton? LossPlus { get; set; }
-    public UIButton? WinMinus { get; set; }
-    public UIButton? WinPlus { get; set; }
-    public UIButton? FreeGamesButton { get; set; }
-    public UIButton? JackpotButton { get; set; }
-    public UIButton? StartButton { get; set; }
-    public UIButton? CancelButton { get; set; }
-
     private int count;
     private int lossLimit;
     private int winLimit;
@@ -34,10 +19,49 @@ public sealed class AutoPlayPanel : Popup
     private bool stopOnJackpot;
     private bool wired;
 
-    public override UIButton? FirstFocus => StartButton;
+    // Fields of the panel itself, so that a copy of the template gets its own copy's buttons and texts.
+    private UIButton[] countButtons = [];
+    private UIText[] countLabels = [];
+    private UIButton lossMinus = null!;
+    private UIButton lossPlus = null!;
+    private UIText lossLimitText = null!;
+    private UIButton winMinus = null!;
+    private UIButton winPlus = null!;
+    private UIText winLimitText = null!;
+    private UIButton freeGamesButton = null!;
+    private UIText freeGamesText = null!;
+    private UIButton jackpotButton = null!;
+    private UIText jackpotText = null!;
+    private UIButton startButton = null!;
+    private UIButton cancelButton = null!;
+
+    public override UIButton? FirstFocus => startButton;
+
+    protected override bool NeedsBind => true;
 
     /// <summary>The spins chosen now.</summary>
     public int Count => count;
+
+    /// <param name="counts">One button for each of <see cref="AutoPlayChoices.SpinCounts"/>, and its label.</param>
+    /// <param name="loss">The loss limit's minus and plus buttons and its value.</param>
+    /// <param name="win">The win limit's minus and plus buttons and its value.</param>
+    /// <param name="freeGames">The switch to stop when free games start, and its value.</param>
+    /// <param name="jackpot">The switch to stop when a jackpot is won, and its value.</param>
+    /// <param name="start">START.</param>
+    /// <param name="cancel">CANCEL.</param>
+    public void Bind((UIButton[] Buttons, UIText[] Labels) counts, (UIButton Minus, UIButton Plus, UIText Value) loss,
+        (UIButton Minus, UIButton Plus, UIText Value) win, (UIButton Button, UIText Value) freeGames, (UIButton Button, UIText Value) jackpot,
+        UIButton start, UIButton cancel)
+    {
+        (countButtons, countLabels) = counts;
+        (lossMinus, lossPlus, lossLimitText) = loss;
+        (winMinus, winPlus, winLimitText) = win;
+        (freeGamesButton, freeGamesText) = freeGames;
+        (jackpotButton, jackpotText) = jackpot;
+        startButton = start;
+        cancelButton = cancel;
+        MarkBound();
+    }
 
     public void ChooseCount(int spins)
     {
@@ -79,42 +103,29 @@ public sealed class AutoPlayPanel : Popup
         }
 
         wired = true;
-        for (var i = 0; i < CountButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
+        for (var i = 0; i < countButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
         {
             var spins = AutoPlayChoices.SpinCounts[i];
-            if (CountButtons[i] != null)
-            {
-                CountButtons[i]!.Clicked += () => ChooseCount(spins);
-            }
+            countButtons[i].Clicked += () => ChooseCount(spins);
         }
 
-        Add(LossMinus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, -1));
-        Add(LossPlus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, 1));
-        Add(WinMinus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, -1));
-        Add(WinPlus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, 1));
-        Add(FreeGamesButton, () => stopOnFreeGames = !stopOnFreeGames);
-        Add(JackpotButton, () => stopOnJackpot = !stopOnJackpot);
-        if (StartButton != null)
-        {
-            StartButton.Clicked += StartRun;
-        }
-
-        if (CancelButton != null)
-        {
-            CancelButton.Clicked += CloseWindow;
-        }
+        Add(lossMinus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, -1));
+        Add(lossPlus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, 1));
+        Add(winMinus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, -1));
+        Add(winPlus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, 1));
+        Add(freeGamesButton, () => stopOnFreeGames = !stopOnFreeGames);
+        Add(jackpotButton, () => stopOnJackpot = !stopOnJackpot);
+        startButton.Clicked += StartRun;
+        cancelButton.Clicked += CloseWindow;
     }
 
-    private void Add(UIButton? button, Action change)
+    private void Add(UIButton button, Action change)
     {
-        if (button != null)
+        button.Clicked += () =>
         {
-            button.Clicked += () =>
-            {
-                change();
-                Show();
-            };
-        }
+            change();
+            Show();
+        };
     }
 
     /// <summary>The next choice in <paramref name="choices"/> from <paramref name="value"/>, held at the ends.</summary>
@@ -132,24 +143,21 @@ public sealed class AutoPlayPanel : Popup
     // The chosen count is shown pressed and in brackets, so it is told apart by more than its colour.
     private void Show()
     {
-        for (var i = 0; i < CountButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
+        for (var i = 0; i < countButtons.Length && i < AutoPlayChoices.SpinCounts.Length; i++)
         {
             var chosen = AutoPlayChoices.SpinCounts[i] == count;
             var text = AutoPlayChoices.SpinCounts[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (i < CountLabels.Length)
+            if (i < countLabels.Length)
             {
-                CountLabels[i].SetText(chosen ? "[" + text + "]" : text);
+                countLabels[i].SetText(chosen ? "[" + text + "]" : text);
             }
 
-            if (CountButtons[i] != null)
-            {
-                CountButtons[i]!.NormalSprite = chosen ? ScreenSprites.GoldPressed : ScreenSprites.Gold;
-            }
+            countButtons[i].NormalSprite = chosen ? ScreenSprites.GoldPressed : ScreenSprites.Gold;
         }
 
-        LossLimitText.SetText(PanelParts.OffOr(World, lossLimit));
-        WinLimitText.SetText(PanelParts.OffOr(World, winLimit));
-        FreeGamesText.SetText(stopOnFreeGames ? "ON" : "OFF");
-        JackpotText.SetText(stopOnJackpot ? "ON" : "OFF");
+        lossLimitText.SetText(PanelParts.OffOr(World, lossLimit));
+        winLimitText.SetText(PanelParts.OffOr(World, winLimit));
+        freeGamesText.SetText(stopOnFreeGames ? "ON" : "OFF");
+        jackpotText.SetText(stopOnJackpot ? "ON" : "OFF");
     }
 }

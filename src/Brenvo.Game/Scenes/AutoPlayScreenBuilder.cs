@@ -27,33 +27,29 @@ public static class AutoPlayScreenBuilder
         var root = panel.Transform;
         UiParts.Text(world, "SpinsLabel", root, new Vector2(0f, -176f), new Vector2(600f, 30f), 22f, UiParts.Label, "SPINS");
         var counts = AutoPlayChoices.SpinCounts;
-        panel.CountButtons = new UIButton?[counts.Length];
-        panel.CountLabels = new UIText?[counts.Length];
+        var countButtons = new UIButton[counts.Length];
+        var countLabels = new UIText[counts.Length];
         for (var i = 0; i < counts.Length; i++)
         {
             var text = counts[i].ToString(CultureInfo.InvariantCulture);
-            panel.CountButtons[i] = PanelParts.Word(world, root, CountPrefix + text, new Vector2(-248f + (i * 124f), -128f), new Vector2(112f, 56f), text, 26f, out var label);
-            panel.CountLabels[i] = label;
+            countButtons[i] = PanelParts.Word(world, root, CountPrefix + text, new Vector2(-248f + (i * 124f), -128f), new Vector2(112f, 56f), text, 26f, out var label);
+            countLabels[i] = label;
         }
 
         UiParts.Text(world, "StopLabel", root, new Vector2(0f, -68f), new Vector2(600f, 30f), 22f, UiParts.Label, "STOP WHEN");
         PanelParts.Label(world, root, "LossLabel", -20f, left, 330f, "the balance falls by more than");
-        panel.LossLimitText = PanelParts.Stepper(world, root, LossLimitName, new Vector2(valueX, -20f), 120f, out var lossMinus, out var lossPlus);
-        panel.LossMinus = lossMinus;
-        panel.LossPlus = lossPlus;
+        var lossLimit = PanelParts.Stepper(world, root, LossLimitName, new Vector2(valueX, -20f), 120f, out var lossMinus, out var lossPlus);
         PanelParts.Label(world, root, "WinLabel", 40f, left, 330f, "a single win is at least");
-        panel.WinLimitText = PanelParts.Stepper(world, root, WinLimitName, new Vector2(valueX, 40f), 120f, out var winMinus, out var winPlus);
-        panel.WinMinus = winMinus;
-        panel.WinPlus = winPlus;
+        var winLimit = PanelParts.Stepper(world, root, WinLimitName, new Vector2(valueX, 40f), 120f, out var winMinus, out var winPlus);
         PanelParts.Label(world, root, "FreeLabel", 100f, left, 330f, "free games start");
-        panel.FreeGamesButton = PanelParts.Word(world, root, FreeGamesName, new Vector2(valueX, 100f), new Vector2(120f, 48f), "OFF", 22f, out var freeGamesText);
-        panel.FreeGamesText = freeGamesText;
+        var freeGames = PanelParts.Word(world, root, FreeGamesName, new Vector2(valueX, 100f), new Vector2(120f, 48f), "OFF", 22f, out var freeGamesText);
         PanelParts.Label(world, root, "JackpotLabel", 160f, left, 330f, "a jackpot is won");
-        panel.JackpotButton = PanelParts.Word(world, root, JackpotName, new Vector2(valueX, 160f), new Vector2(120f, 48f), "OFF", 22f, out var jackpotText);
-        panel.JackpotText = jackpotText;
+        var jackpot = PanelParts.Word(world, root, JackpotName, new Vector2(valueX, 160f), new Vector2(120f, 48f), "OFF", 22f, out var jackpotText);
 
-        panel.StartButton = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
-        panel.CancelButton = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
+        var start = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
+        var cancel = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
+        panel.Bind((countButtons, countLabels), (lossMinus, lossPlus, lossLimit), (winMinus, winPlus, winLimit), (freeGames, freeGamesText),
+            (jackpot, jackpotText), start, cancel);
         return panel;
     }
 }
