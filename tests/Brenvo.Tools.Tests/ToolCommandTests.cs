@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brenvo.Core;
 using Brenvo.Payout;
+using Brenvo.Tools.Commands.Fuzz;
 using Brenvo.Wins;
 
 namespace Brenvo.Tools.Tests;

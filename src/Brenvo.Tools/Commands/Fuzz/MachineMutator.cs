@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Fuzz;
 
 /// <summary>
 /// Makes hostile machine files from sound ones: each case changes one to three places of a seed machine (its

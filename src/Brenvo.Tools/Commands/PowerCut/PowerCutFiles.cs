@@ -1,4 +1,4 @@
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>Finds the game and the proof's machine from where the tool was built.</summary>
 internal static class PowerCutFiles

@@ -1,6 +1,7 @@
 using Brenvo.Core;
+using Brenvo.Tools.Commands.RngTest;
 
-namespace Brenvo.Tools.Tests;
+namespace Brenvo.Tools.Tests.Commands.RngTest;
 
 public sealed class RandomnessTestsTests
 {

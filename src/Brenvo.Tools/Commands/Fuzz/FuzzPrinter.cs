@@ -1,6 +1,6 @@
 using Spectre.Console;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Fuzz;
 
 /// <summary>Prints a fuzzing run: the verdicts, the faults found (none, when the loader holds), and the mutations tried.</summary>
 internal static class FuzzPrinter

@@ -2,7 +2,7 @@ using Brenvo.Payout;
 using Spectre.Console;
 using Spectre.Console.Rendering;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Simulate;
 
 /// <summary>Prints a simulation's figures beside the exact ones, with their 95% confidence intervals.</summary>
 internal static class SimulationPrinter
@@ -17,7 +17,7 @@ internal static class SimulationPrinter
         if (exact == null)
         {
             console.WriteLine(Text.Invariant(
-                $"Exact figures left out: the cycle has {Text.Count(model.Cycle)} combinations, more than {Text.Count(ToolApp.ExactCycleLimit)}; --exact evaluates them first."));
+                $"Exact figures left out: the cycle has {Text.Count(model.Cycle)} combinations, more than {Text.Count(SimulateCommand.ExactCycleLimit)}; --exact evaluates them first."));
             console.WriteLine();
             console.Write(SimulatedOnly(s));
             WarnCapped(console, s);

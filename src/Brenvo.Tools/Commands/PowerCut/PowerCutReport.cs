@@ -1,29 +1,6 @@
 using System.Globalization;
 
-namespace Brenvo.Tools;
-
-/// <summary>What one game's share of the kills found.</summary>
-internal sealed class WorkerResult
-{
-    public int Runs;
-    public int Kills;
-    public int KilledUnpaid;
-    public int FinishedAfterRestart;
-    public int IntegrityFailures;
-    public int Spins;
-    public int SpinsPaid;
-    public int JackpotsPaid;
-    public int RewardsStored;
-    public int RewardsCollected;
-    public long CoinsLost;
-    public long CoinsCreated;
-    public long FreeSpinsLost;
-    public long FreeSpinsCreated;
-    public int RewardsLost;
-    public int RewardsCreated;
-
-    public List<string> Faults { get; } = [];
-}
+namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>The figures of a power-cut run, summed over its games.</summary>
 internal sealed class PowerCutReport

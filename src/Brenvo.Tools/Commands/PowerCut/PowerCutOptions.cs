@@ -1,4 +1,4 @@
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>The settings of one power-cut run.</summary>
 internal sealed class PowerCutOptions

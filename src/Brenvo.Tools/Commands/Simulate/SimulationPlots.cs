@@ -2,7 +2,7 @@ using Brenvo.Payout;
 using ScottPlot;
 using ScottPlot.TickGenerators;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Simulate;
 
 /// <summary>
 /// The simulation's pictures: the running return against the exact value, and the win sizes against the exact shares;

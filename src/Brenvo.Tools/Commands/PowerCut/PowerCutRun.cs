@@ -8,7 +8,7 @@ using Brenvo.Rewards;
 using Brenvo;
 using Microsoft.Data.Sqlite;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>
 /// The power-cut proof: runs the real game as a separate process, playing by itself on a machine whose free spins and
@@ -17,7 +17,7 @@ namespace Brenvo.Tools;
 /// add up to what the completed operations say the player owns: no coin, free spin or reward lost or created.
 /// Several games run side by side, each on a folder of its own.
 /// </summary>
-internal sealed class PowerCut
+internal sealed class PowerCutRun
 {
     private static readonly TimeSpan startLimit = TimeSpan.FromSeconds(90);
 
@@ -25,7 +25,7 @@ internal sealed class PowerCut
     private readonly TextWriter progress;
     private readonly ConcurrentDictionary<string, int> phases = new();
 
-    public PowerCut(PowerCutOptions options, TextWriter progress)
+    public PowerCutRun(PowerCutOptions options, TextWriter progress)
     {
         this.options = options;
         this.progress = progress;

@@ -1,7 +1,7 @@
 using System.Text;
 using Brenvo.Payout;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Par;
 
 /// <summary>
 /// The PAR sheet as CSV: four tables (summary, symbol counts, pay table, scatter pays), then one of the jackpots and one

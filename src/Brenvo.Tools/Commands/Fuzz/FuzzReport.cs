@@ -1,4 +1,4 @@
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Fuzz;
 
 /// <summary>The figures of a fuzzing run; <see cref="Failures"/> says what went wrong with which file.</summary>
 internal sealed record FuzzReport(

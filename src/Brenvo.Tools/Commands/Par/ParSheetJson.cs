@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Brenvo.Payout;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Par;
 
 /// <summary>
 /// The PAR sheet as JSON for other tools: the figures under <c>summary</c>, then the reels' symbol counts, one entry per

@@ -2,7 +2,7 @@ using Brenvo.Payout;
 using Spectre.Console;
 using Spectre.Console.Rendering;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Par;
 
 /// <summary>Prints a PAR sheet as aligned tables.</summary>
 internal static class ParSheetPrinter

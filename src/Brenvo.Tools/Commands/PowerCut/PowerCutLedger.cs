@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Brenvo;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>
 /// What the player owns according to the operations the game completed, kept from the outside: each operation's line

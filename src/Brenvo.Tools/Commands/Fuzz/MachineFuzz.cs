@@ -4,7 +4,7 @@ using Brenvo.Core;
 using Brenvo.Engine.Hosting;
 using Brenvo.Scenes;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.Fuzz;
 
 /// <summary>
 /// Feeds mutated machine files to the game's one loader and holds each verdict to the rules: a file is accepted or

@@ -1,6 +1,6 @@
 using Spectre.Console;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.RngTest;
 
 /// <summary>Prints the randomness figures of each generator kind, one row per reel, and the verdict at the chosen level.</summary>
 internal static class GeneratorCheckPrinter

@@ -1,4 +1,4 @@
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.RngTest;
 
 /// <summary>
 /// Statistics of a stream of reel stops, gathered in one pass with constant memory: the count of every stop

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Brenvo.Core;
 
-namespace Brenvo.Tools;
+namespace Brenvo.Tools.Commands.RngTest;
 
 /// <summary>
 /// Draws stops from each kind of the reel random source exactly as the game does (one draw per reel per frame, the
