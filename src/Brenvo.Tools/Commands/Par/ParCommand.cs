@@ -42,16 +42,17 @@ internal static class ParCommand
                         PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
                 clock.Stop();
                 var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
-                ParSheetPrinter.Print(console, report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                var sheet = ParSheet.Create(report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                ParSheetPrinter.Print(console, sheet);
                 if (result.GetValue(json) is { } jsonPath)
                 {
-                    File.WriteAllText(jsonPath, ParSheetJson.Write(report, holds, path));
+                    File.WriteAllText(jsonPath, ParSheetJson.Write(sheet));
                     console.WriteLine($"JSON written to {jsonPath}");
                 }
 
                 if (result.GetValue(csv) is { } csvPath)
                 {
-                    File.WriteAllText(csvPath, ParSheetCsv.Write(report, holds));
+                    File.WriteAllText(csvPath, ParSheetCsv.Write(sheet));
                     console.WriteLine($"CSV written to {csvPath}");
                 }
 
