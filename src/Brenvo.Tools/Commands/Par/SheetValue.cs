@@ -12,7 +12,7 @@ internal readonly struct SheetValue
         Wholes = wholes ?? [];
     }
 
-    public static SheetValue Absent => default;
+    public static SheetValue Absent { get; } = new(SheetValueKind.Absent);
 
     public SheetValueKind Kind { get; }
 
