@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brenvo.Support;
+using Brenvo.Engine.Tweens;
 
 namespace Brenvo.Bench;
 

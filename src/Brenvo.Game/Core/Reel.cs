@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Brenvo.Engine;
-using Brenvo.Support;
 
 namespace Brenvo.Core;
 

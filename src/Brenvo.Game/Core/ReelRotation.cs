@@ -1,5 +1,4 @@
 using System.Globalization;
-using Brenvo.Support;
 
 namespace Brenvo.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brenvo.Core;
-using Brenvo.Support;
 
 namespace Brenvo.Presentation;
 

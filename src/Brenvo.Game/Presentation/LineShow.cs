@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Brenvo.Core;
 using Brenvo.Engine;
-using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Presentation;

@@ -1,6 +1,5 @@
 using Brenvo.Controls;
 using Brenvo.Core;
-using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Presentation;

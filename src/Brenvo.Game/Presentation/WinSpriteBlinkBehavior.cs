@@ -1,5 +1,3 @@
-using Brenvo.Support;
-
 namespace Brenvo.Presentation;
 
 /// <summary>Blinks the sprite on the win object, drawn just above its tile: <see cref="Count"/> times out and in, half a second each.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brenvo.Support;
 
 namespace Brenvo.Presentation;
 

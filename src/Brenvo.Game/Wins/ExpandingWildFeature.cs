@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brenvo.Core;
 using Brenvo.Presentation;
-using Brenvo.Support;
 
 namespace Brenvo.Wins;
 

@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>Runs steps side by side and reports once every one of them has called its done-callback.</summary>
 public sealed class ParallelTween

@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>
 /// Runs steps one after another: each step gets a done-callback that starts the next one.

@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>The easing curves: f(p) for 0 &lt;= p &lt; 1, applied as start + change * f(p).</summary>
 public static class Easing

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>
 /// One tween, pooled by <see cref="SimpleTween"/>. A reference stays valid only until the tween is free;
@@ -52,7 +53,7 @@ public sealed class Tween
 
     public Tween SetEase(Ease ease)
     {
-        this.Ease = ease is >= Ease.EaseInSine and <= Ease.EaseInOutBounce ? ease : Ease.EaseLinear;
+        Ease = ease is >= Ease.EaseInSine and <= Ease.EaseInOutBounce ? ease : Ease.EaseLinear;
         return this;
     }
 
@@ -123,8 +124,8 @@ public sealed class Tween
 
     internal void Rebuild(GameObject? target, TweenKind kind, float time, int id)
     {
-        this.Target = target;
-        this.Kind = kind;
+        Target = target;
+        Kind = kind;
         TweenTime = time;
         ID = id;
         Ease = Ease.EaseLinear;

@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>Easing kinds of a tween; the numbers are stored in scenes and must not change.</summary>
 public enum Ease

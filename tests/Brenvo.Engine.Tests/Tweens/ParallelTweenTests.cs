@@ -1,6 +1,4 @@
-using Brenvo.Support;
-
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 public class ParallelTweenTests : TweenFixture
 {
@@ -44,7 +42,7 @@ public class ParallelTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Reels_of_different_lengths_report_once_the_longest_has_stopped()
+    public void Steps_of_different_lengths_report_once_the_longest_has_ended()
     {
         var group = new ParallelTween();
         foreach (var time in new[] { 1f, 2f, 1.5f })

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Brenvo.Support;
 
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 public class SimpleTweenTests
 {
@@ -193,7 +192,7 @@ public class SimpleTweenTests
             _ => 1.25 + 0.75,
         };
 
-        protected override void Start()
+        protected internal override void Start()
         {
             started = Time.TimeSinceStart;
             hasStarted = true;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brenvo.Support;
 
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 public class TweenRunnerTests : TweenFixture
 {

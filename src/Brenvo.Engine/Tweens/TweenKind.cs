@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>What a tween moves.</summary>
 public enum TweenKind

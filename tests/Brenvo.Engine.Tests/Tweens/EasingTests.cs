@@ -1,6 +1,4 @@
-using Brenvo.Support;
-
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 public class EasingTests : TweenFixture
 {

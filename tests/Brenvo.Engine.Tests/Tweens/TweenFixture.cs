@@ -1,6 +1,4 @@
-using Brenvo.Support;
-
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 /// <summary>A tween pool of its own and named scene objects to aim tweens at; no frames run unless a test steps the pool.</summary>
 public abstract class TweenFixture

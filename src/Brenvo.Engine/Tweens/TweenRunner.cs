@@ -1,10 +1,10 @@
 using System.Numerics;
-using Brenvo.Engine;
+using Brenvo.Engine.Scene;
 
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>The tween pool of one world and its per-frame pass, run by the world at the tween step of its frame.</summary>
-internal sealed class TweenRunner : ITweenPass
+public sealed class TweenRunner : ITweenPass
 {
     /// <summary>From this many objects on, the pool gives back one free object per frame.</summary>
     public const int TrimCount = 51;
@@ -16,7 +16,7 @@ internal sealed class TweenRunner : ITweenPass
 
     // A tween first steps in the frame after the one it was started in, whether it was started before the pass (in a
     // start call or an update), during it (by a callback, wherever the pool puts it) or after it (by a routine): so
-    // tweens started together (the lines of one win play, say) end together, and none counts time from before its start.
+    // tweens started together (the parts of one animation, say) end together, and none counts time from before its start.
     private readonly FrameTime? frames;
     private int passNumber;
     private bool inPass;

@@ -1,4 +1,4 @@
-namespace Brenvo.Support;
+namespace Brenvo.Engine.Tweens;
 
 /// <summary>Where a cancelled tween leaves its value.</summary>
 public enum CancelCondition

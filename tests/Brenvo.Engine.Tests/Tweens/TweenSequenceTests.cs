@@ -1,6 +1,4 @@
-using Brenvo.Support;
-
-namespace Brenvo.Game.Tests.Support;
+namespace Brenvo.Engine.Tests.Tweens;
 
 public class TweenSequenceTests : TweenFixture
 {
@@ -114,7 +112,7 @@ public class TweenSequenceTests : TweenFixture
             runs.Add([.. log]);
         }
 
-        // Completed; broken while its first step runs on; broken with that step stopped, as a win object does.
+        // Completed; broken while its first step runs on; broken with that step stopped, as an owner that cancels its tweens does.
         Play("a", _ => { }, 2f);
         Play("b", s => s.Break(), 0.25f);
         Play("c", s =>
