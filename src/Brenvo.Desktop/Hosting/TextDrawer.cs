@@ -16,30 +16,21 @@ internal sealed unsafe class TextDrawer(UiFont font, TextCache cache, DrawOutput
     public TextCache Cache => cache;
 
     /// <summary>Size of the text at a line height of <paramref name="size"/> window pixels.</summary>
-    public Vector2 Measure(string text, float size) => cache.Get(text).SizeAt(size, cache.BaseSize);
-
-    /// <summary>Size of a text object's written characters (see <see cref="TextCache.GetWritten"/>).</summary>
-    public Vector2 MeasureWritten(object owner, ReadOnlySpan<char> chars, float size) => cache.GetWritten(owner, chars).SizeAt(size, cache.BaseSize);
+    public Vector2 Measure(TextBody body, float size) => EntryOf(body).SizeAt(size, cache.BaseSize);
 
     /// <param name="anchor">Left edge, centre or right edge (by alignment) of the text, and its vertical middle.</param>
-    public void Draw(string text, Vector2 anchor, float size, TextAlignment alignment, Raylib_cs.Color fill, Raylib_cs.Color outline)
+    public void Draw(TextBody body, Vector2 anchor, float size, Raylib_cs.Color fill, Raylib_cs.Color outline)
     {
-        if (Visible(text, size, fill))
+        var chars = body.Chars;
+        if (chars.Length > 0 && size >= 1f && fill.A > 0)
         {
-            Draw(cache.Get(text), text, anchor, size, alignment, fill, outline);
+            Draw(EntryOf(body), chars, anchor, size, body.Alignment, fill, outline);
         }
     }
 
-    /// <summary>Draws the written characters of a text object (see <see cref="TextCache.GetWritten"/>), like <see cref="Draw(string, Vector2, float, TextAlignment, Raylib_cs.Color, Raylib_cs.Color)"/>.</summary>
-    public void DrawWritten(object owner, ReadOnlySpan<char> chars, Vector2 anchor, float size, TextAlignment alignment, Raylib_cs.Color fill, Raylib_cs.Color outline)
-    {
-        if (Visible(chars, size, fill))
-        {
-            Draw(cache.GetWritten(owner, chars), chars, anchor, size, alignment, fill, outline);
-        }
-    }
-
-    private static bool Visible(ReadOnlySpan<char> text, float size, Raylib_cs.Color fill) => text.Length > 0 && size >= 1f && fill.A > 0;
+    // A text of written characters is looked up by them (see TextCache.GetWritten): reading its string would make one
+    // every time it changes.
+    private TextCache.Entry EntryOf(TextBody body) => body.HasWrittenChars ? cache.GetWritten(body, body.Chars) : cache.Get(body.Text);
 
     private void Draw(TextCache.Entry entry, ReadOnlySpan<char> text, Vector2 anchor, float size, TextAlignment alignment, Raylib_cs.Color fill, Raylib_cs.Color outline)
     {

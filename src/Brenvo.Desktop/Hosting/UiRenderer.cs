@@ -86,7 +86,7 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 break;
             case UIText label:
                 // A clear text (the hidden source of a shown one) is neither measured nor drawn.
-                if (label.Text.Length == 0 || DrawColor.From(label.Color, alpha).A == 0)
+                if (label.Chars.Length == 0 || DrawColor.From(label.Color, alpha).A == 0)
                 {
                     break;
                 }
@@ -100,16 +100,7 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 var labelAt = new Vector2(anchorX, rect.Y + (rect.Height * 0.5f));
                 var labelFill = DrawColor.From(label.Color, alpha);
                 var labelOutline = DrawColor.From(label.OutlineColor, alpha * label.Color.A);
-                var labelSize = FittedSize(label, rect.Width);
-                if (label.HasWrittenChars)
-                {
-                    text.DrawWritten(label, label.Chars, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
-                }
-                else
-                {
-                    text.Draw(label.Text, labelAt, labelSize, label.Alignment, labelFill, labelOutline);
-                }
-
+                text.Draw(label.Body, labelAt, FittedSize(label, rect.Width), labelFill, labelOutline);
                 break;
         }
     }
@@ -122,13 +113,7 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
             return size;
         }
 
-        // A written text is measured from its characters: reading its string would make one every time it changes.
-        if (label.HasWrittenChars)
-        {
-            return label.Chars.Length == 0 ? size : TextFit.Size(text.MeasureWritten(label, label.Chars, size).X, boxWidth, size);
-        }
-
-        return label.Text.Length == 0 ? size : TextFit.Size(text.Measure(label.Text, size).X, boxWidth, size);
+        return label.Chars.Length == 0 ? size : TextFit.Size(text.Measure(label.Body, size).X, boxWidth, size);
     }
 
     private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)

@@ -207,13 +207,6 @@ internal sealed class WorldRenderer : IFrameDrawer
         var at = view.ToWindow(worldText.Transform.Position);
         var fill = DrawColor.From(worldText.Color);
         var outline = DrawColor.From(worldText.OutlineColor, worldText.Color.A);
-        if (worldText.HasWrittenChars)
-        {
-            text.DrawWritten(worldText, worldText.Chars, at, size, worldText.Alignment, fill, outline);
-        }
-        else
-        {
-            text.Draw(worldText.Text, at, size, worldText.Alignment, fill, outline);
-        }
+        text.Draw(worldText.Body, at, size, fill, outline);
     }
 }

@@ -6,8 +6,9 @@ namespace Brenvo.Engine.Scene;
 
 /// <summary>
 /// Makes an independent copy of an object tree. References among the tree's own objects and components point to the
-/// copies; references to anything outside (sprites, sounds, other scene objects) are shared. Arrays and lists are copied
-/// so the copy can change them alone; event subscriptions are not carried over.
+/// copies; references to anything outside (sprites, sounds, other scene objects) are shared. Arrays, lists and the parts
+/// a component owns alone (<see cref="ICopiedWithComponent"/>) are copied so the copy can change them alone; event
+/// subscriptions are not carried over.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -114,6 +115,8 @@ internal static class TemplateCopier
                 return objectMap.TryGetValue(transform.GameObject, out var mappedOwner) ? mappedOwner.Transform : transform;
             case Component component:
                 return componentMap.TryGetValue(component, out var mappedComponent) ? mappedComponent : component;
+            case ICopiedWithComponent part:
+                return part.CopyForComponent();
             case Array array:
             {
                 var copy = (Array)array.Clone();

@@ -2,6 +2,7 @@ using Brenvo.Engine.Render;
 
 namespace Brenvo.Engine.UI;
 
+/// <summary>Text drawn in the element's rectangle; <see cref="FontSize"/> is the line height in canvas pixels.</summary>
 public sealed class UIText : UIElement
 {
     public UIText()
@@ -9,46 +10,21 @@ public sealed class UIText : UIElement
         RaycastTarget = false;
     }
 
-    private string? text = "";
-    private char[]? written;
-    private int writtenLength;
+    /// <summary>What the text shows and how; the members below reach into it.</summary>
+    public TextBody Body { get; } = new(24f);
 
-    /// <summary>The text shown. After <see cref="SetChars"/> its string is made when this is read, and kept until the next change.</summary>
-    public string Text
-    {
-        get => text ??= new string(written!, 0, writtenLength);
-        set
-        {
-            text = value ?? "";
-            HasWrittenChars = false;
-        }
-    }
+    /// <inheritdoc cref="TextBody.Text"/>
+    public string Text { get => Body.Text; set => Body.Text = value; }
 
-    /// <summary>The characters shown, without making a string of them.</summary>
-    public ReadOnlySpan<char> Chars => HasWrittenChars ? written.AsSpan(0, writtenLength) : text.AsSpan();
+    /// <inheritdoc cref="TextBody.Chars"/>
+    public ReadOnlySpan<char> Chars => Body.Chars;
 
-    /// <summary>
-    /// True while the text shows characters given to <see cref="SetChars"/>: a text that changes often (a count-up, a
-    /// clock), which a drawer keeps apart from the texts it shares by their string.
-    /// </summary>
-    public bool HasWrittenChars { get; private set; }
+    public float FontSize { get => Body.FontSize; set => Body.FontSize = value; }
 
-    /// <summary>Shows a copy of <paramref name="chars"/>, kept in a buffer of the text's own, so changing it every frame makes no string.</summary>
-    public void SetChars(ReadOnlySpan<char> chars)
-    {
-        if (chars.SequenceEqual(Chars))
-        {
-            return;
-        }
+    public TextAlignment Alignment { get => Body.Alignment; set => Body.Alignment = value; }
 
-        WrittenChars.Copy(ref written, ref writtenLength, chars);
-        HasWrittenChars = true;
-        text = null;
-    }
+    public Color OutlineColor { get => Body.OutlineColor; set => Body.OutlineColor = value; }
 
-    /// <summary>Line height in canvas pixels.</summary>
-    public float FontSize { get; set; } = 24f;
-
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
-    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <inheritdoc cref="TextBody.SetChars"/>
+    public void SetChars(ReadOnlySpan<char> chars) => Body.SetChars(chars);
 }
