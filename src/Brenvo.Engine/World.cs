@@ -15,23 +15,19 @@ namespace Brenvo.Engine;
 /// point; 4 updates; 5 the tween pass (<see cref="TweenPass"/>); 6 routines and delayed calls; 7 late updates;
 /// 8 drawing; 9 end-of-frame waits; 10 deferred destroys; 11 a requested scene load. Components added during a frame get
 /// their start call and first update on the next frame; objects destroyed with <see cref="Destroy"/> go at step 10.</para>
+/// <para>The world runs this order over parts with one job each: its root objects (<see cref="ObjectRegistry"/>), the
+/// life cycles of its components (<see cref="ComponentLifecycle"/>), its scenes (<see cref="SceneList"/>) and its
+/// services (<see cref="ServiceRegistry"/>).</para>
 /// </summary>
 public sealed class World
 {
-    private readonly List<GameObject> roots = [];
-    private readonly List<GameObject> persistentRoots = [];
-    private readonly List<Component> components = [];
-    private readonly List<Component> pendingStart = [];
+    private readonly ObjectRegistry objects = new();
+    private readonly ComponentLifecycle lifecycle;
+    private readonly SceneList scenes;
+    private readonly ServiceRegistry services = new();
     private readonly List<GameObject> destroyQueue = [];
-    private readonly List<Renderer> renderers = [];
-    private readonly List<Canvas> canvases = [];
-    private readonly List<(string Name, Action<World> Build)> scenes = [];
     private readonly List<GameObject> scratchObjects = [];
-    private readonly Dictionary<Type, object> services = [];
     private readonly PointerDispatcher pointer;
-    private long creationCounter;
-    private int pendingScene = -1;
-    private bool removalsPending;
 
     public World(WorldServices services)
     {
@@ -44,6 +40,8 @@ public sealed class World
         Audio = services.Audio;
         Notices = services.Notices;
         Routines = new RoutineRunner(Time);
+        lifecycle = new ComponentLifecycle(Routines);
+        scenes = new SceneList(Log);
         pointer = new PointerDispatcher(this);
         if (Audio is HeadlessAudioBackend headless)
         {
@@ -71,21 +69,21 @@ public sealed class World
     public Camera? MainCamera { get; internal set; }
 
     /// <summary>Grows whenever objects are re-parented, added or destroyed; lets caches of parent look-ups know they are stale.</summary>
-    public long HierarchyVersion { get; private set; }
+    public long HierarchyVersion => objects.HierarchyVersion;
 
     /// <summary>The game asked to end; the host finishes the current frame and stops.</summary>
     public bool QuitRequested { get; private set; }
 
-    public int ActiveSceneIndex { get; private set; } = -1;
-    public string ActiveSceneName => ActiveSceneIndex >= 0 ? scenes[ActiveSceneIndex].Name : "";
+    public int ActiveSceneIndex => scenes.ActiveIndex;
+    public string ActiveSceneName => scenes.ActiveName;
     public int SceneCount => scenes.Count;
 
-    public IReadOnlyList<Renderer> Renderers => renderers;
-    public IReadOnlyList<Canvas> Canvases => canvases;
-    public int RootCount => roots.Count + persistentRoots.Count;
+    public IReadOnlyList<Renderer> Renderers => lifecycle.Renderers;
+    public IReadOnlyList<Canvas> Canvases => lifecycle.Canvases;
+    public int RootCount => objects.RootCount;
 
     /// <summary>Scene roots in hierarchy order, then the objects kept across scene loads.</summary>
-    public GameObject GetRoot(int index) => index < roots.Count ? roots[index] : persistentRoots[index - roots.Count];
+    public GameObject GetRoot(int index) => objects.GetRoot(index);
 
     /// <summary>The UI object the pointer is over, if any.</summary>
     public GameObject? HoveredObject => pointer.Hovered;
@@ -95,15 +93,15 @@ public sealed class World
         var gameObject = new GameObject(this, name, parent?.GameObject.IsTemplate ?? false);
         if (parent == null)
         {
-            roots.Add(gameObject);
+            objects.AddNewRoot(gameObject);
         }
         else
         {
             gameObject.Transform.SetParent(parent, false);
         }
 
-        gameObject.ActiveInHierarchy = ComputeActive(gameObject);
-        HierarchyVersion++;
+        gameObject.ActiveInHierarchy = gameObject.ComputeActiveInHierarchy();
+        objects.HierarchyChanged();
         return gameObject;
     }
 
@@ -131,66 +129,32 @@ public sealed class World
             return;
         }
 
-        DisableTree(gameObject);
-        DestroyTree(gameObject);
+        lifecycle.DestroyTree(gameObject);
         if (gameObject.Transform.Parent == null)
         {
-            roots.Remove(gameObject);
-            persistentRoots.Remove(gameObject);
+            objects.ForgetDestroyedRoot(gameObject);
         }
 
         gameObject.Transform.DetachForDestroy();
-        HierarchyVersion++;
-        removalsPending = true;
+        objects.HierarchyChanged();
     }
 
     /// <summary>Keeps a root object (and all below it) when another scene is loaded.</summary>
-    public void DontDestroyOnLoad(GameObject gameObject)
-    {
-        var root = gameObject;
-        while (root.Transform.Parent != null)
-        {
-            root = root.Transform.Parent.GameObject;
-        }
+    public void DontDestroyOnLoad(GameObject gameObject) => objects.KeepAcrossLoads(gameObject);
 
-        if (root.IsPersistent || root.IsTemplate)
-        {
-            return;
-        }
-
-        root.IsPersistent = true;
-        roots.Remove(root);
-        persistentRoots.Add(root);
-    }
-
-    public void AddScene(string name, Action<World> build) => scenes.Add((name, build));
+    public void AddScene(string name, Action<World> build) => scenes.Add(name, build);
 
     /// <summary>The world's one <typeparamref name="T"/> (what a design calls a singleton), or none.</summary>
     public T? GetService<T>()
-        where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+        where T : class => services.Get<T>();
 
     /// <summary>The world's one <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked for.</summary>
     public T GetOrAddService<T>(Func<World, T> create)
-        where T : class
-    {
-        if (services.TryGetValue(typeof(T), out var service))
-        {
-            return (T)service;
-        }
-
-        ArgumentNullException.ThrowIfNull(create);
-        var made = create(this);
-        services[typeof(T)] = made;
-        return made;
-    }
+        where T : class => services.GetOrAdd(this, create);
 
     /// <summary>Makes <paramref name="service"/> the world's one <typeparamref name="T"/>, replacing any before it.</summary>
     public void SetService<T>(T service)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(service);
-        services[typeof(T)] = service;
-    }
+        where T : class => services.Set(service);
 
     /// <summary>
     /// Makes <paramref name="component"/> the world's one <typeparamref name="T"/> unless a live one is there already;
@@ -228,8 +192,7 @@ public sealed class World
 
     /// <summary>Forgets <paramref name="service"/> if it is the world's <typeparamref name="T"/>; a later one stays.</summary>
     public bool RemoveService<T>(T service)
-        where T : class =>
-        services.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, service) && services.Remove(typeof(T));
+        where T : class => services.Remove(service);
 
     /// <summary>Asks the host to end the game after this frame; the world itself keeps running if stepped again.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -253,182 +216,76 @@ public sealed class World
     }
 
     /// <summary>Asks for a scene; the current one is torn down and the new one built at the end of this frame.</summary>
-    public void LoadScene(int index)
-    {
-        if (index < 0 || index >= scenes.Count)
-        {
-            Log.Error($"Scene {index} does not exist; there are {scenes.Count} scenes.");
-            return;
-        }
+    public void LoadScene(int index) => scenes.Request(index);
 
-        pendingScene = index;
-    }
-
-    public void LoadScene(string name)
-    {
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            if (scenes[i].Name == name)
-            {
-                LoadScene(i);
-                return;
-            }
-        }
-
-        Log.Error($"Scene '{name}' does not exist.");
-    }
+    public void LoadScene(string name) => scenes.Request(name);
 
     /// <summary>Builds a scene at once; hosts use it for the first scene.</summary>
     public void LoadSceneNow(int index)
     {
-        pendingScene = -1;
+        // A scene asked for while the old one is torn down or the new one built still loads, at the end of the next frame.
+        scenes.DropRequest();
         UnloadScene();
-        ActiveSceneIndex = index;
-        scenes[index].Build(this);
+        scenes.Enter(index)(this);
     }
 
-    public GameObject? Find(string name, bool includeInactive = false)
-    {
-        for (var i = 0; i < RootCount; i++)
-        {
-            var found = FindIn(GetRoot(i), name, includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public GameObject? Find(string name, bool includeInactive = false) => objects.Find(name, includeInactive);
 
     public T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class
-    {
-        for (var i = 0; i < RootCount; i++)
-        {
-            var found = GetRoot(i).GetComponentInChildren<T>(includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+        where T : class => objects.FindObjectOfType<T>(includeInactive);
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
-        where T : class
-    {
-        for (var i = 0; i < RootCount; i++)
-        {
-            GetRoot(i).GetComponentsInChildren(results, includeInactive);
-        }
-    }
+        where T : class => objects.FindObjectsOfType(results, includeInactive);
 
     /// <summary>Runs one frame; see the class summary for the order.</summary>
     public void Frame(float unscaledDeltaSeconds)
     {
         Time.Advance(unscaledDeltaSeconds);
         pointer.Dispatch(Input, Screen);
-        RunStarts();
-
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.IsLive && c.StartCalled)
-            {
-                c.Update();
-            }
-        }
-
+        lifecycle.RunStarts();
+        lifecycle.RunUpdates();
         TweenPass?.Advance(Time.DeltaTime);
         Routines.RunFrame();
-
-        count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c.IsLive && c.StartCalled)
-            {
-                c.LateUpdate();
-            }
-        }
-
+        lifecycle.RunLateUpdates();
         Drawer?.Draw(this);
         Routines.RunEndOfFrame();
         RunDestroys();
-        if (pendingScene >= 0)
+        if (scenes.Requested >= 0)
         {
-            LoadSceneNow(pendingScene);
+            LoadSceneNow(scenes.Requested);
         }
 
-        if (removalsPending)
-        {
-            RemoveDestroyed();
-        }
-
+        lifecycle.RemoveDestroyed();
         Input.EndFrame();
     }
 
-    internal int RootIndexOf(GameObject gameObject) => roots.IndexOf(gameObject);
+    internal int RootIndexOf(GameObject gameObject) => objects.IndexOfRoot(gameObject);
 
-    internal void AddRoot(GameObject gameObject)
-    {
-        if (!gameObject.IsTemplate && !roots.Contains(gameObject) && !persistentRoots.Contains(gameObject))
-        {
-            roots.Add(gameObject);
-        }
-    }
+    internal void AddRoot(GameObject gameObject) => objects.AddRoot(gameObject);
 
-    internal void RemoveRoot(GameObject gameObject)
-    {
-        roots.Remove(gameObject);
-        if (persistentRoots.Remove(gameObject))
-        {
-            gameObject.IsPersistent = false;
-        }
-    }
+    internal void RemoveRoot(GameObject gameObject) => objects.RemoveRoot(gameObject);
 
     internal void OnHierarchyChanged(GameObject gameObject)
     {
-        HierarchyVersion++;
-        RefreshActive(gameObject);
+        objects.HierarchyChanged();
+        lifecycle.RefreshActive(gameObject);
     }
 
-    internal void OnComponentAdded(Component component)
-    {
-        components.Add(component);
-        switch (component)
-        {
-            case Renderer renderer:
-                renderer.CreationIndex = ++creationCounter;
-                renderers.Add(renderer);
-                break;
-            case Canvas canvas:
-                canvas.CreationIndex = ++creationCounter;
-                canvases.Add(canvas);
-                break;
-        }
-
-        if (component.GameObject.ActiveInHierarchy)
-        {
-            Activate(component);
-        }
-    }
+    internal void OnComponentAdded(Component component) => lifecycle.Add(component);
 
     internal void OnComponentsCopied(GameObject root)
     {
         // Template copies: every component of the tree is attached before any set-up runs, so set-ups see the whole copy.
-        HierarchyVersion++;
+        objects.HierarchyChanged();
         scratchObjects.Clear();
-        CollectTree(root, scratchObjects);
+        ObjectRegistry.CollectTree(root, scratchObjects);
         for (var i = 0; i < scratchObjects.Count; i++)
         {
             var gameObject = scratchObjects[i];
-            gameObject.ActiveInHierarchy = ComputeActive(gameObject);
+            gameObject.ActiveInHierarchy = gameObject.ComputeActiveInHierarchy();
         }
 
+        // Set-ups may copy more templates, which fill the scratch list again.
         var copy = scratchObjects.ToArray();
         scratchObjects.Clear();
         for (var i = 0; i < copy.Length; i++)
@@ -436,122 +293,14 @@ public sealed class World
             var gameObject = copy[i];
             for (var c = 0; c < gameObject.components.Count; c++)
             {
-                OnComponentAdded(gameObject.components[c]);
+                lifecycle.Add(gameObject.components[c]);
             }
         }
     }
 
-    internal void RefreshComponent(Component component)
-    {
-        if (!component.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
+    internal void RefreshComponent(Component component) => lifecycle.Refresh(component);
 
-        if (component.Enabled)
-        {
-            Activate(component);
-        }
-        else if (component.IsLive)
-        {
-            component.IsLive = false;
-            component.OnDisable();
-        }
-    }
-
-    internal void RefreshActive(GameObject gameObject)
-    {
-        var active = ComputeActive(gameObject);
-        if (active == gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        gameObject.ActiveInHierarchy = active;
-        if (active)
-        {
-            for (var c = 0; c < gameObject.components.Count; c++)
-            {
-                if (gameObject.ActiveInHierarchy)
-                {
-                    Activate(gameObject.components[c]);
-                }
-            }
-        }
-        else
-        {
-            // Nothing of an inactive object runs, so its routines end with it.
-            Routines.StopAllOn(gameObject);
-            DisableComponents(gameObject);
-        }
-
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            RefreshActive(transform.GetChild(i).GameObject);
-        }
-    }
-
-    private static bool ComputeActive(GameObject gameObject)
-    {
-        if (gameObject.IsTemplate || gameObject.IsDestroyed || !gameObject.ActiveSelf)
-        {
-            return false;
-        }
-
-        var parent = gameObject.Transform.Parent;
-        return parent == null || parent.GameObject.ActiveInHierarchy;
-    }
-
-    private void Activate(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (!component.AwakeCalled)
-        {
-            component.AwakeCalled = true;
-            component.Awake();
-        }
-
-        if (!component.Enabled || component.IsLive || component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        component.IsLive = true;
-        component.OnEnable();
-        if (!component.StartCalled && !component.StartQueued)
-        {
-            component.StartQueued = true;
-            pendingStart.Add(component);
-        }
-    }
-
-    private void RunStarts()
-    {
-        var count = pendingStart.Count;
-        if (count == 0)
-        {
-            return;
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var c = pendingStart[i];
-            c.StartQueued = false;
-            if (c.IsLive && !c.StartCalled && !c.IsDestroyed)
-            {
-                c.CheckBound();
-                c.StartCalled = true;
-                c.Start();
-            }
-        }
-
-        pendingStart.RemoveRange(0, count);
-    }
+    internal void RefreshActive(GameObject gameObject) => lifecycle.RefreshActive(gameObject);
 
     private void RunDestroys()
     {
@@ -565,111 +314,16 @@ public sealed class World
         destroyQueue.RemoveRange(0, count);
     }
 
-    private static void DisableComponents(GameObject gameObject)
-    {
-        for (var c = 0; c < gameObject.components.Count; c++)
-        {
-            var component = gameObject.components[c];
-            if (component.IsLive)
-            {
-                component.IsLive = false;
-                component.OnDisable();
-            }
-        }
-    }
-
-    private void DisableTree(GameObject gameObject)
-    {
-        DisableComponents(gameObject);
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            DisableTree(transform.GetChild(i).GameObject);
-        }
-    }
-
-    private void DestroyTree(GameObject gameObject)
-    {
-        gameObject.IsDestroyed = true;
-        gameObject.ActiveInHierarchy = false;
-        for (var c = 0; c < gameObject.components.Count; c++)
-        {
-            var component = gameObject.components[c];
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-
-            Routines.StopEverythingOf(component);
-            if (component.AwakeCalled)
-            {
-                component.OnDestroy();
-            }
-
-            component.IsDestroyed = true;
-        }
-
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            DestroyTree(transform.GetChild(i).GameObject);
-        }
-    }
-
     private void UnloadScene()
     {
         scratchObjects.Clear();
-        scratchObjects.AddRange(roots);
+        objects.CopySceneRoots(scratchObjects);
         for (var i = 0; i < scratchObjects.Count; i++)
         {
             DestroyImmediate(scratchObjects[i]);
         }
 
         scratchObjects.Clear();
-        roots.Clear();
-    }
-
-    private void RemoveDestroyed()
-    {
-        removalsPending = false;
-        components.RemoveAll(static c => c.IsDestroyed);
-        renderers.RemoveAll(static r => r.IsDestroyed);
-        canvases.RemoveAll(static c => c.IsDestroyed);
-        pendingStart.RemoveAll(static c => c.IsDestroyed);
-    }
-
-    private static GameObject? FindIn(GameObject gameObject, string name, bool includeInactive)
-    {
-        if (!includeInactive && !gameObject.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (gameObject.Name == name)
-        {
-            return gameObject;
-        }
-
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var found = FindIn(transform.GetChild(i).GameObject, name, includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static void CollectTree(GameObject gameObject, List<GameObject> into)
-    {
-        into.Add(gameObject);
-        var transform = gameObject.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            CollectTree(transform.GetChild(i).GameObject, into);
-        }
+        objects.ClearSceneRoots();
     }
 }

@@ -32,6 +32,18 @@ public sealed class GameObject
 
     internal void SetActiveSelfSilently(bool value) => ActiveSelf = value;
 
+    /// <summary>What <see cref="ActiveInHierarchy"/> should be: active itself, below an active parent, in a scene.</summary>
+    internal bool ComputeActiveInHierarchy()
+    {
+        if (IsTemplate || IsDestroyed || !ActiveSelf)
+        {
+            return false;
+        }
+
+        var parent = Transform.Parent;
+        return parent == null || parent.GameObject.ActiveInHierarchy;
+    }
+
     public void SetActive(bool value)
     {
         if (ActiveSelf == value || IsDestroyed)
