@@ -122,10 +122,12 @@ internal sealed class ComponentLifecycle(RoutineRunner routines)
     /// <summary>Updates every started live component that was there when the pass began.</summary>
     public void RunUpdates()
     {
-        var count = components.Count;
+        // The list in a local: the benchmark of a frame runs measurably slower when the loop reads the field.
+        var all = components;
+        var count = all.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = all[i];
             if (c.IsLive && c.StartCalled)
             {
                 c.Update();
@@ -136,10 +138,11 @@ internal sealed class ComponentLifecycle(RoutineRunner routines)
     /// <summary>Late updates, chosen as <see cref="RunUpdates"/> chooses.</summary>
     public void RunLateUpdates()
     {
-        var count = components.Count;
+        var all = components;
+        var count = all.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = all[i];
             if (c.IsLive && c.StartCalled)
             {
                 c.LateUpdate();
