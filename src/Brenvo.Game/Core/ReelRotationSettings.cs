@@ -1,5 +1,3 @@
-using Brenvo.Support;
-
 namespace Brenvo.Core;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Brenvo.Presentation;
-using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Core;

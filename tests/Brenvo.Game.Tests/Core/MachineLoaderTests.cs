@@ -1,6 +1,5 @@
 using Brenvo.Core;
 using Brenvo.Presentation;
-using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Game.Tests.Core;
