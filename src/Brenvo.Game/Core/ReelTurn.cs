@@ -1,5 +1,4 @@
 using Brenvo.Controls;
-using Brenvo.Support;
 
 namespace Brenvo.Core;
 
