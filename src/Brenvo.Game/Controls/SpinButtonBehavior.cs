@@ -106,7 +106,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     {
         var text = auto ? AutoSpinModeText : ReadsStop ? "" : SingleSpinModeText;
         AutoText.SetText(text);
-        AutoTextMesh.SetText(text);
+        AutoTextMesh.SetOptionalText(text);
     }
 
     public void OnPointerDown()

@@ -121,7 +121,7 @@ public sealed class FreeGamesKeeper : Component
             var child = root.GetChild(i).GameObject;
             if (child.Name == "Subtitle")
             {
-                child.GetComponent<UIText>().SetText(text);
+                child.GetComponent<UIText>().SetOptionalText(text);
             }
         }
     }

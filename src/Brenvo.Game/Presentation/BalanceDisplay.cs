@@ -12,10 +12,20 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class BalanceDisplay : Component
 {
-    public UIText? BalanceAmountText { get; set; }
-
+    private UIText balanceText = null!;
     private TweenLongValue? balanceTween;
+
+    // The world's wallet, found once it has loaded; none before.
     private SlotPlayer? wallet;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The text the balance is written in.</summary>
+    public void Bind(UIText balanceText)
+    {
+        this.balanceText = balanceText;
+        MarkBound();
+    }
 
     protected override void Start() => StartRoutine(SetUp());
 
@@ -37,30 +47,18 @@ public sealed class BalanceDisplay : Component
         }
         while (!World.GetService<SlotPlayer>().Exists());
 
-        wallet = World.GetService<SlotPlayer>();
-        wallet!.ChangeCoinsEvent += ChangeCoins;
+        wallet = World.GetService<SlotPlayer>()!;
+        balanceTween = new TweenLongValue(balanceText.GameObject, wallet.Coins, 1f, 3f, true, Show);
+        wallet.ChangeCoinsEvent += ChangeCoins;
         wallet.LoadCoinsEvent += LoadCoins;
-        if (BalanceAmountText.Exists())
-        {
-            balanceTween = new TweenLongValue(BalanceAmountText.GameObject, wallet.Coins, 1f, 3f, true, Show);
-        }
-
         Show(wallet.Coins);
     }
 
     /// <summary>A count-up under way shows its final amount at once.</summary>
     public void FinishCount() => balanceTween?.Finish();
 
-    private void ChangeCoins(long balance)
-    {
-        if (balanceTween != null)
-        {
-            balanceTween.CountTo(balance, 100);
-            return;
-        }
-
-        Show(balance);
-    }
+    // Heard only once the count-up exists.
+    private void ChangeCoins(long balance) => balanceTween!.CountTo(balance, 100);
 
     private void LoadCoins(long balance) => Show(balance);
 
@@ -69,11 +67,11 @@ public sealed class BalanceDisplay : Component
     {
         if (balance > 0)
         {
-            BalanceAmountText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
+            balanceText.WriteNumber(balance, CoinFormat.Of(World).Format, CultureInfo.CurrentCulture);
         }
         else
         {
-            BalanceAmountText.WriteText("0");
+            balanceText.WriteText("0");
         }
     }
 }

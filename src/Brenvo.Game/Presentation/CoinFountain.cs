@@ -1,26 +1,27 @@
 namespace Brenvo.Presentation;
 
-/// <summary>A fountain of coins that jump up and fall back when it is told to, drawn by the particle emitter on its object.</summary>
+/// <summary>A fountain of coins that jump up and fall back when it is told to, drawn by its particle emitter.</summary>
 public sealed class CoinFountain : Component
 {
     /// <summary>Coins thrown by one jump.</summary>
     public int Coins { get; set; } = 14;
 
-    private ParticleEmitter? emitter;
+    private ParticleEmitter emitter = null!;
 
     /// <summary>Coins of the last jumps still in the air.</summary>
-    public int CoinsInTheAir => Emitter?.ParticleCount ?? 0;
+    public int CoinsInTheAir => emitter.ParticleCount;
 
-    private ParticleEmitter? Emitter => emitter ??= GetComponent<ParticleEmitter>();
+    protected override bool NeedsBind => true;
 
-    public void JumpCoins() => Emitter?.Emit(Coins);
-
-    protected override void Start()
+    /// <summary>The emitter that draws the coins.</summary>
+    public void Bind(ParticleEmitter emitter)
     {
-        // The coins only fly when thrown.
-        if (Emitter != null)
-        {
-            Emitter.Emitting = false;
-        }
+        this.emitter = emitter;
+        MarkBound();
     }
+
+    public void JumpCoins() => emitter.Emit(Coins);
+
+    // The coins only fly when thrown.
+    protected override void Start() => emitter.Emitting = false;
 }

@@ -26,11 +26,10 @@ public sealed class DotLineRenderer : SlotLineRenderer
 
     public IReadOnlyList<SpriteRenderer> Dots => dots;
 
-    public override void Create(LinesController? linesController, LineShow? lineShow)
+    protected override void Draw()
     {
-        base.Create(linesController, lineShow);
         CollectPoints(points);
-        var colour = UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : LineColor;
+        var colour = UseLineBehaviorColor ? LineShow.LineInfoColor : LineColor;
         var order = SortingOrder + GetNextAddSortingOrder();
         var spacing = Math.Max(0.05f, DotDistance);
 

@@ -13,21 +13,21 @@ public sealed class ExpandingWildSymbol : Component
     public const float GrowTime = 0.5f;
     public const float ShrinkTime = 0.3f;
 
-    /// <summary>The win animation shown instead of the covered symbols' own.</summary>
-    public GameObject? WinObjectTemplate { get; set; }
-
-    /// <summary>Its own picture; the sprite renderer on its object when not set.</summary>
-    public SpriteRenderer? Picture { get; set; }
-
     private readonly List<TileWinShow> covered = [];
     private readonly List<TileWinShow> playing = [];
     private Action<TileWinShow>? winShown;
     private Action<TileWinShow>? winCancelled;
     private Action<Vector3>? applyScale;
     private Action? destroySelf;
+    private GameObject winObjectTemplate = null!;
+
+    // Made at the first win shown, then switched off and on.
     private GameObject? madeWinObject;
     private Vector3 sourceScale = Vector3.One;
     private bool closing;
+
+    /// <summary>Its own picture.</summary>
+    public SpriteRenderer Picture { get; private set; } = null!;
 
     /// <summary>The reel it stands on.</summary>
     public Reel? Reel { get; private set; }
@@ -43,6 +43,16 @@ public sealed class ExpandingWildSymbol : Component
 
     public bool IsClosing => closing;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>Its own picture, and the win animation shown instead of the covered symbols' own.</summary>
+    public void Bind(SpriteRenderer picture, GameObject winObjectTemplate)
+    {
+        Picture = picture;
+        this.winObjectTemplate = winObjectTemplate;
+        MarkBound();
+    }
+
     /// <summary>
     /// Called right after it is made over <paramref name="reel"/>: takes its full size, starts from nothing and grows,
     /// and listens to the symbols under the reel's cells, so a win show begun in the same frame already reaches it.
@@ -50,7 +60,6 @@ public sealed class ExpandingWildSymbol : Component
     public void Place(Reel reel)
     {
         Reel = reel;
-        Picture ??= GetComponent<SpriteRenderer>();
         sourceScale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
         applyScale ??= ApplyScale;
@@ -106,21 +115,14 @@ public sealed class ExpandingWildSymbol : Component
         }
 
         RemoveWinObject();
-        if (WinObjectTemplate != null)
-        {
-            // One copy, switched off between plays and on again to play from its start.
-            if (!madeWinObject.Exists())
-            {
-                madeWinObject = World.Instantiate(WinObjectTemplate, Transform);
-            }
 
-            WinObject = madeWinObject;
-            WinObject.Transform.LocalPosition = Vector3.Zero;
-            WinObject.Transform.LocalScale = Vector3.One;
-            WinObject.SetActive(true);
-        }
-
-        ShowPicture(false);
+        // One copy, switched off between plays and on again to play from its start.
+        madeWinObject ??= World.Instantiate(winObjectTemplate, Transform);
+        WinObject = madeWinObject;
+        WinObject.Transform.LocalPosition = Vector3.Zero;
+        WinObject.Transform.LocalScale = Vector3.One;
+        WinObject.SetActive(true);
+        Picture.Enabled = false;
     }
 
     // Its picture comes back once none of the covered symbols plays any more.
@@ -133,7 +135,7 @@ public sealed class ExpandingWildSymbol : Component
         }
 
         RemoveWinObject();
-        ShowPicture(true);
+        Picture.Enabled = true;
     }
 
     private void RemoveWinObject()
@@ -142,14 +144,6 @@ public sealed class ExpandingWildSymbol : Component
         {
             WinObject.SetActive(false);
             WinObject = null;
-        }
-    }
-
-    private void ShowPicture(bool shown)
-    {
-        if (Picture.Exists())
-        {
-            Picture.Enabled = shown;
         }
     }
 

@@ -9,8 +9,6 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class Flyer : Component
 {
-    public UIText? Text { get; set; }
-
     /// <summary>How far it flies, in canvas pixels.</summary>
     public float Distance { get; set; } = 300f;
 
@@ -24,6 +22,7 @@ public sealed class Flyer : Component
     /// <summary>The way it flies; canvas y grows downwards, so (0, -1) is up.</summary>
     public Vector2 Direction { get; set; } = new(0f, -1f);
 
+    private UIText text = null!;
     private Vector3 from;
     private Action<float>? step;
     private Action? land;
@@ -34,21 +33,28 @@ public sealed class Flyer : Component
     /// <summary>Raised when the flight ends.</summary>
     public event Action? EndEvent;
 
-    /// <summary>Called on the template: a copy under <paramref name="parent"/> showing <paramref name="flyerText"/>.</summary>
-    public Flyer? CreateFlyer(Transform parent, string flyerText)
-    {
-        var copy = World.Instantiate(GameObject, parent).GetComponent<Flyer>();
-        if (copy != null && copy.Text.Exists())
-        {
-            copy.Text.Text = flyerText;
-        }
+    /// <summary>The text it carries.</summary>
+    public UIText Text => text;
 
+    protected override bool NeedsBind => true;
+
+    public void Bind(UIText text)
+    {
+        this.text = text;
+        MarkBound();
+    }
+
+    /// <summary>Called on the template: a copy under <paramref name="parent"/> showing <paramref name="flyerText"/>.</summary>
+    public Flyer CreateFlyer(Transform parent, string flyerText)
+    {
+        var copy = World.Instantiate(GameObject, parent).GetComponent<Flyer>()!;
+        copy.text.Text = flyerText;
         return copy;
     }
 
     public void Fly(string flyerText)
     {
-        Text.SetText(flyerText);
+        text.SetText(flyerText);
         Fly();
     }
 

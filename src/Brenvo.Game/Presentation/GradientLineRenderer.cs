@@ -32,11 +32,10 @@ public sealed class GradientLineRenderer : SlotLineRenderer
     private readonly List<Vector3> points = [];
     private Color[] keys = [];
 
-    public override void Create(LinesController? linesController, LineShow? lineShow)
+    protected override void Draw()
     {
-        base.Create(linesController, lineShow);
         CollectPoints(points);
-        keys = Keys(UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : (Color?)null);
+        keys = Keys(UseLineBehaviorColor ? LineShow.LineInfoColor : null);
         var order = SortingOrder + GetNextAddSortingOrder();
         var total = 0f;
         for (var i = 1; i < points.Count; i++)

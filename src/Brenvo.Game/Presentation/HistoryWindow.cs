@@ -22,17 +22,15 @@ public sealed class HistoryWindow : Popup
 
     private const float cellSize = 46f;
 
-    public UIText? TitleText { get; set; }
-    public UIText? StepText { get; set; }
-    public UIText? DetailText { get; set; }
-    public UIText? ResultText { get; set; }
-    public Transform? ReelsRoot { get; set; }
-    public UIButton? PreviousButton { get; set; }
-    public UIButton? NextButton { get; set; }
-    public UIButton? CloseButton { get; set; }
-
-    /// <summary>The machine whose reels the stops are read on.</summary>
-    public SlotController? Slot { get; set; }
+    private UIText titleText = null!;
+    private UIText stepText = null!;
+    private UIText detailText = null!;
+    private UIText resultText = null!;
+    private Transform reelsRoot = null!;
+    private UIButton previousButton = null!;
+    private UIButton nextButton = null!;
+    private UIButton closeButton = null!;
+    private SlotController slot = null!;
 
     private readonly List<(int Game, int Step)> pages = [];
     private readonly List<UIImage> cells = [];
@@ -46,15 +44,36 @@ public sealed class HistoryWindow : Popup
 
     public int PageCount => pages.Count;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// The texts of a page (the game, the spin, its details and its result), the place the reels are drawn under, the
+    /// buttons that turn the pages and close, and the machine whose reels the stops are read on.
+    /// </summary>
+    public void Bind(UIText titleText, UIText stepText, UIText detailText, UIText resultText, Transform reelsRoot, UIButton previousButton,
+        UIButton nextButton, UIButton closeButton, SlotController slot)
+    {
+        this.titleText = titleText;
+        this.stepText = stepText;
+        this.detailText = detailText;
+        this.resultText = resultText;
+        this.reelsRoot = reelsRoot;
+        this.previousButton = previousButton;
+        this.nextButton = nextButton;
+        this.closeButton = closeButton;
+        this.slot = slot;
+        MarkBound();
+    }
+
     public void ShowPage(int page)
     {
         var games = GameHistory.Of(World).Games;
         if (pages.Count == 0)
         {
-            TitleText.SetText("NO GAMES YET");
-            StepText.SetText("");
-            DetailText.SetText("The last ten games are kept here.");
-            ResultText.SetText("");
+            titleText.SetText("NO GAMES YET");
+            stepText.SetText("");
+            detailText.SetText("The last ten games are kept here.");
+            resultText.SetText("");
             return;
         }
 
@@ -62,14 +81,14 @@ public sealed class HistoryWindow : Popup
         var (g, s) = pages[Page];
         var game = games[g];
         var step = game.Steps[s];
-        TitleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
-        StepText.SetText(game.Steps.Count == 1 ? (step.Free ? "free spin" : "paid spin")
+        titleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
+        stepText.SetText(game.Steps.Count == 1 ? (step.Free ? "free spin" : "paid spin")
             : $"spin {N(s + 1)} of {N(game.Steps.Count)} · {(step.Free ? "free spin" : "paid spin")}");
-        DetailText.SetText($"{When(step.Time)} · bet {N(step.Free ? 0 : game.Bet)} · line bet {N(game.LineBet)} · {N(game.Lines)} lines · stops {string.Join(" ", step.Stops)}");
-        ResultText.SetText($"won {N(step.WinCoins)} coins{(step.WinFreeSpins > 0 ? " and " + N(step.WinFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
+        detailText.SetText($"{When(step.Time)} · bet {N(step.Free ? 0 : game.Bet)} · line bet {N(game.LineBet)} · {N(game.Lines)} lines · stops {string.Join(" ", step.Stops)}");
+        resultText.SetText($"won {N(step.WinCoins)} coins{(step.WinFreeSpins > 0 ? " and " + N(step.WinFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
         DrawReels(step.Stops);
-        PreviousButton?.GameObject.SetActive(Page < pages.Count - 1);
-        NextButton?.GameObject.SetActive(Page > 0);
+        previousButton.GameObject.SetActive(Page < pages.Count - 1);
+        nextButton.GameObject.SetActive(Page > 0);
     }
 
     protected override void Awake()
@@ -81,9 +100,9 @@ public sealed class HistoryWindow : Popup
 
     protected override void Start()
     {
-        Subscribe(PreviousButton, previous, true);
-        Subscribe(NextButton, next, true);
-        Subscribe(CloseButton, closing, true);
+        previousButton.Clicked += previous;
+        nextButton.Clicked += next;
+        closeButton.Clicked += closing;
     }
 
     protected override void Update()
@@ -110,14 +129,13 @@ public sealed class HistoryWindow : Popup
 
     protected override void OnDestroy()
     {
-        Subscribe(PreviousButton, previous, false);
-        Subscribe(NextButton, next, false);
-        Subscribe(CloseButton, closing, false);
+        previousButton.Clicked -= previous;
+        nextButton.Clicked -= next;
+        closeButton.Clicked -= closing;
     }
 
     protected override void RefreshWindow()
     {
-        Slot ??= World.GetService<SlotController>();
         pages.Clear();
         var games = GameHistory.Of(World).Games;
         for (var g = 0; g < games.Count; g++)
@@ -139,28 +157,11 @@ public sealed class HistoryWindow : Popup
             ? at.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
             : time;
 
-    private static void Subscribe(UIButton? button, Action? handler, bool on)
-    {
-        if (button == null || handler == null)
-        {
-            return;
-        }
-
-        if (on)
-        {
-            button.Clicked += handler;
-        }
-        else
-        {
-            button.Clicked -= handler;
-        }
-    }
-
     // The reels as they stopped: top row first, the machine's own strips read at the stored stops.
     private void DrawReels(List<int> stops)
     {
-        var reels = Slot?.Reels ?? [];
-        var symbols = Slot?.Symbols ?? [];
+        var reels = slot.Reels ?? [];
+        var symbols = slot.Symbols ?? [];
         var used = 0;
         var width = reels.Length * cellSize;
         for (var r = 0; r < reels.Length && r < stops.Count; r++)
@@ -193,7 +194,7 @@ public sealed class HistoryWindow : Popup
     {
         while (cells.Count <= index)
         {
-            var image = World.CreateObject("RecallCell", ReelsRoot ?? Transform).AddComponent<UIImage>();
+            var image = World.CreateObject("RecallCell", reelsRoot).AddComponent<UIImage>();
             image.Size = new Vector2(cellSize - 4f, cellSize - 4f);
             image.RaycastTarget = false;
             cells.Add(image);

@@ -7,27 +7,30 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class InfoLine : Component
 {
-    /// <summary>The text the controls write into.</summary>
-    public UIText? Source { get; set; }
-
-    /// <summary>The text the player sees.</summary>
-    public UIText? Shown { get; set; }
-
     public string WinPrefix { get; set; } = "WIN ";
     public string NoWinText { get; set; } = "Good luck!";
+
+    private UIText source = null!;
+    private UIText shown = null!;
+
     // The controls' text as last seen, and the win written after the prefix; kept so a count-up makes no strings.
     private char[] seen = new char[32];
     private int seenLength = -1;
     private char[] words = new char[48];
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>The text the controls write into, and the text the player sees.</summary>
+    public void Bind(UIText source, UIText shown)
+    {
+        this.source = source;
+        this.shown = shown;
+        MarkBound();
+    }
+
     protected override void LateUpdate()
     {
-        if (Source == null || Shown == null)
-        {
-            return;
-        }
-
-        var text = Source.Chars;
+        var text = source.Chars;
         if (seenLength >= 0 && text.SequenceEqual(seen.AsSpan(0, seenLength)))
         {
             return;
@@ -84,7 +87,7 @@ public sealed class InfoLine : Component
         {
             case WordsKind.AsWritten:
                 // A hint is a string of the controls; a written text of the controls is always a number.
-                Shown!.Text = Source!.Text;
+                shown.Text = source.Text;
                 break;
             case WordsKind.Win:
                 var length = WinPrefix.Length + text.Length;
@@ -95,10 +98,10 @@ public sealed class InfoLine : Component
 
                 WinPrefix.CopyTo(words);
                 text.CopyTo(words.AsSpan(WinPrefix.Length));
-                Shown!.SetChars(words.AsSpan(0, length));
+                shown.SetChars(words.AsSpan(0, length));
                 break;
             default:
-                Shown!.Text = NoWinText;
+                shown.Text = NoWinText;
                 break;
         }
     }

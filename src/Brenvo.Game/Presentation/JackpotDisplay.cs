@@ -17,12 +17,28 @@ public sealed class JackpotDisplay : Component
     /// <summary>Shown while nothing larger is stored.</summary>
     public long DefaultValue { get; set; }
 
-    public UIText? AmountText { get; set; }
-    public WorldText? AmountTextMesh { get; set; }
-
     private Action<string, string, long>? changed;
 
+    // The pot is written on the canvas or in the scene: a display has one of the two texts.
+    public UIText? AmountText { get; private set; }
+    public WorldText? AmountTextMesh { get; private set; }
+
     public long Amount { get; private set; }
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The text the pot is written in: one on a canvas, or one in the scene.</summary>
+    public void Bind(UIText? amountText, WorldText? amountTextMesh)
+    {
+        if (amountText == null && amountTextMesh == null)
+        {
+            throw new ArgumentException($"The jackpot display on '{Name}' needs a text for its pot, on the canvas or in the scene.");
+        }
+
+        AmountText = amountText;
+        AmountTextMesh = amountTextMesh;
+        MarkBound();
+    }
 
     /// <summary>Reads the stored pot again.</summary>
     public long GetAmount() => Jackpot.GetJackpotAmount(World, MachineID, JackpotName, DefaultValue);
@@ -54,7 +70,7 @@ public sealed class JackpotDisplay : Component
     {
         Amount = amount;
         var format = CoinFormat.Of(World).Format;
-        AmountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
-        AmountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountText.WriteOptionalNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountTextMesh.WriteOptionalNumber(amount, format, CultureInfo.CurrentCulture);
     }
 }

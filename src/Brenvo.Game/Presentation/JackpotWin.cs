@@ -26,20 +26,25 @@ public sealed class JackpotWin : Component
     private readonly WaitForSeconds fountainGap = new(FountainGap);
     private readonly WaitForSeconds roundPause = new(RoundPause);
     private readonly List<(UIText? Text, WorldText? Mesh, Color Color)> flashed = [];
-    private Jackpot? jackpot;
+    private Jackpot jackpot = null!;
     private Action<float>? flashUpdate;
+    private bool running;
 
-    /// <summary>The jackpot celebrated; none when the celebration was made elsewhere.</summary>
-    public Jackpot? Jackpot => jackpot;
+    /// <summary>The jackpot celebrated.</summary>
+    public Jackpot Jackpot => jackpot;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The jackpot celebrated: its win renderers, lamps, fountains and texts are what the celebration runs.</summary>
+    public void Bind(Jackpot jackpot)
+    {
+        this.jackpot = jackpot;
+        MarkBound();
+    }
 
     protected override void Start()
     {
-        jackpot = GetComponentInParent<Jackpot>();
-        if (jackpot == null)
-        {
-            return;
-        }
-
+        running = true;
         SetWinRenderers(true);
         SetLamps(LampsFlash.Sequence);
         if (jackpot.CoinsFountains.Count > 0)
@@ -53,9 +58,10 @@ public sealed class JackpotWin : Component
         SimpleTween.Value(GameObject, 0f, 2f * MathF.PI, FlashPeriod).SetCycled().SetOnUpdate(flashUpdate);
     }
 
+    // One removed before it began has switched nothing on.
     protected override void OnDestroy()
     {
-        if (jackpot == null)
+        if (!running)
         {
             return;
         }
@@ -86,18 +92,15 @@ public sealed class JackpotWin : Component
 
     private IEnumerator RunFountains()
     {
-        var fountains = jackpot!.CoinsFountains;
+        var fountains = jackpot.CoinsFountains;
         while (true)
         {
             for (var i = 0; i < fountains.Count; i++)
             {
-                if (fountains[i].Exists())
+                fountains[i].JumpCoins();
+                if (CoinsClip != null)
                 {
-                    fountains[i].JumpCoins();
-                    if (CoinsClip != null)
-                    {
-                        World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, CoinsClip);
-                    }
+                    World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, CoinsClip);
                 }
 
                 yield return fountainGap;
@@ -107,6 +110,7 @@ public sealed class JackpotWin : Component
         }
     }
 
+    // A jackpot's texts are on the canvas or in the scene: it has one of each pair.
     private void Remember(UIText? text, WorldText? mesh)
     {
         if (text.Exists() || mesh.Exists())
@@ -127,25 +131,19 @@ public sealed class JackpotWin : Component
 
     private void SetWinRenderers(bool shown)
     {
-        var renderers = jackpot!.WinRenderers;
+        var renderers = jackpot.WinRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i].Exists())
-            {
-                renderers[i].SetActive(shown);
-            }
+            renderers[i].SetActive(shown);
         }
     }
 
     private void SetLamps(LampsFlash mode)
     {
-        var lamps = jackpot!.Lamps;
+        var lamps = jackpot.Lamps;
         for (var i = 0; i < lamps.Count; i++)
         {
-            if (lamps[i].Exists())
-            {
-                lamps[i].SetMode(mode);
-            }
+            lamps[i].SetMode(mode);
         }
     }
 }

@@ -6,7 +6,6 @@ public sealed class LampGroup : Component
     /// <summary>In <see cref="LampsFlash.Sequence"/> one lamp in this many is lit.</summary>
     public const int SequenceSpacing = 3;
 
-    public List<Renderer> Lamps { get; set; } = [];
     public LampsFlash Mode { get; set; } = LampsFlash.NoneDisabled;
 
     /// <summary>Seconds between two steps of a moving mode.</summary>
@@ -18,10 +17,22 @@ public sealed class LampGroup : Component
     /// </summary>
     public const float ShortestFlash = 1f / 3f;
 
+    private Renderer[] lamps = [];
     private float sinceStep;
     private int step;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>The lamps, in the order the lit ones run.</summary>
+    public void Bind(Renderer[] lamps)
+    {
+        this.lamps = lamps;
+        MarkBound();
+    }
+
     public LampsFlash CurrentMode => Mode;
+
+    public IReadOnlyList<Renderer> Lamps => lamps;
 
     public void SetMode(LampsFlash newMode)
     {
@@ -36,7 +47,7 @@ public sealed class LampGroup : Component
         ? MathF.Max(StepTime, ShortestFlash / SequenceSpacing)
         : MathF.Max(StepTime, ShortestFlash / 2f);
 
-    public bool IsLit(int lamp) => lamp >= 0 && lamp < Lamps.Count && Lamps[lamp].Exists() && Lamps[lamp].Enabled;
+    public bool IsLit(int lamp) => lamp >= 0 && lamp < lamps.Length && lamps[lamp].Enabled;
 
     protected override void Start() => Apply();
 
@@ -61,15 +72,9 @@ public sealed class LampGroup : Component
 
     private void Apply()
     {
-        for (var i = 0; i < Lamps.Count; i++)
+        for (var i = 0; i < lamps.Length; i++)
         {
-            var lamp = Lamps[i];
-            if (!lamp.Exists())
-            {
-                continue;
-            }
-
-            lamp.Enabled = Mode switch
+            lamps[i].Enabled = Mode switch
             {
                 LampsFlash.NoneEnabled => true,
                 LampsFlash.All => step % 2 == 0,

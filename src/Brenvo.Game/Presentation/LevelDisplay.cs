@@ -15,29 +15,20 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class LevelDisplay : Component
 {
-    public UIText? LevelText { get; set; }
-
-    /// <summary>A horizontally filled image: its fill amount follows the progress.</summary>
-    public UIImage? ProgressBar { get; set; }
-
-    public UIText? ProgressText { get; set; }
-
-    /// <summary>Window of the congratulation; the popup manager's message window when none is set.</summary>
-    public MessageWindow? LevelUpTemplate { get; set; }
-
     /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
     public float FillSpeed { get; set; } = 0.6f;
 
-    /// <summary>Shown while level rewards wait; <see cref="BadgeText"/> says how many.</summary>
-    public GameObject? Badge { get; set; }
-
-    public UIText? BadgeText { get; set; }
-
-    /// <summary>The star as a button: it offers the oldest waiting reward again.</summary>
-    public UIButton? StarButton { get; set; }
-
     private static readonly Action nothing = static () => { };
 
+    private UIText levelText = null!;
+    private UIImage progressBar = null!;
+    private UIText progressText = null!;
+    private GameObject badge = null!;
+    private UIText badgeText = null!;
+    private UIButton starButton = null!;
+    private MessageWindow levelUpTemplate = null!;
+
+    // The world's wallet, found once it has loaded; none before.
     private SlotPlayer? wallet;
     private PendingRewards? rewards;
     private Action? rewardsChanged;
@@ -47,6 +38,26 @@ public sealed class LevelDisplay : Component
 
     /// <summary>The fill the bar is moving towards, 0 to 1.</summary>
     public float TargetFill => targetFill;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// The level's number; the bar, a horizontally filled image whose fill follows the progress, and the progress in
+    /// words; the badge shown while level rewards wait, with their number; the star as a button that offers the oldest
+    /// again; and the window of the congratulation.
+    /// </summary>
+    public void Bind(UIText levelText, UIImage progressBar, UIText progressText, GameObject badge, UIText badgeText, UIButton starButton,
+        MessageWindow levelUpTemplate)
+    {
+        this.levelText = levelText;
+        this.progressBar = progressBar;
+        this.progressText = progressText;
+        this.badge = badge;
+        this.badgeText = badgeText;
+        this.starButton = starButton;
+        this.levelUpTemplate = levelUpTemplate;
+        MarkBound();
+    }
 
     /// <summary>Offers the oldest waiting level reward in the congratulation window, unless one is open already.</summary>
     public void OfferOldestReward() => Offer(rewards?.Oldest(PendingRewards.LevelKind));
@@ -59,11 +70,7 @@ public sealed class LevelDisplay : Component
 
     protected override void Start()
     {
-        if (StarButton != null)
-        {
-            StarButton.Clicked += starClicked;
-        }
-
+        starButton.Clicked += starClicked;
         rewards = PendingRewards.Of(World);
         rewards.Changed += rewardsChanged;
         RefreshBadge();
@@ -72,12 +79,12 @@ public sealed class LevelDisplay : Component
 
     protected override void Update()
     {
-        if (ProgressBar == null || ProgressBar.FillAmount >= targetFill)
+        if (progressBar.FillAmount >= targetFill)
         {
             return;
         }
 
-        ProgressBar.FillAmount = Math.Min(targetFill, ProgressBar.FillAmount + (FillSpeed * Time.DeltaTime));
+        progressBar.FillAmount = Math.Min(targetFill, progressBar.FillAmount + (FillSpeed * Time.DeltaTime));
     }
 
     protected override void OnDestroy()
@@ -87,11 +94,7 @@ public sealed class LevelDisplay : Component
             rewards.Changed -= rewardsChanged;
         }
 
-        if (StarButton != null)
-        {
-            StarButton.Clicked -= starClicked;
-        }
-
+        starButton.Clicked -= starClicked;
         if (!wallet.Exists())
         {
             return;
@@ -119,13 +122,10 @@ public sealed class LevelDisplay : Component
         wallet.ChangeLevelProgressEvent += ShowProgress;
         ShowLevel(wallet.Level);
         ShowProgress(wallet.LevelProgress);
-        if (ProgressBar != null)
-        {
-            ProgressBar.FillAmount = targetFill;
-        }
+        progressBar.FillAmount = targetFill;
     }
 
-    private void ShowLevel(int level) => LevelText.SetText(level.ToString(CultureInfo.InvariantCulture));
+    private void ShowLevel(int level) => levelText.SetText(level.ToString(CultureInfo.InvariantCulture));
 
     private void ChangeLevel(int level, long reward, bool offerReward)
     {
@@ -144,22 +144,17 @@ public sealed class LevelDisplay : Component
             return;
         }
 
-        var template = LevelUpTemplate ?? gui.MessageWindowTemplate;
         var store = rewards!;
         var id = reward.Id;
         Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.Coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.Detail}.");
-        offered = gui.ShowMessage(template, CoinFormat.Of(World).Text(reward.Coins), reward.Detail, () => store.Collect(id), nothing, nothing);
+        offered = gui.ShowMessage(levelUpTemplate, CoinFormat.Of(World).Text(reward.Coins), reward.Detail, () => store.Collect(id), nothing, nothing);
     }
 
     private void RefreshBadge()
     {
         var count = rewards?.Count(PendingRewards.LevelKind) ?? 0;
-        if (Badge != null)
-        {
-            Badge.SetActive(count > 0);
-        }
-
-        BadgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
+        badge.SetActive(count > 0);
+        badgeText.SetText(count.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowProgress(float percent)
@@ -167,15 +162,15 @@ public sealed class LevelDisplay : Component
         targetFill = Math.Clamp(percent / 100f, 0f, 1f);
 
         // A drop (a new level) shows at once; a rise fills up in Update.
-        if (ProgressBar != null && ProgressBar.FillAmount > targetFill)
+        if (progressBar.FillAmount > targetFill)
         {
-            ProgressBar.FillAmount = targetFill;
+            progressBar.FillAmount = targetFill;
         }
 
         Span<char> chars = stackalloc char[16];
         if (chars.TryWrite(CultureInfo.InvariantCulture, $"{(int)percent}%", out var written))
         {
-            ProgressText.WriteText(chars[..written]);
+            progressText.WriteText(chars[..written]);
         }
     }
 }

@@ -15,6 +15,9 @@ public sealed class LineShow : Component
     /// <summary>The colour the line is drawn in.</summary>
     public Color LineInfoColor { get; set; } = Color.White;
 
+    private LinesController lines = null!;
+
+    // The lines controller may have no renderer template: its lines are then not drawn.
     private SlotLineRenderer? lineRenderer;
     private GameObject? winTextObject;
     private WorldText? winText;
@@ -23,11 +26,11 @@ public sealed class LineShow : Component
     private Action<WinData?>? playCallBack;
     private Action? playEnd;
 
-    /// <summary>The line this shows; none before the lines controller has set it up.</summary>
-    public LineBehavior? Line { get; private set; }
+    /// <summary>The line this shows.</summary>
+    public LineBehavior Line { get; private set; } = null!;
 
     /// <summary>The line's win after the last search; none when it did not win.</summary>
-    public WinData? Win => Line?.Win;
+    public WinData? Win => Line.Win;
 
     public bool IsWinningLine => Win != null;
 
@@ -40,49 +43,49 @@ public sealed class LineShow : Component
     /// <summary>The win amount text, once it has been made.</summary>
     public WorldText? WinText => winText;
 
-    /// <summary>Called once by the lines controller when the scene starts, after the line's own; the line is drawn by a copy of the template, if given.</summary>
-    public void InitStart(SlotLineRenderer? lineRendererTemplate)
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// Called once by the lines controller when the scene starts, after the line's own: the line shown beside it, the
+    /// controller of the lines, and the template of the renderer that draws it, which a copy draws at once.
+    /// </summary>
+    public void Bind(LineBehavior line, LinesController lines, SlotLineRenderer? lineRendererTemplate)
     {
-        Line = GetComponent<LineBehavior>();
-        CreateLineRenderer(lineRendererTemplate);
+        Line = line;
+        this.lines = lines;
+        MarkBound();
+        if (lineRendererTemplate != null)
+        {
+            CreateLineRenderer(lineRendererTemplate);
+        }
     }
 
     /// <summary>Selects the line and, when <paramref name="burn"/> is set, lights it after <paramref name="burnDelay"/> seconds.</summary>
     public void Select(bool burn, float burnDelay)
     {
-        Line?.Select();
+        Line.Select();
         LineBurn(burn, burnDelay, null);
     }
 
     /// <summary>Deselects the line and puts it out.</summary>
     public void DeSelect()
     {
-        Line?.DeSelect();
+        Line.DeSelect();
         LineBurn(false, 0f, null);
     }
 
     /// <summary>Flashes the line, and shows its win amount while it flashes when the lines controller asks for it.</summary>
     public void LineFlashing(bool flashing)
     {
-        if (lineRenderer.Exists())
-        {
-            lineRenderer.LineFlashing(flashing);
-        }
-
+        lineRenderer?.LineFlashing(flashing);
         ShowWinText(flashing);
     }
 
-    public void SetLineVisible(bool visible)
-    {
-        if (lineRenderer.Exists())
-        {
-            lineRenderer.SetLineVisible(visible);
-        }
-    }
+    public void SetLineVisible(bool visible) => lineRenderer?.SetLineVisible(visible);
 
     public void LineBurn(bool burn, float burnDelay, Action? onComplete)
     {
-        if (lineRenderer.Exists())
+        if (lineRenderer != null)
         {
             lineRenderer.LineBurn(burn, burnDelay, onComplete);
         }
@@ -136,11 +139,10 @@ public sealed class LineShow : Component
         }
     }
 
-    /// <summary>Gives every tile of the line's win the machine's particles, or takes them away.</summary>
-    public void ShowWinSymbolsParticles(bool activate)
+    /// <summary>Gives every tile of the line's win particles from <paramref name="template"/>, or takes them away.</summary>
+    public void ShowWinSymbolsParticles(bool activate, GameObject? template)
     {
         var symbols = Win?.Symbols;
-        var template = Line?.Slot?.StarParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
             TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
@@ -149,18 +151,13 @@ public sealed class LineShow : Component
 
     protected override void OnDestroy() => StopWinPlay();
 
-    private void CreateLineRenderer(SlotLineRenderer? template)
+    private void CreateLineRenderer(SlotLineRenderer template)
     {
-        if (template == null)
-        {
-            return;
-        }
-
         var copy = World.Instantiate(template.GameObject, Transform);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalScale = Vector3.One;
-        lineRenderer = copy.GetComponent<SlotLineRenderer>();
-        lineRenderer?.Create(Line?.LinesController, this);
+        lineRenderer = copy.GetComponent<SlotLineRenderer>()!;
+        lineRenderer.Bind(this);
     }
 
     private void EndWinPlay()
@@ -186,10 +183,9 @@ public sealed class LineShow : Component
 
     private void ShowWinText(bool flashing)
     {
-        var linesController = Line?.LinesController;
-        var template = linesController?.WinTextTemplate;
+        var template = lines.WinTextTemplate;
         var pay = Win?.Pay ?? 0;
-        if (!flashing || template == null || !linesController!.ShowWinText || pay < 1)
+        if (!flashing || template == null || !lines.ShowWinText || pay < 1)
         {
             winTextObject?.SetActive(false);
             return;
@@ -211,10 +207,10 @@ public sealed class LineShow : Component
         }
     }
 
-    // The middle cell of an odd count; halfway between the two middle cells of an even one.
+    // The middle cell of an odd count; halfway between the two middle cells of an even one. A line's path may miss a reel.
     private Vector3 MiddleCellPosition()
     {
-        var cells = Line?.Cells ?? [];
+        var cells = Line.Cells ?? [];
         var n = cells.Length;
         if (n == 0)
         {

@@ -19,19 +19,27 @@ public sealed class ProceduralMotion : Component
     /// <summary>The alpha dips by this share at the low point of the shimmer.</summary>
     public float AlphaSwing { get; set; }
 
+    private Renderer shimmered = null!;
     private Vector3 baseScale;
     private Quaternion baseRotation;
-    private Renderer? shimmered;
     private Color baseColor;
     private bool started;
     private float elapsed;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The renderer on its object whose alpha shimmers.</summary>
+    public void Bind(Renderer shimmered)
+    {
+        this.shimmered = shimmered;
+        MarkBound();
+    }
 
     protected override void Start()
     {
         baseScale = Transform.LocalScale;
         baseRotation = Transform.LocalRotation;
-        shimmered = GetComponent<Renderer>();
-        baseColor = shimmered?.Color ?? Color.White;
+        baseColor = shimmered.Color;
         started = true;
     }
 
@@ -45,10 +53,7 @@ public sealed class ProceduralMotion : Component
 
         Transform.LocalScale = baseScale;
         Transform.LocalRotation = baseRotation;
-        if (shimmered != null)
-        {
-            shimmered.Color = baseColor;
-        }
+        shimmered.Color = baseColor;
     }
 
     protected override void Update()
@@ -61,7 +66,7 @@ public sealed class ProceduralMotion : Component
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, elapsed * DegreesPerSecond * MathF.PI / 180f);
         }
 
-        if (shimmered != null && AlphaSwing != 0f)
+        if (AlphaSwing != 0f)
         {
             shimmered.Color = baseColor.WithAlpha(baseColor.A * (1f - (AlphaSwing * 0.5f * (1f - wave))));
         }

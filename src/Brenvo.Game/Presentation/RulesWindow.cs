@@ -16,47 +16,64 @@ public sealed class RulesWindow : Popup
     public const string PopupDescription = "rules";
     public const string Computing = "Working out the figures...";
 
-    public GameObject?[] Pages { get; set; } = [];
-    public string[] Headings { get; set; } = [];
-    public UIText? HeadingText { get; set; }
-    public UIText? PageText { get; set; }
-    public UIButton? PreviousButton { get; set; }
-    public UIButton? NextButton { get; set; }
-    public UIButton? CloseButton { get; set; }
-
-    /// <summary>One text per pay card, in the order of <see cref="PayTableSummary.Symbols"/>.</summary>
-    public UIText?[] PayTexts { get; set; } = [];
-    public UIText?[] RuleTexts { get; set; } = [];
-    public UIText? FiguresText { get; set; }
-    public MachineDefinition? Machine { get; set; }
-
+    private string[] headings = [];
+    private UIText pageText = null!;
+    private UIButton previousButton = null!;
+    private UIButton nextButton = null!;
+    private UIButton closeButton = null!;
+    private UIText[] ruleTexts = [];
+    private MachineDefinition machine = null!;
     private bool wired;
     private Task<MachineFigures?>? figures;
     private bool figuresShown;
 
+    public GameObject[] Pages { get; private set; } = [];
+    public UIText HeadingText { get; private set; } = null!;
+
+    /// <summary>One text per pay card, in the order of <see cref="PayTableSummary.Symbols"/>.</summary>
+    public UIText[] PayTexts { get; private set; } = [];
+
+    public UIText FiguresText { get; private set; } = null!;
+
     public int Page { get; private set; }
 
-    public override UIButton? FirstFocus => NextButton;
+    public override UIButton? FirstFocus => nextButton;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>
+    /// The machine described; its pages, each with its heading, the texts of the heading and of the page number, and
+    /// the buttons that turn the pages and close; the pay cards' texts, the rules' texts and the figures' text.
+    /// </summary>
+    public void Bind(MachineDefinition machine, GameObject[] pages, string[] headings, UIText headingText, UIText pageText, UIButton previousButton,
+        UIButton nextButton, UIButton closeButton, UIText[] payTexts, UIText[] ruleTexts, UIText figuresText)
+    {
+        this.machine = machine;
+        Pages = pages;
+        this.headings = headings;
+        HeadingText = headingText;
+        this.pageText = pageText;
+        this.previousButton = previousButton;
+        this.nextButton = nextButton;
+        this.closeButton = closeButton;
+        PayTexts = payTexts;
+        this.ruleTexts = ruleTexts;
+        FiguresText = figuresText;
+        MarkBound();
+    }
 
     public void ShowPage(int page)
     {
         Page = Math.Clamp(page, 0, Math.Max(0, Pages.Length - 1));
         for (var i = 0; i < Pages.Length; i++)
         {
-            Pages[i]?.SetActive(i == Page);
+            Pages[i].SetActive(i == Page);
         }
 
-        HeadingText.SetText(Page < Headings.Length ? Headings[Page] : "");
-        PageText.SetText((Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Length.ToString(CultureInfo.InvariantCulture));
-        if (PreviousButton != null)
-        {
-            PreviousButton.Interactable = Page > 0;
-        }
-
-        if (NextButton != null)
-        {
-            NextButton.Interactable = Page < Pages.Length - 1;
-        }
+        HeadingText.SetText(Page < headings.Length ? headings[Page] : "");
+        pageText.SetText((Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + Pages.Length.ToString(CultureInfo.InvariantCulture));
+        previousButton.Interactable = Page > 0;
+        nextButton.Interactable = Page < Pages.Length - 1;
     }
 
     /// <summary>The figures' words: the calculator's result, or that it is still working, or that it could not.</summary>
@@ -91,17 +108,15 @@ public sealed class RulesWindow : Popup
     {
         Wire();
         var lineBet = World.GetService<SlotController>()?.CurrentLineBet ?? 1;
-        if (Machine != null)
+        FillPays(machine, lineBet);
+        var rules = MachineRules.Describe(machine, lineBet, CoinFormat.Of(World));
+        for (var i = 0; i < ruleTexts.Length; i++)
         {
-            FillPays(Machine, lineBet);
-            var rules = MachineRules.Describe(Machine, lineBet, CoinFormat.Of(World));
-            for (var i = 0; i < RuleTexts.Length; i++)
-            {
-                RuleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
-            }
-
-            figures = World.GetService<IMachineFiguresSource>()?.For(Machine);
+            ruleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
         }
+
+        // A game without the calculator's service shows that it has no figures.
+        figures = World.GetService<IMachineFiguresSource>()?.For(machine);
 
         figuresShown = false;
         ShowFigures();
@@ -153,19 +168,8 @@ public sealed class RulesWindow : Popup
         }
 
         wired = true;
-        if (PreviousButton != null)
-        {
-            PreviousButton.Clicked += () => ShowPage(Page - 1);
-        }
-
-        if (NextButton != null)
-        {
-            NextButton.Clicked += () => ShowPage(Page + 1);
-        }
-
-        if (CloseButton != null)
-        {
-            CloseButton.Clicked += CloseWindow;
-        }
+        previousButton.Clicked += () => ShowPage(Page - 1);
+        nextButton.Clicked += () => ShowPage(Page + 1);
+        closeButton.Clicked += CloseWindow;
     }
 }

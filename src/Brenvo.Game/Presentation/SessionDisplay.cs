@@ -6,13 +6,22 @@ namespace Brenvo.Presentation;
 /// <summary>The session's time played and net result on the desk; the texts change only when what they show does, after the frame's payments.</summary>
 public sealed class SessionDisplay : Component
 {
-    public UIText? TimeText { get; set; }
-    public UIText? NetText { get; set; }
     public string TimePrefix { get; set; } = "TIME ";
     public string NetPrefix { get; set; } = "NET ";
 
+    private UIText timeText = null!;
+    private UIText netText = null!;
     private long shownMinutes = -1;
     private long shownNet = long.MinValue;
+
+    protected override bool NeedsBind => true;
+
+    public void Bind(UIText timeText, UIText netText)
+    {
+        this.timeText = timeText;
+        this.netText = netText;
+        MarkBound();
+    }
 
     protected override void LateUpdate()
     {
@@ -22,14 +31,14 @@ public sealed class SessionDisplay : Component
         if (minutes != shownMinutes)
         {
             shownMinutes = minutes;
-            TimeText.SetText(TimePrefix + PlaySession.DeskTimeText(session.Seconds));
+            timeText.SetText(TimePrefix + PlaySession.DeskTimeText(session.Seconds));
         }
 
         var net = session.Net;
         if (net != shownNet)
         {
             shownNet = net;
-            NetText.SetText(NetPrefix + PlaySession.NetText(net, CoinFormat.Of(World)));
+            netText.SetText(NetPrefix + PlaySession.NetText(net, CoinFormat.Of(World)));
         }
     }
 }

@@ -22,18 +22,14 @@ public class SlotLineRenderer : Component
 
     private const int stackingOffsets = 11;
 
-    public LinesController? LinesController { get; set; }
-    public LineShow? LineShow { get; set; }
-    public LineBehavior? LineBehavior { get; set; }
-    public ReelCell?[]? Cells { get; set; }
-
-    /// <summary>Hand-placed points of the line on the same object, when there are any.</summary>
-    public LineCreator? LineCreator { get; set; }
-
     /// <summary>The share of its alpha a flashing line keeps at the low point of a fade; 0 fades it out completely.</summary>
     public float FlashMinimumAlpha { get; set; }
 
     private readonly List<Renderer> parts = [];
+    private LineShow lineShow = null!;
+
+    // Hand-placed points of the line on the same object, when the template has them.
+    private LineCreator? lineCreator;
     private readonly List<Color> partColors = [];
     private Action<float>? flashUpdate;
     private Action? burnDelayEnd;
@@ -57,13 +53,18 @@ public class SlotLineRenderer : Component
     /// <summary>The drawn parts of the line, main line first.</summary>
     public IReadOnlyList<Renderer> Parts => parts;
 
-    public virtual void Create(LinesController? linesController, LineShow? lineShow)
+    /// <summary>The show of the line drawn.</summary>
+    protected LineShow LineShow => lineShow;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>Binds the copy made for a line to that line's show, and draws the line.</summary>
+    public void Bind(LineShow lineShow)
     {
-        this.LinesController = linesController;
-        this.LineShow = lineShow;
-        LineBehavior = lineShow?.Line;
-        Cells = LineBehavior?.Cells;
-        LineCreator = GetComponent<LineCreator>();
+        this.lineShow = lineShow;
+        lineCreator = GetComponent<LineCreator>();
+        MarkBound();
+        Draw();
     }
 
     public virtual void LineFlashing(bool flashing)
@@ -78,13 +79,18 @@ public class SlotLineRenderer : Component
     {
     }
 
+    /// <summary>Draws the line's parts, once, when the copy is bound.</summary>
+    protected virtual void Draw()
+    {
+    }
+
     /// <summary>The points the line is drawn through: the line editor's when it is enabled and has two or more, else the centres of the line's cells.</summary>
     protected void CollectPoints(List<Vector3> points)
     {
         points.Clear();
-        if (LineCreator.Exists() && LineCreator.Enabled && LineCreator.HandlePositions.Count >= 2)
+        if (lineCreator != null && lineCreator.Enabled && lineCreator.HandlePositions.Count >= 2)
         {
-            var handles = LineCreator.HandlePositions;
+            var handles = lineCreator.HandlePositions;
             for (var i = 0; i < handles.Count; i++)
             {
                 points.Add(Transform.TransformPoint(handles[i]));
@@ -93,7 +99,7 @@ public class SlotLineRenderer : Component
             return;
         }
 
-        var lineCells = Cells ?? [];
+        var lineCells = lineShow.Line.Cells ?? [];
         for (var i = 0; i < lineCells.Length; i++)
         {
             if (lineCells[i].Exists())
@@ -218,7 +224,7 @@ public class SlotLineRenderer : Component
         }
 
         burnChecksDone = due;
-        if (burnCancelled || LineBehavior == null || !LineBehavior.IsSelected)
+        if (burnCancelled || !lineShow.Line.IsSelected)
         {
             CancelBurnTween();
             EndBurn();

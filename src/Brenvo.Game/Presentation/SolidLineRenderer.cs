@@ -38,11 +38,10 @@ public sealed class SolidLineRenderer : SlotLineRenderer
 
     public LineRenderer? Outline { get; private set; }
 
-    public override void Create(LinesController? linesController, LineShow? lineShow)
+    protected override void Draw()
     {
-        base.Create(linesController, lineShow);
         CollectPoints(points);
-        var colour = UseLineBehaviorColor && lineShow != null ? lineShow.LineInfoColor : LineColor;
+        var colour = UseLineBehaviorColor ? LineShow.LineInfoColor : LineColor;
         var order = SortingOrder + GetNextAddSortingOrder();
         if (AddLineRenderer)
         {

@@ -10,7 +10,7 @@ public sealed class SpriteSequence : Component
     public float FramesPerSecond { get; set; } = 12f;
     public bool Loop { get; set; } = true;
 
-    private SpriteRenderer? target;
+    private SpriteRenderer target = null!;
     private Sprite? found;
     private bool started;
     private float elapsed;
@@ -18,10 +18,18 @@ public sealed class SpriteSequence : Component
 
     public int ShownFrame => shown;
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>The renderer on its object that shows the pictures.</summary>
+    public void Bind(SpriteRenderer target)
+    {
+        this.target = target;
+        MarkBound();
+    }
+
     protected override void Start()
     {
-        target = GetComponent<SpriteRenderer>();
-        found = target?.Sprite;
+        found = target.Sprite;
         started = true;
         Show(0);
     }
@@ -30,7 +38,7 @@ public sealed class SpriteSequence : Component
     {
         elapsed = 0f;
         shown = -1;
-        if (started && target != null)
+        if (started)
         {
             target.Sprite = found;
         }
@@ -50,7 +58,7 @@ public sealed class SpriteSequence : Component
 
     private void Show(int frame)
     {
-        if (frame == shown || target == null || frame >= Frames.Count)
+        if (frame == shown || frame >= Frames.Count)
         {
             return;
         }

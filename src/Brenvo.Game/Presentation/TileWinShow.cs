@@ -12,7 +12,9 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class TileWinShow : Component
 {
-    private ReelTile? tile;
+    private ReelTile tile = null!;
+    private SpriteRenderer picture = null!;
+    private SlotController slot = null!;
     private GameObject? winObject;
     private GameObject? winObjectTemplate;
     private GameObject? particlesTemplate;
@@ -26,8 +28,8 @@ public sealed class TileWinShow : Component
     /// <summary>Raised whenever the tile's win object is removed, also when it had none.</summary>
     public event Action<TileWinShow>? WinShowCancelEvent;
 
-    /// <summary>The tile this shows the wins of; none on an object without one.</summary>
-    public ReelTile? Tile => tile ??= GetComponent<ReelTile>();
+    /// <summary>The tile this shows the wins of.</summary>
+    public ReelTile Tile => tile;
 
     /// <summary>The win object the tile shows; none when it shows none.</summary>
     public GameObject? WinObject => winObject;
@@ -44,19 +46,30 @@ public sealed class TileWinShow : Component
     /// </summary>
     public bool IsCovered { get; private set; }
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>The tile beside it, the renderer of the tile's picture, and the machine whose win objects it plays.</summary>
+    public void Bind(ReelTile tile, SpriteRenderer picture, SlotController slot)
+    {
+        this.tile = tile;
+        this.picture = picture;
+        this.slot = slot;
+        MarkBound();
+    }
+
     /// <summary>The win show of a symbol in the window that is a tile still there; none for anything else.</summary>
     public static TileWinShow? Of(IWinSymbol? symbol) => symbol is ReelTile tile && tile.Exists() ? tile.GetComponent<TileWinShow>() : null;
 
     /// <summary>The picture of the tile's symbol definition; none without one.</summary>
     public Sprite? GetSprite()
     {
-        var icon = Tile?.Icon;
-        return icon == null ? null : tile!.Pictures?.Get(icon.IconSprite);
+        var icon = tile.Icon;
+        return icon == null ? null : tile.Pictures?.Get(icon.IconSprite);
     }
 
-    public int GetSortingOrder() => Tile?.SymbolRenderer?.SortingOrder ?? 0;
+    public int GetSortingOrder() => picture.SortingOrder;
 
-    public int GetSortingLayerID() => Tile?.SymbolRenderer?.SortingLayer ?? 0;
+    public int GetSortingLayerID() => picture.SortingLayer;
 
     /// <summary>Stops drawing the tile's picture, for a win object that draws in its place.</summary>
     public void HideSymbol()
@@ -69,11 +82,10 @@ public sealed class TileWinShow : Component
     public void ShowSymbol()
     {
         hiddenForWinObject = false;
-        var renderer = Tile?.SymbolRenderer;
-        if (renderer != null && !hiddenUnderCover)
+        if (!hiddenUnderCover)
         {
-            renderer.Enabled = true;
-            tile!.ShowOnlyFromTheFront(Transform.Position);
+            picture.Enabled = true;
+            tile.ShowOnlyFromTheFront(Transform.Position);
         }
     }
 
@@ -116,7 +128,7 @@ public sealed class TileWinShow : Component
             return;
         }
 
-        var template = Tile?.Icon?.GetWinTemplate(tag) ?? (tile?.Slot ?? GetComponentInParent<SlotController>())?.GetWinTemplate(tag);
+        var template = tile.Icon?.GetWinTemplate(tag) ?? slot.GetWinTemplate(tag);
         if (template == null)
         {
             return;
@@ -177,14 +189,7 @@ public sealed class TileWinShow : Component
         }
     }
 
-    private void HidePicture()
-    {
-        var renderer = Tile?.SymbolRenderer;
-        if (renderer != null)
-        {
-            renderer.Enabled = false;
-        }
-    }
+    private void HidePicture() => picture.Enabled = false;
 
     // Switched off, the copy cancels its play and waits for the next.
     private void RemoveWinObject()

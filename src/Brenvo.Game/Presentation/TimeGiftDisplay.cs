@@ -11,17 +11,27 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class TimeGiftDisplay : Component
 {
-    public UIButton? GiftButton { get; set; }
+    private UIButton giftButton = null!;
+    private GameObject timerGroup = null!;
+    private UIText timerText = null!;
+    private Flyer flyerTemplate = null!;
 
-    /// <summary>The object that holds the countdown.</summary>
-    public GameObject? TimerGroup { get; set; }
-
-    public UIText? TimerText { get; set; }
-    public Flyer? GuiFlyerTemplate { get; set; }
-
+    // The world's gift controller, once it has started; none before.
     private TimeGiftController? controller;
     private Action<int, int, int, float>? tickHandler;
     private Action<bool>? giftHandler;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The button that takes a waiting gift, the object that holds the countdown and its text, and the flyer of the coins.</summary>
+    public void Bind(UIButton giftButton, GameObject timerGroup, UIText timerText, Flyer flyerTemplate)
+    {
+        this.giftButton = giftButton;
+        this.timerGroup = timerGroup;
+        this.timerText = timerText;
+        this.flyerTemplate = flyerTemplate;
+        MarkBound();
+    }
 
     /// <summary>Takes the waiting gift; the gift button's press.</summary>
     public void ApplyReward()
@@ -32,10 +42,7 @@ public sealed class TimeGiftDisplay : Component
             return;
         }
 
-        if (GuiFlyerTemplate.Exists())
-        {
-            GuiFlyerTemplate.CreateFlyer(Transform, coins.ToString(CultureInfo.InvariantCulture));
-        }
+        flyerTemplate.CreateFlyer(Transform, coins.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void Awake()
@@ -46,23 +53,15 @@ public sealed class TimeGiftDisplay : Component
 
     protected override void Start()
     {
-        if (GiftButton != null)
-        {
-            GiftButton.Clicked += ApplyReward;
-        }
-
-        Show(GiftButton?.GameObject, false);
-        Show(TimerGroup, false);
+        giftButton.Clicked += ApplyReward;
+        Show(giftButton.GameObject, false);
+        Show(timerGroup, false);
         StartRoutine(SetUp());
     }
 
     protected override void OnDestroy()
     {
-        if (GiftButton != null)
-        {
-            GiftButton.Clicked -= ApplyReward;
-        }
-
+        giftButton.Clicked -= ApplyReward;
         if (controller.Exists())
         {
             controller.TickRestDaysHourMinSecEvent -= tickHandler;
@@ -93,9 +92,9 @@ public sealed class TimeGiftDisplay : Component
 
     private void ShowCountdown()
     {
-        if (TimerText.Exists() && controller.Exists())
+        if (controller.Exists())
         {
-            TimerText.Text = controller.RestText;
+            timerText.Text = controller.RestText;
         }
     }
 
@@ -103,14 +102,14 @@ public sealed class TimeGiftDisplay : Component
     private void ShowGiftState(bool haveGift)
     {
         var gift = Controller;
-        Show(GiftButton?.GameObject, gift != null && haveGift && World.GetService<SlotPlayer>().Exists());
-        Show(TimerGroup, gift != null && !haveGift);
+        Show(giftButton.GameObject, gift != null && haveGift && World.GetService<SlotPlayer>().Exists());
+        Show(timerGroup, gift != null && !haveGift);
         ShowCountdown();
     }
 
-    private static void Show(GameObject? gameObject, bool shown)
+    private static void Show(GameObject gameObject, bool shown)
     {
-        if (gameObject.Exists() && gameObject.ActiveSelf != shown)
+        if (gameObject.ActiveSelf != shown)
         {
             gameObject.SetActive(shown);
         }

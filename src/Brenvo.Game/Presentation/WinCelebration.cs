@@ -13,13 +13,11 @@ public sealed class WinCelebration : Popup
     public const string MegaText = "MEGA WIN!";
     public const string EpicText = "EPIC WIN!";
 
-    public UIText? HeadingText { get; set; }
-    public UIText? AmountText { get; set; }
-
-    /// <summary>The screen-wide button that skips the rest of the show.</summary>
-    public UIButton? SkipButton { get; set; }
-
+    private UIButton skipButton = null!;
     private TweenLongValue? count;
+
+    public UIText HeadingText { get; private set; } = null!;
+    public UIText AmountText { get; private set; } = null!;
 
     /// <summary>The tier shown.</summary>
     public WinTier Tier { get; private set; }
@@ -39,13 +37,18 @@ public sealed class WinCelebration : Popup
         _ => BigText,
     };
 
-    protected override void Start()
+    protected override bool NeedsBind => true;
+
+    /// <summary>The tier's name, the amount, and the screen-wide button that skips the rest of the show.</summary>
+    public void Bind(UIText headingText, UIText amountText, UIButton skipButton)
     {
-        if (SkipButton != null)
-        {
-            SkipButton.Clicked += Skip;
-        }
+        HeadingText = headingText;
+        AmountText = amountText;
+        this.skipButton = skipButton;
+        MarkBound();
     }
+
+    protected override void Start() => skipButton.Clicked += Skip;
 
     // A click skips the rest of the result show, this celebration with it.
     private void Skip()
@@ -64,18 +67,15 @@ public sealed class WinCelebration : Popup
     {
         Tier = tier;
         HeadingText.SetText(HeadingOf(tier));
-        if (AmountText != null)
-        {
-            var format = CoinFormat.Of(World);
-            count = new TweenLongValue(AmountText.GameObject, 0, seconds * 0.6f, seconds * 0.6f, true, v => AmountText.Text = format.Text(v));
-            AmountText.Text = format.Text(0);
-            count.CountTo(amount, 1);
-        }
+        var format = CoinFormat.Of(World);
+        count = new TweenLongValue(AmountText.GameObject, 0, seconds * 0.6f, seconds * 0.6f, true, v => AmountText.Text = format.Text(v));
+        AmountText.Text = format.Text(0);
+        count.CountTo(amount, 1);
 
         CloseWindow(seconds, null);
     }
 
-    public override UIButton? FirstFocus => SkipButton;
+    public override UIButton? FirstFocus => skipButton;
 
     /// <summary>The amount shows in full and the window closes now.</summary>
     public void Finish()

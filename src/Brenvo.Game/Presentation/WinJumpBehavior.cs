@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Core;
 
 namespace Brenvo.Presentation;
 
@@ -22,7 +23,10 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     /// <summary>Scene units of each rise.</summary>
     public float JumpHeight { get; set; } = 1.6f;
 
+    private SlotController machine = null!;
     private TweenSequence? sequence;
+
+    // Made at the first jump; a win object without a tile never jumps.
     private GameObject? copy;
     private Vector3 start;
     private Action<float>? applyScale;
@@ -32,19 +36,28 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     private Action<Action>? flyOff;
 
     /// <summary>The jumping copy; none before it jumps and after it has gone.</summary>
-    public GameObject? Copy => copy.Exists() && copy.ActiveSelf ? copy : null;
+    public GameObject? Copy => copy is { ActiveSelf: true } ? copy : null;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The machine the copy jumps out of: it flies under the machine, to the machine's top jump target when there is one.</summary>
+    public void Bind(SlotController machine)
+    {
+        this.machine = machine;
+        MarkBound();
+    }
 
     public override void PlayWin()
     {
-        if (!Symbol.Exists() || SymbolSprite == null)
+        if (Symbol == null || SymbolSprite == null)
         {
             return;
         }
 
         // Under the machine rather than the tile, so the window does not clip the jump and a pulsing tile does not move it.
-        if (!copy.Exists())
+        if (copy == null)
         {
-            copy = World.CreateObject("JumpCopy", Slot.Exists() ? Slot.Transform : null);
+            copy = World.CreateObject("JumpCopy", machine.Transform);
             copy.AddComponent<SpriteRenderer>();
         }
 
@@ -91,42 +104,23 @@ public sealed class WinJumpBehavior : WinSymbolBehavior
     private void Grow(Action done) =>
         SimpleTween.Value(GameObject, 1f, JumpScale, GrowTime).SetEase(Ease.EaseOutBack).SetOnUpdate(applyScale).AddCompleteCallback(done);
 
-    private void Rise(Action done)
-    {
-        if (!copy.Exists())
-        {
-            done();
-            return;
-        }
-
-        SimpleTween.Move(copy, start, start + new Vector3(0f, JumpHeight, 0f), MoveTime).SetEase(Ease.EaseOutQuad).AddCompleteCallback(done);
-    }
+    // The steps run only after a play has made the copy.
+    private void Rise(Action done) =>
+        SimpleTween.Move(copy!, start, start + new Vector3(0f, JumpHeight, 0f), MoveTime).SetEase(Ease.EaseOutQuad).AddCompleteCallback(done);
 
     private void FlyOff(Action done)
     {
-        if (!copy.Exists())
-        {
-            done();
-            return;
-        }
-
-        var from = copy.Transform.Position;
-        var target = Slot.Exists() && Slot.TopJumpTarget != null ? Slot.TopJumpTarget.Position : from + new Vector3(0f, JumpHeight, 0f);
+        var from = copy!.Transform.Position;
+        var target = machine.TopJumpTarget is { } top ? top.Position : from + new Vector3(0f, JumpHeight, 0f);
         SimpleTween.Move(copy, from, target, MoveTime).SetEase(Ease.EaseInQuad).AddCompleteCallback(done);
         SimpleTween.Value(GameObject, JumpScale, 0f, ShrinkTime).SetDelay(ShrinkDelay).SetOnUpdate(applyScale);
     }
 
-    private void ApplyScale(float value)
-    {
-        if (copy.Exists())
-        {
-            copy.Transform.LocalScale = new Vector3(value, value, 1f);
-        }
-    }
+    private void ApplyScale(float value) => copy!.Transform.LocalScale = new Vector3(value, value, 1f);
 
     private void RemoveCopy()
     {
-        if (copy.Exists())
+        if (copy != null)
         {
             SimpleTween.Cancel(copy, false);
             copy.SetActive(false);

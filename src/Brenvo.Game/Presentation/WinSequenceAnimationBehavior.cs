@@ -7,14 +7,21 @@ namespace Brenvo.Presentation;
 /// </summary>
 public sealed class WinSequenceAnimationBehavior : WinSymbolBehavior
 {
+    private SpriteRenderer sprite = null!;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The win object's own sprite, which the sequence animates.</summary>
+    public void Bind(SpriteRenderer sprite)
+    {
+        this.sprite = sprite;
+        MarkBound();
+    }
+
     public override void PlayWin()
     {
         SymbolShow?.HideSymbol();
-        var sprite = GetComponent<SpriteRenderer>();
-        if (sprite != null)
-        {
-            sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
-            sprite.SortingLayer = SymbolSortingLayerID;
-        }
+        sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
+        sprite.SortingLayer = SymbolSortingLayerID;
     }
 }

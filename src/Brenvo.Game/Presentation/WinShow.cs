@@ -7,7 +7,7 @@ namespace Brenvo.Presentation;
 /// <summary>
 /// The win show of a machine: the effects show (lines out, particles on the winning tiles), the symbol show that plays
 /// the winning lines and the scatters pass after pass until the next spin, and its cancel. Sits beside the
-/// <see cref="WinController"/> whose wins it shows, found when it is set up.
+/// <see cref="WinController"/> whose wins it shows.
 /// </summary>
 public sealed class WinShow : Component
 {
@@ -30,7 +30,6 @@ public sealed class WinShow : Component
     public TweenSequence? LoopSource { get; set; }
 
     private static readonly List<IWinSymbol> noTiles = [];
-    private static readonly List<LineShow> noLines = [];
 
     private readonly List<LineShowStep> lineSteps = [];
     private readonly List<JackpotShowStep> jackpotSteps = [];
@@ -61,7 +60,22 @@ public sealed class WinShow : Component
     // Grows with every new show or cancel, so the end of an earlier show's first pass cannot start the repetition.
     private int showRun;
 
-    private WinController? wins;
+    private SlotController slot = null!;
+    private WinController wins = null!;
+    private LinesController lines = null!;
+    private SlotControls controls = null!;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The machine, whose particles the winning tiles get; its wins and lines; and its controls, which hold its jackpots.</summary>
+    public void Bind(SlotController slot, WinController wins, LinesController lines, SlotControls controls)
+    {
+        this.slot = slot;
+        this.wins = wins;
+        this.lines = lines;
+        this.controls = controls;
+        MarkBound();
+    }
 
     /// <summary>
     /// Puts out every line and gives the winning tiles particles, or takes them away. Lines show the same whatever
@@ -71,26 +85,23 @@ public sealed class WinShow : Component
     {
         _ = flashingLines;
         HideAllLines();
-        var lines = Lines;
-        for (var i = 0; i < lines.Count; i++)
+        var template = slot.StarParticles;
+        var shows = lines.Shows;
+        for (var i = 0; i < shows.Count; i++)
         {
-            lines[i].ShowWinSymbolsParticles(showSymbolParticles);
+            shows[i].ShowWinSymbolsParticles(showSymbolParticles, template);
         }
 
-        var template = wins?.Slot?.StarParticles;
         var scatters = ScatterTiles;
         for (var i = 0; i < scatters.Count; i++)
         {
             TileWinShow.Of(scatters[i])?.ShowParticles(showSymbolParticles, template);
         }
 
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists())
-            {
-                jackpots[i].ShowWinSymbolsParticles(showSymbolParticles);
-            }
+            jackpots[i].ShowWinSymbolsParticles(showSymbolParticles);
         }
     }
 
@@ -134,13 +145,13 @@ public sealed class WinShow : Component
     public void WinShowCancel()
     {
         StopShows();
-        var lines = Lines;
-        for (var i = 0; i < lines.Count; i++)
+        var shows = lines.Shows;
+        for (var i = 0; i < shows.Count; i++)
         {
-            lines[i].LineWinCancel();
+            shows[i].LineWinCancel();
         }
 
-        if (UseScatter)
+        if (wins.UseScatter)
         {
             CancelScatterWins();
         }
@@ -151,14 +162,7 @@ public sealed class WinShow : Component
         HideAllLines();
     }
 
-    public void HideAllLines()
-    {
-        var linesController = wins?.LinesController;
-        if (linesController.Exists())
-        {
-            linesController.HideAllLines();
-        }
-    }
+    public void HideAllLines() => lines.HideAllLines();
 
     internal void OnLineWinShown(WinData? win)
     {
@@ -168,31 +172,10 @@ public sealed class WinShow : Component
         }
     }
 
-    protected override void Awake() => wins = GetComponent<WinController>();
-
     protected override void OnDestroy() => WinShowCancel();
 
-    private List<LineShow> Lines
-    {
-        get
-        {
-            var linesController = wins?.LinesController;
-            return linesController.Exists() ? linesController.Shows : noLines;
-        }
-    }
-
-    private bool UseScatter => wins != null && wins.UseScatter;
-
-    private IReadOnlyList<Jackpot> Jackpots
-    {
-        get
-        {
-            var controls = wins?.Slot?.Controls;
-            return controls.Exists() ? controls.Jackpots : [];
-        }
-    }
-
-    private List<IWinSymbol> ScatterTiles => wins?.ScatterWinSymbols ?? noTiles;
+    // None before the first search for wins.
+    private List<IWinSymbol> ScatterTiles => wins.ScatterWinSymbols ?? noTiles;
 
     private void MakeSteps()
     {
@@ -239,14 +222,14 @@ public sealed class WinShow : Component
         AddLineSteps(pass);
 
         // One step per jackpot, won or not; one not won ends its step at once.
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
             pass.Add(JackpotStepFor(i).Step);
         }
 
         pass.Add(jackpotStep!);
-        if (UseScatter && ScatterTiles.Count > 0)
+        if (wins.UseScatter && ScatterTiles.Count > 0)
         {
             pass.Add(scatterStep!);
         }
@@ -262,10 +245,10 @@ public sealed class WinShow : Component
             return;
         }
 
-        var lines = Lines;
-        for (var i = 0; i < lines.Count; i++)
+        var shows = lines.Shows;
+        for (var i = 0; i < shows.Count; i++)
         {
-            if (lines[i].IsWinningLine)
+            if (shows[i].IsWinningLine)
             {
                 pass.Add(StepFor(i).Step);
             }
@@ -274,13 +257,13 @@ public sealed class WinShow : Component
 
     private LineShowStep StepFor(int lineIndex)
     {
-        var lines = Lines;
-        if (lineSteps.Count != lines.Count || lineSteps[lineIndex].Line != lines[lineIndex])
+        var shows = lines.Shows;
+        if (lineSteps.Count != shows.Count || lineSteps[lineIndex].Line != shows[lineIndex])
         {
             lineSteps.Clear();
-            for (var i = 0; i < lines.Count; i++)
+            for (var i = 0; i < shows.Count; i++)
             {
-                lineSteps.Add(new LineShowStep(this, lines[i]));
+                lineSteps.Add(new LineShowStep(this, shows[i]));
             }
         }
 
@@ -289,7 +272,7 @@ public sealed class WinShow : Component
 
     private JackpotShowStep JackpotStepFor(int index)
     {
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         if (jackpotSteps.Count != jackpots.Count || jackpotSteps[index].Jackpot != jackpots[index])
         {
             jackpotSteps.Clear();
@@ -304,23 +287,20 @@ public sealed class WinShow : Component
 
     private void CancelJackpotPlays()
     {
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists())
-            {
-                jackpots[i].WinSymbolsPlayCancel();
-            }
+            jackpots[i].WinSymbolsPlayCancel();
         }
     }
 
     private void PlayAllLines(Action done)
     {
-        var lines = Lines;
+        var shows = lines.Shows;
         allLinesPending = 0;
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < shows.Count; i++)
         {
-            if (lines[i].IsWinningLine)
+            if (shows[i].IsWinningLine)
             {
                 allLinesPending++;
             }
@@ -334,9 +314,9 @@ public sealed class WinShow : Component
 
         // Counted before any branch starts: a line without tiles to play ends its branch at once.
         allLinesDone = done;
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < shows.Count; i++)
         {
-            if (lines[i].IsWinningLine)
+            if (shows[i].IsWinningLine)
             {
                 StepFor(i).Play(allLinesBranchEnd!);
             }
@@ -447,26 +427,23 @@ public sealed class WinShow : Component
     // The first step of every repeated pass: clear what the last pass left and drop the callbacks.
     private void RepeatPass(Action done)
     {
-        var lines = Lines;
-        for (var i = 0; i < lines.Count; i++)
+        var shows = lines.Shows;
+        for (var i = 0; i < shows.Count; i++)
         {
-            lines[i].LineWinCancel();
+            shows[i].LineWinCancel();
         }
 
-        if (UseScatter)
+        if (wins.UseScatter)
         {
             CancelScatterWins();
         }
 
         // The won jackpots' window and celebration end with the first pass.
         CancelJackpotPlays();
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists())
-            {
-                jackpots[i].WinCancel();
-            }
+            jackpots[i].WinCancel();
         }
 
         BeginPass(null, null, null, null);
@@ -475,24 +452,24 @@ public sealed class WinShow : Component
 
     private bool PassTakesTime()
     {
-        var lines = Lines;
-        for (var i = 0; i < lines.Count; i++)
+        var shows = lines.Shows;
+        for (var i = 0; i < shows.Count; i++)
         {
-            if (lines[i].Win is { Symbols.Count: > 0 })
+            if (shows[i].Win is { Symbols.Count: > 0 })
             {
                 return true;
             }
         }
 
-        var jackpots = Jackpots;
+        var jackpots = controls.Jackpots;
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists() && jackpots[i].HasWin && jackpots[i].WinSymbols!.Count > 0)
+            if (jackpots[i].HasWin && jackpots[i].WinSymbols!.Count > 0)
             {
                 return true;
             }
         }
 
-        return UseScatter && ScatterTiles.Count > 0;
+        return wins.UseScatter && ScatterTiles.Count > 0;
     }
 }

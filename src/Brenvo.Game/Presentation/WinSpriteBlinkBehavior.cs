@@ -8,23 +8,26 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
     public int Count { get; set; } = 3;
 
     private TweenSequence? sequence;
-    private SpriteRenderer? sprite;
+    private SpriteRenderer sprite = null!;
     private Color color;
     private bool colorTaken;
     private Action<float>? setAlpha;
     private Action<Action>? fadeOut;
     private Action<Action>? fadeIn;
 
-    public SpriteRenderer? Sprite => sprite;
+    public SpriteRenderer Sprite => sprite;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The sprite that blinks, on the win object.</summary>
+    public void Bind(SpriteRenderer sprite)
+    {
+        this.sprite = sprite;
+        MarkBound();
+    }
 
     public override void PlayWin()
     {
-        sprite = GetComponent<SpriteRenderer>();
-        if (sprite == null)
-        {
-            return;
-        }
-
         sprite.SortingOrder = SymbolSortingOrder + GetNextAddSortingOrder();
         sprite.SortingLayer = SymbolSortingLayerID;
         color = sprite.Color;
@@ -49,7 +52,7 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
     {
         SimpleTween.Cancel(GameObject, false);
         sequence?.Break(runningStepStopped: true);
-        if (colorTaken && sprite.Exists())
+        if (colorTaken)
         {
             sprite.Color = color;
         }
@@ -64,11 +67,5 @@ public sealed class WinSpriteBlinkBehavior : WinSymbolBehavior
     private void Fade(float from, float to, Action done) =>
         SimpleTween.Value(GameObject, from, to, HalfBlinkTime).SetEase(Ease.EaseInSine).SetOnUpdate(setAlpha).AddCompleteCallback(done);
 
-    private void SetAlpha(float alpha)
-    {
-        if (sprite.Exists())
-        {
-            sprite.Color = color.WithAlpha(color.A * alpha);
-        }
-    }
+    private void SetAlpha(float alpha) => sprite.Color = color.WithAlpha(color.A * alpha);
 }

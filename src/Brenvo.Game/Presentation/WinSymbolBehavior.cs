@@ -5,7 +5,7 @@ namespace Brenvo.Presentation;
 /// <summary>
 /// Base of the win objects made from templates on a winning tile: when it starts, and again each time it is switched
 /// on after that (in the frame after, as a new copy would), it finds its tile (none under a picture that covers tiles), the tile's picture, drawing order and
-/// layer, and the machine, then plays; when it is switched off or removed it cancels, and a kind's cancel puts back
+/// layer, then plays; when it is switched off or removed it cancels, and a kind's cancel puts back
 /// all its play changed, so the next play starts as a new copy would. The machine chooses a template by its tag; what
 /// a win object does belongs to its kinds.
 /// </summary>
@@ -37,8 +37,6 @@ public class WinSymbolBehavior : Component
     public int SymbolSortingOrder { get; private set; }
 
     public int SymbolSortingLayerID { get; private set; }
-
-    public SlotController? Slot { get; private set; }
 
     /// <summary>Advances the stacking offset the world's win objects share and returns it: 1, 2, …, 100, then 0 again.</summary>
     public int GetNextAddSortingOrder() => WinStackingOrder.Of(World).Next(StackingOffsets);
@@ -87,7 +85,6 @@ public class WinSymbolBehavior : Component
         var renderer = Symbol?.SymbolRenderer;
         SymbolSortingOrder = renderer?.SortingOrder ?? DefaultSortingOrder;
         SymbolSortingLayerID = renderer?.SortingLayer ?? DefaultSortingLayerID;
-        Slot = GetComponentInParent<SlotController>();
         playing = true;
         PlayWin();
     }

@@ -29,22 +29,23 @@ public static class CelebrationTemplates
         var dimmer = UiParts.Node(world, SkipName, root.Transform, Vector2.Zero).AddComponent<UIButton>();
         dimmer.Size = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
         dimmer.Color = new Color(0.02f, 0f, 0.06f, 0.7f);
-        window.SkipButton = dimmer;
 
         var shower = UiParts.Node(world, "CoinShower", root.Transform, Vector2.Zero).AddComponent<CoinShower>();
-        shower.Coins = new UIImage?[showerCoins];
+        var coins = new UIImage[showerCoins];
         for (var i = 0; i < showerCoins; i++)
         {
             var x = -600f + (i * 1200f / (showerCoins - 1));
             var y = -360f + ((i * 211) % 720);
             var size = 44f + ((i * 13) % 30);
-            shower.Coins[i] = UiParts.Image(world, "Coin", shower.Transform, new Vector2(x, y), new Vector2(size, size), ScreenSprites.Coin);
+            coins[i] = UiParts.Image(world, "Coin", shower.Transform, new Vector2(x, y), new Vector2(size, size), ScreenSprites.Coin);
         }
 
+        shower.Bind(coins);
         UiParts.Image(world, "Rays", root.Transform, new Vector2(0f, -10f), new Vector2(640f, 640f), ScreenSprites.WinRays);
-        window.HeadingText = UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -110f), new Vector2(900f, 100f), 92f, UiParts.Gold, WinCelebration.BigText);
-        window.AmountText = UiParts.Text(world, "Amount", root.Transform, new Vector2(0f, 20f), new Vector2(900f, 120f), 110f, new Color(1f, 0.95f, 0.6f));
+        var heading = UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -110f), new Vector2(900f, 100f), 92f, UiParts.Gold, WinCelebration.BigText);
+        var amount = UiParts.Text(world, "Amount", root.Transform, new Vector2(0f, 20f), new Vector2(900f, 120f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Hint", root.Transform, new Vector2(0f, 130f), new Vector2(600f, 30f), 22f, Color.White, "click or press SPIN to go on");
+        window.Bind(heading, amount, dimmer);
         return window;
     }
 

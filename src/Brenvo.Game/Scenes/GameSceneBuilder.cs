@@ -104,6 +104,7 @@ public static class GameSceneBuilder
 
         var view = camera.GetComponent<Camera>()!;
         var controls = GameScreenBuilder.AddControls(world, slot, lines, endless);
+        winShow.Bind(slot, wins, lines, controls);
         slot.Bind(wins, winShow, controls, recovery, reels, wildFeature);
         GameScreenBuilder.Build(world, slot, lines, view, controls);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
@@ -263,7 +264,7 @@ public static class GameSceneBuilder
         lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
         lines.WinTextTemplate = WinShowTemplates.CreateWinText(world);
         slot.StarParticles = WinShowTemplates.CreateStarParticles(world);
-        slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, WinObjectKind.Scale)];
+        slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, slot, WinObjectKind.Scale)];
 
         // A symbol with a win object of its own plays it instead of the machine's.
         var symbols = machine.Symbols ?? [];
@@ -272,7 +273,7 @@ public static class GameSceneBuilder
         {
             if (symbols[i]?.ChosenWinObject is { } kind)
             {
-                icons[i].WinBehaviors = [WinShowTemplates.CreateWinObject(world, kind, icons[i], pictures)];
+                icons[i].WinBehaviors = [WinShowTemplates.CreateWinObject(world, slot, kind, icons[i], pictures)];
             }
         }
     }
@@ -308,7 +309,9 @@ public static class GameSceneBuilder
 
         // The tile before its win show, in the order their copies start; the template is bound, so every copy is.
         var tile = template.AddComponent<ReelTile>();
-        tile.Bind(pictures, renderer, template.AddComponent<TileWinShow>(), slot);
+        var winShow = template.AddComponent<TileWinShow>();
+        winShow.Bind(tile, renderer, slot);
+        tile.Bind(pictures, renderer, winShow, slot);
         return template;
     }
 

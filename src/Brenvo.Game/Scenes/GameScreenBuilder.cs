@@ -89,11 +89,11 @@ public static class GameScreenBuilder
         AddSound(world, slot);
         var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
-        var level = AddTopBar(world, screen.Transform);
+        AddTopBar(world, screen.Transform);
         var desk = AddDesk(world, screen.Transform, slot, lines, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
-        var gui = AddPopups(world, slot, level);
+        var gui = AddPopups(world, slot);
         controls.AutoSpinButton.Bind(controls.AutoRun, AutoPlayScreenBuilder.Build(world));
         AddSideButtons(world, screen.Transform, slot, gui);
         KeyboardScreenBuilder.Build(world, desk, gui);
@@ -128,19 +128,19 @@ public static class GameScreenBuilder
         slot.SpinSounds = new SpinSounds(new AudioClip("spin_loop", 1f), new AudioClip("loss", 0.75f), new AudioClip("win", 1.3f), new AudioClip("free_spins", 1.6f));
     }
 
-    private static LevelDisplay AddTopBar(World world, Transform screen)
+    private static void AddTopBar(World world, Transform screen)
     {
         var bar = UiParts.Image(world, "Top Bar", screen, new Vector2(640f, 32f), new Vector2(1280f, 64f), ScreenSprites.TopBar);
         var top = bar.Transform;
         AddBalance(world, top);
         UiParts.Text(world, "Title", top, new Vector2(0f, topBarY - 32f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
-        var level = AddLevel(world, top);
+        AddLevel(world, top);
         var sound = UiParts.Button(world, SoundButtonName, top, new Vector2(596f, topBarY - 32f), new Vector2(48f, 48f),
             ScreenSprites.SoundOn, ScreenSprites.SoundOn);
         var soundSwitch = sound.GameObject.AddComponent<SoundSwitch>();
+        soundSwitch.Bind(sound);
         soundSwitch.OnSprite = ScreenSprites.SoundOn;
         soundSwitch.OffSprite = ScreenSprites.SoundOff;
-        return level;
     }
 
     // Children of the top bar are placed relative to its centre (640, 32).
@@ -149,11 +149,10 @@ public static class GameScreenBuilder
         var box = UiParts.Image(world, "Balance", top, new Vector2(-458f, topBarY - 32f), new Vector2(236f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
         var text = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
-        var balance = box.GameObject.AddComponent<BalanceDisplay>();
-        balance.BalanceAmountText = text;
+        box.GameObject.AddComponent<BalanceDisplay>().Bind(text);
     }
 
-    private static LevelDisplay AddLevel(World world, Transform top)
+    private static void AddLevel(World world, Transform top)
     {
         var level = UiParts.Node(world, "Level", top, new Vector2(390f, topBarY - 32f));
         var frame = UiParts.Image(world, "LevelBar", level.Transform, new Vector2(24f, 0f), new Vector2(250f, 30f), ScreenSprites.BarFrame);
@@ -173,14 +172,7 @@ public static class GameScreenBuilder
         var badgeText = UiParts.Text(world, "LevelBadgeText", badge.Transform, new Vector2(0f, 1f), badge.Size, 17f, Color.White);
         badge.GameObject.SetActive(false);
 
-        var display = level.AddComponent<LevelDisplay>();
-        display.LevelText = number;
-        display.ProgressBar = fill;
-        display.ProgressText = percent;
-        display.Badge = badge.GameObject;
-        display.BadgeText = badgeText;
-        display.StarButton = star;
-        return display;
+        level.AddComponent<LevelDisplay>().Bind(number, fill, percent, badge.GameObject, badgeText, star, MessageTemplates.LevelUp(world));
     }
 
     private static Transform AddDesk(World world, Transform screen, SlotController slot, LinesController lines, SlotControls controls)
@@ -208,12 +200,12 @@ public static class GameScreenBuilder
         // The information line leaves the right end of its row to the session's time played and net result.
         var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
         var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
-        session.TimeText = UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
-        session.NetText = UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold);
+        session.Bind(
+            UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold),
+            UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold));
         var infoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
         var line = info.GameObject.AddComponent<InfoLine>();
-        line.Source = infoText;
-        line.Shown = UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f));
+        line.Bind(infoText, UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f)));
 
         var (spinButton, autoSpinButton) = AddSpinButtons(world, desk, slot, controls);
         controls.Bind(slot, spinButton, autoSpinButton);
@@ -237,13 +229,11 @@ public static class GameScreenBuilder
         var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
             ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
         history.GameObject.AddComponent<ButtonClickSound>();
-        var opener = history.GameObject.AddComponent<HistoryButton>();
-        opener.Button = history;
-        opener.Template = MessageTemplates.History(world);
+        history.GameObject.AddComponent<HistoryButton>().Bind(history, MessageTemplates.History(world, slot));
 
         // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
         var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.Buttons = [linesMinus, linesPlus, betMinus, betPlus, maxBet, history];
+        menu.Bind([linesMinus, linesPlus, betMinus, betPlus, maxBet, history]);
         controls.Switch.Bind(menu, lines, spinButton, autoSpinButton);
         return desk;
     }
@@ -390,17 +380,16 @@ public static class GameScreenBuilder
         return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 
-    private static PopupManager AddPopups(World world, SlotController slot, LevelDisplay level)
+    private static PopupManager AddPopups(World world, SlotController slot)
     {
         var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
         canvas.SortOrder = PopupsCanvasOrder;
         var gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
-        gui.MessageWindowTemplate = MessageTemplates.Message(world);
+        gui.Bind(MessageTemplates.Message(world));
         slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
         slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
         slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
-        level.LevelUpTemplate = MessageTemplates.LevelUp(world);
         return gui;
     }
 

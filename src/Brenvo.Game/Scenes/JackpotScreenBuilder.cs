@@ -52,8 +52,7 @@ public static class JackpotScreenBuilder
         var frame = world.Find("ReelFrame")?.GetComponent<SpriteRenderer>();
         List<LampGroup> lamps = frame != null ? [AddLamps(world, frame)] : [];
         var fountains = frame != null ? AddFountains(world, frame) : [];
-        var celebration = world.CreateTemplate("JackpotWin");
-        celebration.AddComponent<JackpotWin>().CoinsClip = new AudioClip("coins", 0.7f);
+        var coinsClip = new AudioClip("coins", 0.7f);
         var window = MessageTemplates.Jackpot(world, new AudioClip("jackpot", 3.2f));
 
         var canvas = world.CreateObject("Jackpots").AddComponent<Canvas>();
@@ -72,11 +71,21 @@ public static class JackpotScreenBuilder
             jackpot.Growth = definition.GrowthKind;
             jackpot.GrowthStep = definition.GrowthStep;
             var (glow, title, amount) = AddPlate(world, canvas.Transform, jackpot.JackpotName, new Vector2(x, PlatesY), width);
-            jackpot.Bind(slot, controls, title, amount, [glow], lamps, fountains, window, celebration);
+            jackpot.Bind(slot, controls, title, amount, [glow], lamps, fountains, window, Celebration(world, jackpot, coinsClip));
             jackpots.Add(jackpot);
         }
 
         return jackpots;
+    }
+
+    // The celebration of one jackpot, made under it while it shows as won.
+    private static GameObject Celebration(World world, Jackpot jackpot, AudioClip coinsClip)
+    {
+        var celebration = world.CreateTemplate("JackpotWin");
+        var win = celebration.AddComponent<JackpotWin>();
+        win.Bind(jackpot);
+        win.CoinsClip = coinsClip;
+        return celebration;
     }
 
     private static (GameObject Glow, UIText Title, UIText Amount) AddPlate(World world, Transform canvas, string name, Vector2 at, float width)
@@ -100,7 +109,8 @@ public static class JackpotScreenBuilder
         var group = world.CreateObject("FrameLamps", frame.Transform).AddComponent<LampGroup>();
         var size = frame.DrawSize;
         var scale = size.X / framePixelWidth;
-        for (var k = 0; k < 2 * LampsPerRow; k++)
+        var lamps = new Renderer[2 * LampsPerRow];
+        for (var k = 0; k < lamps.Length; k++)
         {
             var top = k < LampsPerRow;
             var column = top ? k : (2 * LampsPerRow) - 1 - k;
@@ -112,9 +122,10 @@ public static class JackpotScreenBuilder
             lamp.Size = new Vector2(60f * scale, 60f * scale);
             lamp.SortingOrder = CelebrationSortingOrder;
             lamp.Enabled = false;
-            group.Lamps.Add(lamp);
+            lamps[k] = lamp;
         }
 
+        group.Bind(lamps);
         return group;
     }
 
@@ -142,7 +153,9 @@ public static class JackpotScreenBuilder
             coins.StartColor = Color.White;
             coins.EndColor = Color.White.WithAlpha(0.5f);
             coins.SortingOrder = CelebrationSortingOrder + 1;
-            fountains.Add(spout.AddComponent<CoinFountain>());
+            var fountain = spout.AddComponent<CoinFountain>();
+            fountain.Bind(coins);
+            fountains.Add(fountain);
         }
 
         return fountains;

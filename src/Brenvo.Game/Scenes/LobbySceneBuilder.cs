@@ -45,8 +45,7 @@ public static class LobbySceneBuilder
         var bar = UiParts.Image(world, "Top Bar", screen, new Vector2(640f, 32f), new Vector2(1280f, 64f), ScreenSprites.TopBar);
         var box = UiParts.Image(world, "Balance", bar.Transform, new Vector2(-458f, -1f), new Vector2(236f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
-        var balance = box.GameObject.AddComponent<BalanceDisplay>();
-        balance.BalanceAmountText = UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold);
+        box.GameObject.AddComponent<BalanceDisplay>().Bind(UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold));
         UiParts.Text(world, "Title", bar.Transform, new Vector2(0f, -1f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
         UiParts.Text(world, "Choose", screen, new Vector2(640f, 104f), new Vector2(800f, 50f), 40f, Color.White, "CHOOSE A MACHINE");
 
@@ -69,7 +68,7 @@ public static class LobbySceneBuilder
         var popups = world.CreateObject("Popups").AddComponent<Canvas>();
         popups.SortOrder = GameScreenBuilder.PopupsCanvasOrder;
         var gui = world.CreateObject("Gui", popups.Transform).AddComponent<PopupManager>();
-        gui.MessageWindowTemplate = MessageTemplates.Message(world);
+        gui.Bind(MessageTemplates.Message(world));
         KeyboardScreenBuilder.BuildForLobby(world, gui);
     }
 
@@ -95,7 +94,7 @@ public static class LobbySceneBuilder
             display.MachineID = machine.MachineID ?? "";
             display.JackpotName = jackpot.JackpotName ?? "";
             display.DefaultValue = jackpot.StartAmount;
-            display.AmountText = UiParts.Text(world, "Amount", plate.Transform, new Vector2(60f, 0f), new Vector2(150f, 28f), 22f, UiParts.Gold);
+            display.Bind(UiParts.Text(world, "Amount", plate.Transform, new Vector2(60f, 0f), new Vector2(150f, 28f), 22f, UiParts.Gold), null);
             y += 40f;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Core;
 using Brenvo.Engine;
 using Brenvo.Presentation;
 using Brenvo.Support;
@@ -35,13 +36,13 @@ public static class MessageTemplates
     {
         var window = Window(world, name, null, new Vector2(620f, 320f), 0.5f);
         var root = window.Transform;
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold);
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White);
-        window.YesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-190f, 98f));
-        window.CancelButton = Answer(world, root, CancelButtonName, "CANCEL", new Vector2(0f, 98f));
-        window.NoButton = Answer(world, root, NoButtonName, "NO", new Vector2(190f, 98f));
-        var layout = root.GameObject.AddComponent<MessageWindowLayout>();
-        layout.Panel = PanelOf(root);
+        window.Bind(
+            UiParts.Text(world, "Caption", root, new Vector2(0f, -96f), new Vector2(560f, 50f), 40f, UiParts.Gold),
+            UiParts.Text(world, "Message", root, new Vector2(0f, -14f), new Vector2(560f, 80f), 32f, Color.White),
+            yesButton: Answer(world, root, YesButtonName, "YES", new Vector2(-190f, 98f)),
+            cancelButton: Answer(world, root, CancelButtonName, "CANCEL", new Vector2(0f, 98f)),
+            noButton: Answer(world, root, NoButtonName, "NO", new Vector2(190f, 98f)));
+        root.GameObject.AddComponent<MessageWindowLayout>().Bind(window, PanelOf(root));
         return window;
     }
 
@@ -50,10 +51,11 @@ public static class MessageTemplates
     {
         var window = Window(world, name, null, new Vector2(560f, 300f), 0.6f);
         var root = window.Transform;
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold);
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White);
-        window.YesButton = Answer(world, root, YesButtonName, "YES", new Vector2(-120f, 84f));
-        window.NoButton = Answer(world, root, NoButtonName, "NO", new Vector2(120f, 84f));
+        window.Bind(
+            UiParts.Text(world, "Caption", root, new Vector2(0f, -78f), new Vector2(500f, 50f), 42f, UiParts.Gold),
+            UiParts.Text(world, "Message", root, new Vector2(0f, -10f), new Vector2(500f, 60f), 26f, Color.White),
+            yesButton: Answer(world, root, YesButtonName, "YES", new Vector2(-120f, 84f)),
+            noButton: Answer(world, root, NoButtonName, "NO", new Vector2(120f, 84f)));
         return window;
     }
 
@@ -65,8 +67,8 @@ public static class MessageTemplates
         window.OpenClip = fanfare;
         UiParts.Image(world, "Rays", root, new Vector2(0f, -10f), new Vector2(620f, 620f), ScreenSprites.WinRays);
         UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(700f, 90f), 86f, UiParts.Gold, "BIG WIN!");
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White);
+        var message = UiParts.Text(world, "Message", root, new Vector2(0f, 10f), new Vector2(700f, 110f), 104f, new Color(1f, 0.95f, 0.6f));
+        window.Bind(UiParts.Text(world, "Caption", root, new Vector2(0f, 96f), new Vector2(400f, 40f), 30f, Color.White), message);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(300f, 12f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
@@ -83,8 +85,8 @@ public static class MessageTemplates
         window.OpenClip = fanfare;
         UiParts.Image(world, "Rays", root, new Vector2(0f, 0f), new Vector2(460f, 460f), ScreenSprites.WinRays);
         UiParts.Text(world, "Heading", root, new Vector2(0f, -92f), new Vector2(700f, 90f), 84f, UiParts.Gold, "JACKPOT!");
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, 20f), new Vector2(700f, 110f), 100f, new Color(1f, 0.95f, 0.6f));
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, 104f), new Vector2(400f, 40f), 30f, Color.White);
+        var message = UiParts.Text(world, "Message", root, new Vector2(0f, 20f), new Vector2(700f, 110f), 100f, new Color(1f, 0.95f, 0.6f));
+        window.Bind(UiParts.Text(world, "Caption", root, new Vector2(0f, 104f), new Vector2(400f, 40f), 30f, Color.White), message);
         UiParts.Image(world, "CoinLeft", root, new Vector2(-290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
         UiParts.Image(world, "CoinRight", root, new Vector2(290f, 22f), new Vector2(84f, 84f), ScreenSprites.Coin);
         return window;
@@ -99,13 +101,12 @@ public static class MessageTemplates
         var window = Window(world, "FreeGamesWindow", description, new Vector2(600f, 380f), 0.6f);
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -110f), new Vector2(560f, 64f), 56f, UiParts.Gold, "FREE SPINS!");
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(0f, -154f), new Vector2(440f, 30f), 22f, Color.White);
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f));
+        window.Bind(
+            UiParts.Text(world, "Caption", root, new Vector2(0f, -154f), new Vector2(440f, 30f), 22f, Color.White),
+            UiParts.Text(world, "Message", root, new Vector2(0f, -18f), new Vector2(560f, 110f), 110f, new Color(1f, 0.95f, 0.6f)));
         UiParts.Text(world, "Subtitle", root, new Vector2(0f, 56f), new Vector2(560f, 36f), 28f, UiParts.Label, "free spins won");
         var play = Answer(world, root, FreeGamesCloseName, "PLAY", new Vector2(0f, 124f));
-        var closer = play.GameObject.AddComponent<PopupCloseButton>();
-        closer.Window = window;
-        closer.Button = play;
+        play.GameObject.AddComponent<PopupCloseButton>().Bind(window, play);
         return window;
     }
 
@@ -119,26 +120,26 @@ public static class MessageTemplates
         var root = window.Transform;
         UiParts.Text(world, "Heading", root, new Vector2(0f, -128f), new Vector2(560f, 64f), 56f, UiParts.Gold, "LEVEL UP!");
         UiParts.Image(world, "Star", root, new Vector2(-160f, -16f), new Vector2(132f, 132f), ScreenSprites.LevelStar);
-        window.MessageText = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
+        var message = UiParts.Text(world, "Message", root, new Vector2(-160f, -10f), new Vector2(80f, 44f), 38f, Color.White);
         UiParts.Image(world, "Coin", root, new Vector2(-30f, -22f), new Vector2(64f, 64f), ScreenSprites.Coin);
 
         // Left-aligned texts start at the left edge of their box: this one starts just right of the coin.
-        window.CaptionText = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
-        window.CaptionText.Alignment = TextAlignment.Left;
+        var caption = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
+        caption.Alignment = TextAlignment.Left;
         UiParts.Text(world, "Subtitle", root, new Vector2(50f, 30f), new Vector2(320f, 30f), 24f, UiParts.Label, "reward coins");
-        window.YesButton = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
-        window.NoButton = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
+        var collect = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
+        var later = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
         var close = UiParts.Node(world, CancelButtonName, root, new Vector2(268f, -158f)).AddComponent<UIButton>();
         close.Size = new Vector2(44f, 44f);
         close.Color = new Color(0.62f, 0.12f, 0.2f);
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 26f, Color.White, "X");
-        window.CancelButton = close;
+        window.Bind(caption, message, yesButton: collect, noButton: later, cancelButton: close);
         return window;
     }
 
     /// <summary>The recall of the last games: a page per spin, the reels drawn small, arrows to turn the pages and CLOSE.</summary>
-    public static HistoryWindow History(World world)
+    public static HistoryWindow History(World world, SlotController slot)
     {
         var root = world.CreateTemplate("HistoryWindow");
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
@@ -153,14 +154,15 @@ public static class MessageTemplates
         UiParts.Image(world, "Panel", root.Transform, Vector2.Zero, new Vector2(760f, 520f), ScreenSprites.Panel);
         var t = root.Transform;
         UiParts.Text(world, "Heading", t, new Vector2(0f, -220f), new Vector2(600f, 44f), 40f, UiParts.Gold, "GAME RECALL");
-        window.TitleText = UiParts.Text(world, "Title", t, new Vector2(0f, -176f), new Vector2(600f, 34f), 28f, Color.White);
-        window.StepText = UiParts.Text(world, "Step", t, new Vector2(0f, -144f), new Vector2(600f, 26f), 20f, UiParts.Label);
-        window.ReelsRoot = UiParts.Node(world, "Reels", t, new Vector2(0f, -30f)).Transform;
-        window.DetailText = UiParts.Text(world, "Detail", t, new Vector2(0f, 100f), new Vector2(700f, 26f), 18f, Color.White);
-        window.ResultText = UiParts.Text(world, "Result", t, new Vector2(0f, 132f), new Vector2(700f, 30f), 24f, UiParts.Gold);
-        window.PreviousButton = Answer(world, t, HistoryWindow.PreviousName, "< OLDER", new Vector2(-230f, 200f));
-        window.CloseButton = Answer(world, t, HistoryWindow.CloseName, "CLOSE", new Vector2(0f, 200f));
-        window.NextButton = Answer(world, t, HistoryWindow.NextName, "NEWER >", new Vector2(230f, 200f));
+        var title = UiParts.Text(world, "Title", t, new Vector2(0f, -176f), new Vector2(600f, 34f), 28f, Color.White);
+        var step = UiParts.Text(world, "Step", t, new Vector2(0f, -144f), new Vector2(600f, 26f), 20f, UiParts.Label);
+        var reels = UiParts.Node(world, "Reels", t, new Vector2(0f, -30f)).Transform;
+        var detail = UiParts.Text(world, "Detail", t, new Vector2(0f, 100f), new Vector2(700f, 26f), 18f, Color.White);
+        var result = UiParts.Text(world, "Result", t, new Vector2(0f, 132f), new Vector2(700f, 30f), 24f, UiParts.Gold);
+        var previous = Answer(world, t, HistoryWindow.PreviousName, "< OLDER", new Vector2(-230f, 200f));
+        var close = Answer(world, t, HistoryWindow.CloseName, "CLOSE", new Vector2(0f, 200f));
+        var next = Answer(world, t, HistoryWindow.NextName, "NEWER >", new Vector2(230f, 200f));
+        window.Bind(title, step, detail, result, reels, previous, next, close, slot);
         return window;
     }
 
@@ -186,18 +188,18 @@ public static class MessageTemplates
         return window;
     }
 
-    private static UIImage? PanelOf(Transform root)
+    private static UIImage PanelOf(Transform root)
     {
         for (var i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i).GameObject;
             if (child.Name == "Panel")
             {
-                return child.GetComponent<UIImage>();
+                return child.GetComponent<UIImage>()!;
             }
         }
 
-        return null;
+        throw new InvalidOperationException("The message window has no panel to fit.");
     }
 
     private static UIButton Answer(World world, Transform parent, string name, string word, Vector2 at)

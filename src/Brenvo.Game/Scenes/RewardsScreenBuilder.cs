@@ -121,9 +121,7 @@ public static class RewardsScreenBuilder
         close.Color = new Color(0.62f, 0.12f, 0.2f);
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 28f, Color.White, "X");
-        var closer = close.GameObject.AddComponent<PopupCloseButton>();
-        closer.Window = window;
-        closer.Button = close;
+        close.GameObject.AddComponent<PopupCloseButton>().Bind(window, close);
         return window;
     }
 
@@ -165,15 +163,13 @@ public static class RewardsScreenBuilder
 
         var timer = UiParts.Image(world, GiftTimerName, node.Transform, Vector2.Zero, new Vector2(150f, 44f), ScreenSprites.ValueBox);
         UiParts.Image(world, "GiftTimerIcon", timer.Transform, new Vector2(-56f, -2f), new Vector2(52f, 52f), ScreenSprites.Gift);
-        display.TimerText = UiParts.Text(world, GiftTimerTextName, timer.Transform, new Vector2(20f, 1f), new Vector2(104f, 40f), 26f, Color.White);
-        display.TimerGroup = timer.GameObject;
+        var timerText = UiParts.Text(world, GiftTimerTextName, timer.Transform, new Vector2(20f, 1f), new Vector2(104f, 40f), 26f, Color.White);
 
         var button = UiParts.Button(world, GiftButtonName, node.Transform, Vector2.Zero, new Vector2(150f, 52f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         button.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Image(world, "GiftButtonIcon", button.Transform, new Vector2(-48f, -4f), new Vector2(58f, 58f), ScreenSprites.Gift);
         UiParts.Text(world, "GiftButtonLabel", button.Transform, new Vector2(18f, -3f), new Vector2(96f, 40f), 26f, Color.White, "GIFT");
-        display.GiftButton = button;
-        display.GuiFlyerTemplate = CoinFlyer(world, GiftAt, balanceAt);
+        display.Bind(button, timer.GameObject, timerText, CoinFlyer(world, GiftAt, balanceAt));
     }
 
     /// <summary>
@@ -188,8 +184,9 @@ public static class RewardsScreenBuilder
         template.Transform.LocalPosition = new Vector3(start, 0f);
         var flyer = template.AddComponent<Flyer>();
         UiParts.Image(world, "Coin", template.Transform, new Vector2(-26f, 0f), new Vector2(40f, 40f), ScreenSprites.Coin);
-        flyer.Text = UiParts.Text(world, "Coins", template.Transform, new Vector2(18f, 0f), new Vector2(60f, 36f), 32f, UiParts.Gold);
-        flyer.Text.Alignment = TextAlignment.Left;
+        var coins = UiParts.Text(world, "Coins", template.Transform, new Vector2(18f, 0f), new Vector2(60f, 36f), 32f, UiParts.Gold);
+        coins.Alignment = TextAlignment.Left;
+        flyer.Bind(coins);
         flyer.Direction = way;
         flyer.Distance = way.Length();
         flyer.FlyTime = 1.2f;

@@ -31,23 +31,21 @@ public static class RulesScreenBuilder
         ArgumentNullException.ThrowIfNull(slot);
         var machine = slot.Settings as MachineDefinition ?? new MachineDefinition();
         var window = PanelParts.Window<RulesWindow>(world, "RulesWindow", RulesWindow.PopupDescription, new Vector2(1040f, 640f), PayTableHeading);
-        window.Machine = machine;
         var root = window.Transform;
-        window.HeadingText = FindText(root, "Heading");
+        var heading = FindText(root, "Heading");
         var pages = new List<GameObject>();
         var headings = new List<string>();
-        AddPayPages(world, root, machine, pages, headings, window);
-        AddRulesPage(world, root, machine, pages, headings, window);
+        var payTexts = AddPayPages(world, root, machine, pages, headings);
+        var ruleTexts = AddRulesPage(world, root, machine, pages, headings);
         AddLinePages(world, root, machine, pages, headings);
         var figures = Page(world, root, pages, headings, FiguresHeading);
-        window.FiguresText = UiParts.Text(world, "FiguresText", figures, new Vector2(0f, -20f), new Vector2(900f, 300f), 28f, Color.White, RulesWindow.Computing);
-        window.Pages = [.. pages];
-        window.Headings = [.. headings];
+        var figuresText = UiParts.Text(world, "FiguresText", figures, new Vector2(0f, -20f), new Vector2(900f, 300f), 28f, Color.White, RulesWindow.Computing);
 
-        window.PreviousButton = PanelParts.Word(world, root, PreviousName, new Vector2(-300f, 262f), new Vector2(170f, 54f), "PREV", 24f, out _);
-        window.PageText = UiParts.Text(world, "RulesPage", root, new Vector2(-120f, 262f), new Vector2(120f, 40f), 24f, UiParts.Label);
-        window.NextButton = PanelParts.Word(world, root, NextName, new Vector2(60f, 262f), new Vector2(170f, 54f), "NEXT", 24f, out _);
-        window.CloseButton = PanelParts.Word(world, root, CloseName, new Vector2(300f, 262f), new Vector2(170f, 54f), "CLOSE", 24f, out _);
+        var previous = PanelParts.Word(world, root, PreviousName, new Vector2(-300f, 262f), new Vector2(170f, 54f), "PREV", 24f, out _);
+        var pageText = UiParts.Text(world, "RulesPage", root, new Vector2(-120f, 262f), new Vector2(120f, 40f), 24f, UiParts.Label);
+        var next = PanelParts.Word(world, root, NextName, new Vector2(60f, 262f), new Vector2(170f, 54f), "NEXT", 24f, out _);
+        var close = PanelParts.Word(world, root, CloseName, new Vector2(300f, 262f), new Vector2(170f, 54f), "CLOSE", 24f, out _);
+        window.Bind(machine, [.. pages], [.. headings], heading, pageText, previous, next, close, payTexts, ruleTexts, figuresText);
         return window;
     }
 
@@ -60,11 +58,11 @@ public static class RulesScreenBuilder
         return page.Transform;
     }
 
-    private static void AddPayPages(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings, RulesWindow window)
+    private static UIText[] AddPayPages(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings)
     {
         var summary = PayTableSummary.Of(machine);
         var symbols = machine.Symbols ?? [];
-        var texts = new UIText?[summary.Symbols.Count];
+        var texts = new UIText[summary.Symbols.Count];
         Transform? page = null;
         for (var i = 0; i < summary.Symbols.Count; i++)
         {
@@ -82,7 +80,6 @@ public static class RulesScreenBuilder
             texts[i] = UiParts.Text(world, "Pays " + MachineRules.NameOf(machine, id), page!, at + new Vector2(0f, 46f), new Vector2(170f, 84f), 22f, UiParts.Gold);
         }
 
-        window.PayTexts = texts;
         if (summary.Others.Count > 0)
         {
             var others = Page(world, root, pages, headings, PayTableHeading);
@@ -101,13 +98,15 @@ public static class RulesScreenBuilder
 
             UiParts.Text(world, "OtherRows", others, new Vector2(0f, -20f), new Vector2(900f, 400f), 22f, Color.White, lines);
         }
+
+        return texts;
     }
 
-    private static void AddRulesPage(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings, RulesWindow window)
+    private static UIText[] AddRulesPage(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings)
     {
         var page = Page(world, root, pages, headings, RulesHeading);
         var rules = MachineRules.Describe(machine, 1, new CoinFormat { Format = machine.CoinsFormat });
-        var texts = new UIText?[rules.Count];
+        var texts = new UIText[rules.Count];
         var y = -220f;
         for (var i = 0; i < rules.Count; i++)
         {
@@ -119,7 +118,7 @@ public static class RulesScreenBuilder
             y += height + 14f;
         }
 
-        window.RuleTexts = texts;
+        return texts;
     }
 
     // Every line on a grid of the reel window: its cells lit, its number above, told apart by shape and number.
@@ -159,17 +158,17 @@ public static class RulesScreenBuilder
         }
     }
 
-    private static UIText? FindText(Transform root, string name)
+    private static UIText FindText(Transform root, string name)
     {
         for (var i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i).GameObject;
             if (child.Name == name)
             {
-                return child.GetComponent<UIText>();
+                return child.GetComponent<UIText>()!;
             }
         }
 
-        return null;
+        throw new InvalidOperationException($"The rules window has no text named '{name}'.");
     }
 }

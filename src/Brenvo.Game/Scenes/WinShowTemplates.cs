@@ -93,10 +93,11 @@ public static class WinShowTemplates
     }
 
     /// <summary>
-    /// A win-object template of <paramref name="kind"/> for the tiles of <paramref name="icon"/> (the kinds that draw the
-    /// symbol need its picture), tagged so the win show plays it.
+    /// A win-object template of <paramref name="kind"/> for the tiles of <paramref name="icon"/> on
+    /// <paramref name="machine"/> (the kinds that draw the symbol need its picture), tagged so the win show plays it.
     /// </summary>
-    public static WinSymbolBehavior CreateWinObject(World world, WinObjectKind kind, SymbolInfo? icon = null, SymbolSprites? pictures = null)
+    public static WinSymbolBehavior CreateWinObject(World world, SlotController machine, WinObjectKind kind, SymbolInfo? icon = null,
+        SymbolSprites? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var tileSize = ReelCylinder.DefaultTileSizeY;
@@ -106,16 +107,20 @@ public static class WinShowTemplates
         switch (kind)
         {
             case WinObjectKind.Blink:
-                played = template.AddComponent<WinSpriteBlinkBehavior>();
-                ((WinSpriteBlinkBehavior)played).Count = 10;
-                AddGlow(template, tileSize);
+                var blink = template.AddComponent<WinSpriteBlinkBehavior>();
+                blink.Count = 10;
+                blink.Bind(AddGlow(template, tileSize));
+                played = blink;
                 break;
             case WinObjectKind.Sequence:
-                played = template.AddComponent<WinSequenceAnimationBehavior>();
+                var inPlace = template.AddComponent<WinSequenceAnimationBehavior>();
                 var shown = template.AddComponent<SpriteRenderer>();
+                inPlace.Bind(shown);
+                played = inPlace;
                 shown.Size = new Vector2(tileSize, tileSize);
                 shown.Sprite = picture;
                 var sequence = template.AddComponent<SpriteSequence>();
+                sequence.Bind(shown);
                 sequence.FramesPerSecond = 14f;
                 for (var i = 0; picture != null && i < SequenceFrames; i++)
                 {
@@ -131,6 +136,7 @@ public static class WinShowTemplates
                 rays.Color = new Color(1f, 0.85f, 0.3f, 0.8f);
                 rays.SortingOrder = GameSceneBuilder.TileSortingOrder + 1;
                 var turning = rays.GameObject.AddComponent<ProceduralMotion>();
+                turning.Bind(rays);
                 turning.DegreesPerSecond = 70f;
                 turning.ScaleSwing = 0.05f;
                 turning.AlphaSwing = 0.5f;
@@ -139,19 +145,20 @@ public static class WinShowTemplates
                 symbol.Size = new Vector2(tileSize, tileSize);
                 symbol.SortingOrder = GameSceneBuilder.TileSortingOrder + 2;
                 var breathing = symbol.GameObject.AddComponent<ProceduralMotion>();
+                breathing.Bind(symbol);
                 breathing.Period = 0.6f;
                 breathing.ScaleSwing = 0.09f;
                 break;
             case WinObjectKind.Jump:
-                played = template.AddComponent<WinJumpBehavior>();
-                template.AddComponent<WinSpriteBlinkBehavior>().Count = 10;
-                AddGlow(template, tileSize);
+                var jump = template.AddComponent<WinJumpBehavior>();
+                jump.Bind(machine);
+                played = jump;
+                Blink(template, tileSize);
                 break;
             default:
                 played = template.AddComponent<WinSpriteScaleBehavior>();
                 ((WinSpriteScaleBehavior)played).Count = 17;
-                template.AddComponent<WinSpriteBlinkBehavior>().Count = 10;
-                AddGlow(template, tileSize);
+                Blink(template, tileSize);
                 break;
         }
 
@@ -179,7 +186,6 @@ public static class WinShowTemplates
         picture.Size = size;
         picture.SortingOrder = ExpandingWildSortingOrder;
         var wild = template.AddComponent<ExpandingWildSymbol>();
-        wild.Picture = picture;
 
         var animation = world.CreateTemplate("ExpandingWildWin");
         animation.AddComponent<WinProceduralAnimationBehavior>().DefaultSortingOrder = ExpandingWildSortingOrder;
@@ -188,6 +194,7 @@ public static class WinShowTemplates
         copy.Size = size;
         copy.SortingOrder = ExpandingWildSortingOrder;
         var breathing = copy.GameObject.AddComponent<ProceduralMotion>();
+        breathing.Bind(copy);
         breathing.Period = 0.7f;
         breathing.ScaleSwing = 0.035f;
         var glow = world.CreateObject("Glow", animation.Transform).AddComponent<SpriteRenderer>();
@@ -195,10 +202,11 @@ public static class WinShowTemplates
         glow.Size = size;
         glow.SortingOrder = ExpandingWildSortingOrder + 1;
         var shimmer = glow.GameObject.AddComponent<ProceduralMotion>();
+        shimmer.Bind(glow);
         shimmer.Period = 0.5f;
         shimmer.ScaleSwing = 0f;
         shimmer.AlphaSwing = 0.8f;
-        wild.WinObjectTemplate = animation;
+        wild.Bind(picture, animation);
         return wild;
     }
 
@@ -236,12 +244,21 @@ public static class WinShowTemplates
         return template;
     }
 
+    // The glow of the other kinds, blinking ten times.
+    private static void Blink(GameObject template, float tileSize)
+    {
+        var blink = template.AddComponent<WinSpriteBlinkBehavior>();
+        blink.Count = 10;
+        blink.Bind(AddGlow(template, tileSize));
+    }
+
     // A golden ring over the tile; the blinking behaviour on the same object draws it just above the tile.
-    private static void AddGlow(GameObject template, float tileSize)
+    private static SpriteRenderer AddGlow(GameObject template, float tileSize)
     {
         var glow = template.AddComponent<SpriteRenderer>();
         glow.Sprite = WinGlow;
         glow.Size = new Vector2(tileSize * 1.06f, tileSize * 1.06f);
         glow.Color = new Color(1f, 0.86f, 0.3f);
+        return glow;
     }
 }

@@ -6,13 +6,15 @@ namespace Brenvo.Support;
 /// <summary>A popup window with a caption, a message and up to three answer buttons; the pressed one is kept in <see cref="Answer"/>.</summary>
 public sealed class MessageWindow : Popup
 {
-    public UIText? CaptionText { get; set; }
-    public UIText? MessageText { get; set; }
-    public UIButton? YesButton { get; set; }
-    public UIButton? NoButton { get; set; }
-    public UIButton? CancelButton { get; set; }
-
     private string message = "";
+
+    public UIText CaptionText { get; private set; } = null!;
+    public UIText MessageText { get; private set; } = null!;
+
+    // The answer buttons a window shows; a window that closes by itself, or by a button of its own, has none.
+    public UIButton? YesButton { get; private set; }
+    public UIButton? NoButton { get; private set; }
+    public UIButton? CancelButton { get; private set; }
 
     public MessageAnswer Answer { get; private set; }
 
@@ -20,7 +22,7 @@ public sealed class MessageWindow : Popup
 
     public string Caption
     {
-        get => CaptionText?.Text ?? "";
+        get => CaptionText.Text;
         set => CaptionText.SetText(value ?? "");
     }
 
@@ -31,13 +33,14 @@ public sealed class MessageWindow : Popup
         set
         {
             message = value ?? "";
-            var columns = MessageText == null ? int.MaxValue : TextWrap.ColumnsFor(MessageText.Size.X, MessageText.FontSize);
-            MessageText.SetText(TextWrap.Wrap(message, columns));
+            MessageText.SetText(TextWrap.Wrap(message, TextWrap.ColumnsFor(MessageText.Size.X, MessageText.FontSize)));
         }
     }
 
     /// <summary>Lines the message takes as shown.</summary>
-    public int MessageLines => MessageText == null ? 0 : TextWrap.LineCount(MessageText.Text);
+    public int MessageLines => TextWrap.LineCount(MessageText.Text);
+
+    protected override bool NeedsBind => true;
 
     /// <summary>
     /// A message window template made by code: a panel with a fader, caption and message texts and the buttons
@@ -58,12 +61,24 @@ public sealed class MessageWindow : Popup
         window.Description = description;
         window.PlayOpen = true;
         window.PlayClose = true;
-        window.CaptionText = AddText(world, root, "Caption", new Vector2(0f, -110f), new Vector2(520f, 48f), 36f, Color.Yellow);
-        window.MessageText = AddText(world, root, "Message", new Vector2(0f, -20f), new Vector2(520f, 110f), 28f, Color.White);
-        window.YesButton = AddButton(world, root, "YesButton", "Yes", new Vector2(-175f, 100f), new Color(0.16f, 0.6f, 0.26f));
-        window.CancelButton = AddButton(world, root, "CancelButton", "Cancel", new Vector2(0f, 100f), new Color(0.4f, 0.4f, 0.46f));
-        window.NoButton = AddButton(world, root, "NoButton", "No", new Vector2(175f, 100f), new Color(0.7f, 0.2f, 0.2f));
+        window.Bind(
+            AddText(world, root, "Caption", new Vector2(0f, -110f), new Vector2(520f, 48f), 36f, Color.Yellow),
+            AddText(world, root, "Message", new Vector2(0f, -20f), new Vector2(520f, 110f), 28f, Color.White),
+            yesButton: AddButton(world, root, "YesButton", "Yes", new Vector2(-175f, 100f), new Color(0.16f, 0.6f, 0.26f)),
+            cancelButton: AddButton(world, root, "CancelButton", "Cancel", new Vector2(0f, 100f), new Color(0.4f, 0.4f, 0.46f)),
+            noButton: AddButton(world, root, "NoButton", "No", new Vector2(175f, 100f), new Color(0.7f, 0.2f, 0.2f)));
         return window;
+    }
+
+    /// <summary>The caption and message texts and the answer buttons the window shows, those it has.</summary>
+    public void Bind(UIText captionText, UIText messageText, UIButton? yesButton = null, UIButton? noButton = null, UIButton? cancelButton = null)
+    {
+        CaptionText = captionText;
+        MessageText = messageText;
+        YesButton = yesButton;
+        NoButton = noButton;
+        CancelButton = cancelButton;
+        MarkBound();
     }
 
     /// <summary>Sets the texts and shows only the buttons asked for.</summary>
@@ -82,6 +97,7 @@ public sealed class MessageWindow : Popup
 
     public void OnNoClick() => Close(MessageAnswer.No);
 
+    // A window is a copy of a bound template: it has its buttons when it wakes.
     protected override void Awake()
     {
         if (YesButton != null)

@@ -8,7 +8,9 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class MessageWindowLayout : Component
 {
-    public UIImage? Panel { get; set; }
+    private MessageWindow window = null!;
+    private UIImage panel = null!;
+
     public float Padding { get; set; } = 34f;
     public float CaptionHeight { get; set; } = 56f;
     public float MessageHeight { get; set; } = 84f;
@@ -17,27 +19,28 @@ public sealed class MessageWindowLayout : Component
     /// <summary>The panel's height as laid out last.</summary>
     public float Height { get; private set; }
 
+    protected override bool NeedsBind => true;
+
+    /// <summary>The window laid out and the panel behind it.</summary>
+    public void Bind(MessageWindow window, UIImage panel)
+    {
+        this.window = window;
+        this.panel = panel;
+        MarkBound();
+    }
+
     protected override void Start()
     {
-        var window = GetComponent<MessageWindow>();
-        if (window == null || Panel == null)
-        {
-            return;
-        }
-
         var hasCaption = window.Caption.Trim().Length > 0;
         var hasButtons = Shown(window.YesButton) || Shown(window.NoButton) || Shown(window.CancelButton);
         // A message longer than the room for it makes the panel taller, line by line, up to most of the screen.
         var lines = window.MessageLines;
-        var lineHeight = (window.MessageText?.FontSize ?? 0f) * 1.2f;
+        var lineHeight = window.MessageText.FontSize * 1.2f;
         var messageRoom = Math.Clamp((lines * lineHeight) + 12f, MessageHeight, Engine.Screen.DesignHeight * 0.6f);
-        if (window.MessageText != null)
-        {
-            window.MessageText.Size = new Vector2(window.MessageText.Size.X, Math.Max(window.MessageText.Size.Y, messageRoom - 4f));
-        }
+        window.MessageText.Size = new Vector2(window.MessageText.Size.X, Math.Max(window.MessageText.Size.Y, messageRoom - 4f));
 
         Height = (2f * Padding) + messageRoom + (hasCaption ? CaptionHeight : 0f) + (hasButtons ? ButtonsHeight : 0f);
-        Panel.Size = new Vector2(Panel.Size.X, Height);
+        panel.Size = new Vector2(panel.Size.X, Height);
         var y = -Height / 2f + Padding;
         if (hasCaption)
         {

@@ -3,30 +3,22 @@ namespace Brenvo.Support;
 /// <summary>Closes its popup when its button is clicked; for windows that stay until the player closes them.</summary>
 public sealed class PopupCloseButton : Component
 {
-    public Popup? Window { get; set; }
-    public UIButton? Button { get; set; }
+    private Popup window = null!;
+    private UIButton button = null!;
 
-    protected override void Awake()
+    protected override bool NeedsBind => true;
+
+    public void Bind(Popup window, UIButton button)
     {
-        if (Button != null)
-        {
-            Button.Clicked += Close;
-        }
+        this.window = window;
+        this.button = button;
+        MarkBound();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Button != null)
-        {
-            Button.Clicked -= Close;
-        }
-    }
+    // It sits on a copy of a bound window template: it has its button when it wakes.
+    protected override void Awake() => button.Clicked += Close;
 
-    private void Close()
-    {
-        if (Window.Exists())
-        {
-            Window.CloseWindow();
-        }
-    }
+    protected override void OnDestroy() => button.Clicked -= Close;
+
+    private void Close() => window.CloseWindow();
 }

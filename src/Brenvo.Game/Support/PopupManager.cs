@@ -5,12 +5,21 @@ namespace Brenvo.Support;
 /// <summary>The popup manager: makes message windows from templates, keeps the open ones and removes them when they close.</summary>
 public sealed class PopupManager : Component
 {
-    public MessageWindow? MessageWindowTemplate { get; set; }
+    /// <summary>The window of a plain message, for callers that bring no template of their own.</summary>
+    public MessageWindow MessageWindowTemplate { get; private set; } = null!;
 
     /// <summary>Windows made here that have not closed yet.</summary>
     public List<Popup>? PopupsList { get; set; }
 
     public bool HasNoPopup => PopupsList == null || PopupsList.Count == 0;
+
+    protected override bool NeedsBind => true;
+
+    public void Bind(MessageWindow messageWindowTemplate)
+    {
+        MessageWindowTemplate = messageWindowTemplate;
+        MarkBound();
+    }
 
     /// <summary>A message without answer buttons that closes itself after <paramref name="showTime"/> seconds.</summary>
     public MessageWindow? ShowMessage(string? caption, string? message, float showTime, Action? onComplete) =>

@@ -11,8 +11,17 @@ public sealed class SoundSwitch : Component
     public Sprite? OnSprite { get; set; }
     public Sprite? OffSprite { get; set; }
 
-    private UIButton? button;
+    private UIButton button = null!;
     private SoundPlayer? sound;
+
+    protected override bool NeedsBind => true;
+
+    /// <summary>The mute button itself, whose picture shows the setting.</summary>
+    public void Bind(UIButton button)
+    {
+        this.button = button;
+        MarkBound();
+    }
 
     /// <summary>Switches sound and music off when either is on, otherwise both on.</summary>
     public static void Toggle(SoundPlayer? sound)
@@ -31,12 +40,9 @@ public sealed class SoundSwitch : Component
 
     protected override void Start()
     {
-        button = GetComponent<UIButton>();
-        if (button != null)
-        {
-            button.Clicked += Toggle;
-        }
+        button.Clicked += Toggle;
 
+        // The world's sound player, when it has one: a scene may run silent.
         sound = World.GetService<SoundPlayer>();
         if (sound.Exists())
         {
@@ -49,11 +55,7 @@ public sealed class SoundSwitch : Component
 
     protected override void OnDestroy()
     {
-        if (button != null)
-        {
-            button.Clicked -= Toggle;
-        }
-
+        button.Clicked -= Toggle;
         if (sound != null)
         {
             sound.ChangeSoundOnEvent -= Show;
@@ -63,11 +65,6 @@ public sealed class SoundSwitch : Component
 
     private void Show(bool changed)
     {
-        if (button == null)
-        {
-            return;
-        }
-
         var on = sound.Exists() && (sound.SoundOn || sound.MusicOn);
         button.NormalSprite = on ? OnSprite : OffSprite;
         button.PressedSprite = button.NormalSprite;

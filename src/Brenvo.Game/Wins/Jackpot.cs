@@ -385,7 +385,7 @@ public sealed class Jackpot : Component
     {
         var format = CoinFormat.Of(World).Format;
         amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
-        AmountTextMesh.WriteNumber(amount, format, CultureInfo.CurrentCulture);
+        AmountTextMesh.WriteOptionalNumber(amount, format, CultureInfo.CurrentCulture);
     }
 
     private void RemoveCelebration()

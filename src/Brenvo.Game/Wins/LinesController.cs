@@ -154,7 +154,7 @@ public sealed class LinesController : Component
 
             // A line placed without a show gets a plain one, so that every line can be lit and played.
             var show = Lines[i].GetComponent<LineShow>() ?? Lines[i].GameObject.AddComponent<LineShow>();
-            show.InitStart(SlotLineRendererTemplate);
+            show.Bind(Lines[i], this, SlotLineRendererTemplate);
             shows.Add(show);
         }
 

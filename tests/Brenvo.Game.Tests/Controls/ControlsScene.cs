@@ -120,7 +120,7 @@ internal sealed class ControlsScene
         Controls.Bet.Bind(payLines, null, 0);
         var bar = world.CreateObject("Menu");
         Menu = bar.AddComponent<SlotMenuController>();
-        Menu.Buttons = [world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()];
+        Menu.Bind([world.CreateObject("Settings", bar.Transform).AddComponent<UIButton>()]);
         Controls.Switch.Bind(Menu, payLines, Spin, AutoSpin);
         configure?.Invoke(Controls);
     }

@@ -19,10 +19,7 @@ public class LampFlashTests
         {
             group = world.CreateObject("Lamps").AddComponent<LampGroup>();
             group.StepTime = stepTime;
-            for (var i = 0; i < 9; i++)
-            {
-                group.Lamps.Add(world.CreateObject("Lamp", group.Transform).AddComponent<SpriteRenderer>());
-            }
+            group.Bind([.. Enumerable.Range(0, 9).Select(_ => world.CreateObject("Lamp", group.Transform).AddComponent<SpriteRenderer>())]);
         });
         host.LoadScene(0);
         host.Step();

@@ -47,23 +47,23 @@ public class WalletDisplayTests
     public void TheLevelBarFillsTowardsTheProgressAndANewLevelEmptiesItAndOffersItsReward()
     {
         var (scene, display, gui) = LevelScene();
-        Assert.Equal("1", display.LevelText!.Text);
-        Assert.Equal(0f, display.ProgressBar!.FillAmount);
+        Assert.Equal("1", display.Level.Text);
+        Assert.Equal(0f, display.Bar.FillAmount);
 
         scene.Player.AddLevelProgress(40f);
-        Assert.Equal("40%", display.ProgressText!.Text);
+        Assert.Equal("40%", display.Progress.Text);
         var fills = new List<float>();
         for (var i = 0; i < 60; i++)
         {
             scene.Host.Step();
-            fills.Add(display.ProgressBar.FillAmount);
+            fills.Add(display.Bar.FillAmount);
         }
 
         Assert.True(fills.SequenceEqual(fills.Order()) && fills[0] < 0.4f, "the bar does not fill up step by step");
         Assert.Equal(0.4f, fills[^1], 3);
 
         scene.Player.AddLevelProgress(65f);
-        Assert.Equal(("2", 0f, "0%"), (display.LevelText.Text, display.ProgressBar.FillAmount, display.ProgressText.Text));
+        Assert.Equal(("2", 0f, "0%"), (display.Level.Text, display.Bar.FillAmount, display.Progress.Text));
         scene.Host.RunSeconds(0.5f);
         var window = (MessageWindow)gui.PopupsList!.Single();
         Assert.Equal(("3,000", "2"), (window.Caption, window.Message));
@@ -97,29 +97,37 @@ public class WalletDisplayTests
             var canvas = player.World.CreateObject("Canvas").AddComponent<Canvas>();
             var display = player.World.CreateObject("Balance", canvas.Transform).AddComponent<BalanceDisplay>();
             text = player.World.CreateObject("BalanceText", display.Transform).AddComponent<UIText>();
-            display.BalanceAmountText = text;
+            display.Bind(text);
         });
         scene.Host.Step();
         return (scene, text!);
     }
 
-    private static (WalletScene Scene, LevelDisplay Display, PopupManager Gui) LevelScene()
+    private static (WalletScene Scene, LevelParts Display, PopupManager Gui) LevelScene()
     {
-        LevelDisplay? display = null;
+        LevelParts? display = null;
         PopupManager? gui = null;
         var scene = WalletScene.Start(saveData: false, configure: player =>
         {
             var world = player.World;
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
-            display = world.CreateObject("Level", canvas.Transform).AddComponent<LevelDisplay>();
-            display.LevelText = world.CreateObject("LevelText", display.Transform).AddComponent<UIText>();
-            display.ProgressText = world.CreateObject("LevelProgressText", display.Transform).AddComponent<UIText>();
-            display.ProgressBar = world.CreateObject("LevelFill", display.Transform).AddComponent<UIImage>();
-            display.ProgressBar.Fill = ImageFill.Horizontal;
+            var level = world.CreateObject("Level", canvas.Transform).AddComponent<LevelDisplay>();
+            var text = world.CreateObject("LevelText", level.Transform).AddComponent<UIText>();
+            var progress = world.CreateObject("LevelProgressText", level.Transform).AddComponent<UIText>();
+            var bar = world.CreateObject("LevelFill", level.Transform).AddComponent<UIImage>();
+            bar.Fill = ImageFill.Horizontal;
+            var badge = world.CreateObject("LevelBadge", level.Transform);
+            var badgeText = badge.AddComponent<UIText>();
+            var star = world.CreateObject("LevelStarButton", level.Transform).AddComponent<UIButton>();
+            var template = MessageWindow.CreateDefaultTemplate(world);
+            level.Bind(text, bar, progress, badge, badgeText, star, template);
+            display = new LevelParts(text, bar, progress);
             gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
-            gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
+            gui.Bind(template);
         });
         scene.Host.Step();
         return (scene, display!, gui!);
     }
+
+    private sealed record LevelParts(UIText Level, UIImage Bar, UIText Progress);
 }

@@ -46,7 +46,7 @@ public class WinObjectTests
     [Fact]
     public void ABlinkOfCountZeroBlinksOnceInHalfASecondAndStops()
     {
-        var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [Blink(slot.World, 0)]);
+        var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [Blink(slot, 0)]);
         var tile = scene.TileShowsOf(1)[0];
         tile.ShowWinObject(scene.Show.WinTag);
         var glow = tile.WinObject!.GetComponent<SpriteRenderer>()!;
@@ -192,7 +192,7 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var world = World(scene);
-        var template = WinShowTemplates.CreateWinObject(world, kind);
+        var template = WinShowTemplates.CreateWinObject(world, scene.Fixture.Slot, kind);
         var holder = world.CreateObject("NoTile", scene.Fixture.Slot.Transform);
         var made = world.Instantiate(template.GameObject, holder.Transform).GetComponent<WinSymbolBehavior>()!;
         scene.Host.StepFrames(30);
@@ -293,9 +293,9 @@ public class WinObjectTests
         return look;
     }
 
-    private static WinSymbolBehavior Blink(World world, int count)
+    private static WinSymbolBehavior Blink(SlotController slot, int count)
     {
-        var template = WinShowTemplates.CreateWinObject(world, WinObjectKind.Blink);
+        var template = WinShowTemplates.CreateWinObject(slot.World, slot, WinObjectKind.Blink);
         ((WinSpriteBlinkBehavior)template).Count = count;
         return template;
     }

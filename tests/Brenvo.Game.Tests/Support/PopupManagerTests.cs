@@ -117,6 +117,7 @@ public class PopupManagerTests
     {
         var scene = PopupScene.Start();
         var gui = scene.World.CreateObject("Gui 2").AddComponent<PopupManager>();
+        gui.Bind(scene.Gui.MessageWindowTemplate);
         var sound = scene.World.CreateObject("Sound 2").AddComponent<SoundPlayer>();
         scene.Host.Step();
 
@@ -130,9 +131,8 @@ public class PopupManagerTests
     public void Without_a_template_no_window_is_made_and_the_log_says_so()
     {
         var scene = PopupScene.Start();
-        scene.Gui.MessageWindowTemplate = null;
 
-        Assert.Null(scene.Gui.ShowMessage("", "You have no money.", 1.5f, null));
+        Assert.Null(scene.Gui.ShowMessage(null, "", "You have no money.", 1.5f, null));
         Assert.True(scene.Gui.HasNoPopup);
         Assert.True(scene.Host.Capture.Contains("MessageWindowTemplate"));
     }

@@ -27,7 +27,7 @@ internal sealed class PopupScene
         {
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
             scene.Gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
-            scene.Gui.MessageWindowTemplate = MessageWindow.CreateDefaultTemplate(world);
+            scene.Gui.Bind(MessageWindow.CreateDefaultTemplate(world));
             scene.Sound = world.CreateObject("Sound").AddComponent<SoundPlayer>();
             scene.Sound.OpenWindow = OpenSound;
             scene.Sound.CloseWindow = CloseSound;

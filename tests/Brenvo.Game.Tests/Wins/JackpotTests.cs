@@ -318,7 +318,7 @@ public class JackpotTests
             display.MachineID = "test";
             display.JackpotName = "GRAND";
             display.DefaultValue = 1000;
-            display.AmountText = world.CreateObject("Amount", display.Transform).AddComponent<UIText>();
+            display.Bind(world.CreateObject("Amount", display.Transform).AddComponent<UIText>(), null);
         });
         host.LoadScene(0);
         host.Step();
