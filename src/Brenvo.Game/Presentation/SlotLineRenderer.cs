@@ -26,11 +26,11 @@ public class SlotLineRenderer : Component
     public float FlashMinimumAlpha { get; set; }
 
     private readonly List<Renderer> parts = [];
+    private readonly List<Color> partColors = [];
     private LineShow lineShow = null!;
 
     // Hand-placed points of the line on the same object, when the template has them.
     private LineCreator? lineCreator;
-    private readonly List<Color> partColors = [];
     private Action<float>? flashUpdate;
     private Action? burnDelayEnd;
     private Action<float>? burnUpdate;

@@ -18,6 +18,7 @@ public sealed class WinSpriteScaleBehavior : WinSymbolBehavior
     private Action<Action>? shrink;
     private Action<Action>? restore;
 
+    // A win object without a tile has none to pulse; a tile that has gone takes its win object with it.
     public override void PlayWin()
     {
         if (!Symbol.Exists())
