@@ -34,7 +34,7 @@ public class GameMeasurementTests
 
     [Theory]
     [MemberData(nameof(CrossCheckMachines))]
-    public void TheExhaustiveCountOfTheSceneIsThatOfTheCalculatorsFigures(string name)
+    public void The_exhaustive_count_of_the_scene_is_that_of_the_calculators_figures(string name)
     {
         var machine = crossCheck[name];
         var scene = new MeasuredScene(machine);
@@ -71,7 +71,7 @@ public class GameMeasurementTests
     }
 
     [Fact]
-    public void TheSimulationPlays10000SpinsAndLogsItsBetsAndPayout()
+    public void The_simulation_plays_10000_spins_and_logs_its_bets_and_payout()
     {
         var machine = crossCheck["wild, scatters, several rows per line"];
         var scene = new MeasuredScene(machine);

@@ -7,7 +7,7 @@ namespace Brenvo.Payout.Tests;
 public class GamePaysTheFiguresTests
 {
     [Fact]
-    public void EverySpinOfTheFeatureMachineHeadlessPaysWhatTheModelEvaluatesAtItsStopsWithExpandedWildsHeldReelsAndPots()
+    public void Every_spin_of_the_feature_machine_headless_pays_what_the_model_evaluates_at_its_stops_with_expanded_wilds_held_reels_and_pots()
     {
         // Jackpots won often enough to be paid several times; reels held now and then while the auto spins run.
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), "content", "machines", "bonanza.json")).Machine!;

@@ -15,7 +15,7 @@ public class HoldFiguresTests
 
     [Theory]
     [MemberData(nameof(HeldMachines))]
-    public void EveryHeldPositionReturnsWhatTheReferenceCountsOverTheOtherReelsAndTheBestAndWorstAreTheirExtremes(string fixture, int maxHold)
+    public void Every_held_position_returns_what_the_reference_counts_over_the_other_reels_and_the_best_and_worst_are_their_extremes(string fixture, int maxHold)
     {
         var (machine, options) = All[fixture]();
         machine.Hold = new HoldSettings { MaxHold = maxHold, BetMultiplier1 = 2, BetMultiplier2 = 3, BetMultiplier3 = 5 };
@@ -110,7 +110,7 @@ public class HoldFiguresTests
     }
 
     [Fact]
-    public void AHoldThatPaysMoreThanItsBetAtTheStartPotOrOnceAGrowingPotIsLargeEnoughIsWarnedAbout()
+    public void A_hold_that_pays_more_than_its_bet_at_the_start_pot_or_once_a_growing_pot_is_large_enough_is_warned_about()
     {
         // Line 0 0 pays 8 of a bet of 1; held on its 0, reel 0 makes it one in four for three times the bet.
         var machine = Machine([[0, 1, 1, 1], [0, 1, 1, 1]], ["0;0;"], [Row([0, 0], 8)], symbols: 2);

@@ -7,14 +7,14 @@ namespace Brenvo.Payout.Tests;
 public class LoaderLimitsTests
 {
     [Fact]
-    public void TheLimitsOfTheLoaderFitTheLimitsOfThePayoutLookup()
+    public void The_limits_of_the_loader_fit_the_limits_of_the_payout_lookup()
     {
         Assert.True(Math.Pow(MachineLimits.MaxSymbols, MachineLimits.MaxReels) <= PayoutModel.MaxTupleCount);
         Assert.True(MachineLimits.MaxFullPayRows < PayoutModel.VariableKind);
     }
 
     [Fact]
-    public void AMachineAtTheLimitsLoadsAndItsPayoutModelIsBuilt()
+    public void A_machine_at_the_limits_loads_and_its_payout_model_is_built()
     {
         // Every symbol on every reel, 1,024 lines, and 132 rows of five substitutable symbols: 132 × 31 = 4,092 full rows.
         var text = new StringBuilder("{\"machineID\":\"limits\",\"useWild\":true,\"wild_id\":31,\"useWildInFirstPosition\":true,\"symbols\":[");

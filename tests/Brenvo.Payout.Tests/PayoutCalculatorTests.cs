@@ -8,7 +8,7 @@ public class PayoutCalculatorTests
 {
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void TheFastEnumerationCountsExactlyWhatTheRowByRowReferenceCounts(string fixture)
+    public void The_fast_enumeration_counts_exactly_what_the_row_by_row_reference_counts(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -20,7 +20,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void EveryRowsShareIsTheReferencesAndTheSharesAddUpToTheWin(string fixture)
+    public void Every_rows_share_is_the_references_and_the_shares_add_up_to_the_win(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -47,7 +47,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void EveryLineSeesEachTupleAsOftenAsTheProductOfTheCountsOfItsCellsSymbols(string fixture)
+    public void Every_line_sees_each_tuple_as_often_as_the_product_of_the_counts_of_its_cells_symbols(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -83,7 +83,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void WithoutMultipliersTheFactorisedSumsAreTheEnumeratedOnes(string fixture)
+    public void Without_multipliers_the_factorised_sums_are_the_enumerated_ones(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -113,7 +113,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void OneWindowEvaluatedAloneWinsWhatTheEnumerationCountedForIt(string fixture)
+    public void One_window_evaluated_alone_wins_what_the_enumeration_counted_for_it(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -183,7 +183,7 @@ public class PayoutCalculatorTests
 
     [Theory]
     [MemberData(nameof(CountedWindowByWindow))]
-    public void TheWalkOfAMachineFileCountsWhatEveryWindowEvaluatedAloneCounted(string file, string jackpots, string counted)
+    public void The_walk_of_a_machine_file_counts_what_every_window_evaluated_alone_counted(string file, string jackpots, string counted)
     {
         // Counted before machine files had jackpots of their own: the built-in machine's is left out.
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), file)).Machine!;
@@ -194,7 +194,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void AReelShowingAWildIsAllWildForTheLinesTheScattersAndTheJackpots()
+    public void A_reel_showing_a_wild_is_all_wild_for_the_lines_the_scatters_and_the_jackpots()
     {
         // Two reels of two rows (the bottom row shows the stop, the top one the next); 2 is the wild, 3 the scatter.
         // Reel 0 shows the wild at stops 0 and 1, at stop 1 beside the scatter; reel 1 never shows one.
@@ -230,7 +230,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheMachinesJackpotsPayTheirStartTimesTheirChanceAndTheirGrowthEverySpinAndAPotLargeEnoughMakesASpinBreakEven()
+    public void The_machines_jackpots_pay_their_start_times_their_chance_and_their_growth_every_spin_and_a_pot_large_enough_makes_a_spin_break_even()
     {
         var (machine, _) = All["scatters and free spins"]();
         machine.Jackpots =
@@ -274,7 +274,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheSumsDoNotDependOnHowManyCoresShareTheWork()
+    public void The_sums_do_not_depend_on_how_many_cores_share_the_work()
     {
         var (machine, options) = All["five short reels"]();
         var model = PayoutModel.Create(machine, options);
@@ -284,7 +284,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheLookupGivesEveryTupleTheRowTheRowByRowSearchGivesOnTheDefaultMachineAndTheRowHitsWeighThem()
+    public void The_lookup_gives_every_tuple_the_row_the_row_by_row_search_gives_on_the_default_machine_and_the_row_hits_weigh_them()
     {
         var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
         var full = model.PayTableFull.ToList();
@@ -323,7 +323,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void AProductOfMultipliersPastTheCapIsPaidCappedAsTheGamePaysItAndTheSheetSaysWhere()
+    public void A_product_of_multipliers_past_the_cap_is_paid_capped_as_the_game_pays_it_and_the_sheet_says_where()
     {
         var (machine, options) = All["multipliers beyond the cap"]();
         var report = PayoutCalculator.Calculate(machine, options);
@@ -337,7 +337,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void AMachineTooLargeForTheLookupGetsItsFactorisedSheetAndTheExactWalkSaysWhatToUseInstead()
+    public void A_machine_too_large_for_the_lookup_gets_its_factorised_sheet_and_the_exact_walk_says_what_to_use_instead()
     {
         // Forty symbols on each of five reels: 40^5 tuples, more than the lookup holds.
         int[] Strip() => [.. Enumerable.Range(0, 40)];
@@ -354,7 +354,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheOlderExhaustiveCountOverTriplesGivesTheSameReturnAndWins()
+    public void The_older_exhaustive_count_over_triples_gives_the_same_return_and_wins()
     {
         var (machine, options) = All["scatters and free spins"]();
         machine.Reels!.ForEach(r => r.Rows = 3);
@@ -392,7 +392,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheAnalyticPayTableSumsAreThoseOfTheRowsChancesFromTheSymbolShares()
+    public void The_analytic_pay_table_sums_are_those_of_the_rows_chances_from_the_symbol_shares()
     {
         var model = PayoutModel.Create(MachineLoader.LoadDefault().Machine!);
         var report = PayoutCalculator.CalculateAnalytic(model);
@@ -404,7 +404,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void ARowOfAnySymbolOnEveryReelMatchesEveryWindowAndPaysAHundredTimesItsPay()
+    public void A_row_of_any_symbol_on_every_reel_matches_every_window_and_pays_a_hundred_times_its_pay()
     {
         var machine = Machine([[0, 1, 2], [2, 0], [1, 1, 0, 2]], ["0;0;0;", "0;0;0;"], [Row([-1, -1, -1], 7)], symbols: 3);
         var report = PayoutCalculator.Calculate(machine);
@@ -416,7 +416,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void ASymbolOnThreeOfThirtyStopsOfThreeReelsIsOneInAThousandAndPaysTenPercentAtAHundred()
+    public void A_symbol_on_three_of_thirty_stops_of_three_reels_is_one_in_a_thousand_and_pays_ten_percent_at_a_hundred()
     {
         int[] Strip(int reel) => [.. Enumerable.Range(0, 30).Select(p => p % 10 == reel ? 0 : 1)];
         var machine = Machine([Strip(0), Strip(3), Strip(6), Strip(1), Strip(2)], ["0;0;0;0;0;"], [Row([0, 0, 0, -1, -1], 100)], symbols: 2);
@@ -427,7 +427,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void AStripOfABAGivesATwoThirdsAndBOneThirdAndOtherSymbolsNothing()
+    public void A_strip_of_ABA_gives_a_two_thirds_and_b_one_third_and_other_symbols_nothing()
     {
         var machine = Machine([[0, 1, 0], [2, 3]], ["0;0;"], [Row([0, 2], 1)]);
         var report = PayoutCalculator.Calculate(machine);
@@ -435,7 +435,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void FreeSpinsReplayTheBaseGameSoTheirValueFollowsFromTheGeometricSeries()
+    public void Free_spins_replay_the_base_game_so_their_value_follows_from_the_geometric_series()
     {
         // Half the spins pay 2, the other half pay nothing but a free spin: every paid spin ends with exactly one win of 2.
         var machine = Machine([[0, 1]], ["0;"], [Row([0], 2), Row([1], 0, 1)], symbols: 2);
@@ -448,7 +448,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void AMachineGivingAFreeSpinPerSpinOrMoreIsWarnedAboutAsASeriesThatNeverEnds()
+    public void A_machine_giving_a_free_spin_per_spin_or_more_is_warned_about_as_a_series_that_never_ends()
     {
         var machine = Machine([[0, 1]], ["0;"], [Row([0], 2, 1), Row([1], 0, 1)], symbols: 2);
         var report = PayoutCalculator.Calculate(machine);
@@ -458,7 +458,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void FreeSpinsThatScaleWithTheLineBetAreGivenForTheChosenLineBet()
+    public void Free_spins_that_scale_with_the_line_bet_are_given_for_the_chosen_line_bet()
     {
         var (machine, _) = All["line bet scaling"]();
         var one = PayoutCalculator.Calculate(machine, new PayoutOptions { LineBet = 1 });
@@ -469,7 +469,7 @@ public class PayoutCalculatorTests
     }
 
     [Fact]
-    public void TheDefaultMachineReturnsBetween94And97PercentAndWinsOnATwentyToFortyPercentOfSpins()
+    public void The_default_machine_returns_between_94_and_97_percent_and_wins_on_a_twenty_to_forty_percent_of_spins()
     {
         var report = PayoutCalculator.Calculate(MachineLoader.LoadDefault().Machine!);
         Assert.InRange(report.TotalReturnPercent, 94, 97);

@@ -22,7 +22,7 @@ public class PayoutSimulatorTests
 
     [Theory]
     [MemberData(nameof(Machines))]
-    public void SimulatedFiguresLieWithinTheirIntervalOfTheExactOnes(string fixture, long spins)
+    public void Simulated_figures_lie_within_their_interval_of_the_exact_ones(string fixture, long spins)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -55,7 +55,7 @@ public class PayoutSimulatorTests
 
     [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
-    public void EveryWindowPaysInTheSimulationWhatItPaysEvaluatedByItsLines(string fixture)
+    public void Every_window_pays_in_the_simulation_what_it_pays_evaluated_by_its_lines(string fixture)
     {
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
@@ -83,7 +83,7 @@ public class PayoutSimulatorTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameFiguresOnOneCoreOrOnAll()
+    public void The_same_seed_gives_the_same_figures_on_one_core_or_on_all()
     {
         var (machine, options) = All["scatters and free spins"]();
         var model = PayoutModel.Create(machine, options);
@@ -96,7 +96,7 @@ public class PayoutSimulatorTests
     }
 
     [Fact]
-    public void ThePotsArePaidAsOneLongPlayWhateverTheCoresAndEveryCoinTheyGrewByIsPaidButTheLastPotsGrowth()
+    public void The_pots_are_paid_as_one_long_play_whatever_the_cores_and_every_coin_they_grew_by_is_paid_but_the_last_pots_growth()
     {
         var (machine, options) = All["jackpots"]();
         var model = PayoutModel.Create(machine, options);
@@ -121,7 +121,7 @@ public class PayoutSimulatorTests
     }
 
     [Fact]
-    public void TheRunningReturnEndsAtTheReturnOfAllPaidSpins()
+    public void The_running_return_ends_at_the_return_of_all_paid_spins()
     {
         var (machine, options) = All["scatters and free spins"]();
         var model = PayoutModel.Create(machine, options);
@@ -133,7 +133,7 @@ public class PayoutSimulatorTests
     }
 
     [Fact]
-    public void FreeSpinsThatNeverEndAreCutOffAtTheLimitOfAPaidSpin()
+    public void Free_spins_that_never_end_are_cut_off_at_the_limit_of_a_paid_spin()
     {
         var machine = Machine([[0]], ["0;"], [Row([0], 1, 1)], symbols: 1);
         var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 1, 1);
@@ -142,7 +142,7 @@ public class PayoutSimulatorTests
     }
 
     [Fact]
-    public void EveryWindowOfAOneStopMachineIsTheSameSpin()
+    public void Every_window_of_a_one_stop_machine_is_the_same_spin()
     {
         var machine = Machine([[0, 1], [1], [0]], ["0;0;0;"], [Row([0, 1, 0], 4)], symbols: 2);
         var simulated = PayoutSimulator.Simulate(PayoutModel.Create(machine), 100_000, 5);

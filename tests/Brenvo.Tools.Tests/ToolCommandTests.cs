@@ -13,7 +13,7 @@ public sealed class ToolCommandTests : IDisposable
     public void Dispose() => files.Dispose();
 
     [Fact]
-    public void ParPrintsTheSheetWithTheExactFiguresOfTheMachine()
+    public void Par_prints_the_sheet_with_the_exact_figures_of_the_machine()
     {
         var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.SmallMachine).Machine!);
         var (code, output, error) = ToolRun.Run("par", ToolRun.SmallMachine);
@@ -30,7 +30,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParWritesTheSummaryAndOneEntryPerRowAsJson()
+    public void Par_writes_the_summary_and_one_entry_per_row_as_json()
     {
         var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.SmallMachine).Machine!);
         var path = files.InFolder("small.par.json");
@@ -63,7 +63,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParWritesTheSheetAsCsvTablesWithTheirOwnHeaders()
+    public void Par_writes_the_sheet_as_csv_tables_with_their_own_headers()
     {
         var path = files.InFolder("small.par.csv");
         var (code, _, _) = ToolRun.Run("par", ToolRun.SmallMachine, "--csv", path);
@@ -74,7 +74,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParMeasuresJackpotsGivenOnTheCommandLine()
+    public void Par_measures_jackpots_given_on_the_command_line()
     {
         var (code, output, _) = ToolRun.Run("par", ToolRun.SmallMachine, "--jackpot", "sevens=seven:4", "--jackpot", "any6=any:6");
         Assert.Equal(0, code);
@@ -83,7 +83,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParOfTheFeatureMachineGivesItsJackpotsFromTheFileItsHoldsAndTheirWarningsAndWritesThemAsJson()
+    public void Par_of_the_feature_machine_gives_its_jackpots_from_the_file_its_holds_and_their_warnings_and_writes_them_as_json()
     {
         var machine = MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!;
         var report = PayoutCalculator.Calculate(machine);
@@ -114,7 +114,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void AJackpotOnTheCommandLineNamedLikeOneOfTheFileChangesItsConditionAndKeepsItsPot()
+    public void A_jackpot_on_the_command_line_named_like_one_of_the_file_changes_its_condition_and_keeps_its_pot()
     {
         var (code, output, _) = ToolRun.Run("par", ToolRun.DefaultMachine, "--jackpot", "JACKPOT=seven:4", "--jackpot", "bells=bell:5");
         Assert.Equal(0, code);
@@ -125,7 +125,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ValidateNamesTheMachineItAccepts()
+    public void Validate_names_the_machine_it_accepts()
     {
         var (code, output, error) = ToolRun.Run("validate", ToolRun.DefaultMachine);
         Assert.Equal(0, code);
@@ -143,7 +143,7 @@ public sealed class ToolCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void ABrokenFileIsRefusedWithTheLoadersMessagesAndNoStackTrace(string command, string text)
+    public void A_broken_file_is_refused_with_the_loaders_messages_and_no_stack_trace(string command, string text)
     {
         var path = files.WriteFile("broken.json", text);
         var problems = MachineLoader.LoadFile(path).Problems;
@@ -156,7 +156,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileIsRefusedNamingThePath()
+    public void A_missing_file_is_refused_naming_the_path()
     {
         var path = files.InFolder("nowhere.json");
         var (code, _, error) = ToolRun.Run("par", path);
@@ -174,7 +174,7 @@ public sealed class ToolCommandTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadOptions))]
-    public void ABadOptionIsRefusedWithWhatToWriteInstead(string[] options, string message)
+    public void A_bad_option_is_refused_with_what_to_write_instead(string[] options, string message)
     {
         var (code, _, error) = ToolRun.Run(["par", ToolRun.SmallMachine, .. options]);
         Assert.NotEqual(0, code);
@@ -182,7 +182,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SimulatePrintsTheFiguresBesideTheExactOnesAndDrawsBothPlots()
+    public void Simulate_prints_the_figures_beside_the_exact_ones_and_draws_both_plots()
     {
         var plot = files.InFolder("convergence.png");
         var histogram = files.InFolder("sizes.png");
@@ -199,7 +199,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SimulateOfTheFeatureMachinePlaysItsPotsBesideTheExactReturnWithJackpots()
+    public void Simulate_of_the_feature_machine_plays_its_pots_beside_the_exact_return_with_jackpots()
     {
         var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!);
         var (code, output, error) = ToolRun.Run("simulate", ToolRun.FeatureMachine, "--spins", "40000", "--no-plots");
@@ -211,7 +211,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SimulateOfALongCyclePlaysWithoutTheExactPassAndSaysTheExactFiguresAreLeftOut()
+    public void Simulate_of_a_long_cycle_plays_without_the_exact_pass_and_says_the_exact_figures_are_left_out()
     {
         var (code, output, error) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-240.json"), "--spins", "20000", "--no-plots");
         Assert.Equal(0, code);
@@ -222,7 +222,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SimulateWithExactSetsTheExactFiguresBesideItsOwnWhateverTheCycle()
+    public void Simulate_with_exact_sets_the_exact_figures_beside_its_own_whatever_the_cycle()
     {
         var (code, output, _) = ToolRun.Run("simulate", ToolRun.StressMachine("strips-120.json"), "--spins", "20000", "--no-plots", "--exact");
         Assert.Equal(0, code);
@@ -231,7 +231,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void AnAnalyticSheetGivesTheFactorisedFiguresOfAMachineAtTheLoadersLimitsAndSaysWhatItLeavesOut()
+    public void An_analytic_sheet_gives_the_factorised_figures_of_a_machine_at_the_loaders_limits_and_says_what_it_leaves_out()
     {
         // As many symbols as the loader allows, each once on every strip: a lookup of 32^5 tuples, the largest there is.
         var symbols = string.Join(", ", Enumerable.Range(0, MachineLimits.MaxSymbols).Select(s => $"{{ \"name\": \"s{s}\", \"iconSprite\": \"symbol_{s}\" }}"));
@@ -250,7 +250,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void TheSameSeedSimulatesTheSameFigures()
+    public void The_same_seed_simulates_the_same_figures()
     {
         string Table(string output) => string.Join("\n", output.Split('\n').Where(l => l.StartsWith('│')));
         var first = ToolRun.Run("simulate", ToolRun.SmallMachine, "--spins", "30000", "--seed", "9", "--no-plots", "--threads", "1");
@@ -259,7 +259,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void SimulateRefusesAMachineWhoseFreeSpinsNeverEnd()
+    public void Simulate_refuses_a_machine_whose_free_spins_never_end()
     {
         var path = files.WriteFile("endless.json", """
             { "machineID": "endless", "symbols": [ { "name": "a", "iconSprite": "symbol_a" } ],
@@ -272,7 +272,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void TheToolsAndTheGameGiveOneVerdictNamingTheFileAndThePlace()
+    public void The_tools_and_the_game_give_one_verdict_naming_the_file_and_the_place()
     {
         // Six thousand pay rows: once refused by the payout figures alone, naming no file, and played by the game.
         var rows = string.Join(", ", Enumerable.Range(1, 6000).Select(i => $"{{ \"line\": [0], \"pay\": {i} }}"));
@@ -292,7 +292,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ValidateAcceptsARowTheGamePlaysAsWrittenWithAWarningLine()
+    public void Validate_accepts_a_row_the_game_plays_as_written_with_a_warning_line()
     {
         var path = files.WriteFile("any.json", """
             { "machineID": "any", "symbols": [ { "name": "a", "iconSprite": "symbol_a" } ],
@@ -305,7 +305,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void ParRefusesAnHourOfWorkAtOncePointingToTheAnalyticSumsButWalksALongCycleThatIsDecidedEarly()
+    public void Par_refuses_an_hour_of_work_at_once_pointing_to_the_analytic_sums_but_walks_a_long_cycle_that_is_decided_early()
     {
         // Long strips: 400 stops make 10^13 combinations, 1,000 stops 10^15. With one line whose row is decided by the
         // third reel the walk is quick, so it is measured; with every path through four rows, lines stay open to the
@@ -339,7 +339,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void TheTimeEstimateGrowsWithTheCycleTheLinesAndTheOpenRows()
+    public void The_time_estimate_grows_with_the_cycle_the_lines_and_the_open_rows()
     {
         var small = MachineLoader.LoadFile(ToolRun.SmallMachine).Machine!;
         var one = PayoutTimeEstimate.Of(small, new PayoutOptions { MaxDegreeOfParallelism = 1 });
@@ -354,7 +354,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void AShortFuzzingRunFindsNoCrashNoHangAndNoAcceptedFileThatFailsToSpin()
+    public void A_short_fuzzing_run_finds_no_crash_no_hang_and_no_accepted_file_that_fails_to_spin()
     {
         var keep = files.InFolder("failed");
         var (code, output, error) = ToolRun.Run("fuzz", "--files", "400", "--spins", "20", "--seed", "7", "--keep", keep);
@@ -367,7 +367,7 @@ public sealed class ToolCommandTests : IDisposable
     }
 
     [Fact]
-    public void TheMutationsOfOneSeedAreTheSameFilesEveryTimeAndCoverEveryKind()
+    public void The_mutations_of_one_seed_are_the_same_files_every_time_and_cover_every_kind()
     {
         var mutator = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);
         var again = new MachineMutator([MachineLoader.ReadDefaultText(), MachineFuzz.SmallSeed], 3);

@@ -16,7 +16,7 @@ public sealed class EncodedPictureTests
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void TheSizeIsReadFromPngAndJpegHeadersAndAnythingElseIsNoPicture(string file, byte[] bytes, int width, int height)
+    public void The_size_is_read_from_png_and_jpeg_headers_and_anything_else_is_no_picture(string file, byte[] bytes, int width, int height)
     {
         var read = EncodedPicture.TryReadSize(bytes, out var w, out var h);
         var sprite = Sprite.FromEncoded("offer", bytes);
@@ -32,7 +32,7 @@ public sealed class EncodedPictureTests
     }
 
     [Fact]
-    public void APaintedSpriteCarriesNoFile() => Assert.Null(new Sprite("coin", 128, 128).EncodedImage);
+    public void A_painted_sprite_carries_no_file() => Assert.Null(new Sprite("coin", 128, 128).EncodedImage);
 
     internal static byte[] Png(int width, int height)
     {

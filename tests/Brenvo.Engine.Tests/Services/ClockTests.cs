@@ -3,7 +3,7 @@ namespace Brenvo.Engine.Tests;
 public sealed class ClockTests
 {
     [Fact]
-    public void AManualClockMovesOnlyWhenAdvancedOrSet()
+    public void A_manual_clock_moves_only_when_advanced_or_set()
     {
         var clock = new ManualWallClock(new DateTime(2026, 3, 28, 23, 59, 30), TimeSpan.FromHours(1));
 
@@ -28,7 +28,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void AManualStopwatchCountsOnlyWhileRunning()
+    public void A_manual_stopwatch_counts_only_while_running()
     {
         var stopwatch = new ManualStopwatch();
 

@@ -3,7 +3,7 @@ namespace Brenvo.Engine.Tests;
 public sealed class DataFolderLockTests
 {
     [Fact]
-    public void OneRunHoldsTheFolderAndASecondIsRefusedWithALineNamingItUntilTheFirstLetsGo()
+    public void One_run_holds_the_folder_and_a_second_is_refused_with_a_line_naming_it_until_the_first_lets_go()
     {
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");

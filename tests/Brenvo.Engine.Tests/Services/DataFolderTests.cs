@@ -19,7 +19,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheFolderComesFromTheFirstSourceThatIsSet(
+    public void The_folder_comes_from_the_first_source_that_is_set(
         string description, string? option, string? variable, string? xdg, string? home, string expected)
     {
         var environment = new Dictionary<string, string?>
@@ -33,7 +33,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void ARelativeOptionIsMadeAbsolute()
+    public void A_relative_option_is_made_absolute()
     {
         var resolved = DataFolder.Resolve("saves", new Dictionary<string, string?>());
 
@@ -41,7 +41,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void WithNothingSetTheErrorSaysWhatToPass()
+    public void With_nothing_set_the_error_says_what_to_pass()
     {
         var error = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, new Dictionary<string, string?>()));
 

@@ -5,7 +5,7 @@ namespace Brenvo.Engine.Tests;
 public sealed class JsonTests
 {
     [Fact]
-    public void APlainObjectRoundTripsWithItsFieldsInDeclarationOrder()
+    public void A_plain_object_round_trips_with_its_fields_in_declaration_order()
     {
         var table = new PayTable
         {
@@ -37,7 +37,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void BaseFieldsComeFirstAndPropertiesAndNonSerializedFieldsAreLeftOut()
+    public void Base_fields_come_first_and_properties_and_non_serialized_fields_are_left_out()
     {
         var text = Json.ToJson(new SpinRecord { bet = 5, winCoins = 20, isFreeSpin = true, note = "kept in memory" });
 
@@ -45,7 +45,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void MissingMembersKeepTheirDefaultsAndUnknownOnesAreIgnored()
+    public void Missing_members_keep_their_defaults_and_unknown_ones_are_ignored()
     {
         var offer = Json.FromJson<Offer>("{\"title\":\"Reels\",\"extra\":{\"a\":[1,2]},\"actif\":true}");
 
@@ -55,7 +55,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void PrettyTextIsIndentedWithUnixLineEnds()
+    public void Pretty_text_is_indented_with_unix_line_ends()
     {
         var text = Json.ToJson(new Strip { list = [3, 1] }, pretty: true);
 
@@ -67,7 +67,7 @@ public sealed class JsonTests
     [InlineData("{\n  \"list\": [1,\n    2\n    3]\n}", 4, 5, "($.list[2])")]
     [InlineData("{\"list\":[1,\"two\"]}", 1, 17, "($.list[1])")]
     [InlineData("", 1, 1, "")]
-    public void MalformedTextNamesTheLineAndColumn(string text, int line, int column, string member)
+    public void Malformed_text_names_the_line_and_column(string text, int line, int column, string member)
     {
         var error = Assert.Throws<JsonFormatException>(() => Json.FromJson<Strip>(text));
 
@@ -82,7 +82,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void HandWrittenTextMayHaveCommentsAndTrailingCommas()
+    public void Hand_written_text_may_have_comments_and_trailing_commas()
     {
         Assert.True(Json.TryFromJson<Strip>("{\n  // one symbol\n  \"list\": [4,],\n}", out var strip, out var error));
         Assert.Null(error);
@@ -90,7 +90,7 @@ public sealed class JsonTests
     }
 
     [Fact]
-    public void NullTextIsAFormatError()
+    public void Null_text_is_a_format_error()
     {
         Assert.Throws<JsonFormatException>(() => Json.FromJson<Strip>("null"));
     }
@@ -98,7 +98,7 @@ public sealed class JsonTests
     [Theory]
     [InlineData("de-DE")]
     [InlineData("fr-FR")]
-    public void NumbersAreWrittenTheSameInEveryCulture(string culture)
+    public void Numbers_are_written_the_same_in_every_culture(string culture)
     {
         var before = Thread.CurrentThread.CurrentCulture;
         Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo(culture);

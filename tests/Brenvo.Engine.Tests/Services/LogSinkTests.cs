@@ -3,7 +3,7 @@ namespace Brenvo.Engine.Tests;
 public sealed class LogSinkTests
 {
     [Fact]
-    public void TheFileLogAppendsTimeStampedLinesAcrossRuns()
+    public void The_file_log_appends_time_stamped_lines_across_runs()
     {
         using var folder = new TempFolder();
         var clock = new ManualWallClock(new DateTime(2026, 12, 23, 4, 15, 0, 250));
@@ -32,7 +32,7 @@ public sealed class LogSinkTests
     }
 
     [Fact]
-    public void ALogFileThatCannotBeOpenedIsToldInOneSentenceNamingItAndTheGameGoesOnWithoutIt()
+    public void A_log_file_that_cannot_be_opened_is_told_in_one_sentence_naming_it_and_the_game_goes_on_without_it()
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("brenvo.log"));
@@ -46,7 +46,7 @@ public sealed class LogSinkTests
     [InlineData(LogLevel.Info, "out")]
     [InlineData(LogLevel.Warning, "err")]
     [InlineData(LogLevel.Error, "err")]
-    public void TheConsoleSendsWarningsAndErrorsToStandardError(LogLevel level, string stream)
+    public void The_console_sends_warnings_and_errors_to_standard_error(LogLevel level, string stream)
     {
         var output = new StringWriter();
         var error = new StringWriter();

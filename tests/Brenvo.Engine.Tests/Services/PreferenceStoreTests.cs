@@ -20,7 +20,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void MissingKeysServeTheCallersDefault(string kind)
+    public void Missing_keys_serve_the_callers_default(string kind)
     {
         var store = Create(kind);
 
@@ -34,7 +34,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void AKeyHoldsOneKindAndOtherKindsReadAsTheDefault(string kind)
+    public void A_key_holds_one_kind_and_other_kinds_read_as_the_default(string kind)
     {
         var store = Create(kind);
         store.SetInt("x", 7);
@@ -57,7 +57,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void DeleteKeyRemovesOneKeyAndDeleteAllRemovesEvery(string kind)
+    public void Delete_key_removes_one_key_and_delete_all_removes_every(string kind)
     {
         var store = Create(kind);
         store.SetInt("a", 1);
@@ -79,7 +79,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void KeysAreCaseSensitive(string kind)
+    public void Keys_are_case_sensitive(string kind)
     {
         var store = Create(kind);
         store.SetInt("Coins", 1);

@@ -10,7 +10,7 @@ public sealed class RandomSourceTests
     [InlineData(-5, 5)]
     [InlineData(int.MinValue, int.MinValue + 2)]
     [InlineData(int.MaxValue - 2, int.MaxValue)]
-    public void WholeRangesAreHalfOpenAndReachEveryValue(int min, int max)
+    public void Whole_ranges_are_half_open_and_reach_every_value(int min, int max)
     {
         var random = new RandomSource(11);
         var seen = new HashSet<int>();
@@ -28,7 +28,7 @@ public sealed class RandomSourceTests
     [Theory]
     [InlineData(4, 4)]
     [InlineData(9, 2)]
-    public void AnEmptyWholeRangeGivesItsMinimum(int min, int max)
+    public void An_empty_whole_range_gives_its_minimum(int min, int max)
     {
         Assert.Equal(min, new RandomSource(1).Range(min, max));
     }
@@ -37,7 +37,7 @@ public sealed class RandomSourceTests
     [InlineData(0f, 1f)]
     [InlineData(-3.5f, 2.25f)]
     [InlineData(-float.MaxValue, float.MaxValue)]
-    public void FloatRangesStayInsideTheirEnds(float min, float max)
+    public void Float_ranges_stay_inside_their_ends(float min, float max)
     {
         var random = new RandomSource(5);
 
@@ -48,7 +48,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void FloatRangesAreClosedAndReachBothEnds()
+    public void Float_ranges_are_closed_and_reach_both_ends()
     {
         // Floats near ten million are one apart, so every draw lands on one of the two ends.
         var random = new RandomSource(3);
@@ -71,13 +71,13 @@ public sealed class RandomSourceTests
     [Theory]
     [InlineData(2.5f, 2.5f)]
     [InlineData(3f, -1f)]
-    public void AnEmptyOrReversedFloatRangeGivesItsMinimum(float min, float max)
+    public void An_empty_or_reversed_float_range_gives_its_minimum(float min, float max)
     {
         Assert.Equal(min, new RandomSource(1).Range(min, max));
     }
 
     [Fact]
-    public void ValueIsBetweenZeroAndOne()
+    public void Value_is_between_zero_and_one()
     {
         var random = new RandomSource(8);
         var sum = 0.0;
@@ -93,7 +93,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameDraws()
+    public void The_same_seed_gives_the_same_draws()
     {
         var a = new RandomSource(1234);
         var b = new RandomSource(1234);

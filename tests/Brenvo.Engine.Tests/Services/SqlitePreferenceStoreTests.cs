@@ -17,7 +17,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void ValuesSurviveClosingAndReopening()
+    public void Values_survive_closing_and_reopening()
     {
         using (var store = Open())
         {
@@ -58,7 +58,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData(float.MinValue)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NaN)]
-    public void FloatsComeBackBitForBitAfterReopening(float value)
+    public void Floats_come_back_bit_for_bit_after_reopening(float value)
     {
         using (var store = Open())
         {
@@ -71,7 +71,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllIsKeptOnDisk()
+    public void Delete_all_is_kept_on_disk()
     {
         using (var store = Open())
         {
@@ -89,7 +89,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void EveryWriteIsCommittedBeforeTheCallReturns()
+    public void Every_write_is_committed_before_the_call_returns()
     {
         using var store = Open();
 
@@ -111,7 +111,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AGroupOfWritesReachesTheFileWhenItEndsAndARunKilledBeforeThatKeepsNoneOfIt()
+    public void A_group_of_writes_reaches_the_file_when_it_ends_and_a_run_killed_before_that_keeps_none_of_it()
     {
         using (var store = Open())
         {
@@ -155,7 +155,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadsAreServedFromMemoryOnceOpen()
+    public void Reads_are_served_from_memory_once_open()
     {
         using var store = Open();
         store.SetInt("coins", 500);
@@ -167,7 +167,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFolderIsCreatedWhenMissing()
+    public void The_folder_is_created_when_missing()
     {
         var nested = Path.Combine(folder.Path, "a", "b");
 
@@ -179,7 +179,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatIsNotADatabaseIsMovedAsideAndDefaultsAreServed()
+    public void A_file_that_is_not_a_database_is_moved_aside_and_defaults_are_served()
     {
         var garbage = new byte[4096];
         var random = new RandomSource(7);
@@ -216,7 +216,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondBadFileInTheSameSecondGetsItsOwnName()
+    public void A_second_bad_file_in_the_same_second_gets_its_own_name()
     {
         File.WriteAllText(folder.File("prefs.db"), "not a database, first of two, long enough to be read as a header......");
         Open().Dispose();
@@ -228,7 +228,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseWithAnotherPrefsTableIsMovedAside()
+    public void A_database_with_another_prefs_table_is_moved_aside()
     {
         using (var other = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
         {
@@ -247,7 +247,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ARowWhoseValueDoesNotFitItsKindIsSkippedAndTheRestLoads()
+    public void A_row_whose_value_does_not_fit_its_kind_is_skipped_and_the_rest_loads()
     {
         using (var store = Open())
         {
@@ -272,7 +272,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ALogLeftBesideABadFileDoesNotSpoilTheFreshOne()
+    public void A_log_left_beside_a_bad_file_does_not_spoil_the_fresh_one()
     {
         File.WriteAllText(folder.File("prefs.db"), "not a database at all, but long enough to be read as a header.......");
         File.WriteAllBytes(folder.File("prefs.db-wal"), [1, 2, 3, 4]);
@@ -289,7 +289,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AWriteThatFailsIsToldAndTheWritesAfterItWaitWithItSoTheFileKeepsTheLastWholeStateUntilSavingWorksAgain()
+    public void A_write_that_fails_is_told_and_the_writes_after_it_wait_with_it_so_the_file_keeps_the_last_whole_state_until_saving_works_again()
     {
         using var store = Open();
         store.SetString("brenvo_slot_coins", "500");
@@ -320,7 +320,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeMadeLeavesAStoreForThisRunOnly()
+    public void A_folder_that_cannot_be_made_leaves_a_store_for_this_run_only()
     {
         File.WriteAllText(folder.File("taken"), "a file where the folder should be");
 

@@ -11,7 +11,7 @@ public sealed class WebClientTests
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void RequestsCompleteOnAWorkerAndErrorStatusesFail()
+    public void Requests_complete_on_a_worker_and_error_statuses_fail()
     {
         using var server = new LoopbackServer(context =>
         {
@@ -39,7 +39,7 @@ public sealed class WebClientTests
     }
 
     [Fact]
-    public void ARequestWithoutAnAnswerTimesOut()
+    public void A_request_without_an_answer_times_out()
     {
         using var server = new LoopbackServer(_ => { });
         using var client = new HttpWebClient();
@@ -55,7 +55,7 @@ public sealed class WebClientTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ABodyLongerThanTheLimitFailsWhetherItsLengthIsAnnouncedOrNot(bool announced)
+    public void A_body_longer_than_the_limit_fails_whether_its_length_is_announced_or_not(bool announced)
     {
         using var server = new LoopbackServer(context =>
         {
@@ -86,7 +86,7 @@ public sealed class WebClientTests
     }
 
     [Fact]
-    public void TextIsReadInTheCharacterSetTheAnswerNames()
+    public void Text_is_read_in_the_character_set_the_answer_names()
     {
         using var server = new LoopbackServer(context =>
         {
@@ -106,7 +106,7 @@ public sealed class WebClientTests
     }
 
     [Fact]
-    public void DisposingARequestStillWaitingCancelsItAndItNeverFillsIn()
+    public void Disposing_a_request_still_waiting_cancels_it_and_it_never_fills_in()
     {
         var answered = new ManualResetEventSlim();
         using var server = new LoopbackServer(context =>
@@ -137,7 +137,7 @@ public sealed class WebClientTests
 
     [Theory]
     [MemberData(nameof(AcceptedAddresses))]
-    public void AWebAddressIsHandedToTheOpenerAsOneArgument(string url, string platform, string program, string argument)
+    public void A_web_address_is_handed_to_the_opener_as_one_argument(string url, string platform, string program, string argument)
     {
         var start = HttpWebClient.CreateOpenStart(url, OSPlatform.Create(platform.ToUpperInvariant()));
 
@@ -165,7 +165,7 @@ public sealed class WebClientTests
     [InlineData("ftp://example.test/file")]
     [InlineData("market://details?id=a.b")]
     [InlineData("-e http://example.test")]
-    public void AnyOtherAddressIsRefusedAndNothingStarts(string url)
+    public void Any_other_address_is_refused_and_nothing_starts(string url)
     {
         var started = new List<ProcessStartInfo>();
         using var client = new HttpWebClient(new HttpClient(), start =>
@@ -183,7 +183,7 @@ public sealed class WebClientTests
     }
 
     [Fact]
-    public void TheFakeAnswersFromItsTableAndCanHoldRequests()
+    public void The_fake_answers_from_its_table_and_can_hold_requests()
     {
         var web = new FakeWebClient();
         web.AddText("https://promo.test/offer.json", "{\"actif\":true}");

@@ -19,7 +19,7 @@ public class BetAndNumbersTests
     [InlineData(CoinFormat.PlainFormat, 41100, "41,100")]
     [InlineData(CoinFormat.PlainFormat, long.MaxValue, "9,223,372,036,854,775,807")]
     [InlineData("not a format", 5, "05")]
-    public void AmountsShowInTheMachinesFormatAndAnUnusableFormatFallsBackToTheSeeds(string format, long amount, string shown)
+    public void Amounts_show_in_the_machines_format_and_an_unusable_format_falls_back_to_the_seeds(string format, long amount, string shown)
     {
         using var culture = new PinnedCulture(",");
         var coins = new CoinFormat { Format = format };
@@ -27,7 +27,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void TheShippedMachinesSetAFormatWithoutTheLeadingZeroAndAMachineThatSetsNoneKeepsTwoDigits()
+    public void The_shipped_machines_set_a_format_without_the_leading_zero_and_a_machine_that_sets_none_keeps_two_digits()
     {
         Assert.Equal(CoinFormat.SeedFormat, new MachineSettings().CoinsFormat);
         foreach (var file in Directory.GetFiles(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines"), "*.json"))
@@ -37,7 +37,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void AMachineFileWithAFormatThatShowsNoNumberIsRefusedNamingTheSetting()
+    public void A_machine_file_with_a_format_that_shows_no_number_is_refused_naming_the_setting()
     {
         var text = MachineLoader.ReadDefaultText().Replace("\"coinsFormat\": \"#,0\"", "\"coinsFormat\": \"coins\"", StringComparison.Ordinal);
         var result = MachineLoader.LoadText(text, "broken.json");
@@ -46,7 +46,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void TheBigWinAndTheDeskShowTheSameAmountWithTheSameSeparators()
+    public void The_big_win_and_the_desk_show_the_same_amount_with_the_same_separators()
     {
         using var culture = new PinnedCulture(",");
         var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: FlowScene.Win, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
@@ -68,7 +68,7 @@ public class BetAndNumbersTests
 
     [Theory]
     [MemberData(nameof(MaxBets))]
-    public void MaxBetPicksTheHighestBetTheBalanceCovers(long balance, int lineBet, int lines)
+    public void Max_bet_picks_the_highest_bet_the_balance_covers(long balance, int lineBet, int lines)
     {
         var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         screen.Host.RunSeconds(0.2f);
@@ -79,7 +79,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void ABetAboveTheBalanceIsCalledTooHighAndYesLowersItToTheHighestBetTheBalanceCoversSoTheNextSpinIsMade()
+    public void A_bet_above_the_balance_is_called_too_high_and_yes_lowers_it_to_the_highest_bet_the_balance_covers_so_the_next_spin_is_made()
     {
         var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         screen.Host.RunSeconds(0.2f);
@@ -99,7 +99,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void DuringAnAutoRunAndAnEndlessSpinNoStaleHintIsShown()
+    public void During_an_auto_run_and_an_endless_spin_no_stale_hint_is_shown()
     {
         var auto = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         auto.Host.RunSeconds(0.2f);

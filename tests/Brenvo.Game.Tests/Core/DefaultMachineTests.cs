@@ -8,7 +8,7 @@ public class DefaultMachineTests
         ["cherry", "lemon", "orange", "plum", "grapes", "watermelon", "bell", "bar", "seven", "wild", "scatter"];
 
     [Fact]
-    public void TheBuiltInMachineLoadsWithoutProblems()
+    public void The_built_in_machine_loads_without_problems()
     {
         var result = MachineLoader.LoadDefault();
         Assert.Empty(result.Problems);
@@ -16,7 +16,7 @@ public class DefaultMachineTests
     }
 
     [Fact]
-    public void TheShippedFileIsTheBuiltInMachine()
+    public void The_shipped_file_is_the_built_in_machine()
     {
         var path = Path.Combine(RepositoryRoot(), "content", "machines", "default.json");
         Assert.Equal(File.ReadAllText(path), MachineLoader.ReadDefaultText());
@@ -24,7 +24,7 @@ public class DefaultMachineTests
     }
 
     [Fact]
-    public void FiveReelsOfThreeRowsTwentyLinesAndAWildAndAScatter()
+    public void Five_reels_of_three_rows_twenty_lines_and_a_wild_and_a_scatter()
     {
         var m = MachineLoader.LoadDefault().Machine!;
         Assert.Equal(5, m.Reels!.Count);
@@ -39,7 +39,7 @@ public class DefaultMachineTests
     }
 
     [Fact]
-    public void SymbolsArePaintedFromTheirNamedPictures()
+    public void Symbols_are_painted_from_their_named_pictures()
     {
         var symbols = MachineLoader.LoadDefault().Machine!.Symbols!;
         Assert.All(symbols, s => Assert.Contains(s.Name, pictureNames));

@@ -26,7 +26,7 @@ public class HoldFeatureTests
 
     [Theory]
     [MemberData(nameof(Clicks))]
-    public void TheMultiplierFollowsTheNumberOfHeldReelsAndPressingBeyondMaxHoldReleasesTheOneHeldLongest(string kind, HoldSettings settings, int[] clicked, int[] held, int multiplier)
+    public void The_multiplier_follows_the_number_of_held_reels_and_pressing_beyond_max_hold_releases_the_one_held_longest(string kind, HoldSettings settings, int[] clicked, int[] held, int multiplier)
     {
         var scene = HoldScene.Start(5, settings);
         var heard = new List<int>();
@@ -48,7 +48,7 @@ public class HoldFeatureTests
     }
 
     [Fact]
-    public void AHeldReelKeepsItsWindowWhileTheOthersTurnAndTheSpinTakesTheRaisedBet()
+    public void A_held_reel_keeps_its_window_while_the_others_turn_and_the_spin_takes_the_raised_bet()
     {
         var scene = HoldScene.Start(5, new HoldSettings());
         scene.Spin([1, 2, 3, 0, 1]);
@@ -67,7 +67,7 @@ public class HoldFeatureTests
     }
 
     [Fact]
-    public void FreeSpinsTurnEveryReelAndTheHoldAppliesAgainToThePaidSpinsAfterThem()
+    public void Free_spins_turn_every_reel_and_the_hold_applies_again_to_the_paid_spins_after_them()
     {
         // Any symbol on reel 1 and 0s on reels 2 and 3 win one free spin.
         var scene = HoldScene.Start(3, new HoldSettings(), [new PayLine([-1, 0, 0], 0, 1)]);
@@ -88,7 +88,7 @@ public class HoldFeatureTests
     }
 
     [Fact]
-    public void HoldButtonsThatDoNotMatchTheReelsHoldNothingAndLeaveTheBetAlone()
+    public void Hold_buttons_that_do_not_match_the_reels_hold_nothing_and_leave_the_bet_alone()
     {
         var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot =>
         {
@@ -107,7 +107,7 @@ public class HoldFeatureTests
     }
 
     [Fact]
-    public void AHoldPressedWhileTheReelsTurnCountsFromTheNextSpinAndTheStatisticsKeepTheBetThisOneTook()
+    public void A_hold_pressed_while_the_reels_turn_counts_from_the_next_spin_and_the_statistics_keep_the_bet_this_one_took()
     {
         var scene = HoldScene.Start(3, new HoldSettings());
         var coins = scene.Fixture.Player.Coins;

@@ -23,7 +23,7 @@ public class MachineLimitsTests
 
     [Theory]
     [MemberData(nameof(OutOfBounds))]
-    public void AValueBeyondWhatTheGameServesIsRefusedWithOneMessage(string kind, string find, string replace, string place, string problem)
+    public void A_value_beyond_what_the_game_serves_is_refused_with_one_message(string kind, string find, string replace, string place, string problem)
     {
         Assert.Contains(find, tiny);
         var text = tiny.Replace(find, replace);
@@ -58,7 +58,7 @@ public class MachineLimitsTests
 
     [Theory]
     [MemberData(nameof(TooLarge))]
-    public void ASizeBeyondTheLimitsIsRefusedNamingTheLimit(string kind, string json, string problem)
+    public void A_size_beyond_the_limits_is_refused_naming_the_limit(string kind, string json, string problem)
     {
         var result = MachineLoader.LoadText(json, file);
         Assert.False(result.Succeeded, kind);
@@ -66,7 +66,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void TheLargestMachineWithinTheLimitsLoads()
+    public void The_largest_machine_within_the_limits_loads()
     {
         var result = MachineLoader.LoadText(Machine(symbols: 32, reels: 5, rows: 4, strip: 1000, lines: 1024, payRows: 1000, scatterRows: 100), file);
         Assert.Empty(result.Problems);
@@ -76,7 +76,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void MillionsOfFaultsListTheFirstTwentyAndCountTheRest()
+    public void Millions_of_faults_list_the_first_twenty_and_count_the_rest()
     {
         // 80,000 symbols of one name and 200,000 copies of one line: each check is one pass, not a pair of loops.
         var json = Machine(symbols: 80_000, sameName: true, lines: 200_000, sameLine: true);
@@ -90,7 +90,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void AnEmptySymbolInAMachineWithAWildIsOneProblemAndNoException()
+    public void An_empty_symbol_in_a_machine_with_a_wild_is_one_problem_and_no_exception()
     {
         // Found by the fuzzer: counting the wild variants read every symbol, the empty one too.
         var result = MachineLoader.LoadText(tiny.Replace("{ \"name\": \"b\", \"iconSprite\": \"symbol_b\" }", "null"), file);
@@ -98,7 +98,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void TheDuplicateLineCheckNamesTheFirstLineOfThePath()
+    public void The_duplicate_line_check_names_the_first_line_of_the_path()
     {
         var json = tiny.Replace("\"lines\": [\"1;1;1;\", \"0;0;0;\"]", "\"lines\": [\"1;1;1;\", \"2;0;0;\", \"1;1;1\"]");
         var message = Assert.Single(MachineLoader.LoadText(json, file).Problems);
@@ -106,7 +106,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void InvalidUtf8IsRefusedWithItsByteOffset()
+    public void Invalid_utf_8_is_refused_with_its_byte_offset()
     {
         var bytes = Encoding.UTF8.GetBytes(tiny.Replace("\"tiny\"", "\"def?ault\""));
         var at = Array.IndexOf(bytes, (byte)'?');
@@ -124,7 +124,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void AFileLargerThanAnyMachineIsRefusedBeforeItIsRead()
+    public void A_file_larger_than_any_machine_is_refused_before_it_is_read()
     {
         var path = Path.Combine(Path.GetTempPath(), $"brenvo-huge-{Guid.NewGuid():N}.json");
         using (var stream = File.Create(path))
@@ -153,7 +153,7 @@ public class MachineLimitsTests
 
     [Theory]
     [MemberData(nameof(AcceptedWithAWarning))]
-    public void ARowTheGamePlaysAsWrittenIsAcceptedWithAWarning(string kind, string find, string replace, string warning)
+    public void A_row_the_game_plays_as_written_is_accepted_with_a_warning(string kind, string find, string replace, string warning)
     {
         Assert.Contains(find, tiny);
         var result = MachineLoader.LoadText(tiny.Replace(find, replace), file);
@@ -162,7 +162,7 @@ public class MachineLimitsTests
     }
 
     [Fact]
-    public void AcceptedRowsPlayAsTheWarningsSay()
+    public void Accepted_rows_play_as_the_warnings_say()
     {
         // Reel 3 of the row does not exist and counts as any; the all-any row pays every line; the empty scatter row never.
         var json = tiny.Replace("[0, 0, 0], \"pay\": 10", "[0, 0, 0, 1], \"pay\": 10 }, { \"line\": [-1, -1, -1], \"pay\": 1")

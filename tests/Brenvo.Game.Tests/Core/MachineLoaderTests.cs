@@ -80,7 +80,7 @@ public class MachineLoaderTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void ABrokenFileIsRefusedWithOneMessageNamingFilePlaceAndProblem(string kind, string find, string replace, string place, string problem)
+    public void A_broken_file_is_refused_with_one_message_naming_file_place_and_problem(string kind, string find, string replace, string place, string problem)
     {
         Assert.Contains(find, tiny);
         var result = MachineLoader.LoadText(tiny.Replace(find, replace), file);
@@ -93,7 +93,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void EveryProblemGetsItsOwnMessage()
+    public void Every_problem_gets_its_own_message()
     {
         var result = MachineLoader.LoadText(tiny.Replace("[1, 0, 3, 2]", "[1, 9, 3, 8]").Replace("\"1;1;1;\"", "\"1;1;\""), file);
         Assert.Equal(3, result.Problems.Count);
@@ -103,7 +103,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void TheTinyMachineLoadsWithTheDefaultsForWhatItLeavesOut()
+    public void The_tiny_machine_loads_with_the_defaults_for_what_it_leaves_out()
     {
         var result = MachineLoader.LoadText(tiny, file);
         Assert.Empty(result.Problems);
@@ -122,7 +122,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void JackpotsWildFeatureHoldAndLineRendererLoadWithTheDefaultsForWhatTheyLeaveOut()
+    public void Jackpots_wild_feature_hold_and_line_renderer_load_with_the_defaults_for_what_they_leave_out()
     {
         var features = "\"inRotTime\": 0.3, \"wildFeature\": \"expanding\", \"lineRenderer\": \"dot\", \"hold\": { \"betMultiplier_2\": 3 }, "
             + "\"jackpots\": [ { \"jpName\": \"GRAND\", \"startAmount\": 5000 }, "
@@ -160,14 +160,14 @@ public class MachineLoaderTests
 
     [Theory]
     [MemberData(nameof(UnknownSpellings))]
-    public void ANamedSettingInAnyOtherSpellingIsRefusedWithTheKindsItCanBe(string member, string value, string kinds)
+    public void A_named_setting_in_any_other_spelling_is_refused_with_the_kinds_it_can_be(string member, string value, string kinds)
     {
         var result = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": {value}"), file);
         Assert.Equal($"{file}: {member}: {value} is not a known value; use {kinds}.", Assert.Single(result.Problems));
     }
 
     [Fact]
-    public void EveryNamedSettingLoadsAsTheKindItsSpellingNames()
+    public void Every_named_setting_loads_as_the_kind_its_spelling_names()
     {
         MachineDefinition Load(string member, string value) =>
             MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": \"{value}\""), file).Machine!;
@@ -186,7 +186,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void TheNineRotationMembersMakeTheReelsRotationAndTheLineBetMemberTheMeasurementsLineBet()
+    public void The_nine_rotation_members_make_the_reels_rotation_and_the_line_bet_member_the_measurements_line_bet()
     {
         var members = "\"inRotType\": \"EaseOutBack\", \"inRotTime\": 0.25, \"inRotAngle\": 3, \"mainRotateType\": \"EaseInOutSine\", \"mainRotateTime\": 2.5, "
             + "\"mainRotateTimeRandomize\": 15, \"outRotType\": \"EaseOutBounce\", \"outRotTime\": 0.5, \"outRotAngle\": 9, \"linebet\": 0.02";
@@ -202,7 +202,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void EveryUnknownSpellingIsListedInItsPlaceAmongTheFilesOtherProblems()
+    public void Every_unknown_spelling_is_listed_in_its_place_among_the_files_other_problems()
     {
         var broken = tiny.Replace("[1, 0, 3, 2]", "[1, 9, 3, 2]")
             .Replace("\"inRotTime\": 0.3", "\"lineRenderer\": \"dashed\", \"inRotTime\": 3, \"mainRotateType\": \"Wobble\", \"wildFeature\": \"sticky\"");
@@ -218,7 +218,7 @@ public class MachineLoaderTests
     [InlineData("WildFeature", "\"expanding\"")]
     [InlineData("LineRenderer", "\"dot\"")]
     [InlineData("MeasurementLineBet", "0.1")]
-    public void ASettingNamedAsTheGameNamesItRatherThanByItsFileKeyIsAnUnknownMember(string member, string value)
+    public void A_setting_named_as_the_game_names_it_rather_than_by_its_file_key_is_an_unknown_member(string member, string value)
     {
         var message = Assert.Single(MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", $"\"inRotTime\": 0.3, \"{member}\": {value}"), file).Problems);
         Assert.StartsWith($"{file}: {member} (line 21", message);
@@ -226,21 +226,21 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void CreatingAllPossibleLinesNeedsNoListedLines()
+    public void Creating_all_possible_lines_needs_no_listed_lines()
     {
         var m = MachineLoader.LoadText(tiny.Replace("\"lines\": [\"1;1;1;\", \"0;0;0;\"],", "\"createAllPossibleLines\": true,"), file).Machine!;
         Assert.Equal(27, m.GetLineCells().Count);
     }
 
     [Fact]
-    public void AScatterRowsMultiplierIsRaisedToOne()
+    public void A_scatter_rows_multiplier_is_raised_to_one()
     {
         var m = MachineLoader.LoadText(tiny.Replace("\"freeSpins\": 10", "\"freeSpins\": 10, \"payMult\": 0"), file).Machine!;
         Assert.Equal(1, m.GetScatterPayTable()[0].PayMult);
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsOneMessageNamingIt()
+    public void A_file_that_cannot_be_read_is_one_message_naming_it()
     {
         var path = Path.Combine(Path.GetTempPath(), "brenvo-no-such-dir", "machine.json");
         var message = Assert.Single(MachineLoader.LoadFile(path).Problems);
@@ -248,7 +248,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void AFileOnDiskIsNamedByItsPath()
+    public void A_file_on_disk_is_named_by_its_path()
     {
         var path = Path.Combine(Path.GetTempPath(), $"brenvo-machine-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, tiny.Replace("[2, 3, 0, 1]", "[2, 3, -1, 1]"));
@@ -264,7 +264,7 @@ public class MachineLoaderTests
     }
 
     [Fact]
-    public void EmptyTextIsNoMachine()
+    public void Empty_text_is_no_machine()
     {
         var message = Assert.Single(MachineLoader.LoadText("", file).Problems);
         Assert.StartsWith($"{file}: line 1, column 1: the text is not valid JSON", message);

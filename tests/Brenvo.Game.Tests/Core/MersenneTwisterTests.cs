@@ -5,7 +5,7 @@ namespace Brenvo.Game.Tests.Core;
 public class MersenneTwisterTests
 {
     [Fact]
-    public void FirstOutputIsTheTemperedLastProductOfTheSeeding()
+    public void First_output_is_the_tempered_last_product_of_the_seeding()
     {
         // Word 0 holds the 625th product: 4357 × 69069^625 mod 2^32.
         uint x = 4357;
@@ -18,7 +18,7 @@ public class MersenneTwisterTests
     }
 
     [Fact]
-    public void From625thOutputOnTheSequenceIsPlainMT19937OverTheSeededWords()
+    public void From_625_th_output_on_the_sequence_is_plain_MT_19937_over_the_seeded_words()
     {
         var reference = new ReferenceMT(4357);
         var mt = new MersenneTwister();
@@ -40,7 +40,7 @@ public class MersenneTwisterTests
     }
 
     [Fact]
-    public void AGeneratorFromASourceRepeatsWithTheSourcesSeedAndIsPlainMT19937OverTheDrawnWords()
+    public void A_generator_from_a_source_repeats_with_the_sources_seed_and_is_plain_MT_19937_over_the_drawn_words()
     {
         static ulong[] Outputs(MersenneTwister mt) => [.. Enumerable.Range(0, 1500).Select(_ => mt.RandomInt())];
 
@@ -67,7 +67,7 @@ public class MersenneTwisterTests
     [InlineData(0UL, 1UL)]
     [InlineData(4357UL, 4357UL)]
     [InlineData(4356UL, 4357UL)]
-    public void SeedsThatDifferOnlyInTheLowestBitGiveTheSameSequence(ulong seed, ulong sameAs)
+    public void Seeds_that_differ_only_in_the_lowest_bit_give_the_same_sequence(ulong seed, ulong sameAs)
     {
         var a = new MersenneTwister(seed);
         var b = new MersenneTwister(sameAs);
@@ -80,7 +80,7 @@ public class MersenneTwisterTests
     }
 
     [Fact]
-    public void DefaultConstructorUsesTheDefaultSeedButRecordsNone()
+    public void Default_constructor_uses_the_default_seed_but_records_none()
     {
         var a = new MersenneTwister();
         var b = new MersenneTwister(MersenneTwister.DefaultSeed);
@@ -96,7 +96,7 @@ public class MersenneTwisterTests
     [InlineData(0, 0)]
     [InlineData(-3, 3)]
     [InlineData(0, 36)]
-    public void RangeGivesEveryValueFromLoToHiAndNothingElse(int lo, int hi)
+    public void Range_gives_every_value_from_lo_to_hi_and_nothing_else(int lo, int hi)
     {
         var mt = new MersenneTwister();
         var seen = new HashSet<int>();
@@ -111,7 +111,7 @@ public class MersenneTwisterTests
     }
 
     [Fact]
-    public void RangeIsTheAbsoluteSignedRemainderOfTheNextOutput()
+    public void Range_is_the_absolute_signed_remainder_of_the_next_output()
     {
         var ranged = new MersenneTwister(99);
         var raw = new MersenneTwister(99);
@@ -125,13 +125,13 @@ public class MersenneTwisterTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void NoDiceRollToZero(int count)
+    public void No_dice_roll_to_zero(int count)
     {
         Assert.Equal(0, new MersenneTwister().D6(count));
     }
 
     [Fact]
-    public void TwoSixSidedDiceRollTwoToTwelve()
+    public void Two_six_sided_dice_roll_two_to_twelve()
     {
         var mt = new MersenneTwister();
         var seen = new HashSet<int>();
@@ -152,7 +152,7 @@ public class MersenneTwisterTests
     [InlineData(12)]
     [InlineData(20)]
     [InlineData(25)]
-    public void EachDieShowsOneToItsFaces(int faces)
+    public void Each_die_shows_one_to_its_faces(int faces)
     {
         var mt = new MersenneTwister();
         Func<int, int> roll = faces switch

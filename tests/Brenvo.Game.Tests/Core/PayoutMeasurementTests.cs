@@ -20,7 +20,7 @@ public class PayoutMeasurementTests
 
     [Theory]
     [MemberData(nameof(PayTableRows))]
-    public void ThePayTableGivesEachRowTheChanceOfItsSymbolsOnTheReelsStrips(int[] line, int pay, float chance, string shown)
+    public void The_pay_table_gives_each_row_the_chance_of_its_symbols_on_the_reels_strips(int[] line, int pay, float chance, string shown)
     {
         List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
         var machine = TestMachines.Of(strip, strip, strip);
@@ -37,7 +37,7 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
-    public void TheExhaustiveCountTakesALinePayBeyondThe32BitRangeWhole()
+    public void The_exhaustive_count_takes_a_line_pay_beyond_the_32_bit_range_whole()
     {
         // One line of any symbol paying 2^31 − 1 with a multiplier of 4: the line pays in every combination.
         var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { PayMult = 4 });
@@ -57,7 +57,7 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
-    public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
+    public void The_share_table_gives_a_strip_of_ABA_two_thirds_a_one_third_b_and_nothing_else()
     {
         var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
         var measurement = new PayoutMeasurement(scene.Slot);
@@ -70,7 +70,7 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
-    public void TwoReelsOfTwoAndThreeStopsGiveSixCombinationsTheLastReelTurningFastest()
+    public void Two_reels_of_two_and_three_stops_give_six_combinations_the_last_reel_turning_fastest()
     {
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
         var measurement = new PayoutMeasurement(scene.Slot);
@@ -89,7 +89,7 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
-    public void ACombinationGoesIntoTheCellsTopRowFromTheTriplesLastSymbol()
+    public void A_combination_goes_into_the_cells_top_row_from_the_triples_last_symbol()
     {
         var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
         var measurement = new PayoutMeasurement(scene.Slot);
@@ -105,7 +105,7 @@ public class PayoutMeasurementTests
     [InlineData(1, 2, 3, 456, "01:02:03.45")]
     [InlineData(0, 0, 59, 999, "00:00:59.99")]
     [InlineData(25, 0, 0, 9, "01:00:00.00")]
-    public void MeasureLogsHoursMinutesSecondsAndHundredths(int hours, int minutes, int seconds, int milliseconds, string shown)
+    public void Measure_logs_hours_minutes_seconds_and_hundredths(int hours, int minutes, int seconds, int milliseconds, string shown)
     {
         var (log, lines) = CapturedLog.Create();
         var stopwatch = new ManualStopwatch();
@@ -116,7 +116,7 @@ public class PayoutMeasurementTests
     }
 
     [Fact]
-    public void TheLiveTestAutoSpinsTheGivenNumberOfTimesAtAHundredTimesNormalSpeed()
+    public void The_live_test_auto_spins_the_given_number_of_times_at_a_hundred_times_normal_speed()
     {
         var scene = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
         var measurement = new PayoutMeasurement(scene.Slot);

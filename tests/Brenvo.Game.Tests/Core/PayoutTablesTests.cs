@@ -8,7 +8,7 @@ public class PayoutTablesTests
     private static readonly SymbolInfo[] icons = [new("symbol_a", null, true), new("symbol_b", null, true), new(null, null, true)];
 
     [Fact]
-    public void TheShareTableGivesAStripOfABATwoThirdsAOneThirdBAndNothingElse()
+    public void The_share_table_gives_a_strip_of_ABA_two_thirds_a_one_third_b_and_nothing_else()
     {
         var table = PayoutTables.CreateProbabilityTable(icons, [[0, 1, 0], [2]]);
         Assert.Equal(3, table.GetLength(0));
@@ -18,14 +18,14 @@ public class PayoutTablesTests
     }
 
     [Fact]
-    public void IconNamesFallBackToTheIndexAndMayStartWithAny()
+    public void Icon_names_fall_back_to_the_index_and_may_start_with_any()
     {
         Assert.Equal(["any", "symbol_a", "symbol_b", "2"], PayoutTables.GetIconNames(icons, true)!);
         Assert.Null(PayoutTables.GetIconNames([], false));
     }
 
     [Fact]
-    public void SetRowSkipsColumnsBeyondTheTableAndRowsOutsideIt()
+    public void Set_row_skips_columns_beyond_the_table_and_rows_outside_it()
     {
         var table = new string[2, 3];
         PayoutTables.SetRow(table, [1, 2, 3], 1, 0);
@@ -35,7 +35,7 @@ public class PayoutTablesTests
     }
 
     [Fact]
-    public void ThePayTablePrintsEachRowsPayoutWithSixDecimalsAndLogsBothSums()
+    public void The_pay_table_prints_each_rows_payout_with_six_decimals_and_logs_both_sums()
     {
         // Symbol 0 on three of thirty stops of the first three reels: a chance of 0.001, so 10 % at a pay of 100.
         var strip = Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1).ToList();
@@ -52,7 +52,7 @@ public class PayoutTablesTests
     }
 
     [Fact]
-    public void TwoReelsOfTwoAndThreePositionsGiveSixCombinationsTheLastReelTurningFastest()
+    public void Two_reels_of_two_and_three_positions_give_six_combinations_the_last_reel_turning_fastest()
     {
         var first = ReelStrip.CreateWindowColumns([0, 1]);
         var second = ReelStrip.CreateWindowColumns([0, 1, 2]);
@@ -67,7 +67,7 @@ public class PayoutTablesTests
     [InlineData(255, true)]
     [InlineData(256, false)]
     [InlineData(0, false)]
-    public void TheOdometerCountsAtMost255PositionsPerReel(int positions, bool accepted)
+    public void The_odometer_counts_at_most_255_positions_per_reel(int positions, bool accepted)
     {
         var make = () => new StopCombinationCounter([2, positions]);
         if (accepted)

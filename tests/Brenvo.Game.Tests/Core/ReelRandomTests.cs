@@ -5,7 +5,7 @@ namespace Brenvo.Game.Tests.Core;
 public class ReelRandomTests
 {
     [Fact]
-    public void MersenneKindDrawsEveryPositionOfEachStripAndNeverItsLength()
+    public void Mersenne_kind_draws_every_position_of_each_strip_and_never_its_length()
     {
         var rng = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData([4]), new ReelData([0, 1, 2, 3, 4, 5, 6])], null);
         var seen = new HashSet<int>();
@@ -21,7 +21,7 @@ public class ReelRandomTests
     }
 
     [Fact]
-    public void DefaultKindDrawsFromThePlatformSourceOverTheHalfOpenStripRange()
+    public void Default_kind_draws_from_the_platform_source_over_the_half_open_strip_range()
     {
         var source = new HighestRandom();
         var rng = new ReelRandom(ReelRandomKind.Default, [new ReelData([1, 2, 3]), new ReelData([1, 2, 3, 4, 5])], source);
@@ -31,7 +31,7 @@ public class ReelRandomTests
     }
 
     [Fact]
-    public void PositionsAreTheLiveArrayOverwrittenInPlace()
+    public void Positions_are_the_live_array_overwritten_in_place()
     {
         var rng = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData([1, 2, 3])], null);
         var first = rng.GetRandomStops();

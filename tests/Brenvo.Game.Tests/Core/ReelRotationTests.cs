@@ -19,7 +19,7 @@ public class ReelRotationTests
     };
 
     [Fact]
-    public void AtRestAfterBuildingTheWindowShowsTheStripFromPositionZero()
+    public void At_rest_after_building_the_window_shows_the_strip_from_position_zero()
     {
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)));
         var reel = fixture.Reel(0);
@@ -29,7 +29,7 @@ public class ReelRotationTests
 
     [Theory]
     [MemberData(nameof(Rotations))]
-    public void EveryRotationTravelsForwardToTheStopAndRestsExactlyOnIt(int count, int[] stops, int extraTurns, int[] window)
+    public void Every_rotation_travels_forward_to_the_stop_and_rests_exactly_on_it(int count, int[] stops, int extraTurns, int[] window)
     {
         var random = new ScriptedRandomSource();
         var machine = TestMachines.Of(TestMachines.Identity(count));
@@ -57,7 +57,7 @@ public class ReelRotationTests
     }
 
     [Fact]
-    public void OnALongStripTheTilesRewrittenDuringATurnCarryTheEntriesAfterTheCylinderInSequence()
+    public void On_a_long_strip_the_tiles_rewritten_during_a_turn_carry_the_entries_after_the_cylinder_in_sequence()
     {
         var random = new ScriptedRandomSource { Stops = [35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random);
@@ -85,7 +85,7 @@ public class ReelRotationTests
     }
 
     [Fact]
-    public void AnEndlessSpinTurnsUntilStoppedAndThenRestsAtTheStopsDrawnWhenItStarted()
+    public void An_endless_spin_turns_until_stopped_and_then_rests_at_the_stops_drawn_when_it_started()
     {
         var random = new ScriptedRandomSource { Stops = [5, 35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
@@ -109,7 +109,7 @@ public class ReelRotationTests
     }
 
     [Fact]
-    public void StopSlotActsOnlyDuringASpinAndOnlyOnReelsWithoutAStop()
+    public void Stop_slot_acts_only_during_a_spin_and_only_on_reels_without_a_stop()
     {
         var random = new ScriptedRandomSource { Stops = [5, 35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
@@ -126,7 +126,7 @@ public class ReelRotationTests
     }
 
     [Fact]
-    public void TilesShowTheirBlurredPictureOnlyWhileTheyMoveFast()
+    public void Tiles_show_their_blurred_picture_only_while_they_move_fast()
     {
         var random = new ScriptedRandomSource { Stops = [10] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);
@@ -150,7 +150,7 @@ public class ReelRotationTests
     }
 
     [Fact]
-    public void ADisabledReelStopsTurningAndNeverArrives()
+    public void A_disabled_reel_stops_turning_and_never_arrives()
     {
         var random = new ScriptedRandomSource { Stops = [10] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);

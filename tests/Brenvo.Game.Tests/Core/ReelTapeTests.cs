@@ -10,13 +10,13 @@ public class ReelTapeTests
     [InlineData(-42f, 4)]
     [InlineData(-5.9f, 0)]
     [InlineData(900f, 75)]
-    public void TilesPassedAreTheNearestWholeNumberHalvesGoingToEven(float angle, int tiles)
+    public void Tiles_passed_are_the_nearest_whole_number_halves_going_to_even(float angle, int tiles)
     {
         Assert.Equal(tiles, ReelTape.TilesIn(angle, 12f));
     }
 
     [Fact]
-    public void ALongStripRewritesTheTilesAfterTheLastOneInSequenceWithTheEntriesAfterTheCylinder()
+    public void A_long_strip_rewrites_the_tiles_after_the_last_one_in_sequence_with_the_entries_after_the_cylinder()
     {
         var (tape, rewrites) = Built(40);
 
@@ -35,7 +35,7 @@ public class ReelTapeTests
     }
 
     [Fact]
-    public void AShortStripIsRewrittenOnlyOnceTheTurnReachesTheLastWrittenTileAndALaterCallResumes()
+    public void A_short_strip_is_rewritten_only_once_the_turn_reaches_the_last_written_tile_and_a_later_call_resumes()
     {
         var (tape, rewrites) = Built(20);
         tape.WrapSymbolTape(-300f, 12f);
@@ -53,7 +53,7 @@ public class ReelTapeTests
     [InlineData(2, new[] { 2, 1, 0 })]
     [InlineData(0, new[] { 0, 29, 28 })]
     [InlineData(29, new[] { 29, 28, 27 })]
-    public void TheCellsAtRestShowTheTopTileAndTheOnesBelowIt(int topSector, int[] tiles)
+    public void The_cells_at_rest_show_the_top_tile_and_the_ones_below_it(int topSector, int[] tiles)
     {
         var tape = new ReelTape(30, 3, _ => { }) { TopSector = topSector };
         Assert.Equal(tiles, Enumerable.Range(0, 3).Select(tape.TileInCell));

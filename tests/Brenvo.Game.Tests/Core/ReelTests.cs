@@ -11,13 +11,13 @@ public class ReelTests
     [InlineData(1, -12f)]
     [InlineData(2, -6f)]
     [InlineData(4, -18f)]
-    public void TheFirstTileStartsOnePitchDownForAnOddWindowAndCentresAnEvenOne(int rows, float a0)
+    public void The_first_tile_starts_one_pitch_down_for_an_odd_window_and_centres_an_even_one(int rows, float a0)
     {
         Assert.Equal(a0, ReelCylinder.StartAngle(rows, 12f), 4);
     }
 
     [Fact]
-    public void TheCylinderHasThirtyNamedTilesOnACircleWhoseFrontLiesInTheReelsPlane()
+    public void The_cylinder_has_thirty_named_tiles_on_a_circle_whose_front_lies_in_the_reels_plane()
     {
         var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(20))).Reel(0);
         Assert.Equal(16.55f, reel.Radius, 2);
@@ -44,7 +44,7 @@ public class ReelTests
     [Theory]
     [InlineData(-2f, false)]
     [InlineData(40f, true)]
-    public void ABaseLinkedReelAlignsItsFirstTileWithTheBottomCellWhenTheCellIsInsideTheCylinder(float cellHeight, bool outside)
+    public void A_base_linked_reel_aligns_its_first_tile_with_the_bottom_cell_when_the_cell_is_inside_the_cylinder(float cellHeight, bool outside)
     {
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), arrange: slot =>
         {
@@ -58,7 +58,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void ARandomStartPositionTurnsTheBuiltReelThereAtOnce()
+    public void A_random_start_position_turns_the_built_reel_there_at_once()
     {
         var random = new ScriptedRandomSource { Stops = [13] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.RandomStartPosition = true);
@@ -70,7 +70,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void CellsFindTheirIndexAndTheSymbolsOfAnIdUnderThem()
+    public void Cells_find_their_index_and_the_symbols_of_an_id_under_them()
     {
         var random = new ScriptedRandomSource { Stops = [0] };
         List<int> strip = [4, 1, 4, 2];
@@ -90,7 +90,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void CheckRaycastersListsTheCellsAndNamesEmptyEntries()
+    public void Check_raycasters_lists_the_cells_and_names_empty_entries()
     {
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(5)));
         var reel = fixture.Reel(0);
@@ -105,7 +105,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void TheStripIsPrintedAndReplacedFromItsJsonForm()
+    public void The_strip_is_printed_and_replaced_from_its_json_form()
     {
         var fixture = new SlotFixture(TestMachines.Of([3, 5, 1]));
         var reel = fixture.Reel(0);
@@ -134,7 +134,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void ADebuggedReelLogsItsTurnAndMarksItsTopTile()
+    public void A_debugged_reel_logs_its_turn_and_marks_its_top_tile()
     {
         var random = new ScriptedRandomSource { Stops = [35] };
         var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.DebugReel = true);
@@ -149,7 +149,7 @@ public class ReelTests
     }
 
     [Fact]
-    public void TheAuthoringCheckKeepsSpreadsAndDelaysInRange()
+    public void The_authoring_check_keeps_spreads_and_delays_in_range()
     {
         var reel = new SlotFixture(TestMachines.Of([0])).Reel(0);
         (reel.SpinStartRandomize, reel.SpinStartDelay, reel.SpinSpeedMultiplier, reel.AddRotateTime) = (35, -1f, -2, -0.5f);

@@ -9,7 +9,7 @@ namespace Brenvo.Game.Tests.Core;
 public class SlotControllerTests
 {
     [Fact]
-    public void ALosingSpinRaisesItsEventsInOrderAndReportsNoWin()
+    public void A_losing_spin_raises_its_events_in_order_and_reports_no_win()
     {
         var random = new ScriptedRandomSource { Stops = [0, 1, 2] };
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
@@ -31,7 +31,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void TheSpinWaitsForEveryReelThenAFurtherFifthOfASecond()
+    public void The_spin_waits_for_every_reel_then_a_further_fifth_of_a_second()
     {
         var random = new ScriptedRandomSource { Stops = [1, 2, 3] };
         var fixture = new SlotFixture(TestMachines.OneLine(), random);
@@ -61,7 +61,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void AWinOfNoCoinsRaisesTheWinAndFreeSpinEventsButNotTheCoinEvent()
+    public void A_win_of_no_coins_raises_the_win_and_free_spin_events_but_not_the_coin_event()
     {
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
         var fixture = new SlotFixture(TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 0, FreeSpins = 5 }), random);
@@ -77,7 +77,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void TheMultipliersOfAllWinsScaleTheWholeWin()
+    public void The_multipliers_of_all_wins_scale_the_whole_win()
     {
         // Three 0s on the line pay 5 with a multiplier of 3; three scatters (symbol 2, visible on the other rows) pay 10 with 2.
         var random = new ScriptedRandomSource();
@@ -104,7 +104,7 @@ public class SlotControllerTests
     [InlineData(10, 1, 5, false, 10)]
     [InlineData(10, 3, 1, true, 30)]
     [InlineData(int.MaxValue, 2, 5, true, int.MaxValue)]
-    public void FreeSpinsScaleByTheirMultiplierAndTheLineBetWhenTheMachineSaysSo(int spins, int multiplier, int lineBet, bool useLineBet, int reported)
+    public void Free_spins_scale_by_their_multiplier_and_the_line_bet_when_the_machine_says_so(int spins, int multiplier, int lineBet, bool useLineBet, int reported)
     {
         var payout = SpinPayout.Compute(0, 0, 0, 1, spins, multiplier, lineBet, true, useLineBet);
         Assert.Equal(reported, payout.FreeSpins);
@@ -115,7 +115,7 @@ public class SlotControllerTests
     [InlineData(8, 4, 3, 5, false, 0, (8 + 4) * 3)]
     [InlineData(8, 0, 1, 1, true, 1000, 1008)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, true, 0, 2.0 * long.MaxValue)]
-    public void WinCoinsAreLineAndScatterCoinsScaledIn64BitsPlusJackpotsUnscaled(
+    public void Win_coins_are_line_and_scatter_coins_scaled_in_64_bits_plus_jackpots_unscaled(
         int line, int scatter, int mult, int lineBet, bool useLineBet, double jackpots, double coins)
     {
         var payout = SpinPayout.Compute(jackpots, line, scatter, mult, 0, 1, lineBet, useLineBet, true);
@@ -128,13 +128,13 @@ public class SlotControllerTests
     [InlineData(3e9, int.MaxValue)]
     [InlineData(-3e9, int.MinValue)]
     [InlineData(double.NaN, 0)]
-    public void TheHubGetsTheCoinsTruncatedTowardZeroAndClampedToInt32(double coins, int hub)
+    public void The_hub_gets_the_coins_truncated_toward_zero_and_clamped_to_int_32(double coins, int hub)
     {
         Assert.Equal(hub, SpinPayout.CoinsToInt32(coins));
     }
 
     [Fact]
-    public void SpinsAndWinsAreForwardedToTheGameEventsWithTheMachineId()
+    public void Spins_and_wins_are_forwarded_to_the_game_events_with_the_machine_id()
     {
         var random = new ScriptedRandomSource { Stops = [3, 3, 3] };
         var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
@@ -153,7 +153,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void TheMachineIsItsWorldsCurrentOneOnceSetUpAndNoOtherWorldsUntilItIsDestroyed()
+    public void The_machine_is_its_worlds_current_one_once_set_up_and_no_other_worlds_until_it_is_destroyed()
     {
         var fixture = new SlotFixture(TestMachines.OneLine());
         var other = new SlotFixture(TestMachines.OneLine());
@@ -169,7 +169,7 @@ public class SlotControllerTests
     [Theory]
     [InlineData(ReelRandomKind.Default)]
     [InlineData(ReelRandomKind.MersenneTwister)]
-    public void TheGeneratorSettingChoosesTheKindOfRandomSource(ReelRandomKind kind)
+    public void The_generator_setting_chooses_the_kind_of_random_source(ReelRandomKind kind)
     {
         var machine = TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(7));
         machine.RandomKind = kind;
@@ -193,7 +193,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void ThePredictionLogListsEachReelsComingWindowFromTheBottomRowUp()
+    public void The_prediction_log_lists_each_reels_coming_window_from_the_bottom_row_up()
     {
         var random = new ScriptedRandomSource { Stops = [1, 3] };
         var machine = TestMachines.Of(TestMachines.Identity(4), TestMachines.Identity(4));
@@ -210,7 +210,7 @@ public class SlotControllerTests
     }
 
     [Fact]
-    public void WinTemplatesAreFoundByTheFirstTagThatContainsTheOneAskedFor()
+    public void Win_templates_are_found_by_the_first_tag_that_contains_the_one_asked_for()
     {
         var fixture = new SlotFixture(TestMachines.OneLine());
         var world = fixture.Host.World;

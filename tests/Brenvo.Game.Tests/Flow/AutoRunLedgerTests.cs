@@ -80,7 +80,7 @@ public class AutoRunLedgerTests
     }
 
     [Fact]
-    public void EverySpinOfAThousandAutoSpinsWithJackpotsAndHoldsLeavesTheBalanceAtItsBetsAndWinsAndEveryPotAtItsStartPlusItsGrowth()
+    public void Every_spin_of_a_thousand_auto_spins_with_jackpots_and_holds_leaves_the_balance_at_its_bets_and_wins_and_every_pot_at_its_start_plus_its_growth()
     {
         // The feature machine with jackpots that are won often enough to be paid several times in the run.
         var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;

@@ -18,7 +18,7 @@ public class NumbersAtTheLimitsTests
 
     [Theory]
     [MemberData(nameof(CoinSums))]
-    public void AddingCoinsNearTheLimitHoldsTheBalanceThereAndStoresIt(long start, long added, long expected)
+    public void Adding_coins_near_the_limit_holds_the_balance_there_and_stores_it(long start, long added, long expected)
     {
         var scene = WalletScene.Start();
         scene.Player.SetCoinsCount(start);
@@ -30,7 +30,7 @@ public class NumbersAtTheLimitsTests
     }
 
     [Fact]
-    public void WinCoinsNearTheLimitHoldThereAndAreTakenWhole()
+    public void Win_coins_near_the_limit_hold_there_and_are_taken_whole()
     {
         var scene = WalletScene.Start();
         scene.Player.SetWinCoinsCount(long.MaxValue - 1);
@@ -42,7 +42,7 @@ public class NumbersAtTheLimitsTests
     }
 
     [Fact]
-    public void LevelsNearTheLimitHoldThereAndOfferAHeldReward()
+    public void Levels_near_the_limit_hold_there_and_offer_a_held_reward()
     {
         var scene = WalletScene.Start(configure: p => p.LevelUpReward = long.MaxValue / 2);
         scene.Player.SetLevel(int.MaxValue - 1);
@@ -64,7 +64,7 @@ public class NumbersAtTheLimitsTests
 
     [Theory]
     [MemberData(nameof(HugeProgress))]
-    public void HugeProgressHoldsTheLevelAtItsLimitAndTheRewardInRange(float progress, int level)
+    public void Huge_progress_holds_the_level_at_its_limit_and_the_reward_in_range(float progress, int level)
     {
         var scene = WalletScene.Start();
         long reward = -1;
@@ -77,7 +77,7 @@ public class NumbersAtTheLimitsTests
     }
 
     [Fact]
-    public void ATotalBetBeyondThe32BitRangeIsTakenWholeOrRefusedAndNeverCredited()
+    public void A_total_bet_beyond_the_32_bit_range_is_taken_whole_or_refused_and_never_credited()
     {
         // 2^31 coins a line on 20 lines: a 32-bit product turns negative, and taking a negative bet pays the player.
         using var culture = new PinnedCulture(",");
@@ -97,7 +97,7 @@ public class NumbersAtTheLimitsTests
     }
 
     [Fact]
-    public void AJackpotBeyondThe32BitRangeIsRecordedHeldAtTheLimit()
+    public void A_jackpot_beyond_the_32_bit_range_is_recorded_held_at_the_limit()
     {
         var record = new StatisticData(10L * int.MaxValue, 5e12, false, null, null, [([], 5_000_000_000_000L)]);
         Assert.Equal((10d * int.MaxValue, int.MaxValue), (record.Bet, record.JackpotWins![0].Pay));

@@ -9,7 +9,7 @@ namespace Brenvo.Game.Tests.Presentation;
 public class LineRendererTests
 {
     [Fact]
-    public void EachLineIsDrawnBoldThroughItsCellsInItsColourOverADarkWiderOutlineAndOnlyWhileLit()
+    public void Each_line_is_drawn_bold_through_its_cells_in_its_colour_over_a_dark_wider_outline_and_only_while_lit()
     {
         var scene = new ShowScene();
         for (var number = 1; number <= 3; number++)
@@ -38,7 +38,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void ALinePlacedWithOnlyItsCellsGetsAShowAndIsDrawnThroughThemAndLitLikeTheOthers()
+    public void A_line_placed_with_only_its_cells_gets_a_show_and_is_drawn_through_them_and_lit_like_the_others()
     {
         var scene = new ShowScene(slot =>
         {
@@ -56,7 +56,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void EveryNewLineIsStackedAboveTheLastByAnOffsetThatRunsFromOneToTenAndThenStartsAgainAtZero()
+    public void Every_new_line_is_stacked_above_the_last_by_an_offset_that_runs_from_one_to_ten_and_then_starts_again_at_zero()
     {
         // Three reels of three rows with every path a line: 27 lines.
         var machine = ShowScene.Machine();
@@ -68,7 +68,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void AnOutlineWithoutAColourOfItsOwnIsTheLinesColourFaint()
+    public void An_outline_without_a_colour_of_its_own_is_the_lines_colour_faint()
     {
         var scene = new ShowScene(slot => ((SolidLineRenderer)slot.WinController!.LinesController!.SlotLineRendererTemplate!).OutlineColor = null);
         Assert.Equal(LinePalette.ForLine(2).WithAlpha(0.3f), scene.Renderer(2).Outline!.Color);
@@ -77,7 +77,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(0f)]
     [InlineData(WinShowTemplates.LineFlashMinimumAlpha)]
-    public void AFlashingLineFadesOutAndInOnceASecondByTheCosineDownToItsFloorAndGetsItsOwnColourBackWhenItStops(float floor)
+    public void A_flashing_line_fades_out_and_in_once_a_second_by_the_cosine_down_to_its_floor_and_gets_its_own_colour_back_when_it_stops(float floor)
     {
         var scene = new ShowScene();
         var renderer = scene.Renderer(1);
@@ -106,7 +106,7 @@ public class LineRendererTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
-    public void ASelectedLineLightsAfterTheBurnDelayForAboutOnePointZeroFiveSeconds(float burnDelay)
+    public void A_selected_line_lights_after_the_burn_delay_for_about_one_point_zero_five_seconds(float burnDelay)
     {
         var scene = new ShowScene();
         var start = scene.Now;
@@ -133,7 +133,7 @@ public class LineRendererTests
     }
 
     [Fact]
-    public void DeselectingALitLinePutsItOutAtOnceAndALineLitWhileNotSelectedGoesOutAtTheFirstCheck()
+    public void Deselecting_a_lit_line_puts_it_out_at_once_and_a_line_lit_while_not_selected_goes_out_at_the_first_check()
     {
         var scene = new ShowScene();
         var line = scene.LineShowOf(2);
@@ -157,7 +157,7 @@ public class LineRendererTests
 public class LineRendererKindTests
 {
     [Fact]
-    public void AGradientLineRunsThroughItsCellsInPiecesThatBlendWithoutASeamFromALightTintOverItsColourToADarkShadeAndBack()
+    public void A_gradient_line_runs_through_its_cells_in_pieces_that_blend_without_a_seam_from_a_light_tint_over_its_colour_to_a_dark_shade_and_back()
     {
         var machine = ShowScene.Machine();
         machine.LineRenderer = LineRendererKind.Gradient;
@@ -196,7 +196,7 @@ public class LineRendererKindTests
     }
 
     [Fact]
-    public void ADotLineSetsItsDotsEveryDotDistanceAlongItsPathAndWhileLitOneDotInThreeGoesDarkAndTheDarkOnesRun()
+    public void A_dot_line_sets_its_dots_every_dot_distance_along_its_path_and_while_lit_one_dot_in_three_goes_dark_and_the_dark_ones_run()
     {
         var machine = ShowScene.Machine();
         machine.LineRenderer = LineRendererKind.Dot;

@@ -9,7 +9,7 @@ namespace Brenvo.Game.Tests.Presentation;
 public class WalletDisplayTests
 {
     [Fact]
-    public void WinningsCountUpToTheNewBalanceAndABetShowsAtOnce()
+    public void Winnings_count_up_to_the_new_balance_and_a_bet_shows_at_once()
     {
         using var culture = new PinnedCulture(",");
         var (scene, balance) = BalanceScene(1000);
@@ -36,7 +36,7 @@ public class WalletDisplayTests
     [InlineData(0, "0")]
     [InlineData(7, "07")]
     [InlineData(1234567, "1,234,567")]
-    public void TheBalanceIsShownWithGroupedDigitsAndAtLeastTwoOfThem(long coins, string text)
+    public void The_balance_is_shown_with_grouped_digits_and_at_least_two_of_them(long coins, string text)
     {
         using var culture = new PinnedCulture(",");
         var (_, balance) = BalanceScene(coins);
@@ -44,7 +44,7 @@ public class WalletDisplayTests
     }
 
     [Fact]
-    public void TheLevelBarFillsTowardsTheProgressAndANewLevelEmptiesItAndOffersItsReward()
+    public void The_level_bar_fills_towards_the_progress_and_a_new_level_empties_it_and_offers_its_reward()
     {
         var (scene, display, gui) = LevelScene();
         Assert.Equal("1", display.Level.Text);
@@ -76,7 +76,7 @@ public class WalletDisplayTests
     }
 
     [Fact]
-    public void DecliningTheLevelRewardPaysNothing()
+    public void Declining_the_level_reward_pays_nothing()
     {
         var (scene, _, gui) = LevelScene();
         scene.Player.AddLevel(1);

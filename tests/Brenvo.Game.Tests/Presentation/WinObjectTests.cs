@@ -14,7 +14,7 @@ public class WinObjectTests
     private const float frame = ShowScene.FrameTime;
 
     [Fact]
-    public void AWinningTileOfTheGamePulsesToATenthLargerUnderABlinkingGlowDrawnJustAboveItAndGetsItsSizeBack()
+    public void A_winning_tile_of_the_game_pulses_to_a_tenth_larger_under_a_blinking_glow_drawn_just_above_it_and_gets_its_size_back()
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
@@ -44,7 +44,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void ABlinkOfCountZeroBlinksOnceInHalfASecondAndStops()
+    public void A_blink_of_count_zero_blinks_once_in_half_a_second_and_stops()
     {
         var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [Blink(slot, 0)]);
         var tile = scene.TileShowsOf(1)[0];
@@ -65,7 +65,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void EveryNewWinObjectIsStackedAboveItsTileByAnOffsetThatRunsFromOneToAHundredAndThenStartsAgainAtZero()
+    public void Every_new_win_object_is_stacked_above_its_tile_by_an_offset_that_runs_from_one_to_a_hundred_and_then_starts_again_at_zero()
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
@@ -82,7 +82,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void APulseCancelledHalfwayPutsTheTilesScaleBackAtOnceAndOneCancelledBeforeItBeganLeavesTheTileAlone()
+    public void A_pulse_cancelled_halfway_puts_the_tiles_scale_back_at_once_and_one_cancelled_before_it_began_leaves_the_tile_alone()
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
@@ -109,7 +109,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void TheJumpThrowsACopyOfTheTilesPictureUpOutOfTheWindowWhereItShrinksAwayAndLeavesTheTileAsItWas()
+    public void The_jump_throws_a_copy_of_the_tiles_picture_up_out_of_the_window_where_it_shrinks_away_and_leaves_the_tile_as_it_was()
     {
         var machine = ShowScene.Machine();
         machine.Symbols![2].WinObject = "jump";
@@ -145,7 +145,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void TheSequencePlaysTheSymbolsShinePicturesInPlaceOfItsPictureAndTheProceduralKindMovesItsOwnPicturesThere()
+    public void The_sequence_plays_the_symbols_shine_pictures_in_place_of_its_picture_and_the_procedural_kind_moves_its_own_pictures_there()
     {
         var machine = ShowScene.Machine();
         machine.Symbols![2].WinObject = "sequence";
@@ -188,7 +188,7 @@ public class WinObjectTests
     [InlineData(WinObjectKind.Sequence)]
     [InlineData(WinObjectKind.Procedural)]
     [InlineData(WinObjectKind.Jump)]
-    public void AWinObjectWithoutATileLeavesEveryTileAloneAndIsRemovedWithoutTrouble(WinObjectKind kind)
+    public void A_win_object_without_a_tile_leaves_every_tile_alone_and_is_removed_without_trouble(WinObjectKind kind)
     {
         var scene = new ShowScene();
         var world = World(scene);
@@ -210,7 +210,7 @@ public class WinObjectTests
     [InlineData("sequence")]
     [InlineData("procedural")]
     [InlineData("jump")]
-    public void AWinObjectRemovedInTheMiddleOfItsPlayPutsBackWhatItChangedAndPlaysAgainOnTheSameCopyAsANewOneWould(string? kind)
+    public void A_win_object_removed_in_the_middle_of_its_play_puts_back_what_it_changed_and_plays_again_on_the_same_copy_as_a_new_one_would(string? kind)
     {
         var machine = ShowScene.Machine();
         if (kind != null)
@@ -237,7 +237,7 @@ public class WinObjectTests
     }
 
     [Fact]
-    public void TilesPlayOnTheCopiesOthersHaveFinishedWithSoATemplateHasNoMoreCopiesThanTilesPlayingItAtOnce()
+    public void Tiles_play_on_the_copies_others_have_finished_with_so_a_template_has_no_more_copies_than_tiles_playing_it_at_once()
     {
         var scene = new ShowScene();
         var (top, bottom) = (scene.TileShowsOf(1), scene.TileShowsOf(3));

@@ -20,7 +20,7 @@ public class WinShowTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void TheSymbolShowPlaysTheWinsPlayAfterPlayForThreeSecondsEachAndRepeatsThePassWithoutCallbacks(WinLineFlashing mode, string[] pass)
+    public void The_symbol_show_plays_the_wins_play_after_play_for_three_seconds_each_and_repeats_the_pass_without_callbacks(WinLineFlashing mode, string[] pass)
     {
         var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
         var show = scene.Show;
@@ -84,7 +84,7 @@ public class WinShowTests
     }
 
     [Fact]
-    public void CancellingStopsTheShowRemovesEveryWinObjectAndPutsTheLinesOut()
+    public void Cancelling_stops_the_show_removes_every_win_object_and_puts_the_lines_out()
     {
         var scene = new ShowScene(slot => slot.WinSymbolBehaviors = [ShowScene.WinTemplate(slot.World, "scale", "spritescale")]);
         var heard = 0;
@@ -110,7 +110,7 @@ public class WinShowTests
     }
 
     [Fact]
-    public void AWinningLineWithoutTilesToPlayIsReportedAtOnceAndThePassIsNotRepeatedInTheSameFrame()
+    public void A_winning_line_without_tiles_to_play_is_reported_at_once_and_the_pass_is_not_repeated_in_the_same_frame()
     {
         // A row of only "any" entries: the line wins with no tile in its win.
         var scene = new ShowScene(machine: TestMachines.OneLine(new PayLine([-1, -1, -1], 1, 0)));
@@ -123,7 +123,7 @@ public class WinShowTests
     }
 
     [Fact]
-    public void TheEffectsShowGivesEveryWinningTileOneSetOfStarsUntilThePreSpinClearTakesThemAway()
+    public void The_effects_show_gives_every_winning_tile_one_set_of_stars_until_the_pre_spin_clear_takes_them_away()
     {
         var scene = new ShowScene();
         var winning = scene.TileShowsOf(1).Concat(scene.TileShowsOf(3)).Concat(scene.TileShowsOf(2)).ToList();
@@ -162,7 +162,7 @@ public class WinShowTests
     [InlineData(new[] { "blink", "machine_spritescale_big" }, new string[0], "machine 1")]
     [InlineData(new[] { "spritescale" }, new[] { "spritescale" }, "own 0")]
     [InlineData(new[] { "spritescale" }, new[] { "blink" }, "machine 0")]
-    public void ATileShowsTheFirstTemplateWhoseTagContainsTheWinTagItsSymbolsOwnBeforeTheMachinesAndNoneWithoutOne(
+    public void A_tile_shows_the_first_template_whose_tag_contains_the_win_tag_its_symbols_own_before_the_machines_and_none_without_one(
         string[] machineTags, string[] ownTags, string? chosen)
     {
         var scene = new ShowScene(slot =>
@@ -191,7 +191,7 @@ public class WinShowTests
     }
 
     [Fact]
-    public void AHiddenTilePictureStaysHiddenWhileTheTileUpdatesAndComesBackWhenTheWinObjectIsRemoved()
+    public void A_hidden_tile_picture_stays_hidden_while_the_tile_updates_and_comes_back_when_the_win_object_is_removed()
     {
         var scene = new ShowScene();
         var tile = scene.TileShowsOf(1)[0];
@@ -206,7 +206,7 @@ public class WinShowTests
     }
 
     [Fact]
-    public void WhileALineFlashesItsWinAmountStandsOverItsMiddleCellWhenTheLinesAskForIt()
+    public void While_a_line_flashes_its_win_amount_stands_over_its_middle_cell_when_the_lines_ask_for_it()
     {
         var scene = new ShowScene();
         scene.Lines.ShowWinText = true;

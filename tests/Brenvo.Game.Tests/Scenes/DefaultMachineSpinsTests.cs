@@ -9,7 +9,7 @@ public class DefaultMachineSpinsTests
     private const int spins = 1000;
 
     [Fact]
-    public void EverySpinShowsTheDrawnStopsAndPaysWhatThePayTableSays()
+    public void Every_spin_shows_the_drawn_stops_and_pays_what_the_pay_table_says()
     {
         // The scene changes its rows in place when it builds the full table; the reference evaluation reads its own copy.
         var reference = MachineLoader.LoadDefault().Machine!;

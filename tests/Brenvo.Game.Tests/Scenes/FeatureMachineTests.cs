@@ -14,7 +14,7 @@ public class FeatureMachineTests
     private const float topBarBottom = 64f, deskTop = 540f;
 
     [Fact]
-    public void TheFeatureMachineHasExpandingWildsAGrandOnSevenOfAnySymbolAMinorOnAFixedOneAndHoldsBelowTheReelCount()
+    public void The_feature_machine_has_expanding_wilds_a_grand_on_seven_of_any_symbol_a_minor_on_a_fixed_one_and_holds_below_the_reel_count()
     {
         var result = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json"));
         Assert.Empty(result.Problems);
@@ -32,7 +32,7 @@ public class FeatureMachineTests
     }
 
     [Fact]
-    public void JackpotPlatesSitBetweenTheTopBarAndTheReelsAndHoldButtonsUnderEveryReelAboveTheDesk()
+    public void Jackpot_plates_sit_between_the_top_bar_and_the_reels_and_hold_buttons_under_every_reel_above_the_desk()
     {
         using var culture = new PinnedCulture(",");
         var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;

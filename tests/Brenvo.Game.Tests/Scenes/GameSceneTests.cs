@@ -7,7 +7,7 @@ namespace Brenvo.Game.Tests.Scenes;
 public class GameSceneTests
 {
     [Fact]
-    public void FiveReelsOfThreeRowsFillAboutTwoThirdsOfTheViewWhenNothingNeedsRoomAroundThem()
+    public void Five_reels_of_three_rows_fill_about_two_thirds_of_the_view_when_nothing_needs_room_around_them()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         machine.Jackpots = null;
@@ -34,7 +34,7 @@ public class GameSceneTests
         tile.Transform.Position.Y + (side * Vector3.Transform(new Vector3(0f, 3.13f / 2f, 0f), tile.Transform.Rotation).Y);
 
     [Fact]
-    public void TilesShowTheMachinesNamedPicturesSizedToTheTileAboveTheBackground()
+    public void Tiles_show_the_machines_named_pictures_sized_to_the_tile_above_the_background()
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         var reel = fixture.Reel(0);

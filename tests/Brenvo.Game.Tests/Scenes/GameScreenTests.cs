@@ -28,7 +28,7 @@ public class GameScreenTests
 
     [Theory]
     [MemberData(nameof(DeskClicks))]
-    public void TheDeskButtonsSetTheLineBetAndTheLinesAndShowTheTotalBet(string[] clicks, string lineBet, string lines, string totalBet)
+    public void The_desk_buttons_set_the_line_bet_and_the_lines_and_show_the_total_bet(string[] clicks, string lineBet, string lines, string totalBet)
     {
         using var culture = new PinnedCulture(",");
         var screen = Screen();
@@ -47,7 +47,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void WhileTheControlsAreOffTheLineBadgesLookOffAndIgnoreClicks()
+    public void While_the_controls_are_off_the_line_badges_look_off_and_ignore_clicks()
     {
         var screen = Screen();
         var lines = screen.Host.World.FindObjectOfType<LinesController>()!;
@@ -76,7 +76,7 @@ public class GameScreenTests
 
     [Theory]
     [MemberData(nameof(KeyPresses))]
-    public void TheArrowKeysPressTheLineBetAndLinesButtons(Key[] keys, string lineBet, string lines)
+    public void The_arrow_keys_press_the_line_bet_and_lines_buttons(Key[] keys, string lineBet, string lines)
     {
         var screen = Screen();
         foreach (var key in keys)
@@ -91,7 +91,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void AKeyHeldOnlyPressesOnce()
+    public void A_key_held_only_presses_once()
     {
         var screen = Screen();
         screen.Host.KeyDown(Key.Right);
@@ -102,7 +102,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void SpaceSpinsForTheTotalBetAndTheBetButtonsAreOffUntilTheReelsRest()
+    public void Space_spins_for_the_total_bet_and_the_bet_buttons_are_off_until_the_reels_rest()
     {
         var screen = Screen();
         screen.Host.TapKey(Key.Space);
@@ -120,7 +120,7 @@ public class GameScreenTests
     [Theory]
     [InlineData(Key.A)]
     [InlineData(Key.Enter)]
-    public void AOrALongHoldOfEnterStartsAnAutoRunAndSpaceEndsIt(Key start)
+    public void A_or_a_long_hold_of_enter_starts_an_auto_run_and_space_ends_it(Key start)
     {
         var screen = Screen();
         if (start == Key.Enter)
@@ -148,7 +148,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void MSwitchesSoundAndMusicOffAndOnAndTheSoundButtonShowsIt()
+    public void Pressing_M_switches_sound_and_music_off_and_on_and_the_sound_button_shows_it()
     {
         var screen = Screen();
         var sound = screen.Host.World.GetService<SoundPlayer>()!;
@@ -169,7 +169,7 @@ public class GameScreenTests
     [InlineData(Key.Enter, true)]
     [InlineData(Key.N, false)]
     [InlineData(Key.Escape, false)]
-    public void EscapeAsksWhetherToQuitAndOnlyYesQuits(Key answer, bool quits)
+    public void Escape_asks_whether_to_quit_and_only_yes_quits(Key answer, bool quits)
     {
         var screen = Screen();
         screen.Host.TapKey(Key.Escape);
@@ -185,7 +185,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void WhileAWindowIsOpenTheKeysAndThePointerLeaveTheDeskAlone()
+    public void While_a_window_is_open_the_keys_and_the_pointer_leave_the_desk_alone()
     {
         var screen = Screen();
         screen.Host.TapKey(Key.Escape);
@@ -200,7 +200,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void HoldingSpaceForMoreThanTwoSecondsIsALongPressOfTheSpinButton()
+    public void Holding_space_for_more_than_two_seconds_is_a_long_press_of_the_spin_button()
     {
         var screen = Screen();
         var mode = Text(screen, "SpinModeText");
@@ -218,7 +218,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void EveryPayLineHasItsBadgeBesideTheReelWindowInTheOrderOfTheRowsItStartsOrEndsOn()
+    public void Every_pay_line_has_its_badge_beside_the_reel_window_in_the_order_of_the_rows_it_starts_or_ends_on()
     {
         var screen = Screen();
         var camera = screen.Host.World.MainCamera!;
@@ -259,7 +259,7 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void WorldPointsMapOntoTheCanvasThroughTheCamera()
+    public void World_points_map_onto_the_canvas_through_the_camera()
     {
         var screen = Screen();
         var camera = screen.Host.World.MainCamera!;
@@ -283,7 +283,7 @@ public class GameScreenTests
     [InlineData("05", "WIN 05")]
     [InlineData("1,150", "WIN 1,150")]
     [InlineData("", "")]
-    public void TheInformationLineSaysWhatTheControlsWriteInWords(string written, string shown)
+    public void The_information_line_says_what_the_controls_write_in_words(string written, string shown)
     {
         var screen = Screen();
         screen.Slot.Controls!.Texts.InfoText!.Text = written;

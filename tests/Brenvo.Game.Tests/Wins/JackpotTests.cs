@@ -26,7 +26,7 @@ public class JackpotTests
 
     [Theory]
     [MemberData(nameof(Counts))]
-    public void AJackpotIsWonByExactlyItsCountOfOneSymbolAnywhereInTheWindow(string kind, int[] stops, int symbol, int count, int? winner)
+    public void A_jackpot_is_won_by_exactly_its_count_of_one_symbol_anywhere_in_the_window(string kind, int[] stops, int symbol, int count, int? winner)
     {
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "J", JackpotSymbolId = symbol, SymbolsCount = count, StartAmount = 100 }]);
         scene.Fixture.Draw(scene.Random, stops);
@@ -44,7 +44,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void APotGrowsAfterEverySpinByItsStepAConstOneByCoinsAPercentOneByAShareOfItsStartWhateverThePot()
+    public void A_pot_grows_after_every_spin_by_its_step_a_const_one_by_coins_a_percent_one_by_a_share_of_its_start_whatever_the_pot()
     {
         var scene = JackpotScene.Start([
             new JackpotDefinition { JackpotName = "CONST", StartAmount = 100, GrowthStep = 7, JackpotSymbolId = 3, SymbolsCount = 15 },
@@ -62,7 +62,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void AWonPotIsPaidWithTheStepOfItsOwnSpinAndPutBackToItsStartInTheSameWriteAsTheCoins()
+    public void A_won_pot_is_paid_with_the_step_of_its_own_spin_and_put_back_to_its_start_in_the_same_write_as_the_coins()
     {
         var prefs = new RecordingPreferenceStore();
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 1000, GrowthStep = 10 }], prefs);
@@ -90,7 +90,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void ARunKilledTheMomentAPotIsPaidFinishesTheSpinAtTheNextStartPayingThePotOnceAndPuttingItBackAtItsStart()
+    public void A_run_killed_the_moment_a_pot_is_paid_finishes_the_spin_at_the_next_start_paying_the_pot_once_and_putting_it_back_at_its_start()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brenvo-jackpot-" + Guid.NewGuid().ToString("N"));
         var killed = folder + "-killed";
@@ -140,7 +140,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void APotIsKeptUnderTheMachineIdAndItsNameAndALoadedValueBelowTheStartIsCorrectedAndWrittenBack()
+    public void A_pot_is_kept_under_the_machine_id_and_its_name_and_a_loaded_value_below_the_start_is_corrected_and_written_back()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("test_brenvo_slot_jackpot_LOW", "5");
@@ -164,7 +164,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void WithSaveDataOffNothingIsStoredAndEveryRunStartsAtTheStartAmount()
+    public void With_save_data_off_nothing_is_stored_and_every_run_starts_at_the_start_amount()
     {
         var prefs = new RecordingPreferenceStore();
         for (var run = 0; run < 2; run++)
@@ -181,7 +181,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void JackpotsTheControlsLeaveOutNeitherGrowNorStoreAndTheLogSaysWhy()
+    public void Jackpots_the_controls_leave_out_neither_grow_nor_store_and_the_log_says_why()
     {
         var prefs = new RecordingPreferenceStore();
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs, slot =>
@@ -213,7 +213,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void EveryChangeOfAPotIsAnnouncedWithTheMachineIdAndTheNameAndAnUnchangedOneIsNot()
+    public void Every_change_of_a_pot_is_announced_with_the_machine_id_and_the_name_and_an_unchanged_one_is_not()
     {
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }]);
         var heard = new List<(string, string, long)>();
@@ -229,7 +229,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void InManualPlayTheCelebrationOutlastsTheWinShowUntilTheNextSpinAndInAutoPlayItEndsAfterFiveSeconds()
+    public void In_manual_play_the_celebration_outlasts_the_win_show_until_the_next_spin_and_in_auto_play_it_ends_after_five_seconds()
     {
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
         var jackpot = scene.Jackpot("GRAND");
@@ -284,7 +284,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void TheSymbolShowPlaysTheJackpotTilesAfterTheLinesAndTheWinnersTilesGetParticles()
+    public void The_symbol_show_plays_the_jackpot_tiles_after_the_lines_and_the_winners_tiles_get_particles()
     {
         var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 50 }]);
         scene.Win();
@@ -304,7 +304,7 @@ public class JackpotTests
     }
 
     [Fact]
-    public void ADisplayInAnotherSceneShowsTheStoredPotAndFollowsTheChangesOfItsMachineAndNameOnly()
+    public void A_display_in_another_scene_shows_the_stored_pot_and_follows_the_changes_of_its_machine_and_name_only()
     {
         using var culture = new PinnedCulture(",");
         var prefs = new MemoryPreferenceStore();

@@ -24,13 +24,13 @@ public class LineWinFinderTests
 
     [Theory]
     [MemberData(nameof(Replacement))]
-    public void TheLineWinsTheBestMatchingRowByTheReplacementRule(string rule, PayLine[] table, int[] window, int expected)
+    public void The_line_wins_the_best_matching_row_by_the_replacement_rule(string rule, PayLine[] table, int[] window, int expected)
     {
         Assert.True(expected == LineWinFinder.FindWinRow([.. table], window), rule);
     }
 
     [Fact]
-    public void ALineWithMoreCellsThanTheRowHasEntriesNeverWins()
+    public void A_line_with_more_cells_than_the_row_has_entries_never_wins()
     {
         var row = new PayLine { Line = [1, 1, 1], Pay = 5 };
         Assert.Equal(-1, LineWinFinder.FindWinRow([row], [1, 1, 1, 1]));
@@ -38,7 +38,7 @@ public class LineWinFinderTests
     }
 
     [Fact]
-    public void TheWinHoldsTheSymbolsOnTheRowsConcretePositionsInReelOrder()
+    public void The_win_holds_the_symbols_on_the_rows_concrete_positions_in_reel_order()
     {
         var cells = TestSymbol.Cells(3, 8, 3, 3, 6);
         var row = new PayLine([3, -1, 3, 3, -1], 40, 2) { PayMult = 3, FreeSpinsMult = 2 };
@@ -51,14 +51,14 @@ public class LineWinFinderTests
     }
 
     [Fact]
-    public void ARowOfAnySymbolWinsWithNoSymbols()
+    public void A_row_of_any_symbol_wins_with_no_symbols()
     {
         var win = LineWinFinder.FindWin([Row(2, 0, -1, -1, -1)], TestSymbol.Cells(1, 2, 3))!;
         Assert.Empty(win.Symbols);
     }
 
     [Fact]
-    public void GoneSymbolsAreLeftOutOfTheIdsAndPrintAsQuestionMarks()
+    public void Gone_symbols_are_left_out_of_the_ids_and_print_as_question_marks()
     {
         var cells = TestSymbol.Cells(4, 4, 4);
         ((TestSymbol)cells[1]!).IsGone = true;
@@ -68,7 +68,7 @@ public class LineWinFinderTests
     }
 
     [Fact]
-    public void WildVariantsOfTheFullTableMakeWildsSubstitute()
+    public void Wild_variants_of_the_full_table_make_wilds_substitute()
     {
         const int a = 0, b = 1, wild = 2;
         var rules = new PayTableRules([new SymbolInfo(), new SymbolInfo(), new SymbolInfo()], 5, true, wild, false);
@@ -79,7 +79,7 @@ public class LineWinFinderTests
     }
 
     [Fact]
-    public void TheMeasurementTwinCountsMatchedPositionsUnderTheSameRule()
+    public void The_measurement_twin_counts_matched_positions_under_the_same_rule()
     {
         List<PayLine> table = [Row(100, 0, 1, 1, 1), Row(10, 5, 1, -1, -1)];
         var win = LineWinFinder.FindWinCalc(table, [1, 1, 1])!;

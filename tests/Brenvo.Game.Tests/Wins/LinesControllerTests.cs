@@ -10,7 +10,7 @@ public class LinesControllerTests
     [Theory]
     [InlineData(new[] { 3, 3, 3, 3, 3 }, 243)]
     [InlineData(new[] { 3, 0, 2 }, 6)]
-    public void CreatingAllPossibleLinesReplacesThePlacedOnesWithOneLinePerPathThroughTheWindow(int[] rows, int count)
+    public void Creating_all_possible_lines_replaces_the_placed_ones_with_one_line_per_path_through_the_window(int[] rows, int count)
     {
         var machine = TestMachines.Of([.. rows.Select(_ => TestMachines.Identity(5))]);
         for (var i = 0; i < rows.Length; i++)
@@ -36,7 +36,7 @@ public class LinesControllerTests
     }
 
     [Fact]
-    public void TheCellIndexTextOfEveryLineIsTheOneItWasBuiltFrom()
+    public void The_cell_index_text_of_every_line_is_the_one_it_was_built_from()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         var fixture = new SlotFixture(machine);
@@ -51,7 +51,7 @@ public class LinesControllerTests
     [InlineData("0;1;2;", false, new[] { "indexes count from string : 3", "slot groups count: 5", "setRaycastersString: 0;1;2; - not falid" })]
     [InlineData("0;1;x;2;3;1;", false, new[] { "indexes count from string : 5", "slot groups count: 5", "not falid index : 3" })]
     [InlineData("2;;2;2;2;2", true, new[] { "indexes count from string : 5", "slot groups count: 5" })]
-    public void CellsAreSetFromTheirTextOnlyWhenEveryReelGivesOne(string text, bool taken, string[] log)
+    public void Cells_are_set_from_their_text_only_when_every_reel_gives_one(string text, bool taken, string[] log)
     {
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
         var line = fixture.Slot.WinController!.LinesController!.Lines[0];
@@ -63,7 +63,7 @@ public class LinesControllerTests
     }
 
     [Fact]
-    public void LineButtonsSelectTheLinesUpToTheirsOrKeepTheLinesBeforeIt()
+    public void Line_buttons_select_the_lines_up_to_theirs_or_keep_the_lines_before_it()
     {
         // The game screen gives every line its badge, a child of the line.
         var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
@@ -97,7 +97,7 @@ public class LinesControllerTests
     }
 
     [Fact]
-    public void WithoutSelectingAllOnlyTheFirstLineIsSelectedAtStart()
+    public void Without_selecting_all_only_the_first_line_is_selected_at_start()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         machine.SelectAllLines = false;

@@ -5,7 +5,7 @@ namespace Brenvo.Game.Tests.Wins;
 public class LinesTests
 {
     [Fact]
-    public void AllPossibleLinesOfFiveReelsOfThreeRowsRunFromTheTopRowToTheBottomRow()
+    public void All_possible_lines_of_five_reels_of_three_rows_run_from_the_top_row_to_the_bottom_row()
     {
         var lines = LineCombos.AllPossibleLines([3, 3, 3, 3, 3]);
         Assert.Equal(243, lines.Count);
@@ -18,19 +18,19 @@ public class LinesTests
     }
 
     [Fact]
-    public void ReelCombinationsTurnTheLastReelFastest()
+    public void Reel_combinations_turn_the_last_reel_fastest()
     {
         Assert.Equal([[1, 1], [1, 2], [1, 3], [2, 1], [2, 2], [2, 3]], LineCombos.CreateCellCombinations([2, 3]));
     }
 
     [Fact]
-    public void AReelWithoutCellsGivesAnEmptyCellOnEveryLine()
+    public void A_reel_without_cells_gives_an_empty_cell_on_every_line()
     {
         Assert.Equal([[0, -1, 0], [0, -1, 1], [1, -1, 0], [1, -1, 1]], LineCombos.AllPossibleLines([2, 0, 2]));
     }
 
     [Fact]
-    public void CellIndexTextWritesEachReelsIndexFollowedByASemicolon()
+    public void Cell_index_text_writes_each_reels_index_followed_by_a_semicolon()
     {
         Assert.Equal("1;1;1;1;1;", CellIndexText.ToText([1, 1, 1, 1, 1]));
         Assert.Equal("0;-1;2;", CellIndexText.ToText([0, -1, 2]));
@@ -42,7 +42,7 @@ public class LinesTests
     [InlineData("0;2", new[] { 0, 2 })]
     [InlineData("1;x;;2; 3 ;-1;", new[] { 1, 2, 3 })]
     [InlineData("", new int[0])]
-    public void CellIndexTextReadsUnsignedIndexesAndSkipsTheRest(string text, int[] indexes)
+    public void Cell_index_text_reads_unsigned_indexes_and_skips_the_rest(string text, int[] indexes)
     {
         Assert.Equal(indexes, CellIndexText.Parse(text));
     }
@@ -51,7 +51,7 @@ public class LinesTests
     [InlineData(7, 20, 7)]
     [InlineData(50, 20, 20)]
     [InlineData(0, 20, 0)]
-    public void TheSelectedLinesAreTheFirstOnesByNumber(int count, int lines, int selected)
+    public void The_selected_lines_are_the_first_ones_by_number(int count, int lines, int selected)
     {
         Assert.Equal(selected, LineSelection.SelectedCount(count, lines));
         Assert.True(Enumerable.Range(0, lines).All(i => LineSelection.IsSelected(i, count, lines) == i < selected));
@@ -61,7 +61,7 @@ public class LinesTests
     [InlineData(5, true, 4)]
     [InlineData(1, true, 0)]
     [InlineData(8, false, 8)]
-    public void ALineButtonSelectsUpToItsLineOrKeepsTheLinesBeforeIt(int number, bool selected, int count)
+    public void A_line_button_selects_up_to_its_line_or_keeps_the_lines_before_it(int number, bool selected, int count)
     {
         Assert.Equal(count, LineSelection.CountForButton(number, selected));
     }

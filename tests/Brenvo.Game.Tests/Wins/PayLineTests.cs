@@ -7,7 +7,7 @@ namespace Brenvo.Game.Tests.Wins;
 public class PayLineTests
 {
     [Fact]
-    public void ARowOfAnySymbolIsCertainAndPaysAHundredTimesItsPayInPercent()
+    public void A_row_of_any_symbol_is_certain_and_pays_a_hundred_times_its_pay_in_percent()
     {
         var row = new PayLine { Pay = 3 };
         float[] shares = [0.5f, 0.5f];
@@ -16,7 +16,7 @@ public class PayLineTests
     }
 
     [Fact]
-    public void ThreeOfASymbolOnThreeOfThirtyStopsIsOneInAThousand()
+    public void Three_of_a_symbol_on_three_of_thirty_stops_is_one_in_a_thousand()
     {
         var shares = new float[4];
         shares[2] = 3f / 30f;
@@ -28,7 +28,7 @@ public class PayLineTests
     }
 
     [Fact]
-    public void MoreReelsThanEntriesHaveNoProbability()
+    public void More_reels_than_entries_have_no_probability()
     {
         float[] shares = [1f];
         Assert.Equal(0f, new PayLine { Line = [0, 0] }.GetProbability([shares, shares, shares]));
@@ -36,7 +36,7 @@ public class PayLineTests
     }
 
     [Fact]
-    public void NamesShowAnyPictureNamesAndFailedForMissingSymbols()
+    public void Names_show_any_picture_names_and_failed_for_missing_symbols()
     {
         var row = new PayLine([-1, 0, 5, 1, 0], 0, 0);
         SymbolInfo[] icons = [new SymbolInfo("symbol_cherry", null, true), new SymbolInfo(null, null, true)];
@@ -44,7 +44,7 @@ public class PayLineTests
     }
 
     [Fact]
-    public void RowsAreEqualByTheirEntries()
+    public void Rows_are_equal_by_their_entries()
     {
         var row = new PayLine([1, 2, -1], 5, 0);
         Assert.True(row.IsEqual(new PayLine([1, 2, -1, -1, -1], 9, 9)));
@@ -55,7 +55,7 @@ public class PayLineTests
     }
 
     [Fact]
-    public void ClampLineMakesEveryEntryFromTheReelCountOnAny()
+    public void Clamp_line_makes_every_entry_from_the_reel_count_on_any()
     {
         var row = new PayLine { Line = [1, 2, 3, 4, 5, 6] };
         row.ClampLine(2);

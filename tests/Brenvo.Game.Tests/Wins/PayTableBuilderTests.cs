@@ -37,7 +37,7 @@ public class PayTableBuilderTests
 
     [Theory]
     [MemberData(nameof(Variants))]
-    public void WildVariantsComeInBinaryOrderOfTheirPositions(int[] line, bool wildInFirst, string[] expected)
+    public void Wild_variants_come_in_binary_order_of_their_positions(int[] line, bool wildInFirst, string[] expected)
     {
         var row = new PayLine(line, 10, 0);
         Assert.Equal(expected, Texts(row.GetWildLines(Rules(wildInFirst))));
@@ -46,7 +46,7 @@ public class PayTableBuilderTests
     [Theory]
     [InlineData(false, 15)]
     [InlineData(true, 30)]
-    public void FiveOfAKindHasOneVariantPerAllowedSubset(bool wildInFirst, int count)
+    public void Five_of_a_kind_has_one_variant_per_allowed_subset(bool wildInFirst, int count)
     {
         var variants = new PayLine([a, a, a, a, a], 10, 0).GetWildLines(Rules(wildInFirst));
         Assert.Equal(count, variants.Count);
@@ -54,7 +54,7 @@ public class PayTableBuilderTests
     }
 
     [Fact]
-    public void EveryRowIsFollowedByItsOwnVariants()
+    public void Every_row_is_followed_by_its_own_variants()
     {
         var first = new PayLine([a, a, a, -1, -1], 5, 0);
         var second = new PayLine([b, b, b, -1, -1], 7, 0);
@@ -66,7 +66,7 @@ public class PayTableBuilderTests
     }
 
     [Fact]
-    public void WithoutWildTheFullTableIsTheConfiguredRowsInOrder()
+    public void Without_wild_the_full_table_is_the_configured_rows_in_order()
     {
         List<PayLine> rows = [new PayLine([a, a, a], 5, 0), new PayLine([b, b, b], 7, 0)];
         var full = PayTableBuilder.CreateFullPaytable(rows, Rules(true, useWild: false));
@@ -74,7 +74,7 @@ public class PayTableBuilderTests
     }
 
     [Fact]
-    public void RowsAreCutToTheReelCountAndNormalisedToFiveEntries()
+    public void Rows_are_cut_to_the_reel_count_and_normalised_to_five_entries()
     {
         var longRow = new PayLine { Line = [a, a, a, a, a, a, a] };
         var shortRow = new PayLine { Line = [b, b] };
@@ -84,7 +84,7 @@ public class PayTableBuilderTests
     }
 
     [Fact]
-    public void VariantsKeepTheRowsValuesAndSharedEventButNotShowEvent()
+    public void Variants_keep_the_rows_values_and_shared_event_but_not_show_event()
     {
         var row = new PayLine([a, a, a, -1, -1], 25, 3) { PayMult = 2, FreeSpinsMult = 4, ShowEvent = true };
         var variant = Assert.Single(PayTableBuilder.CreateFullPaytable([row], Rules(false)), r => r != row && Text(r) == "0,2,2,-1,-1");
@@ -93,7 +93,7 @@ public class PayTableBuilderTests
     }
 
     [Fact]
-    public void RebuildLinesResizesRowsToTheReelCount()
+    public void Rebuild_lines_resizes_rows_to_the_reel_count()
     {
         List<PayLine> rows = [new PayLine { Line = [a, b] }, new PayLine { Line = [a, b, a, b, a] }];
         PayTableBuilder.RebuildLines(rows, 3);

@@ -8,14 +8,14 @@ public class PayTableJsonTests
         "{\"list\":[{\"line\":[0,0,0,-1,-1],\"pay\":8,\"freeSpins\":2,\"showEvent\":true,\"LineEvent\":{},\"payMult\":3,\"freeSpinsMult\":1}]}";
 
     [Fact]
-    public void ExportWritesTheRowsMembersInOrder()
+    public void Export_writes_the_rows_members_in_order()
     {
         var row = new PayLine([0, 0, 0, -1, -1], 8, 2) { ShowEvent = true, PayMult = 3 };
         Assert.Equal(oneRow, PayTableJson.PaytableToJsonString([row]));
     }
 
     [Fact]
-    public void ImportReplacesTheTableAndLogsTheOldOne()
+    public void Import_replaces_the_table_and_logs_the_old_one()
     {
         var (log, lines) = CapturedLog.Create();
         List<PayLine> old = [new PayLine([1, 1, 1], 4, 0)];
@@ -27,7 +27,7 @@ public class PayTableJsonTests
     }
 
     [Fact]
-    public void ImportIgnoresWhatTheEventHoldsAndDefaultsMissingMembers()
+    public void Import_ignores_what_the_event_holds_and_defaults_missing_members()
     {
         var (log, _) = CapturedLog.Create();
         var table = PayTableJson.SetPayTableFromJson([], "{\"list\":[{\"line\":[2,2],\"LineEvent\":{\"calls\":[1,{\"x\":2}]},\"extra\":5}]}", log);
@@ -43,7 +43,7 @@ public class PayTableJsonTests
     [InlineData("{\"rows\":[{}]}")]
     [InlineData("{\"list\":[{\"pay\":\"many\"}]}")]
     [InlineData("not json")]
-    public void ImportOfNoUsableRowsLeavesTheTableUnchanged(string text)
+    public void Import_of_no_usable_rows_leaves_the_table_unchanged(string text)
     {
         var (log, lines) = CapturedLog.Create();
         List<PayLine> old = [new PayLine([1, 1, 1], 4, 0)];
@@ -52,7 +52,7 @@ public class PayTableJsonTests
     }
 
     [Fact]
-    public void ImportOfEmptyTextSaysSo()
+    public void Import_of_empty_text_says_so()
     {
         var (log, lines) = CapturedLog.Create();
         List<PayLine> old = [];

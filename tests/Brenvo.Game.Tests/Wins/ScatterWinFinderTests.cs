@@ -15,7 +15,7 @@ public class ScatterWinFinderTests
     [InlineData(5, 50)]
     [InlineData(2, 0)]
     [InlineData(6, 0)]
-    public void ScattersPayOnTheExactCount(int visible, int pay)
+    public void Scatters_pay_on_the_exact_count(int visible, int pay)
     {
         var scatters = TestSymbol.Cells([.. Enumerable.Repeat(scatter, visible)]).Cast<IWinSymbol>().ToList();
         var win = ScatterWinFinder.FindScatterWin(Rows((3, 30), (4, 40), (5, 50)), true, scatters);
@@ -24,7 +24,7 @@ public class ScatterWinFinderTests
     }
 
     [Fact]
-    public void OfTwoRowsForTheSameCountTheLaterOnePays()
+    public void Of_two_rows_for_the_same_count_the_later_one_pays()
     {
         var rows = Rows((3, 30), (3, 70));
         Assert.Equal(1, ScatterWinFinder.FindScatterRow(rows, 3));
@@ -32,13 +32,13 @@ public class ScatterWinFinderTests
     }
 
     [Fact]
-    public void ARowForNoScattersNeverPays()
+    public void A_row_for_no_scatters_never_pays()
     {
         Assert.Equal(-1, ScatterWinFinder.FindScatterRow(Rows((0, 10), (-1, 10)), 0));
     }
 
     [Fact]
-    public void WithoutScattersInUseNothingPays()
+    public void Without_scatters_in_use_nothing_pays()
     {
         var scatters = TestSymbol.Cells(scatter, scatter, scatter).Cast<IWinSymbol>().ToList();
         Assert.Null(ScatterWinFinder.FindScatterWin(Rows((3, 30)), false, scatters));
@@ -46,7 +46,7 @@ public class ScatterWinFinderTests
     }
 
     [Fact]
-    public void EveryScatterInAReelsWindowCountsTwoOnOneReelIncluded()
+    public void Every_scatter_in_a_reels_window_counts_two_on_one_reel_included()
     {
         var scatters = new List<IWinSymbol>();
         var reel0 = TestSymbol.Cells(scatter, 1, scatter);

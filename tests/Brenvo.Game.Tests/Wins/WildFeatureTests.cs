@@ -15,7 +15,7 @@ public class WildFeatureTests
     private static readonly List<int> strip = [a, a, a, w, b, b, s, s, s, w, w, b];
 
     [Fact]
-    public void AReelShowingAWildIsAllWildForTheLineSearchTheJackpotCountAndTheScatterCountOfThatSpin()
+    public void A_reel_showing_a_wild_is_all_wild_for_the_line_search_the_jackpot_count_and_the_scatter_count_of_that_spin()
     {
         foreach (var feature in new[] { WildFeatureKind.Expanding, WildFeatureKind.Plain })
         {
@@ -40,7 +40,7 @@ public class WildFeatureTests
     }
 
     [Fact]
-    public void TwoWildsOnOneReelExpandItOnceUnderOnePictureAndTheFeatureRecordsBoth()
+    public void Two_wilds_on_one_reel_expand_it_once_under_one_picture_and_the_feature_records_both()
     {
         var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 9, 0]);
@@ -56,7 +56,7 @@ public class WildFeatureTests
     }
 
     [Fact]
-    public void ThePictureGrowsWithABounceInHalfASecondHidesTheSymbolsUnderItThenAndShrinksAwayInAThirdWhenTheNextSpinStarts()
+    public void The_picture_grows_with_a_bounce_in_half_a_second_hides_the_symbols_under_it_then_and_shrinks_away_in_a_third_when_the_next_spin_starts()
     {
         var scene = Start(WildFeatureKind.Expanding);
         scene.Host.FrameTime = 1f / 64f;
@@ -88,7 +88,7 @@ public class WildFeatureTests
     }
 
     [Fact]
-    public void TheNextSpinGivesEverySymbolItsIdAndPictureBackBeforeAnyReelMovesEvenWhenItsHideHadNotHappenedYet()
+    public void The_next_spin_gives_every_symbol_its_id_and_picture_back_before_any_reel_moves_even_when_its_hide_had_not_happened_yet()
     {
         var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 3, 0]);
@@ -114,7 +114,7 @@ public class WildFeatureTests
     }
 
     [Fact]
-    public void WhileACoveredSymbolPlaysItsWinThePictureOverItPlaysInsteadAndShowsItselfAgainWhenThePlayEnds()
+    public void While_a_covered_symbol_plays_its_win_the_picture_over_it_plays_instead_and_shows_itself_again_when_the_play_ends()
     {
         var scene = Start(WildFeatureKind.Expanding);
         scene.Draw([0, 3, 0]);
@@ -137,7 +137,7 @@ public class WildFeatureTests
     }
 
     [Fact]
-    public void EveryHandlerOfTheEndOfASpinSeesTheWindowWhateverOrderItSubscribedIn()
+    public void Every_handler_of_the_end_of_a_spin_sees_the_window_whatever_order_it_subscribed_in()
     {
         var seen = new List<int>();
         var scene = Start(WildFeatureKind.Expanding, slot => slot.EndSpinEvent += () =>

@@ -13,7 +13,7 @@ public class WinControllerTests
     [InlineData(new[] { 0, 1, 1, 2, 2 }, 4, 40)]
     [InlineData(new[] { 0, 0, 1, 2, 2 }, 5, 50)]
     [InlineData(new[] { 0, 0, 0, 0, 0 }, 10, null)]
-    public void ScattersAnywhereInTheWindowPayOnTheirExactCount(int[] stops, int visible, int? pay)
+    public void Scatters_anywhere_in_the_window_pay_on_their_exact_count(int[] stops, int visible, int? pay)
     {
         var random = new ScriptedRandomSource { Stops = stops };
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
@@ -35,7 +35,7 @@ public class WinControllerTests
     }
 
     [Fact]
-    public void WithoutScattersInUseVisibleScattersPayNothing()
+    public void Without_scatters_in_use_visible_scatters_pay_nothing()
     {
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
         var machine = TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 30 });
@@ -49,7 +49,7 @@ public class WinControllerTests
     }
 
     [Fact]
-    public void WinningLinesAreAnsweredAndTheirEventsInvokedInLineOrderUntilTheWinIsReset()
+    public void Winning_lines_are_answered_and_their_events_invoked_in_line_order_until_the_win_is_reset()
     {
         // Resting at 0 the reels show 2 on top, 1 in the middle, 0 at the bottom; line 1 is the bottom row, 2 the top, 3 the middle.
         var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
@@ -83,7 +83,7 @@ public class WinControllerTests
     }
 
     [Fact]
-    public void OnlySelectedLinesAreSearchedWhileTheMeasurementTwinSearchesEveryActiveLine()
+    public void Only_selected_lines_are_searched_while_the_measurement_twin_searches_every_active_line()
     {
         var random = new ScriptedRandomSource { Stops = [0, 0, 0] };
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 1));
@@ -108,7 +108,7 @@ public class WinControllerTests
     }
 
     [Fact]
-    public void TheMeasurementTwinMatchesScattersOnTheExactCountOfRecordedIds()
+    public void The_measurement_twin_matches_scatters_on_the_exact_count_of_recorded_ids()
     {
         var fixture = new SlotFixture(TestMachines.ScatterMachine(
             new ScatterPay { ScattersCount = 3, Pay = 30, FreeSpins = 3 },

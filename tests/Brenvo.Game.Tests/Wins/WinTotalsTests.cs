@@ -8,7 +8,7 @@ public class WinTotalsTests
         new([], freeSpins, pay, payMult, freeSpinsMult, null);
 
     [Fact]
-    public void ASpinWithoutWinsPaysNothingWithMultipliersOfOne()
+    public void A_spin_without_wins_pays_nothing_with_multipliers_of_one()
     {
         var totals = new WinTotals();
         totals.AddLineWin(null);
@@ -29,7 +29,7 @@ public class WinTotalsTests
 
     [Theory]
     [MemberData(nameof(PayMultipliers))]
-    public void PayMultipliersOfAllWinsMultiplyBelowTwoCountingAsOne(int[] lineMults, int? scatterMult, int expected)
+    public void Pay_multipliers_of_all_wins_multiply_below_two_counting_as_one(int[] lineMults, int? scatterMult, int expected)
     {
         var totals = new WinTotals();
         foreach (var m in lineMults)
@@ -53,7 +53,7 @@ public class WinTotalsTests
 
     [Theory]
     [MemberData(nameof(FreeSpinMultipliers))]
-    public void FreeSpinMultipliersCountALinesZeroAndAScattersBelowTwoAsOne(int[] lineMults, int? scatterMult, int expected)
+    public void Free_spin_multipliers_count_a_lines_zero_and_a_scatters_below_two_as_one(int[] lineMults, int? scatterMult, int expected)
     {
         var totals = new WinTotals();
         foreach (var m in lineMults)
@@ -66,7 +66,7 @@ public class WinTotalsTests
     }
 
     [Fact]
-    public void TheProductOfAllMultipliersScalesTheWholeWin()
+    public void The_product_of_all_multipliers_scales_the_whole_win()
     {
         var totals = new WinTotals();
         totals.AddLineWin(Win(10, payMult: 2));
@@ -80,7 +80,7 @@ public class WinTotalsTests
     [Theory]
     [InlineData(true, 50)]
     [InlineData(false, 10)]
-    public void FreeSpinsScaleWithTheLineBetWhenTheMachineSaysSo(bool useLineBetFreeSpinMultiplier, int spins)
+    public void Free_spins_scale_with_the_line_bet_when_the_machine_says_so(bool useLineBetFreeSpinMultiplier, int spins)
     {
         var totals = new WinTotals();
         totals.AddLineWin(Win(0, freeSpins: 10));
@@ -88,7 +88,7 @@ public class WinTotalsTests
     }
 
     [Fact]
-    public void ClearForgetsTheLastSpin()
+    public void Clear_forgets_the_last_spin()
     {
         var totals = new WinTotals();
         totals.AddLineWin(Win(10, 2, 3, 3));
@@ -109,13 +109,13 @@ public class WinTotalsTests
 
     [Theory]
     [MemberData(nameof(CoinProducts))]
-    public void CoinProductsAreExactIn64BitsAndClampInsteadOfWrapping(long coins, long mult, long lineBet, bool useLineBet, long expected)
+    public void Coin_products_are_exact_in_64_bits_and_clamp_instead_of_wrapping(long coins, long mult, long lineBet, bool useLineBet, long expected)
     {
         Assert.Equal(expected, WinTotals.ScaleCoins(coins, mult, lineBet, useLineBet));
     }
 
     [Fact]
-    public void HugeWinsNeverTurnNegative()
+    public void Huge_wins_never_turn_negative()
     {
         var totals = new WinTotals();
         for (var i = 0; i < 40; i++)
@@ -132,7 +132,7 @@ public class WinTotalsTests
     }
 
     [Fact]
-    public void MeasurementTotalsCountAZeroMultiplierAsOne()
+    public void Measurement_totals_count_a_zero_multiplier_as_one()
     {
         var totals = new MeasuredWinTotals();
         Assert.Equal(1, totals.ScatterPayMultiplierCalc);

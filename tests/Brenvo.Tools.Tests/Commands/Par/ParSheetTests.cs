@@ -12,7 +12,7 @@ public sealed class ParSheetTests
     // Each figure and table the model names for an output must reach it, so a table or figure added to the model but
     // left out by a writer is found here.
     [Fact]
-    public void EachWriterPrintsEveryFigureAndTableTheModelNamesForIt()
+    public void Each_writer_prints_every_figure_and_table_the_model_names_for_it()
     {
         var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!);
         var sheet = ParSheet.Create(report, PayoutCalculator.CalculateHolds(report), "bonanza.json", TimeSpan.FromSeconds(1), 1, allRows: true);

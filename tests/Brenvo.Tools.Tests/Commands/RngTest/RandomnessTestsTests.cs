@@ -19,7 +19,7 @@ public sealed class RandomnessTestsTests
 
     [Theory]
     [MemberData(nameof(ChiSquareTails))]
-    public void TheChiSquareTailMatchesTheTables(int freedom, double value, double tail) =>
+    public void The_chi_square_tail_matches_the_tables(int freedom, double value, double tail) =>
         Assert.Equal(tail, RandomnessTests.UpperGamma(freedom / 2.0, value / 2), 5);
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class RandomnessTestsTests
     [InlineData(2.575829, 0.01)]
     [InlineData(0, 1)]
     [InlineData(-1, 0.317311)]
-    public void TheNormalTailMatchesTheTables(double z, double p) => Assert.Equal(p, RandomnessTests.TwoSided(z), 6);
+    public void The_normal_tail_matches_the_tables(double z, double p) => Assert.Equal(p, RandomnessTests.TwoSided(z), 6);
 
     public static TheoryData<string, Func<long, RandomSource, int>, string> Faults => new()
     {
@@ -39,7 +39,7 @@ public sealed class RandomnessTestsTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void AStreamWithAPatternFailsTheTestThatLooksForIt(string kind, Func<long, RandomSource, int> stream, string test)
+    public void A_stream_with_a_pattern_fails_the_test_that_looks_for_it(string kind, Func<long, RandomSource, int> stream, string test)
     {
         var random = new RandomSource(1);
         var tests = new RandomnessTests(36);
@@ -58,7 +58,7 @@ public sealed class RandomnessTestsTests
     }
 
     [Fact]
-    public void BothGeneratorsPassAt99PercentAndTwoStartedTogetherDiffer()
+    public void Both_generators_pass_at_99_percent_and_two_started_together_differ()
     {
         int[] strips = [36, 37, 36, 36, 36];
         foreach (var kind in new[] { ReelRandomKind.Default, ReelRandomKind.MersenneTwister })
@@ -71,7 +71,7 @@ public sealed class RandomnessTestsTests
     }
 
     [Fact]
-    public void RngTestPrintsBothGeneratorsAndWritesRawWordsForDieharder()
+    public void Rng_test_prints_both_generators_and_writes_raw_words_for_dieharder()
     {
         using var files = new ToolRun();
         var raw = files.InFolder("mt.bin");
