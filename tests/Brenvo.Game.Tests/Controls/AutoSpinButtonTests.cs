@@ -7,38 +7,38 @@ public class AutoSpinButtonTests
     [Fact]
     public void The_button_looks_pressed_exactly_while_the_controls_are_in_auto_mode()
     {
-        var scene = ControlsScene.Start();
-        Assert.True(scene.Host.Capture.Contains("SetPressed(auto) False"));
-        Assert.Same(ControlsScene.Normal, scene.AutoSpinUi.NormalSprite);
+        var scene = new DeskScene();
+        Assert.True(scene.LogContains("SetPressed(auto) False"));
+        Assert.Same(DeskScene.Normal, scene.AutoSpinUi.NormalSprite);
 
         scene.Controls.AutoRun.SetAutoSpinsMode();
-        Assert.Same(ControlsScene.Pressed, scene.AutoSpinUi.NormalSprite);
+        Assert.Same(DeskScene.Pressed, scene.AutoSpinUi.NormalSprite);
 
         scene.Controls.AutoRun.ResetAutoSpinsMode();
-        Assert.Same(ControlsScene.Normal, scene.AutoSpinUi.NormalSprite);
+        Assert.Same(DeskScene.Normal, scene.AutoSpinUi.NormalSprite);
     }
 
     [Fact]
     public void A_release_raises_the_click_and_logs_the_mode_but_does_not_switch_auto_mode()
     {
-        var scene = ControlsScene.Start();
-        scene.Host.Click("AutoSpin");
+        var scene = new DeskScene();
+        scene.Click("AutoSpin");
 
         Assert.Single(scene.Journal, e => e == "auto click");
         Assert.DoesNotContain(scene.Journal, e => e.StartsWith("auto mode", StringComparison.Ordinal));
         Assert.False(scene.Controls.AutoRun.Auto);
-        Assert.True(scene.Host.Capture.Contains("AutoSpin Was up. SpinMode: auto - False"));
+        Assert.True(scene.LogContains("AutoSpin Was up. SpinMode: auto - False"));
     }
 
     [Fact]
     public void A_switched_off_button_raises_no_click()
     {
-        var scene = ControlsScene.Start();
+        var scene = new DeskScene();
         scene.AutoSpin.SetInteractable(false);
-        scene.Host.Click("AutoSpin");
+        scene.Click("AutoSpin");
 
         Assert.DoesNotContain("auto click", scene.Journal);
-        Assert.False(scene.Host.Capture.Contains("Was up."));
+        Assert.False(scene.LogContains("Was up."));
     }
 
     [Theory]

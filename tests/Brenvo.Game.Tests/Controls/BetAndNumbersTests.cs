@@ -49,11 +49,11 @@ public class BetAndNumbersTests
     public void The_big_win_and_the_desk_show_the_same_amount_with_the_same_separators()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: FlowScene.Win, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 41100, 0)], stops: OneLineGame.Win, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 20f));
-        Assert.Contains("41,100", scene.Fixture.OpenMessages());
-        Assert.True(scene.Host.RunUntil(() => scene.Controls.Texts.WinAmountText!.Text == "41,100", 20f));
+        Assert.True(scene.RunUntil(() => scene.OpenMessages().Count > 0, 20f));
+        Assert.Contains("41,100", scene.OpenMessages());
+        Assert.True(scene.RunUntil(() => scene.Controls.Texts.WinAmountText!.Text == "41,100", 20f));
     }
 
     public static TheoryData<long, int, int> MaxBets => new()
@@ -70,10 +70,10 @@ public class BetAndNumbersTests
     [MemberData(nameof(MaxBets))]
     public void Max_bet_picks_the_highest_bet_the_balance_covers(long balance, int lineBet, int lines)
     {
-        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        screen.Host.RunSeconds(0.2f);
+        var screen = new GameScene(MachineLoader.LoadDefault().Machine!);
+        screen.RunSeconds(0.2f);
         screen.Player.SetCoinsCount(balance);
-        screen.Host.Click(GameScreenBuilder.MaxBetName);
+        screen.Click(GameScreenBuilder.MaxBetName);
         Assert.Equal((lineBet, lines), (screen.Controls.Bet.LineBet, screen.Controls.Bet.SelectedLinesCount));
         Assert.True(screen.Controls.Bet.TotalBet <= Math.Max(1, balance));
     }
@@ -81,8 +81,8 @@ public class BetAndNumbersTests
     [Fact]
     public void A_bet_above_the_balance_is_called_too_high_and_yes_lowers_it_to_the_highest_bet_the_balance_covers_so_the_next_spin_is_made()
     {
-        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        screen.Host.RunSeconds(0.2f);
+        var screen = new GameScene(MachineLoader.LoadDefault().Machine!);
+        screen.RunSeconds(0.2f);
         screen.Controls.Bet.SetLineBet(7);
         screen.Player.SetCoinsCount(130);
         screen.ClickSpin();
@@ -90,9 +90,9 @@ public class BetAndNumbersTests
         Assert.Equal(130, screen.Player.Coins);
         Assert.Equal("IdleState", screen.State);
 
-        screen.Host.RunSeconds(0.5f);
-        screen.Host.Click(MessageTemplates.YesButtonName);
-        screen.Host.RunSeconds(0.5f);
+        screen.RunSeconds(0.5f);
+        screen.Click(MessageTemplates.YesButtonName);
+        screen.RunSeconds(0.5f);
         Assert.Equal((6L * 20, 20), (screen.Controls.Bet.TotalBet, screen.Controls.Bet.SelectedLinesCount));
         screen.ClickSpin();
         Assert.Equal(10, screen.Player.Coins);
@@ -101,24 +101,24 @@ public class BetAndNumbersTests
     [Fact]
     public void During_an_auto_run_and_an_endless_spin_no_stale_hint_is_shown()
     {
-        var auto = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        auto.Host.RunSeconds(0.2f);
+        var auto = new GameScene(MachineLoader.LoadDefault().Machine!);
+        auto.RunSeconds(0.2f);
         Assert.Equal("Click to SPIN to start!", Text(auto, "InfoLine"));
         auto.Controls.AutoRun.SetAutoSpinsMode();
         auto.Slot.States.Machine.ChangeState(auto.Slot.States.PreSpin);
-        auto.Host.Step();
+        auto.Step();
         Assert.Equal(("Good luck!", "STOP"), (Text(auto, "InfoLine"), Text(auto, "SpinText")));
 
-        var endless = new SlotFixture(MachineLoader.LoadDefault().Machine!, endless: true);
-        endless.Host.RunSeconds(0.2f);
+        var endless = new GameScene(MachineLoader.LoadDefault().Machine!, endless: true);
+        endless.RunSeconds(0.2f);
         Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
         endless.ClickSpin();
-        endless.Host.Step();
+        endless.Step();
         Assert.Equal(("STOP", "", "Good luck!"), (Text(endless, "SpinText"), Text(endless, "SpinModeText"), Text(endless, "InfoLine")));
         endless.ClickSpin();
-        Assert.True(endless.Host.RunUntil(() => Text(endless, "SpinText") == "SPIN", 10f));
+        Assert.True(endless.RunUntil(() => Text(endless, "SpinText") == "SPIN", 10f));
         Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
     }
 
-    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

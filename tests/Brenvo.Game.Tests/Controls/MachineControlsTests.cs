@@ -14,12 +14,12 @@ public class MachineControlsTests
     public void The_line_bet_scales_the_coins_of_a_line_win(int lineBet, double coins)
     {
         var random = new ScriptedRandomSource();
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         double? won = null;
         fixture.Slot.WinCoinsEvent += c => won = c;
         fixture.Slot.Controls!.Bet.SetLineBet(lineBet);
 
-        fixture.Draw(random, 3, 3, 3);
+        fixture.Draw(3, 3, 3);
         fixture.Spin();
 
         Assert.Equal(coins, won);
@@ -28,7 +28,7 @@ public class MachineControlsTests
     [Fact]
     public void Every_spin_in_auto_mode_is_counted_when_it_starts_but_a_free_spin_is_not()
     {
-        var fixture = new SlotFixture(TestMachines.OneLine());
+        var fixture = new GameScene(TestMachines.OneLine());
         var controls = fixture.Slot.Controls!;
         controls.AutoRun.SetAutoSpinsMode();
 
@@ -49,15 +49,15 @@ public class MachineControlsTests
     public void The_statistics_entry_of_a_spin_records_the_total_bet()
     {
         var random = new ScriptedRandomSource();
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         fixture.Slot.Controls!.Bet.SetLineBet(3);
 
-        fixture.Draw(random, 0, 0, 0);
+        fixture.Draw(0, 0, 0);
         fixture.Spin();
-        fixture.Draw(random, 3, 3, 3);
+        fixture.Draw(3, 3, 3);
         fixture.Spin();
 
-        var entries = SlotStatistic.Of(fixture.Host.World).Get();
+        var entries = SlotStatistic.Of(fixture.World).Get();
         Assert.Equal([(3d, 0d), (3d, 15d)], entries.Select(e => (e.Bet, e.WinCoins)));
     }
 
@@ -67,7 +67,7 @@ public class MachineControlsTests
     [InlineData(0, 1)]
     public void The_pay_lines_keep_exactly_the_first_lines_of_the_controls_count_selected(int count, int selected)
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
         var lines = fixture.Wins.LinesController!.Lines;
         Assert.Equal(20, lines.Count(l => l.IsSelected));
 

@@ -19,7 +19,7 @@ public class SlotControlsTests
     [InlineData("auto counter", -1, 0)]
     public void Out_of_range_values_are_clamped_and_setting_the_same_value_again_raises_nothing(string what, int value, int expected)
     {
-        var scene = ControlsScene.Start(configure: c => c.AutoRun.MaxAutoSpins = 12);
+        var scene = new DeskScene(configure: c => c.AutoRun.MaxAutoSpins = 12);
         Set(scene.Controls, what, 5);
         Set(scene.Controls, what, value);
         Assert.Equal(expected, Get(scene.Controls, what));
@@ -32,15 +32,15 @@ public class SlotControlsTests
     [Fact]
     public void Selecting_50_of_20_lines_selects_20_and_announces_the_lines_before_the_total_bet()
     {
-        var scene = ControlsScene.Start(configure: c => c.Bet.DefaultLineBet = 3);
+        var scene = new DeskScene(configure: c => c.Bet.DefaultLineBet = 3);
         scene.Controls.Bet.SetSelectedLinesCount(5, false);
         scene.Journal.Clear();
 
         scene.Controls.Bet.SetSelectedLinesCount(50, true);
 
         Assert.Equal(["lines 20 True", "total bet 60"], scene.Journal);
-        Assert.Equal("20", scene.Text("Lines").Text);
-        Assert.Equal("60", scene.Text("TotalBet").Text);
+        Assert.Equal("20", scene.Text("Lines"));
+        Assert.Equal("60", scene.Text("TotalBet"));
     }
 
     [Theory]
@@ -48,17 +48,17 @@ public class SlotControlsTests
     [InlineData(0, 0, "Select any slot line!")]
     public void No_more_lines_can_be_selected_than_there_are_and_the_info_text_asks_for_one_when_there_is_none(int payLines, int selected, string info)
     {
-        var scene = ControlsScene.Start(lines: payLines);
+        var scene = new DeskScene(lines: payLines);
         scene.Controls.Bet.SetSelectedLinesCount(3, true);
         Assert.Equal(selected, scene.Controls.Bet.SelectedLinesCount);
         Assert.Equal(selected > 0, scene.Controls.Bet.AnyLineSelected);
-        Assert.Equal(info, scene.Text("Info").Text);
+        Assert.Equal(info, scene.Text("Info"));
     }
 
     [Fact]
     public void The_total_bet_is_line_bet_times_lines_while_the_hold_feature_is_absent()
     {
-        var scene = ControlsScene.Start();
+        var scene = new DeskScene();
         scene.Controls.Bet.SetLineBet(3);
         scene.Controls.Bet.SetSelectedLinesCount(5, false);
 
@@ -77,13 +77,13 @@ public class SlotControlsTests
         int lineBet, int lines, string separator, string text)
     {
         using var culture = new PinnedCulture(separator);
-        var scene = ControlsScene.Start(configure: c => c.Bet.MaxLineBet = 100);
+        var scene = new DeskScene(configure: c => c.Bet.MaxLineBet = 100);
         scene.Controls.Bet.SetSelectedLinesCount(lines, false);
         scene.Controls.Bet.SetLineBet(lineBet);
 
-        Assert.Equal(text, scene.Text("TotalBet").Text);
+        Assert.Equal(text, scene.Text("TotalBet"));
         scene.Controls.Texts.RefreshBetLines();
-        Assert.Equal(text, scene.Text("TotalBet").Text);
+        Assert.Equal(text, scene.Text("TotalBet"));
     }
 
     [Theory]
@@ -92,32 +92,32 @@ public class SlotControlsTests
     public void A_win_counts_up_in_the_win_and_info_texts_with_at_least_two_digits(long win, double seconds, string text)
     {
         using var culture = new PinnedCulture(",");
-        var scene = ControlsScene.Start(frameTime: 1f / 16f);
+        var scene = new DeskScene(frameTime: 1f / 16f);
         scene.Player.SetWinCoinsCount(win);
 
         var elapsed = 0.0;
         while (elapsed + scene.Host.FrameTime < seconds)
         {
-            scene.Host.Step();
+            scene.Step();
             elapsed += scene.Host.FrameTime;
-            Assert.NotEqual(text, scene.Text("WinAmount").Text);
+            Assert.NotEqual(text, scene.Text("WinAmount"));
         }
 
-        scene.Host.Step();
-        Assert.Equal(text, scene.Text("WinAmount").Text);
-        Assert.Equal(text, scene.Text("Info").Text);
+        scene.Step();
+        Assert.Equal(text, scene.Text("WinAmount"));
+        Assert.Equal(text, scene.Text("Info"));
     }
 
     [Fact]
     public void Taking_the_win_back_to_0_shows_0_at_once()
     {
-        var scene = ControlsScene.Start();
+        var scene = new DeskScene();
         scene.Player.SetWinCoinsCount(120);
-        scene.Host.RunSeconds(2f);
-        Assert.Equal("120", scene.Text("WinAmount").Text);
+        scene.RunSeconds(2f);
+        Assert.Equal("120", scene.Text("WinAmount"));
 
         scene.Player.SetWinCoinsCount(0);
-        Assert.Equal("0", scene.Text("WinAmount").Text);
+        Assert.Equal("0", scene.Text("WinAmount"));
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public class SlotControlsTests
     [InlineData(61, true, 1)]
     public void A_bet_is_taken_when_the_balance_covers_the_total_bet_and_an_equal_balance_is_enough(long coins, bool taken, long left)
     {
-        var scene = ControlsScene.Start(configure: c => c.Bet.DefaultLineBet = 3);
+        var scene = new DeskScene(configure: c => c.Bet.DefaultLineBet = 3);
         scene.Controls.Bet.SetSelectedLinesCount(20, false);
         scene.Player.SetCoinsCount(coins);
 
@@ -137,25 +137,25 @@ public class SlotControlsTests
     [Fact]
     public void A_free_spin_is_used_only_while_one_is_left()
     {
-        var scene = ControlsScene.Start();
+        var scene = new DeskScene();
         scene.Journal.Clear();
         Assert.False(scene.Controls.FreeSpins.UseOne());
         Assert.Empty(scene.Journal);
 
         scene.Controls.FreeSpins.Add(2);
-        Assert.Equal(("Free", "2"), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
+        Assert.Equal(("Free", "2"), (scene.Text("Free"), scene.Text("FreeCount")));
         Assert.True(scene.Controls.FreeSpins.UseOne());
         Assert.True(scene.Controls.FreeSpins.UseOne());
         Assert.False(scene.Controls.FreeSpins.UseOne());
 
         Assert.Equal(["free spins 2", "free spins 1", "free spins 0"], scene.Journal);
-        Assert.Equal(("", ""), (scene.Text("Free").Text, scene.Text("FreeCount").Text));
+        Assert.Equal(("", ""), (scene.Text("Free"), scene.Text("FreeCount")));
     }
 
     [Fact]
     public void Switching_auto_mode_on_again_restarts_the_counter_and_announces_the_mode_again()
     {
-        var scene = ControlsScene.Start(configure: c => c.AutoRun.DefaultAutoSpins = 10);
+        var scene = new DeskScene(configure: c => c.AutoRun.DefaultAutoSpins = 10);
         scene.Controls.AutoRun.SetAutoSpinsMode();
         scene.Controls.AutoRun.IncAutoSpinsCounter();
         scene.Controls.AutoRun.IncAutoSpinsCounter();
@@ -170,7 +170,7 @@ public class SlotControlsTests
     [Fact]
     public void Switching_auto_mode_off_keeps_the_counter_and_is_announced_even_when_it_was_off()
     {
-        var scene = ControlsScene.Start(configure: c => c.AutoRun.DefaultAutoSpins = 10);
+        var scene = new DeskScene(configure: c => c.AutoRun.DefaultAutoSpins = 10);
         scene.Controls.AutoRun.SetAutoSpinsMode();
         scene.Controls.AutoRun.IncAutoSpinsCounter();
         scene.Controls.AutoRun.ResetAutoSpinsMode();
@@ -179,20 +179,20 @@ public class SlotControlsTests
         Assert.Equal(["auto mode True", "auto counter 1 of 10", "auto mode False", "auto mode False"],
             scene.Journal.FindAll(e => e.StartsWith("auto mode", StringComparison.Ordinal) || e.StartsWith("auto counter", StringComparison.Ordinal)));
         Assert.Equal(1, scene.Controls.AutoRun.AutoSpinsCounter);
-        Assert.Equal("10", scene.Text("AutoSpins").Text);
+        Assert.Equal("10", scene.Text("AutoSpins"));
     }
 
     [Fact]
     public void The_auto_spin_count_is_stored_under_the_scenes_name_and_index_and_every_start_begins_with_the_default()
     {
         var prefs = new MemoryPreferenceStore();
-        var scene = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
+        var scene = new DeskScene(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
         Assert.Equal("Slot Fruits2_brenvo_slot_autospins", scene.Controls.AutoRun.SaveAutoSpinsKey);
 
         scene.Controls.AutoRun.OnAutoSpinPlusClick();
         Assert.Equal(2, prefs.GetInt("Slot Fruits2_brenvo_slot_autospins", 0));
 
-        var next = ControlsScene.Start(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
+        var next = new DeskScene(prefs: prefs, sceneName: "Slot Fruits", sceneIndex: 2, configure: c => c.SaveData = true);
         Assert.Equal(1, next.Controls.AutoRun.AutoSpinCount);
     }
 
@@ -200,7 +200,7 @@ public class SlotControlsTests
     public void Without_save_data_the_auto_spin_count_is_not_stored()
     {
         var prefs = new MemoryPreferenceStore();
-        var scene = ControlsScene.Start(prefs: prefs);
+        var scene = new DeskScene(prefs: prefs);
         scene.Controls.AutoRun.OnAutoSpinPlusClick();
         Assert.False(prefs.HasKey(scene.Controls.AutoRun.SaveAutoSpinsKey));
     }
@@ -208,19 +208,19 @@ public class SlotControlsTests
     [Fact]
     public void The_set_up_waits_for_the_wallet_and_then_loads_the_defaults_and_shows_them()
     {
-        var scene = ControlsScene.Start(withWallet: false, configure: c =>
+        var scene = new DeskScene(withWallet: false, configure: c =>
         {
             c.Bet.DefaultLineBet = 4;
             c.AutoRun.DefaultAutoSpins = 7;
         });
-        scene.Host.StepFrames(5);
+        scene.StepFrames(5);
         Assert.Equal((0, 0), (scene.Controls.Bet.LineBet, scene.Controls.AutoRun.AutoSpinCount));
 
         scene.World.CreateObject("Player").AddComponent<SlotPlayer>();
-        scene.Host.Step();
+        scene.Step();
 
         Assert.Equal((4, 7, 0), (scene.Controls.Bet.LineBet, scene.Controls.AutoRun.AutoSpinCount, scene.Controls.FreeSpins.Count));
-        Assert.Equal("4", scene.Text("LineBet").Text);
+        Assert.Equal("4", scene.Text("LineBet"));
     }
 
     [Theory]
@@ -268,10 +268,10 @@ public class SlotControlsTests
         Assert.Equal((false, false, false, false, false), desk());
     }
 
-    private static ControlsScene ActivityScene(out Func<(bool Menu, bool Lines, bool SceneButton, bool Spin, bool AutoSpin)> desk)
+    private static DeskScene ActivityScene(out Func<(bool Menu, bool Lines, bool SceneButton, bool Spin, bool AutoSpin)> desk)
     {
         SceneButton? maxBet = null;
-        var scene = ControlsScene.Start(configure: c => maxBet = c.World.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>());
+        var scene = new DeskScene(configure: c => maxBet = c.World.CreateObject("MaxBet", c.Transform).AddComponent<SceneButton>());
         var controls = scene.Controls;
         desk = () => (scene.Menu.ControlActivity, controls.Bet.LinesController.ControlActivity, maxBet!.Interactable,
             controls.SpinButton.IsInteractable(), controls.AutoSpinButton.IsInteractable());

@@ -28,7 +28,7 @@ public class HoldFeatureTests
     [MemberData(nameof(Clicks))]
     public void The_multiplier_follows_the_number_of_held_reels_and_pressing_beyond_max_hold_releases_the_one_held_longest(string kind, HoldSettings settings, int[] clicked, int[] held, int multiplier)
     {
-        var scene = HoldScene.Start(5, settings);
+        var scene = new HoldScene(5, settings);
         var heard = new List<int>();
         scene.Hold.ChangeBetMultiplierEvent += heard.Add;
         foreach (var reel in clicked)
@@ -50,38 +50,37 @@ public class HoldFeatureTests
     [Fact]
     public void A_held_reel_keeps_its_window_while_the_others_turn_and_the_spin_takes_the_raised_bet()
     {
-        var scene = HoldScene.Start(5, new HoldSettings());
-        scene.Spin([1, 2, 3, 0, 1]);
-        var windows = Enumerable.Range(0, 5).Select(scene.Fixture.CellIds).ToList();
+        var scene = new HoldScene(5, new HoldSettings());
+        scene.SpinTo([1, 2, 3, 0, 1]);
+        var windows = Enumerable.Range(0, 5).Select(scene.CellIds).ToList();
         scene.ClickHold(2);
         scene.ClickHold(4);
-        var coins = scene.Fixture.Player.Coins;
+        var coins = scene.Player.Coins;
 
-        scene.Spin([3, 3, 3, 3, 3]);
+        scene.SpinTo([3, 3, 3, 3, 3]);
 
-        Assert.Equal(coins - (5 * 4), scene.Fixture.Player.Coins);
-        Assert.Equal([3, 2, 3, 0, 3], Enumerable.Range(0, 5).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
-        Assert.Equal(windows[1], scene.Fixture.CellIds(1));
-        Assert.Equal(windows[3], scene.Fixture.CellIds(3));
-        Assert.Equal(20, SlotStatistic.Of(scene.Host.World).Get()[^1].Bet);
+        Assert.Equal(coins - (5 * 4), scene.Player.Coins);
+        Assert.Equal([3, 2, 3, 0, 3], Enumerable.Range(0, 5).Select(i => scene.Reel(i).CurrentOrderPosition));
+        Assert.Equal(windows[1], scene.CellIds(1));
+        Assert.Equal(windows[3], scene.CellIds(3));
+        Assert.Equal(20, SlotStatistic.Of(scene.World).Get()[^1].Bet);
     }
 
     [Fact]
     public void Free_spins_turn_every_reel_and_the_hold_applies_again_to_the_paid_spins_after_them()
     {
         // Any symbol on reel 1 and 0s on reels 2 and 3 win one free spin.
-        var scene = HoldScene.Start(3, new HoldSettings(), [new PayLine([-1, 0, 0], 0, 1)]);
+        var scene = new HoldScene(3, new HoldSettings(), [new PayLine([-1, 0, 0], 0, 1)]);
         scene.ClickHold(1);
         var positions = new List<(bool Free, int Reel0)>();
-        scene.Fixture.Slot.EndSpinEvent += () => positions.Add((scene.Fixture.Slot.IsFreeSpin, scene.Fixture.Reel(0).CurrentOrderPosition));
-        scene.Fixture.Slot.EndWinCalcEvent += _ => scene.Random.Stops = [2, 1, 1];
+        scene.Slot.EndSpinEvent += () => positions.Add((scene.Slot.IsFreeSpin, scene.Reel(0).CurrentOrderPosition));
+        scene.Slot.EndWinCalcEvent += _ => scene.Next(2, 1, 1);
 
-        scene.Random.Stops = [1, 3, 3];
-        scene.Host.Step();
-        scene.Fixture.ClickSpin();
-        Assert.True(scene.PlayUntil(() => positions.Count == 2 && !scene.Fixture.Slot.ReelsSpin), "the free spin was not played");
-        scene.Fixture.ClickSpin();
-        Assert.True(scene.PlayUntil(() => positions.Count == 3 && !scene.Fixture.Slot.ReelsSpin));
+        scene.Draw(1, 3, 3);
+        scene.ClickSpin();
+        scene.Play(() => positions.Count == 2 && !scene.Slot.ReelsSpin);
+        scene.ClickSpin();
+        scene.Play(() => positions.Count == 3 && !scene.Slot.ReelsSpin);
 
         Assert.Equal([(false, 0), (true, 2), (false, 2)], positions);
         Assert.Equal([true, false, false], scene.Hold.GetHoldReels());
@@ -90,7 +89,7 @@ public class HoldFeatureTests
     [Fact]
     public void Hold_buttons_that_do_not_match_the_reels_hold_nothing_and_leave_the_bet_alone()
     {
-        var scene = HoldScene.Start(3, new HoldSettings(), arrange: slot =>
+        var scene = new HoldScene(3, new HoldSettings(), arrange: slot =>
         {
             var hold = slot.Controls!.Bet.Hold!;
             hold.Bind(hold.Settings, [.. hold.HoldButtons.Take(2)], hold.MultiplierTexts);
@@ -100,53 +99,51 @@ public class HoldFeatureTests
         Assert.False(scene.Controls.Bet.HoldApplies);
         Assert.Equal((1, 3), (scene.Controls.Bet.HoldMultiplier, scene.Controls.Bet.TotalBet));
 
-        var coins = scene.Fixture.Player.Coins;
-        scene.Spin([2, 2, 2]);
-        Assert.Equal(coins - 3, scene.Fixture.Player.Coins);
-        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
+        var coins = scene.Player.Coins;
+        scene.SpinTo([2, 2, 2]);
+        Assert.Equal(coins - 3, scene.Player.Coins);
+        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Reel(i).CurrentOrderPosition));
     }
 
     [Fact]
     public void A_hold_pressed_while_the_reels_turn_counts_from_the_next_spin_and_the_statistics_keep_the_bet_this_one_took()
     {
-        var scene = HoldScene.Start(3, new HoldSettings());
-        var coins = scene.Fixture.Player.Coins;
-        scene.Random.Stops = [2, 2, 2];
-        scene.Host.Step();
-        scene.Fixture.ClickSpin();
-        scene.Host.RunSeconds(0.3f);
-        Assert.True(scene.Fixture.Slot.ReelsSpin);
+        var scene = new HoldScene(3, new HoldSettings());
+        var coins = scene.Player.Coins;
+        scene.Draw(2, 2, 2);
+        scene.ClickSpin();
+        scene.RunSeconds(0.3f);
+        Assert.True(scene.Slot.ReelsSpin);
         scene.ClickHold(3);
         Assert.Equal(6, scene.Controls.Bet.TotalBet);
-        Assert.True(scene.Host.RunUntil(() => !scene.Fixture.Slot.ReelsSpin, 30f));
+        Assert.True(scene.RunUntil(() => !scene.Slot.ReelsSpin, 30f));
 
-        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Fixture.Reel(i).CurrentOrderPosition));
-        Assert.Equal(coins - 3, scene.Fixture.Player.Coins);
-        Assert.Equal(3, SlotStatistic.Of(scene.Host.World).Get()[^1].Bet);
+        Assert.Equal([2, 2, 2], Enumerable.Range(0, 3).Select(i => scene.Reel(i).CurrentOrderPosition));
+        Assert.Equal(coins - 3, scene.Player.Coins);
+        Assert.Equal(3, SlotStatistic.Of(scene.World).Get()[^1].Bet);
     }
 
-    private sealed class HoldScene
+    /// <summary>Reels of the strip 0 … 3 with one line per reel count (the middle row), no pays unless given.</summary>
+    private sealed class HoldScene(int reelCount, HoldSettings settings, PayLine[]? rows = null, Action<SlotController>? arrange = null)
+        : GameScene(Machine(reelCount, settings, rows), new ScriptedRandomSource { Stops = [0] }, arrange: arrange)
     {
-        private HoldScene(SlotFixture fixture, ScriptedRandomSource random)
-        {
-            Fixture = fixture;
-            Random = random;
-        }
-
-        public SlotFixture Fixture { get; }
-
-        public ScriptedRandomSource Random { get; }
-
-        public HeadlessHost Host => Fixture.Host;
-
-        public SlotControls Controls => Fixture.Controls;
-
         public HoldFeature Hold => Controls.Bet.Hold!;
 
         public string MultiplierText => ((UIText)Host.FindElement(HoldScreenBuilder.MultiplierTextName)).Text;
 
-        /// <summary>Reels of the strip 0 … 3 with one line per reel count (the middle row), no pays unless given.</summary>
-        public static HoldScene Start(int reelCount, HoldSettings settings, PayLine[]? rows = null, Action<SlotController>? arrange = null)
+        public void ClickHold(int reel) => Click(HoldScreenBuilder.HoldButtonPrefix + reel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        public IEnumerable<int> HeldReels() => Hold.GetHoldReels().Select((held, i) => held ? i + 1 : 0).Where(i => i > 0);
+
+        /// <summary>A paid spin through the spin button to <paramref name="stops"/>, until its result show has let the reels go.</summary>
+        public void SpinTo(int[] stops)
+        {
+            Draw(stops);
+            ClickSpin();
+            Assert.True(RunUntil(() => !Slot.ReelsSpin && State != "PreSpinState", 30f), "the spin did not end");
+        }
+
+        private static MachineDefinition Machine(int reelCount, HoldSettings settings, PayLine[]? rows)
         {
             var strip = TestMachines.Identity(4);
             var machine = TestMachines.Of([.. Enumerable.Repeat(strip, reelCount)]);
@@ -156,42 +153,7 @@ public class HoldFeatureTests
             machine.Lines = reelCount == 5 ? [middle, top, bottom, "0;1;2;1;0;", "2;1;0;1;2;"] : [middle, top, bottom];
             machine.PayTable = new JsonList<PayLine>([.. rows ?? []]);
             machine.Hold = settings;
-            var random = new ScriptedRandomSource { Stops = [0] };
-            return new HoldScene(new SlotFixture(machine, random, 1f, false, arrange), random);
-        }
-
-        public void ClickHold(int reel) => Host.Click(HoldScreenBuilder.HoldButtonPrefix + reel.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        public IEnumerable<int> HeldReels() => Hold.GetHoldReels().Select((held, i) => held ? i + 1 : 0).Where(i => i > 0);
-
-        /// <summary>Steps until <paramref name="condition"/> holds, pressing PLAY whenever the free-games window asks for it.</summary>
-        public bool PlayUntil(Func<bool> condition)
-        {
-            for (var frame = 0; frame < 60 * 60; frame++)
-            {
-                if (condition())
-                {
-                    return true;
-                }
-
-                if (Host.World.Find(MessageTemplates.FreeGamesCloseName) != null)
-                {
-                    Host.Click(MessageTemplates.FreeGamesCloseName);
-                }
-
-                Host.Step();
-            }
-
-            return false;
-        }
-
-        /// <summary>A paid spin through the spin button to <paramref name="stops"/>, until its result show has let the reels go.</summary>
-        public void Spin(int[] stops)
-        {
-            Random.Stops = stops;
-            Host.Step();
-            Fixture.ClickSpin();
-            Assert.True(Host.RunUntil(() => !Fixture.Slot.ReelsSpin && Fixture.State != "PreSpinState", 30f), "the spin did not end");
+            return machine;
         }
     }
 }

@@ -169,9 +169,9 @@ public class MachineLimitsTests
             .Replace("\"scattersCount\": 3", "\"scattersCount\": 0");
         var machine = MachineLoader.LoadText(json, file).Machine!;
         var random = new ScriptedRandomSource();
-        var fixture = new SlotFixture(machine, random, timeScale: 20f);
+        var fixture = new GameScene(machine, random, timeScale: 20f);
 
-        fixture.Draw(random, 3, 0, 1);
+        fixture.Draw(3, 0, 1);
         fixture.Spin();
 
         Assert.Equal([0, 0, 0], fixture.Wins.GetWinLines().First().Win!.SymbolsIDs);

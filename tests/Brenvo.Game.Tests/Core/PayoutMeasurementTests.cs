@@ -25,7 +25,7 @@ public class PayoutMeasurementTests
         List<int> strip = [.. Enumerable.Range(0, 30).Select(p => p % 10 == 0 ? 0 : 1)];
         var machine = TestMachines.Of(strip, strip, strip);
         machine.PayTable = new JsonList<PayLine>([new PayLine(line, pay, 0)]);
-        var scene = new SlotFixture(machine);
+        var scene = new GameScene(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
 
         var table = measurement.CreatePayTable(out var sum, out _);
@@ -33,7 +33,7 @@ public class PayoutMeasurementTests
         Assert.Equal(chance, scene.Slot.PayTableFull[0].GetProbability(Shares(scene)), 6);
         Assert.Equal(shown, table[1, 5]);
         Assert.Equal(chance * 100 * pay, sum, 3);
-        Assert.Contains("sum (without free spins) % = " + sum.ToString(invariant), scene.Host.Capture.Lines);
+        Assert.Contains("sum (without free spins) % = " + sum.ToString(invariant), scene.Log);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class PayoutMeasurementTests
     {
         // One line of any symbol paying 2^31 − 1 with a multiplier of 4: the line pays in every combination.
         var machine = TestMachines.OneLine(new PayLine([-1, -1, -1], int.MaxValue, 0) { PayMult = 4 });
-        var scene = new SlotFixture(machine);
+        var scene = new GameScene(machine);
         var measurement = new PayoutMeasurement(scene.Slot);
         measurement.StopwatchFactory = () => new ManualStopwatch();
         for (var i = 0; i < 3; i++)
@@ -59,7 +59,7 @@ public class PayoutMeasurementTests
     [Fact]
     public void The_share_table_gives_a_strip_of_ABA_two_thirds_a_one_third_b_and_nothing_else()
     {
-        var scene = new SlotFixture(TestMachines.Of([0, 1, 0], [0, 1, 2]));
+        var scene = new GameScene(TestMachines.Of([0, 1, 0], [0, 1, 2]));
         var measurement = new PayoutMeasurement(scene.Slot);
 
         var table = measurement.CreateProbabilityTable();
@@ -72,16 +72,16 @@ public class PayoutMeasurementTests
     [Fact]
     public void Two_reels_of_two_and_three_stops_give_six_combinations_the_last_reel_turning_fastest()
     {
-        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
+        var scene = new GameScene(TestMachines.Of(TestMachines.Identity(2), TestMachines.Identity(3)));
         var measurement = new PayoutMeasurement(scene.Slot);
         measurement.StopwatchFactory = () => new ManualStopwatch();
         scene.Reel(0).CreateWindowColumns();
         scene.Reel(1).CreateWindowColumns();
-        var logged = scene.Host.Capture.Lines.Count;
+        var logged = scene.Log.Count;
 
         measurement.CreateColumnCombinations();
 
-        Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Host.Capture.Lines.Skip(logged));
+        Assert.Equal(["6", "tripleCombos.Count 6", "triples time- elapsed time: 00:00:00.00"], scene.Log.Skip(logged));
 
         // On identity strips a triple's bottom symbol is its stop.
         (int, int)[] expected = [(0, 0), (0, 1), (0, 2), (1, 0), (1, 1), (1, 2)];
@@ -91,7 +91,7 @@ public class PayoutMeasurementTests
     [Fact]
     public void A_combination_goes_into_the_cells_top_row_from_the_triples_last_symbol()
     {
-        var scene = new SlotFixture(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
+        var scene = new GameScene(TestMachines.Of(TestMachines.Identity(5), TestMachines.Identity(5)));
         var measurement = new PayoutMeasurement(scene.Slot);
 
         measurement.SetWindowColumns([new WindowColumn([4, 0, 1]), new WindowColumn([2, 3, 4])]);
@@ -118,20 +118,20 @@ public class PayoutMeasurementTests
     [Fact]
     public void The_live_test_auto_spins_the_given_number_of_times_at_a_hundred_times_normal_speed()
     {
-        var scene = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
+        var scene = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 10, 0)));
         var measurement = new PayoutMeasurement(scene.Slot);
 
         measurement.Test(5);
 
-        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
-        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.Bet.TotalBet.ToString(invariant), scene.Host.Capture.Lines);
-        Assert.True(scene.Host.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.AutoRun.Auto, 20f), "the auto run did not end");
-        scene.Host.RunSeconds(2f);
+        Assert.Equal(100f, scene.World.Time.TimeScale);
+        Assert.Contains("Start TestBallance: " + scene.Player.Coins.ToString(invariant) + " ;bet: " + scene.Controls.Bet.TotalBet.ToString(invariant), scene.Log);
+        Assert.True(scene.RunUntil(() => scene.SpinsEnded == 5 && !scene.Controls.AutoRun.Auto, 20f), "the auto run did not end");
+        scene.RunSeconds(2f);
         Assert.Equal(5, scene.SpinsEnded);
-        Assert.Equal(100f, scene.Host.World.Time.TimeScale);
+        Assert.Equal(100f, scene.World.Time.TimeScale);
     }
 
-    private static float[]?[] Shares(SlotFixture scene) =>
+    private static float[]?[] Shares(GameScene scene) =>
         [.. scene.Slot.Reels!.Select(r => r!.GetSymbolHitProbabilities(scene.Slot.Symbols!))];
 
     private static IEnumerable<string> Row(string[,] table, int row) =>

@@ -21,7 +21,7 @@ public class ReelRotationTests
     [Fact]
     public void At_rest_after_building_the_window_shows_the_strip_from_position_zero()
     {
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)));
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20)));
         var reel = fixture.Reel(0);
         Assert.Equal([2, 1, 0], Enumerable.Range(0, 3).Select(k => reel.GetTileInCell(k)!.IconID));
         Assert.Equal(0, reel.CurrentOrderPosition);
@@ -34,14 +34,14 @@ public class ReelRotationTests
         var random = new ScriptedRandomSource();
         var machine = TestMachines.Of(TestMachines.Identity(count));
         machine.Reels![0].SpinSpeedMultiplier = extraTurns;
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         var reel = fixture.Reel(0);
         var expectedTop = reel.TopSector;
         for (var spin = 0; spin < stops.Length; spin++)
         {
             var stop = stops[spin];
             var from = reel.CurrentOrderPosition;
-            fixture.Draw(random, stop);
+            fixture.Draw(stop);
             SpinCheckingEveryFrame(fixture, reel, spin == 0);
 
             // A rotation to where the reel rests is a whole strip turn, never none.
@@ -60,7 +60,7 @@ public class ReelRotationTests
     public void On_a_long_strip_the_tiles_rewritten_during_a_turn_carry_the_entries_after_the_cylinder_in_sequence()
     {
         var random = new ScriptedRandomSource { Stops = [35] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(40)), random);
         var reel = fixture.Reel(0);
         var shown = reel.Tiles.Select(t => t.IconID).ToArray();
         var rewrites = new List<(int Tile, int Id)>();
@@ -68,7 +68,7 @@ public class ReelRotationTests
         fixture.Slot.RunSlot();
         while (fixture.SpinsEnded == ended)
         {
-            fixture.Host.Step();
+            fixture.Step();
             var changed = Enumerable.Range(0, 30).Where(t => reel.Tiles[t].IconID != shown[t]).ToList();
             var after = rewrites.Count == 0 ? 29 : rewrites[^1].Tile;
             foreach (var t in changed.OrderBy(t => (t - after - 1 + 30) % 30))
@@ -88,19 +88,19 @@ public class ReelRotationTests
     public void An_endless_spin_turns_until_stopped_and_then_rests_at_the_stops_drawn_when_it_started()
     {
         var random = new ScriptedRandomSource { Stops = [5, 35] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
         fixture.Slot.RunSlotEndless();
         Assert.Equal([-1, -1], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
 
         // Stops drawn after the start do not matter, not even for the reels that still have none.
         random.Stops = [9, 9];
-        fixture.Host.RunSeconds(3.5f);
+        fixture.RunSeconds(3.5f);
         Assert.Equal(0, fixture.SpinsEnded);
-        Assert.True(fixture.Host.Capture.Contains("RunSlotEndLess"));
+        Assert.True(fixture.LogContains("RunSlotEndLess"));
 
         fixture.Slot.StopSlot();
         Assert.Equal([5, 35], [fixture.Reel(0).NextOrderPosition, fixture.Reel(1).NextOrderPosition]);
-        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
+        Assert.True(fixture.RunUntil(() => fixture.SpinsEnded == 1, 10f));
         Assert.Equal([5, 35], fixture.Slot.DrawnStops);
         Assert.Equal(fixture.ModelWindow(0, 5), fixture.CellIds(0));
         Assert.Equal(fixture.ModelWindow(1, 35), fixture.CellIds(1));
@@ -112,15 +112,15 @@ public class ReelRotationTests
     public void Stop_slot_acts_only_during_a_spin_and_only_on_reels_without_a_stop()
     {
         var random = new ScriptedRandomSource { Stops = [5, 35] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(40)), random);
         fixture.Slot.StopSlot();
         Assert.Equal(0, fixture.Reel(0).NextOrderPosition);
 
         fixture.Slot.RunSlotEndless();
-        fixture.Host.RunSeconds(1f);
+        fixture.RunSeconds(1f);
         fixture.Reel(0).NextOrderPosition = 12;
         fixture.Slot.StopSlot();
-        Assert.True(fixture.Host.RunUntil(() => fixture.SpinsEnded == 1, 10f));
+        Assert.True(fixture.RunUntil(() => fixture.SpinsEnded == 1, 10f));
         Assert.Equal((12, 35), (fixture.Reel(0).CurrentOrderPosition, fixture.Reel(1).CurrentOrderPosition));
         Assert.Equal(fixture.ModelWindow(0, 12), fixture.CellIds(0));
     }
@@ -129,13 +129,13 @@ public class ReelRotationTests
     public void Tiles_show_their_blurred_picture_only_while_they_move_fast()
     {
         var random = new ScriptedRandomSource { Stops = [10] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20)), random);
         var reel = fixture.Reel(0);
         fixture.Slot.RunSlot();
         var blurredAtSpeed = false;
         while (fixture.SpinsEnded == 0)
         {
-            fixture.Host.Step();
+            fixture.Step();
             foreach (var tile in reel.Tiles)
             {
                 var blurred = tile.ShownPicture!.EndsWith("_blur", StringComparison.Ordinal);
@@ -153,13 +153,13 @@ public class ReelRotationTests
     public void A_disabled_reel_stops_turning_and_never_arrives()
     {
         var random = new ScriptedRandomSource { Stops = [10] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), random);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20)), random);
         fixture.Slot.RunSlot();
-        fixture.Host.RunSeconds(0.5f);
+        fixture.RunSeconds(0.5f);
         var reel = fixture.Reel(0);
         reel.GameObject.SetActive(false);
         var angle = reel.TilesGroup!.LocalRotation;
-        fixture.Host.RunSeconds(5f);
+        fixture.RunSeconds(5f);
         Assert.Equal(angle, reel.TilesGroup.LocalRotation);
         Assert.Equal(0, reel.CurrentOrderPosition);
         Assert.Equal(0, fixture.SpinsEnded);
@@ -169,7 +169,7 @@ public class ReelRotationTests
     // Steps the spin to its end; on every frame the tiles seen in the window show consecutive strip entries. Right after
     // building, the tape's seam lies just below the bottom row (tile i shows entry i mod count), so the first kick of a
     // new reel, which lifts that tile into view, is not looked at.
-    private static void SpinCheckingEveryFrame(SlotFixture fixture, Reel reel, bool firstSpin)
+    private static void SpinCheckingEveryFrame(GameScene fixture, Reel reel, bool firstSpin)
     {
         var ended = fixture.SpinsEnded;
         var restHeight = reel.Tiles[0].Transform.Position.Y;
@@ -180,7 +180,7 @@ public class ReelRotationTests
         for (var frame = 0; fixture.SpinsEnded == ended; frame++)
         {
             Assert.True(frame < 600, "the spin did not end");
-            fixture.Host.Step();
+            fixture.Step();
             if (firstSpin && reel.Tiles[0].Transform.Position.Y > restHeight + 1e-4f)
             {
                 continue;

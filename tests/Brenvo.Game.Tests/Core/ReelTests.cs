@@ -19,7 +19,7 @@ public class ReelTests
     [Fact]
     public void The_cylinder_has_thirty_named_tiles_on_a_circle_whose_front_lies_in_the_reels_plane()
     {
-        var reel = new SlotFixture(TestMachines.Of(TestMachines.Identity(20))).Reel(0);
+        var reel = new GameScene(TestMachines.Of(TestMachines.Identity(20))).Reel(0);
         Assert.Equal(16.55f, reel.Radius, 2);
         Assert.Equal("Reel(Reel 1)", reel.TilesGroup!.GameObject.Name);
         Assert.Equal(new Vector3(0f, 0f, reel.Radius), reel.TilesGroup.LocalPosition);
@@ -46,14 +46,14 @@ public class ReelTests
     [InlineData(40f, true)]
     public void A_base_linked_reel_aligns_its_first_tile_with_the_bottom_cell_when_the_cell_is_inside_the_cylinder(float cellHeight, bool outside)
     {
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(20)), arrange: slot =>
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(20)), arrange: slot =>
         {
             var reel = slot.Reels![0]!;
             reel.BaseLink = true;
             reel.Cells[2]!.Transform.LocalPosition = new Vector3(0f, cellHeight, 0f);
         });
         var tile0 = fixture.Reel(0).Tiles[0].Transform.LocalPosition.Y;
-        Assert.Equal(outside, fixture.Host.Capture.Contains("Base Rc position out of reel radius"));
+        Assert.Equal(outside, fixture.LogContains("Base Rc position out of reel radius"));
         Assert.Equal(outside ? ReelCylinder.RowHeight(fixture.Reel(0).Radius, 3, 12f, 2) : cellHeight, tile0, 3);
     }
 
@@ -61,8 +61,8 @@ public class ReelTests
     public void A_random_start_position_turns_the_built_reel_there_at_once()
     {
         var random = new ScriptedRandomSource { Stops = [13] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.RandomStartPosition = true);
-        fixture.Host.Step();
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.RandomStartPosition = true);
+        fixture.Step();
         var reel = fixture.Reel(0);
         Assert.Equal(13, reel.CurrentOrderPosition);
         Assert.Equal([15, 14, 13], Enumerable.Range(0, 3).Select(k => reel.GetTileInCell(k)!.IconID));
@@ -74,7 +74,7 @@ public class ReelTests
     {
         var random = new ScriptedRandomSource { Stops = [0] };
         List<int> strip = [4, 1, 4, 2];
-        var fixture = new SlotFixture(TestMachines.Of(strip), random);
+        var fixture = new GameScene(TestMachines.Of(strip), random);
         var reel = fixture.Reel(0);
         Assert.False(reel.HasSymbolInAnyCell(4, out _));
 
@@ -92,11 +92,11 @@ public class ReelTests
     [Fact]
     public void Check_raycasters_lists_the_cells_and_names_empty_entries()
     {
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(5)));
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(5)));
         var reel = fixture.Reel(0);
         reel.Cells[1] = null;
         Assert.Equal("0)Cell 0; 1)raycaster - null; 2)Cell 2; ", reel.CheckCells());
-        var bare = fixture.Host.World.CreateObject("Bare reel").AddComponent<Reel>();
+        var bare = fixture.World.CreateObject("Bare reel").AddComponent<Reel>();
         bare.Bind([]);
         Assert.Equal("need to setup raycasters", bare.CheckCells());
 
@@ -107,7 +107,7 @@ public class ReelTests
     [Fact]
     public void The_strip_is_printed_and_replaced_from_its_json_form()
     {
-        var fixture = new SlotFixture(TestMachines.Of([3, 5, 1]));
+        var fixture = new GameScene(TestMachines.Of([3, 5, 1]));
         var reel = fixture.Reel(0);
         var log = fixture.Host.Capture;
         log.Clear();
@@ -137,13 +137,13 @@ public class ReelTests
     public void A_debugged_reel_logs_its_turn_and_marks_its_top_tile()
     {
         var random = new ScriptedRandomSource { Stops = [35] };
-        var fixture = new SlotFixture(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.DebugReel = true);
+        var fixture = new GameScene(TestMachines.Of(TestMachines.Identity(40)), random, arrange: slot => slot.Reels![0]!.DebugReel = true);
         Assert.Equal("Top - SlotSymbol: 02", fixture.Reel(0).Tiles[2].GameObject.Name);
 
         fixture.Spin();
         var reel = fixture.Reel(0);
-        Assert.True(fixture.Host.Capture.Contains("Reel 1, angleX : 900"));
-        Assert.Equal(50, fixture.Host.Capture.Lines.Count(l => l == "found: True"));
+        Assert.True(fixture.LogContains("Reel 1, angleX : 900"));
+        Assert.Equal(50, fixture.Log.Count(l => l == "found: True"));
         Assert.Equal("SlotSymbol: 02", reel.Tiles[2].GameObject.Name);
         Assert.Equal("Top - SlotSymbol: 17", reel.Tiles[17].GameObject.Name);
     }
@@ -151,7 +151,7 @@ public class ReelTests
     [Fact]
     public void The_authoring_check_keeps_spreads_and_delays_in_range()
     {
-        var reel = new SlotFixture(TestMachines.Of([0])).Reel(0);
+        var reel = new GameScene(TestMachines.Of([0])).Reel(0);
         (reel.SpinStartRandomize, reel.SpinStartDelay, reel.SpinSpeedMultiplier, reel.AddRotateTime) = (35, -1f, -2, -0.5f);
         reel.ValidateSettings();
         Assert.Equal((20, 0f, 0, 0f), (reel.SpinStartRandomize, reel.SpinStartDelay, reel.SpinSpeedMultiplier, reel.AddRotateTime));

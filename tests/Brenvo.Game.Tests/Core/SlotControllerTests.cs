@@ -12,7 +12,7 @@ public class SlotControllerTests
     public void A_losing_spin_raises_its_events_in_order_and_reports_no_win()
     {
         var random = new ScriptedRandomSource { Stops = [0, 1, 2] };
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         var slot = fixture.Slot;
         var events = new List<string>();
         slot.StartSpinEvent += () => events.Add("StartSpin");
@@ -27,14 +27,14 @@ public class SlotControllerTests
 
         Assert.Equal(["StartSpin", "EndSpin", "BeginWinCalc", "EndWinCalc False"], events);
         Assert.Equal(1u, slot.SpinCount);
-        Assert.True(fixture.Host.Capture.Contains("Spins count from game start: 1"));
+        Assert.True(fixture.LogContains("Spins count from game start: 1"));
     }
 
     [Fact]
     public void The_spin_waits_for_every_reel_then_a_further_fifth_of_a_second()
     {
         var random = new ScriptedRandomSource { Stops = [1, 2, 3] };
-        var fixture = new SlotFixture(TestMachines.OneLine(), random);
+        var fixture = new GameScene(TestMachines.OneLine(), random);
         var slot = fixture.Slot;
         var stopped = -1.0;
         var ended = -1.0;
@@ -43,8 +43,8 @@ public class SlotControllerTests
         Assert.Null(fixture.Reel(0).Cells[0]!.Symbol);
         while (ended < 0)
         {
-            fixture.Host.Step();
-            var time = fixture.Host.World.Time.TimeSinceStart;
+            fixture.Step();
+            var time = fixture.World.Time.TimeSinceStart;
             if (stopped < 0 && reels.All(r => r.CurrentOrderPosition == r.NextOrderPosition))
             {
                 stopped = time;
@@ -64,7 +64,7 @@ public class SlotControllerTests
     public void A_win_of_no_coins_raises_the_win_and_free_spin_events_but_not_the_coin_event()
     {
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
-        var fixture = new SlotFixture(TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 0, FreeSpins = 5 }), random);
+        var fixture = new GameScene(TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 0, FreeSpins = 5 }), random);
         var events = new List<string>();
         fixture.Slot.AnyWinEvent += () => events.Add("AnyWin");
         fixture.Slot.WinCoinsEvent += c => events.Add("WinCoins " + c);
@@ -87,11 +87,11 @@ public class SlotControllerTests
         machine.ScatterPayTable = [new ScatterPay { ScattersCount = 3, Pay = 10, PayMult = 2 }];
         machine.Reels!.ForEach(r => r.Strip = [2, 1, 2, 0]);
         machine.Lines = ["0;0;0;"];
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         double? coins = null;
         fixture.Slot.WinCoinsEvent += c => coins = c;
 
-        fixture.Draw(random, 1, 1, 1);
+        fixture.Draw(1, 1, 1);
         fixture.Spin();
 
         // Resting at 1 a reel shows 0 (top), 2, 1: the top line pays, and there are three scatters.
@@ -137,9 +137,9 @@ public class SlotControllerTests
     public void Spins_and_wins_are_forwarded_to_the_game_events_with_the_machine_id()
     {
         var random = new ScriptedRandomSource { Stops = [3, 3, 3] };
-        var fixture = new SlotFixture(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
+        var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         var events = new List<string>();
-        var hub = GameEvents.Of(fixture.Host.World);
+        var hub = GameEvents.Of(fixture.World);
         hub.SpinEvent += id => events.Add("Spin " + id);
         hub.WinEvent += id => events.Add("Win " + id);
         hub.WinCoinsEvent += (id, coins) => events.Add("WinCoins " + id + " " + coins);
@@ -155,15 +155,15 @@ public class SlotControllerTests
     [Fact]
     public void The_machine_is_its_worlds_current_one_once_set_up_and_no_other_worlds_until_it_is_destroyed()
     {
-        var fixture = new SlotFixture(TestMachines.OneLine());
-        var other = new SlotFixture(TestMachines.OneLine());
-        Assert.Same(fixture.Slot, fixture.Host.World.GetService<SlotController>());
-        Assert.Same(other.Slot, other.Host.World.GetService<SlotController>());
+        var fixture = new GameScene(TestMachines.OneLine());
+        var other = new GameScene(TestMachines.OneLine());
+        Assert.Same(fixture.Slot, fixture.World.GetService<SlotController>());
+        Assert.Same(other.Slot, other.World.GetService<SlotController>());
 
-        fixture.Host.World.Destroy(fixture.Slot.GameObject);
-        fixture.Host.Step();
-        Assert.Null(fixture.Host.World.GetService<SlotController>());
-        Assert.Same(other.Slot, other.Host.World.GetService<SlotController>());
+        fixture.World.Destroy(fixture.Slot.GameObject);
+        fixture.Step();
+        Assert.Null(fixture.World.GetService<SlotController>());
+        Assert.Same(other.Slot, other.World.GetService<SlotController>());
     }
 
     [Theory]
@@ -173,8 +173,8 @@ public class SlotControllerTests
     {
         var machine = TestMachines.Of(TestMachines.Identity(20), TestMachines.Identity(7));
         machine.RandomKind = kind;
-        var fixture = new SlotFixture(machine);
-        fixture.Host.StepFrames(4);
+        var fixture = new GameScene(machine);
+        fixture.StepFrames(4);
         Assert.Equal(kind, fixture.Slot.ReelRandom!.Kind);
         fixture.Slot.RunSlot();
 
@@ -183,7 +183,7 @@ public class SlotControllerTests
             // The game's own generator, its state drawn from the host's source (seed 1), then drawn once per frame since set-up.
             var twister = MersenneTwister.FromSource(new RandomSource(1));
             var own = new ReelRandom(ReelRandomKind.MersenneTwister, [new ReelData(TestMachines.Identity(20)), new ReelData(TestMachines.Identity(7))], null, twister);
-            for (var frame = 0; frame < fixture.Host.World.Time.FrameCount; frame++)
+            for (var frame = 0; frame < fixture.World.Time.FrameCount; frame++)
             {
                 own.Update();
             }
@@ -198,9 +198,9 @@ public class SlotControllerTests
         var random = new ScriptedRandomSource { Stops = [1, 3] };
         var machine = TestMachines.Of(TestMachines.Identity(4), TestMachines.Identity(4));
         machine.DebugPredictSymbols = true;
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         fixture.Slot.RunSlot();
-        var lines = fixture.Host.Capture.Lines.Where(l => l.StartsWith("---", StringComparison.Ordinal) || l.StartsWith("NextSymb", StringComparison.Ordinal));
+        var lines = fixture.Log.Where(l => l.StartsWith("---", StringComparison.Ordinal) || l.StartsWith("NextSymb", StringComparison.Ordinal));
         Assert.Equal(
             [
                 "------- Reel: 0 ------- (down up)", "NextSymb ID: 1 ;name : s1", "NextSymb ID: 2 ;name : s2", "NextSymb ID: 3 ;name : s3",
@@ -212,8 +212,8 @@ public class SlotControllerTests
     [Fact]
     public void Win_templates_are_found_by_the_first_tag_that_contains_the_one_asked_for()
     {
-        var fixture = new SlotFixture(TestMachines.OneLine());
-        var world = fixture.Host.World;
+        var fixture = new GameScene(TestMachines.OneLine());
+        var world = fixture.World;
         WinSymbolBehavior Template(string tag)
         {
             var template = world.CreateTemplate(tag).AddComponent<WinSymbolBehavior>();

@@ -17,40 +17,40 @@ public class AutoPlayTests
     [Fact]
     public void AUTO_opens_the_panel_and_START_runs_the_chosen_spins_counting_down_on_the_desk_with_SPIN_reading_STOP()
     {
-        var scene = FlowScene.Start();
-        scene.Fixture.Host.Click(GameScreenBuilder.AutoSpinButtonName);
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
+        var scene = new OneLineGame();
+        scene.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
         Assert.Empty(scene.Spins);
         Assert.Equal("[10]", Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"));
 
-        scene.Host.Click(AutoPlayScreenBuilder.CountPrefix + "25");
+        scene.Click(AutoPlayScreenBuilder.CountPrefix + "25");
         Assert.Equal(("10", "[25]"), (Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"), Text(scene, AutoPlayScreenBuilder.CountPrefix + "25Label")));
-        scene.Host.Click(AutoPlayScreenBuilder.StartName);
-        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 3, 30f));
+        scene.Click(AutoPlayScreenBuilder.StartName);
+        Assert.True(scene.RunUntil(() => scene.Spins.Count == 3, 30f));
         Assert.Equal(("22", "STOP"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
 
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal(("25", "SPIN"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
-        Assert.Equal(25, PlayerPreferences.Of(scene.Host.World).AutoSpins);
+        Assert.Equal(25, PlayerPreferences.Of(scene.World).AutoSpins);
     }
 
     [Fact]
     public void The_keyboard_alone_opens_the_panel_moves_its_focus_and_starts_the_run()
     {
-        var scene = FlowScene.Start();
-        scene.Host.TapKey(Key.A);
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
-        scene.Host.Step();
-        var focus = scene.Host.World.GetService<FocusNavigator>()!;
+        var scene = new OneLineGame();
+        scene.TapKey(Key.A);
+        Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
+        scene.Step();
+        var focus = scene.World.GetService<FocusNavigator>()!;
         Assert.Equal(AutoPlayScreenBuilder.StartName, focus.Focused!.Name);
         Assert.True(focus.Ring!.Enabled);
 
-        scene.Host.TapKey(Key.Tab);
+        scene.TapKey(Key.Tab);
         Assert.Equal(AutoPlayScreenBuilder.CancelName, focus.Focused!.Name);
-        scene.Host.TapKey(Key.Left);
-        scene.Host.TapKey(Key.Enter);
-        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 1, 5f));
+        scene.TapKey(Key.Left);
+        scene.TapKey(Key.Enter);
+        Assert.True(scene.RunUntil(() => scene.Spins.Count == 1, 5f));
         Assert.True(scene.Controls.AutoRun.Auto);
     }
 
@@ -69,22 +69,22 @@ public class AutoPlayTests
     public void A_100_spin_auto_run_stops_on_the_spin_that_meets_its_condition(string condition, int winningSpin, int autoSpins, string message)
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(
+        var scene = new OneLineGame(
             rows: [new PayLine([0, 0, 0], condition == "free games start" ? 1 : 75, condition == "free games start" ? 3 : 0)],
             machineSetup: machine => machine.Jackpots = condition == "a jackpot is won"
                 ? [new JackpotDefinition { JackpotName = "GRAND", JackpotSymbolId = 3, SymbolsCount = 3, StartAmount = 1000, GrowthStep = 0 }]
                 : null,
             arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
-        var prefs = PlayerPreferences.Of(scene.Host.World);
+        var prefs = PlayerPreferences.Of(scene.World);
         prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 100 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 100 : 0,
             condition == "free games start", condition == "a jackpot is won");
 
         // Every spin loses but the one that meets the condition.
-        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == winningSpin - 1 ? FlowScene.Win : FlowScene.Lose);
-        scene.Host.Click(GameScreenBuilder.AutoSpinButtonName);
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
-        scene.Host.Click(AutoPlayScreenBuilder.CountPrefix + "100");
-        scene.Host.Click(AutoPlayScreenBuilder.StartName);
+        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == winningSpin - 1 ? OneLineGame.Win : OneLineGame.Lose);
+        scene.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
+        scene.Click(AutoPlayScreenBuilder.CountPrefix + "100");
+        scene.Click(AutoPlayScreenBuilder.StartName);
         scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft && scene.State != "WinState", 1200f);
 
         Assert.Equal(autoSpins, scene.Spins.Count(s => s == "auto"));
@@ -92,5 +92,5 @@ public class AutoPlayTests
         Assert.False(scene.Controls.AutoRun.Auto);
     }
 
-    private static string Text(FlowScene scene, string name) => scene.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+    private static string Text(OneLineGame scene, string name) => scene.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

@@ -36,9 +36,10 @@ public class AutoRunLedgerTests
     public void Every_spin_of_a_thousand_auto_spins_leaves_the_start_balance_less_every_bet_plus_every_win_and_the_level_by_its_rules()
     {
         var ledger = new Ledger();
-        SlotFixture? fixture = null;
-        var scene = FlowScene.Start(MachineLoader.LoadDefault().Machine!, startCoins, 50f, slot =>
+        GameScene? scene = null;
+        scene = new GameScene(MachineLoader.LoadDefault().Machine!, timeScale: 50f, arrange: slot =>
         {
+            slot.Player!.DefaultCoins = startCoins;
             slot.Controls!.AutoRun.DefaultAutoSpins = paidSpins;
             slot.Controls.Bet.DefaultLineBet = lineBet;
 
@@ -60,23 +61,22 @@ public class AutoRunLedgerTests
                     ledger.Bets += slot.Controls.Bet.TotalBet;
                 }
 
-                Check(fixture!, ledger);
+                Check(scene!, ledger);
             };
         });
-        fixture = scene.Fixture;
         Assert.Equal(20 * lineBet, scene.Controls.Bet.TotalBet);
 
         scene.ClickAutoSpin();
         scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft, maxSeconds: 3600f);
         Settle(scene.Slot, ledger);
-        Check(fixture, ledger);
+        Check(scene, ledger);
         Assert.Equal(ledger.Spins, scene.Spins.Count);
 
         Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
         Assert.Equal(paidSpins, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
         Assert.True(ledger.Level > 0, "the run never reached a new level");
-        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
+        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Log);
     }
 
     [Fact]
@@ -87,10 +87,11 @@ public class AutoRunLedgerTests
         machine.Jackpots![0].SymbolsCount = 5;
         machine.Jackpots[1].SymbolsCount = 3;
         var ledger = new Ledger();
-        SlotFixture? fixture = null;
         var toggles = 0;
-        var scene = FlowScene.Start(machine, startCoins, 50f, slot =>
+        GameScene? scene = null;
+        scene = new GameScene(machine, timeScale: 50f, arrange: slot =>
         {
+            slot.Player!.DefaultCoins = startCoins;
             slot.Controls!.AutoRun.DefaultAutoSpins = paidSpins;
             slot.Controls.Bet.DefaultLineBet = lineBet;
             slot.EndWinCalcEvent += won => (ledger.Won, ledger.WinLines) = (won, slot.WinController!.GetWinLinesCount());
@@ -122,7 +123,7 @@ public class AutoRunLedgerTests
                     ledger.HeldSpins += slot.Controls.Bet.HoldMultiplier > 1 ? 1 : 0;
                 }
 
-                Check(fixture!, ledger);
+                Check(scene!, ledger);
             };
 
             // Every spin grows each pot by its step, before the win search; a pot won is paid and back at its start.
@@ -155,20 +156,19 @@ public class AutoRunLedgerTests
                 }
             };
         });
-        fixture = scene.Fixture;
 
         scene.ClickAutoSpin();
         scene.Play(() => scene.Resting && !scene.Controls.AutoRun.Auto && !scene.Controls.FreeSpins.AnyLeft, maxSeconds: 7200f);
         Settle(scene.Slot, ledger);
-        Check(fixture, ledger);
+        Check(scene, ledger);
 
         Assert.Equal(paidSpins + ledger.FreeSpinsPlayed, ledger.Spins);
         Assert.True(ledger.JackpotsPaid >= 3, $"only {ledger.JackpotsPaid} jackpots were paid");
         Assert.InRange(ledger.HeldSpins, 300, 700);
         Assert.True(ledger.FreeGamesWon > 0, "no spin of the run won free spins");
-        Assert.Equal(ledger.Spins, SlotStatistic.Of(scene.Host.World).Get().Count);
-        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.Host.World).Get().Where(e => !e.IsFreeSpin).Sum(e => (long)e.Bet));
-        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Host.Capture.Lines);
+        Assert.Equal(ledger.Spins, SlotStatistic.Of(scene.World).Get().Count);
+        Assert.Equal(ledger.Bets, SlotStatistic.Of(scene.World).Get().Where(e => !e.IsFreeSpin).Sum(e => (long)e.Bet));
+        Assert.DoesNotContain(PreSpinState.NoMoneyMessage, scene.Log);
     }
 
     // What the last spin's result must have done: pay what the spin reported, credit its free spins, add its progress.
@@ -193,7 +193,7 @@ public class AutoRunLedgerTests
         (ledger.Won, ledger.ReportedCoins, ledger.ReportedFreeSpins) = (null, null, 0);
     }
 
-    private static void Check(SlotFixture scene, Ledger ledger)
+    private static void Check(GameScene scene, Ledger ledger)
     {
         var at = $"at spin {ledger.Spins}";
         Assert.True(startCoins - ledger.Bets + ledger.Wins == scene.Player.Coins,

@@ -14,16 +14,16 @@ public class PaceTests
     {
         var screen = Screen();
         screen.ClickSpin();
-        screen.Host.RunSeconds(0.4f);
+        screen.RunSeconds(0.4f);
         Assert.Equal("NormalSpinState", screen.State);
         var ended = screen.SpinsEnded;
 
-        screen.Host.Press(GameScreenBuilder.SpinButtonName);
-        screen.Host.Step();
-        screen.Host.Release();
-        var clickedAt = screen.Host.World.Time.TimeSinceStart;
-        Assert.True(screen.Host.RunUntil(() => screen.SpinsEnded > ended, 0.5f), "the result did not come within 0.5 s");
-        Assert.InRange(screen.Host.World.Time.TimeSinceStart - clickedAt, 0, 0.5);
+        screen.Press(GameScreenBuilder.SpinButtonName);
+        screen.Step();
+        screen.Release();
+        var clickedAt = screen.World.Time.TimeSinceStart;
+        Assert.True(screen.RunUntil(() => screen.SpinsEnded > ended, 0.5f), "the result did not come within 0.5 s");
+        Assert.InRange(screen.World.Time.TimeSinceStart - clickedAt, 0, 0.5);
 
         for (var i = 0; i < 5; i++)
         {
@@ -35,13 +35,13 @@ public class PaceTests
     [Fact]
     public void A_slam_stop_pays_exactly_what_the_spin_would_have_paid()
     {
-        var slammed = FlowScene.Start(stops: FlowScene.Win, timeScale: 1f);
+        var slammed = new OneLineGame(stops: OneLineGame.Win, timeScale: 1f);
         slammed.ClickSpin();
-        slammed.Host.RunSeconds(0.3f);
+        slammed.RunSeconds(0.3f);
         slammed.ClickSpin();
         slammed.RunUntilWaiting();
 
-        var waited = FlowScene.Start(stops: FlowScene.Win, timeScale: 1f);
+        var waited = new OneLineGame(stops: OneLineGame.Win, timeScale: 1f);
         waited.ClickSpin();
         waited.RunUntilWaiting();
 
@@ -53,30 +53,30 @@ public class PaceTests
     public void A_press_during_the_win_show_skips_its_message_and_count_ups_but_pays_the_same()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win, timeScale: 1f);
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: OneLineGame.Win, timeScale: 1f);
         scene.ClickSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 10f));
+        Assert.True(scene.RunUntil(() => scene.OpenMessages().Count > 0, 10f));
         Assert.Equal("WinState", scene.State);
-        var shownAt = scene.Host.World.Time.TimeSinceStart;
+        var shownAt = scene.World.Time.TimeSinceStart;
 
         scene.ClickSpin();
         Assert.Equal("5,000", scene.Controls.Texts.WinAmountText!.Text);
-        Assert.True(scene.Host.RunUntil(() => scene.State == "FreeInputWinState", 1f), "the show was not skipped");
-        Assert.True(scene.Host.World.Time.TimeSinceStart - shownAt < 1.5);
-        Assert.Equal(FlowScene.StartCoins - 1 + 5000, scene.Player.Coins);
+        Assert.True(scene.RunUntil(() => scene.State == "FreeInputWinState", 1f), "the show was not skipped");
+        Assert.True(scene.World.Time.TimeSinceStart - shownAt < 1.5);
+        Assert.Equal(OneLineGame.StartCoins - 1 + 5000, scene.Player.Coins);
         Assert.Equal(5000, scene.Player.WinCoins);
     }
 
     [Fact]
     public void A_click_on_the_reels_skips_the_loss_shows_wait_so_the_next_spin_can_follow_at_once()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.AutoRun.DefaultAutoSpins = 3);
+        var scene = new OneLineGame(stops: OneLineGame.Lose, timeScale: 1f, arrange: s => s.Controls!.AutoRun.DefaultAutoSpins = 3);
         scene.ClickAutoSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.State == "LossState", 10f));
-        var at = scene.Host.World.Time.TimeSinceStart;
-        scene.Host.Click(GameScreenBuilder.ReelsAreaName);
-        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 2, 0.5f), "the loss show's second was not skipped");
-        Assert.True(scene.Host.World.Time.TimeSinceStart - at < 0.5);
+        Assert.True(scene.RunUntil(() => scene.State == "LossState", 10f));
+        var at = scene.World.Time.TimeSinceStart;
+        scene.Click(GameScreenBuilder.ReelsAreaName);
+        Assert.True(scene.RunUntil(() => scene.Spins.Count == 2, 0.5f), "the loss show's second was not skipped");
+        Assert.True(scene.World.Time.TimeSinceStart - at < 0.5);
     }
 
     public static TheoryData<SpinSpeed, double, double> Speeds => new()
@@ -100,29 +100,29 @@ public class PaceTests
     public void The_speed_is_kept_between_runs_and_is_normal_for_a_new_player()
     {
         var prefs = new MemoryPreferenceStore();
-        var first = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
-        Assert.Equal(SpinSpeed.Normal, PlayerPreferences.Of(first.Host.World).Speed);
-        PlayerPreferences.Of(first.Host.World).SetSpeed(SpinSpeed.Turbo);
+        var first = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        Assert.Equal(SpinSpeed.Normal, PlayerPreferences.Of(first.World).Speed);
+        PlayerPreferences.Of(first.World).SetSpeed(SpinSpeed.Turbo);
 
-        var second = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
-        Assert.Equal((SpinSpeed.Turbo, 2f), (PlayerPreferences.Of(second.Host.World).Speed, PlayerPreferences.Of(second.Host.World).SpeedFactor));
+        var second = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        Assert.Equal((SpinSpeed.Turbo, 2f), (PlayerPreferences.Of(second.World).Speed, PlayerPreferences.Of(second.World).SpeedFactor));
     }
 
     private static double SpinTime(SpinSpeed speed)
     {
         var screen = Screen();
-        PlayerPreferences.Of(screen.Host.World).SetSpeed(speed);
+        PlayerPreferences.Of(screen.World).SetSpeed(speed);
         var ended = screen.SpinsEnded;
-        var start = screen.Host.World.Time.TimeSinceStart;
+        var start = screen.World.Time.TimeSinceStart;
         screen.ClickSpin();
-        Assert.True(screen.Host.RunUntil(() => screen.SpinsEnded > ended, 10f));
-        return screen.Host.World.Time.TimeSinceStart - start;
+        Assert.True(screen.RunUntil(() => screen.SpinsEnded > ended, 10f));
+        return screen.World.Time.TimeSinceStart - start;
     }
 
-    private static SlotFixture Screen()
+    private static GameScene Screen()
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        fixture.Host.RunSeconds(0.2f);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
+        fixture.RunSeconds(0.2f);
         return fixture;
     }
 }

@@ -10,12 +10,12 @@ public class SpinFlowTests
     [Fact]
     public void A_paid_spin_takes_the_total_bet_before_the_reels_start_and_pays_the_win_into_the_wallet()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Win, arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
+        var scene = new OneLineGame(stops: OneLineGame.Win, arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
         Assert.Equal(2, scene.Controls.Bet.TotalBet);
 
         scene.ClickSpin();
         Assert.True(scene.Slot.ReelsSpin);
-        Assert.Equal(FlowScene.StartCoins - 2, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 2, scene.Player.Coins);
         Assert.False(scene.Interactable(GameScreenBuilder.LineBetPlusName));
 
         // The spin button stays on: a second press is the slam stop.
@@ -23,7 +23,7 @@ public class SpinFlowTests
 
         scene.RunUntilWaiting();
         Assert.Equal(["paid"], scene.Spins);
-        Assert.Equal(FlowScene.StartCoins - 2 + (5 * 2), scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 2 + (5 * 2), scene.Player.Coins);
         Assert.Equal(10, scene.Player.WinCoins);
         Assert.Equal("FreeInputWinState", scene.State);
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
@@ -43,7 +43,7 @@ public class SpinFlowTests
     public void A_spin_that_cannot_be_made_shows_why_takes_nothing_and_leaves_the_machine_idle(string name, bool withLine, long coins, string? message)
     {
         _ = name;
-        var scene = FlowScene.Start(
+        var scene = new OneLineGame(
             machineSetup: machine => machine.Lines = withLine ? machine.Lines : [],
             arrange: slot =>
             {
@@ -60,7 +60,7 @@ public class SpinFlowTests
             return;
         }
 
-        Assert.Equal([message], scene.Fixture.OpenMessages());
+        Assert.Equal([message], scene.OpenMessages());
         Assert.Empty(scene.Spins);
         Assert.Equal(coins, scene.Player.Coins);
         Assert.Equal("IdleState", scene.State);
@@ -71,7 +71,7 @@ public class SpinFlowTests
     [Fact]
     public void One_spin_from_idle_writes_the_state_lines_in_the_order_of_the_transitions()
     {
-        var scene = FlowScene.Start();
+        var scene = new OneLineGame();
         scene.ClickSpin();
         scene.RunUntilWaiting();
 
@@ -93,7 +93,7 @@ public class SpinFlowTests
     [Fact]
     public void Only_the_current_state_hears_the_buttons_so_while_the_reels_turn_in_normal_mode_AUTO_does_nothing_and_SPIN_only_stops_them()
     {
-        var scene = FlowScene.Start();
+        var scene = new OneLineGame();
         scene.ClickSpin();
         var lines = scene.Log.Count;
 
@@ -103,13 +103,13 @@ public class SpinFlowTests
 
         Assert.Equal("NormalSpinState", scene.State);
         Assert.False(scene.Controls.AutoRun.Auto);
-        Assert.Equal(FlowScene.StartCoins - 1, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 1, scene.Player.Coins);
         Assert.DoesNotContain(scene.Log.Skip(lines), l => l.Contains("State", StringComparison.Ordinal));
 
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal(["paid"], scene.Spins);
-        Assert.Equal(FlowScene.StartCoins - 1, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 1, scene.Player.Coins);
     }
 
     [Theory]
@@ -117,16 +117,16 @@ public class SpinFlowTests
     [InlineData(false, new[] { "paid" })]
     public void A_long_press_in_idle_always_spins_and_with_hold_to_auto_spin_starts_an_auto_run(bool holdToAutoSpin, string[] spins)
     {
-        var scene = FlowScene.Start(arrange: slot =>
+        var scene = new OneLineGame(arrange: slot =>
         {
             slot.Controls!.AutoRun.HoldToAutoSpin = holdToAutoSpin;
             slot.Controls.AutoRun.DefaultAutoSpins = 3;
         });
 
-        scene.Host.Press(GameScreenBuilder.SpinButtonName);
-        scene.Host.RunSeconds(SpinButtonBehavior.LongPressTime + 0.2f);
+        scene.Press(GameScreenBuilder.SpinButtonName);
+        scene.RunSeconds(SpinButtonBehavior.LongPressTime + 0.2f);
         Assert.Empty(scene.Spins);
-        scene.Host.Release();
+        scene.Release();
         scene.RunUntilWaiting();
 
         Assert.Equal(spins, scene.Spins);
@@ -136,7 +136,7 @@ public class SpinFlowTests
     [Fact]
     public void A_free_spin_is_played_with_a_balance_below_the_total_bet_since_it_takes_no_coins()
     {
-        var scene = FlowScene.Start(arrange: slot =>
+        var scene = new OneLineGame(arrange: slot =>
         {
             slot.Player!.DefaultCoins = 3;
             slot.Controls!.Bet.DefaultLineBet = 5;
@@ -149,7 +149,7 @@ public class SpinFlowTests
 
         // The second is auto-played.
         Assert.Equal(["free", "free"], scene.Spins);
-        Assert.Empty(scene.Fixture.OpenMessages());
+        Assert.Empty(scene.OpenMessages());
         Assert.Equal(3, scene.Player.Coins);
         Assert.Equal(0, scene.Controls.FreeSpins.Count);
         Assert.Contains("FreeSpinState  - run free spin", scene.Log);

@@ -9,34 +9,34 @@ public class SpinModeTests
     [Fact]
     public void An_auto_run_of_five_spins_ends_by_itself_and_the_machine_then_waits_for_the_player()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
+        var scene = new OneLineGame(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
 
         // Between two spins of the run the loss state keeps both buttons on, so either can stop it.
-        Assert.True(scene.Host.RunUntil(() => scene.State == "LossState" && scene.Controls.AutoRun.Auto, 30f));
+        Assert.True(scene.RunUntil(() => scene.State == "LossState" && scene.Controls.AutoRun.Auto, 30f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.True(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
         scene.RunUntilWaiting();
-        scene.Host.RunSeconds(5f);
+        scene.RunSeconds(5f);
         Assert.Equal(["auto", "auto", "auto", "auto", "auto"], scene.Spins);
         Assert.Equal(5, scene.Controls.AutoRun.AutoSpinsCounter);
         Assert.False(scene.Controls.AutoRun.Auto);
-        Assert.Equal(FlowScene.StartCoins - 5, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 5, scene.Player.Coins);
         Assert.Equal("LossState", scene.State);
     }
 
     [Fact]
     public void A_click_during_an_auto_spin_ends_the_run_and_the_running_spin_finishes_without_starting_another()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
+        var scene = new OneLineGame(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
         Assert.Equal("AutoSpinState", scene.State);
 
         scene.ClickSpin();
         Assert.False(scene.Controls.AutoRun.Auto);
         scene.RunUntilWaiting();
-        scene.Host.RunSeconds(3f);
+        scene.RunSeconds(3f);
 
         Assert.Equal(["auto"], scene.Spins);
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
@@ -46,47 +46,47 @@ public class SpinModeTests
     public void Free_spins_won_during_an_auto_run_are_played_first_and_do_not_use_up_the_run()
     {
         // Three 0s pay two free spins and no coins; every later spin loses.
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 0, 2)], stops: FlowScene.Win,
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 0, 2)], stops: OneLineGame.Win,
             arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 2);
-        scene.Slot.StartSpinEvent += () => scene.Next(FlowScene.Lose);
+        scene.Slot.StartSpinEvent += () => scene.Next(OneLineGame.Lose);
         scene.ClickAutoSpin();
 
         scene.Play(() => scene.Spins.Count == 4 && scene.Resting && !scene.Controls.AutoRun.Auto);
 
         Assert.Equal(["auto", "free", "free", "auto"], scene.Spins);
         Assert.Equal(2, scene.Controls.AutoRun.AutoSpinsCounter);
-        Assert.Equal(FlowScene.StartCoins - 2, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 2, scene.Player.Coins);
         Assert.Equal(2, scene.Log.Count(l => l == "Spin Substate: FreeSpinState"));
     }
 
     [Fact]
     public void In_endless_mode_the_reels_turn_until_a_click_stops_them_at_the_drawn_positions()
     {
-        var scene = FlowScene.Start(endless: true, stops: FlowScene.Win);
+        var scene = new OneLineGame(endless: true, stops: OneLineGame.Win);
         scene.ClickSpin();
         Assert.Equal("EndlessSpinState", scene.State);
         Assert.Equal("STOP", scene.Controls.SpinButton.Label!.Text);
         Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
-        scene.Next(FlowScene.Lose);
-        scene.Host.RunSeconds(5f);
+        scene.Next(OneLineGame.Lose);
+        scene.RunSeconds(5f);
         Assert.True(scene.Slot.ReelsSpin);
-        Assert.Equal(0, scene.Fixture.SpinsEnded);
+        Assert.Equal(0, scene.SpinsEnded);
 
         scene.ClickSpin();
         Assert.Equal("SPIN", scene.Controls.SpinButton.Label.Text);
         Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         scene.RunUntilWaiting();
 
-        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => scene.Fixture.Reel(r).CurrentOrderPosition));
+        Assert.Equal([3, 3, 3], Enumerable.Range(0, 3).Select(r => scene.Reel(r).CurrentOrderPosition));
         Assert.Equal("FreeInputWinState", scene.State);
-        Assert.Equal(FlowScene.StartCoins - 1 + 5, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 1 + 5, scene.Player.Coins);
     }
 
     [Fact]
     public void During_a_free_spin_of_an_auto_run_a_click_ends_the_run_and_switches_every_control_off()
     {
-        var scene = FlowScene.Start(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
+        var scene = new OneLineGame(arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.Controls.FreeSpins.Add(3);
         scene.ClickAutoSpin();
         Assert.Equal("FreeSpinState", scene.State);
@@ -98,6 +98,6 @@ public class SpinModeTests
         Assert.False(scene.Controls.AutoRun.Auto);
         Assert.False(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.Equal(0, scene.Controls.AutoRun.AutoSpinsCounter);
-        Assert.Equal(FlowScene.StartCoins, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins, scene.Player.Coins);
     }
 }

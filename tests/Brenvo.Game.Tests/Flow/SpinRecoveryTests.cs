@@ -9,17 +9,17 @@ namespace Brenvo.Game.Tests.Flow;
 public class SpinRecoveryTests
 {
     // Three 0s on the line pay 5 coins for a bet of 1; every spin reaches a new level worth 3000 coins.
-    private static FlowScene Game(KillablePreferenceStore prefs, int[]? stops = null, PayLine[]? rows = null) =>
-        FlowScene.Start(rows: rows, stops: stops ?? FlowScene.Win, prefs: prefs, machineSetup: machine =>
+    private static OneLineGame Game(KillablePreferenceStore prefs, int[]? stops = null, PayLine[]? rows = null) =>
+        new OneLineGame(rows: rows, stops: stops ?? OneLineGame.Win, prefs: prefs, machineSetup: machine =>
         {
             machine.WinSpinLevelProgress = 100f;
             machine.LoseSpinLevelProgress = 100f;
         });
 
-    private static FlowScene Restart(KillablePreferenceStore prefs)
+    private static OneLineGame Restart(KillablePreferenceStore prefs)
     {
-        var next = Game(prefs, FlowScene.Lose);
-        Assert.True(next.Host.RunUntil(() => next.Slot.Recovery!.StartChecked, 5f));
+        var next = Game(prefs, OneLineGame.Lose);
+        Assert.True(next.RunUntil(() => next.Slot.Recovery!.StartChecked, 5f));
         next.RunUntilWaiting();
         return next;
     }
@@ -36,7 +36,7 @@ public class SpinRecoveryTests
             kills.Add(prefs.AfterKill());
             if (!scene.DeclineLevelReward())
             {
-                scene.Host.Step();
+                scene.Step();
             }
         }
 
@@ -48,16 +48,16 @@ public class SpinRecoveryTests
 
             // Whatever frame the kill hit: the bet of 1 is taken and the win of 5 and the level's 3000 are owed, once.
             var at = $"killed at frame {k} of {kills.Count}";
-            Assert.True(FlowScene.StartCoins - 1 + 5 == next.Player.Coins, $"{at}: {next.Player.Coins} coins");
+            Assert.True(OneLineGame.StartCoins - 1 + 5 == next.Player.Coins, $"{at}: {next.Player.Coins} coins");
             Assert.True(1 == next.Player.Level, $"{at}: level {next.Player.Level}");
-            Assert.True(3000 == PendingRewards.Of(next.Host.World).TotalCoins, $"{at}: {PendingRewards.Of(next.Host.World).TotalCoins} reward coins waiting");
+            Assert.True(3000 == PendingRewards.Of(next.World).TotalCoins, $"{at}: {PendingRewards.Of(next.World).TotalCoins} reward coins waiting");
             Assert.False(next.Slot.Recovery!.HasUnpaidSpin, at);
             Assert.DoesNotContain(next.Spins, s => s != "paid");
             if (next.Log.Any(l => l.StartsWith("Spin 1 was not paid when the game stopped: its reels turn to 3, 3, 3 and it is paid now (5 coins and 0 free spins).", StringComparison.Ordinal)))
             {
                 finished++;
                 Assert.Single(next.Spins);
-                Assert.Equal(["0", "0", "0"], Enumerable.Range(0, 3).Select(r => next.Fixture.CellIds(r)[1].ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                Assert.Equal(["0", "0", "0"], Enumerable.Range(0, 3).Select(r => next.CellIds(r)[1].ToString(System.Globalization.CultureInfo.InvariantCulture)));
             }
             else
             {
@@ -101,18 +101,18 @@ public class SpinRecoveryTests
     {
         var scene = Game(new KillablePreferenceStore());
         scene.ClickSpin();
-        scene.Host.StepFrames(5);
+        scene.StepFrames(5);
 
-        scene.Host.World.AskToQuit();
-        Assert.False(scene.Host.World.QuitRequested);
-        Assert.True(scene.Host.RunUntil(() => scene.Host.World.QuitRequested, 30f));
+        scene.World.AskToQuit();
+        Assert.False(scene.World.QuitRequested);
+        Assert.True(scene.RunUntil(() => scene.World.QuitRequested, 30f));
         Assert.False(scene.Slot.Recovery!.HasUnpaidSpin);
-        Assert.Equal(FlowScene.StartCoins - 1 + 5, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 1 + 5, scene.Player.Coins);
         Assert.Contains("Quit asked during spin 1: the game quits once it is paid.", scene.Log);
 
         // At rest a quit goes at once.
         var resting = Game(new KillablePreferenceStore());
-        resting.Host.World.AskToQuit();
-        Assert.True(resting.Host.World.QuitRequested);
+        resting.World.AskToQuit();
+        Assert.True(resting.World.QuitRequested);
     }
 }

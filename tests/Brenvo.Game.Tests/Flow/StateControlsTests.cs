@@ -32,7 +32,7 @@ public class StateControlsTests
     [Fact]
     public void The_win_show_allows_only_SPIN_from_the_moment_it_begins()
     {
-        var scene = Until(FlowScene.Start(stops: FlowScene.Win), s => s.State == "IdleState");
+        var scene = Until(new OneLineGame(stops: OneLineGame.Win), s => s.State == "IdleState");
 
         // A small win's show can be over within the frame, so the desk is looked at as the show begins.
         (bool, bool, bool)? atShow = null;
@@ -42,72 +42,72 @@ public class StateControlsTests
         Assert.Equal((false, true, false), atShow);
     }
 
-    private static (bool Desk, bool Spin, bool Auto) Pressable(FlowScene scene) => (
+    private static (bool Desk, bool Spin, bool Auto) Pressable(OneLineGame scene) => (
         scene.Interactable(GameScreenBuilder.LinesPlusName),
         scene.Interactable(GameScreenBuilder.SpinButtonName),
         scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
-    private static FlowScene Reach(string situation)
+    private static OneLineGame Reach(string situation)
     {
         switch (situation)
         {
             case "idle":
-                return Until(FlowScene.Start(), s => s.State == "IdleState");
+                return Until(new OneLineGame(), s => s.State == "IdleState");
             case "a normal spin":
-                return Spin(FlowScene.Start(), "NormalSpinState");
+                return Spin(new OneLineGame(), "NormalSpinState");
             case "an endless spin":
-                return Spin(FlowScene.Start(endless: true), "EndlessSpinState");
+                return Spin(new OneLineGame(endless: true), "EndlessSpinState");
             case "an endless spin stopped by SPIN":
-                var stopped = Spin(FlowScene.Start(endless: true), "EndlessSpinState");
+                var stopped = Spin(new OneLineGame(endless: true), "EndlessSpinState");
                 stopped.ClickSpin();
                 return stopped;
             case "waiting after a win":
-                var won = Spin(FlowScene.Start(stops: FlowScene.Win), "NormalSpinState");
+                var won = Spin(new OneLineGame(stops: OneLineGame.Win), "NormalSpinState");
                 won.RunUntilWaiting();
                 Assert.Equal("FreeInputWinState", won.State);
                 return won;
             case "waiting after a loss":
-                var lost = Spin(FlowScene.Start(), "NormalSpinState");
+                var lost = Spin(new OneLineGame(), "NormalSpinState");
                 lost.RunUntilWaiting();
                 Assert.Equal("LossState", lost.State);
                 return lost;
             case "a spin of an auto run":
-                return Auto(FlowScene.Start(), "AutoSpinState");
+                return Auto(new OneLineGame(), "AutoSpinState");
             case "a loss in an auto run":
-                return Auto(FlowScene.Start(), "LossState");
+                return Auto(new OneLineGame(), "LossState");
             case "waiting after a win in an auto run":
-                return Auto(FlowScene.Start(stops: FlowScene.Win), "FreeInputWinState");
+                return Auto(new OneLineGame(stops: OneLineGame.Win), "FreeInputWinState");
             case "free spins left to play by hand":
-                var byHand = Until(FlowScene.Start(arrange: slot => slot.Controls.FreeSpins.AutoPlay = false), s => s.State == "IdleState");
+                var byHand = Until(new OneLineGame(arrange: slot => slot.Controls.FreeSpins.AutoPlay = false), s => s.State == "IdleState");
                 byHand.Controls.FreeSpins.Add(3);
                 byHand.ClickSpin();
                 byHand.RunUntilSpins(1);
                 return Until(byHand, s => s.State == "LossState");
             default:
-                var free = Until(FlowScene.Start(), s => s.State == "IdleState");
+                var free = Until(new OneLineGame(), s => s.State == "IdleState");
                 free.Controls.FreeSpins.Add(3);
                 free.ClickSpin();
                 return Until(free, s => s.State == "FreeSpinState");
         }
     }
 
-    private static FlowScene Spin(FlowScene scene, string state)
+    private static OneLineGame Spin(OneLineGame scene, string state)
     {
         Until(scene, s => s.State == "IdleState");
         scene.ClickSpin();
         return Until(scene, s => s.State == state);
     }
 
-    private static FlowScene Auto(FlowScene scene, string state)
+    private static OneLineGame Auto(OneLineGame scene, string state)
     {
         Until(scene, s => s.State == "IdleState");
         scene.ClickAutoSpin();
         return Until(scene, s => s.State == state && s.Controls.AutoRun.Auto);
     }
 
-    private static FlowScene Until(FlowScene scene, Func<FlowScene, bool> reached)
+    private static OneLineGame Until(OneLineGame scene, Func<OneLineGame, bool> reached)
     {
-        Assert.True(scene.Host.RunUntil(() => reached(scene), 60f), $"not reached, in {scene.State}");
+        Assert.True(scene.RunUntil(() => reached(scene), 60f), $"not reached, in {scene.State}");
         return scene;
     }
 }

@@ -77,7 +77,7 @@ public class StateMachineTests
     public void Manual_stop_with_auto_mode_on_spins_in_the_auto_mode()
     {
         // Manual stop counts only while auto mode is off, so the choice sees it switched off.
-        var controls = ControlsScene.Start(configure: c => c.ManualStop = true).Controls;
+        var controls = new DeskScene(configure: c => c.ManualStop = true).Controls;
         controls.AutoRun.SetAutoSpinsMode();
         Assert.Equal(SlotSpinType.Auto, SpinState.ChooseSpinType(controls.FreeSpins.AnyLeft, controls.AutoRun.Auto, controls.UseManualStop));
     }

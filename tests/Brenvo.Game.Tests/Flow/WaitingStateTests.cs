@@ -31,7 +31,7 @@ public class WaitingStateTests
     public void After_a_result_a_press_spins_again_or_switches_auto_mode_as_the_transition_table_says(
         string state, string press, bool auto, bool holdToAutoSpin, bool autoAfter, bool spins)
     {
-        var scene = FlowScene.Start(stops: state == "LossState" ? FlowScene.Lose : FlowScene.Win,
+        var scene = new OneLineGame(stops: state == "LossState" ? OneLineGame.Lose : OneLineGame.Win,
             arrange: slot => slot.Controls!.AutoRun.HoldToAutoSpin = holdToAutoSpin);
         scene.ClickSpin();
         scene.RunUntilWaiting();
@@ -49,10 +49,10 @@ public class WaitingStateTests
             _ => waiting.OnLongPressSpinClick,
         };
         handler();
-        if (scene.Fixture.AutoPlayPanel != null)
+        if (scene.AutoPlayPanel != null)
         {
-            Assert.True(scene.Host.RunUntil(() => scene.Fixture.AutoPlayPanel is { IsVisible: true }, 5f));
-            scene.Host.Click(AutoPlayScreenBuilder.StartName);
+            Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
+            scene.Click(AutoPlayScreenBuilder.StartName);
         }
 
         Assert.Equal(autoAfter, scene.Controls.AutoRun.Auto);
@@ -68,10 +68,10 @@ public class WaitingStateTests
     public void During_the_win_show_of_an_auto_spin_a_click_ends_the_run_and_leaves_only_the_spin_button_on_to_skip_the_show()
     {
         // A big win keeps the win show open for the three seconds of its message.
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: FlowScene.Win,
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 5000, 0)], stops: OneLineGame.Win,
             arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 5);
         scene.ClickAutoSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.State == "WinState", 10f));
+        Assert.True(scene.RunUntil(() => scene.State == "WinState", 10f));
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
         Assert.False(scene.Interactable(GameScreenBuilder.AutoSpinButtonName));
 
@@ -96,7 +96,7 @@ public class WaitingStateTests
     [MemberData(nameof(AutoRunEndings))]
     public void When_an_auto_run_ends_by_itself_every_control_is_on_while_the_machine_waits(string lastSpin, string waiting)
     {
-        var scene = FlowScene.Start(stops: lastSpin == "a losing spin" ? FlowScene.Lose : FlowScene.Win,
+        var scene = new OneLineGame(stops: lastSpin == "a losing spin" ? OneLineGame.Lose : OneLineGame.Win,
             arrange: slot => slot.Controls!.AutoRun.DefaultAutoSpins = 2);
         scene.ClickAutoSpin();
         scene.RunUntilSpins(2);
@@ -115,23 +115,23 @@ public class WaitingStateTests
     [Fact]
     public void The_pre_spin_check_forgets_the_last_win_even_when_it_then_refuses_the_spin()
     {
-        var scene = FlowScene.Start(stops: FlowScene.Win);
+        var scene = new OneLineGame(stops: OneLineGame.Win);
         scene.ClickSpin();
         scene.RunUntilWaiting();
-        Assert.Equal(1, scene.Fixture.Wins.GetWinLinesCount());
+        Assert.Equal(1, scene.Wins.GetWinLinesCount());
 
         scene.Player.SetCoinsCount(0);
         scene.ClickSpin();
 
-        Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
-        Assert.Equal(0, scene.Fixture.Wins.GetWinLinesCount());
+        Assert.Equal([PreSpinState.NoMoneyMessage], scene.OpenMessages());
+        Assert.Equal(0, scene.Wins.GetWinLinesCount());
         Assert.Equal("IdleState", scene.State);
     }
 
     [Fact]
     public void In_auto_mode_too_few_coins_for_the_next_spin_end_the_run_and_the_machine_waits_in_idle()
     {
-        var scene = FlowScene.Start(arrange: slot =>
+        var scene = new OneLineGame(arrange: slot =>
         {
             slot.Player!.DefaultCoins = 2;
             slot.Controls!.AutoRun.DefaultAutoSpins = 5;
@@ -140,21 +140,21 @@ public class WaitingStateTests
         scene.Controls.AutoRun.ChangeAutoSpinModeEvent += modes.Add;
 
         scene.ClickAutoSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.State == "IdleState", 30f));
+        Assert.True(scene.RunUntil(() => scene.State == "IdleState", 30f));
 
         Assert.Equal(["auto", "auto"], scene.Spins);
         Assert.Equal([true, false], modes);
-        Assert.Equal([PreSpinState.NoMoneyMessage], scene.Fixture.OpenMessages());
+        Assert.Equal([PreSpinState.NoMoneyMessage], scene.OpenMessages());
         Assert.True(scene.Interactable(GameScreenBuilder.SpinButtonName));
     }
 
     [Fact]
     public void Every_result_counts_once_and_the_loss_state_counts_its_own_entries()
     {
-        var scene = FlowScene.Start();
-        var counters = InterstitialRhythm.Of(scene.Fixture.Host.World);
+        var scene = new OneLineGame();
+        var counters = InterstitialRhythm.Of(scene.World);
         Assert.Equal((1, 0), (counters.Results, counters.Losses));
-        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? FlowScene.Win : FlowScene.Lose);
+        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? OneLineGame.Win : OneLineGame.Lose);
 
         for (var spin = 0; spin < 3; spin++)
         {

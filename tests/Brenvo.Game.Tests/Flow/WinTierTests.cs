@@ -32,20 +32,20 @@ public class WinTierTests
     public void A_mega_win_is_celebrated_with_its_name_and_the_amount_counting_up_in_the_screens_format_and_a_click_skips_it()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1200, 0)], stops: FlowScene.Win, timeScale: 1f, machineSetup: Tiered);
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 1200, 0)], stops: OneLineGame.Win, timeScale: 1f, machineSetup: Tiered);
         scene.ClickSpin();
-        Assert.True(scene.Host.RunUntil(() => Celebration(scene) is { IsVisible: true }, 10f));
+        Assert.True(scene.RunUntil(() => Celebration(scene) is { IsVisible: true }, 10f));
         var celebration = Celebration(scene)!;
         Assert.Equal(WinTier.Epic, celebration.Tier);
         Assert.Equal(WinCelebration.EpicText, celebration.HeadingText!.Text);
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         var shown = celebration.AmountText!.Text;
         Assert.NotEqual("1,200", shown);
 
-        scene.Host.Click(CelebrationTemplates.SkipName);
+        scene.Click(CelebrationTemplates.SkipName);
         Assert.Equal("1,200", celebration.AmountText.Text);
-        Assert.True(scene.Host.RunUntil(() => scene.State == "FreeInputWinState", 1f));
-        Assert.Equal(FlowScene.StartCoins - 1 + 1200, scene.Player.Coins);
+        Assert.True(scene.RunUntil(() => scene.State == "FreeInputWinState", 1f));
+        Assert.Equal(OneLineGame.StartCoins - 1 + 1200, scene.Player.Coins);
     }
 
     [Theory]
@@ -53,32 +53,32 @@ public class WinTierTests
     [InlineData(2, true)]
     public void A_win_at_or_below_the_total_bet_gets_no_sound_no_message_and_no_celebration(int pay, bool sound)
     {
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], pay, 0)], stops: FlowScene.Win, timeScale: 1f, machineSetup: Tiered);
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], pay, 0)], stops: OneLineGame.Win, timeScale: 1f, machineSetup: Tiered);
         scene.ClickSpin();
         var windows = 0;
-        Assert.True(scene.Host.RunUntil(() =>
+        Assert.True(scene.RunUntil(() =>
         {
-            windows += scene.Fixture.Gui.HasNoPopup ? 0 : 1;
+            windows += scene.Gui.HasNoPopup ? 0 : 1;
             return scene.State == "FreeInputWinState";
         }, 10f));
         Assert.Equal(0, windows);
         Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.SpinSounds.WinCoins!.Name));
-        Assert.Equal(FlowScene.StartCoins - 1 + pay, scene.Player.Coins);
+        Assert.Equal(OneLineGame.StartCoins - 1 + pay, scene.Player.Coins);
     }
 
     [Fact]
     public void The_free_games_intro_says_how_many_free_spins_and_their_end_says_what_they_paid_in_all()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 10, 3)], stops: FlowScene.Win, timeScale: 2f, machineSetup: Tiered);
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 10, 3)], stops: OneLineGame.Win, timeScale: 2f, machineSetup: Tiered);
         var captions = new List<string>();
 
         // The paid spin and the first free spin win 10 coins and 3 free spins each; every other spin loses.
-        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 1 ? FlowScene.Win : FlowScene.Lose);
+        scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 1 ? OneLineGame.Win : OneLineGame.Lose);
         scene.ClickSpin();
         scene.Play(() =>
         {
-            foreach (var window in (scene.Fixture.Gui.PopupsList ?? []).OfType<MessageWindow>())
+            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>())
             {
                 if (!captions.Contains(window.Caption + "|" + window.Message))
                 {
@@ -86,7 +86,7 @@ public class WinTierTests
                 }
             }
 
-            return scene.Spins.Count == 7 && scene.Resting && !scene.Controls.FreeSpins.AnyLeft && scene.Fixture.Gui.HasNoPopup;
+            return scene.Spins.Count == 7 && scene.Resting && !scene.Controls.FreeSpins.AnyLeft && scene.Gui.HasNoPopup;
         });
 
         Assert.Contains("3 free spins|3", captions);
@@ -96,5 +96,5 @@ public class WinTierTests
 
     private static void Tiered(MachineDefinition machine) => machine.WinTiers = new WinTierSettings();
 
-    private static WinCelebration? Celebration(FlowScene scene) => (scene.Fixture.Gui.PopupsList ?? []).OfType<WinCelebration>().FirstOrDefault();
+    private static WinCelebration? Celebration(OneLineGame scene) => (scene.Gui.PopupsList ?? []).OfType<WinCelebration>().FirstOrDefault();
 }

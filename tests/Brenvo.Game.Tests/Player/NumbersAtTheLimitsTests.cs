@@ -20,7 +20,7 @@ public class NumbersAtTheLimitsTests
     [MemberData(nameof(CoinSums))]
     public void Adding_coins_near_the_limit_holds_the_balance_there_and_stores_it(long start, long added, long expected)
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Player.SetCoinsCount(start);
 
         scene.Player.AddCoins(added);
@@ -32,7 +32,7 @@ public class NumbersAtTheLimitsTests
     [Fact]
     public void Win_coins_near_the_limit_hold_there_and_are_taken_whole()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Player.SetWinCoinsCount(long.MaxValue - 1);
         scene.Player.AddWinCoins(5);
         Assert.Equal(long.MaxValue, scene.Player.WinCoins);
@@ -44,7 +44,7 @@ public class NumbersAtTheLimitsTests
     [Fact]
     public void Levels_near_the_limit_hold_there_and_offer_a_held_reward()
     {
-        var scene = WalletScene.Start(configure: p => p.LevelUpReward = long.MaxValue / 2);
+        var scene = new WalletScene(configure: p => p.LevelUpReward = long.MaxValue / 2);
         scene.Player.SetLevel(int.MaxValue - 1);
         scene.Events.Clear();
 
@@ -66,7 +66,7 @@ public class NumbersAtTheLimitsTests
     [MemberData(nameof(HugeProgress))]
     public void Huge_progress_holds_the_level_at_its_limit_and_the_reward_in_range(float progress, int level)
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         long reward = -1;
         scene.Player.ChangeLevelEvent += (_, r, _) => reward = r;
 
@@ -81,7 +81,7 @@ public class NumbersAtTheLimitsTests
     {
         // 2^31 coins a line on 20 lines: a 32-bit product turns negative, and taking a negative bet pays the player.
         using var culture = new PinnedCulture(",");
-        var scene = ControlsScene.Start(configure: c => c.Bet.MaxLineBet = int.MaxValue);
+        var scene = new DeskScene(configure: c => c.Bet.MaxLineBet = int.MaxValue);
         scene.Controls.Bet.SetSelectedLinesCount(20, false);
         scene.Controls.Bet.SetLineBet(int.MaxValue);
         Assert.Equal(20L * int.MaxValue, scene.Controls.Bet.TotalBet);
@@ -93,7 +93,7 @@ public class NumbersAtTheLimitsTests
         scene.Player.SetCoinsCount(long.MaxValue);
         Assert.True(scene.Controls.Bet.ApplyBet());
         Assert.Equal(long.MaxValue - (20L * int.MaxValue), scene.Player.Coins);
-        Assert.Equal("42,949,672,940", scene.Text("TotalBet").Text);
+        Assert.Equal("42,949,672,940", scene.Text("TotalBet"));
     }
 
     [Fact]

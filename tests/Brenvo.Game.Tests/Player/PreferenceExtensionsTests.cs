@@ -77,10 +77,10 @@ public class PreferenceExtensionsTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("brenvo_slot_coins", "12x4");
 
-        var scene = WalletScene.Start(prefs: prefs);
+        var scene = new WalletScene(prefs: prefs);
 
         Assert.Equal(500, scene.Player.Coins);
-        Assert.Contains(scene.Host.Capture.Lines, l => l.Contains("brenvo_slot_coins (\"12x4\")", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.Contains("brenvo_slot_coins (\"12x4\")", StringComparison.Ordinal));
     }
 
     [Fact]

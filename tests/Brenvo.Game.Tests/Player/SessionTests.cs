@@ -44,53 +44,53 @@ public class SessionTests
     public void The_desk_shows_the_time_played_and_the_net_of_the_bets_and_wins_of_this_session()
     {
         using var culture = new PinnedCulture(",");
-        var scene = FlowScene.Start(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: FlowScene.Lose, timeScale: 1f, arrange: s => s.Controls!.Bet.DefaultLineBet = 2,
+        var scene = new OneLineGame(rows: [new PayLine([0, 0, 0], 1500, 0)], stops: OneLineGame.Lose, timeScale: 1f, arrange: s => s.Controls!.Bet.DefaultLineBet = 2,
             machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
         scene.RunUntilWaiting();
         Assert.Equal("NET -2", Text(scene, "SessionNet"));
 
-        scene.Next(FlowScene.Win);
-        scene.Host.Step();
+        scene.Next(OneLineGame.Win);
+        scene.Step();
         scene.ClickSpin();
-        scene.Play(() => scene.Spins.Count == 2 && scene.Resting && scene.Fixture.Gui.HasNoPopup);
+        scene.Play(() => scene.Spins.Count == 2 && scene.Resting && scene.Gui.HasNoPopup);
         Assert.Equal("NET +2,996", Text(scene, "SessionNet"));
         Assert.Equal("TIME 0 MIN", Text(scene, "SessionTime"));
-        scene.Host.RunSeconds(60f);
+        scene.RunSeconds(60f);
         Assert.Equal("TIME 1 MIN", Text(scene, "SessionTime"));
     }
 
     [Fact]
     public void The_reality_check_is_off_for_a_new_player_and_when_due_pauses_the_auto_run_showing_time_and_net_and_yes_resumes_it()
     {
-        var scene = FlowScene.Start(timeScale: 1f, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
-        Assert.Equal(0, PlayerPreferences.Of(scene.Host.World).RealityCheck);
-        PlayerPreferences.Of(scene.Host.World).SetRealityCheck(15);
-        scene.Host.Step();
-        var session = PlaySession.Of(scene.Host.World);
+        var scene = new OneLineGame(timeScale: 1f, machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
+        Assert.Equal(0, PlayerPreferences.Of(scene.World).RealityCheck);
+        PlayerPreferences.Of(scene.World).SetRealityCheck(15);
+        scene.Step();
+        var session = PlaySession.Of(scene.World);
         Assert.Equal(session.Seconds + (15 * 60), session.NextRealityCheck!.Value, 1);
 
-        scene.Fixture.ClickAutoSpin();
-        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == 3, 60f));
+        scene.ClickAutoSpin();
+        Assert.True(scene.RunUntil(() => scene.Spins.Count == 3, 60f));
 
         // Fifteen minutes on: the check waits for the reels to rest, then stops the run with its spins kept.
         session.NextRealityCheck = session.Seconds;
-        Assert.True(scene.Host.RunUntil(() => scene.Fixture.OpenMessages().Count > 0, 20f));
+        Assert.True(scene.RunUntil(() => scene.OpenMessages().Count > 0, 20f));
         var firedAt = session.Seconds;
-        var message = scene.Fixture.OpenMessages().Single();
+        var message = scene.OpenMessages().Single();
         Assert.StartsWith("You have played ", message, StringComparison.Ordinal);
         Assert.Contains("Net result: -" + scene.Spins.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins.", message, StringComparison.Ordinal);
         Assert.False(scene.Controls.AutoRun.Auto);
         var spins = scene.Spins.Count;
-        scene.Host.RunSeconds(5f);
+        scene.RunSeconds(5f);
         Assert.Equal(spins, scene.Spins.Count);
         Assert.InRange(session.NextRealityCheck!.Value - firedAt, (15 * 60) - 1, 15 * 60);
 
-        scene.Host.Click(MessageTemplates.YesButtonName);
-        Assert.True(scene.Host.RunUntil(() => scene.Spins.Count == spins + 1, 10f));
+        scene.Click(MessageTemplates.YesButtonName);
+        Assert.True(scene.RunUntil(() => scene.Spins.Count == spins + 1, 10f));
         Assert.True(scene.Controls.AutoRun.Auto);
         Assert.Equal(10 - spins, scene.Controls.AutoRun.SpinsLeft + 1);
     }
 
-    private static string Text(FlowScene scene, string name) => scene.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+    private static string Text(OneLineGame scene, string name) => scene.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

@@ -7,12 +7,12 @@ public class SlotPlayerTests
     [Fact]
     public void A_new_saving_player_starts_with_500_coins_at_level_0_and_only_the_load_events_are_raised()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
 
         Assert.Equal(["load coins 500", "load level 0", "load progress 0"], scene.Events);
         Assert.Equal(500, scene.Player.Coins);
         Assert.Equal(0, scene.Player.WinCoins);
-        Assert.Same(scene.Player, scene.Host.World.GetService<SlotPlayer>());
+        Assert.Same(scene.Player, scene.World.GetService<SlotPlayer>());
         Assert.False(scene.Prefs.HasKey("brenvo_slot_coins"));
     }
 
@@ -24,7 +24,7 @@ public class SlotPlayerTests
         prefs.SetInt("brenvo_slot_level", 7);
         prefs.SetFloat("brenvo_slot_level_progress", 42.5f);
 
-        var scene = WalletScene.Start(prefs: prefs);
+        var scene = new WalletScene(prefs: prefs);
 
         Assert.Equal(["load coins 1234", "load level 7", "load progress 42.5"], scene.Events);
         Assert.Equal((1234L, 7, 42.5f), (scene.Player.Coins, scene.Player.Level, scene.Player.LevelProgress));
@@ -37,7 +37,7 @@ public class SlotPlayerTests
         prefs.SetString("brenvo_slot_coins", "9999");
         prefs.SetInt("brenvo_slot_level", 7);
 
-        var scene = WalletScene.Start(saveData: false, prefs: prefs, configure: p => p.DefaultCoins = -20);
+        var scene = new WalletScene(saveData: false, prefs: prefs, configure: p => p.DefaultCoins = -20);
         scene.Player.AddCoins(30);
         scene.Player.AddLevel(1);
         scene.Player.AddLevelProgress(10);
@@ -52,7 +52,7 @@ public class SlotPlayerTests
     [Fact]
     public void Taking_more_coins_than_the_balance_leaves_0_stored_and_announced()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Events.Clear();
 
         scene.Player.AddCoins(-700);
@@ -60,13 +60,13 @@ public class SlotPlayerTests
         Assert.Equal(0, scene.Player.Coins);
         Assert.Equal("0", scene.Prefs.GetString("brenvo_slot_coins"));
         Assert.Equal(["coins 0"], scene.Events);
-        Assert.Equal("add coins: -700", scene.Host.Capture.Lines[^1]);
+        Assert.Equal("add coins: -700", scene.Log[^1]);
     }
 
     [Fact]
     public void Setting_the_current_balance_stores_and_raises_nothing()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Events.Clear();
 
         scene.Player.SetCoinsCount(500);
@@ -87,7 +87,7 @@ public class SlotPlayerTests
     [InlineData(0, 0, true)]
     public void The_balance_covers_a_bet_up_to_and_including_itself(long coins, int totalBet, bool covered)
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Player.SetCoinsCount(coins);
 
         Assert.Equal(covered, scene.Player.HasMoneyForBet(totalBet));
@@ -99,7 +99,7 @@ public class SlotPlayerTests
     [InlineData(0f, 100f, 1, 3000L)]
     public void Progress_reaching_100_turns_into_whole_levels_and_the_rest_is_dropped(float start, float added, int levels, long reward)
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Player.SetLevelProgress(start);
         scene.Events.Clear();
 
@@ -121,7 +121,7 @@ public class SlotPlayerTests
     [Fact]
     public void Progress_below_100_is_kept_stored_and_announced()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Events.Clear();
 
         scene.Player.AddLevelProgress(60f);
@@ -135,7 +135,7 @@ public class SlotPlayerTests
     [Fact]
     public void Going_down_a_level_offers_no_reward_and_the_flag_is_passed_on()
     {
-        var scene = WalletScene.Start(configure: p => p.UseLevelUpReward = false);
+        var scene = new WalletScene(configure: p => p.UseLevelUpReward = false);
         scene.Player.SetLevel(3);
         scene.Events.Clear();
 
@@ -148,7 +148,7 @@ public class SlotPlayerTests
     [Fact]
     public void Taking_the_win_adds_it_to_the_balance_then_clears_it()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         scene.Player.AddWinCoins(1000);
         scene.Player.AddWinCoins(200);
         scene.Events.Clear();
@@ -166,7 +166,7 @@ public class SlotPlayerTests
     [InlineData(false)]
     public void The_one_time_bonus_is_granted_once_and_again_after_a_reset(bool saveData)
     {
-        var scene = WalletScene.Start(saveData);
+        var scene = new WalletScene(saveData);
         var player = scene.Player;
 
         player.AddOneTimeBonus();
@@ -206,7 +206,7 @@ public class SlotPlayerTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("brenvo_slot_coins", stored);
 
-        var scene = WalletScene.Start(prefs: prefs);
+        var scene = new WalletScene(prefs: prefs);
 
         Assert.Equal(coins, scene.Player.Coins);
     }
@@ -219,14 +219,14 @@ public class SlotPlayerTests
         {
             using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), new ManualWallClock()))
             {
-                var first = WalletScene.Start(prefs: prefs);
+                var first = new WalletScene(prefs: prefs);
                 first.Player.AddCoins(4_000_000_000L);
                 first.Player.AddLevel(2);
                 first.Player.AddLevelProgress(30.25f);
             }
 
             using var reopened = SqlitePreferenceStore.Open(folder, new Log(), new ManualWallClock());
-            var second = WalletScene.Start(prefs: reopened);
+            var second = new WalletScene(prefs: reopened);
 
             Assert.Equal("4000000500", reopened.GetString("brenvo_slot_coins"));
             Assert.Equal(["load coins 4000000500", "load level 2", "load progress 30.25"], second.Events);
@@ -240,12 +240,12 @@ public class SlotPlayerTests
     [Fact]
     public void A_second_wallet_destroys_its_object_and_another_world_does_not_see_the_first()
     {
-        var scene = WalletScene.Start();
-        var copy = scene.Host.World.CreateObject("Second").AddComponent<SlotPlayer>();
-        scene.Host.Step();
+        var scene = new WalletScene();
+        var copy = scene.World.CreateObject("Second").AddComponent<SlotPlayer>();
+        scene.Step();
 
         Assert.True(copy.GameObject.IsDestroyed);
-        Assert.Same(scene.Player, scene.Host.World.GetService<SlotPlayer>());
+        Assert.Same(scene.Player, scene.World.GetService<SlotPlayer>());
         Assert.Equal(["load coins 500", "load level 0", "load progress 0"], scene.Events);
 
         // Another world has a wallet of its own, or none.

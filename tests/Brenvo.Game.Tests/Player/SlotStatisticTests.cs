@@ -8,27 +8,27 @@ public class SlotStatisticTests
     [Fact]
     public void The_summary_sums_paid_bets_and_all_wins_with_the_wallet_balance()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
         Statistic(scene).Add(new StatisticData(10, false));
         Statistic(scene).Add(new StatisticData(10, 25, false, [Line(25)], null, null));
         Statistic(scene).Add(new StatisticData(10, 5, true, [Line(5)], null, null));
 
-        Statistic(scene).PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).PrintStatistic(scene.World.Log);
 
-        Assert.Equal("Statistic, balance :500 ; sum bet: 20 ;sum payout: 30 ;spins: 3 ; payout %: 150", scene.Host.Capture.Lines[^1]);
+        Assert.Equal("Statistic, balance :500 ; sum bet: 20 ;sum payout: 30 ;spins: 3 ; payout %: 150", scene.Log[^1]);
     }
 
     [Fact]
     public void Before_any_spin_the_summary_is_zero_and_the_percentage_is_not_a_number()
     {
-        var scene = WalletScene.Start();
+        var scene = new WalletScene();
 
-        Statistic(scene).PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).PrintStatistic(scene.World.Log);
         Statistic(scene).Get();
-        Statistic(scene).PrintStatistic(scene.Host.World.Log);
+        Statistic(scene).PrintStatistic(scene.World.Log);
 
         var expected = "Statistic, balance :500 ; sum bet: 0 ;sum payout: 0 ;spins: 0 ; payout %: " + double.NaN;
-        Assert.Equal([expected, expected], scene.Host.Capture.Lines);
+        Assert.Equal([expected, expected], scene.Log);
     }
 
     [Fact]
@@ -118,5 +118,5 @@ public class SlotStatisticTests
 
     private static IWinSymbol Symbol(int id) => new Brenvo.Game.Tests.TestSymbol(id);
 
-    private static SlotStatistic Statistic(WalletScene scene) => SlotStatistic.Of(scene.Host.World);
+    private static SlotStatistic Statistic(WalletScene scene) => SlotStatistic.Of(scene.World);
 }

@@ -71,14 +71,14 @@ public class StoredKeysTests
 
         // The time gift, an achievement's reward and a rewarded ad, each as the player takes it; every paid spin went into the recall.
         clock.Advance(TimeSpan.FromMinutes(settings.TimeGift.GiftTime));
-        Assert.True(game.PlayUntil(() => game.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromSeconds(5)));
         game.Click(RewardsScreenBuilder.GiftButtonName);
         TakeAchievementReward(game, "spinscount_100");
         WatchRewardedAd(game, network);
         Close(game);
 
         game = Open(bonanza);
-        Assert.True(game.PlayUntil(() => Resting(game), TimeSpan.FromSeconds(10)));
+        Assert.True(game.RunUntil(() => Resting(game), TimeSpan.FromSeconds(10)));
         game.Click(GameScreenBuilder.LineBetPlusName);
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "1");
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "3");
@@ -94,7 +94,7 @@ public class StoredKeysTests
         Assert.True(Play(game, () => !game.Slot.Controls!.FreeSpins.AnyLeft && Resting(game), TimeSpan.FromMinutes(30)), "the free spins were not played");
         game.Slot.Controls!.AutoRun.SetAutoSpinsCount(40);
         game.Click(GameScreenBuilder.AutoSpinButtonName);
-        Assert.True(game.PlayUntil(() => game.Shown(AutoPlayScreenBuilder.StartName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(AutoPlayScreenBuilder.StartName), TimeSpan.FromSeconds(5)));
         game.Click(AutoPlayScreenBuilder.StartName);
         Assert.True(Play(game, () => !game.Slot.Controls.AutoRun.Auto && Resting(game), TimeSpan.FromHours(1)), "the second auto run did not end");
         ResetProgress(game);
@@ -156,7 +156,7 @@ public class StoredKeysTests
     private static void ChangeSettings(RewardsScene game)
     {
         game.Click(GameScreenBuilder.SettingsButtonName);
-        Assert.True(game.PlayUntil(() => game.Shown(SettingsScreenBuilder.CloseName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(SettingsScreenBuilder.CloseName), TimeSpan.FromSeconds(5)));
         string[] buttons = [SettingsScreenBuilder.SpeedName, SettingsScreenBuilder.FullscreenName, SettingsScreenBuilder.FullscreenName,
             SettingsScreenBuilder.TextSizeName, SettingsScreenBuilder.RealityName, SettingsScreenBuilder.MusicName + "Minus",
             SettingsScreenBuilder.EffectsName + "Minus", SettingsScreenBuilder.SoundName, SettingsScreenBuilder.SoundName];
@@ -167,17 +167,17 @@ public class StoredKeysTests
 
         game.Click(SettingsScreenBuilder.KeysName);
         game.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
-        game.Host.TapKey(Key.G);
+        game.TapKey(Key.G);
         game.Step();
         game.Click(SettingsScreenBuilder.KeysBackName);
         game.Click(SettingsScreenBuilder.CloseName);
-        Assert.True(game.PlayUntil(() => game.Gui.HasNoPopup, TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Gui.HasNoPopup, TimeSpan.FromSeconds(5)));
     }
 
     private static void ChooseAutoPlay(RewardsScene game)
     {
         game.Click(GameScreenBuilder.AutoSpinButtonName);
-        Assert.True(game.PlayUntil(() => game.Shown(AutoPlayScreenBuilder.StartName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(AutoPlayScreenBuilder.StartName), TimeSpan.FromSeconds(5)));
         game.Click(AutoPlayScreenBuilder.CountPrefix + "250");
         for (var i = 0; i < 4; i++)
         {
@@ -199,7 +199,7 @@ public class StoredKeysTests
         Assert.True(achievement.TargetAchieved);
         var coins = game.Player.Coins;
         game.Click(RewardsScreenBuilder.AchievementsButtonName);
-        Assert.True(game.PlayUntil(() => game.World.FindObjectOfType<AchievementsWindow>() is { IsVisible: true }, TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.World.FindObjectOfType<AchievementsWindow>() is { IsVisible: true }, TimeSpan.FromSeconds(5)));
         var window = game.World.FindObjectOfType<AchievementsWindow>()!;
         var row = window.AchievementRows.First(r => r.Achievement == achievement);
         while (!row.GameObject.ActiveSelf)
@@ -210,7 +210,7 @@ public class StoredKeysTests
         game.Click(row.GetButton!);
         Assert.Equal(coins + achievement.Reward, game.Player.Coins);
         game.Click(RewardsScreenBuilder.AchievementsCloseName);
-        Assert.True(game.PlayUntil(() => game.Gui.HasNoPopup, TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Gui.HasNoPopup, TimeSpan.FromSeconds(5)));
     }
 
     private static void WatchRewardedAd(RewardsScene game, ScriptedAdNetwork network)
@@ -228,11 +228,11 @@ public class StoredKeysTests
     private static void ResetProgress(RewardsScene game)
     {
         game.Click(GameScreenBuilder.SettingsButtonName);
-        Assert.True(game.PlayUntil(() => game.Shown(SettingsScreenBuilder.ResetName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(SettingsScreenBuilder.ResetName), TimeSpan.FromSeconds(5)));
         game.Click(SettingsScreenBuilder.ResetName);
-        Assert.True(game.PlayUntil(() => game.Shown(MessageTemplates.YesButtonName), TimeSpan.FromSeconds(5)));
+        Assert.True(game.RunUntil(() => game.Shown(MessageTemplates.YesButtonName), TimeSpan.FromSeconds(5)));
         game.Click(MessageTemplates.YesButtonName);
-        game.Play(TimeSpan.FromSeconds(5));
+        game.RunFor(TimeSpan.FromSeconds(5));
     }
 
     // One paid spin from rest, to the given stops when there are some, played out to rest again.
@@ -242,7 +242,7 @@ public class StoredKeysTests
         var spins = game.Slot.SpinCount;
         random.Stops = stops;
         game.Click(GameScreenBuilder.SpinButtonName);
-        Assert.True(game.PlayUntil(() => game.Slot.SpinCount > spins, TimeSpan.FromSeconds(5)), "the spin did not start");
+        Assert.True(game.RunUntil(() => game.Slot.SpinCount > spins, TimeSpan.FromSeconds(5)), "the spin did not start");
         random.Stops = null;
         Assert.True(Play(game, () => Resting(game) && !game.Slot.ReelsSpin, TimeSpan.FromMinutes(2)), "the spin did not end");
     }
@@ -277,7 +277,7 @@ public class StoredKeysTests
     private static void Close(RewardsScene game)
     {
         game.World.LoadScene(1);
-        game.Host.Step(RewardsScene.FrameSeconds);
+        game.Step();
     }
 
     // Stops that show the symbol in every reel's window.

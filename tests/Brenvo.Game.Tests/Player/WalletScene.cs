@@ -4,35 +4,25 @@ using Brenvo.Player;
 namespace Brenvo.Game.Tests.Player;
 
 /// <summary>A scene with only a wallet, whose events are written to a journal from before its start.</summary>
-internal sealed class WalletScene
+internal sealed class WalletScene : SceneFixture
 {
-    private WalletScene(HeadlessHost host, SlotPlayer player)
+    /// <param name="configure">Changes the wallet and may build what shows it, before the scene starts.</param>
+    public WalletScene(bool saveData = true, IPreferenceStore? prefs = null, Action<SlotPlayer>? configure = null)
+        : base(new HeadlessOptions { Prefs = prefs })
     {
-        Host = host;
-        Player = player;
-    }
-
-    public HeadlessHost Host { get; }
-    public SlotPlayer Player { get; }
-    public List<string> Events { get; } = [];
-    public IPreferenceStore Prefs => Host.World.Prefs;
-
-    public static WalletScene Start(bool saveData = true, IPreferenceStore? prefs = null, Action<SlotPlayer>? configure = null)
-    {
-        var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
-        SlotPlayer? player = null;
-        host.AddScene("wallet", world =>
+        Build("wallet", world =>
         {
-            player = world.CreateObject("Player").AddComponent<SlotPlayer>();
-            player.SaveData = saveData;
-            configure?.Invoke(player);
+            Player = world.CreateObject("Player").AddComponent<SlotPlayer>();
+            Player.SaveData = saveData;
+            configure?.Invoke(Player);
         });
-        host.LoadScene(0);
-        var scene = new WalletScene(host, player!);
-        scene.Listen();
-        host.Step();
-        return scene;
+        Listen();
+        StartScene();
     }
+
+    public SlotPlayer Player { get; private set; } = null!;
+
+    public List<string> Events { get; } = [];
 
     private void Listen()
     {

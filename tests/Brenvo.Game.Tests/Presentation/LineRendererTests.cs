@@ -89,7 +89,7 @@ public class LineRendererTests
 
         for (var frame = 1; frame <= 200; frame++)
         {
-            scene.Host.Step();
+            scene.Step();
             var t = frame * ShowScene.FrameTime;
             var factor = floor + ((1f - floor) * (MathF.Cos(2f * MathF.PI * t) + 1f) * 0.5f);
             Assert.Equal(own.Line.A * factor, renderer.MainLine.Color.A, 3);
@@ -98,7 +98,7 @@ public class LineRendererTests
         }
 
         scene.LineShowOf(1).LineFlashing(false);
-        scene.Host.StepFrames(20);
+        scene.StepFrames(20);
         Assert.Equal(own, (renderer.MainLine.Color, renderer.Outline.Color));
         Assert.True(renderer.MainLine.Enabled);
     }
@@ -128,7 +128,7 @@ public class LineRendererTests
                 Assert.False(scene.IsShown(2), $"still lit at {t:0.000} s");
             }
 
-            scene.Host.Step();
+            scene.Step();
         }
     }
 
@@ -138,7 +138,7 @@ public class LineRendererTests
         var scene = new ShowScene();
         var line = scene.LineShowOf(2);
         line.Select(true, 0f);
-        scene.Host.RunSeconds(0.3f);
+        scene.RunSeconds(0.3f);
         Assert.True(scene.IsShown(2));
         line.DeSelect();
         Assert.False(scene.IsShown(2));
@@ -147,7 +147,7 @@ public class LineRendererTests
         var start = scene.Now;
         line.LineBurn(true, 0f, () => ended = scene.Now - start);
         Assert.True(scene.IsShown(2));
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         Assert.False(scene.IsShown(2));
         Assert.InRange(ended, 0.07, 0.07 + (2 * ShowScene.FrameTime));
     }
@@ -190,7 +190,7 @@ public class LineRendererKindTests
         Assert.All(renderer.Parts, p => Assert.False(p.Enabled));
 
         renderer.LineFlashing(true);
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         Assert.All(renderer.Parts.Where(p => p != outline), p => Assert.InRange(p.Color.A, WinShowTemplates.LineFlashMinimumAlpha - 0.02f, WinShowTemplates.LineFlashMinimumAlpha + 0.02f));
         Assert.InRange(outline.Color.A, (outlineAlpha * WinShowTemplates.LineFlashMinimumAlpha) - 0.02f, (outlineAlpha * WinShowTemplates.LineFlashMinimumAlpha) + 0.02f);
     }
@@ -225,7 +225,7 @@ public class LineRendererKindTests
                 patterns.Add(pattern);
             }
 
-            scene.Host.Step();
+            scene.Step();
         }
 
         // Every pattern darkens one dot in three, each the last one moved on by one dot.
@@ -235,7 +235,7 @@ public class LineRendererKindTests
             Assert.Equal(string.Concat(Enumerable.Range(0, dots.Count).Select(i => (i + k) % 3 == 0 ? '.' : 'o')), patterns[k]);
         }
 
-        scene.Host.RunSeconds(0.3f);
+        scene.RunSeconds(0.3f);
         Assert.All(renderer.Dots, d => Assert.False(d.Enabled));
     }
 }

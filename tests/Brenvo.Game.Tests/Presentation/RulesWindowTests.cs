@@ -22,7 +22,7 @@ public class RulesWindowTests
         Assert.Equal(10, rules.PayTexts.Length);
         Assert.Equal("5x  240\n4x  60\n3x  24", rules.PayTexts[0]!.Text);
         Assert.Equal("5x  15,000\n4x  3,000\n3x  600", rules.PayTexts[9]!.Text);
-        Assert.NotNull(screen.Host.World.Find("Symbol CHERRY")!.GetComponent<UIImage>()!.Sprite);
+        Assert.NotNull(screen.World.Find("Symbol CHERRY")!.GetComponent<UIImage>()!.Sprite);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class RulesWindowTests
         var cells = bonanza.GetLineCells();
         for (var n = 1; n <= cells.Count; n++)
         {
-            var grid = screen.Host.World.Find(RulesScreenBuilder.LineGridPrefix + n, includeInactive: true)!.Transform;
+            var grid = screen.World.Find(RulesScreenBuilder.LineGridPrefix + n, includeInactive: true)!.Transform;
             var lit = new List<(int Reel, int Row)>();
             var index = 0;
             for (var c = 0; c < grid.ChildCount; c++)
@@ -72,7 +72,7 @@ public class RulesWindowTests
         Assert.Equal(RulesWindow.Computing, rules.FiguresText!.Text);
 
         figures.SetResult(new MachineFigures(95.17, 33.5, 5.5, true));
-        screen.Host.Step();
+        screen.Step();
         Assert.StartsWith("Return to player: 95.17 %\nHit frequency: 1 in 3.0 spins (33.5 %)\nVolatility: medium (index 5.5)", rules.FiguresText.Text, StringComparison.Ordinal);
         Assert.Contains("Analytic", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
         Assert.Contains("Hit frequency: not known", RulesWindow.FiguresWords(new MachineFigures(91.2, null, 14, false), true), StringComparison.Ordinal);
@@ -83,31 +83,31 @@ public class RulesWindowTests
     public void The_pages_turn_with_the_keyboard_alone()
     {
         var screen = Screen(MachineLoader.LoadDefault().Machine!);
-        screen.Host.TapKey(Key.I);
-        Assert.True(screen.Host.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
-        screen.Host.Step();
-        screen.Host.TapKey(Key.Enter);
-        screen.Host.TapKey(Key.Enter);
+        screen.TapKey(Key.I);
+        Assert.True(screen.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
+        screen.Step();
+        screen.TapKey(Key.Enter);
+        screen.TapKey(Key.Enter);
         Assert.Equal(RulesScreenBuilder.LinesHeading, Rules(screen)!.HeadingText!.Text);
-        screen.Host.TapKey(Key.Escape);
-        Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+        screen.TapKey(Key.Escape);
+        Assert.True(screen.RunUntil(() => screen.Gui.HasNoPopup, 5f));
     }
 
-    private static SlotFixture Screen(MachineDefinition machine, Action<World>? services = null)
+    private static GameScene Screen(MachineDefinition machine, Action<World>? services = null)
     {
-        var screen = new SlotFixture(machine, arrange: slot => services?.Invoke(slot.World));
-        screen.Host.RunSeconds(0.2f);
+        var screen = new GameScene(machine, arrange: slot => services?.Invoke(slot.World));
+        screen.RunSeconds(0.2f);
         return screen;
     }
 
-    private static RulesWindow Open(SlotFixture screen)
+    private static RulesWindow Open(GameScene screen)
     {
-        screen.Host.Click(GameScreenBuilder.RulesButtonName);
-        Assert.True(screen.Host.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
+        screen.Click(GameScreenBuilder.RulesButtonName);
+        Assert.True(screen.RunUntil(() => Rules(screen) is { IsVisible: true }, 5f));
         return Rules(screen)!;
     }
 
-    private static RulesWindow? Rules(SlotFixture screen) => screen.Gui.PopupsList!.OfType<RulesWindow>().FirstOrDefault();
+    private static RulesWindow? Rules(GameScene screen) => screen.Gui.PopupsList!.OfType<RulesWindow>().FirstOrDefault();
 
     private sealed class FakeFigures(Task<MachineFigures?> figures) : IMachineFiguresSource
     {

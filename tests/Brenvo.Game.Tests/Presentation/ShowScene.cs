@@ -9,32 +9,22 @@ namespace Brenvo.Game.Tests.Presentation;
 /// the middle and 0 at the bottom. Line 1 (top row, pays 6) and line 3 (bottom row, pays 4) win; line 2 is the middle
 /// row of three scatters (id 1), which pay as a scatter win. Frames are 1/64 s, so times add up exactly.
 /// </summary>
-internal sealed class ShowScene
+internal sealed class ShowScene : GameScene
 {
     public const float FrameTime = 1f / 64f;
 
     public ShowScene(Action<SlotController>? arrange = null, MachineDefinition? machine = null)
+        : base(machine ?? Machine(), new ScriptedRandomSource { Stops = [0, 0, 0] }, arrange: arrange)
     {
-        Fixture = new SlotFixture(machine ?? Machine(), new ScriptedRandomSource { Stops = [0, 0, 0] }, arrange: arrange);
         Host.FrameTime = FrameTime;
-        Fixture.Spin();
+        Spin();
 
         // The machine's own result show would play these wins too; the tests play the show themselves.
-        Fixture.Slot.StopAllRoutines();
+        Slot.StopAllRoutines();
         Show.WinShowCancel();
     }
 
-    public SlotFixture Fixture { get; }
-
-    public HeadlessHost Host => Fixture.Host;
-
-    public WinController Wins => Fixture.Wins;
-
-    public WinShow Show => Fixture.Show;
-
     public LinesController Lines => Wins.LinesController!;
-
-    public double Now => Host.World.Time.TimeSinceStart;
 
     public static MachineDefinition Machine()
     {
@@ -68,5 +58,5 @@ internal sealed class ShowScene
     public List<TileWinShow> TileShowsOf(int number) => [.. Line(number).Cells!.Select(c => TileWinShow.Of(c!.Symbol)!)];
 
     /// <summary>The win show of every tile of every reel.</summary>
-    public List<TileWinShow> AllTileShows() => [.. Enumerable.Range(0, 3).SelectMany(r => Fixture.Reel(r).Tiles).Select(t => t.GetComponent<TileWinShow>()!)];
+    public List<TileWinShow> AllTileShows() => [.. Enumerable.Range(0, 3).SelectMany(r => Reel(r).Tiles).Select(t => t.GetComponent<TileWinShow>()!)];
 }

@@ -17,12 +17,12 @@ public class WalletDisplayTests
 
         scene.Player.AddCoins(150);
         var shown = new List<long>();
-        scene.Host.RunSeconds(1.45f);
+        scene.RunSeconds(1.45f);
         Assert.NotEqual("1,150", balance.Text);
         for (var i = 0; i < 10; i++)
         {
             shown.Add(long.Parse(balance.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.CurrentCulture));
-            scene.Host.Step();
+            scene.Step();
         }
 
         Assert.Equal("1,150", balance.Text);
@@ -55,7 +55,7 @@ public class WalletDisplayTests
         var fills = new List<float>();
         for (var i = 0; i < 60; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             fills.Add(display.Bar.FillAmount);
         }
 
@@ -64,13 +64,13 @@ public class WalletDisplayTests
 
         scene.Player.AddLevelProgress(65f);
         Assert.Equal(("2", 0f, "0%"), (display.Level.Text, display.Bar.FillAmount, display.Progress.Text));
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         var window = (MessageWindow)gui.PopupsList!.Single();
         Assert.Equal(("3,000", "2"), (window.Caption, window.Message));
 
         var coins = scene.Player.Coins;
         window.OnYesClick();
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         Assert.True(gui.HasNoPopup);
         Assert.Equal(coins + 3000, scene.Player.Coins);
     }
@@ -80,10 +80,10 @@ public class WalletDisplayTests
     {
         var (scene, _, gui) = LevelScene();
         scene.Player.AddLevel(1);
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         var coins = scene.Player.Coins;
         ((MessageWindow)gui.PopupsList!.Single()).OnNoClick();
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         Assert.True(gui.HasNoPopup);
         Assert.Equal(coins, scene.Player.Coins);
     }
@@ -91,7 +91,7 @@ public class WalletDisplayTests
     private static (WalletScene Scene, UIText Balance) BalanceScene(long coins)
     {
         UIText? text = null;
-        var scene = WalletScene.Start(saveData: false, configure: player =>
+        var scene = new WalletScene(saveData: false, configure: player =>
         {
             player.DefaultCoins = coins;
             var canvas = player.World.CreateObject("Canvas").AddComponent<Canvas>();
@@ -99,7 +99,7 @@ public class WalletDisplayTests
             text = player.World.CreateObject("BalanceText", display.Transform).AddComponent<UIText>();
             display.Bind(text);
         });
-        scene.Host.Step();
+        scene.Step();
         return (scene, text!);
     }
 
@@ -107,7 +107,7 @@ public class WalletDisplayTests
     {
         LevelParts? display = null;
         PopupManager? gui = null;
-        var scene = WalletScene.Start(saveData: false, configure: player =>
+        var scene = new WalletScene(saveData: false, configure: player =>
         {
             var world = player.World;
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
@@ -125,7 +125,7 @@ public class WalletDisplayTests
             gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
             gui.Bind(template);
         });
-        scene.Host.Step();
+        scene.Step();
         return (scene, display!, gui!);
     }
 

@@ -24,7 +24,7 @@ public class WinObjectTests
         var (scales, alphas) = (new List<float>(), new List<float>());
         for (var i = 0; i < (64 * 2) + 8; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             scales.Add(tile.Transform.LocalScale.X);
             alphas.Add(glow.Color.A);
         }
@@ -39,7 +39,7 @@ public class WinObjectTests
         Assert.Equal(4, Peaks(alphas, a => a < 0.02f));
 
         tile.DestroyWinObject();
-        scene.Host.Step();
+        scene.Step();
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
     }
 
@@ -53,7 +53,7 @@ public class WinObjectTests
         var alphas = new List<(float At, float Alpha)>();
         for (var i = 1; i <= 64; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             alphas.Add((i * frame, glow.Color.A));
         }
 
@@ -74,7 +74,7 @@ public class WinObjectTests
         for (var i = 0; i < 102; i++)
         {
             tile.ShowWinObject(scene.Show.WinTag);
-            scene.Host.Step();
+            scene.Step();
             offsets.Add(tile.WinObject!.GetComponent<SpriteRenderer>()!.SortingOrder - order);
         }
 
@@ -88,22 +88,22 @@ public class WinObjectTests
         var tile = scene.TileShowsOf(1)[0];
         tile.ShowWinObject(scene.Show.WinTag);
         var pulse = tile.WinObject!.GetComponent<WinSpriteScaleBehavior>()!;
-        scene.Host.StepFrames(6);
+        scene.StepFrames(6);
         Assert.InRange(tile.Transform.LocalScale.X, 1.02f, 1.09f);
         pulse.Cancel();
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
-        scene.Host.StepFrames(10);
+        scene.StepFrames(10);
         Assert.Equal(Vector3.One, tile.Transform.LocalScale);
 
         // A second pulse made and removed before it began took no scale to put back.
         tile.ShowWinObject(scene.Show.WinTag);
-        scene.Host.StepFrames(6);
+        scene.StepFrames(6);
         var grown = tile.Transform.LocalScale;
-        var unstarted = World(scene).Instantiate(scene.Fixture.Slot.WinSymbolBehaviors![0].GameObject, tile.Transform).GetComponent<WinSpriteScaleBehavior>()!;
+        var unstarted = World(scene).Instantiate(scene.Slot.WinSymbolBehaviors![0].GameObject, tile.Transform).GetComponent<WinSpriteScaleBehavior>()!;
         unstarted.Cancel();
         World(scene).Destroy(unstarted.GameObject);
         Assert.Equal(grown, tile.Transform.LocalScale);
-        scene.Host.Step();
+        scene.Step();
         Assert.NotEqual(Vector3.Zero, tile.Transform.LocalScale);
         Assert.True(unstarted.IsDestroyed);
     }
@@ -116,11 +116,11 @@ public class WinObjectTests
         var scene = new ShowScene(machine: machine);
         var tile = scene.TileShowsOf(1)[0];
         tile.ShowWinObject(scene.Show.WinTag);
-        scene.Host.Step();
+        scene.Step();
         var jump = tile.WinObject!.GetComponent<WinJumpBehavior>()!;
         var copy = jump.Copy!;
         var start = tile.Transform.Position;
-        Assert.Equal(scene.Fixture.Slot.Transform, copy.Transform.Parent);
+        Assert.Equal(scene.Slot.Transform, copy.Transform.Parent);
         Assert.Equal(tile.Tile!.SymbolRenderer!.Sprite, copy.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.True(copy.GetComponent<SpriteRenderer>()!.SortingOrder > tile.Tile.SymbolRenderer.SortingOrder);
 
@@ -130,7 +130,7 @@ public class WinObjectTests
         {
             heights.Add(copy.Transform.Position.Y - start.Y);
             sizes.Add(copy.Transform.LocalScale.X);
-            scene.Host.Step();
+            scene.Step();
             Assert.True(heights.Count < 2 * 64, "the copy was never removed");
         }
 
@@ -158,7 +158,7 @@ public class WinObjectTests
         var seen = new List<string>();
         for (var i = 0; i < 64; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             if (seen.Count == 0 || seen[^1] != sequence.Sprite!.Name)
             {
                 seen.Add(sequence.Sprite!.Name);
@@ -192,15 +192,15 @@ public class WinObjectTests
     {
         var scene = new ShowScene();
         var world = World(scene);
-        var template = WinShowTemplates.CreateWinObject(world, scene.Fixture.Slot, kind);
-        var holder = world.CreateObject("NoTile", scene.Fixture.Slot.Transform);
+        var template = WinShowTemplates.CreateWinObject(world, scene.Slot, kind);
+        var holder = world.CreateObject("NoTile", scene.Slot.Transform);
         var made = world.Instantiate(template.GameObject, holder.Transform).GetComponent<WinSymbolBehavior>()!;
-        scene.Host.StepFrames(30);
+        scene.StepFrames(30);
         Assert.Null(made.Symbol);
         Assert.Equal(made.DefaultSortingOrder, made.SymbolSortingOrder);
         Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
         world.Destroy(made.GameObject);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
         Assert.All(scene.AllTileShows(), t => Assert.True(t.Transform.LocalScale == Vector3.One && !t.HidesSymbol));
     }
 
@@ -229,7 +229,7 @@ public class WinObjectTests
         tile.DestroyWinObject();
         Assert.Equal(before, Look(scene, tile, null));
         Assert.False(copy.ActiveSelf);
-        scene.Host.Step();
+        scene.Step();
 
         tile.ShowWinObject(scene.Show.WinTag);
         Assert.Same(copy, tile.WinObject);
@@ -242,13 +242,13 @@ public class WinObjectTests
         var scene = new ShowScene();
         var (top, bottom) = (scene.TileShowsOf(1), scene.TileShowsOf(3));
         top.ForEach(t => t.ShowWinObject(scene.Show.WinTag));
-        scene.Host.Step();
+        scene.Step();
         var copies = top.Select(t => t.WinObject!).ToHashSet();
         Assert.Equal(3, copies.Count);
 
         top.ForEach(t => t.DestroyWinObject());
         bottom.ForEach(t => t.ShowWinObject(scene.Show.WinTag));
-        scene.Host.Step();
+        scene.Step();
 
         Assert.Equal(copies, bottom.Select(t => t.WinObject!).ToHashSet());
         Assert.All(bottom, t => Assert.Same(t.Transform, t.WinObject!.Transform.Parent));
@@ -256,7 +256,7 @@ public class WinObjectTests
         Assert.All(top, t => Assert.Null(t.WinObject));
     }
 
-    private static World World(ShowScene scene) => scene.Host.World;
+    private static World World(ShowScene scene) => scene.World;
 
     // Thirty frames of a play, as the tile and the win object look after each; drawing orders are counted from the
     // stacking offset of the play, which moves on from one play to the next.
@@ -265,7 +265,7 @@ public class WinObjectTests
         var seen = new List<string>();
         for (var i = 0; i < 30; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             seen.Add(Look(scene, tile, copy));
         }
 

@@ -42,7 +42,7 @@ public class WinShowTests
                 plays.Add((state, scene.Now - start, scene.Now - start));
             }
 
-            scene.Host.Step();
+            scene.Step();
             plays[^1] = plays[^1] with { To = scene.Now - start };
         }
 
@@ -90,17 +90,17 @@ public class WinShowTests
         var heard = 0;
         scene.Show.LineWinShowTime = 3f;
         scene.Show.WinSymbolShow(WinLineFlashing.Sequenced, _ => heard++, () => heard++, null, () => heard++);
-        scene.Host.RunSeconds(4f);
+        scene.RunSeconds(4f);
         var shown = scene.TileShowsOf(3).Select(t => t.WinObject!).ToList();
         Assert.True(scene.IsShown(3));
         heard = 0;
 
         scene.Show.WinShowCancel();
-        scene.Host.Step();
+        scene.Step();
         Assert.All(shown, o => Assert.False(o.ActiveInHierarchy));
         for (var i = 0; i < 12 * 64; i++)
         {
-            scene.Host.Step();
+            scene.Step();
             Assert.All(scene.AllTileShows(), t => Assert.Null(t.WinObject));
             Assert.All(new[] { 1, 2, 3 }, n => Assert.False(scene.IsShown(n) || scene.Renderer(n).IsFlashing));
         }
@@ -118,7 +118,7 @@ public class WinShowTests
         scene.Show.WinSymbolShow(WinLineFlashing.Sequenced, w => heard.Add("line"), null, null, () => heard.Add("complete"));
         Assert.Equal(["line", "complete"], heard);
         Assert.False(scene.IsShown(1));
-        scene.Host.RunSeconds(1f);
+        scene.RunSeconds(1f);
         Assert.Equal(2, heard.Count);
     }
 
@@ -132,7 +132,7 @@ public class WinShowTests
         scene.Show.WinEffectsShow(true, true);
         Assert.False(scene.IsShown(1));
 
-        scene.Host.RunSeconds(1f);
+        scene.RunSeconds(1f);
         foreach (var tile in scene.AllTileShows())
         {
             Assert.Equal(winning.Contains(tile), tile.Particles != null);
@@ -140,7 +140,7 @@ public class WinShowTests
 
         // One set per tile, beside it on the turning cylinder, though the show was given twice.
         var emitters = winning.Select(t => t.Particles!.GetComponent<ParticleEmitter>()!).ToList();
-        Assert.All(Enumerable.Range(0, 3), r => Assert.Equal(3, scene.Fixture.Reel(r).TilesGroup!.GameObject.GetComponentsInChildrenList<ParticleEmitter>().Count));
+        Assert.All(Enumerable.Range(0, 3), r => Assert.Equal(3, scene.Reel(r).TilesGroup!.GameObject.GetComponentsInChildrenList<ParticleEmitter>().Count));
         for (var i = 0; i < winning.Count; i++)
         {
             Assert.Equal(winning[i].Transform.Position, emitters[i].Transform.Position);
@@ -151,7 +151,7 @@ public class WinShowTests
         // What the pre-spin state does: effects off, then the cancel.
         scene.Show.WinEffectsShow(false, false);
         scene.Show.WinShowCancel();
-        scene.Host.Step();
+        scene.Step();
         Assert.All(scene.AllTileShows(), t => Assert.Null(t.Particles));
         Assert.All(emitters, e => Assert.True(!e.GameObject.ActiveInHierarchy && e.ParticleCount == 0));
     }
@@ -197,11 +197,11 @@ public class WinShowTests
         var tile = scene.TileShowsOf(1)[0];
         var picture = tile.Tile!.SymbolRenderer!;
         tile.HideSymbol();
-        scene.Host.StepFrames(5);
+        scene.StepFrames(5);
         Assert.False(picture.Enabled);
         tile.DestroyWinObject();
         Assert.True(picture.Enabled);
-        scene.Host.StepFrames(5);
+        scene.StepFrames(5);
         Assert.True(picture.Enabled);
     }
 

@@ -74,7 +74,7 @@ public class AchievementTests
         row.OnGetButtonClick();
         Assert.False(scene.Achievement("spinscount_3").OnGetRewardEvent());
         Assert.Equal(coins + 500, scene.Player.Coins);
-        Assert.Equal("reward received", scene.Host.Capture.Lines[^1]);
+        Assert.Equal("reward received", scene.Log[^1]);
         Assert.Equal(1, scene.Prefs.GetInt("achievement_received_spinscount_3"));
     }
 
@@ -157,7 +157,7 @@ public class AchievementTests
         var scene = new RewardsScene(With(Goal(AchievementKind.DaysRow, "7", 7, 1000)));
         scene.Prefs.SetInt("achievement_count_daysrow_7", 2);
         scene.Restart(TimeSpan.Zero);
-        scene.Play(TimeSpan.FromHours(1.5));
+        scene.RunFor(TimeSpan.FromHours(1.5));
         var before = scene.Achievement("daysrow_7").CurrentCount;
         Assert.Equal(2, before);
 
@@ -167,7 +167,7 @@ public class AchievementTests
         var days = scene.Achievement("daysrow_7");
         Assert.Equal(hoursAway > 24 ? 0 : 2 + countAfter, days.CurrentCount);
         Assert.Equal(hoursAway > 24 ? 0 : 2 + storedAfter, scene.Prefs.GetInt("achievement_count_daysrow_7"));
-        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith(hoursAway > 24 ? "daysrow_7 interrupted, timespan: 1.0" : "daysrow_7 not interrupted, timespan: 23:", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith(hoursAway > 24 ? "daysrow_7 interrupted, timespan: 1.0" : "daysrow_7 not interrupted, timespan: 23:", StringComparison.Ordinal));
         Assert.True(((DaysRowAchievement)days).IsWork);
     }
 
@@ -181,10 +181,10 @@ public class AchievementTests
         var days = (DaysRowAchievement)scene.Achievement("daysrow_2");
         var passed = 0;
         days.TimePassEvent += () => passed++;
-        Assert.True(scene.PlayUntil(() => passed == 1, TimeSpan.FromHours(1.01)));
+        Assert.True(scene.RunUntil(() => passed == 1, TimeSpan.FromHours(1.01)));
         Assert.InRange(scene.Clock.UtcNow - new DateTime(2026, 1, 1, 19, 0, 0), TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
         Assert.Equal(1, days.CurrentCount);
-        Assert.Contains("daysrow_2 time passed", scene.Host.Capture.Lines);
+        Assert.Contains("daysrow_2 time passed", scene.Log);
     }
 
     [Theory]
@@ -209,19 +209,19 @@ public class AchievementTests
         var scene = new RewardsScene(With(goals));
         var window = OpenWindow(scene);
 
-        scene.Host.Scroll("Panel", -1f);
+        scene.Scroll("Panel", -1f);
         Assert.Equal([1, 2, 3, 4], Visible(window));
         scene.Click(RewardsScreenBuilder.ScrollDownName);
         scene.Click(RewardsScreenBuilder.ScrollDownName);
         Assert.Equal([2, 3, 4, 5], Visible(window));
-        scene.Host.TapKey(Key.Up);
+        scene.TapKey(Key.Up);
         Assert.Equal([1, 2, 3, 4], Visible(window));
         scene.Click(RewardsScreenBuilder.ScrollUpName);
         scene.Click(RewardsScreenBuilder.ScrollUpName);
         Assert.Equal([0, 1, 2, 3], Visible(window));
 
-        scene.Host.TapKey(Key.Escape);
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.TapKey(Key.Escape);
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.True(scene.Gui.HasNoPopup);
     }
 
@@ -253,7 +253,7 @@ public class AchievementTests
     private static AchievementsWindow OpenWindow(RewardsScene scene)
     {
         scene.Click(RewardsScreenBuilder.AchievementsButtonName);
-        scene.Play(TimeSpan.FromSeconds(0.5));
+        scene.RunFor(TimeSpan.FromSeconds(0.5));
         return scene.World.FindObjectOfType<AchievementsWindow>()!;
     }
 

@@ -21,14 +21,14 @@ public class TimeGiftTests
     {
         var scene = new RewardsScene(Gift());
         Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal("19:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
         Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
 
-        Assert.True(scene.PlayUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
+        Assert.True(scene.RunUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
         Assert.InRange(scene.Clock.UtcNow - new DateTime(2026, 1, 1, 18, 20, 0), TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
         Assert.False(scene.Shown(RewardsScreenBuilder.GiftTimerName));
-        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith("Time Passed event : 1200 : ", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("Time Passed event : 1200 : ", StringComparison.Ordinal));
 
         var before = scene.Player.Coins;
         scene.Click(RewardsScreenBuilder.GiftButtonName);
@@ -36,14 +36,14 @@ public class TimeGiftTests
         Assert.InRange(gift, 10, 19);
         Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
         Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
-        Assert.Equal("start new", scene.Host.Capture.Lines.Last(l => l.StartsWith("start", StringComparison.Ordinal)));
+        Assert.Equal("start new", scene.Log.Last(l => l.StartsWith("start", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void The_taken_coins_fly_from_the_gift_to_the_balance_and_vanish_there()
     {
         var scene = new RewardsScene(Gift());
-        Assert.True(scene.PlayUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
+        Assert.True(scene.RunUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
         scene.Click(RewardsScreenBuilder.GiftButtonName);
 
         var flyer = scene.World.FindObjectOfType<Flyer>()!;
@@ -66,7 +66,7 @@ public class TimeGiftTests
     public void Without_keeping_time_across_runs_a_restart_starts_the_countdown_over()
     {
         var scene = new RewardsScene(Gift());
-        scene.Play(TimeSpan.FromMinutes(5));
+        scene.RunFor(TimeSpan.FromMinutes(5));
         scene.Restart(TimeSpan.FromMinutes(30));
         Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
         Assert.Equal("01/01/2026 18:55:00", scene.Prefs.GetString("gift_timer_endTick")[..19]);
@@ -76,7 +76,7 @@ public class TimeGiftTests
     public void Keeping_time_across_runs_a_countdown_that_ended_while_the_game_was_closed_shows_the_gift_at_once()
     {
         var scene = new RewardsScene(Gift(countGlobalTime: true));
-        scene.Play(TimeSpan.FromMinutes(5));
+        scene.RunFor(TimeSpan.FromMinutes(5));
         scene.Restart(TimeSpan.FromMinutes(16));
         scene.Step();
         Assert.True(scene.Shown(RewardsScreenBuilder.GiftButtonName));
@@ -88,7 +88,7 @@ public class TimeGiftTests
     public void A_gift_left_waiting_at_close_waits_after_a_restart_only_when_time_is_kept_across_runs(bool countGlobalTime, bool stillWaiting)
     {
         var scene = new RewardsScene(Gift(countGlobalTime: countGlobalTime));
-        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
+        Assert.True(scene.RunUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
         scene.Restart(TimeSpan.FromHours(3));
         scene.Step();
 
@@ -109,9 +109,9 @@ public class TimeGiftTests
     {
         var scene = new RewardsScene(Gift(giftTime: 90));
         Assert.Equal("1:30:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal("1:29:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
-        scene.Play(TimeSpan.FromMinutes(30));
+        scene.RunFor(TimeSpan.FromMinutes(30));
         Assert.Equal("59:59", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
     }
 
@@ -119,7 +119,7 @@ public class TimeGiftTests
     public void A_gift_without_a_wallet_is_neither_offered_nor_taken()
     {
         var scene = new RewardsScene(Gift(), withWallet: false);
-        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
+        Assert.True(scene.RunUntil(() => scene.Gift.HaveGift, TimeSpan.FromMinutes(21)));
         scene.Step();
         Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
 
@@ -134,11 +134,11 @@ public class TimeGiftTests
     {
         var scene = new RewardsScene(Gift());
         scene.Player.SetCoinsCount(0);
-        scene.Play(TimeSpan.FromSeconds(30));
+        scene.RunFor(TimeSpan.FromSeconds(30));
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.Equal([PreSpinState.NoMoneyMessage + "\nNext gift in 19:30."], scene.OpenMessages());
 
-        Assert.True(scene.PlayUntil(() => scene.Gift.HaveGift && scene.Gui.HasNoPopup, TimeSpan.FromMinutes(21)));
+        Assert.True(scene.RunUntil(() => scene.Gift.HaveGift && scene.Gui.HasNoPopup, TimeSpan.FromMinutes(21)));
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.Equal([PreSpinState.NoMoneyMessage + "\nYour gift is waiting at the top."], scene.OpenMessages());
     }

@@ -13,7 +13,7 @@ public class DefaultMachineSpinsTests
     {
         // The scene changes its rows in place when it builds the full table; the reference evaluation reads its own copy.
         var reference = MachineLoader.LoadDefault().Machine!;
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, timeScale: 50f);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!, timeScale: 50f);
         var slot = fixture.Slot;
         double? coins = null;
         int? freeSpins = null;

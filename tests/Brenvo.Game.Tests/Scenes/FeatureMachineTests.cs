@@ -36,9 +36,9 @@ public class FeatureMachineTests
     {
         using var culture = new PinnedCulture(",");
         var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
-        var fixture = new SlotFixture(machine);
-        var camera = fixture.Host.World.MainCamera!;
-        var frame = fixture.Host.World.Find("ReelFrame")!.GetComponent<SpriteRenderer>()!;
+        var fixture = new GameScene(machine);
+        var camera = fixture.World.MainCamera!;
+        var frame = fixture.World.Find("ReelFrame")!.GetComponent<SpriteRenderer>()!;
         var frameTop = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position + new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
         var frameBottom = GameScreenBuilder.WorldToDesign(camera, frame.Transform.Position - new Vector3(0f, frame.DrawSize.Y / 2f, 0f)).Y;
 
@@ -56,9 +56,9 @@ public class FeatureMachineTests
         }
 
         // The pots count up to their start amounts once the scene is there.
-        fixture.Host.RunSeconds(0.2f);
+        fixture.RunSeconds(0.2f);
         Assert.True(long.Parse(fixture.Controls.Jackpots[0].AmountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
-        fixture.Host.RunSeconds(2f);
+        fixture.RunSeconds(2f);
         Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.TitleText!.Text));
         Assert.Equal(["2,000", "500"], fixture.Controls.Jackpots.Select(j => j.AmountText!.Text));
     }

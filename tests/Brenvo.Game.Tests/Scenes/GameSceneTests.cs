@@ -11,8 +11,8 @@ public class GameSceneTests
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         machine.Jackpots = null;
-        var fixture = new SlotFixture(machine);
-        var camera = fixture.Host.World.MainCamera!;
+        var fixture = new GameScene(machine);
+        var camera = fixture.World.MainCamera!;
         var viewHeight = camera.OrthographicSize * 2f;
         var viewWidth = viewHeight * 1280f / 720f;
         var windows = Enumerable.Range(0, 5).Select(r => fixture.Reel(r).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds).ToList();
@@ -36,7 +36,7 @@ public class GameSceneTests
     [Fact]
     public void Tiles_show_the_machines_named_pictures_sized_to_the_tile_above_the_background()
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
         var reel = fixture.Reel(0);
         var background = reel.Transform.Parent!.GameObject.GetComponentsInChildrenList<SpriteRenderer>().First(r => r.GetComponent<ReelTile>() == null);
         foreach (var tile in reel.Tiles)
@@ -49,7 +49,7 @@ public class GameSceneTests
         }
 
         // The far side of the cylinder is not drawn; the near side is.
-        fixture.Host.Step();
+        fixture.Step();
         Assert.Equal(reel.Tiles.Select(t => t.Transform.Position.Z < reel.TilesGroup!.Position.Z), reel.Tiles.Select(t => t.SymbolRenderer!.Enabled));
         Assert.Equal(15, reel.Tiles.Count(t => t.SymbolRenderer!.Enabled));
     }

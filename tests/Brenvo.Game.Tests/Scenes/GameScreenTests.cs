@@ -34,7 +34,7 @@ public class GameScreenTests
         var screen = Screen();
         foreach (var button in clicks)
         {
-            screen.Host.Click(button);
+            screen.Click(button);
         }
 
         Assert.Equal((lineBet, lines, totalBet), (Text(screen, "LineBetText"), Text(screen, "LinesText"), Text(screen, "TotalBetText")));
@@ -50,17 +50,17 @@ public class GameScreenTests
     public void While_the_controls_are_off_the_line_badges_look_off_and_ignore_clicks()
     {
         var screen = Screen();
-        var lines = screen.Host.World.FindObjectOfType<LinesController>()!;
+        var lines = screen.World.FindObjectOfType<LinesController>()!;
         lines.SetControlActivity(false);
-        screen.Host.Step();
+        screen.Step();
 
         var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + "5");
         Assert.False(badge.Interactable);
-        screen.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
+        screen.Click(GameScreenBuilder.LineButtonPrefix + "5");
         Assert.Equal("20", Text(screen, "LinesText"));
 
         lines.SetControlActivity(true);
-        screen.Host.Step();
+        screen.Step();
         Assert.True(badge.Interactable);
     }
 
@@ -81,10 +81,10 @@ public class GameScreenTests
         var screen = Screen();
         foreach (var key in keys)
         {
-            screen.Host.KeyDown(key);
-            screen.Host.Step();
-            screen.Host.KeyUp(key);
-            screen.Host.Step();
+            screen.KeyDown(key);
+            screen.Step();
+            screen.KeyUp(key);
+            screen.Step();
         }
 
         Assert.Equal((lineBet, lines), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
@@ -94,10 +94,10 @@ public class GameScreenTests
     public void A_key_held_only_presses_once()
     {
         var screen = Screen();
-        screen.Host.KeyDown(Key.Right);
-        screen.Host.RunSeconds(1f);
-        screen.Host.KeyUp(Key.Right);
-        screen.Host.Step();
+        screen.KeyDown(Key.Right);
+        screen.RunSeconds(1f);
+        screen.KeyUp(Key.Right);
+        screen.Step();
         Assert.Equal("2", Text(screen, "LineBetText"));
     }
 
@@ -105,16 +105,16 @@ public class GameScreenTests
     public void Space_spins_for_the_total_bet_and_the_bet_buttons_are_off_until_the_reels_rest()
     {
         var screen = Screen();
-        screen.Host.TapKey(Key.Space);
+        screen.TapKey(Key.Space);
         Assert.True(screen.Slot.ReelsSpin);
         Assert.Equal(500 - 20, screen.Player.Coins);
-        Assert.False(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
-        screen.Host.TapKey(Key.Right);
+        Assert.False((screen.Button(GameScreenBuilder.LineBetPlusName)).Interactable);
+        screen.TapKey(Key.Right);
         Assert.Equal("1", Text(screen, "LineBetText"));
 
-        Assert.True(screen.Host.RunUntil(() => !screen.Slot.ReelsSpin && screen.State != "WinState", 30f), screen.State);
-        screen.Host.RunSeconds(1.5f);
-        Assert.True(((UIButton)screen.Host.FindElement(GameScreenBuilder.LineBetPlusName)).Interactable);
+        Assert.True(screen.RunUntil(() => !screen.Slot.ReelsSpin && screen.State != "WinState", 30f), screen.State);
+        screen.RunSeconds(1.5f);
+        Assert.True((screen.Button(GameScreenBuilder.LineBetPlusName)).Interactable);
     }
 
     [Theory]
@@ -126,24 +126,24 @@ public class GameScreenTests
         if (start == Key.Enter)
         {
             // Held past the long press, Enter starts the run as well.
-            screen.Host.KeyDown(Key.Enter);
-            screen.Host.RunSeconds(2.2f);
-            screen.Host.KeyUp(Key.Enter);
-            screen.Host.Step();
+            screen.KeyDown(Key.Enter);
+            screen.RunSeconds(2.2f);
+            screen.KeyUp(Key.Enter);
+            screen.Step();
         }
         else
         {
             // A opens the auto play panel, whose focus starts on START.
-            screen.Host.TapKey(start);
-            Assert.True(screen.Host.RunUntil(() => screen.AutoPlayPanel is { IsVisible: true }, 5f));
-            screen.Host.Step();
-            screen.Host.TapKey(Key.Enter);
-            Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+            screen.TapKey(start);
+            Assert.True(screen.RunUntil(() => screen.AutoPlayPanel is { IsVisible: true }, 5f));
+            screen.Step();
+            screen.TapKey(Key.Enter);
+            Assert.True(screen.RunUntil(() => screen.Gui.HasNoPopup, 5f));
         }
 
         Assert.True(screen.Controls.AutoRun.Auto);
         Assert.True(screen.Slot.ReelsSpin);
-        screen.Host.TapKey(Key.Space);
+        screen.TapKey(Key.Space);
         Assert.False(screen.Controls.AutoRun.Auto);
     }
 
@@ -151,15 +151,15 @@ public class GameScreenTests
     public void Pressing_M_switches_sound_and_music_off_and_on_and_the_sound_button_shows_it()
     {
         var screen = Screen();
-        var sound = screen.Host.World.GetService<SoundPlayer>()!;
+        var sound = screen.World.GetService<SoundPlayer>()!;
         var button = (UIButton)screen.Host.FindElement(GameScreenBuilder.SoundButtonName);
         Assert.Equal("sound_on", button.NormalSprite!.Name);
 
-        screen.Host.TapKey(Key.M);
+        screen.TapKey(Key.M);
         Assert.False(sound.SoundOn || sound.MusicOn);
         Assert.Equal("sound_off", button.NormalSprite.Name);
 
-        screen.Host.Click(GameScreenBuilder.SoundButtonName);
+        screen.Click(GameScreenBuilder.SoundButtonName);
         Assert.True(sound.SoundOn && sound.MusicOn);
         Assert.Equal("sound_on", button.NormalSprite.Name);
     }
@@ -172,31 +172,31 @@ public class GameScreenTests
     public void Escape_asks_whether_to_quit_and_only_yes_quits(Key answer, bool quits)
     {
         var screen = Screen();
-        screen.Host.TapKey(Key.Escape);
-        screen.Host.RunSeconds(0.5f);
-        var window = (MessageWindow)screen.Host.World.GetService<PopupManager>()!.PopupsList!.Single();
+        screen.TapKey(Key.Escape);
+        screen.RunSeconds(0.5f);
+        var window = (MessageWindow)screen.World.GetService<PopupManager>()!.PopupsList!.Single();
         Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
-        Assert.False(screen.Host.World.QuitRequested);
+        Assert.False(screen.World.QuitRequested);
 
-        screen.Host.TapKey(answer);
-        screen.Host.RunSeconds(0.5f);
-        Assert.True(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
-        Assert.Equal(quits, screen.Host.World.QuitRequested);
+        screen.TapKey(answer);
+        screen.RunSeconds(0.5f);
+        Assert.True(screen.World.GetService<PopupManager>()!.HasNoPopup);
+        Assert.Equal(quits, screen.World.QuitRequested);
     }
 
     [Fact]
     public void While_a_window_is_open_the_keys_and_the_pointer_leave_the_desk_alone()
     {
         var screen = Screen();
-        screen.Host.TapKey(Key.Escape);
-        screen.Host.RunSeconds(0.5f);
-        screen.Host.TapKey(Key.Right);
-        screen.Host.TapKey(Key.Down);
+        screen.TapKey(Key.Escape);
+        screen.RunSeconds(0.5f);
+        screen.TapKey(Key.Right);
+        screen.TapKey(Key.Down);
 
         // The window's dimmer holds the pointer off the desk as well.
-        screen.Host.Click(GameScreenBuilder.LineBetPlusName);
+        screen.Click(GameScreenBuilder.LineBetPlusName);
         Assert.Equal(("1", "20"), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
-        Assert.False(screen.Host.World.GetService<PopupManager>()!.HasNoPopup);
+        Assert.False(screen.World.GetService<PopupManager>()!.HasNoPopup);
     }
 
     [Fact]
@@ -206,22 +206,22 @@ public class GameScreenTests
         var mode = Text(screen, "SpinModeText");
         Assert.Equal("Hold for AutoSpin", mode);
 
-        screen.Host.KeyDown(Key.Space);
-        screen.Host.RunSeconds(1.9f);
+        screen.KeyDown(Key.Space);
+        screen.RunSeconds(1.9f);
         Assert.Equal("Hold for AutoSpin", Text(screen, "SpinModeText"));
-        Assert.True(((UIButton)screen.Host.FindElement(GameScreenBuilder.SpinButtonName)).IsPressed);
-        screen.Host.RunSeconds(0.3f);
+        Assert.True((screen.Button(GameScreenBuilder.SpinButtonName)).IsPressed);
+        screen.RunSeconds(0.3f);
         Assert.Equal("AUTO", Text(screen, "SpinModeText"));
-        screen.Host.KeyUp(Key.Space);
-        screen.Host.Step();
-        Assert.False(((UIButton)screen.Host.FindElement(GameScreenBuilder.SpinButtonName)).IsPressed);
+        screen.KeyUp(Key.Space);
+        screen.Step();
+        Assert.False((screen.Button(GameScreenBuilder.SpinButtonName)).IsPressed);
     }
 
     [Fact]
     public void Every_pay_line_has_its_badge_beside_the_reel_window_in_the_order_of_the_rows_it_starts_or_ends_on()
     {
         var screen = Screen();
-        var camera = screen.Host.World.MainCamera!;
+        var camera = screen.World.MainCamera!;
         var lines = screen.Slot.Controls!.Bet.LinesController!.Lines;
         Assert.Equal(20, lines.Count);
         var windowLeft = WindowEdge(screen, camera, 0, left: true);
@@ -262,7 +262,7 @@ public class GameScreenTests
     public void World_points_map_onto_the_canvas_through_the_camera()
     {
         var screen = Screen();
-        var camera = screen.Host.World.MainCamera!;
+        var camera = screen.World.MainCamera!;
         var eye = camera.Transform.Position;
         var scale = 360f / camera.OrthographicSize;
         Assert.Equal(new System.Numerics.Vector2(640f, 360f), GameScreenBuilder.WorldToDesign(camera, eye));
@@ -287,26 +287,26 @@ public class GameScreenTests
     {
         var screen = Screen();
         screen.Slot.Controls!.Texts.InfoText!.Text = written;
-        screen.Host.Step();
+        screen.Step();
         Assert.Equal(shown, Text(screen, "InfoLine"));
     }
 
-    private static SlotFixture Screen()
+    private static GameScene Screen()
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
-        fixture.Host.RunSeconds(0.2f);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
+        fixture.RunSeconds(0.2f);
         return fixture;
     }
 
-    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 
-    private static float WindowEdge(SlotFixture screen, Camera camera, int reel, bool left)
+    private static float WindowEdge(GameScene screen, Camera camera, int reel, bool left)
     {
         var bounds = screen.Reel(reel).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
         return GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(left ? bounds.Min : bounds.Max, 0f)).X;
     }
 
-    private static (float Top, float Bottom) WindowTopAndBottom(SlotFixture screen, Camera camera)
+    private static (float Top, float Bottom) WindowTopAndBottom(GameScene screen, Camera camera)
     {
         var bounds = screen.Reel(0).Transform.Parent!.GameObject.GetComponent<ClipRect>()!.WorldBounds;
         return (GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(bounds.Max, 0f)).Y, GameScreenBuilder.WorldToDesign(camera, new System.Numerics.Vector3(bounds.Min, 0f)).Y);

@@ -17,14 +17,14 @@ public class LongPlayTests
     [Fact]
     public void Over_a_5000_spin_auto_run_only_the_bounded_statistics_history_grows()
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, new RandomSource(3), timeScale: 50f);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!, new RandomSource(3), timeScale: 50f);
         // The test host keeps every log line for the assertions of other tests; the game.s log goes to a file.
-        fixture.Host.World.Log.RemoveSink(fixture.Host.Capture);
+        fixture.World.Log.RemoveSink(fixture.Host.Capture);
         fixture.Player.SetCoinsCount(long.MaxValue / 4);
         fixture.Controls.AutoRun.MaxAutoSpins = int.MaxValue;
         fixture.Controls.AutoRun.SetAutoSpinsCount(int.MaxValue);
         fixture.ClickAutoSpin();
-        var history = SlotStatistic.Of(fixture.Host.World);
+        var history = SlotStatistic.Of(fixture.World);
 
         Play(fixture, warmUpSpins);
         Assert.Equal(warmUpSpins, history.Get().Count);
@@ -40,7 +40,7 @@ public class LongPlayTests
     }
 
     // Steps like a player who closes the free-games window and declines the level reward, keeping nothing per spin.
-    private static void Play(SlotFixture fixture, int spins)
+    private static void Play(GameScene fixture, int spins)
     {
         while (fixture.SpinsEnded < spins)
         {
@@ -53,13 +53,13 @@ public class LongPlayTests
                 }
             }
 
-            fixture.Host.Step();
+            fixture.Step();
         }
     }
 
     // The live heap after dropping the statistics records, a deliberate, bounded history of the spins, and the test
     // host's record of the clips played.
-    private static long HeapWithoutHistory(SlotFixture fixture, SlotStatistic history)
+    private static long HeapWithoutHistory(GameScene fixture, SlotStatistic history)
     {
         history.Get().Clear();
         history.Get().TrimExcess();

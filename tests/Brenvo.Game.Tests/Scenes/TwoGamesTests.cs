@@ -30,7 +30,7 @@ public class TwoGamesTests
         {
             var machine = MachineLoader.LoadDefault().Machine!;
             machine.RandomKind = generator;
-            var fixture = new SlotFixture(machine, random, timeScale: 50f);
+            var fixture = new GameScene(machine, random, timeScale: 50f);
             fixture.Spin();
             return [.. fixture.Slot.DrawnStops];
         }
@@ -47,13 +47,12 @@ public class TwoGamesTests
     /// <summary>Auto spins of the built-in machine from a seeded source: after every spin the stops, the balance and the level.</summary>
     private static List<string> Play(int seed)
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!, new RandomSource(seed), timeScale: 50f);
-        var scene = new FlowScene(fixture, null);
+        var scene = new GameScene(MachineLoader.LoadDefault().Machine!, new RandomSource(seed), timeScale: 50f);
         var journal = new List<string>();
-        fixture.Slot.EndWinCalcEvent += _ =>
-            journal.Add(string.Join(",", fixture.Slot.DrawnStops) + " " + fixture.Player.Coins + " " + fixture.Player.Level);
-        fixture.Controls.AutoRun.SetAutoSpinsCount(spins);
-        fixture.ClickAutoSpin();
+        scene.Slot.EndWinCalcEvent += _ =>
+            journal.Add(string.Join(",", scene.Slot.DrawnStops) + " " + scene.Player.Coins + " " + scene.Player.Level);
+        scene.Controls.AutoRun.SetAutoSpinsCount(spins);
+        scene.ClickAutoSpin();
         scene.Play(() => journal.Count >= spins);
         return journal;
     }

@@ -45,7 +45,7 @@ public class AdsTests
         Assert.Equal(new string('0', 86), network.SdkKey);
         Assert.Matches("^[0-9a-f]{32}$", network.UserId!);
         Assert.Equal([(AdFormat.Interstitial, interstitialUnit), (AdFormat.Rewarded, rewardedUnit)], network.Loads);
-        Assert.DoesNotContain(scene.Host.Capture.Lines, l => l.Contains(network.SdkKey!, StringComparison.Ordinal) || l.Contains(interstitialUnit, StringComparison.Ordinal));
+        Assert.DoesNotContain(scene.Log, l => l.Contains(network.SdkKey!, StringComparison.Ordinal) || l.Contains(interstitialUnit, StringComparison.Ordinal));
 
         var id = network.UserId;
         scene.Restart(TimeSpan.FromDays(1));
@@ -133,9 +133,9 @@ public class AdsTests
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Interstitial);
         AdsOf(scene).ShowInterstitial();
-        scene.Play(TimeSpan.FromSeconds(2));
+        scene.RunFor(TimeSpan.FromSeconds(2));
         network.SetReady(AdFormat.Interstitial, false);
-        scene.Play(TimeSpan.FromSeconds(3));
+        scene.RunFor(TimeSpan.FromSeconds(3));
 
         Assert.Empty(network.Shows);
         Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
@@ -159,9 +159,9 @@ public class AdsTests
             spinning++;
         }
 
-        Assert.True(scene.PlayUntil(() => scene.Shown(ShellScreenBuilder.BackdropName), TimeSpan.FromSeconds(5)));
+        Assert.True(scene.RunUntil(() => scene.Shown(ShellScreenBuilder.BackdropName), TimeSpan.FromSeconds(5)));
         var coins = scene.Player.Coins;
-        scene.Host.TapKey(Key.Space);
+        scene.TapKey(Key.Space);
         scene.Step();
         Assert.False(scene.Slot.ReelsSpin);
         Assert.Equal(coins, scene.Player.Coins);
@@ -172,7 +172,7 @@ public class AdsTests
     {
         var scene = Scene(settings => settings.Ads.Interstitials = false);
         AdsOf(scene).ShowInterstitial();
-        scene.Play(TimeSpan.FromSeconds(5));
+        scene.RunFor(TimeSpan.FromSeconds(5));
         Assert.Equal(0, Loads(AdFormat.Interstitial));
         Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
         Assert.Equal(1, Loads(AdFormat.Rewarded));
@@ -281,7 +281,7 @@ public class AdsTests
         scene.Step();
         scene.Click(AutoPlayScreenBuilder.StartName);
         // The player takes every level-up reward that stops the run.
-        Assert.True(scene.PlayUntil(() =>
+        Assert.True(scene.RunUntil(() =>
         {
             foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.YesButton != null && w.YesButton.GameObject.ActiveSelf))
             {
@@ -290,7 +290,7 @@ public class AdsTests
 
             return lost.Count >= 60 && !scene.Slot.Controls.AutoRun.Auto && !scene.Slot.ReelsSpin;
         }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.States.Machine.CurrentState}");
-        scene.Play(TimeSpan.FromSeconds(2));
+        scene.RunFor(TimeSpan.FromSeconds(2));
         atResult.Add(ads.InterstitialRequests);
 
         var losses = 0;

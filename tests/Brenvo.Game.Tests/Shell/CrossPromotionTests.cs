@@ -29,7 +29,7 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal("Poker Night", scene.Text(ShellScreenBuilder.PromotionTitleName));
         Assert.Equal("Cards, chips and a long\nnight at the table.", scene.Text(ShellScreenBuilder.PromotionDescriptionName));
         // The fetch begins at once, before the start's own line, as a routine runs to its first wait when started.
-        Assert.Equal(["111111111111111111", "eweeeeeeeeeeeeeeeee", "2222222222222222"], scene.Host.Capture.Lines.Where(IsPartLine));
+        Assert.Equal(["111111111111111111", "eweeeeeeeeeeeeeeeee", "2222222222222222"], scene.Log.Where(IsPartLine));
 
         scene.Click(ShellScreenBuilder.PromotionDownloadName);
         scene.Click(ShellScreenBuilder.PromotionPictureName);
@@ -48,9 +48,9 @@ public sealed class CrossPromotionTests : IDisposable
         var fetched = server.Requested.Count;
 
         scene.World.LoadScene(1);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
         scene.World.LoadScene(0);
-        scene.Host.StepFrames(10);
+        scene.StepFrames(10);
         var again = scene.World.FindObjectOfType<CrossPromotion>()!;
         Assert.False(again.IsShown);
         Assert.Equal(fetched, server.Requested.Count);
@@ -66,9 +66,9 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal([offerPath], server.Requested);
 
         scene.World.LoadScene(1);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
         scene.World.LoadScene(0);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
         Await(scene);
         Assert.Equal([offerPath, offerPath], server.Requested);
     }
@@ -91,7 +91,7 @@ public sealed class CrossPromotionTests : IDisposable
         var promotion = Await(scene);
 
         Assert.False(promotion.IsShown, what);
-        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith(line, StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith(line, StringComparison.Ordinal));
         Assert.Empty(web.OpenedUrls);
     }
 
@@ -103,7 +103,7 @@ public sealed class CrossPromotionTests : IDisposable
         var scene = Scene(address);
         var promotion = Await(scene);
         Assert.False(promotion.IsShown);
-        Assert.Contains("333333333333333", scene.Host.Capture.Lines);
+        Assert.Contains("333333333333333", scene.Log);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public sealed class CrossPromotionTests : IDisposable
 
         Assert.True(promotion.IsShown);
         Assert.Null(promotion.StorePage);
-        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith("Cross-promotion: refused the app id \"", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("Cross-promotion: refused the app id \"", StringComparison.Ordinal));
         scene.Click(ShellScreenBuilder.PromotionDownloadName);
         promotion.OpenStorePage();
         Assert.Empty(web.OpenedUrls);
@@ -146,21 +146,21 @@ public sealed class CrossPromotionTests : IDisposable
         server.Answer(offerPath, 200, Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: server.Url("picture.png")));
         var scene = Scene();
         Await(scene);
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal([offerPath], server.Requested);
-        Assert.Contains(scene.Host.Capture.Lines, l => l.StartsWith("Cross-promotion: the picture address \"http://127.0.0.1", StringComparison.Ordinal));
+        Assert.Contains(scene.Log, l => l.StartsWith("Cross-promotion: the picture address \"http://127.0.0.1", StringComparison.Ordinal));
         Assert.Null(scene.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
 
         server.Answer(offerPath, 200, Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: "https://127.0.0.1:1/picture.png"));
         var failing = new RewardsScene(Settings(server.Url(offerPath)), web: web);
         var shown = Await(failing);
-        for (var frame = 0; frame < 6000 && !failing.Host.Capture.Contains("Cross-promotion: the picture could not be fetched"); frame++)
+        for (var frame = 0; frame < 6000 && !failing.LogContains("Cross-promotion: the picture could not be fetched"); frame++)
         {
             failing.Step();
             Thread.Sleep(5);
         }
 
-        Assert.True(failing.Host.Capture.Contains("Cross-promotion: the picture could not be fetched"));
+        Assert.True(failing.LogContains("Cross-promotion: the picture could not be fetched"));
         Assert.True(shown.IsShown);
         Assert.Null(failing.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
     }
@@ -172,7 +172,7 @@ public sealed class CrossPromotionTests : IDisposable
         fake.AddText("https://promo.test/offer.json", Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: "https://promo.test/picture.png"));
         fake.AddBytes("https://promo.test/picture.png", Png(120, 80));
         var scene = new RewardsScene(Settings("https://promo.test/offer.json"), web: fake);
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         var sprite = scene.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite;
         Assert.Equal((120, 80), (sprite!.PixelWidth, sprite.PixelHeight));
 
@@ -180,18 +180,18 @@ public sealed class CrossPromotionTests : IDisposable
         notPicture.AddText("https://promo.test/offer.json", Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: "https://promo.test/picture.png"));
         notPicture.AddText("https://promo.test/picture.png", "<script>alert(1)</script>");
         var other = new RewardsScene(Settings("https://promo.test/offer.json"), web: notPicture);
-        other.Play(TimeSpan.FromSeconds(1));
+        other.RunFor(TimeSpan.FromSeconds(1));
         Assert.Null(other.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
-        Assert.Contains(other.Host.Capture.Lines, l => l.StartsWith("Cross-promotion: the picture is not a PNG or JPEG", StringComparison.Ordinal));
+        Assert.Contains(other.Log, l => l.StartsWith("Cross-promotion: the picture is not a PNG or JPEG", StringComparison.Ordinal));
     }
 
     [Fact]
     public void With_no_address_nothing_is_fetched()
     {
         var scene = new RewardsScene(Settings(""), web: web);
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Empty(server.Requested);
-        Assert.DoesNotContain("111111111111111111", scene.Host.Capture.Lines);
+        Assert.DoesNotContain("111111111111111111", scene.Log);
     }
 
     private static bool IsPartLine(string line) => line.Length > 10 && line.Distinct().Count() == (line[0] == 'e' ? 2 : 1);
@@ -224,7 +224,7 @@ public sealed class CrossPromotionTests : IDisposable
     /// <summary>Plays until the record's request has ended one way or the other; the server answers in real time, so frames wait a little.</summary>
     private static CrossPromotion Await(RewardsScene scene)
     {
-        var log = scene.Host.Capture.Lines;
+        var log = scene.Log;
         var from = log.Count;
         bool Ended()
         {

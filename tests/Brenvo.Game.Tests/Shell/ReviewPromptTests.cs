@@ -11,11 +11,11 @@ public class ReviewPromptTests
     {
         var review = new ScriptedReviewService();
         var scene = new RewardsScene(services: world => world.SetService<IReviewService>(review));
-        scene.Play(TimeSpan.FromSeconds(4.5));
+        scene.RunFor(TimeSpan.FromSeconds(4.5));
         Assert.Equal((0, 0), (review.Requests, review.Launches));
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal((1, 1), (review.Requests, review.Launches));
-        scene.Play(TimeSpan.FromMinutes(1));
+        scene.RunFor(TimeSpan.FromMinutes(1));
         Assert.Equal((1, 1), (review.Requests, review.Launches));
     }
 
@@ -24,7 +24,7 @@ public class ReviewPromptTests
     {
         var review = new ScriptedReviewService { RequestError = 3 };
         var scene = new RewardsScene(services: world => world.SetService<IReviewService>(review));
-        scene.Play(TimeSpan.FromSeconds(10));
+        scene.RunFor(TimeSpan.FromSeconds(10));
         Assert.Equal((1, 0), (review.Requests, review.Launches));
     }
 
@@ -33,7 +33,7 @@ public class ReviewPromptTests
     {
         var review = new ScriptedReviewService();
         var scene = new RewardsScene(services: world => world.SetService<IReviewService>(review));
-        scene.Play(TimeSpan.FromSeconds(4));
+        scene.RunFor(TimeSpan.FromSeconds(4));
         scene.Click(GameScreenBuilder.SpinButtonName);
         while (scene.Slot.ReelsSpin)
         {
@@ -41,7 +41,7 @@ public class ReviewPromptTests
             scene.Step();
         }
 
-        scene.Play(TimeSpan.FromSeconds(1));
+        scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal(1, review.Requests);
     }
 }

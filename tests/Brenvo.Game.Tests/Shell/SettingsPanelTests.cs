@@ -26,7 +26,7 @@ public class SettingsPanelTests
     {
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
-        screen.Host.Click(button);
+        screen.Click(button);
         Assert.Equal(shown, Text(screen, button + "Label"));
         var (key, value) = (stored.Split('=')[0], int.Parse(stored.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(value, prefs.GetInt(key, -1));
@@ -40,10 +40,10 @@ public class SettingsPanelTests
     {
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
-        screen.Host.Click(SettingsScreenBuilder.MusicName + "Minus");
-        screen.Host.Click(SettingsScreenBuilder.MusicName + "Minus");
-        screen.Host.Click(SettingsScreenBuilder.EffectsName + "Minus");
-        var sound = screen.Host.World.GetService<SoundPlayer>()!;
+        screen.Click(SettingsScreenBuilder.MusicName + "Minus");
+        screen.Click(SettingsScreenBuilder.MusicName + "Minus");
+        screen.Click(SettingsScreenBuilder.EffectsName + "Minus");
+        var sound = screen.World.GetService<SoundPlayer>()!;
         Assert.Equal((0.8f, 0.9f), (sound.VolumeMusic, sound.Volume));
         Assert.Equal(("80%", "90%"), (Text(screen, SettingsScreenBuilder.MusicName + "Value"), Text(screen, SettingsScreenBuilder.EffectsName + "Value")));
         Assert.Equal((0.8f, 0.9f), (prefs.GetFloat("brenvo_volume_music"), prefs.GetFloat("brenvo_volume")));
@@ -54,16 +54,16 @@ public class SettingsPanelTests
     {
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
-        screen.Host.Click(SettingsScreenBuilder.KeysName);
-        screen.Host.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
+        screen.Click(SettingsScreenBuilder.KeysName);
+        screen.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
         Assert.Equal(SettingsPanel.WaitingForKey, Text(screen, SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
-        screen.Host.TapKey(Key.A);
+        screen.TapKey(Key.A);
         Assert.Equal(("A", "SPACE"), (Text(screen, SettingsScreenBuilder.KeyPrefix + "spinLabel"), Text(screen, SettingsScreenBuilder.KeyPrefix + "autoLabel")));
         Assert.Equal("A", prefs.GetString(StoredKeys.KeyBindingPrefix + "spin"));
 
-        screen.Host.TapKey(Key.Escape);
-        Assert.True(screen.Host.RunUntil(() => screen.Gui.HasNoPopup, 5f));
-        screen.Host.TapKey(Key.A);
+        screen.TapKey(Key.Escape);
+        Assert.True(screen.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+        screen.TapKey(Key.A);
         Assert.True(screen.Slot.ReelsSpin, "the new spin key did not spin");
         Assert.False(screen.Controls.AutoRun.Auto);
     }
@@ -73,15 +73,15 @@ public class SettingsPanelTests
     {
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
-        screen.Host.Click(SettingsScreenBuilder.SpeedName);
+        screen.Click(SettingsScreenBuilder.SpeedName);
         screen.Player.SetCoinsCount(12345);
-        screen.Host.Click(SettingsScreenBuilder.ResetName);
-        Assert.True(screen.Host.RunUntil(() => screen.OpenMessages().Contains(ProgressReset.WhatIsLost), 5f));
-        screen.Host.RunSeconds(0.5f);
-        screen.Host.Click(MessageTemplates.YesButtonName);
-        screen.Host.RunSeconds(0.5f);
+        screen.Click(SettingsScreenBuilder.ResetName);
+        Assert.True(screen.RunUntil(() => screen.OpenMessages().Contains(ProgressReset.WhatIsLost), 5f));
+        screen.RunSeconds(0.5f);
+        screen.Click(MessageTemplates.YesButtonName);
+        screen.RunSeconds(0.5f);
 
-        var player = screen.Host.World.GetService<SlotPlayer>()!;
+        var player = screen.World.GetService<SlotPlayer>()!;
         Assert.Equal(player.DefaultCoins, player.Coins);
         Assert.Equal(1, prefs.GetInt(StoredKeys.Speed));
     }
@@ -90,26 +90,26 @@ public class SettingsPanelTests
     public void The_last_line_bet_and_lines_of_a_machine_come_back_at_the_next_start()
     {
         var prefs = new MemoryPreferenceStore();
-        var first = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
-        first.Host.RunSeconds(0.2f);
-        first.Host.Click(GameScreenBuilder.LineBetPlusName);
-        first.Host.Click(GameScreenBuilder.LineBetPlusName);
-        first.Host.Click(GameScreenBuilder.LinesMinusName);
+        var first = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        first.RunSeconds(0.2f);
+        first.Click(GameScreenBuilder.LineBetPlusName);
+        first.Click(GameScreenBuilder.LineBetPlusName);
+        first.Click(GameScreenBuilder.LinesMinusName);
 
-        var next = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
-        next.Host.RunSeconds(0.2f);
+        var next = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        next.RunSeconds(0.2f);
         Assert.Equal((3, 19, 57L), (next.Controls.Bet.LineBet, next.Controls.Bet.SelectedLinesCount, next.Controls.Bet.TotalBet));
         Assert.Equal(("3", "19"), (Text(next, "LineBetText"), Text(next, "LinesText")));
     }
 
-    private static SlotFixture Open(IPreferenceStore prefs)
+    private static GameScene Open(IPreferenceStore prefs)
     {
-        var screen = new SlotFixture(MachineLoader.LoadDefault().Machine!, prefs: prefs);
-        screen.Host.RunSeconds(0.2f);
-        screen.Host.Click(GameScreenBuilder.SettingsButtonName);
-        Assert.True(screen.Host.RunUntil(() => screen.Gui.PopupsList!.OfType<SettingsPanel>().Any(p => p.IsVisible), 5f));
+        var screen = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
+        screen.RunSeconds(0.2f);
+        screen.Click(GameScreenBuilder.SettingsButtonName);
+        Assert.True(screen.RunUntil(() => screen.Gui.PopupsList!.OfType<SettingsPanel>().Any(p => p.IsVisible), 5f));
         return screen;
     }
 
-    private static string Text(SlotFixture screen, string name) => screen.Host.World.Find(name)!.GetComponent<UIText>()!.Text;
+    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

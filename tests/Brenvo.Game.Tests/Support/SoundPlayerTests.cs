@@ -10,7 +10,7 @@ public class SoundPlayerTests
     [Fact]
     public void At_most_ten_sounds_play_at_once_and_a_refused_one_still_calls_back()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         var done = new List<int>();
         for (var i = 1; i <= 11; i++)
         {
@@ -19,10 +19,10 @@ public class SoundPlayerTests
         }
 
         Assert.Equal([11], done);
-        scene.Host.Step();
+        scene.Step();
         Assert.Equal(10, scene.Played(coin));
 
-        scene.Host.RunSeconds(1.1f);
+        scene.RunSeconds(1.1f);
         Assert.Equal(11, done.Count);
         Assert.Equal(0, scene.Sound.PlayingCount);
         scene.Sound.PlayClip(0f, coin);
@@ -32,13 +32,13 @@ public class SoundPlayerTests
     [Fact]
     public void A_sound_waits_for_its_delay_and_plays_at_the_sound_volume()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         scene.Sound.SetVolume(0.5f);
         var start = scene.Now;
 
         scene.Sound.PlayClip(0.3f, false, coin, 0.8f, null);
 
-        Assert.True(scene.Host.RunUntil(() => scene.Played(coin) == 1, 1f));
+        Assert.True(scene.RunUntil(() => scene.Played(coin) == 1, 1f));
         Assert.Equal(0.3, scene.Now - start, Frame * 1.5);
         var source = Assert.Single(Sounds(scene));
         Assert.Same(coin, source.Clip);
@@ -48,21 +48,21 @@ public class SoundPlayerTests
     [Fact]
     public void A_looping_spin_sound_plays_until_StopClips_stops_it_and_only_it()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         scene.Sound.PlayClip(0f, true, spin);
         scene.Sound.PlayClip(0f, win);
-        scene.Host.RunSeconds(3f);
+        scene.RunSeconds(3f);
         Assert.Equal(2, scene.Sound.PlayingCount);
 
         scene.Sound.StopClips(null);
         scene.Sound.StopClips(spin);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
 
         Assert.Same(win, Assert.Single(Sounds(scene)).Clip);
         Assert.True(scene.Sound.MusicSource!.IsPlaying);
 
         scene.Sound.StopAllClips(true);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
         Assert.Empty(Sounds(scene));
         Assert.False(scene.Sound.MusicSource.IsPlaying);
     }
@@ -70,13 +70,13 @@ public class SoundPlayerTests
     [Fact]
     public void With_sound_off_nothing_plays_but_the_callback_is_called()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         scene.Sound.PlayClip(0f, true, spin);
         var calledBack = false;
 
         scene.Sound.SetSound(false);
         scene.Sound.PlayClip(0f, false, coin, 1f, () => calledBack = true);
-        scene.Host.StepFrames(2);
+        scene.StepFrames(2);
 
         Assert.True(calledBack);
         Assert.Equal(0, scene.Played(coin));
@@ -87,7 +87,7 @@ public class SoundPlayerTests
     [Fact]
     public void The_music_starts_silent_and_fades_in_over_one_second()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         var music = scene.Sound.MusicSource!;
         Assert.True(music.IsPlaying);
         Assert.Same(PopupScene.Theme, music.Clip);
@@ -98,21 +98,21 @@ public class SoundPlayerTests
         while (music.Volume < 0.1f)
         {
             Assert.True(scene.Now - start < 1.1, "the fade in took longer than a second");
-            scene.Host.Step();
+            scene.Step();
             Assert.True(music.Volume >= last);
             last = music.Volume;
         }
 
         Assert.Equal(1.0, scene.Now - start, Frame * 1.5);
-        scene.Host.RunSeconds(1f);
+        scene.RunSeconds(1f);
         Assert.Equal(0.1f, music.Volume);
     }
 
     [Fact]
     public void A_lower_volume_fades_the_music_down_over_one_second()
     {
-        var scene = PopupScene.Start();
-        scene.Host.RunSeconds(1.5f);
+        var scene = new PopupScene();
+        scene.RunSeconds(1.5f);
         var music = scene.Sound.MusicSource!;
 
         scene.Sound.SetVolume(0.5f);
@@ -121,7 +121,7 @@ public class SoundPlayerTests
         while (music.Volume > 0.05f)
         {
             Assert.True(scene.Now - start < 1.1, "the fade out took longer than a second");
-            scene.Host.Step();
+            scene.Step();
             Assert.True(music.Volume <= last);
             last = music.Volume;
         }
@@ -135,7 +135,7 @@ public class SoundPlayerTests
     public void Settings_are_stored_and_read_back_when_the_next_run_starts()
     {
         var prefs = new MemoryPreferenceStore();
-        var first = PopupScene.Start(prefs);
+        var first = new PopupScene(prefs);
         first.Sound.SetSound(false);
         first.Sound.SetMusic(false);
         first.Sound.SetVolume(0.4f);
@@ -143,7 +143,7 @@ public class SoundPlayerTests
         Assert.Equal((0, 0, 0.4f), (prefs.GetInt("brenvo_soundon", -1), prefs.GetInt("brenvo_musicon", -1), prefs.GetFloat("brenvo_volume")));
 
         var loaded = new List<string>();
-        var second = PopupScene.Start(prefs, sound =>
+        var second = new PopupScene(prefs, sound =>
         {
             sound.ChangeSoundOnEvent += on => loaded.Add($"sound {on}");
             sound.ChangeMusicOnEvent += on => loaded.Add($"music {on}");
@@ -153,7 +153,7 @@ public class SoundPlayerTests
         Assert.Equal(["sound False", "music False", "volume 0.4"], loaded);
         Assert.False(second.Sound.MusicSource!.IsPlaying);
         second.Sound.SetMusic(true);
-        second.Host.RunSeconds(1.1f);
+        second.RunSeconds(1.1f);
         Assert.Equal(0.04f, second.Sound.MusicSource.Volume, 5);
     }
 
@@ -171,7 +171,7 @@ public class SoundPlayerTests
             prefs.SetInt("brenvo_soundon", stored.Value);
         }
 
-        var scene = PopupScene.Start(prefs);
+        var scene = new PopupScene(prefs);
 
         Assert.Equal(soundOn, scene.Sound.SoundOn);
     }
@@ -183,12 +183,12 @@ public class SoundPlayerTests
         prefs.SetFloat("brenvo_volume", 0.8f);
         prefs.SetFloat("brenvo_volume_music", 0.5f);
 
-        var shared = PopupScene.Start(prefs);
-        shared.Host.RunSeconds(1.1f);
+        var shared = new PopupScene(prefs);
+        shared.RunSeconds(1.1f);
         Assert.Equal(0.08f, shared.Sound.MusicSource!.Volume, 5);
 
-        var own = PopupScene.Start(prefs, sound => sound.UseMusicVolumeControl = true);
-        own.Host.RunSeconds(1.1f);
+        var own = new PopupScene(prefs, sound => sound.UseMusicVolumeControl = true);
+        own.RunSeconds(1.1f);
         Assert.Equal(0.05f, own.Sound.MusicSource!.Volume, 5);
     }
 
@@ -198,7 +198,7 @@ public class SoundPlayerTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("brenvo_soundon", 0);
 
-        var scene = PopupScene.Start(prefs, sound => sound.SaveSettings = false);
+        var scene = new PopupScene(prefs, sound => sound.SaveSettings = false);
         scene.Sound.SetMusic(false);
 
         Assert.True(scene.Sound.SoundOn);

@@ -22,18 +22,18 @@ public class TextWrapTests
     [Fact]
     public void A_long_message_is_shown_in_lines_that_fit_its_box_and_its_window_grows_to_hold_them()
     {
-        var scene = PopupScene.Start();
+        var scene = new PopupScene();
         var template = MessageTemplates.Message(scene.World);
         const string longMessage = "The save file /home/player/.local/share/brenvo/prefs.db cannot be written: the disk is full. Spins wait until saving works again.";
 
         var small = scene.Gui.ShowMessage(template, "NOTE", "Saved.", () => { }, null, null)!;
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         var smallHeight = small.GetComponent<MessageWindowLayout>()!.Height;
         small.OnYesClick();
-        scene.Host.RunSeconds(1f);
+        scene.RunSeconds(1f);
 
         var window = scene.Gui.ShowMessage(template, "ABOUT YOUR SAVE", longMessage, () => { }, null, null)!;
-        scene.Host.RunSeconds(0.5f);
+        scene.RunSeconds(0.5f);
         var text = window.MessageText!;
         var columns = TextWrap.ColumnsFor(text.Size.X, text.FontSize);
         Assert.Equal(longMessage, window.Message);

@@ -28,13 +28,13 @@ public class JackpotTests
     [MemberData(nameof(Counts))]
     public void A_jackpot_is_won_by_exactly_its_count_of_one_symbol_anywhere_in_the_window(string kind, int[] stops, int symbol, int count, int? winner)
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "J", JackpotSymbolId = symbol, SymbolsCount = count, StartAmount = 100 }]);
-        scene.Fixture.Draw(scene.Random, stops);
-        scene.Fixture.Spin();
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "J", JackpotSymbolId = symbol, SymbolsCount = count, StartAmount = 100 }]);
+        scene.Draw(stops);
+        scene.Spin();
 
         var jackpot = scene.Jackpot("J");
         Assert.True(winner.HasValue == jackpot.HasWin, kind);
-        Assert.Equal(winner.HasValue ? [jackpot] : [], scene.Fixture.Wins.JackpotWins);
+        Assert.Equal(winner.HasValue ? [jackpot] : [], scene.Wins.JackpotWins);
         if (winner is { } id)
         {
             var expected = scene.WindowTiles().Where(t => t.IconID == id).ToList();
@@ -46,7 +46,7 @@ public class JackpotTests
     [Fact]
     public void A_pot_grows_after_every_spin_by_its_step_a_const_one_by_coins_a_percent_one_by_a_share_of_its_start_whatever_the_pot()
     {
-        var scene = JackpotScene.Start([
+        var scene = new JackpotScene([
             new JackpotDefinition { JackpotName = "CONST", StartAmount = 100, GrowthStep = 7, JackpotSymbolId = 3, SymbolsCount = 15 },
             new JackpotDefinition { JackpotName = "PERCENT", StartAmount = 10_000, Growth = "Percent", GrowthStep = 1, JackpotSymbolId = 3, SymbolsCount = 15 },
         ]);
@@ -56,7 +56,7 @@ public class JackpotTests
 
         for (var spin = 1; spin <= 3; spin++)
         {
-            scene.Fixture.Spin();
+            scene.Spin();
             Assert.Equal((100L + (7 * spin), 50_000L + (100 * spin)), (constant.Amount, percent.Amount));
         }
     }
@@ -65,17 +65,17 @@ public class JackpotTests
     public void A_won_pot_is_paid_with_the_step_of_its_own_spin_and_put_back_to_its_start_in_the_same_write_as_the_coins()
     {
         var prefs = new RecordingPreferenceStore();
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 1000, GrowthStep = 10 }], prefs);
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 1000, GrowthStep = 10 }], prefs);
         var jackpot = scene.Jackpot("GRAND");
         double? reported = null;
         scene.Slot.WinCoinsEvent += coins => reported = coins;
-        var coins = scene.Fixture.Player.Coins;
+        var coins = scene.Player.Coins;
 
         scene.Win();
 
         Assert.Equal(1010d, reported);
-        Assert.Equal(coins - 1 + 1010, scene.Fixture.Player.Coins);
-        Assert.Equal(1010, scene.Fixture.Player.WinCoins);
+        Assert.Equal(coins - 1 + 1010, scene.Player.Coins);
+        Assert.Equal(1010, scene.Player.WinCoins);
         Assert.Equal(1000, jackpot.Amount);
 
         // The pay and the pot back at its start went to the store as one group, and nothing wrote the pot afterwards.
@@ -85,7 +85,7 @@ public class JackpotTests
         Assert.Equal("1000", reset.Value);
         Assert.NotEqual(0, paid.Group);
         Assert.Equal(paid.Group, reset.Group);
-        scene.Host.RunSeconds(6f);
+        scene.RunSeconds(6f);
         Assert.Equal(reset, prefs.Writes.Last(w => w.Key == jackpot.SaveKey));
     }
 
@@ -100,12 +100,12 @@ public class JackpotTests
             long paidCoins;
             using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), clock))
             {
-                var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], prefs);
-                var before = scene.Fixture.Player.Coins;
-                scene.Fixture.Draw(scene.Random, JackpotScene.SevenFours);
-                scene.Fixture.ClickSpin();
-                Assert.True(scene.Host.RunUntil(() => scene.Fixture.Player.Coins > before, 30f), "the pot was not paid");
-                paidCoins = scene.Fixture.Player.Coins;
+                var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], prefs);
+                var before = scene.Player.Coins;
+                scene.Draw(JackpotScene.SevenFours);
+                scene.ClickSpin();
+                Assert.True(scene.RunUntil(() => scene.Player.Coins > before, 30f), "the pot was not paid");
+                paidCoins = scene.Player.Coins;
                 Assert.Equal(before - 1 + 5010, paidCoins);
 
                 // The files as they are in the frame of the pay: what a kill now would leave.
@@ -119,11 +119,11 @@ public class JackpotTests
             // The pay is part of the spin's one payment write, so the copy either has all of it or none of it; with none,
             // the restart finishes the unpaid spin and pays the same pot once.
             using var restarted = SqlitePreferenceStore.Open(killed, new Log(), clock);
-            var again = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], restarted);
-            Assert.True(again.Host.RunUntil(() => again.Fixture.Player.Coins == paidCoins && !again.Fixture.Slot.ReelsSpin, 30f),
-                $"the restart did not pay the spin: {again.Fixture.Player.Coins} coins against {paidCoins}");
-            again.Host.RunSeconds(10f);
-            Assert.Equal(paidCoins, again.Fixture.Player.Coins);
+            var again = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 5000, GrowthStep = 10 }], restarted);
+            Assert.True(again.RunUntil(() => again.Player.Coins == paidCoins && !again.Slot.ReelsSpin, 30f),
+                $"the restart did not pay the spin: {again.Player.Coins} coins against {paidCoins}");
+            again.RunSeconds(10f);
+            Assert.Equal(paidCoins, again.Player.Coins);
             Assert.Equal(5000, again.Jackpot("GRAND").Amount);
             Assert.Equal("5000", restarted.GetString("test_brenvo_slot_jackpot_GRAND"));
         }
@@ -145,7 +145,7 @@ public class JackpotTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("test_brenvo_slot_jackpot_LOW", "5");
         prefs.SetString("test_brenvo_slot_jackpot_HIGH", "123456");
-        var scene = JackpotScene.Start([
+        var scene = new JackpotScene([
             new JackpotDefinition { JackpotName = "LOW", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
             new JackpotDefinition { JackpotName = "HIGH", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
             new JackpotDefinition { JackpotName = "NEW", StartAmount = 500, JackpotSymbolId = 3, SymbolsCount = 15 },
@@ -154,13 +154,13 @@ public class JackpotTests
         Assert.Equal((500L, 123456L, 500L), (scene.Jackpot("LOW").Amount, scene.Jackpot("HIGH").Amount, scene.Jackpot("NEW").Amount));
         Assert.Equal(("500", "123456"), (prefs.GetString("test_brenvo_slot_jackpot_LOW"), prefs.GetString("test_brenvo_slot_jackpot_HIGH")));
         Assert.False(prefs.HasKey("test_brenvo_slot_jackpot_NEW"));
-        Assert.Contains("Load jp: test_brenvo_slot_jackpot_LOW", scene.Host.Capture.Lines);
+        Assert.Contains("Load jp: test_brenvo_slot_jackpot_LOW", scene.Log);
 
-        scene.Fixture.Spin();
+        scene.Spin();
         Assert.Equal("501", prefs.GetString("test_brenvo_slot_jackpot_NEW"));
-        Assert.Equal(501, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NEW", 0));
-        Assert.Equal(900, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NEW", 900));
-        Assert.Equal(7, Jackpot.GetJackpotAmount(scene.Host.World, "test", "NONE", 7));
+        Assert.Equal(501, Jackpot.GetJackpotAmount(scene.World, "test", "NEW", 0));
+        Assert.Equal(900, Jackpot.GetJackpotAmount(scene.World, "test", "NEW", 900));
+        Assert.Equal(7, Jackpot.GetJackpotAmount(scene.World, "test", "NONE", 7));
     }
 
     [Fact]
@@ -169,11 +169,11 @@ public class JackpotTests
         var prefs = new RecordingPreferenceStore();
         for (var run = 0; run < 2; run++)
         {
-            var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs,
+            var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs,
                 slot => slot.Controls!.SaveData = false);
             Assert.Equal(300, scene.Jackpot("GRAND").Amount);
-            scene.Fixture.Spin();
-            scene.Fixture.Spin();
+            scene.Spin();
+            scene.Spin();
             Assert.Equal(302, scene.Jackpot("GRAND").Amount);
         }
 
@@ -184,7 +184,7 @@ public class JackpotTests
     public void Jackpots_the_controls_leave_out_neither_grow_nor_store_and_the_log_says_why()
     {
         var prefs = new RecordingPreferenceStore();
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs, slot =>
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }], prefs, slot =>
         {
             foreach (var (name, objectName) in new[] { ("GRAND", "Second GRAND"), ("", "Nameless") })
             {
@@ -202,22 +202,22 @@ public class JackpotTests
         var strays = all.Where(j => j.StartAmount == 9000).ToList();
         Assert.Equal(2, strays.Count);
         Assert.Equal([scene.Jackpot("GRAND")], scene.Slot.Controls.Jackpots);
-        scene.Fixture.Spin();
-        scene.Fixture.Spin();
+        scene.Spin();
+        scene.Spin();
 
         Assert.Equal(302, scene.Jackpot("GRAND").Amount);
         Assert.All(strays, s => Assert.Equal((9000L, false), (s.Amount, s.IsTaken)));
         Assert.All(prefs.Writes.Where(w => w.Key.Contains("jackpot", StringComparison.Ordinal)), w => Assert.Equal(("test_brenvo_slot_jackpot_GRAND", false), (w.Key, w.Value.StartsWith('9'))));
-        Assert.Contains("Jackpot 'Second GRAND' is named \"GRAND\" like an earlier one, so the machine leaves it out; give it a name of its own.", scene.Host.Capture.Lines);
-        Assert.Contains("Jackpot 'Nameless' has no name, so the machine leaves it out; give it a name.", scene.Host.Capture.Lines);
+        Assert.Contains("Jackpot 'Second GRAND' is named \"GRAND\" like an earlier one, so the machine leaves it out; give it a name of its own.", scene.Log);
+        Assert.Contains("Jackpot 'Nameless' has no name, so the machine leaves it out; give it a name.", scene.Log);
     }
 
     [Fact]
     public void Every_change_of_a_pot_is_announced_with_the_machine_id_and_the_name_and_an_unchanged_one_is_not()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }]);
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 300, JackpotSymbolId = 3, SymbolsCount = 15 }]);
         var heard = new List<(string, string, long)>();
-        GameEvents.Of(scene.Host.World).ChangeJackpotEvent += (machine, name, amount) => heard.Add((machine, name, amount));
+        GameEvents.Of(scene.World).ChangeJackpotEvent += (machine, name, amount) => heard.Add((machine, name, amount));
         var jackpot = scene.Jackpot("GRAND");
 
         jackpot.SetCount(100);
@@ -231,7 +231,7 @@ public class JackpotTests
     [Fact]
     public void In_manual_play_the_celebration_outlasts_the_win_show_until_the_next_spin_and_in_auto_play_it_ends_after_five_seconds()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
         var jackpot = scene.Jackpot("GRAND");
         var lamps = jackpot.Lamps[0];
         var title = jackpot.TitleText!;
@@ -239,8 +239,8 @@ public class JackpotTests
         scene.Win();
         var celebration = jackpot.Celebration;
         Assert.NotNull(celebration);
-        scene.Host.Step();
-        Assert.Contains("4,321", scene.Fixture.OpenMessages());
+        scene.Step();
+        Assert.Contains("4,321", scene.OpenMessages());
         Assert.True(jackpot.WinRenderers[0].ActiveSelf);
 
         // Lamps run, fountains throw one after another, the title fades out and in once a second.
@@ -249,7 +249,7 @@ public class JackpotTests
         var thrown = 0;
         for (var frame = 0; frame < 150; frame++)
         {
-            scene.Host.Step();
+            scene.Step();
             Assert.Equal(LampsFlash.Sequence, lamps.CurrentMode);
             lampsSeen.Add(string.Concat(Enumerable.Range(0, lamps.Lamps.Count).Select(i => lamps.IsLit(i) ? 'o' : '.')));
             alphas.Add(title.Color.A);
@@ -262,45 +262,45 @@ public class JackpotTests
         Assert.InRange(alphas.Max(), 0.95f, 1f);
 
         // Still there after the win show's three seconds and past the five of an auto run, until the next spin begins.
-        scene.Host.RunSeconds(3.5f);
+        scene.RunSeconds(3.5f);
         Assert.True(celebration.Exists());
-        scene.Fixture.ClickSpin();
-        scene.Host.Step();
+        scene.ClickSpin();
+        scene.Step();
         Assert.False(celebration.Exists());
         Assert.Equal(LampsFlash.NoneDisabled, lamps.CurrentMode);
         Assert.Equal(0, Enumerable.Range(0, lamps.Lamps.Count).Count(lamps.IsLit));
         Assert.False(jackpot.WinRenderers[0].ActiveSelf);
         Assert.Equal(UiParts.Gold, title.Color);
 
-        var auto = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
+        var auto = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
         auto.Slot.Controls!.AutoRun.DefaultAutoSpins = 100;
-        auto.Fixture.Draw(auto.Random, JackpotScene.SevenFours);
-        auto.Fixture.ClickAutoSpin();
-        Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
-        var started = auto.Host.World.Time.TimeSinceStart;
-        auto.Random.Stops = JackpotScene.Nothing;
-        Assert.True(auto.Host.RunUntil(() => auto.Jackpot("GRAND").Celebration == null, 30f));
-        Assert.InRange(auto.Host.World.Time.TimeSinceStart - started, 5.0, 5.1);
+        auto.Draw(JackpotScene.SevenFours);
+        auto.ClickAutoSpin();
+        Assert.True(auto.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
+        var started = auto.World.Time.TimeSinceStart;
+        auto.Next(JackpotScene.Nothing);
+        Assert.True(auto.RunUntil(() => auto.Jackpot("GRAND").Celebration == null, 30f));
+        Assert.InRange(auto.World.Time.TimeSinceStart - started, 5.0, 5.1);
     }
 
     [Fact]
     public void The_symbol_show_plays_the_jackpot_tiles_after_the_lines_and_the_winners_tiles_get_particles()
     {
-        var scene = JackpotScene.Start([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 50 }]);
+        var scene = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 50 }]);
         scene.Win();
         var tiles = scene.Jackpot("GRAND").WinSymbols!.Select(TileWinShow.Of).ToList();
         Assert.All(tiles, t => Assert.NotNull(t!.Particles));
-        Assert.True(scene.Host.RunUntil(() => tiles.All(t => t!.WinObject != null), 30f), "the jackpot tiles never played");
+        Assert.True(scene.RunUntil(() => tiles.All(t => t!.WinObject != null), 30f), "the jackpot tiles never played");
         Assert.All(scene.WindowTiles().Except(scene.Jackpot("GRAND").WinSymbols!.Cast<ReelTile>()), t => Assert.Null(t.GetComponent<TileWinShow>()!.WinObject));
 
         // Each pass plays them for the show's time, then the next pass plays them anew, on the copies of the last.
         var first = tiles.Select(t => t!.WinObject).ToList();
         var plays = 0;
         tiles.ForEach(t => t!.WinShowEvent += _ => plays++);
-        var start = scene.Host.World.Time.TimeSinceStart;
-        Assert.True(scene.Host.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
+        var start = scene.World.Time.TimeSinceStart;
+        Assert.True(scene.RunUntil(() => plays == tiles.Count, 10f), "the jackpot tiles did not play again");
         Assert.Equal(first, tiles.Select(t => t!.WinObject));
-        Assert.InRange(scene.Host.World.Time.TimeSinceStart - start, scene.Fixture.Show.LineWinShowTime - 0.1, scene.Fixture.Show.LineWinShowTime + 0.1);
+        Assert.InRange(scene.World.Time.TimeSinceStart - start, scene.Show.LineWinShowTime - 0.1, scene.Show.LineWinShowTime + 0.1);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class LinesControllerTests
 
         machine.Lines = ["0;0;0;0;0;"];
         machine.CreateAllPossibleLines = true;
-        var fixture = new SlotFixture(machine, arrange: slot =>
+        var fixture = new GameScene(machine, arrange: slot =>
         {
             var placed = slot.WinController!.LinesController!;
             placed.CreateLine([.. slot.Reels!.Select(r => r!.Cells.FirstOrDefault())], 1);
@@ -39,7 +39,7 @@ public class LinesControllerTests
     public void The_cell_index_text_of_every_line_is_the_one_it_was_built_from()
     {
         var machine = MachineLoader.LoadDefault().Machine!;
-        var fixture = new SlotFixture(machine);
+        var fixture = new GameScene(machine);
         var lines = fixture.Slot.WinController!.LinesController!.Lines;
         Assert.Equal(machine.Lines, lines.Select(l => l.CellIndexesToString()));
         lines[0].Cells![2] = null;
@@ -53,12 +53,12 @@ public class LinesControllerTests
     [InlineData("2;;2;2;2;2", true, new[] { "indexes count from string : 5", "slot groups count: 5" })]
     public void Cells_are_set_from_their_text_only_when_every_reel_gives_one(string text, bool taken, string[] log)
     {
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
         var line = fixture.Slot.WinController!.LinesController!.Lines[0];
         fixture.Host.Capture.Clear();
         line.CellsToSet = text;
         line.SetCellsFromString();
-        Assert.Equal(log, fixture.Host.Capture.Lines);
+        Assert.Equal(log, fixture.Log);
         Assert.Equal(taken ? "2;2;2;2;2;" : "1;1;1;1;1;", line.CellIndexesToString());
     }
 
@@ -66,9 +66,9 @@ public class LinesControllerTests
     public void Line_buttons_select_the_lines_up_to_theirs_or_keep_the_lines_before_it()
     {
         // The game screen gives every line its badge, a child of the line.
-        var fixture = new SlotFixture(MachineLoader.LoadDefault().Machine!);
+        var fixture = new GameScene(MachineLoader.LoadDefault().Machine!);
         var lines = fixture.Slot.WinController!.LinesController!;
-        fixture.Host.Step();
+        fixture.Step();
 
         void AssertSelected(int count)
         {
@@ -79,20 +79,20 @@ public class LinesControllerTests
         }
 
         AssertSelected(20);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "5");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "5");
         AssertSelected(4);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "12");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "12");
         AssertSelected(12);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "1");
         AssertSelected(1);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "1");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "1");
         AssertSelected(1);
 
         lines.SetControlActivity(false);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "9");
         AssertSelected(1);
         lines.SetControlActivity(true);
-        fixture.Host.Click(GameScreenBuilder.LineButtonPrefix + "9");
+        fixture.Click(GameScreenBuilder.LineButtonPrefix + "9");
         AssertSelected(9);
     }
 
@@ -101,7 +101,7 @@ public class LinesControllerTests
     {
         var machine = MachineLoader.LoadDefault().Machine!;
         machine.SelectAllLines = false;
-        var lines = new SlotFixture(machine).Slot.WinController!.LinesController!;
+        var lines = new GameScene(machine).Slot.WinController!.LinesController!;
         Assert.Equal([1], lines.Lines.Where(l => l.IsSelected).Select(l => l.Number));
     }
 }

@@ -16,7 +16,7 @@ public class WinControllerTests
     public void Scatters_anywhere_in_the_window_pay_on_their_exact_count(int[] stops, int visible, int? pay)
     {
         var random = new ScriptedRandomSource { Stops = stops };
-        var fixture = new SlotFixture(TestMachines.ScatterMachine(
+        var fixture = new GameScene(TestMachines.ScatterMachine(
             new ScatterPay { ScattersCount = 3, Pay = 30 },
             new ScatterPay { ScattersCount = 4, Pay = 40 },
             new ScatterPay { ScattersCount = 5, Pay = 50 }), random);
@@ -40,7 +40,7 @@ public class WinControllerTests
         var random = new ScriptedRandomSource { Stops = [1, 1, 1, 2, 2] };
         var machine = TestMachines.ScatterMachine(new ScatterPay { ScattersCount = 3, Pay = 30 });
         machine.UseScatter = false;
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         fixture.Spin();
         Assert.Null(fixture.Wins.ScatterWin);
         Assert.Empty(fixture.Wins.ScatterWinSymbols!);
@@ -63,7 +63,7 @@ public class WinControllerTests
 
         var machine = TestMachines.OneLine(Row(0, 4), Row(1, 5), Row(2, 6));
         machine.Lines = ["2;2;2;", "0;0;0;", "1;1;1;"];
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         fixture.Spin();
         var wins = fixture.Wins;
 
@@ -89,7 +89,7 @@ public class WinControllerTests
         var machine = TestMachines.OneLine(new PayLine([0, 0, 0], 5, 1));
         machine.Reels!.ForEach(r => r.Strip = [0, 0, 0, 0]);
         machine.Lines = ["0;0;0;", "1;1;1;", "2;2;2;"];
-        var fixture = new SlotFixture(machine, random);
+        var fixture = new GameScene(machine, random);
         var lines = fixture.Slot.WinController!.LinesController!;
         lines.ChangeSelectedLinesHandler(1, false);
 
@@ -110,7 +110,7 @@ public class WinControllerTests
     [Fact]
     public void The_measurement_twin_matches_scatters_on_the_exact_count_of_recorded_ids()
     {
-        var fixture = new SlotFixture(TestMachines.ScatterMachine(
+        var fixture = new GameScene(TestMachines.ScatterMachine(
             new ScatterPay { ScattersCount = 3, Pay = 30, FreeSpins = 3 },
             new ScatterPay { ScattersCount = 4, Pay = 40, FreeSpins = 4, PayMult = 0 }));
         var cells = Enumerable.Range(0, 5).SelectMany(r => fixture.Reel(r).Cells).ToList();

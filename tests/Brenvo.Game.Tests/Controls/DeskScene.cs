@@ -10,22 +10,26 @@ using Brenvo.Wins;
 namespace Brenvo.Game.Tests.Controls;
 
 /// <summary>
-/// A machine's control panel on a canvas: wallet, slot controls with their texts, a menu bar, the spin button ("Spin")
-/// and the auto-spin button ("AutoSpin"). The machine itself stays switched off: the panel only hears its spin events.
-/// Button and control events are written to <see cref="Journal"/> from before the start.
+/// A machine's desk on a canvas: wallet, slot controls with their texts, a menu bar, the spin button ("Spin") and the
+/// auto-spin button ("AutoSpin"). The machine itself stays switched off: the desk only hears its spin events. Button
+/// and control events are written to <see cref="Journal"/> from before the start.
 /// </summary>
-internal sealed class ControlsScene
+internal sealed class DeskScene : SceneFixture
 {
     public static readonly Sprite Normal = new("normal", 100, 40);
     public static readonly Sprite Pressed = new("pressed", 100, 40);
 
-    private ControlsScene(HeadlessHost host)
+    /// <param name="recordControls">The journal also records the controls' events, not only the buttons'.</param>
+    /// <param name="lines">The pay lines the desk can select.</param>
+    /// <param name="sceneName">The name of the scene, which is built as the host's scene <paramref name="sceneIndex"/>.</param>
+    public DeskScene(float frameTime = 1f / 60f, bool recordControls = true, int lines = 20, Action<SlotControls>? configure = null,
+        IPreferenceStore? prefs = null, string sceneName = "slot", int sceneIndex = 0, bool withWallet = true)
+        : base(new HeadlessOptions { FrameTime = frameTime, Prefs = prefs })
     {
-        Host = host;
+        Build(sceneName, world => BuildDesk(world, withWallet, lines, configure), sceneIndex);
+        Listen(recordControls);
+        StartScene();
     }
-
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
 
     /// <summary>The wallet; none in a scene started without one.</summary>
     public SlotPlayer Player { get; private set; } = null!;
@@ -38,44 +42,23 @@ internal sealed class ControlsScene
     public UIText AutoText { get; private set; } = null!;
     public List<string> Journal { get; } = [];
 
-    /// <summary>A panel with <paramref name="lines"/> pay lines, in the scene of the given name and build index.</summary>
-    /// <param name="recordControls">The journal also records the controls' events, not only the buttons'.</param>
-    public static ControlsScene Start(float frameTime = 1f / 60f, bool recordControls = true, int lines = 20,
-        Action<SlotControls>? configure = null, IPreferenceStore? prefs = null, string sceneName = "slot", int sceneIndex = 0,
-        bool withWallet = true)
-    {
-        var scene = new ControlsScene(new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Prefs = prefs }));
-        for (var i = 0; i < sceneIndex; i++)
-        {
-            scene.Host.AddScene("other" + i, _ => { });
-        }
-
-        scene.Host.AddScene(sceneName, world => scene.Build(world, withWallet, lines, configure));
-        scene.Host.LoadScene(sceneIndex);
-        scene.Listen(recordControls);
-        scene.Host.Step();
-        return scene;
-    }
-
-    public UIText Text(string name) => World.Find(name)!.GetComponent<UIText>()!;
-
     /// <summary>Holds the spin button down for the given seconds, then releases it; the release comes in the last frame.</summary>
     public void HoldSpin(double seconds)
     {
-        Host.Press("Spin");
-        var pressedAt = World.Time.UnscaledTime;
-        while (World.Time.UnscaledTime - pressedAt + Host.FrameTime < seconds - 1e-6)
+        Press("Spin");
+        var pressedAt = Now;
+        while (Now - pressedAt + Host.FrameTime < seconds - 1e-6)
         {
-            Host.Step();
+            Step();
         }
 
-        Host.Release();
+        Release();
     }
 
     /// <summary>Moves the pointer off every element; the exit is delivered in the next frame.</summary>
     public void PointAway() => Host.PointAtDesign(new Vector2(-50f, -50f));
 
-    private void Build(World world, bool withWallet, int lines, Action<SlotControls>? configure)
+    private void BuildDesk(World world, bool withWallet, int lines, Action<SlotControls>? configure)
     {
         if (withWallet)
         {
@@ -127,7 +110,7 @@ internal sealed class ControlsScene
 
     private LinesController PayLines(World world, int count)
     {
-        // The lines hand a machine to their shows; this one is never started, as the panel plays no spin.
+        // The lines hand a machine to their shows; this one is never started, as the desk plays no spin.
         var machine = world.CreateObject("Slot");
         machine.SetActive(false);
         var lines = world.CreateObject("Lines").AddComponent<LinesController>();
