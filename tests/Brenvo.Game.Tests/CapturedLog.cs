@@ -1,17 +1,13 @@
 namespace Brenvo.Game.Tests;
 
-/// <summary>A log whose lines the test reads back.</summary>
-internal sealed class CapturedLog : ILogSink
+/// <summary>A log for the plain classes that write to one without a scene, with the sink the test reads back.</summary>
+internal static class CapturedLog
 {
-    public List<string> Lines { get; } = [];
-
-    public static (Log log, CapturedLog lines) Create()
+    public static (Log Log, CaptureLogSink Lines) Create()
     {
         var log = new Log();
-        var sink = new CapturedLog();
+        var sink = new CaptureLogSink();
         log.AddSink(sink);
         return (log, sink);
     }
-
-    public void Write(LogLevel level, string line) => Lines.Add(line);
 }

@@ -38,6 +38,10 @@ internal abstract class SceneFixture
     /// <summary>True while an active object of that name is in the scene.</summary>
     public bool Shown(string name) => World.Find(name) != null;
 
+    /// <summary>The picture on the active object of that name.</summary>
+    public UIImage Image(string name) =>
+        World.Find(name)?.GetComponent<UIImage>() ?? throw new InvalidOperationException($"No active object named '{name}' shows a picture.");
+
     public UIButton Button(string name) =>
         Host.FindElement(name).GetComponent<UIButton>() ?? throw new InvalidOperationException($"'{name}' is not a button.");
 

@@ -103,22 +103,20 @@ public class BetAndNumbersTests
     {
         var auto = new GameScene(MachineLoader.LoadDefault().Machine!);
         auto.RunSeconds(0.2f);
-        Assert.Equal("Click to SPIN to start!", Text(auto, "InfoLine"));
+        Assert.Equal("Click to SPIN to start!", auto.Text("InfoLine"));
         auto.Controls.AutoRun.SetAutoSpinsMode();
         auto.Slot.States.Machine.ChangeState(auto.Slot.States.PreSpin);
         auto.Step();
-        Assert.Equal(("Good luck!", "STOP"), (Text(auto, "InfoLine"), Text(auto, "SpinText")));
+        Assert.Equal(("Good luck!", "STOP"), (auto.Text("InfoLine"), auto.Text("SpinText")));
 
         var endless = new GameScene(MachineLoader.LoadDefault().Machine!, endless: true);
         endless.RunSeconds(0.2f);
-        Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
+        Assert.Equal("Hold for AutoSpin", endless.Text("SpinModeText"));
         endless.ClickSpin();
         endless.Step();
-        Assert.Equal(("STOP", "", "Good luck!"), (Text(endless, "SpinText"), Text(endless, "SpinModeText"), Text(endless, "InfoLine")));
+        Assert.Equal(("STOP", "", "Good luck!"), (endless.Text("SpinText"), endless.Text("SpinModeText"), endless.Text("InfoLine")));
         endless.ClickSpin();
-        Assert.True(endless.RunUntil(() => Text(endless, "SpinText") == "SPIN", 10f));
-        Assert.Equal("Hold for AutoSpin", Text(endless, "SpinModeText"));
+        Assert.True(endless.RunUntil(() => endless.Text("SpinText") == "SPIN", 10f));
+        Assert.Equal("Hold for AutoSpin", endless.Text("SpinModeText"));
     }
-
-    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

@@ -17,7 +17,7 @@ public class MachineControlsTests
         var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
         double? won = null;
         fixture.Slot.WinCoinsEvent += c => won = c;
-        fixture.Slot.Controls!.Bet.SetLineBet(lineBet);
+        fixture.Controls.Bet.SetLineBet(lineBet);
 
         fixture.Draw(3, 3, 3);
         fixture.Spin();
@@ -29,7 +29,7 @@ public class MachineControlsTests
     public void Every_spin_in_auto_mode_is_counted_when_it_starts_but_a_free_spin_is_not()
     {
         var fixture = new GameScene(TestMachines.OneLine());
-        var controls = fixture.Slot.Controls!;
+        var controls = fixture.Controls;
         controls.AutoRun.SetAutoSpinsMode();
 
         fixture.Spin();
@@ -50,7 +50,7 @@ public class MachineControlsTests
     {
         var random = new ScriptedRandomSource();
         var fixture = new GameScene(TestMachines.OneLine(new PayLine([0, 0, 0], 5, 0)), random);
-        fixture.Slot.Controls!.Bet.SetLineBet(3);
+        fixture.Controls.Bet.SetLineBet(3);
 
         fixture.Draw(0, 0, 0);
         fixture.Spin();
@@ -71,7 +71,7 @@ public class MachineControlsTests
         var lines = fixture.Wins.LinesController!.Lines;
         Assert.Equal(20, lines.Count(l => l.IsSelected));
 
-        fixture.Slot.Controls!.Bet.SetSelectedLinesCount(count, false);
+        fixture.Controls.Bet.SetSelectedLinesCount(count, false);
 
         Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= selected), lines.Select(l => l.IsSelected));
     }

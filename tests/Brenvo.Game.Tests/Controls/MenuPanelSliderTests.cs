@@ -11,36 +11,35 @@ public class MenuPanelSliderTests
     [Fact]
     public void A_click_slides_the_panel_out_in_a_tenth_of_a_second_and_the_next_click_slides_it_back()
     {
-        var (host, button, panel) = Menu();
-        host.Click("Menu");
+        var (scene, button, panel) = Menu();
+        scene.Click("Menu");
         Assert.False(button.Interactable);
 
-        host.RunSeconds(0.1f);
+        scene.RunSeconds(0.1f);
         Assert.Equal(outside, panel.Transform.Position);
         Assert.True(button.Interactable);
 
-        host.Click("Menu");
-        host.RunSeconds(0.1f);
+        scene.Click("Menu");
+        scene.RunSeconds(0.1f);
         Assert.Equal(home, panel.Transform.Position);
     }
 
     [Fact]
     public void A_second_quick_click_is_ignored_while_the_panel_moves()
     {
-        var (host, _, panel) = Menu();
-        host.FrameTime = 0.02f;
-        host.Click("Menu");
-        host.Click("Menu");
-        host.RunSeconds(0.5f);
+        var (scene, _, panel) = Menu();
+        scene.Host.FrameTime = 0.02f;
+        scene.Click("Menu");
+        scene.Click("Menu");
+        scene.RunSeconds(0.5f);
         Assert.Equal(outside, panel.Transform.Position);
     }
 
-    private static (HeadlessHost Host, UIButton Button, GameObject Panel) Menu()
+    private static (BuiltScene Scene, UIButton Button, GameObject Panel) Menu()
     {
-        var host = new HeadlessHost();
         UIButton? button = null;
         GameObject? panel = null;
-        host.AddScene("menu", world =>
+        var scene = new BuiltScene(world =>
         {
             var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
             panel = world.CreateObject("Panel", canvas.Transform);
@@ -52,8 +51,6 @@ public class MenuPanelSliderTests
             button = menu.AddComponent<UIButton>();
             menu.AddComponent<MenuPanelSlider>().Bind(panel.Transform, end.Transform, button);
         });
-        host.LoadScene(0);
-        host.Step();
-        return (host, button!, panel!);
+        return (scene, button!, panel!);
     }
 }

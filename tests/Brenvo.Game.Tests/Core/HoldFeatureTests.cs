@@ -129,7 +129,7 @@ public class HoldFeatureTests
     {
         public HoldFeature Hold => Controls.Bet.Hold!;
 
-        public string MultiplierText => ((UIText)Host.FindElement(HoldScreenBuilder.MultiplierTextName)).Text;
+        public string MultiplierText => Text(HoldScreenBuilder.MultiplierTextName);
 
         public void ClickHold(int reel) => Click(HoldScreenBuilder.HoldButtonPrefix + reel.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -21,17 +21,17 @@ public class AutoPlayTests
         scene.Click(GameScreenBuilder.AutoSpinButtonName);
         Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
         Assert.Empty(scene.Spins);
-        Assert.Equal("[10]", Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"));
+        Assert.Equal("[10]", scene.Text(AutoPlayScreenBuilder.CountPrefix + "10Label"));
 
         scene.Click(AutoPlayScreenBuilder.CountPrefix + "25");
-        Assert.Equal(("10", "[25]"), (Text(scene, AutoPlayScreenBuilder.CountPrefix + "10Label"), Text(scene, AutoPlayScreenBuilder.CountPrefix + "25Label")));
+        Assert.Equal(("10", "[25]"), (scene.Text(AutoPlayScreenBuilder.CountPrefix + "10Label"), scene.Text(AutoPlayScreenBuilder.CountPrefix + "25Label")));
         scene.Click(AutoPlayScreenBuilder.StartName);
         Assert.True(scene.RunUntil(() => scene.Spins.Count == 3, 30f));
-        Assert.Equal(("22", "STOP"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
+        Assert.Equal(("22", "STOP"), (scene.Text("AutoSpinsCount"), scene.Text("SpinText")));
 
         scene.ClickSpin();
         scene.RunUntilWaiting();
-        Assert.Equal(("25", "SPIN"), (Text(scene, "AutoSpinsCount"), Text(scene, "SpinText")));
+        Assert.Equal(("25", "SPIN"), (scene.Text("AutoSpinsCount"), scene.Text("SpinText")));
         Assert.Equal(25, PlayerPreferences.Of(scene.World).AutoSpins);
     }
 
@@ -42,7 +42,7 @@ public class AutoPlayTests
         scene.TapKey(Key.A);
         Assert.True(scene.RunUntil(() => scene.AutoPlayPanel is { IsVisible: true }, 5f));
         scene.Step();
-        var focus = scene.World.GetService<FocusNavigator>()!;
+        var focus = scene.Service<FocusNavigator>();
         Assert.Equal(AutoPlayScreenBuilder.StartName, focus.Focused!.Name);
         Assert.True(focus.Ring!.Enabled);
 
@@ -91,6 +91,4 @@ public class AutoPlayTests
         Assert.Equal(message.Length == 0 ? [] : [message], scene.Log.Where(l => l.StartsWith(AutoStop.Prefix, StringComparison.Ordinal)));
         Assert.False(scene.Controls.AutoRun.Auto);
     }
-
-    private static string Text(OneLineGame scene, string name) => scene.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

@@ -11,10 +11,10 @@ namespace Brenvo.Game.Tests.Flow;
 public class KeptAcrossRunsTests
 {
     // Three 0s pay 5 coins and 3 free spins; at line bet 3 the machine pays 15.
-    private static readonly PayLine[] freeSpinRows = [new PayLine([0, 0, 0], 5, 3)];
+    private static PayLine[] FreeSpinRows => [new PayLine([0, 0, 0], 5, 3)];
 
     private static OneLineGame Game(IPreferenceStore prefs, int[] stops, int lineBet = 1, PayLine[]? rows = null, float levelProgress = 0f) =>
-        new OneLineGame(rows: rows ?? freeSpinRows, stops: stops, prefs: prefs,
+        new OneLineGame(rows: rows ?? FreeSpinRows, stops: stops, prefs: prefs,
             arrange: slot => slot.Controls!.Bet.DefaultLineBet = lineBet,
             machineSetup: machine =>
             {
@@ -90,7 +90,7 @@ public class KeptAcrossRunsTests
         Assert.Equal(OneLineGame.StartCoins - 1 + 3000, next.Player.Coins);
         Assert.False(nextBadge.ActiveSelf);
         Assert.Empty(PendingRewards.Of(next.World).Items);
-        Assert.Equal("", next.World.Prefs.GetString(StoredKeys.PendingRewards).Replace("{\"list\":[]}", "", StringComparison.Ordinal));
+        Assert.Equal("", next.Prefs.GetString(StoredKeys.PendingRewards).Replace("{\"list\":[]}", "", StringComparison.Ordinal));
     }
 
     [Fact]

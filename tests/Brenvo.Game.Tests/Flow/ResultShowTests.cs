@@ -43,7 +43,7 @@ public class ResultShowTests
 
         var window = (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().SingleOrDefault();
         Assert.Equal(bigWin, window != null);
-        Assert.Equal(!bigWin, scene.Host.Audio.PlayedClips.Contains(scene.Slot.SpinSounds.WinCoins!.Name));
+        Assert.Equal(!bigWin, scene.Played(scene.Slot.SpinSounds.WinCoins!) > 0);
         if (window == null)
         {
             return;

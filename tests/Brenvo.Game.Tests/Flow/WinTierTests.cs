@@ -62,7 +62,7 @@ public class WinTierTests
             return scene.State == "FreeInputWinState";
         }, 10f));
         Assert.Equal(0, windows);
-        Assert.Equal(sound, scene.Host.Audio.PlayedClips.Contains(scene.Slot.SpinSounds.WinCoins!.Name));
+        Assert.Equal(sound, scene.Played(scene.Slot.SpinSounds.WinCoins!) > 0);
         Assert.Equal(OneLineGame.StartCoins - 1 + pay, scene.Player.Coins);
     }
 

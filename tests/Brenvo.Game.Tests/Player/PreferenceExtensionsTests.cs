@@ -61,9 +61,7 @@ public class PreferenceExtensionsTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("brenvo_slot_coins", stored);
-        var log = new Log();
-        var lines = new CaptureLogSink();
-        log.AddSink(lines);
+        var (log, lines) = CapturedLog.Create();
 
         Assert.Equal(500, prefs.GetLong("brenvo_slot_coins", 500, log));
 

@@ -48,16 +48,16 @@ public class SessionTests
             machineSetup: m => m.CoinsFormat = CoinFormat.PlainFormat);
         scene.ClickSpin();
         scene.RunUntilWaiting();
-        Assert.Equal("NET -2", Text(scene, "SessionNet"));
+        Assert.Equal("NET -2", scene.Text("SessionNet"));
 
         scene.Next(OneLineGame.Win);
         scene.Step();
         scene.ClickSpin();
         scene.Play(() => scene.Spins.Count == 2 && scene.Resting && scene.Gui.HasNoPopup);
-        Assert.Equal("NET +2,996", Text(scene, "SessionNet"));
-        Assert.Equal("TIME 0 MIN", Text(scene, "SessionTime"));
+        Assert.Equal("NET +2,996", scene.Text("SessionNet"));
+        Assert.Equal("TIME 0 MIN", scene.Text("SessionTime"));
         scene.RunSeconds(60f);
-        Assert.Equal("TIME 1 MIN", Text(scene, "SessionTime"));
+        Assert.Equal("TIME 1 MIN", scene.Text("SessionTime"));
     }
 
     [Fact]
@@ -91,6 +91,4 @@ public class SessionTests
         Assert.True(scene.Controls.AutoRun.Auto);
         Assert.Equal(10 - spins, scene.Controls.AutoRun.SpinsLeft + 1);
     }
-
-    private static string Text(OneLineGame scene, string name) => scene.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

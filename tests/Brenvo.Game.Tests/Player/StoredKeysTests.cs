@@ -83,23 +83,23 @@ public class StoredKeysTests
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "1");
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "3");
         Spin(game, random);
-        Assert.True(game.Slot.Controls!.Bet.Hold!.GetHoldReels()[0], "the hold was not taken");
+        Assert.True(game.Controls.Bet.Hold!.GetHoldReels()[0], "the hold was not taken");
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "1");
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "3");
         var coins = game.Player.Coins;
         Spin(game, random, StopsShowing(bonanza, symbol: 8));
         Assert.True(game.Player.Coins > coins + bonanza.GetJackpots()[1].StartAmount, "the MINOR was not paid");
         Spin(game, random, StopsShowing(bonanza, symbol: bonanza.ScatterId));
-        Assert.True(Play(game, () => game.Slot.Controls!.FreeSpins.AnyLeft, TimeSpan.FromMinutes(1)), "the scatters gave no free spins");
-        Assert.True(Play(game, () => !game.Slot.Controls!.FreeSpins.AnyLeft && Resting(game), TimeSpan.FromMinutes(30)), "the free spins were not played");
-        game.Slot.Controls!.AutoRun.SetAutoSpinsCount(40);
+        Assert.True(Play(game, () => game.Controls.FreeSpins.AnyLeft, TimeSpan.FromMinutes(1)), "the scatters gave no free spins");
+        Assert.True(Play(game, () => !game.Controls.FreeSpins.AnyLeft && Resting(game), TimeSpan.FromMinutes(30)), "the free spins were not played");
+        game.Controls.AutoRun.SetAutoSpinsCount(40);
         game.Click(GameScreenBuilder.AutoSpinButtonName);
         Assert.True(game.RunUntil(() => game.Shown(AutoPlayScreenBuilder.StartName), TimeSpan.FromSeconds(5)));
         game.Click(AutoPlayScreenBuilder.StartName);
-        Assert.True(Play(game, () => !game.Slot.Controls.AutoRun.Auto && Resting(game), TimeSpan.FromHours(1)), "the second auto run did not end");
+        Assert.True(Play(game, () => !game.Controls.AutoRun.Auto && Resting(game), TimeSpan.FromHours(1)), "the second auto run did not end");
         ResetProgress(game);
 
-        var allowed = Allowed(settings, [builtIn, bonanza], game.Slot.Controls!.AutoRun.Prefix);
+        var allowed = Allowed(settings, [builtIn, bonanza], game.Controls.AutoRun.Prefix);
         Assert.Empty(prefs.KeysUsed.Where(k => !allowed.Contains(k)).Order());
 
         // What the play went through: without these the check above would prove little.
@@ -189,7 +189,7 @@ public class StoredKeysTests
 
     private static void StopAuto(RewardsScene game)
     {
-        game.Slot.Controls!.AutoRun.ResetAutoSpinsMode();
+        game.Controls.AutoRun.ResetAutoSpinsMode();
         Assert.True(Play(game, () => Resting(game), TimeSpan.FromMinutes(1)));
     }
 

@@ -13,29 +13,26 @@ public class LampFlashTests
     [InlineData(LampsFlash.Sequence, 0.02f)]
     public void A_lamp_goes_on_at_most_three_times_in_any_second(LampsFlash mode, float stepTime)
     {
-        var host = new HeadlessHost(new HeadlessOptions { Random = new RandomSource(4) });
         LampGroup? group = null;
-        host.AddScene("lamps", world =>
+        var scene = new BuiltScene(world =>
         {
             group = world.CreateObject("Lamps").AddComponent<LampGroup>();
             group.StepTime = stepTime;
             group.Bind([.. Enumerable.Range(0, 9).Select(_ => world.CreateObject("Lamp", group.Transform).AddComponent<SpriteRenderer>())]);
-        });
-        host.LoadScene(0);
-        host.Step();
+        }, new HeadlessOptions { Random = new RandomSource(4) });
         group!.SetMode(mode);
 
         var onsAt = Enumerable.Range(0, 9).Select(_ => new List<double>()).ToList();
         var was = Enumerable.Range(0, 9).Select(i => group.IsLit(i)).ToArray();
         for (var frame = 0; frame < 600; frame++)
         {
-            host.Step();
+            scene.Step();
             for (var i = 0; i < 9; i++)
             {
                 var lit = group.IsLit(i);
                 if (lit && !was[i])
                 {
-                    onsAt[i].Add(host.World.Time.TimeSinceStart);
+                    onsAt[i].Add(scene.World.Time.TimeSinceStart);
                 }
 
                 was[i] = lit;

@@ -22,7 +22,7 @@ public class RulesWindowTests
         Assert.Equal(10, rules.PayTexts.Length);
         Assert.Equal("5x  240\n4x  60\n3x  24", rules.PayTexts[0]!.Text);
         Assert.Equal("5x  15,000\n4x  3,000\n3x  600", rules.PayTexts[9]!.Text);
-        Assert.NotNull(screen.World.Find("Symbol CHERRY")!.GetComponent<UIImage>()!.Sprite);
+        Assert.NotNull(screen.Image("Symbol CHERRY").Sprite);
     }
 
     [Fact]

@@ -36,12 +36,12 @@ public class AchievementTests
         var changes = new List<(int, int)>();
         achievement.ChangeCurrentCountEvent += (count, target) => changes.Add((count, target));
         scene.Step();
-        Assert.False(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
+        Assert.False(scene.Image(RewardsScreenBuilder.AchievementsFlagName).Enabled);
 
         Spin(scene);
         scene.Step();
         Assert.Equal([(100, 100)], changes);
-        Assert.True(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
+        Assert.True(scene.Image(RewardsScreenBuilder.AchievementsFlagName).Enabled);
 
         var row = OpenWindow(scene).AchievementRows.Single();
         Assert.Equal("100/100", row.CountText!.Text);
@@ -69,7 +69,7 @@ public class AchievementTests
         Assert.Equal(coins + 500, scene.Player.Coins);
         Assert.False(row.GetButton!.GameObject.ActiveInHierarchy);
         Assert.False(row.RewardGroup!.ActiveInHierarchy);
-        Assert.False(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
+        Assert.False(scene.Image(RewardsScreenBuilder.AchievementsFlagName).Enabled);
 
         row.OnGetButtonClick();
         Assert.False(scene.Achievement("spinscount_3").OnGetRewardEvent());
@@ -146,7 +146,7 @@ public class AchievementTests
         var scene = new RewardsScene(With(Goal(AchievementKind.WinCount, "0", 0, 10)));
         scene.Step();
         Assert.True(scene.Achievements.HaveTargetAchieved);
-        Assert.True(scene.World.Find(RewardsScreenBuilder.AchievementsFlagName)!.GetComponent<UIImage>()!.Enabled);
+        Assert.True(scene.Image(RewardsScreenBuilder.AchievementsFlagName).Enabled);
     }
 
     [Theory]

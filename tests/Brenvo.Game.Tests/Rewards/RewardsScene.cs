@@ -1,3 +1,4 @@
+using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Player;
 using Brenvo.Rewards;
@@ -50,6 +51,8 @@ internal sealed class RewardsScene : SceneFixture
     public ManualWallClock Clock => (ManualWallClock)options.Clock!;
 
     public SlotController Slot { get; private set; } = null!;
+
+    public SlotControls Controls => Slot.Controls!;
 
     public SlotPlayer Player => Service<SlotPlayer>();
 

@@ -37,11 +37,11 @@ public class GameScreenTests
             screen.Click(button);
         }
 
-        Assert.Equal((lineBet, lines, totalBet), (Text(screen, "LineBetText"), Text(screen, "LinesText"), Text(screen, "TotalBetText")));
+        Assert.Equal((lineBet, lines, totalBet), (screen.Text("LineBetText"), screen.Text("LinesText"), screen.Text("TotalBetText")));
         var selected = int.Parse(lines, System.Globalization.CultureInfo.InvariantCulture);
         for (var n = 1; n <= 20; n++)
         {
-            var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + n);
+            var badge = screen.Button(GameScreenBuilder.LineButtonPrefix + n);
             Assert.Equal(n <= selected ? "line_badge_selected" : "line_badge", badge.NormalSprite!.Name);
         }
     }
@@ -54,10 +54,10 @@ public class GameScreenTests
         lines.SetControlActivity(false);
         screen.Step();
 
-        var badge = (UIButton)screen.Host.FindElement(GameScreenBuilder.LineButtonPrefix + "5");
+        var badge = screen.Button(GameScreenBuilder.LineButtonPrefix + "5");
         Assert.False(badge.Interactable);
         screen.Click(GameScreenBuilder.LineButtonPrefix + "5");
-        Assert.Equal("20", Text(screen, "LinesText"));
+        Assert.Equal("20", screen.Text("LinesText"));
 
         lines.SetControlActivity(true);
         screen.Step();
@@ -87,7 +87,7 @@ public class GameScreenTests
             screen.Step();
         }
 
-        Assert.Equal((lineBet, lines), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
+        Assert.Equal((lineBet, lines), (screen.Text("LineBetText"), screen.Text("LinesText")));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class GameScreenTests
         screen.RunSeconds(1f);
         screen.KeyUp(Key.Right);
         screen.Step();
-        Assert.Equal("2", Text(screen, "LineBetText"));
+        Assert.Equal("2", screen.Text("LineBetText"));
     }
 
     [Fact]
@@ -108,13 +108,13 @@ public class GameScreenTests
         screen.TapKey(Key.Space);
         Assert.True(screen.Slot.ReelsSpin);
         Assert.Equal(500 - 20, screen.Player.Coins);
-        Assert.False((screen.Button(GameScreenBuilder.LineBetPlusName)).Interactable);
+        Assert.False(screen.Interactable(GameScreenBuilder.LineBetPlusName));
         screen.TapKey(Key.Right);
-        Assert.Equal("1", Text(screen, "LineBetText"));
+        Assert.Equal("1", screen.Text("LineBetText"));
 
         Assert.True(screen.RunUntil(() => !screen.Slot.ReelsSpin && screen.State != "WinState", 30f), screen.State);
         screen.RunSeconds(1.5f);
-        Assert.True((screen.Button(GameScreenBuilder.LineBetPlusName)).Interactable);
+        Assert.True(screen.Interactable(GameScreenBuilder.LineBetPlusName));
     }
 
     [Theory]
@@ -151,8 +151,8 @@ public class GameScreenTests
     public void Pressing_M_switches_sound_and_music_off_and_on_and_the_sound_button_shows_it()
     {
         var screen = Screen();
-        var sound = screen.World.GetService<SoundPlayer>()!;
-        var button = (UIButton)screen.Host.FindElement(GameScreenBuilder.SoundButtonName);
+        var sound = screen.Service<SoundPlayer>();
+        var button = screen.Button(GameScreenBuilder.SoundButtonName);
         Assert.Equal("sound_on", button.NormalSprite!.Name);
 
         screen.TapKey(Key.M);
@@ -174,13 +174,13 @@ public class GameScreenTests
         var screen = Screen();
         screen.TapKey(Key.Escape);
         screen.RunSeconds(0.5f);
-        var window = (MessageWindow)screen.World.GetService<PopupManager>()!.PopupsList!.Single();
+        var window = (MessageWindow)screen.Gui.PopupsList!.Single();
         Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
         Assert.False(screen.World.QuitRequested);
 
         screen.TapKey(answer);
         screen.RunSeconds(0.5f);
-        Assert.True(screen.World.GetService<PopupManager>()!.HasNoPopup);
+        Assert.True(screen.Gui.HasNoPopup);
         Assert.Equal(quits, screen.World.QuitRequested);
     }
 
@@ -195,26 +195,26 @@ public class GameScreenTests
 
         // The window's dimmer holds the pointer off the desk as well.
         screen.Click(GameScreenBuilder.LineBetPlusName);
-        Assert.Equal(("1", "20"), (Text(screen, "LineBetText"), Text(screen, "LinesText")));
-        Assert.False(screen.World.GetService<PopupManager>()!.HasNoPopup);
+        Assert.Equal(("1", "20"), (screen.Text("LineBetText"), screen.Text("LinesText")));
+        Assert.False(screen.Gui.HasNoPopup);
     }
 
     [Fact]
     public void Holding_space_for_more_than_two_seconds_is_a_long_press_of_the_spin_button()
     {
         var screen = Screen();
-        var mode = Text(screen, "SpinModeText");
+        var mode = screen.Text("SpinModeText");
         Assert.Equal("Hold for AutoSpin", mode);
 
         screen.KeyDown(Key.Space);
         screen.RunSeconds(1.9f);
-        Assert.Equal("Hold for AutoSpin", Text(screen, "SpinModeText"));
-        Assert.True((screen.Button(GameScreenBuilder.SpinButtonName)).IsPressed);
+        Assert.Equal("Hold for AutoSpin", screen.Text("SpinModeText"));
+        Assert.True(screen.Button(GameScreenBuilder.SpinButtonName).IsPressed);
         screen.RunSeconds(0.3f);
-        Assert.Equal("AUTO", Text(screen, "SpinModeText"));
+        Assert.Equal("AUTO", screen.Text("SpinModeText"));
         screen.KeyUp(Key.Space);
         screen.Step();
-        Assert.False((screen.Button(GameScreenBuilder.SpinButtonName)).IsPressed);
+        Assert.False(screen.Button(GameScreenBuilder.SpinButtonName).IsPressed);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public class GameScreenTests
     {
         var screen = Screen();
         var camera = screen.World.MainCamera!;
-        var lines = screen.Slot.Controls!.Bet.LinesController!.Lines;
+        var lines = screen.Controls.Bet.LinesController!.Lines;
         Assert.Equal(20, lines.Count);
         var windowLeft = WindowEdge(screen, camera, 0, left: true);
         var windowRight = WindowEdge(screen, camera, 4, left: false);
@@ -286,9 +286,9 @@ public class GameScreenTests
     public void The_information_line_says_what_the_controls_write_in_words(string written, string shown)
     {
         var screen = Screen();
-        screen.Slot.Controls!.Texts.InfoText!.Text = written;
+        screen.Controls.Texts.InfoText!.Text = written;
         screen.Step();
-        Assert.Equal(shown, Text(screen, "InfoLine"));
+        Assert.Equal(shown, screen.Text("InfoLine"));
     }
 
     private static GameScene Screen()
@@ -297,8 +297,6 @@ public class GameScreenTests
         fixture.RunSeconds(0.2f);
         return fixture;
     }
-
-    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 
     private static float WindowEdge(GameScene screen, Camera camera, int reel, bool left)
     {

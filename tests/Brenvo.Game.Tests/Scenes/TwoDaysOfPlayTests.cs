@@ -79,7 +79,7 @@ public class TwoDaysOfPlayTests(ITestOutputHelper output)
                 scene.Click(RewardsScreenBuilder.GiftButtonName);
                 gifts++;
             }
-            else if (AtRest(scene) && scene.Player.Coins >= scene.Slot.Controls!.Bet.TotalBet)
+            else if (AtRest(scene) && scene.Player.Coins >= scene.Controls.Bet.TotalBet)
             {
                 scene.Click(GameScreenBuilder.SpinButtonName);
                 spins++;

@@ -22,8 +22,6 @@ public class AdsTests
         return settings;
     }, prefs: prefs, services: world => world.SetService<IAdNetwork>(network));
 
-    private static Ads AdsOf(RewardsScene scene) => scene.World.GetService<Ads>()!;
-
     private int Loads(AdFormat format) => network.Loads.Count(l => l.Format == format);
 
     // Ads of their own, with the backdrop under them, as the shell builds them.
@@ -73,7 +71,7 @@ public class AdsTests
 
         network.LoadSucceeds(AdFormat.Interstitial);
         network.SetReady(AdFormat.Interstitial, false);
-        AdsOf(scene).ShowInterstitial();
+        scene.Service<Ads>().ShowInterstitial();
         var after = Loads(AdFormat.Interstitial);
         network.LoadFails(AdFormat.Interstitial);
         Assert.Equal(2, SecondsUntil(scene, () => Loads(AdFormat.Interstitial) > after));
@@ -83,7 +81,7 @@ public class AdsTests
     public void Asking_again_and_again_without_an_ad_keeps_one_load_in_flight()
     {
         var scene = Scene();
-        var ads = AdsOf(scene);
+        var ads = scene.Service<Ads>();
         for (var i = 0; i < 5; i++)
         {
             ads.ShowInterstitial();
@@ -110,7 +108,7 @@ public class AdsTests
     {
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Interstitial);
-        var ads = AdsOf(scene);
+        var ads = scene.Service<Ads>();
         ads.ShowInterstitial();
         scene.Step();
         Assert.True(scene.Shown(ShellScreenBuilder.BackdropName));
@@ -132,14 +130,14 @@ public class AdsTests
     {
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Interstitial);
-        AdsOf(scene).ShowInterstitial();
+        scene.Service<Ads>().ShowInterstitial();
         scene.RunFor(TimeSpan.FromSeconds(2));
         network.SetReady(AdFormat.Interstitial, false);
         scene.RunFor(TimeSpan.FromSeconds(3));
 
         Assert.Empty(network.Shows);
         Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
-        Assert.False(AdsOf(scene).IsCoveringScreen);
+        Assert.False(scene.Service<Ads>().IsCoveringScreen);
     }
 
     [Fact]
@@ -149,7 +147,7 @@ public class AdsTests
         network.LoadSucceeds(AdFormat.Interstitial);
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.True(scene.Slot.ReelsSpin);
-        AdsOf(scene).ShowInterstitial();
+        scene.Service<Ads>().ShowInterstitial();
 
         var spinning = 0;
         while (scene.Slot.ReelsSpin && spinning < 200)
@@ -171,7 +169,7 @@ public class AdsTests
     public void With_interstitials_turned_off_none_is_loaded_or_shown()
     {
         var scene = Scene(settings => settings.Ads.Interstitials = false);
-        AdsOf(scene).ShowInterstitial();
+        scene.Service<Ads>().ShowInterstitial();
         scene.RunFor(TimeSpan.FromSeconds(5));
         Assert.Equal(0, Loads(AdFormat.Interstitial));
         Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
@@ -184,7 +182,7 @@ public class AdsTests
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Rewarded);
         var grants = 0;
-        Assert.True(AdsOf(scene).ShowRewarded(() => grants++));
+        Assert.True(scene.Service<Ads>().ShowRewarded(() => grants++));
         network.RaiseReward(rewardedUnit);
         network.RaiseReward(rewardedUnit);
         network.Close(AdFormat.Rewarded);
@@ -199,7 +197,7 @@ public class AdsTests
     {
         var scene = Scene();
         var grants = 0;
-        Assert.False(AdsOf(scene).ShowRewarded(() => grants++));
+        Assert.False(scene.Service<Ads>().ShowRewarded(() => grants++));
         network.LoadSucceeds(AdFormat.Rewarded);
         network.RaiseReward(rewardedUnit);
         Assert.Equal(0, grants);
@@ -269,14 +267,14 @@ public class AdsTests
     public void Over_sixty_results_of_play_an_interstitial_is_asked_for_after_the_eighth_result_then_every_ninth_and_at_every_seventh_loss()
     {
         var scene = new RewardsScene(random: new RandomSource(5), services: world => world.SetService<IAdNetwork>(network));
-        var ads = AdsOf(scene);
+        var ads = scene.Service<Ads>();
         scene.Player.SetCoinsCount(1_000_000);
         // Requests counted as each spin starts: by then the shows of the spin before are over.
         var atResult = new List<int>();
         var lost = new List<bool>();
         scene.Slot.StartSpinEvent += () => atResult.Add(ads.InterstitialRequests);
         scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
-        scene.Slot.Controls!.AutoRun.SetAutoSpinsCount(60);
+        scene.Controls.AutoRun.SetAutoSpinsCount(60);
         scene.Click(GameScreenBuilder.AutoSpinButtonName);
         scene.Step();
         scene.Click(AutoPlayScreenBuilder.StartName);
@@ -288,7 +286,7 @@ public class AdsTests
                 window.OnYesClick();
             }
 
-            return lost.Count >= 60 && !scene.Slot.Controls.AutoRun.Auto && !scene.Slot.ReelsSpin;
+            return lost.Count >= 60 && !scene.Controls.AutoRun.Auto && !scene.Slot.ReelsSpin;
         }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.States.Machine.CurrentState}");
         scene.RunFor(TimeSpan.FromSeconds(2));
         atResult.Add(ads.InterstitialRequests);

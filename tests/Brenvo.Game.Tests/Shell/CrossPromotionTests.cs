@@ -149,7 +149,7 @@ public sealed class CrossPromotionTests : IDisposable
         scene.RunFor(TimeSpan.FromSeconds(1));
         Assert.Equal([offerPath], server.Requested);
         Assert.Contains(scene.Log, l => l.StartsWith("Cross-promotion: the picture address \"http://127.0.0.1", StringComparison.Ordinal));
-        Assert.Null(scene.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
+        Assert.Null(scene.Image("Picture").Sprite);
 
         server.Answer(offerPath, 200, Offer(true, "com.brenvo.poker", "Poker Night", "Cards.", img: "https://127.0.0.1:1/picture.png"));
         var failing = new RewardsScene(Settings(server.Url(offerPath)), web: web);
@@ -162,7 +162,7 @@ public sealed class CrossPromotionTests : IDisposable
 
         Assert.True(failing.LogContains("Cross-promotion: the picture could not be fetched"));
         Assert.True(shown.IsShown);
-        Assert.Null(failing.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
+        Assert.Null(failing.Image("Picture").Sprite);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class CrossPromotionTests : IDisposable
         fake.AddBytes("https://promo.test/picture.png", Png(120, 80));
         var scene = new RewardsScene(Settings("https://promo.test/offer.json"), web: fake);
         scene.RunFor(TimeSpan.FromSeconds(1));
-        var sprite = scene.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite;
+        var sprite = scene.Image("Picture").Sprite;
         Assert.Equal((120, 80), (sprite!.PixelWidth, sprite.PixelHeight));
 
         var notPicture = new FakeWebClient();
@@ -181,7 +181,7 @@ public sealed class CrossPromotionTests : IDisposable
         notPicture.AddText("https://promo.test/picture.png", "<script>alert(1)</script>");
         var other = new RewardsScene(Settings("https://promo.test/offer.json"), web: notPicture);
         other.RunFor(TimeSpan.FromSeconds(1));
-        Assert.Null(other.World.Find("Picture")!.GetComponent<UIImage>()!.Sprite);
+        Assert.Null(other.Image("Picture").Sprite);
         Assert.Contains(other.Log, l => l.StartsWith("Cross-promotion: the picture is not a PNG or JPEG", StringComparison.Ordinal));
     }
 

@@ -27,12 +27,12 @@ public class SettingsPanelTests
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
         screen.Click(button);
-        Assert.Equal(shown, Text(screen, button + "Label"));
+        Assert.Equal(shown, screen.Text(button + "Label"));
         var (key, value) = (stored.Split('=')[0], int.Parse(stored.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(value, prefs.GetInt(key, -1));
 
         var next = Open(prefs);
-        Assert.Equal(shown, Text(next, button + "Label"));
+        Assert.Equal(shown, next.Text(button + "Label"));
     }
 
     [Fact]
@@ -43,9 +43,9 @@ public class SettingsPanelTests
         screen.Click(SettingsScreenBuilder.MusicName + "Minus");
         screen.Click(SettingsScreenBuilder.MusicName + "Minus");
         screen.Click(SettingsScreenBuilder.EffectsName + "Minus");
-        var sound = screen.World.GetService<SoundPlayer>()!;
+        var sound = screen.Service<SoundPlayer>();
         Assert.Equal((0.8f, 0.9f), (sound.VolumeMusic, sound.Volume));
-        Assert.Equal(("80%", "90%"), (Text(screen, SettingsScreenBuilder.MusicName + "Value"), Text(screen, SettingsScreenBuilder.EffectsName + "Value")));
+        Assert.Equal(("80%", "90%"), (screen.Text(SettingsScreenBuilder.MusicName + "Value"), screen.Text(SettingsScreenBuilder.EffectsName + "Value")));
         Assert.Equal((0.8f, 0.9f), (prefs.GetFloat("brenvo_volume_music"), prefs.GetFloat("brenvo_volume")));
     }
 
@@ -56,9 +56,9 @@ public class SettingsPanelTests
         var screen = Open(prefs);
         screen.Click(SettingsScreenBuilder.KeysName);
         screen.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
-        Assert.Equal(SettingsPanel.WaitingForKey, Text(screen, SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
+        Assert.Equal(SettingsPanel.WaitingForKey, screen.Text(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
         screen.TapKey(Key.A);
-        Assert.Equal(("A", "SPACE"), (Text(screen, SettingsScreenBuilder.KeyPrefix + "spinLabel"), Text(screen, SettingsScreenBuilder.KeyPrefix + "autoLabel")));
+        Assert.Equal(("A", "SPACE"), (screen.Text(SettingsScreenBuilder.KeyPrefix + "spinLabel"), screen.Text(SettingsScreenBuilder.KeyPrefix + "autoLabel")));
         Assert.Equal("A", prefs.GetString(StoredKeys.KeyBindingPrefix + "spin"));
 
         screen.TapKey(Key.Escape);
@@ -81,7 +81,7 @@ public class SettingsPanelTests
         screen.Click(MessageTemplates.YesButtonName);
         screen.RunSeconds(0.5f);
 
-        var player = screen.World.GetService<SlotPlayer>()!;
+        var player = screen.Player;
         Assert.Equal(player.DefaultCoins, player.Coins);
         Assert.Equal(1, prefs.GetInt(StoredKeys.Speed));
     }
@@ -99,7 +99,7 @@ public class SettingsPanelTests
         var next = new GameScene(MachineLoader.LoadDefault().Machine!, prefs: prefs);
         next.RunSeconds(0.2f);
         Assert.Equal((3, 19, 57L), (next.Controls.Bet.LineBet, next.Controls.Bet.SelectedLinesCount, next.Controls.Bet.TotalBet));
-        Assert.Equal(("3", "19"), (Text(next, "LineBetText"), Text(next, "LinesText")));
+        Assert.Equal(("3", "19"), (next.Text("LineBetText"), next.Text("LinesText")));
     }
 
     private static GameScene Open(IPreferenceStore prefs)
@@ -110,6 +110,4 @@ public class SettingsPanelTests
         Assert.True(screen.RunUntil(() => screen.Gui.PopupsList!.OfType<SettingsPanel>().Any(p => p.IsVisible), 5f));
         return screen;
     }
-
-    private static string Text(GameScene screen, string name) => screen.World.Find(name)!.GetComponent<UIText>()!.Text;
 }

@@ -13,7 +13,7 @@ public class ButtonTests
     public void A_scene_button_clicks_on_release_and_a_fixed_one_keeps_its_pressed_state(bool canFixed, bool[] pressedAfterClicks)
     {
         var clicks = pressedAfterClicks.Length;
-        var (host, button, image) = SceneButtonOnCanvas(canFixed);
+        var (scene, button, image) = SceneButtonOnCanvas(canFixed);
         var clicked = 0;
         SceneButton? calledWith = null;
         button.ClickEvent += () => clicked++;
@@ -21,10 +21,10 @@ public class ButtonTests
 
         for (var i = 0; i < clicks; i++)
         {
-            host.Press("Hold");
+            scene.Press("Hold");
             Assert.Same(down, image.Sprite);
             Assert.Equal(i, clicked);
-            host.Release();
+            scene.Release();
             Assert.Equal(pressedAfterClicks[i], button.Pressed);
             Assert.Same(button.Pressed ? down : up, image.Sprite);
         }
@@ -36,12 +36,12 @@ public class ButtonTests
     [Fact]
     public void A_scene_button_that_is_not_interactable_ignores_the_pointer()
     {
-        var (host, button, image) = SceneButtonOnCanvas(true);
+        var (scene, button, image) = SceneButtonOnCanvas(true);
         var clicked = 0;
         button.ClickEvent += () => clicked++;
         button.Interactable = false;
 
-        host.Click("Hold");
+        scene.Click("Hold");
 
         Assert.Equal((0, false), (clicked, button.Pressed));
         Assert.Same(up, image.Sprite);
@@ -63,19 +63,22 @@ public class ButtonTests
         Assert.Equal((up, down), (button.NormalSprite, button.PressedSprite));
     }
 
-    private static (HeadlessHost Host, SceneButton Button, UIImage Image) SceneButtonOnCanvas(bool canFixed)
+    private static (BuiltScene Scene, SceneButton Button, UIImage Image) SceneButtonOnCanvas(bool canFixed)
     {
-        var host = new HeadlessHost();
-        var canvas = host.World.CreateObject("Canvas").AddComponent<Canvas>();
-        var gameObject = host.World.CreateObject("Hold", canvas.Transform);
-        gameObject.Transform.LocalPosition = new System.Numerics.Vector3(200f, 200f, 0f);
-        var image = gameObject.AddComponent<UIImage>();
-        image.Sprite = up;
-        var button = gameObject.AddComponent<SceneButton>();
-        button.NormalSprite = up;
-        button.PressedSprite = down;
-        button.CanFixed = canFixed;
-        host.Step();
-        return (host, button, image);
+        SceneButton? button = null;
+        UIImage? image = null;
+        var scene = new BuiltScene(world =>
+        {
+            var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+            var gameObject = world.CreateObject("Hold", canvas.Transform);
+            gameObject.Transform.LocalPosition = new System.Numerics.Vector3(200f, 200f, 0f);
+            image = gameObject.AddComponent<UIImage>();
+            image.Sprite = up;
+            button = gameObject.AddComponent<SceneButton>();
+            button.NormalSprite = up;
+            button.PressedSprite = down;
+            button.CanFixed = canFixed;
+        });
+        return (scene, button!, image!);
     }
 }

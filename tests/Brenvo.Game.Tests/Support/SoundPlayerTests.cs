@@ -128,7 +128,7 @@ public class SoundPlayerTests
 
         Assert.Equal(1.0, scene.Now - start, Frame * 1.5);
         Assert.True(music.IsPlaying);
-        Assert.Equal(0.5f, scene.World.Prefs.GetFloat("brenvo_volume"));
+        Assert.Equal(0.5f, scene.Prefs.GetFloat("brenvo_volume"));
     }
 
     [Fact]

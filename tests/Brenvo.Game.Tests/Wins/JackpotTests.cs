@@ -198,10 +198,10 @@ public class JackpotTests
         });
 
         var all = new List<Jackpot>();
-        scene.Slot.Controls!.GameObject.GetComponentsInChildren(all);
+        scene.Controls.GameObject.GetComponentsInChildren(all);
         var strays = all.Where(j => j.StartAmount == 9000).ToList();
         Assert.Equal(2, strays.Count);
-        Assert.Equal([scene.Jackpot("GRAND")], scene.Slot.Controls.Jackpots);
+        Assert.Equal([scene.Jackpot("GRAND")], scene.Controls.Jackpots);
         scene.Spin();
         scene.Spin();
 
@@ -273,7 +273,7 @@ public class JackpotTests
         Assert.Equal(UiParts.Gold, title.Color);
 
         var auto = new JackpotScene([new JackpotDefinition { JackpotName = "GRAND", StartAmount = 4321, GrowthStep = 0 }]);
-        auto.Slot.Controls!.AutoRun.DefaultAutoSpins = 100;
+        auto.Controls.AutoRun.DefaultAutoSpins = 100;
         auto.Draw(JackpotScene.SevenFours);
         auto.ClickAutoSpin();
         Assert.True(auto.RunUntil(() => auto.Jackpot("GRAND").Celebration != null, 30f));
@@ -309,9 +309,8 @@ public class JackpotTests
         using var culture = new PinnedCulture(",");
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("test_brenvo_slot_jackpot_GRAND", "7500");
-        var host = new HeadlessHost(new HeadlessOptions { Prefs = prefs });
         JackpotDisplay? display = null;
-        host.AddScene("lobby", world =>
+        var lobby = new BuiltScene(world =>
         {
             var canvas = world.CreateObject("Lobby").AddComponent<Canvas>();
             display = world.CreateObject("GrandDisplay", canvas.Transform).AddComponent<JackpotDisplay>();
@@ -319,12 +318,10 @@ public class JackpotTests
             display.JackpotName = "GRAND";
             display.DefaultValue = 1000;
             display.Bind(world.CreateObject("Amount", display.Transform).AddComponent<UIText>(), null);
-        });
-        host.LoadScene(0);
-        host.Step();
+        }, new HeadlessOptions { Prefs = prefs });
         Assert.Equal((7500L, "7,500"), (display!.Amount, display.AmountText!.Text));
 
-        var events = GameEvents.Of(host.World);
+        var events = GameEvents.Of(lobby.World);
         events.OnChangeJackpotEvent("other", "GRAND", 1);
         events.OnChangeJackpotEvent("test", "MINOR", 2);
         events.OnChangeJackpotEvent("test", "grand", 3);

@@ -72,7 +72,7 @@ public class LinesControllerTests
 
         void AssertSelected(int count)
         {
-            Assert.Equal(count, fixture.Slot.Controls!.Bet.SelectedLinesCount);
+            Assert.Equal(count, fixture.Controls.Bet.SelectedLinesCount);
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count), lines.Lines.Select(l => l.IsSelected));
             Assert.Equal(Enumerable.Range(1, 20).Select(n => n <= count ? "line_badge_selected" : "line_badge"),
                 lines.Lines.Select(l => l.LineButton!.GetComponent<UIButton>()!.NormalSprite!.Name));
