@@ -23,6 +23,7 @@ internal sealed class RewardsScene : SceneFixture
     private readonly bool withWallet;
     private readonly Action<World>? services;
 
+    /// <param name="clock">The wall clock of every run; six in the evening of 1 January 2026 by default.</param>
     /// <param name="services">Gives each new run its outside services (an ad network, a review service) before the scene is built.</param>
     public RewardsScene(Func<GameSettings>? settings = null, MachineDefinition? machine = null, IRandomSource? random = null,
         bool withWallet = true, ManualWallClock? clock = null, IPreferenceStore? prefs = null, Action<World>? services = null, IWebClient? web = null)
