@@ -37,7 +37,7 @@ internal sealed class HeadlessGame
     public void PlayAutoSpins(float maxSeconds = 36_000f)
     {
         var controls = Slot.Controls!;
-        var freeGames = Slot.FreeGamesWindowTemplate?.Description;
+        var freeGames = Slot.ShowTemplates.FreeGamesWindow.Description;
         Assert.True(Slot.StartAutoRun(autoSpins), "the auto run did not start");
         var end = Host.World.Time.UnscaledTime + maxSeconds;
         var started = false;

@@ -2,9 +2,33 @@ using Brenvo.Controls;
 
 namespace Brenvo.Core;
 
-/// <summary>How the reels turn for one spin: where each goes (a held reel stays where it rests), the tweens of the turning ones, their pace, and the window read once they rest.</summary>
+/// <summary>
+/// How the reels turn: their cylinders and the source of their stops, made once; then for each spin where each goes (a
+/// held reel stays where it rests), the tweens of the turning ones, their pace, and the window read once they rest.
+/// </summary>
 public static class ReelTurn
 {
+    /// <summary>
+    /// Builds every reel's cylinder of tiles from <paramref name="tileTemplate"/> and the source of the stops, which the
+    /// setting chooses: designers expect "MersenneTwister" to give the game's own sequence. Its state comes from the
+    /// host's <paramref name="source"/>, which is seeded from the operating system's entropy unless a seed is given: a
+    /// fixed seed would make every game draw the same stops.
+    /// </summary>
+    public static ReelRandom SetUp(Reel[] reels, SymbolInfo[] symbols, GameObject tileTemplate, MachineSettings settings, IRandomSource source)
+    {
+        ArgumentNullException.ThrowIfNull(reels);
+        ArgumentNullException.ThrowIfNull(settings);
+        var reelsData = new ReelData[reels.Length];
+        for (var i = 0; i < reels.Length; i++)
+        {
+            reelsData[i] = new ReelData(reels[i].Strip);
+            reels[i].CreateSlotCylinder(symbols, settings.SlotTilesCount, tileTemplate);
+        }
+
+        var kind = settings.RandomKind;
+        return new ReelRandom(kind, reelsData, source, kind == ReelRandomKind.MersenneTwister ? MersenneTwister.FromSource(source) : null);
+    }
+
     /// <summary>The reels the hold keeps still this spin; none in a free spin, without a hold that applies, or with a hold of another size.</summary>
     /// <remarks>Free spins turn every reel: a held window played again for nothing would pay the same win spin after spin.</remarks>
     public static bool[]? HeldReels(BetAndLines bet, bool freeSpin, int reelCount)

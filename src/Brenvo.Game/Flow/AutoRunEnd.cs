@@ -14,15 +14,15 @@ internal sealed class AutoRunEnd(SlotController slot)
     private const float stopMessageTime = 2f;
 
     /// <summary>Ends the run when a stop condition of the player's holds for the spin's result, and says which.</summary>
-    public void StopByRule(SlotControls? controls, long spinWin, bool freeGamesStart, bool jackpotWon)
+    public void StopByRule(SlotControls controls, long spinWin, bool freeGamesStart, bool jackpotWon)
     {
-        if (controls == null || !controls.AutoRun.Auto)
+        if (!controls.AutoRun.Auto)
         {
             return;
         }
 
         var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRun.AutoRunStartCoins,
-            slot.Player?.Coins ?? 0, spinWin, freeGamesStart, jackpotWon);
+            slot.Player.Coins, spinWin, freeGamesStart, jackpotWon);
         if (reason == null)
         {
             return;
@@ -30,13 +30,13 @@ internal sealed class AutoRunEnd(SlotController slot)
 
         controls.AutoRun.ResetAutoSpinsMode();
         slot.Log.Write(reason);
-        slot.Popups?.ShowMessage(null, reason, stopMessageTime, null);
+        slot.Popups.ShowMessage(null, reason, stopMessageTime, null);
     }
 
     /// <summary>Ends a run that has made all its spins.</summary>
-    public static void EndUsedUp(SlotControls? controls)
+    public static void EndUsedUp(SlotControls controls)
     {
-        if (controls != null && controls.AutoRun.Auto && controls.AutoRun.AutoSpinsCounter >= controls.AutoRun.AutoSpinCount)
+        if (controls.AutoRun.Auto && controls.AutoRun.AutoSpinsCounter >= controls.AutoRun.AutoSpinCount)
         {
             controls.AutoRun.ResetAutoSpinsMode();
         }

@@ -16,7 +16,6 @@ public sealed class FreeGamesKeeper : Component
 {
     private SlotController slot = null!;
     private Action<int>? freeSpinsChanged;
-    private SlotControls? watched;
     private FreeGamesRecord record = new();
     private FreeGamesRecord? foundAtStart;
 
@@ -46,7 +45,7 @@ public sealed class FreeGamesKeeper : Component
         foundAtStart = null;
 
         // Only what the last run left; free spins this run has given since are its own.
-        if (!controls.Exists() || found == null || found.SpinsLeft <= 0 || controls.FreeSpins.Count > 0)
+        if (found == null || found.SpinsLeft <= 0 || controls.FreeSpins.Count > 0)
         {
             return false;
         }
@@ -58,8 +57,7 @@ public sealed class FreeGamesKeeper : Component
         controls.FreeSpins.SetCount(record.SpinsLeft);
         Log.Write($"Free spins continued from the last game: {Plain(record.SpinsLeft)} left, {Plain(record.TotalWin)} coins won so far, at line bet {Plain(record.LineBet)} on {Plain(record.Lines)} lines.");
 
-        var gui = machine.Popups;
-        var window = gui?.ShowMessage(machine.FreeGamesWindowTemplate, "FREE SPINS LEFT FROM YOUR LAST GAME", Plain(record.SpinsLeft), 1000000f, null);
+        var window = machine.Popups.ShowMessage(machine.ShowTemplates.FreeGamesWindow, "FREE SPINS LEFT FROM YOUR LAST GAME", Plain(record.SpinsLeft), 1000000f, null);
         if (window == null)
         {
             Play(machine, unpaid);
@@ -84,20 +82,10 @@ public sealed class FreeGamesKeeper : Component
     {
         record = Load();
         foundAtStart = record.SpinsLeft > 0 ? record : null;
-        watched = slot.Controls;
-        if (watched.Exists())
-        {
-            watched.FreeSpins.ChangeFreeSpinsEvent += freeSpinsChanged;
-        }
+        slot.Controls.FreeSpins.ChangeFreeSpinsEvent += freeSpinsChanged;
     }
 
-    protected override void OnDestroy()
-    {
-        if (watched.Exists())
-        {
-            watched.FreeSpins.ChangeFreeSpinsEvent -= freeSpinsChanged;
-        }
-    }
+    protected override void OnDestroy() => slot.Controls.FreeSpins.ChangeFreeSpinsEvent -= freeSpinsChanged;
 
     private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -105,9 +93,9 @@ public sealed class FreeGamesKeeper : Component
     {
         if (unpaid != null)
         {
-            machine.Recovery?.FinishUnpaidSpin();
+            machine.Recovery.FinishUnpaidSpin();
         }
-        else if (machine.States.PreSpin != null && machine.States.Machine != null && machine.States.Machine.CurrentState == machine.States.Idle)
+        else if (machine.States.Machine.CurrentState == machine.States.Idle)
         {
             machine.States.Machine.ChangeState(machine.States.PreSpin);
         }
@@ -130,11 +118,6 @@ public sealed class FreeGamesKeeper : Component
     private void Store()
     {
         var controls = slot.Controls;
-        if (!controls.Exists())
-        {
-            return;
-        }
-
         if (controls.FreeSpins.Count <= 0)
         {
             record = new FreeGamesRecord();

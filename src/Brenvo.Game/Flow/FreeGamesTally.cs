@@ -19,11 +19,11 @@ internal sealed class FreeGamesTally(SlotController slot)
     public long Total { get; private set; }
 
     /// <summary>Free games begin with the paid spin that leaves free spins to play; every free spin's pay adds to their total.</summary>
-    public void Count(SlotControls? controls, long paid)
+    public void Count(SlotControls controls, long paid)
     {
         if (!slot.IsFreeSpin)
         {
-            inFreeGames = controls != null && controls.FreeSpins.AnyLeft;
+            inFreeGames = controls.FreeSpins.AnyLeft;
             Total = 0;
             return;
         }
@@ -32,9 +32,9 @@ internal sealed class FreeGamesTally(SlotController slot)
     }
 
     /// <summary>After the last free spin the player is told what the free games paid in all; false, showing nothing, at any other spin.</summary>
-    public bool ShowTotal(SlotControls? controls)
+    public bool ShowTotal(SlotControls controls)
     {
-        if (!slot.IsFreeSpin || !inFreeGames || controls == null || controls.FreeSpins.AnyLeft)
+        if (!slot.IsFreeSpin || !inFreeGames || controls.FreeSpins.AnyLeft)
         {
             return false;
         }
@@ -42,8 +42,7 @@ internal sealed class FreeGamesTally(SlotController slot)
         inFreeGames = false;
         var text = "You won " + CoinFormat.Of(slot.World).Text(Total) + " coins.";
         slot.Log.Write("Free games over: " + text);
-        var template = slot.FreeGamesEndTemplate;
-        slot.Popups?.ShowMessage(template, ResultShows.FreeGamesOverCaption, text, endShowTime / PlayerPreferences.Of(slot.World).SpeedFactor, null);
+        slot.Popups.ShowMessage(slot.ShowTemplates.FreeGamesEnd, ResultShows.FreeGamesOverCaption, text, endShowTime / PlayerPreferences.Of(slot.World).SpeedFactor, null);
         return true;
     }
 }

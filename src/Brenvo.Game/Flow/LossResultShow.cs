@@ -14,11 +14,11 @@ internal sealed class LossResultShow(SlotController slot, ShowWaits waits, FreeG
         var sound = Slot.Sound;
         Waits.Begin();
         PlayClip(sound, 0f, Slot.SpinSounds.Loss);
-        player?.AddLevelProgress(Slot.Settings.LoseSpinLevelProgress);
-        Slot.Recovery?.EndPayment(0, 0);
-        Slot.PlayFreeSpins = PlayFreeSpins(Controls);
+        player.AddLevelProgress(Slot.Settings.LoseSpinLevelProgress);
+        Slot.Recovery.EndPayment(0, 0);
+        Slot.PlayFreeSpins = PlayFreeSpins();
         Slot.ReelsSpin = false;
-        sound?.PlayCurrentMusic();
+        sound.PlayCurrentMusic();
         if (Waits.PopupOpen())
         {
             yield return Waits.Popups;

@@ -56,14 +56,14 @@ public sealed class PreSpinState : SlotInputState
         prefs.RetrySave();
         if (prefs.SaveProblem is { } problem)
         {
-            slot.Popups?.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
+            slot.Popups.ShowMessage(CannotSaveCaption, problem + " " + SpinsRefused, messageTime * 2f, null);
             StopAutoRun();
             ChangeTo(slot.States.Idle);
             return;
         }
 
         // A free spin takes no coins, so a balance below the total bet must not stop it.
-        var coins = slot.Player?.Coins ?? 0;
+        var coins = slot.Player.Coins;
         if (Controls.FreeSpins.AnyLeft || coins >= bet.TotalBet)
         {
             LogLine("  - go to spin state");
@@ -99,7 +99,7 @@ public sealed class PreSpinState : SlotInputState
         var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), bet.HoldMultiplier);
         var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + "?";
         var gui = slot.Popups;
-        gui?.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => bet.SetBet(lineBet, lines), null, static () => { });
+        gui.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => bet.SetBet(lineBet, lines), null, static () => { });
     }
 
     // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
@@ -121,5 +121,5 @@ public sealed class PreSpinState : SlotInputState
 
     private static void WinShowCancel(WinShow show) => show.WinShowCancel();
 
-    private static void ShowMessage(SlotController slot, string message) => slot.Popups?.ShowMessage(null, message, messageTime, null);
+    private static void ShowMessage(SlotController slot, string message) => slot.Popups.ShowMessage(null, message, messageTime, null);
 }

@@ -1,9 +1,7 @@
 using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Player;
-using Brenvo.Presentation;
 using Brenvo.Support;
-using Brenvo.Wins;
 
 namespace Brenvo.Flow;
 
@@ -21,20 +19,16 @@ internal abstract class ResultShow(SlotController slot, ShowWaits waits, FreeGam
 
     protected AutoRunEnd AutoRun => autoRun;
 
-    protected SlotControls? Controls => slot.Controls.Exists() ? slot.Controls : null;
+    protected SlotControls Controls => slot.Controls;
 
-    protected WinController? Wins => slot.WinController.Exists() ? slot.WinController : null;
-
-    protected WinShow? Show => slot.WinShow.Exists() ? slot.WinShow : null;
-
-    protected bool Auto => Controls?.AutoRun.Auto ?? false;
+    protected bool Auto => Controls.AutoRun.Auto;
 
     /// <summary>Free spins are played without a press: they are auto-played and some are left.</summary>
-    protected static bool PlayFreeSpins(SlotControls? controls) => controls != null && controls.FreeSpins.AutoPlay && controls.FreeSpins.AnyLeft;
+    protected bool PlayFreeSpins() => Controls.FreeSpins.AutoPlay && Controls.FreeSpins.AnyLeft;
 
-    protected static void PlayClip(SoundPlayer? sound, float delay, AudioClip? clip)
+    protected static void PlayClip(SoundPlayer sound, float delay, AudioClip? clip)
     {
-        if (sound != null && clip != null)
+        if (clip != null)
         {
             sound.PlayClip(delay, clip);
         }

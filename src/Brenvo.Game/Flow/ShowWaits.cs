@@ -63,8 +63,7 @@ internal sealed class ShowWaits
         }
 
         skipping = true;
-        var gui = slot.Popups;
-        var popups = gui?.PopupsList;
+        var popups = slot.Popups.PopupsList;
         for (var i = 0; popups != null && i < popups.Count; i++)
         {
             if (popups[i] is MessageWindow window && !WaitsForPlayer(window))
@@ -87,20 +86,12 @@ internal sealed class ShowWaits
         return timedWait;
     }
 
-    public bool PopupOpen()
-    {
-        var gui = slot.Popups;
-        return gui != null && !gui.HasNoPopup;
-    }
+    public bool PopupOpen() => !slot.Popups.HasNoPopup;
 
     /// <summary>A machine has no mini game, so none is ever open and every wait for one ends at once.</summary>
     public static bool MiniGameOpen() => false;
 
-    public bool FreeGamesWindowOpen()
-    {
-        var gui = slot.Popups;
-        return gui != null && gui.GetPopupByDescription(FreeGamesDescription) != null;
-    }
+    public bool FreeGamesWindowOpen() => slot.Popups.GetPopupByDescription(FreeGamesDescription) != null;
 
     // The free-games window waits for its PLAY and a question for its answer; the others close by themselves after their time.
     private bool WaitsForPlayer(MessageWindow window) =>

@@ -19,6 +19,7 @@ public sealed class SpinRecovery : Component
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
     private SlotController slot = null!;
+    private FreeGamesKeeper freeGames = null!;
     private SpinRecord? started;
     private SpinRecord? unpaidAtStart;
     private bool paymentOpen;
@@ -44,11 +45,13 @@ public sealed class SpinRecovery : Component
 
     private OperationJournal Journal => OperationJournal.Of(World);
 
-    /// <summary>Sets the machine whose spins are kept; once, before the first frame.</summary>
-    public void Bind(SlotController machine)
+    /// <summary>Sets the machine whose spins are kept and the keeper of its free games; once, before the first frame.</summary>
+    public void Bind(SlotController machine, FreeGamesKeeper keeper)
     {
         ArgumentNullException.ThrowIfNull(machine);
+        ArgumentNullException.ThrowIfNull(keeper);
         slot = machine;
+        freeGames = keeper;
         MarkBound();
     }
 
@@ -72,7 +75,7 @@ public sealed class SpinRecovery : Component
             Free = machine.IsFreeSpin,
             Bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
             LineBet = machine.CurrentLineBet,
-            Lines = controls.Exists() ? controls.Bet.SelectedLinesCount : 0,
+            Lines = controls.Bet.SelectedLinesCount,
             Stops = [.. stops],
             WinCoins = outcome.WinCoins,
             WinFreeSpins = outcome.WinFreeSpins,
@@ -130,7 +133,7 @@ public sealed class SpinRecovery : Component
         record.Paid = true;
         Store(record);
         GameHistory.Of(World).Add(record, paidCoins, paidFreeSpins);
-        GetComponent<FreeGamesKeeper>()?.SpinPaid(record, paidCoins);
+        freeGames.SpinPaid(record, paidCoins);
         paymentOpen = false;
         var fromJackpots = record.JackpotCoins > 0 ? $", {N(record.JackpotCoins)} of the coins from jackpots" : "";
         Journal.End($"spin {N(record.Number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
@@ -148,8 +151,7 @@ public sealed class SpinRecovery : Component
         var machine = slot;
         SpinToFinish = null;
 
-        // The machine makes its states in its own first frame.
-        if (record == null || machine.States.Spin == null || machine.States.Machine == null)
+        if (record == null)
         {
             return;
         }
@@ -191,22 +193,20 @@ public sealed class SpinRecovery : Component
             yield return null;
         }
 
-        var keeper = GetComponent<FreeGamesKeeper>();
-
         // Only the spin found at start; one begun since is this run's own.
         var unpaid = unpaidAtStart != null && ReferenceEquals(unpaidAtStart, Record) && HasUnpaidSpin ? unpaidAtStart : null;
         unpaidAtStart = null;
         if (unpaid != null)
         {
             // The spin's lines and line bet decide what it pays, as they did when it started.
-            var controls = slot.Controls!;
+            var controls = slot.Controls;
             controls.Bet.SetSelectedLinesCount(unpaid.Lines, false);
             controls.Bet.SetLineBet(unpaid.LineBet);
             SpinToFinish = unpaid;
         }
 
         StartChecked = true;
-        if (keeper != null && keeper.ContinueAtStart(unpaid))
+        if (freeGames.ContinueAtStart(unpaid))
         {
             yield break;
         }
@@ -217,8 +217,7 @@ public sealed class SpinRecovery : Component
     private bool Ready()
     {
         var machine = slot;
-        return machine.Controls.Exists() && machine.Controls.Bet.LineBet >= 1 && machine.Player != null
-            && machine.States.Machine?.CurrentState == machine.States.Idle;
+        return machine.Controls.Bet.LineBet >= 1 && machine.States.Machine.CurrentState == machine.States.Idle;
     }
 
     private void OnQuitAsked()

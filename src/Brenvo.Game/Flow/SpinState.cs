@@ -67,12 +67,18 @@ public sealed class SpinState : State<SlotController>
         }
 
         // The bet (or the free spin) and the spin's record are one write; a spin being finished takes nothing.
-        var recovery = finish == null ? StateObject.Recovery : null;
-        recovery?.BeginSpin();
+        var recovery = StateObject.Recovery;
+        if (finish == null)
+        {
+            recovery.BeginSpin();
+        }
 
         // The mode is told where the machine came from, not about this state, which stays current.
         mode.EnterFrom(oldState);
-        recovery?.EndSpin();
+        if (finish == null)
+        {
+            recovery.EndSpin();
+        }
     }
 
     public override void ExitTo(State<SlotController>? newState)

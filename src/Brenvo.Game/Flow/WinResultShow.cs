@@ -32,8 +32,8 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
         var sound = slot.Sound;
         var gui = slot.Popups;
         var controls = Controls;
-        var wins = Wins;
-        var show = Show;
+        var wins = slot.WinController;
+        var tally = slot.Tally;
 
         waits.Begin();
         slot.RaiseAnyWinShow();
@@ -47,9 +47,9 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        show?.WinEffectsShow(slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.WinSymbolParticles);
+        slot.WinShow.WinEffectsShow(slot.Settings.LineFlashing == WinLineFlashing.All, slot.Settings.WinSymbolParticles);
 
-        var won = wins?.JackpotWins ?? [];
+        var won = wins.JackpotWins;
         for (var i = 0; i < won.Count; i++)
         {
             if (waits.PopupOpen())
@@ -66,7 +66,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
             PayJackpot(jackpot, amount, player);
             jackpot.WinShow(amount);
-            if ((controls?.FreeSpins.AnyLeft ?? false) || Auto)
+            if (controls.FreeSpins.AnyLeft || Auto)
             {
                 yield return waits.Seconds(5f);
                 jackpot.WinCancel();
@@ -90,9 +90,9 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
         // 64 bits: the pay, the multiplier and the line bet of a big win overflow 32.
         var lineBet = slot.CurrentLineBet;
-        var winCoins = wins == null ? 0 : WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.UseLineBetMultiplier);
-        player?.SetWinCoinsCount(slot.JackpotWinCoins + winCoins);
-        player?.AddCoins(winCoins);
+        var winCoins = WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.UseLineBetMultiplier);
+        player.SetWinCoinsCount(tally.JackpotWinCoins + winCoins);
+        player.AddCoins(winCoins);
         PlaySession.Of(slot.World).AddWin(winCoins);
         if (ShowWaits.MiniGameOpen())
         {
@@ -104,32 +104,32 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        var winSpins = wins == null ? 0 : WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.Settings.UseLineBetFreeSpinMultiplier);
-        var winLinesCount = wins?.GetWinLinesCount() ?? 0;
+        var winSpins = WinTotals.ScaleFreeSpins(wins.GetWinSpins(), wins.GetFreeSpinsMultiplier(), lineBet, slot.Settings.UseLineBetFreeSpinMultiplier);
+        var winLinesCount = wins.GetWinLinesCount();
         CountResult();
 
         if (winCoins >= 1)
         {
             // A win measured against the spin's bet: at or below it there is nothing to celebrate, not even a sound.
-            var totalBet = slot.SpinTotalBet;
+            var totalBet = tally.TotalBet;
             var tier = slot.Settings.WinTiers?.TierOf(winCoins, totalBet) ?? WinTier.None;
-            if (tier != WinTier.None && slot.WinCelebrationTemplate != null && gui != null)
+            if (tier != WinTier.None)
             {
                 if (waits.PopupOpen())
                 {
                     yield return waits.Popups;
                 }
 
-                gui.ShowPopup(slot.WinCelebrationTemplate)?.Celebrate(tier, winCoins, WinCelebration.SecondsOf(tier) / PlayerPreferences.Of(slot.World).SpeedFactor);
+                gui.ShowPopup(slot.ShowTemplates.WinCelebration)?.Celebrate(tier, winCoins, WinCelebration.SecondsOf(tier) / PlayerPreferences.Of(slot.World).SpeedFactor);
             }
-            else if (slot.Settings.WinTiers == null && player != null && player.UseBigWinCongratulation && winCoins >= player.MinWin)
+            else if (slot.Settings.WinTiers == null && player.UseBigWinCongratulation && winCoins >= player.MinWin)
             {
                 if (waits.PopupOpen())
                 {
                     yield return waits.Popups;
                 }
 
-                gui?.ShowMessage(slot.BigWinTemplate, " ", CoinFormat.Of(slot.World).Text(winCoins), bigWinShowTime, null);
+                gui.ShowMessage(slot.ShowTemplates.BigWin, " ", CoinFormat.Of(slot.World).Text(winCoins), bigWinShowTime, null);
             }
             else if (winCoins > totalBet)
             {
@@ -149,10 +149,10 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
         if (winSpins > 0)
         {
-            PlayClip(sound, winCoins > 0 || slot.JackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.SpinSounds.WinFreeSpin);
+            PlayClip(sound, winCoins > 0 || tally.JackpotWinCoins > 0 ? freeSpinSoundDelay : 0f, slot.SpinSounds.WinFreeSpin);
         }
 
-        controls?.FreeSpins.Add(winSpins);
+        controls.FreeSpins.Add(winSpins);
         if (ShowWaits.MiniGameOpen())
         {
             yield return waits.MiniGame;
@@ -163,11 +163,11 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        slot.PlayFreeSpins = PlayFreeSpins(controls);
+        slot.PlayFreeSpins = PlayFreeSpins();
         if (slot.IsFreeSpin)
         {
-            slot.StartFreeGames = false;
-            slot.EndFreeGames = !slot.PlayFreeSpins;
+            tally.StartFreeGames = false;
+            tally.EndFreeGames = !slot.PlayFreeSpins;
             if (!slot.PlayFreeSpins)
             {
                 slot.RaiseEndFreeGames();
@@ -175,8 +175,8 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
         }
         else
         {
-            slot.StartFreeGames = slot.PlayFreeSpins;
-            slot.EndFreeGames = false;
+            tally.StartFreeGames = slot.PlayFreeSpins;
+            tally.EndFreeGames = false;
         }
 
         if (ShowWaits.MiniGameOpen())
@@ -189,7 +189,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        var scatterEvent = wins?.ScatterWin?.WinEvent;
+        var scatterEvent = wins.ScatterWin?.WinEvent;
         if (scatterEvent != null)
         {
             yield return waits.Seconds(1f);
@@ -211,8 +211,8 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             progress *= lineBet;
         }
 
-        player?.AddLevelProgress(progress);
-        slot.Recovery?.EndPayment(CoinMath.AddSaturating(slot.JackpotWinCoins, winCoins), winSpins);
+        player.AddLevelProgress(progress);
+        slot.Recovery.EndPayment(CoinMath.AddSaturating(tally.JackpotWinCoins, winCoins), winSpins);
         if (ShowWaits.MiniGameOpen())
         {
             yield return waits.MiniGame;
@@ -223,7 +223,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        wins?.StartLineEvents();
+        wins.StartLineEvents();
         if (ShowWaits.MiniGameOpen())
         {
             yield return waits.MiniGame;
@@ -234,24 +234,24 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             yield return waits.Popups;
         }
 
-        if (slot.StartFreeGames)
+        if (tally.StartFreeGames)
         {
-            var template = slot.FreeGamesWindowTemplate;
-            gui?.ShowMessage(template, ResultShows.FreeSpinsWords(winSpins), winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
+            var template = slot.ShowTemplates.FreeGamesWindow;
+            gui.ShowMessage(template, ResultShows.FreeSpinsWords(winSpins), winSpins.ToString(CultureInfo.InvariantCulture), freeGamesShowTime, nothing);
             slot.RaiseStartFreeGames();
             if (ShowWaits.MiniGameOpen())
             {
                 yield return waits.MiniGame;
             }
 
-            waits.FreeGamesDescription = template != null ? template.Description : ResultShows.FreeGamesDescription;
+            waits.FreeGamesDescription = template.Description;
             if (waits.FreeGamesWindowOpen())
             {
                 yield return waits.FreeGamesWindow;
             }
         }
 
-        FreeGames.Count(controls, slot.JackpotWinCoins + winCoins);
+        FreeGames.Count(controls, tally.JackpotWinCoins + winCoins);
         if (FreeGames.ShowTotal(controls) && waits.PopupOpen())
         {
             yield return waits.Popups;
@@ -259,24 +259,24 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
 
         slot.ReelsSpin = false;
         waits.End();
-        sound?.PlayCurrentMusic();
-        AutoRun.StopByRule(Controls, slot.JackpotWinCoins + winCoins, slot.StartFreeGames, slot.JackpotWinCoins > 0);
-        AutoRunEnd.EndUsedUp(Controls);
+        sound.PlayCurrentMusic();
+        AutoRun.StopByRule(controls, tally.JackpotWinCoins + winCoins, tally.StartFreeGames, tally.JackpotWinCoins > 0);
+        AutoRunEnd.EndUsedUp(controls);
         PrintStatistic();
         onComplete();
     }
 
     // The coins and the pot put back to its start are one write: a run killed in between must neither lose the win nor pay it twice.
-    private void PayJackpot(Jackpot jackpot, long amount, SlotPlayer? player)
+    private void PayJackpot(Jackpot jackpot, long amount, SlotPlayer player)
     {
         var slot = Slot;
         var prefs = slot.World.Prefs;
         prefs.BeginWriteGroup();
         try
         {
-            slot.JackpotWinCoins += amount;
-            player?.SetWinCoinsCount(slot.JackpotWinCoins);
-            player?.AddCoins(amount);
+            slot.Tally.JackpotWinCoins += amount;
+            player.SetWinCoinsCount(slot.Tally.JackpotWinCoins);
+            player.AddCoins(amount);
             PlaySession.Of(slot.World).AddWin(amount);
             jackpot.SetCount(0);
         }

@@ -31,23 +31,14 @@ internal sealed class WinSymbolReplay
     public IEnumerator Play(Action<bool> onComplete)
     {
         symbolShowEnded = false;
-        var show = slot.WinShow.Exists() ? slot.WinShow : null;
-        if (show != null)
-        {
-            // The scatter and jackpot plays need no word of their own here.
-            show.WinSymbolShow(slot.Settings.LineFlashing, lineWinLog, null, null, symbolShowEnd);
-        }
-        else
-        {
-            symbolShowEnded = true;
-        }
 
+        // The scatter and jackpot plays need no word of their own here.
+        slot.WinShow.WinSymbolShow(slot.Settings.LineFlashing, lineWinLog, null, null, symbolShowEnd);
         if (!symbolShowEnded)
         {
             yield return symbolShowWait;
         }
 
-        var controls = slot.Controls.Exists() ? slot.Controls : null;
-        onComplete((controls?.AutoRun.Auto ?? false) || slot.PlayFreeSpins);
+        onComplete(slot.Controls.AutoRun.Auto || slot.PlayFreeSpins);
     }
 }

@@ -85,7 +85,7 @@ public sealed class WinShow : Component
     {
         _ = flashingLines;
         HideAllLines();
-        var template = slot.StarParticles;
+        var template = slot.ShowTemplates.StarParticles;
         var shows = lines.Shows;
         for (var i = 0; i < shows.Count; i++)
         {

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Brenvo.Core;
 using Brenvo.Engine;
+using Brenvo.Flow;
 using Brenvo.Presentation;
 using Brenvo.Support;
 
 namespace Brenvo.Scenes;
 
-/// <summary>The templates of the win celebrations and of the end of free games.</summary>
+/// <summary>The templates of the win celebrations and of the end of free games, and the set of windows the result shows copy.</summary>
 public static class CelebrationTemplates
 {
     public const string CelebrationDescription = "celebration";
@@ -14,6 +16,14 @@ public static class CelebrationTemplates
     public const string SkipName = "CelebrationSkip";
 
     private const int showerCoins = 18;
+
+    /// <summary>The windows the result shows copy, with <paramref name="starParticles"/> for the winning tiles.</summary>
+    public static ResultShowTemplates ForResultShows(World world, GameObject starParticles) => new(
+        MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f)),
+        MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription),
+        Celebration(world, new AudioClip("big_win", 2.8f)),
+        FreeGamesEnd(world),
+        starParticles);
 
     /// <summary>The celebration: rays, the tier's name, the amount, and coins falling across the whole screen.</summary>
     public static WinCelebration Celebration(World world, AudioClip? fanfare)

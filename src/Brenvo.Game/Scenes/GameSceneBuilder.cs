@@ -64,15 +64,16 @@ public static class GameSceneBuilder
         var wins = root.AddComponent<WinController>();
         var winShow = root.AddComponent<WinShow>();
         var recovery = root.AddComponent<SpinRecovery>();
-        recovery.Bind(slot);
-        root.AddComponent<FreeGamesKeeper>().Bind(slot);
+        var freeGames = root.AddComponent<FreeGamesKeeper>();
+        freeGames.Bind(slot);
+        recovery.Bind(slot, freeGames);
         Configure(slot, machine);
 
         var reelDefinitions = machine.Reels ?? [];
         var reels = new Reel[reelDefinitions.Count];
         var tileSize = new Vector2(ReelCylinder.DefaultTileSizeY, ReelCylinder.DefaultTileSizeY);
         var pictures = new SymbolSprites(slot.Symbols!, symbolPixels, tileSize.X);
-        slot.TileTemplate = CreateTileTemplate(world, slot, pictures, tileSize);
+        var tileTemplate = CreateTileTemplate(world, slot, pictures, tileSize);
         var background = new Sprite(reelBackground, 64, 64);
         for (var i = 0; i < reels.Length; i++)
         {
@@ -96,7 +97,7 @@ public static class GameSceneBuilder
         }
 
         wins.Bind(slot, lines);
-        AddWinShowTemplates(world, slot, lines, machine, pictures);
+        var stars = AddWinShowTemplates(world, slot, lines, machine, pictures);
         var wildFeature = AddWildFeature(world, slot, machine, reels);
 
         // The rules screen's figures are worked out off the frame thread from the moment the machine loads.
@@ -105,7 +106,7 @@ public static class GameSceneBuilder
         var view = camera.GetComponent<Camera>()!;
         var controls = GameScreenBuilder.AddControls(world, slot, lines, endless);
         winShow.Bind(slot, wins, lines, controls);
-        slot.Bind(wins, winShow, controls, recovery, reels, wildFeature);
+        slot.Bind(wins, winShow, controls, recovery, reels, wildFeature, tileTemplate, CelebrationTemplates.ForResultShows(world, stars));
         GameScreenBuilder.Build(world, slot, lines, view, controls);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
         controls.Bet.Bind(lines, HoldScreenBuilder.Build(world, slot, machine.Hold, view), reels.Length);
@@ -259,11 +260,12 @@ public static class GameSceneBuilder
         }
     }
 
-    private static void AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
+    // Returns the stars over winning tiles, which the result shows take with their windows.
+    private static GameObject AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
     {
         lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
         lines.WinTextTemplate = WinShowTemplates.CreateWinText(world);
-        slot.StarParticles = WinShowTemplates.CreateStarParticles(world);
+        var stars = WinShowTemplates.CreateStarParticles(world);
         slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, slot, WinObjectKind.Scale)];
 
         // A symbol with a win object of its own plays it instead of the machine's.
@@ -276,6 +278,8 @@ public static class GameSceneBuilder
                 icons[i].WinBehaviors = [WinShowTemplates.CreateWinObject(world, slot, kind, icons[i], pictures)];
             }
         }
+
+        return stars;
     }
 
     private static WildFeature? AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel[] reels)

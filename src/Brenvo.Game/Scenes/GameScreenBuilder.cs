@@ -93,7 +93,7 @@ public static class GameScreenBuilder
         var desk = AddDesk(world, screen.Transform, slot, lines, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
-        var gui = AddPopups(world, slot);
+        var gui = AddPopups(world);
         controls.AutoSpinButton.Bind(controls.AutoRun, AutoPlayScreenBuilder.Build(world));
         AddSideButtons(world, screen.Transform, slot, gui);
         KeyboardScreenBuilder.Build(world, desk, gui);
@@ -380,16 +380,12 @@ public static class GameScreenBuilder
         return new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
     }
 
-    private static PopupManager AddPopups(World world, SlotController slot)
+    private static PopupManager AddPopups(World world)
     {
         var canvas = world.CreateObject("Popups").AddComponent<Canvas>();
         canvas.SortOrder = PopupsCanvasOrder;
         var gui = world.CreateObject("Gui", canvas.Transform).AddComponent<PopupManager>();
         gui.Bind(MessageTemplates.Message(world));
-        slot.BigWinTemplate = MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f));
-        slot.FreeGamesWindowTemplate = MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription);
-        slot.WinCelebrationTemplate = CelebrationTemplates.Celebration(world, new AudioClip("big_win", 2.8f));
-        slot.FreeGamesEndTemplate = CelebrationTemplates.FreeGamesEnd(world);
         return gui;
     }
 

@@ -338,7 +338,7 @@ public sealed class Jackpot : Component
     public void ShowWinSymbolsParticles(bool activate)
     {
         var symbols = HasWin || !activate ? WinSymbols : null;
-        var template = slot.StarParticles;
+        var template = slot.ShowTemplates.StarParticles;
         for (var i = 0; symbols != null && i < symbols.Count; i++)
         {
             TileWinShow.Of(symbols[i])?.ShowParticles(activate, template);
