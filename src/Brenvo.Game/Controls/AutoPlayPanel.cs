@@ -73,20 +73,17 @@ public sealed class AutoPlayPanel : Popup
     public void StartRun()
     {
         PlayerPreferences.Of(World).SetAutoPlay(count, lossLimit, winLimit, stopOnFreeGames, stopOnJackpot);
+        // The world's machine; none in a world that shows the panel without one.
         var slot = World.GetService<SlotController>();
         CloseWindow();
-        if (slot.Exists())
-        {
-            slot.StartAutoRun(count);
-        }
+        slot?.StartAutoRun(count);
     }
 
     protected override void RefreshWindow()
     {
         var prefs = PlayerPreferences.Of(World);
         // The run's length as the desk shows it: the last one chosen, or the machine's own.
-        var controls = World.GetService<SlotController>()?.Controls;
-        count = controls.Exists() ? controls.AutoRun.AutoSpinCount : prefs.AutoSpins;
+        count = World.GetService<SlotController>() is { } slot ? slot.Controls.AutoRun.AutoSpinCount : prefs.AutoSpins;
         lossLimit = prefs.AutoLossLimit;
         winLimit = prefs.AutoWinLimit;
         stopOnFreeGames = prefs.AutoStopOnFreeGames;

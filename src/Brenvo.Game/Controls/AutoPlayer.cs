@@ -22,10 +22,10 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        // Neither is there before the game scene (the loading screen has no machine and no windows, the lobby no machine).
         var slot = World.GetService<SlotController>();
         var gui = World.GetService<PopupManager>();
-        var controls = slot?.Controls;
-        if (slot == null || !gui.Exists() || !controls.Exists())
+        if (slot == null || !gui.Exists())
         {
             return;
         }
@@ -37,10 +37,11 @@ public sealed class AutoPlayer : Component
         }
 
         answering = null;
-        var state = slot.States.Machine?.CurrentState;
+        var controls = slot.Controls;
+        var state = slot.States.Current;
         var waiting = state == slot.States.Idle || state == slot.States.Loss || state == slot.States.FreeInputWin;
         if (!waiting || slot.ReelsSpin || controls.AutoRun.Auto || (controls.FreeSpins.AnyLeft && controls.FreeSpins.AutoPlay)
-            || !(slot.Recovery?.StartChecked ?? true))
+            || !slot.Recovery.StartChecked)
         {
             return;
         }

@@ -9,8 +9,7 @@ namespace Brenvo.Controls;
 public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
     private bool up = true;
-    private UIButton? autoSpinButton;
-    private SceneButton? sceneAutoSpinButton;
+    private UIButton button = null!;
     private AutoRun autoRun = null!;
     private AutoPlayPanel panelTemplate = null!;
 
@@ -21,63 +20,30 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
 
     protected override bool NeedsBind => true;
 
+    /// <param name="pressed">The button on the same object that takes the presses.</param>
     /// <param name="run">The auto run whose mode the button shows.</param>
     /// <param name="panel">The panel AUTO opens to choose the run.</param>
-    public void Bind(AutoRun run, AutoPlayPanel panel)
+    public void Bind(UIButton pressed, AutoRun run, AutoPlayPanel panel)
     {
+        button = pressed;
         autoRun = run;
         panelTemplate = panel;
         MarkBound();
     }
 
-    public bool IsInteractable()
-    {
-        if (autoSpinButton.Exists())
-        {
-            return autoSpinButton.Interactable;
-        }
+    public bool IsInteractable() => button.Interactable;
 
-        return !sceneAutoSpinButton.Exists() || sceneAutoSpinButton.Interactable;
-    }
-
-    public void SetInteractable(bool interactable)
-    {
-        if (autoSpinButton.Exists())
-        {
-            autoSpinButton.Interactable = interactable;
-        }
-
-        if (sceneAutoSpinButton.Exists())
-        {
-            sceneAutoSpinButton.Interactable = interactable;
-        }
-    }
+    public void SetInteractable(bool interactable) => button.Interactable = interactable;
 
     public void SetPressed(bool pressed)
     {
         if (pressed)
         {
-            if (autoSpinButton.Exists())
-            {
-                autoSpinButton.SetPressed();
-            }
-
-            if (sceneAutoSpinButton.Exists())
-            {
-                sceneAutoSpinButton.SetPressed();
-            }
-
-            return;
+            button.SetPressed();
         }
-
-        if (autoSpinButton.Exists())
+        else
         {
-            autoSpinButton.Release();
-        }
-
-        if (sceneAutoSpinButton.Exists())
-        {
-            sceneAutoSpinButton.Release();
+            button.Release();
         }
     }
 
@@ -120,8 +86,6 @@ public sealed class AutoSpinButtonBehavior : Component, IPointerDownHandler, IPo
     protected override void Start()
     {
         autoRun.ChangeAutoSpinModeEvent += SetPressed;
-        autoSpinButton = GetComponent<UIButton>();
-        sceneAutoSpinButton = GetComponent<SceneButton>();
         var auto = autoRun.Auto;
         SetPressed(auto);
         Log.Write("SetPressed(auto) " + auto);

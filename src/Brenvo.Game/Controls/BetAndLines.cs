@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Brenvo.Core;
 using Brenvo.Player;
 using Brenvo.Support;
@@ -37,13 +38,15 @@ public sealed class BetAndLines : Component
     public long TotalBet => CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(LineBet, SelectedLinesCount), HoldMultiplier);
 
     /// <summary>The hold's multiplier when a hold really applies (<see cref="HoldApplies"/>), else 1.</summary>
-    public int HoldMultiplier => HoldApplies ? Hold!.GetMultiplier() : 1;
+    public int HoldMultiplier => HoldApplies ? Hold.GetMultiplier() : 1;
 
     /// <summary>The hold is there, enabled and on an active object.</summary>
-    public bool UseHold => Hold.Exists() && Hold.IsActiveAndEnabled;
+    [MemberNotNullWhen(true, nameof(Hold))]
+    public bool UseHold => Hold is { IsActiveAndEnabled: true };
 
     /// <summary>The hold is in use and has one button for every reel; with any other count it holds nothing.</summary>
-    public bool HoldApplies => UseHold && Hold!.Length == reelCount;
+    [MemberNotNullWhen(true, nameof(Hold))]
+    public bool HoldApplies => UseHold && Hold.Length == reelCount;
 
     public bool AnyLineSelected => SelectedLinesCount > 0;
 

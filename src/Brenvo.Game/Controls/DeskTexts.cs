@@ -50,7 +50,8 @@ public sealed class DeskTexts : Component
 
     public void RefreshBetLines()
     {
-        if (!World.GetService<SlotPlayer>().Exists())
+        // Before the desk's set-up, which waits for the wallet, there is no bet to show.
+        if (wallet == null)
         {
             return;
         }
@@ -89,7 +90,7 @@ public sealed class DeskTexts : Component
         wallet.ChangeWinCoinsEvent += WinCoinsChanged;
 
         // The total bet shown follows the hold's multiplier; no total-bet event is raised for it.
-        if (bet.Hold.Exists())
+        if (bet.Hold != null)
         {
             bet.Hold.ChangeBetMultiplierEvent += BetMultiplierChanged;
         }
@@ -112,7 +113,7 @@ public sealed class DeskTexts : Component
 
         wallet.ChangeWinCoinsEvent -= WinCoinsChanged;
         desk.Slot.StartSpinEvent -= DropStartHint;
-        if (desk.Bet.Hold.Exists())
+        if (desk.Bet.Hold != null)
         {
             desk.Bet.Hold.ChangeBetMultiplierEvent -= BetMultiplierChanged;
         }

@@ -66,10 +66,7 @@ public sealed class SlotControls : Component
     {
         for (var i = 0; i < jackpots.Count; i++)
         {
-            if (jackpots[i].Exists())
-            {
-                jackpots[i].WinCancel();
-            }
+            jackpots[i].WinCancel();
         }
     }
 

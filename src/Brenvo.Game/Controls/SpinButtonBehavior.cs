@@ -23,8 +23,7 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     // Double rather than float: a float of the running time loses milliseconds after some hours of play.
     private double downTime;
     private bool longPress;
-    private UIButton? spinButton;
-    private SceneButton? sceneSpinButton;
+    private UIButton button = null!;
     private Routine? watch;
     private AutoRun autoRun = null!;
     private FreeSpinCount freeSpins = null!;
@@ -55,13 +54,15 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
 
     protected override bool NeedsBind => true;
 
+    /// <param name="pressed">The button on the same object that takes the presses.</param>
     /// <param name="run">The auto run whose mode the button shows and a long press may start.</param>
     /// <param name="free">The free spins, whose count the label keeps while auto mode changes.</param>
     /// <param name="machine">The machine, whose endless spin keeps STOP on the label.</param>
     /// <param name="label">The text on the button.</param>
     /// <param name="modeText">The text under the button.</param>
-    public void Bind(AutoRun run, FreeSpinCount free, SlotController machine, UIText label, UIText modeText)
+    public void Bind(UIButton pressed, AutoRun run, FreeSpinCount free, SlotController machine, UIText label, UIText modeText)
     {
+        button = pressed;
         autoRun = run;
         freeSpins = free;
         slot = machine;
@@ -70,28 +71,9 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
         MarkBound();
     }
 
-    public bool IsInteractable()
-    {
-        if (spinButton.Exists())
-        {
-            return spinButton.Interactable;
-        }
+    public bool IsInteractable() => button.Interactable;
 
-        return !sceneSpinButton.Exists() || sceneSpinButton.Interactable;
-    }
-
-    public void SetInteractable(bool interactable)
-    {
-        if (spinButton.Exists())
-        {
-            spinButton.Interactable = interactable;
-        }
-
-        if (sceneSpinButton.Exists())
-        {
-            sceneSpinButton.Interactable = interactable;
-        }
-    }
+    public void SetInteractable(bool interactable) => button.Interactable = interactable;
 
     /// <summary>Shows "SPIN", "STOP" or the free spins left on the button.</summary>
     public void SetLabel(string text)
@@ -156,8 +138,6 @@ public sealed class SpinButtonBehavior : Component, IPointerDownHandler, IPointe
     {
         autoRun.ChangeAutoSpinModeEvent += AutoSpinModeChanged;
         SetSpinModeText(autoRun.Auto);
-        spinButton = GetComponent<UIButton>();
-        sceneSpinButton = GetComponent<SceneButton>();
     }
 
     protected override void OnDestroy() => autoRun.ChangeAutoSpinModeEvent -= AutoSpinModeChanged;

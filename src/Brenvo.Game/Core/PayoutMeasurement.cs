@@ -34,7 +34,7 @@ public sealed class PayoutMeasurement
 
     private Log Log => slot.Log;
 
-    private IReadOnlyList<Reel?> Reels => slot.Reels ?? [];
+    private Reel[] Reels => slot.Reels;
 
     /// <summary>Runs <paramref name="measProc"/> (when given) under <paramref name="stopwatch"/> and logs <paramref name="message"/> with the elapsed time.</summary>
     public static void Measure(string message, Action? measProc, IStopwatch stopwatch, Log? log)
@@ -57,10 +57,10 @@ public sealed class PayoutMeasurement
     public string[,] CreateProbabilityTable()
     {
         var reels = Reels;
-        var strips = new List<int>?[reels.Count];
-        for (var i = 0; i < reels.Count; i++)
+        var strips = new List<int>?[reels.Length];
+        for (var i = 0; i < reels.Length; i++)
         {
-            strips[i] = reels[i]?.Strip;
+            strips[i] = reels[i].Strip;
         }
 
         return PayoutTables.CreateProbabilityTable(slot.Symbols ?? [], strips);
@@ -71,10 +71,10 @@ public sealed class PayoutMeasurement
     {
         slot.CreateFullPaytable();
         var reels = Reels;
-        var shares = new float[]?[reels.Count];
-        for (var i = 0; i < reels.Count; i++)
+        var shares = new float[]?[reels.Length];
+        for (var i = 0; i < reels.Length; i++)
         {
-            shares[i] = reels[i]?.GetSymbolHitProbabilities(slot.Symbols ?? []);
+            shares[i] = reels[i].GetSymbolHitProbabilities(slot.Symbols ?? []);
         }
 
         return PayoutTables.CreatePayTable(slot.PayTableFull, slot.Symbols ?? [], shares, Log, out sumPayOut, out sumPayoutFreeSpins);
@@ -85,10 +85,10 @@ public sealed class PayoutMeasurement
     public void CreateColumnCombinations()
     {
         var reels = Reels;
-        var reelTriples = new List<WindowColumn>[reels.Count];
-        for (var i = 0; i < reels.Count; i++)
+        var reelTriples = new List<WindowColumn>[reels.Length];
+        for (var i = 0; i < reels.Length; i++)
         {
-            reelTriples[i] = reels[i]?.WindowColumns ?? [];
+            reelTriples[i] = reels[i].WindowColumns;
         }
 
         Measure("triples time", () => ColumnCombinations = PayoutTables.CreateColumnCombinations(reelTriples, Log), StopwatchFactory(), Log);
@@ -105,9 +105,9 @@ public sealed class PayoutMeasurement
     {
         ArgumentNullException.ThrowIfNull(trList);
         var reels = Reels;
-        for (var i = 0; i < reels.Count && i < trList.Count; i++)
+        for (var i = 0; i < reels.Length && i < trList.Count; i++)
         {
-            var cells = reels[i]?.Cells ?? [];
+            var cells = reels[i].Cells;
             var ordering = trList[i].Ordering;
             for (var c = 0; c < cells.Length && c < 3; c++)
             {
@@ -123,7 +123,7 @@ public sealed class PayoutMeasurement
     public void CalcWin(List<WindowColumn> trList, out int freeSpins, out int pay, out int payMult, out int freeSpinsScat,
         out int payScat, out int payMultScat)
     {
-        var wins = WinController();
+        var wins = slot.WinController;
         SetWindowColumns(trList);
         wins.SearchWinCalc();
         freeSpins = wins.GetLineWinSpinsCalc();
@@ -142,7 +142,7 @@ public sealed class PayoutMeasurement
     public double CalcWin(List<List<WindowColumn>> combinations)
     {
         ArgumentNullException.ThrowIfNull(combinations);
-        WinController().InitCalc();
+        slot.WinController.InitCalc();
         var linesCount = LinesCount();
         Log.Write("lines count: " + linesCount.ToString(invariant));
         var combos = combinations.Count;
@@ -180,7 +180,7 @@ public sealed class PayoutMeasurement
     {
         ArgumentNullException.ThrowIfNull(combinations);
         ArgumentNullException.ThrowIfNull(random);
-        WinController().InitCalc();
+        slot.WinController.InitCalc();
         var totalBet = lineBet * LinesCount();
         Log.Write("totalBet: " + totalBet.ToString(invariant));
         var freeSpinsLeft = 0;
@@ -221,25 +221,18 @@ public sealed class PayoutMeasurement
     public void Test(int testSpinsCount)
     {
         var controls = slot.Controls;
-        if (!controls.Exists())
-        {
-            return;
-        }
 
         controls.AutoRun.SetAutoSpinsCount(testSpinsCount);
 
         // Straight into the run: the auto play panel is for players.
-        if (!slot.StartAutoRun(testSpinsCount) && controls.AutoSpinButton.Exists())
+        if (!slot.StartAutoRun(testSpinsCount))
         {
             controls.AutoSpinButton.InvokeClickEvent();
         }
 
-        Log.Write("Start TestBallance: " + (slot.Player?.Coins ?? 0).ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
+        Log.Write("Start TestBallance: " + slot.Player.Coins.ToString(invariant) + " ;bet: " + slot.TotalBet().ToString(invariant));
         slot.World.Time.TimeScale = 100f;
     }
-
-    private WinController WinController() =>
-        slot.WinController.Exists() ? slot.WinController! : throw new InvalidOperationException($"The machine '{slot.MachineID}' has no win controller; the payout tools need one to search the wins.");
 
     // Every pay line object of the scene is searched, selected or not.
     private int LinesCount()

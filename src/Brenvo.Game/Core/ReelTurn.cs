@@ -34,7 +34,7 @@ public static class ReelTurn
     public static bool[]? HeldReels(BetAndLines bet, bool freeSpin, int reelCount)
     {
         ArgumentNullException.ThrowIfNull(bet);
-        if (freeSpin || !bet.HoldApplies || bet.Hold!.Length != reelCount)
+        if (freeSpin || !bet.HoldApplies || bet.Hold.Length != reelCount)
         {
             return null;
         }

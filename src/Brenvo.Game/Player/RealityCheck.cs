@@ -66,7 +66,7 @@ public sealed class RealityCheck : Component
     {
         var controls = slot.Controls;
         pausedSpins = 0;
-        if (controls.Exists() && controls.AutoRun.Auto)
+        if (controls.AutoRun.Auto)
         {
             pausedSpins = controls.AutoRun.SpinsLeft;
             controls.AutoRun.ResetAutoSpinsMode();

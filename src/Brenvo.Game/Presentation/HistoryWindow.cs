@@ -160,15 +160,15 @@ public sealed class HistoryWindow : Popup
     // The reels as they stopped: top row first, the machine's own strips read at the stored stops.
     private void DrawReels(List<int> stops)
     {
-        var reels = slot.Reels ?? [];
+        var reels = slot.Reels;
         var symbols = slot.Symbols ?? [];
         var used = 0;
         var width = reels.Length * cellSize;
         for (var r = 0; r < reels.Length && r < stops.Count; r++)
         {
             var reel = reels[r];
-            var strip = reel?.Strip;
-            if (reel == null || strip == null || strip.Count == 0)
+            var strip = reel.Strip;
+            if (strip == null || strip.Count == 0)
             {
                 continue;
             }

@@ -220,15 +220,15 @@ public sealed class LineShow : Component
         var upper = cells[n / 2];
         if (n % 2 == 1)
         {
-            return upper.Exists() ? upper.Transform.Position : Transform.Position;
+            return upper != null ? upper.Transform.Position : Transform.Position;
         }
 
         var lower = cells[(n / 2) - 1];
-        if (upper.Exists() && lower.Exists())
+        if (upper != null && lower != null)
         {
             return (upper.Transform.Position + lower.Transform.Position) * 0.5f;
         }
 
-        return upper.Exists() ? upper.Transform.Position : lower.Exists() ? lower.Transform.Position : Transform.Position;
+        return upper != null ? upper.Transform.Position : lower != null ? lower.Transform.Position : Transform.Position;
     }
 }

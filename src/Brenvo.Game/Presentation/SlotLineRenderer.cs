@@ -100,11 +100,12 @@ public class SlotLineRenderer : Component
         }
 
         var lineCells = lineShow.Line.Cells ?? [];
+        // A line's path may miss a reel.
         for (var i = 0; i < lineCells.Length; i++)
         {
-            if (lineCells[i].Exists())
+            if (lineCells[i] is { } cell)
             {
-                points.Add(lineCells[i]!.Transform.Position);
+                points.Add(cell.Transform.Position);
             }
         }
     }

@@ -64,7 +64,7 @@ public sealed class TileWinShow : Component
     public Sprite? GetSprite()
     {
         var icon = tile.Icon;
-        return icon == null ? null : tile.Pictures?.Get(icon.IconSprite);
+        return icon == null ? null : tile.Pictures.Get(icon.IconSprite);
     }
 
     public int GetSortingOrder() => picture.SortingOrder;

@@ -199,17 +199,17 @@ public static class GameSceneBuilder
         return backdrop;
     }
 
-    private static void AddScenery(World world, Reel?[] reels)
+    private static void AddScenery(World world, Reel[] reels)
     {
         AddBackground(world);
-        if (reels.Length == 0 || reels[0] == null)
+        if (reels.Length == 0)
         {
             return;
         }
 
-        var windowY = reels[0]!.Transform.Parent!.Position.Y;
+        var windowY = reels[0].Transform.Parent!.Position.Y;
         var scale = FrameScale(reels.Length);
-        var window = reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()?.Size.Y ?? 0f;
+        var window = reels[0].Transform.Parent!.GameObject.GetComponent<ClipRect>()?.Size.Y ?? 0f;
         var frame = world.CreateObject("ReelFrame").AddComponent<SpriteRenderer>();
         frame.Transform.LocalPosition = new Vector3(0f, windowY, -1f);
         frame.Sprite = new Sprite("reel_frame", (int)framePixelWidth, (int)framePixelHeight);
@@ -319,12 +319,12 @@ public static class GameSceneBuilder
         return template;
     }
 
-    private static ReelCell?[] CellsOf(Reel?[] reels, int[] cellIndexes)
+    private static ReelCell?[] CellsOf(Reel[] reels, int[] cellIndexes)
     {
         var cells = new ReelCell?[Math.Min(reels.Length, cellIndexes.Length)];
         for (var j = 0; j < cells.Length; j++)
         {
-            var reelCells = reels[j]?.Cells ?? [];
+            var reelCells = reels[j].Cells;
             var index = cellIndexes[j];
             cells[j] = index >= 0 && index < reelCells.Length ? reelCells[index] : null;
         }

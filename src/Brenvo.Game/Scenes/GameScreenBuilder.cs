@@ -94,7 +94,6 @@ public static class GameScreenBuilder
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         var gui = AddPopups(world);
-        controls.AutoSpinButton.Bind(controls.AutoRun, AutoPlayScreenBuilder.Build(world));
         AddSideButtons(world, screen.Transform, slot, gui);
         KeyboardScreenBuilder.Build(world, desk, gui);
         world.CreateObject("Save Watch").AddComponent<SaveWatch>().Bind(gui);
@@ -246,12 +245,14 @@ public static class GameScreenBuilder
         label.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
         var spinButton = spin.GameObject.AddComponent<SpinButtonBehavior>();
         var modeText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
-        spinButton.Bind(controls.AutoRun, controls.FreeSpins, slot, label, modeText);
+        spinButton.Bind(spin, controls.AutoRun, controls.FreeSpins, slot, label, modeText);
 
         var auto = UiParts.Button(world, AutoSpinButtonName, desk, new Vector2(1036f, rowY), new Vector2(120f, 56f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         auto.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
-        return (spinButton, auto.GameObject.AddComponent<AutoSpinButtonBehavior>());
+        var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
+        autoSpinButton.Bind(auto, controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        return (spinButton, autoSpinButton);
     }
 
     // A label over a [-] number [+] row; returns the minus button.
@@ -284,14 +285,14 @@ public static class GameScreenBuilder
     {
         var lines = new List<LineBehavior>();
         linesController.GameObject.GetComponentsInChildren(lines, true);
-        var reels = slot.Reels ?? [];
-        if (lines.Count == 0 || reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        var reels = slot.Reels;
+        if (lines.Count == 0 || reels.Length == 0)
         {
             return;
         }
 
-        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
-        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var first = Bounds(camera, reels[0].Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1].Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
         var (left, right) = FrameSides(world, camera, first.X, last.Right);
         lines.Sort(static (a, b) => a.Number.CompareTo(b.Number));
         var leftCount = (lines.Count + 1) / 2;
@@ -303,14 +304,14 @@ public static class GameScreenBuilder
 
     private static void AddReelsArea(World world, Transform screen, SlotController slot, Camera camera)
     {
-        var reels = slot.Reels ?? [];
-        if (reels.Length == 0 || reels[0] == null || reels[^1] == null)
+        var reels = slot.Reels;
+        if (reels.Length == 0)
         {
             return;
         }
 
-        var first = Bounds(camera, reels[0]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
-        var last = Bounds(camera, reels[^1]!.Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var first = Bounds(camera, reels[0].Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
+        var last = Bounds(camera, reels[^1].Transform.Parent!.GameObject.GetComponent<ClipRect>()!);
         var area = UiParts.Node(world, ReelsAreaName, screen, new Vector2((first.X + last.Right) / 2f, first.Y + (first.Height / 2f))).AddComponent<UIButton>();
         area.Size = new Vector2(last.Right - first.X, first.Height);
         area.Color = Color.Clear;

@@ -35,10 +35,10 @@ public static class HoldScreenBuilder
         var hold = canvas.GameObject.AddComponent<HoldFeature>();
         var buttons = new List<SceneButton>();
         var y = ReelsLayout.HoldFrameBottom + 22f;
-        var reels = slot.Reels ?? [];
+        var reels = slot.Reels;
         for (var i = 0; i < reels.Length; i++)
         {
-            var window = reels[i]?.Transform.Parent;
+            var window = reels[i].Transform.Parent;
             var x = window != null ? GameScreenBuilder.WorldToDesign(camera, window.Position).X : Screen.DesignWidth / 2f;
             var number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var image = UiParts.Image(world, HoldButtonPrefix + number, canvas.Transform, new Vector2(x, y), buttonSize, ScreenSprites.Hold);

@@ -14,6 +14,7 @@ internal static class MachineRest
 {
     public static bool IsAtRest(World world)
     {
+        // A scene without windows (the loading screen) has no popup manager, and one without a machine (the lobby) no slot.
         var popups = world.GetService<PopupManager>();
         if (popups.Exists() && !popups.HasNoPopup)
         {
@@ -32,12 +33,13 @@ internal static class MachineRest
         }
 
         var controls = slot.Controls;
-        if (controls.Exists() && (controls.AutoRun.Auto || controls.FreeSpins.AnyLeft))
+        if (controls.AutoRun.Auto || controls.FreeSpins.AnyLeft)
         {
             return false;
         }
 
-        var state = slot.States.Machine?.CurrentState;
+        // No state before the machine's set-up.
+        var state = slot.States.Current;
         return state == null || state is IdleState || state is FreeInputWinState || state is LossState;
     }
 }

@@ -227,10 +227,10 @@ public sealed class Jackpot : Component
         }
 
         idsInOrder.Clear();
-        var reels = slot.Reels ?? [];
+        var reels = slot.Reels;
         for (var r = 0; r < reels.Length; r++)
         {
-            var cells = reels[r]?.Cells ?? [];
+            var cells = reels[r].Cells;
             for (var c = 0; c < cells.Length; c++)
             {
                 var symbol = cells[c]?.Symbol;

@@ -125,7 +125,7 @@ public sealed class LineBehavior : Component
         var indexes = new int[count];
         for (var i = 0; i < count; i++)
         {
-            indexes[i] = Cells[i] == null || reels[i] == null ? -1 : reels[i]!.GetCellIndex(Cells[i]);
+            indexes[i] = Cells[i] == null ? -1 : reels[i].GetCellIndex(Cells[i]);
         }
 
         return CellIndexText.ToText(indexes);
@@ -155,8 +155,8 @@ public sealed class LineBehavior : Component
         var complete = true;
         for (var i = 0; i < reels.Count; i++)
         {
-            var reelCells = reels[i]?.Cells;
-            if (reelCells != null && indexes[i] < reelCells.Length)
+            var reelCells = reels[i].Cells;
+            if (indexes[i] < reelCells.Length)
             {
                 cells[i] = reelCells[indexes[i]];
             }
@@ -205,5 +205,5 @@ public sealed class LineBehavior : Component
     }
 
     // The reels of the machine the line belongs to.
-    private List<Reel?> FindReels() => [.. slot.Reels ?? []];
+    private List<Reel> FindReels() => [.. slot.Reels];
 }

@@ -172,11 +172,7 @@ public sealed class LinesController : Component
 
     protected override void OnDestroy()
     {
-        // Unbound only when destroyed before its first frame, and then it never subscribed.
-        if (controls != null)
-        {
-            controls.Bet.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
-        }
+        controls.Bet.ChangeSelectedLinesEvent -= ChangeSelectedLinesHandler;
     }
 
     private void CreateAllPossibleLines(SlotController machine)
@@ -188,11 +184,11 @@ public sealed class LinesController : Component
             World.DestroyImmediate(placed[i].GameObject);
         }
 
-        var reels = machine.Reels ?? [];
+        var reels = machine.Reels;
         var counts = new int[reels.Length];
         for (var j = 0; j < reels.Length; j++)
         {
-            counts[j] = reels[j]?.Cells.Length ?? 0;
+            counts[j] = reels[j].Cells.Length;
         }
 
         var combos = CreateCellCombinations(counts);
@@ -202,7 +198,7 @@ public sealed class LinesController : Component
             for (var j = 0; j < reels.Length; j++)
             {
                 var digit = combos[k][j];
-                cells[j] = digit == 0 ? null : reels[j]!.Cells[digit - 1];
+                cells[j] = digit == 0 ? null : reels[j].Cells[digit - 1];
             }
 
             CreateLine(cells, k + 1);

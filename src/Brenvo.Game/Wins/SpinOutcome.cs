@@ -16,11 +16,11 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(stops);
-        var reels = slot.Reels ?? [];
+        var reels = slot.Reels;
         var offsets = new int[reels.Length + 1];
         for (var r = 0; r < reels.Length; r++)
         {
-            offsets[r + 1] = offsets[r] + (reels[r]?.Cells.Length ?? 0);
+            offsets[r + 1] = offsets[r] + reels[r].Cells.Length;
         }
 
         var cellCount = offsets[^1];
@@ -28,7 +28,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
         window.Fill(-1);
         for (var r = 0; r < reels.Length && r < stops.Count; r++)
         {
-            var strip = reels[r]?.Strip;
+            var strip = reels[r].Strip;
             if (strip != null && strip.Count > 0)
             {
                 ReelStrip.FillWindow(strip, stops[r], window[offsets[r]..offsets[r + 1]]);
@@ -36,7 +36,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
         }
 
         var totals = new WinTotals();
-        var lines = slot.WinController?.LinesController?.Lines ?? [];
+        var lines = slot.WinController.LinesController.Lines;
         Span<int> ids = stackalloc int[reels.Length];
         for (var i = 0; i < lines.Count; i++)
         {
@@ -50,7 +50,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
             var lineIds = ids[..Math.Min(cells.Length, reels.Length)];
             for (var r = 0; r < lineIds.Length; r++)
             {
-                var cell = reels[r]?.GetCellIndex(cells[r]) ?? -1;
+                var cell = reels[r].GetCellIndex(cells[r]);
                 lineIds[r] = cell < 0 ? -1 : window[offsets[r] + cell];
             }
 

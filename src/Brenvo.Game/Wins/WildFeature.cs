@@ -48,11 +48,11 @@ public class WildFeature : Component
     {
         WildSymbols.Clear();
         WildReels.Clear();
-        var reels = controller.Reels ?? [];
+        var reels = controller.Reels;
         for (var r = 0; r < reels.Length; r++)
         {
             var reel = reels[r];
-            var cells = reel?.Cells ?? [];
+            var cells = reel.Cells;
             for (var c = 0; c < cells.Length; c++)
             {
                 var symbol = cells[c]?.Symbol;

@@ -13,7 +13,7 @@ public sealed class WinController : Component
 {
     public List<PayLine>? PayTable { get; set; }
     public List<ScatterPay>? ScatterPayTable { get; set; }
-    public Reel?[]? Reels { get; set; }
+    public Reel[] Reels { get; private set; } = [];
     public int ScatterId { get; set; }
     public bool UseScatter { get; set; }
 
@@ -75,17 +75,12 @@ public sealed class WinController : Component
 
         ScatterWinSymbols = [];
         ScatterWin = null;
-        var reels = this.Reels ?? [];
+        var reels = Reels;
         for (var r = 0; r < reels.Length; r++)
         {
-            if (reels[r] == null)
-            {
-                continue;
-            }
-
             // Every cell of the reel counts, not only the cells on pay lines.
             reelWindow.Clear();
-            var cells = reels[r]!.Cells;
+            var cells = reels[r].Cells;
             for (var c = 0; c < cells.Length; c++)
             {
                 reelWindow.Add(cells[c]?.Symbol);
@@ -216,10 +211,10 @@ public sealed class WinController : Component
 
         ScatterWinCalc = null;
         var scatters = 0;
-        var reels = this.Reels ?? [];
+        var reels = Reels;
         for (var r = 0; r < reels.Length; r++)
         {
-            var cells = reels[r]?.Cells ?? [];
+            var cells = reels[r].Cells;
             for (var c = 0; c < cells.Length; c++)
             {
                 if (cells[c] != null && cells[c]!.ID == ScatterId)
@@ -276,7 +271,7 @@ public sealed class WinController : Component
     }
 
     // The machine's controls take its jackpots; a machine is always built with its controls.
-    private IReadOnlyList<Jackpot> Jackpots => slot.Controls!.Jackpots;
+    private IReadOnlyList<Jackpot> Jackpots => slot.Controls.Jackpots;
 
     private bool AnyJackpotHit() => jackpotWins.Count > 0;
 

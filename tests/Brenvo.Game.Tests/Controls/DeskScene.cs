@@ -86,8 +86,8 @@ internal sealed class DeskScene : SceneFixture
 
         Controls = SlotControls.AddTo(panel);
         Controls.Bind(slot, Spin, AutoSpin);
-        Spin.Bind(Controls.AutoRun, Controls.FreeSpins, slot, TextObject(world, "SpinText", panel.Transform), AutoText);
-        AutoSpin.Bind(Controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        Spin.Bind(spin.GetComponent<UIButton>()!, Controls.AutoRun, Controls.FreeSpins, slot, TextObject(world, "SpinText", panel.Transform), AutoText);
+        AutoSpin.Bind(AutoSpinUi, Controls.AutoRun, AutoPlayScreenBuilder.Build(world));
         Controls.Texts.Bind(Controls, new DeskTextSet
         {
             LineBetSumText = TextObject(world, "LineBet", panel.Transform),
