@@ -31,9 +31,7 @@ public sealed class WinShow : Component
 
     private static readonly List<IWinSymbol> noTiles = [];
 
-    private readonly List<LineShowStep> lineSteps = [];
     private readonly List<JackpotShowStep> jackpotSteps = [];
-    private readonly List<int> scatterWaits = [];
 
     // Callbacks of the pass running now; repeated passes run without them.
     private Action<WinData>? passLineWin;
@@ -43,19 +41,12 @@ public sealed class WinShow : Component
     private Action? showComplete;
 
     // Made once, so passes after the first make no new callbacks of their own.
-    private Action<Action>? allLinesStep;
     private Action<Action>? jackpotStep;
-    private Action<Action>? scatterStep;
     private Action<Action>? completeStep;
     private Action<Action>? repeatStep;
     private Action? firstPassEnd;
-    private Action? allLinesBranchEnd;
-    private Action? scatterBranchEnd;
-
-    private Action? allLinesDone;
-    private Action? scatterDone;
-    private int allLinesPending;
-    private int scatterPending;
+    private LineShowSteps lineSteps = null!;
+    private ScatterShowStep scatterStep = null!;
 
     // Grows with every new show or cancel, so the end of an earlier show's first pass cannot start the repetition.
     private int showRun;
@@ -74,6 +65,8 @@ public sealed class WinShow : Component
         this.wins = wins;
         this.lines = lines;
         this.controls = controls;
+        lineSteps = new LineShowSteps(this, lines);
+        scatterStep = new ScatterShowStep(this);
         MarkBound();
     }
 
@@ -153,7 +146,7 @@ public sealed class WinShow : Component
 
         if (wins.UseScatter)
         {
-            CancelScatterWins();
+            scatterStep.Cancel();
         }
 
         CancelJackpotPlays();
@@ -172,10 +165,12 @@ public sealed class WinShow : Component
         }
     }
 
-    protected override void OnDestroy() => WinShowCancel();
+    internal void OnScattersShown() => passScatterWin?.Invoke();
 
-    // None before the first search for wins.
-    private List<IWinSymbol> ScatterTiles => wins.ScatterWinSymbols ?? noTiles;
+    /// <summary>The scatter tiles of the last search for wins; none before the first.</summary>
+    internal List<IWinSymbol> ScatterTiles => wins.ScatterWinSymbols ?? noTiles;
+
+    protected override void OnDestroy() => WinShowCancel();
 
     private void MakeSteps()
     {
@@ -184,14 +179,10 @@ public sealed class WinShow : Component
             return;
         }
 
-        allLinesStep = PlayAllLines;
         jackpotStep = JackpotCallStep;
-        scatterStep = PlayScatters;
         completeStep = CompleteStep;
         repeatStep = RepeatPass;
         firstPassEnd = EndFirstPass;
-        allLinesBranchEnd = EndAllLinesBranch;
-        scatterBranchEnd = EndScatterBranch;
     }
 
     private void StopShows()
@@ -200,8 +191,8 @@ public sealed class WinShow : Component
         OnceSource?.Break();
         LoopSource?.Break();
         showComplete = null;
-        allLinesDone = null;
-        scatterDone = null;
+        lineSteps.Drop();
+        scatterStep.Drop();
     }
 
     private void BeginPass(Action<WinData>? lineWinCallBack, Action? scatterWinCallBack, Action? jackPotWinCallBack, Action? onComplete)
@@ -219,7 +210,7 @@ public sealed class WinShow : Component
 
     private void AddPassSteps(TweenSequence pass)
     {
-        AddLineSteps(pass);
+        lineSteps.AddTo(pass, WinLineFlashing);
 
         // One step per jackpot, won or not; one not won ends its step at once.
         var jackpots = controls.Jackpots;
@@ -231,43 +222,10 @@ public sealed class WinShow : Component
         pass.Add(jackpotStep!);
         if (wins.UseScatter && ScatterTiles.Count > 0)
         {
-            pass.Add(scatterStep!);
+            pass.Add(scatterStep.Step);
         }
 
         pass.Add(completeStep!);
-    }
-
-    private void AddLineSteps(TweenSequence pass)
-    {
-        if (WinLineFlashing != WinLineFlashing.Sequenced)
-        {
-            pass.Add(allLinesStep!);
-            return;
-        }
-
-        var shows = lines.Shows;
-        for (var i = 0; i < shows.Count; i++)
-        {
-            if (shows[i].IsWinningLine)
-            {
-                pass.Add(StepFor(i).Step);
-            }
-        }
-    }
-
-    private LineShowStep StepFor(int lineIndex)
-    {
-        var shows = lines.Shows;
-        if (lineSteps.Count != shows.Count || lineSteps[lineIndex].Line != shows[lineIndex])
-        {
-            lineSteps.Clear();
-            for (var i = 0; i < shows.Count; i++)
-            {
-                lineSteps.Add(new LineShowStep(this, shows[i]));
-            }
-        }
-
-        return lineSteps[lineIndex];
     }
 
     private JackpotShowStep JackpotStepFor(int index)
@@ -294,113 +252,10 @@ public sealed class WinShow : Component
         }
     }
 
-    private void PlayAllLines(Action done)
-    {
-        var shows = lines.Shows;
-        allLinesPending = 0;
-        for (var i = 0; i < shows.Count; i++)
-        {
-            if (shows[i].IsWinningLine)
-            {
-                allLinesPending++;
-            }
-        }
-
-        if (allLinesPending == 0)
-        {
-            done();
-            return;
-        }
-
-        // Counted before any branch starts: a line without tiles to play ends its branch at once.
-        allLinesDone = done;
-        for (var i = 0; i < shows.Count; i++)
-        {
-            if (shows[i].IsWinningLine)
-            {
-                StepFor(i).Play(allLinesBranchEnd!);
-            }
-        }
-    }
-
-    private void EndAllLinesBranch()
-    {
-        if (--allLinesPending > 0)
-        {
-            return;
-        }
-
-        var done = allLinesDone;
-        allLinesDone = null;
-        done?.Invoke();
-    }
-
     private void JackpotCallStep(Action done)
     {
         passJackpotWin?.Invoke();
         done();
-    }
-
-    private void PlayScatters(Action done)
-    {
-        var scatters = ScatterTiles;
-        scatterWaits.Clear();
-        scatterPending = 0;
-        for (var i = 0; i < scatters.Count; i++)
-        {
-            if (TileWinShow.Of(scatters[i]) != null)
-            {
-                scatterPending++;
-            }
-        }
-
-        scatterDone = done;
-        if (scatterPending == 0)
-        {
-            EndScatters();
-            return;
-        }
-
-        for (var i = 0; i < scatters.Count; i++)
-        {
-            if (TileWinShow.Of(scatters[i]) is { } tile)
-            {
-                tile.ShowWinObject(WinTag);
-                scatterWaits.Add(SimpleTween.Value(tile.GameObject, 0f, 1f, LineWinShowTime).AddCompleteCallback(scatterBranchEnd).ID);
-            }
-        }
-    }
-
-    private void EndScatterBranch()
-    {
-        if (--scatterPending <= 0)
-        {
-            EndScatters();
-        }
-    }
-
-    private void EndScatters()
-    {
-        scatterWaits.Clear();
-        passScatterWin?.Invoke();
-        var done = scatterDone;
-        scatterDone = null;
-        done?.Invoke();
-    }
-
-    private void CancelScatterWins()
-    {
-        for (var i = 0; i < scatterWaits.Count; i++)
-        {
-            SimpleTween.Cancel(World, scatterWaits[i], false);
-        }
-
-        scatterWaits.Clear();
-        var scatters = ScatterTiles;
-        for (var i = 0; i < scatters.Count; i++)
-        {
-            TileWinShow.Of(scatters[i])?.DestroyWinObject();
-        }
     }
 
     private void CompleteStep(Action done)
@@ -435,7 +290,7 @@ public sealed class WinShow : Component
 
         if (wins.UseScatter)
         {
-            CancelScatterWins();
+            scatterStep.Cancel();
         }
 
         // The won jackpots' window and celebration end with the first pass.
