@@ -13,9 +13,8 @@ namespace Brenvo.Scenes;
 
 /// <summary>
 /// The game screen around the reels, on a 1280 x 720 canvas: a top bar with the balance, the title, the level and the
-/// sound switch; the numbered line buttons down both sides of the reel window; the control desk along the bottom with
-/// lines, line bet, max bet, total bet, the information line, the spin and auto-spin buttons and the win; the message
-/// windows; the sound player with the machine's sounds; and the keyboard. Buttons are found by the names below.
+/// sound switch; the numbered line buttons down both sides of the reel window; the control desk along the bottom
+/// (<see cref="DeskScreenBuilder"/>); the message windows; the sound player with the machine's sounds; and the keyboard. Buttons are found by the names below.
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -47,7 +46,7 @@ public static class GameScreenBuilder
     /// <summary>Centre of the spin button in design pixels.</summary>
     public static readonly Vector2 SpinButtonAt = new(886f, 622f);
 
-    private const float topBarY = 31f, labelY = 568f, rowY = 610f;
+    private const float topBarY = 31f;
     private const float lineBadgeGap = 6f, lineBadgeMaxSize = 42f;
 
     /// <summary>The pictures the screen draws, for the desktop program to paint before the first frame.</summary>
@@ -90,7 +89,7 @@ public static class GameScreenBuilder
         var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
         AddTopBar(world, screen.Transform);
-        var desk = AddDesk(world, screen.Transform, slot, lines, controls);
+        var desk = DeskScreenBuilder.Build(world, screen.Transform, slot, lines, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
         var gui = AddPopups(world);
@@ -172,108 +171,6 @@ public static class GameScreenBuilder
         badge.GameObject.SetActive(false);
 
         level.AddComponent<LevelDisplay>().Bind(number, fill, percent, badge.GameObject, badgeText, star, MessageTemplates.LevelUp(world));
-    }
-
-    private static Transform AddDesk(World world, Transform screen, SlotController slot, LinesController lines, SlotControls controls)
-    {
-        var panel = UiParts.Image(world, "Control Desk", screen, new Vector2(640f, 630f), new Vector2(1280f, 180f), ScreenSprites.BottomPanel);
-        panel.RaycastTarget = true;
-        var desk = UiParts.Node(world, "Desk", screen, Vector2.Zero).Transform;
-
-        var linesMinus = Stepper(world, desk, "Lines", "LINES", 120f, LinesMinusName, LinesPlusName, out var linesPlus, out var linesText);
-        linesMinus.Clicked += controls.Bet.OnLinesMinusClick;
-        linesPlus.Clicked += controls.Bet.OnLinesPlusClick;
-
-        var betMinus = Stepper(world, desk, "LineBet", "LINE BET", 330f, LineBetMinusName, LineBetPlusName, out var betPlus, out var betText);
-        betMinus.Clicked += controls.Bet.OnLineBetMinusClick;
-        betPlus.Clicked += controls.Bet.OnLineBetPlusClick;
-
-        var maxBet = UiParts.WordButton(world, MaxBetName, desk, new Vector2(510f, rowY), new Vector2(140f, 60f),
-            ScreenSprites.Gold, ScreenSprites.GoldPressed, "MAX BET", 22f);
-        maxBet.GameObject.AddComponent<ButtonClickSound>();
-        maxBet.Clicked += controls.Bet.OnMaxBetClick;
-
-        var totalBet = ValueWithLabel(world, desk, "TotalBet", "TOTAL BET", new Vector2(668f, rowY), 150f);
-        var winAmount = ValueWithLabel(world, desk, "WinAmount", "WIN", new Vector2(1190f, rowY), 150f);
-
-        // The information line leaves the right end of its row to the session's time played and net result.
-        var info = UiParts.Image(world, "InfoStrip", desk, new Vector2(276f, 680f), new Vector2(484f, 40f), ScreenSprites.InfoStrip);
-        var session = UiParts.Image(world, "SessionStrip", desk, new Vector2(606f, 680f), new Vector2(168f, 40f), ScreenSprites.InfoStrip).GameObject.AddComponent<SessionDisplay>();
-        session.Bind(
-            UiParts.Text(world, "SessionTime", session.Transform, new Vector2(-40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold),
-            UiParts.Text(world, "SessionNet", session.Transform, new Vector2(40f, 0f), new Vector2(80f, 36f), 18f, UiParts.Gold));
-        var infoText = UiParts.Text(world, "InfoText", info.Transform, Vector2.Zero, info.Size, 22f, Color.Clear);
-        var line = info.GameObject.AddComponent<InfoLine>();
-        line.Bind(infoText, UiParts.Text(world, "InfoLine", info.Transform, Vector2.Zero, info.Size, 22f, new Color(1f, 0.95f, 0.75f)));
-
-        var (spinButton, autoSpinButton) = AddSpinButtons(world, desk, slot, controls);
-        controls.Bind(slot, spinButton, autoSpinButton);
-        UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1020f, 662f), new Vector2(80f, 24f), 18f, UiParts.Label, "SPINS");
-        var autoSpins = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1070f, 662f), new Vector2(50f, 24f), 22f, UiParts.Gold);
-        var free = UiParts.Text(world, "FreeSpinText", desk, new Vector2(1160f, 662f), new Vector2(80f, 26f), 22f, UiParts.Label);
-        var freeCount = UiParts.Text(world, "FreeSpinCountText", desk, new Vector2(1216f, 662f), new Vector2(60f, 26f), 26f, UiParts.Gold);
-        controls.Texts.Bind(controls, new DeskTextSet
-        {
-            LineBetSumText = betText,
-            TotalBetSumText = totalBet,
-            LinesCountText = linesText,
-            FreeSpinText = free,
-            FreeSpinCountText = freeCount,
-            AutoSpinsCountText = autoSpins,
-            InfoText = infoText,
-            WinAmountText = winAmount,
-        });
-
-        // The recall of the last games, beside the information line.
-        var history = UiParts.WordButton(world, HistoryButtonName, desk, new Vector2(745f, 680f), new Vector2(96f, 36f),
-            ScreenSprites.Gold, ScreenSprites.GoldPressed, "HISTORY", 15f);
-        history.GameObject.AddComponent<ButtonClickSound>();
-        history.GameObject.AddComponent<HistoryButton>().Bind(history, MessageTemplates.History(world, slot));
-
-        // The controls switch these off while the reels turn, with the spin and auto-spin buttons.
-        var menu = desk.GameObject.AddComponent<SlotMenuController>();
-        menu.Bind([linesMinus, linesPlus, betMinus, betPlus, maxBet, history]);
-        controls.Switch.Bind(menu, lines, spinButton, autoSpinButton);
-        return desk;
-    }
-
-    private static (SpinButtonBehavior Spin, AutoSpinButtonBehavior AutoSpin) AddSpinButtons(World world, Transform desk, SlotController slot, SlotControls controls)
-    {
-        var spin = UiParts.Button(world, SpinButtonName, desk, SpinButtonAt, new Vector2(150f, 150f), ScreenSprites.Spin, ScreenSprites.SpinPressed);
-        spin.GameObject.AddComponent<ButtonClickSound>();
-        var label = UiParts.Text(world, "SpinText", spin.Transform, new Vector2(0f, -2f), new Vector2(130f, 50f), 40f, Color.White, "SPIN");
-        label.OutlineColor = new Color(0.03f, 0.2f, 0.05f);
-        var spinButton = spin.GameObject.AddComponent<SpinButtonBehavior>();
-        var modeText = UiParts.Text(world, "SpinModeText", desk, new Vector2(SpinButtonAt.X, 707f), new Vector2(200f, 20f), 16f, UiParts.Label);
-        spinButton.Bind(spin, controls.AutoRun, controls.FreeSpins, slot, label, modeText);
-
-        var auto = UiParts.Button(world, AutoSpinButtonName, desk, new Vector2(1036f, rowY), new Vector2(120f, 56f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
-        auto.GameObject.AddComponent<ButtonClickSound>();
-        UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
-        var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
-        autoSpinButton.Bind(auto, controls.AutoRun, AutoPlayScreenBuilder.Build(world));
-        return (spinButton, autoSpinButton);
-    }
-
-    // A label over a [-] number [+] row; returns the minus button.
-    private static UIButton Stepper(World world, Transform desk, string name, string label, float x, string minusName, string plusName,
-        out UIButton plus, out UIText value)
-    {
-        UiParts.Text(world, name + "Label", desk, new Vector2(x, labelY), new Vector2(160f, 22f), 18f, UiParts.Label, label);
-        var box = UiParts.Image(world, name + "Box", desk, new Vector2(x, rowY), new Vector2(76f, 44f), ScreenSprites.ValueBox);
-        value = UiParts.Text(world, name + "Text", box.Transform, new Vector2(0f, 1f), box.Size, 28f, UiParts.Gold);
-        var minus = UiParts.Button(world, minusName, desk, new Vector2(x - 66f, rowY), new Vector2(48f, 48f), ScreenSprites.Minus, ScreenSprites.MinusPressed);
-        plus = UiParts.Button(world, plusName, desk, new Vector2(x + 66f, rowY), new Vector2(48f, 48f), ScreenSprites.Plus, ScreenSprites.PlusPressed);
-        minus.GameObject.AddComponent<ButtonClickSound>();
-        plus.GameObject.AddComponent<ButtonClickSound>();
-        return minus;
-    }
-
-    private static UIText ValueWithLabel(World world, Transform desk, string name, string label, Vector2 at, float width)
-    {
-        UiParts.Text(world, name + "Label", desk, new Vector2(at.X, labelY), new Vector2(width, 22f), 18f, UiParts.Label, label);
-        var box = UiParts.Image(world, name + "Box", desk, at, new Vector2(width, 44f), ScreenSprites.ValueBox);
-        return UiParts.Text(world, name + "Text", box.Transform, new Vector2(0f, 1f), box.Size, 28f, UiParts.Gold);
     }
 
     /// <summary>
@@ -404,25 +301,23 @@ public static class GameScreenBuilder
 
         var rules = PanelParts.Word(world, screen, RulesButtonName, new Vector2(104f, y), size, "i  RULES", 24f, out _);
         var rulesTemplate = RulesScreenBuilder.Build(world, slot);
-        rules.Clicked += () => OpenWindow(world, rulesTemplate);
+        rules.Clicked += () => OpenWindow(popups, rulesTemplate);
         y += 66f;
         var settings = PanelParts.Word(world, screen, SettingsButtonName, new Vector2(104f, y), size, "SETTINGS", 24f, out _);
         var settingsTemplate = SettingsScreenBuilder.Build(world);
-        settings.Clicked += () => OpenWindow(world, settingsTemplate);
-
+        settings.Clicked += () => OpenWindow(popups, settingsTemplate);
 
         var window = MessageTemplates.Message(world, "RealityCheckWindow");
         window.MessageText!.FontSize = 26f;
         world.CreateObject("RealityCheck").AddComponent<RealityCheck>().Bind(slot, popups, window);
     }
 
-    private static void OpenWindow<T>(World world, T template)
+    private static void OpenWindow<T>(PopupManager popups, T template)
         where T : Popup
     {
-        var gui = world.GetService<PopupManager>();
-        if (gui.Exists() && gui.HasNoPopup)
+        if (popups.HasNoPopup)
         {
-            gui.ShowPopup(template);
+            popups.ShowPopup(template);
         }
     }
 }
