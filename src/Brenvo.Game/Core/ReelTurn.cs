@@ -100,10 +100,8 @@ public static class ReelTurn
             var cells = reels[i].Cells;
             for (var c = 0; c < cells.Length; c++)
             {
-                if (cells[c].Exists())
-                {
-                    cells[c]!.ReadSymbol();
-                }
+                // The designer may have emptied a cell.
+                cells[c]?.ReadSymbol();
             }
         }
     }

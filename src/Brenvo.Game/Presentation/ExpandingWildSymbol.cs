@@ -70,7 +70,7 @@ public sealed class ExpandingWildSymbol : Component
         var cells = reel.Cells;
         for (var i = 0; i < cells.Length; i++)
         {
-            var tile = cells[i].Exists() ? TileWinShow.Of(cells[i]!.Symbol) : null;
+            var tile = cells[i] is { } cell ? TileWinShow.Of(cell.Symbol) : null;
             if (tile != null && !covered.Contains(tile))
             {
                 covered.Add(tile);

@@ -97,14 +97,15 @@ public static class GameSceneBuilder
         }
 
         wins.Bind(slot, lines);
-        var stars = AddWinShowTemplates(world, slot, lines, machine, pictures);
+        var (lineRenderer, winText, stars) = AddWinShowTemplates(world, slot, machine, pictures);
         var wildFeature = AddWildFeature(world, slot, machine, reels);
 
         // The rules screen's figures are worked out off the frame thread from the moment the machine loads.
         _ = world.GetService<IMachineFiguresSource>()?.For(machine);
 
         var view = camera.GetComponent<Camera>()!;
-        var controls = GameScreenBuilder.AddControls(world, slot, lines, endless);
+        var controls = GameScreenBuilder.AddControls(world, slot, endless);
+        lines.Bind(slot, controls, lineRenderer, winText);
         winShow.Bind(slot, wins, lines, controls);
         slot.Bind(wins, winShow, controls, recovery, reels, wildFeature, tileTemplate, CelebrationTemplates.ForResultShows(world, stars));
         GameScreenBuilder.Build(world, slot, lines, view, controls);
@@ -260,11 +261,12 @@ public static class GameSceneBuilder
         }
     }
 
-    // Returns the stars over winning tiles, which the result shows take with their windows.
-    private static GameObject AddWinShowTemplates(World world, SlotController slot, LinesController lines, MachineDefinition machine, SymbolSprites pictures)
+    // The lines' renderer and win amount, and the stars over winning tiles, which the result shows take with their windows.
+    private static (SlotLineRenderer LineRenderer, GameObject WinText, GameObject Stars) AddWinShowTemplates(World world, SlotController slot,
+        MachineDefinition machine, SymbolSprites pictures)
     {
-        lines.SlotLineRendererTemplate = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
-        lines.WinTextTemplate = WinShowTemplates.CreateWinText(world);
+        var lineRenderer = WinShowTemplates.CreateLineRenderer(world, machine.LineRenderer);
+        var winText = WinShowTemplates.CreateWinText(world);
         var stars = WinShowTemplates.CreateStarParticles(world);
         slot.WinSymbolBehaviors = [WinShowTemplates.CreateWinObject(world, slot, WinObjectKind.Scale)];
 
@@ -279,7 +281,7 @@ public static class GameSceneBuilder
             }
         }
 
-        return stars;
+        return (lineRenderer, winText, stars);
     }
 
     private static WildFeature? AddWildFeature(World world, SlotController slot, MachineDefinition machine, Reel[] reels)

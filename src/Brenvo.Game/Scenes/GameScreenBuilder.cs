@@ -56,11 +56,10 @@ public static class GameScreenBuilder
     /// Adds the wallet and the slot controls of the machine built by <see cref="GameSceneBuilder"/>; with
     /// <paramref name="manualStop"/> a spin turns until the player stops it. The screen binds them.
     /// </summary>
-    public static SlotControls AddControls(World world, SlotController slot, LinesController lines, bool manualStop)
+    public static SlotControls AddControls(World world, SlotController slot, bool manualStop)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(slot);
-        ArgumentNullException.ThrowIfNull(lines);
 
         // The wallet keeps coins and level between runs; the controls load the line bet once it exists.
         world.CreateObject("Player").AddComponent<SlotPlayer>().SaveData = true;
@@ -72,7 +71,6 @@ public static class GameScreenBuilder
 
         // The jackpots keep their pots between runs, as the wallet keeps the coins.
         controls.SaveData = true;
-        lines.Bind(slot, controls);
         return controls;
     }
 

@@ -17,11 +17,13 @@ public sealed class LinesController : Component
     /// <summary>At start select all lines; otherwise only the first.</summary>
     public bool SelectAllLinesAtStart { get; set; } = true;
 
-    /// <summary>Every line is drawn by a copy of this renderer; lines are not drawn without one.</summary>
-    public SlotLineRenderer? SlotLineRendererTemplate { get; set; }
+    /// <summary>Every line is drawn by a copy of this renderer; none where the lines are not drawn (a desk without reels).</summary>
+    public SlotLineRenderer? SlotLineRendererTemplate { get; private set; }
 
     public bool BurnLinesAtStart { get; set; } = true;
-    public GameObject? WinTextTemplate { get; set; }
+
+    /// <summary>The win amount a line writes over its middle cell; none where the lines write none.</summary>
+    public GameObject? WinTextTemplate { get; private set; }
     public bool ShowWinText { get; set; }
     public float BurnDelay { get; set; }
 
@@ -49,11 +51,16 @@ public sealed class LinesController : Component
 
     protected override bool NeedsBind => true;
 
-    /// <summary>Takes the machine whose reels the lines run through and the controls that hold the selected-lines count.</summary>
-    public void Bind(SlotController slot, SlotControls controls)
+    /// <summary>
+    /// Takes the machine whose reels the lines run through, the controls that hold the selected-lines count, and the
+    /// templates of the lines' renderer and win amount; without them the lines are not drawn and write no amount.
+    /// </summary>
+    public void Bind(SlotController slot, SlotControls controls, SlotLineRenderer? lineRenderer = null, GameObject? winText = null)
     {
         this.slot = slot;
         this.controls = controls;
+        SlotLineRendererTemplate = lineRenderer;
+        WinTextTemplate = winText;
         MarkBound();
     }
 

@@ -64,7 +64,7 @@ public class WildFeature : Component
                 WildSymbols.Add(symbol);
                 if (WildReels.Count == 0 || WildReels[^1] != reel)
                 {
-                    WildReels.Add(reel!);
+                    WildReels.Add(reel);
                 }
             }
         }
