@@ -21,9 +21,6 @@ public sealed class KeyboardControls : Component
 {
     public const string QuitQuestion = "Quit the game?";
 
-    /// <summary>Window of the quit question; the popup manager's message window when none is set.</summary>
-    public MessageWindow? QuitTemplate { get; set; }
-
     public string QuitMessage { get; set; } = "";
 
     /// <summary>The message of the quit question while a spin is under way.</summary>
@@ -33,6 +30,7 @@ public sealed class KeyboardControls : Component
     private KeyButtons buttons = KeyButtons.None;
     private PopupManager gui = null!;
     private FocusNavigator focus = null!;
+    private MessageWindow quitTemplate = null!;
     private Key spinKey = Key.None;
     private Key autoKey = Key.None;
     private bool autoKeyDown;
@@ -47,11 +45,13 @@ public sealed class KeyboardControls : Component
     /// <param name="pressed">The buttons the keys press; the lobby has none of the machine's.</param>
     /// <param name="popups">The windows the keys answer.</param>
     /// <param name="focusNavigator">The focus that Tab moves.</param>
-    public void Bind(KeyButtons pressed, PopupManager popups, FocusNavigator focusNavigator)
+    /// <param name="quitWindow">The window of the quit question.</param>
+    public void Bind(KeyButtons pressed, PopupManager popups, FocusNavigator focusNavigator, MessageWindow quitWindow)
     {
         buttons = pressed;
         gui = popups;
         focus = focusNavigator;
+        quitTemplate = quitWindow;
         MarkBound();
     }
 
@@ -173,7 +173,7 @@ public sealed class KeyboardControls : Component
     private void AskToQuit()
     {
         var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
-        gui.ShowMessage(QuitTemplate ?? gui.MessageWindowTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
+        gui.ShowMessage(quitTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
     }
 
     private void AnswerTopWindow(Input input)

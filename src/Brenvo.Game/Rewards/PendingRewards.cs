@@ -139,7 +139,7 @@ public sealed class PendingRewards
         player.AddCoins(reward.Coins);
         if (reward.FreeSpins > 0)
         {
-            world.GetService<SlotController>()?.Controls?.FreeSpins.Add(reward.FreeSpins);
+            world.GetService<SlotController>()?.Controls.FreeSpins.Add(reward.FreeSpins);
         }
 
         journal.End($"reward {Plain(reward.Id)} collected: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins");

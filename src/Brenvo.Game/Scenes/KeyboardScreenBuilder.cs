@@ -30,8 +30,7 @@ public static class KeyboardScreenBuilder
             Lobby = world.Find(GameScreenBuilder.LobbyButtonName),
             History = Child(desk, GameScreenBuilder.HistoryButtonName),
         };
-        keys.Bind(buttons, gui, AddFocus(world));
-        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
+        keys.Bind(buttons, gui, AddFocus(world), MessageTemplates.Question(world, "QuitWindow"));
         keys.QuitMessage = "Your coins and level are kept.";
         return keys;
     }
@@ -42,9 +41,9 @@ public static class KeyboardScreenBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(gui);
         var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        keys.QuitTemplate = MessageTemplates.Question(world, "QuitWindow");
+        var quit = MessageTemplates.Question(world, "QuitWindow");
         keys.QuitMessage = "Your coins and level are kept.";
-        keys.Bind(KeyButtons.None, gui, AddFocus(world));
+        keys.Bind(KeyButtons.None, gui, AddFocus(world), quit);
         return keys;
     }
 
