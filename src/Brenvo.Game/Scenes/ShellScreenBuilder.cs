@@ -62,7 +62,7 @@ public static class ShellScreenBuilder
     {
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(settings);
-        AddAds(world, settings.Ads);
+        var ads = AddAds(world, settings.Ads);
 
         var node = UiParts.Node(world, RewardedOfferName, screen.Transform, OfferAt);
         var button = UiParts.Button(world, RewardedOfferName + "Button", node.Transform, Vector2.Zero, new Vector2(124f, 48f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
@@ -71,13 +71,13 @@ public static class ShellScreenBuilder
         var coins = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
         var flyer = RewardsScreenBuilder.CoinFlyer(world, OfferAt, balanceAt);
         var offer = node.AddComponent<RewardedOffer>();
-        offer.Bind(button, coins, flyer);
+        offer.Bind(button, coins, flyer, ads);
         offer.Coins = settings.Ads.RewardedCoins;
-        AddCrossPromotion(world, settings.CrossPromotion);
+        AddCrossPromotion(world, settings.CrossPromotion, ads);
         world.CreateObject("Review").AddComponent<ReviewPrompt>();
     }
 
-    private static void AddCrossPromotion(World world, CrossPromotionSettings settings)
+    private static void AddCrossPromotion(World world, CrossPromotionSettings settings, Ads ads)
     {
         var canvas = world.CreateObject("Promotion").AddComponent<Canvas>();
         canvas.SortOrder = PromotionCanvasOrder;
@@ -105,7 +105,7 @@ public static class ShellScreenBuilder
         close.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "Label", close.Transform, new Vector2(0f, -1f), close.Size, 26f, Color.White, "X");
         var promotion = canvas.GameObject.AddComponent<CrossPromotion>();
-        promotion.Bind(panel.GameObject, title, description, picture, pictureButton, download, close);
+        promotion.Bind(panel.GameObject, title, description, picture, pictureButton, download, close, ads);
         promotion.Settings = settings;
     }
 }

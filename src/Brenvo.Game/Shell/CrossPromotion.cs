@@ -35,6 +35,7 @@ public sealed class CrossPromotion : Component
     private UIButton pictureButton = null!;
     private UIButton download = null!;
     private UIButton close = null!;
+    private Ads ads = null!;
     private WebRequest? record;
     private WebRequest? picture;
     private string? storePage;
@@ -53,7 +54,7 @@ public sealed class CrossPromotion : Component
     /// buttons that open the store page, and its close button; once, before the first frame.
     /// </summary>
     public void Bind(GameObject offerPanel, UIText offerTitle, UIText offerDescription, UIImage offerPicture, UIButton pictureStoreButton,
-        UIButton downloadButton, UIButton closeButton)
+        UIButton downloadButton, UIButton closeButton, Ads shownAds)
     {
         ArgumentNullException.ThrowIfNull(offerPanel);
         ArgumentNullException.ThrowIfNull(offerTitle);
@@ -62,8 +63,9 @@ public sealed class CrossPromotion : Component
         ArgumentNullException.ThrowIfNull(pictureStoreButton);
         ArgumentNullException.ThrowIfNull(downloadButton);
         ArgumentNullException.ThrowIfNull(closeButton);
+        ArgumentNullException.ThrowIfNull(shownAds);
         (panel, title, description, pictureImage) = (offerPanel, offerTitle, offerDescription, offerPicture);
-        (pictureButton, download, close) = (pictureStoreButton, downloadButton, closeButton);
+        (pictureButton, download, close, ads) = (pictureStoreButton, downloadButton, closeButton, shownAds);
         MarkBound();
     }
 
@@ -130,8 +132,7 @@ public sealed class CrossPromotion : Component
         pictureButton.Clicked += openStore;
         close.Clicked += closePanel;
         ClosePromotion();
-        var ads = World.GetService<Ads>();
-        if (ads is not { CrossPromotionShown: true } && !string.IsNullOrEmpty(Settings.Address))
+        if (!ads.CrossPromotionShown && !string.IsNullOrEmpty(Settings.Address))
         {
             StartRoutine(GetData(Settings.Address));
         }
@@ -212,11 +213,7 @@ public sealed class CrossPromotion : Component
 
     private void Show(CrossPromotionOffer offer)
     {
-        var ads = World.GetService<Ads>();
-        if (ads.Exists())
-        {
-            ads.CrossPromotionShown = true;
-        }
+        ads.CrossPromotionShown = true;
 
         SetShown(true);
         title.SetText(Clean(offer.Title, maxTitleLength, false));

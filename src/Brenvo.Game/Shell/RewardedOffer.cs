@@ -14,6 +14,7 @@ public sealed class RewardedOffer : Component
     private UIButton button = null!;
     private UIText coinsText = null!;
     private Flyer flyerTemplate = null!;
+    private Ads ads = null!;
     private Action? click;
     private Action? grant;
 
@@ -21,25 +22,19 @@ public sealed class RewardedOffer : Component
 
     protected override bool NeedsBind => true;
 
-    /// <summary>Sets the button, its text of the coins and the coins that fly to the balance; once, before the first frame.</summary>
-    public void Bind(UIButton offerButton, UIText coins, Flyer flyer)
+    /// <summary>Sets the button, its text of the coins, the coins that fly to the balance and the ads that play; once, before the first frame.</summary>
+    public void Bind(UIButton offerButton, UIText coins, Flyer flyer, Ads shownAds)
     {
         ArgumentNullException.ThrowIfNull(offerButton);
         ArgumentNullException.ThrowIfNull(coins);
         ArgumentNullException.ThrowIfNull(flyer);
-        (button, coinsText, flyerTemplate) = (offerButton, coins, flyer);
+        ArgumentNullException.ThrowIfNull(shownAds);
+        (button, coinsText, flyerTemplate, ads) = (offerButton, coins, flyer, shownAds);
         MarkBound();
     }
 
-    /// <summary>The button's press: shows the ad, if the ads can.</summary>
-    public void OnOfferClick()
-    {
-        var ads = World.GetService<Ads>();
-        if (ads.Exists())
-        {
-            ads.ShowRewarded(grant!);
-        }
-    }
+    /// <summary>The button's press: shows the ad.</summary>
+    public void OnOfferClick() => ads.ShowRewarded(grant!);
 
     protected override void Start()
     {
@@ -56,14 +51,13 @@ public sealed class RewardedOffer : Component
 
     private void Refresh()
     {
-        var ads = World.GetService<Ads>();
-        var ready = ads.Exists() && ads.IsRewardReady;
+        var ready = ads.IsRewardReady;
         if (button.GameObject.ActiveSelf != ready)
         {
             button.GameObject.SetActive(ready);
         }
 
-        var pressable = ready && !ads!.IsCoveringScreen && MachineRest.IsAtRest(World);
+        var pressable = ready && !ads.IsCoveringScreen && MachineRest.IsAtRest(World);
         if (button.Interactable != pressable)
         {
             button.Interactable = pressable;
