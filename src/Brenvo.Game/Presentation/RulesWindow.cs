@@ -22,6 +22,7 @@ public sealed class RulesWindow : Popup
     private UIButton nextButton = null!;
     private UIButton closeButton = null!;
     private UIText[] ruleTexts = [];
+    private SlotController slot = null!;
     private MachineDefinition machine = null!;
     private bool wired;
     private Task<MachineFigures?>? figures;
@@ -42,12 +43,14 @@ public sealed class RulesWindow : Popup
     protected override bool NeedsBind => true;
 
     /// <summary>
-    /// The machine described; its pages, each with its heading, the texts of the heading and of the page number, and
-    /// the buttons that turn the pages and close; the pay cards' texts, the rules' texts and the figures' text.
+    /// The machine whose line bet the pays are shown at, and its definition described; its pages, each with its heading,
+    /// the texts of the heading and of the page number, and the buttons that turn the pages and close; the pay cards'
+    /// texts, the rules' texts and the figures' text.
     /// </summary>
-    public void Bind(MachineDefinition machine, GameObject[] pages, string[] headings, UIText headingText, UIText pageText, UIButton previousButton,
-        UIButton nextButton, UIButton closeButton, UIText[] payTexts, UIText[] ruleTexts, UIText figuresText)
+    public void Bind(SlotController slot, MachineDefinition machine, GameObject[] pages, string[] headings, UIText headingText, UIText pageText,
+        UIButton previousButton, UIButton nextButton, UIButton closeButton, UIText[] payTexts, UIText[] ruleTexts, UIText figuresText)
     {
+        this.slot = slot;
         this.machine = machine;
         Pages = pages;
         this.headings = headings;
@@ -107,7 +110,7 @@ public sealed class RulesWindow : Popup
     protected override void RefreshWindow()
     {
         Wire();
-        var lineBet = World.GetService<SlotController>()?.CurrentLineBet ?? 1;
+        var lineBet = slot.CurrentLineBet;
         FillPays(machine, lineBet);
         var rules = MachineRules.Describe(machine, lineBet, CoinFormat.Of(World));
         for (var i = 0; i < ruleTexts.Length; i++)

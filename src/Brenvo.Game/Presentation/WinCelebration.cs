@@ -14,6 +14,7 @@ public sealed class WinCelebration : Popup
     public const string EpicText = "EPIC WIN!";
 
     private UIButton skipButton = null!;
+    private SlotController slot = null!;
     private TweenLongValue? count;
 
     public UIText HeadingText { get; private set; } = null!;
@@ -39,9 +40,10 @@ public sealed class WinCelebration : Popup
 
     protected override bool NeedsBind => true;
 
-    /// <summary>The tier's name, the amount, and the screen-wide button that skips the rest of the show.</summary>
-    public void Bind(UIText headingText, UIText amountText, UIButton skipButton)
+    /// <summary>The machine whose result show a skip ends, the tier's name, the amount, and the screen-wide button that skips the rest of the show.</summary>
+    public void Bind(SlotController machine, UIText headingText, UIText amountText, UIButton skipButton)
     {
+        slot = machine;
         HeadingText = headingText;
         AmountText = amountText;
         this.skipButton = skipButton;
@@ -53,12 +55,7 @@ public sealed class WinCelebration : Popup
     // A click skips the rest of the result show, this celebration with it.
     private void Skip()
     {
-        var slot = World.GetService<SlotController>();
-        if (slot.Exists())
-        {
-            slot.SkipShow();
-        }
-
+        slot.SkipShow();
         Finish();
     }
 

@@ -17,16 +17,16 @@ public static class CelebrationTemplates
 
     private const int showerCoins = 18;
 
-    /// <summary>The windows the result shows copy, with <paramref name="starParticles"/> for the winning tiles.</summary>
-    public static ResultShowTemplates ForResultShows(World world, GameObject starParticles) => new(
+    /// <summary>The windows the result shows of <paramref name="slot"/> copy, with <paramref name="starParticles"/> for the winning tiles.</summary>
+    public static ResultShowTemplates ForResultShows(World world, SlotController slot, GameObject starParticles) => new(
         MessageTemplates.BigWin(world, new AudioClip("big_win", 2.8f)),
         MessageTemplates.FreeGames(world, ResultShows.FreeGamesDescription),
-        Celebration(world, new AudioClip("big_win", 2.8f)),
+        Celebration(world, slot, new AudioClip("big_win", 2.8f)),
         FreeGamesEnd(world),
         starParticles);
 
-    /// <summary>The celebration: rays, the tier's name, the amount, and coins falling across the whole screen.</summary>
-    public static WinCelebration Celebration(World world, AudioClip? fanfare)
+    /// <summary>The celebration of a win of <paramref name="slot"/>: rays, the tier's name, the amount, and coins falling across the whole screen.</summary>
+    public static WinCelebration Celebration(World world, SlotController slot, AudioClip? fanfare)
     {
         var root = world.CreateTemplate("WinCelebration");
         root.Transform.LocalPosition = new Vector3(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f, 0f);
@@ -55,7 +55,7 @@ public static class CelebrationTemplates
         var heading = UiParts.Text(world, "Heading", root.Transform, new Vector2(0f, -110f), new Vector2(900f, 100f), 92f, UiParts.Gold, WinCelebration.BigText);
         var amount = UiParts.Text(world, "Amount", root.Transform, new Vector2(0f, 20f), new Vector2(900f, 120f), 110f, new Color(1f, 0.95f, 0.6f));
         UiParts.Text(world, "Hint", root.Transform, new Vector2(0f, 130f), new Vector2(600f, 30f), 22f, Color.White, "click or press SPIN to go on");
-        window.Bind(heading, amount, dimmer);
+        window.Bind(slot, heading, amount, dimmer);
         return window;
     }
 

@@ -107,7 +107,7 @@ public static class GameSceneBuilder
         var controls = GameScreenBuilder.AddControls(world, slot, endless);
         lines.Bind(slot, controls, lineRenderer, winText);
         winShow.Bind(slot, wins, lines, controls);
-        slot.Bind(wins, winShow, controls, recovery, reels, wildFeature, tileTemplate, CelebrationTemplates.ForResultShows(world, stars));
+        slot.Bind(wins, winShow, controls, recovery, reels, wildFeature, tileTemplate, CelebrationTemplates.ForResultShows(world, slot, stars));
         GameScreenBuilder.Build(world, slot, lines, view, controls);
         JackpotScreenBuilder.Build(world, slot, controls, machine.GetJackpots());
         controls.Bet.Bind(lines, HoldScreenBuilder.Build(world, slot, machine.Hold, view), reels.Length);

@@ -45,7 +45,7 @@ public static class RulesScreenBuilder
         var pageText = UiParts.Text(world, "RulesPage", root, new Vector2(-120f, 262f), new Vector2(120f, 40f), 24f, UiParts.Label);
         var next = PanelParts.Word(world, root, NextName, new Vector2(60f, 262f), new Vector2(170f, 54f), "NEXT", 24f, out _);
         var close = PanelParts.Word(world, root, CloseName, new Vector2(300f, 262f), new Vector2(170f, 54f), "CLOSE", 24f, out _);
-        window.Bind(machine, [.. pages], [.. headings], heading, pageText, previous, next, close, payTexts, ruleTexts, figuresText);
+        window.Bind(slot, machine, [.. pages], [.. headings], heading, pageText, previous, next, close, payTexts, ruleTexts, figuresText);
         return window;
     }
 
