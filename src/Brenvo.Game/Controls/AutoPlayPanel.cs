@@ -18,6 +18,7 @@ public sealed class AutoPlayPanel : Popup
     private bool stopOnFreeGames;
     private bool stopOnJackpot;
     private bool wired;
+    private SlotController slot = null!;
 
     // Fields of the panel itself, so that a copy of the template gets its own copy's buttons and texts.
     private UIButton[] countButtons = [];
@@ -42,6 +43,7 @@ public sealed class AutoPlayPanel : Popup
     /// <summary>The spins chosen now.</summary>
     public int Count => count;
 
+    /// <param name="machine">The machine whose auto runs the panel starts.</param>
     /// <param name="counts">One button for each of <see cref="AutoPlayChoices.SpinCounts"/>, and its label.</param>
     /// <param name="loss">The loss limit's minus and plus buttons and its value.</param>
     /// <param name="win">The win limit's minus and plus buttons and its value.</param>
@@ -49,10 +51,11 @@ public sealed class AutoPlayPanel : Popup
     /// <param name="jackpot">The switch to stop when a jackpot is won, and its value.</param>
     /// <param name="start">START.</param>
     /// <param name="cancel">CANCEL.</param>
-    public void Bind((UIButton[] Buttons, UIText[] Labels) counts, (UIButton Minus, UIButton Plus, UIText Value) loss,
+    public void Bind(SlotController machine, (UIButton[] Buttons, UIText[] Labels) counts, (UIButton Minus, UIButton Plus, UIText Value) loss,
         (UIButton Minus, UIButton Plus, UIText Value) win, (UIButton Button, UIText Value) freeGames, (UIButton Button, UIText Value) jackpot,
         UIButton start, UIButton cancel)
     {
+        slot = machine;
         (countButtons, countLabels) = counts;
         (lossMinus, lossPlus, lossLimitText) = loss;
         (winMinus, winPlus, winLimitText) = win;
@@ -73,17 +76,15 @@ public sealed class AutoPlayPanel : Popup
     public void StartRun()
     {
         PlayerPreferences.Of(World).SetAutoPlay(count, lossLimit, winLimit, stopOnFreeGames, stopOnJackpot);
-        // The world's machine; none in a world that shows the panel without one.
-        var slot = World.GetService<SlotController>();
         CloseWindow();
-        slot?.StartAutoRun(count);
+        slot.StartAutoRun(count);
     }
 
     protected override void RefreshWindow()
     {
         var prefs = PlayerPreferences.Of(World);
         // The run's length as the desk shows it: the last one chosen, or the machine's own.
-        count = World.GetService<SlotController>() is { } slot ? slot.Controls.AutoRun.AutoSpinCount : prefs.AutoSpins;
+        count = slot.Controls.AutoRun.AutoSpinCount;
         lossLimit = prefs.AutoLossLimit;
         winLimit = prefs.AutoWinLimit;
         stopOnFreeGames = prefs.AutoStopOnFreeGames;

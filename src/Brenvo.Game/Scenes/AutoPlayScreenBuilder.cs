@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brenvo.Controls;
+using Brenvo.Core;
 using Brenvo.Engine;
 
 namespace Brenvo.Scenes;
@@ -21,7 +22,8 @@ public static class AutoPlayScreenBuilder
 
     private const float left = -300f, valueX = 190f;
 
-    public static AutoPlayPanel Build(World world)
+    /// <summary>The panel that starts the auto runs of <paramref name="slot"/>.</summary>
+    public static AutoPlayPanel Build(World world, SlotController slot)
     {
         var panel = PanelParts.Window<AutoPlayPanel>(world, "AutoPlayPanel", Description, new Vector2(700f, 560f), "AUTO PLAY");
         var root = panel.Transform;
@@ -48,7 +50,7 @@ public static class AutoPlayScreenBuilder
 
         var start = PanelParts.Word(world, root, StartName, new Vector2(-110f, 230f), new Vector2(180f, 64f), "START", 28f, out _);
         var cancel = PanelParts.Word(world, root, CancelName, new Vector2(110f, 230f), new Vector2(180f, 64f), "CANCEL", 28f, out _);
-        panel.Bind((countButtons, countLabels), (lossMinus, lossPlus, lossLimit), (winMinus, winPlus, winLimit), (freeGames, freeGamesText),
+        panel.Bind(slot, (countButtons, countLabels), (lossMinus, lossPlus, lossLimit), (winMinus, winPlus, winLimit), (freeGames, freeGamesText),
             (jackpot, jackpotText), start, cancel);
         return panel;
     }

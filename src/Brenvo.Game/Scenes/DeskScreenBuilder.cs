@@ -95,7 +95,7 @@ public static class DeskScreenBuilder
         auto.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Text(world, "AutoLabel", auto.Transform, new Vector2(0f, -4f), new Vector2(120f, 30f), 24f, Color.White, "AUTO");
         var autoSpinButton = auto.GameObject.AddComponent<AutoSpinButtonBehavior>();
-        autoSpinButton.Bind(auto, controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        autoSpinButton.Bind(auto, controls.AutoRun, AutoPlayScreenBuilder.Build(world, slot));
         return (spinButton, autoSpinButton);
     }
 

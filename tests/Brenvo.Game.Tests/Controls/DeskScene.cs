@@ -87,7 +87,7 @@ internal sealed class DeskScene : SceneFixture
         Controls = SlotControls.AddTo(panel);
         Controls.Bind(slot, Spin, AutoSpin);
         Spin.Bind(spin.GetComponent<UIButton>()!, Controls.AutoRun, Controls.FreeSpins, slot, TextObject(world, "SpinText", panel.Transform), AutoText);
-        AutoSpin.Bind(AutoSpinUi, Controls.AutoRun, AutoPlayScreenBuilder.Build(world));
+        AutoSpin.Bind(AutoSpinUi, Controls.AutoRun, AutoPlayScreenBuilder.Build(world, slot));
         Controls.Texts.Bind(Controls, new DeskTextSet
         {
             LineBetSumText = TextObject(world, "LineBet", panel.Transform),
