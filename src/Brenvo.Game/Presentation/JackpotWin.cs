@@ -100,7 +100,7 @@ public sealed class JackpotWin : Component
                 fountains[i].JumpCoins();
                 if (CoinsClip != null)
                 {
-                    World.GetService<SoundPlayer>()?.PlayClip(CoinsClipDelay, CoinsClip);
+                    jackpot.Slot.Sound.PlayClip(CoinsClipDelay, CoinsClip);
                 }
 
                 yield return fountainGap;

@@ -287,12 +287,7 @@ public sealed class Jackpot : Component
         CloseWinWindow();
         celebration = World.Instantiate(celebrationTemplate, Transform);
 
-        // The game screen's popups are a service of the world, there whenever the screen is.
-        var popups = World.GetService<PopupManager>();
-        if (popups.Exists())
-        {
-            winWindow = popups.ShowMessage(winWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
-        }
+        winWindow = slot.Popups.ShowMessage(winWindowTemplate, "", CoinFormat.Of(World).Text(wonAmount), WinWindowShowTime, null);
     }
 
     /// <summary>Ends the won show: the window closes with its animation and the celebration goes.</summary>
