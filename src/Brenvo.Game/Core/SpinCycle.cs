@@ -75,8 +75,6 @@ internal sealed class SpinCycle
 
     public IEnumerator Run(bool endless)
     {
-        var slot = this.slot;
-
         // In the frame the spin mode took the bet, before anything can change the total bet.
         slot.Tally.TotalBet = slot.TotalBet();
         if (!slot.IsFreeSpin)
