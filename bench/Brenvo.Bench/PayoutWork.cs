@@ -1,6 +1,6 @@
 using Brenvo.Core;
-using Brenvo.Payout.Tests;
 using Brenvo.Payout;
+using Brenvo.Payout.Tests;
 using Brenvo.Scenes;
 
 namespace Brenvo.Bench;

@@ -118,35 +118,35 @@ internal static class TemplateCopier
             case ICopiedWithComponent part:
                 return part.CopyForComponent();
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                if (IsSceneReference(array.GetType().GetElementType()!))
                 {
-                    for (var i = 0; i < copy.Length; i++)
+                    var copy = (Array)array.Clone();
+                    if (IsSceneReference(array.GetType().GetElementType()!))
                     {
-                        var element = copy.GetValue(i);
-                        if (element != null)
+                        for (var i = 0; i < copy.Length; i++)
                         {
-                            copy.SetValue(MapValue(element, element.GetType(), objectMap, componentMap), i);
+                            var element = copy.GetValue(i);
+                            if (element != null)
+                            {
+                                copy.SetValue(MapValue(element, element.GetType(), objectMap, componentMap), i);
+                            }
                         }
                     }
-                }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                var mapElements = IsSceneReference(value.GetType().GetGenericArguments()[0]);
-                for (var i = 0; i < list.Count; i++)
                 {
-                    var element = list[i];
-                    copy.Add(mapElements && element != null ? MapValue(element, element.GetType(), objectMap, componentMap) : element);
-                }
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var mapElements = IsSceneReference(value.GetType().GetGenericArguments()[0]);
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var element = list[i];
+                        copy.Add(mapElements && element != null ? MapValue(element, element.GetType(), objectMap, componentMap) : element);
+                    }
 
-                return copy;
-            }
+                    return copy;
+                }
 
             default:
                 _ = declaredType;

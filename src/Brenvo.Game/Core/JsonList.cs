@@ -14,6 +14,6 @@ public sealed class JsonList<T>
 
     public JsonList(List<T>? list)
     {
-        this.List = list;
+        List = list;
     }
 }

@@ -1,8 +1,8 @@
 using System.Buffers;
 using System.Globalization;
 using System.Reflection;
-using System.Text.Unicode;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Brenvo.Core;
 

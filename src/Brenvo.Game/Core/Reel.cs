@@ -101,7 +101,7 @@ public sealed class Reel : Component
     {
         ArgumentNullException.ThrowIfNull(tileTemplate);
         CurrentOrderPosition = 0;
-        this.symbols = sprites ?? [];
+        symbols = sprites ?? [];
         tiles = new ReelTile[tileCount];
         anglePerTileDeg = ReelCylinder.AnglePerTile(tileCount);
         radius = ReelCylinder.Radius(TileSizeY, GapY, tileCount);
@@ -130,7 +130,7 @@ public sealed class Reel : Component
         }
 
         tape.LastChanged = tileCount - 1;
-        SymbolShares = GetSymbolHitProbabilities(this.symbols);
+        SymbolShares = GetSymbolHitProbabilities(symbols);
         CurrentOrderPosition = 0;
         if (RandomStartPosition && Count > 0)
         {

@@ -7,7 +7,7 @@ public sealed class ReelData
 
     public ReelData(List<int>? strip)
     {
-        this.Strip = strip;
+        Strip = strip;
     }
 
     /// <summary>The strip length; 0 without a strip.</summary>

@@ -16,7 +16,7 @@ public sealed class ReelRandom
     /// <param name="twister">The generator of the <see cref="ReelRandomKind.MersenneTwister"/> kind; without one, a generator from the fixed default seed.</param>
     public ReelRandom(ReelRandomKind rngType, ReelData[] reelsData, IRandomSource? platformRandom, MersenneTwister? twister = null)
     {
-        this.kind = rngType;
+        kind = rngType;
         this.reelsData = reelsData;
         this.platformRandom = platformRandom;
         randomSymbol = new int[reelsData.Length];

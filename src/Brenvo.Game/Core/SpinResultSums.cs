@@ -1,6 +1,6 @@
 using Brenvo.Player;
-using Brenvo.Support;
 using Brenvo.Presentation;
+using Brenvo.Support;
 using Brenvo.Wins;
 
 namespace Brenvo.Core;

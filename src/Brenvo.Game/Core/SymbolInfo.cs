@@ -23,9 +23,9 @@ public sealed class SymbolInfo
 
     public SymbolInfo(string? iconSprite, string? iconBlur, bool useWildSubstitute)
     {
-        this.IconSprite = iconSprite;
-        this.IconBlur = iconBlur;
-        this.UseWildSubstitute = useWildSubstitute;
+        IconSprite = iconSprite;
+        IconBlur = iconBlur;
+        UseWildSubstitute = useWildSubstitute;
     }
 
     /// <summary>The first of <see cref="WinBehaviors"/> whose tag contains <paramref name="tag"/>; none when nothing matches.</summary>

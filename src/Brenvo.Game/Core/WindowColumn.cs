@@ -7,7 +7,7 @@ public sealed class WindowColumn
 
     public WindowColumn(List<int> ordering)
     {
-        this.Ordering = ordering;
+        Ordering = ordering;
     }
 
     public override string ToString() => string.Join(", ", Ordering);

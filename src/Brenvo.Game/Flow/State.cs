@@ -14,8 +14,8 @@ public class State<T>
 
     public State(T stateObject, StateMachine<T> stateMachine)
     {
-        this.StateObject = stateObject;
-        this.StateMachine = stateMachine;
+        StateObject = stateObject;
+        StateMachine = stateMachine;
         LogTransitions = true;
     }
 

@@ -23,7 +23,7 @@ public sealed class StatisticData
     public StatisticData(long totalBet, bool isFreeSpin)
     {
         Bet = totalBet;
-        this.IsFreeSpin = isFreeSpin;
+        IsFreeSpin = isFreeSpin;
     }
 
     /// <summary>
@@ -34,8 +34,8 @@ public sealed class StatisticData
         IReadOnlyList<(List<IWinSymbol> WinSymbols, long Amount)>? winJPs)
     {
         Bet = totalBet;
-        this.WinCoins = winCoins;
-        this.IsFreeSpin = isFreeSpin;
+        WinCoins = winCoins;
+        IsFreeSpin = isFreeSpin;
         LineWins = [];
         if (winLines != null)
         {
@@ -51,7 +51,7 @@ public sealed class StatisticData
 
         if (scatterWin != null)
         {
-            this.ScatterWin = new WinData(scatterWin);
+            ScatterWin = new WinData(scatterWin);
         }
 
         JackpotWins = [];

@@ -12,10 +12,10 @@ public sealed class RatioToImage
 
     public RatioToImage(float ratio, float localScale, Vector3 localPosition, Sprite? sprite)
     {
-        this.Ratio = ratio;
-        this.LocalScale = localScale;
-        this.LocalPosition = localPosition;
-        this.Sprite = sprite;
+        Ratio = ratio;
+        LocalScale = localScale;
+        LocalPosition = localPosition;
+        Sprite = sprite;
     }
 
     public RatioToImage(RatioToImage other)

@@ -169,7 +169,7 @@ public sealed class LineBehavior : Component
 
         if (complete)
         {
-            this.Cells = cells;
+            Cells = cells;
         }
     }
 
@@ -187,7 +187,7 @@ public sealed class LineBehavior : Component
     private List<IWinSymbol?> ReadCells()
     {
         cellSymbols.Clear();
-        var cells = this.Cells ?? [];
+        var cells = Cells ?? [];
         for (var i = 0; i < cells.Length; i++)
         {
             cellSymbols.Add(cells[i]?.Symbol);

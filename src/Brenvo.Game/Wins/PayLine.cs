@@ -55,8 +55,8 @@ public sealed class PayLine
         if (newLine != null)
         {
             Line = newLine;
-            this.Pay = pay;
-            this.FreeSpins = freeSpins;
+            Pay = pay;
+            FreeSpins = freeSpins;
         }
 
         RebuildLine();

@@ -193,9 +193,15 @@ public class MachineLoaderTests
         var m = MachineLoader.LoadText(tiny.Replace("\"inRotTime\": 0.3", members), file).Machine!;
         var expected = new ReelRotationSettings
         {
-            KickEase = Ease.EaseOutBack, KickTime = 0.25f, KickAngle = 3f,
-            MainEase = Ease.EaseInOutSine, MainTime = 2.5f, MainTimeRandomize = 15,
-            SettleEase = Ease.EaseOutBounce, SettleTime = 0.5f, SettleAngle = 9f,
+            KickEase = Ease.EaseOutBack,
+            KickTime = 0.25f,
+            KickAngle = 3f,
+            MainEase = Ease.EaseInOutSine,
+            MainTime = 2.5f,
+            MainTimeRandomize = 15,
+            SettleEase = Ease.EaseOutBounce,
+            SettleTime = 0.5f,
+            SettleAngle = 9f,
         };
         Assert.Equal(expected, m.Rotation);
         Assert.Equal(0.02, m.MeasurementLineBet);

@@ -1,11 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Brenvo;
 using Brenvo.Core;
 using Brenvo.Flow;
 using Brenvo.Player;
 using Brenvo.Rewards;
-using Brenvo;
 using Microsoft.Data.Sqlite;
 
 namespace Brenvo.Tools.Commands.PowerCut;
