@@ -6,15 +6,23 @@ using System.Runtime.InteropServices;
 namespace Brenvo.Desktop.Tests.Window;
 
 /// <summary>
-/// A display for the window tests: the one in DISPLAY when set, otherwise a private Xvfb started on a free display
-/// number and stopped when the tests are done.
+/// A display for the window tests: the one in DISPLAY when set, otherwise a private Xvfb on a free display number,
+/// stopped when the tests are done. The server is taken only once it says itself, through <c>-displayfd</c>, that it
+/// holds the number and accepts connections: a socket file alone may be a dead server's, or belong to another run's
+/// server that won the number a moment earlier. It runs with <c>-noreset</c>: by default the server resets when its
+/// last client leaves, and drops a game that connects during the reset ("Failed to open display").
 /// </summary>
 public sealed partial class XvfbFixture : IDisposable
 {
     private const int sigterm = 15;
 
-    private const int firstDisplay = 90;
-    private const int lastDisplay = 160;
+    // Far from the numbers people give their own servers (:0, :1, the :99 of the program's hint) and from the tools'
+    // power-cut displays (1200 to 1299), so a test run never waits for, or takes, one of theirs.
+    private const int firstDisplay = 1100;
+    private const int lastDisplay = 1199;
+
+    // Generous: a loaded machine starts a server in well under a second, an idle one in a tenth of that.
+    private static readonly TimeSpan readyLimit = TimeSpan.FromSeconds(30);
 
     private readonly Process? xvfb;
 
@@ -27,8 +35,13 @@ public sealed partial class XvfbFixture : IDisposable
             return;
         }
 
-        for (var n = firstDisplay; n <= lastDisplay; n++)
+        // Concurrent runs start from different numbers, so they seldom try one at the same moment; when they do, the
+        // server that loses the number exits and the next one is tried.
+        var count = lastDisplay - firstDisplay + 1;
+        var offset = Environment.ProcessId % count;
+        for (var i = 0; i < count; i++)
         {
+            var n = firstDisplay + ((offset + i) % count);
             if (InUse(n))
             {
                 continue;
@@ -57,7 +70,7 @@ public sealed partial class XvfbFixture : IDisposable
 
         try
         {
-            // Asked politely, Xvfb removes its lock file and socket; killed, it would leave them behind.
+            // Asked politely, Xvfb removes its socket; killed, it would leave it behind.
             if (!xvfb.HasExited && Kill(xvfb.Id, sigterm) == 0 && xvfb.WaitForExit(5000))
             {
                 return;
@@ -80,21 +93,20 @@ public sealed partial class XvfbFixture : IDisposable
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 
-    /// <summary>A display is taken while its lock names a live process, or when it has a socket but no lock.</summary>
+    /// <summary>
+    /// A number is skipped while its lock names a live server. Any other number is tried: a server that finds it
+    /// taken exits, and a socket file left by a killed server is replaced by the new one.
+    /// </summary>
     private static bool InUse(int n)
     {
-        var lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile))
-        {
-            return File.Exists($"/tmp/.X11-unix/X{n}");
-        }
-
         try
         {
-            var pid = int.Parse(File.ReadAllText(lockFile).Trim(), CultureInfo.InvariantCulture);
-
-            // Xvfb clears a stale lock of a dead server by itself.
+            var pid = int.Parse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), CultureInfo.InvariantCulture);
             return Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
         }
         catch (Exception e) when (e is IOException or FormatException or OverflowException or UnauthorizedAccessException)
         {
@@ -102,6 +114,7 @@ public sealed partial class XvfbFixture : IDisposable
         }
     }
 
+    /// <summary>The server on <paramref name="n"/> once it is ready, or null when another server holds the number.</summary>
     private static Process? TryStart(int n)
     {
         var start = new ProcessStartInfo("Xvfb")
@@ -110,7 +123,10 @@ public sealed partial class XvfbFixture : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+
+        // -displayfd 1: the number is written to standard output when the server is ready, and only by a server that
+        // holds it; one that finds it taken exits without a word there.
+        foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x800x24", "-nolisten", "tcp", "-noreset", "-displayfd", "1" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -125,31 +141,21 @@ public sealed partial class XvfbFixture : IDisposable
             throw new InvalidOperationException("Xvfb is not installed; install xvfb (see .ci/run) or set DISPLAY.", e);
         }
 
-        // Drain its output so it never blocks on a full pipe.
-        process.OutputDataReceived += (_, _) => { };
+        // Drain its messages so it never blocks on a full pipe.
         process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-
-        // Ready once its socket exists; an early exit means the number was taken after all.
-        for (var i = 0; i < 150; i++)
+        var said = process.StandardOutput.ReadLineAsync();
+        if (said.Wait(readyLimit) && said.Result?.Trim() == n.ToString(CultureInfo.InvariantCulture))
         {
-            if (process.HasExited)
-            {
-                process.Dispose();
-                return null;
-            }
-
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return process;
-            }
-
-            Thread.Sleep(100);
+            return process;
         }
 
-        process.Kill(entireProcessTree: true);
-        process.WaitForExit(5000);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
         process.Dispose();
         return null;
     }
