@@ -252,7 +252,7 @@ internal sealed class DesktopHost : IDisposable
             input!.Feed(world, frame);
             world.Frame(deltaSeconds);
             audio!.Update();
-            texts!.EndFrame();
+            texts!.EndFrame(deltaSeconds);
             if (!renderer.Drawn)
             {
                 Raylib.PollInputEvents();

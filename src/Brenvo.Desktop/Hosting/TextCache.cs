@@ -7,14 +7,16 @@ namespace Brenvo.Desktop.Hosting;
 
 /// <summary>
 /// Texts on screen as native UTF-8 lines with their measured widths, made once per distinct string, so drawing a text
-/// every frame neither encodes nor measures nor allocates. Entries unused for a while are freed. A new one-line text
+/// every frame neither encodes nor measures nor allocates. Entries unused for a few seconds are freed. A new one-line text
 /// (a clock that ticks every second) takes a kept entry and native memory, so it allocates nothing managed either.
 /// A text that shows written characters (a count-up, a clock; <c>HasWrittenChars</c>) has one entry of its own, keyed
 /// by the text, made again in native memory whenever its characters change.
 /// </summary>
 internal sealed unsafe class TextCache : IDisposable
 {
-    private const int keepFrames = 300;
+    // Counted in seconds, not frames: a clock that ticks every second then leaves as many unused texts waiting to be
+    // freed at 10 frames a second as at 60, and the kept entries are always enough for them.
+    private const double keepSeconds = 5.0;
 
     // Room for every text of a screen and the ones that change, so the table does not grow while a game runs.
     private const int expectedTexts = 1024;
@@ -28,7 +30,8 @@ internal sealed unsafe class TextCache : IDisposable
     private readonly Stack<Entry> freeOneLine = new(keptOneLineEntries * 4);
     private readonly Dictionary<object, WrittenEntry> written = new(expectedWrittenTexts, ReferenceEqualityComparer.Instance);
     private readonly List<object> staleOwners = new(expectedWrittenTexts);
-    private long frame;
+    private double now;
+    private double nextSweep = keepSeconds;
 
     public TextCache(Font font, float baseSize)
     {
@@ -50,7 +53,7 @@ internal sealed unsafe class TextCache : IDisposable
             entries[text] = entry;
         }
 
-        entry.LastUsed = frame;
+        entry.LastUsed = now;
         return entry;
     }
 
@@ -63,7 +66,7 @@ internal sealed unsafe class TextCache : IDisposable
             written[owner] = text;
         }
 
-        text.LastUsed = frame;
+        text.LastUsed = now;
         if (text.Entry != null && chars.SequenceEqual(text.Shown.AsSpan(0, text.ShownLength)))
         {
             return text.Entry;
@@ -87,19 +90,21 @@ internal sealed unsafe class TextCache : IDisposable
         return text.Entry;
     }
 
-    /// <summary>Called once a frame; now and then frees the texts no longer drawn.</summary>
-    public void EndFrame()
+    /// <summary>Called once a frame with the frame's time; now and then frees the texts no longer drawn.</summary>
+    public void EndFrame(float deltaSeconds)
     {
-        frame++;
-        if (frame % keepFrames != 0)
+        now += deltaSeconds;
+        if (now < nextSweep)
         {
             return;
         }
 
+        nextSweep = now + keepSeconds;
+
         stale.Clear();
         foreach (var pair in entries)
         {
-            if (frame - pair.Value.LastUsed > keepFrames)
+            if (now - pair.Value.LastUsed > keepSeconds)
             {
                 stale.Add(pair.Key);
             }
@@ -121,7 +126,7 @@ internal sealed unsafe class TextCache : IDisposable
         staleOwners.Clear();
         foreach (var pair in written)
         {
-            if (frame - pair.Value.LastUsed > keepFrames)
+            if (now - pair.Value.LastUsed > keepSeconds)
             {
                 staleOwners.Add(pair.Key);
             }
@@ -202,7 +207,7 @@ internal sealed unsafe class TextCache : IDisposable
         public sbyte*[] Lines { get; } = new sbyte*[lineCount];
         public float[] Widths { get; } = new float[lineCount];
         public float Width { get; set; }
-        public long LastUsed { get; set; }
+        public double LastUsed { get; set; }
 
         public Vector2 SizeAt(float size, float baseSize) => new(Width * size / baseSize, Lines.Length * size);
 
@@ -222,6 +227,6 @@ internal sealed unsafe class TextCache : IDisposable
         public Entry? Entry { get; set; }
         public char[] Shown { get; set; } = [];
         public int ShownLength { get; set; }
-        public long LastUsed { get; set; }
+        public double LastUsed { get; set; }
     }
 }
