@@ -13,6 +13,7 @@ internal sealed class DesktopOptions
           --fullscreen         start in full screen (F11 toggles)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame before quitting
+          --screenshot-at FILE@F  write a PNG of frame F (for tests; may be given several times)
           --machine FILE       load the slot machine from FILE
           --settings FILE      load the game's settings (gift, achievements, ads, ...) from FILE
           --no-loading         start at the game, without the loading screen
@@ -44,6 +45,7 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
     public List<ScriptedClick> Clicks { get; } = [];
     public List<ScriptedKey> Keys { get; } = [];
+    public List<ScriptedScreenshot> Screenshots { get; } = [];
 
     /// <summary>Reads the arguments; on a mistake returns null and a one-line message for the user.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -111,6 +113,21 @@ internal sealed class DesktopOptions
                         else
                         {
                             error = $"brenvo: --click-at expects X,Y@FRAME such as 640,360@30, not '{text}'";
+                        }
+                    }
+
+                    break;
+                case "--screenshot-at":
+                    var shotText = Value(args, ref i, ref error);
+                    if (shotText != null)
+                    {
+                        if (ScriptedScreenshot.TryParse(shotText, out var shot))
+                        {
+                            options.Screenshots.Add(shot);
+                        }
+                        else
+                        {
+                            error = $"brenvo: --screenshot-at expects FILE@FRAME such as idle.png@60, not '{shotText}'";
                         }
                     }
 

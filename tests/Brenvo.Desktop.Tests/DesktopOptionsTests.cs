@@ -6,7 +6,8 @@ public sealed class DesktopOptionsTests
     public void Every_option_is_read_with_its_value()
     {
         var options = DesktopOptions.Parse(
-            ["--data-dir", "/tmp/d", "--seed", "42", "--fullscreen", "--frames", "9", "--screenshot", "s.png", "--machine", "m.json", "--endless", "--click-at", "1.5,2@3", "--click-at", "4,5@6"],
+            ["--data-dir", "/tmp/d", "--seed", "42", "--fullscreen", "--frames", "9", "--screenshot", "s.png", "--machine", "m.json", "--endless", "--click-at", "1.5,2@3", "--click-at", "4,5@6",
+                "--screenshot-at", "idle.png@4", "--screenshot-at", "/tmp/a@b.png@8"],
             out var error);
 
         Assert.Null(error);
@@ -19,6 +20,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal("m.json", options.Machine);
         Assert.True(options.Endless);
         Assert.Equal([new ScriptedClick(1.5f, 2f, 3), new ScriptedClick(4f, 5f, 6)], options.Clicks);
+        Assert.Equal([new ScriptedScreenshot("idle.png", 4), new ScriptedScreenshot("/tmp/a@b.png", 8)], options.Screenshots);
     }
 
     [Fact]
@@ -47,6 +49,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--click-at a,b@3")]
     [InlineData("--click-at 1,2@-3")]
     [InlineData("--screenshot")]
+    [InlineData("--screenshot-at shot.png")]
+    [InlineData("--screenshot-at shot.png@0")]
+    [InlineData("--screenshot-at @5")]
     public void A_mistake_gives_no_options_and_a_one_line_message(string arguments)
     {
         var options = DesktopOptions.Parse(arguments.Split(' '), out var error);

@@ -243,7 +243,8 @@ internal sealed class DesktopHost : IDisposable
             }
 
             var last = options.Frames is { } frames && frame >= frames;
-            if (last || Raylib.IsWindowResized() || (overlay.Visible && overlay.TakeChanged()) || frameStart - lastDrawn >= redrawEvery)
+            var screenshotDue = ScreenshotDue(frame);
+            if (last || screenshotDue || Raylib.IsWindowResized() || (overlay.Visible && overlay.TakeChanged()) || frameStart - lastDrawn >= redrawEvery)
             {
                 renderer.ForceNext = true;
             }
@@ -287,9 +288,9 @@ internal sealed class DesktopHost : IDisposable
 
             overlay.Draw();
 
-            // Writing the screenshot is not part of a frame's cost.
+            // Writing screenshots is not part of a frame's cost.
             var screenshotBytes = GC.GetAllocatedBytesForCurrentThread();
-            if (last && options.Screenshot != null && !SaveScreenshot(options.Screenshot))
+            if ((last && options.Screenshot != null && !SaveScreenshot(options.Screenshot)) || (screenshotDue && !SaveScreenshotsOf(frame)))
             {
                 Raylib.EndDrawing();
                 return 1;
@@ -339,6 +340,32 @@ internal sealed class DesktopHost : IDisposable
         var now = clock.Elapsed.TotalSeconds;
         deltaSeconds = (float)(now - frameStart);
         frameStart = now;
+    }
+
+    private bool ScreenshotDue(long frame)
+    {
+        for (var i = 0; i < options.Screenshots.Count; i++)
+        {
+            if (options.Screenshots[i].Frame == frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool SaveScreenshotsOf(long frame)
+    {
+        for (var i = 0; i < options.Screenshots.Count; i++)
+        {
+            if (options.Screenshots[i].Frame == frame && !SaveScreenshot(options.Screenshots[i].Path))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool SaveScreenshot(string path)
