@@ -6,9 +6,8 @@ using Brenvo.Scenes;
 
 namespace Brenvo.Desktop.Tests.Window;
 
-/// <summary>The game's own scene in the real window.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class GameWindowTests(XvfbFixture display) : IDisposable
+/// <summary>The game's own scene in the real window: spins started by the player, seen and stored.</summary>
+public sealed class GameWindowTests(XvfbFixture display) : IClassFixture<XvfbFixture>, IDisposable
 {
     // Design pixels of the five reel windows of the default machine, and of the balance in the top bar.
     private const int reelsLeft = 320, reelsTop = 150, reelsRight = 960, reelsBottom = 495;
@@ -23,10 +22,9 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     [Fact]
     public void A_click_on_SPIN_takes_the_bet_turns_the_reels_and_they_come_to_rest_on_new_symbols()
     {
-        var idle = Screenshot("idle", 60, []);
-        var spinning = Screenshot("spinning", 60, ["--click-at", spinButton + "@20"]);
-        var rested = Screenshot("rested", 480, ["--click-at", spinButton + "@20"]);
-        var restedAgain = Screenshot("rested-again", 500, ["--click-at", spinButton + "@20"]);
+        // One run, pictured before the click, 40 frames after it, and twice once the reels have long come to rest.
+        var pictures = Screenshots("click", 541, ["--click-at", spinButton + "@61"], 60, 101, 521, 541);
+        var (idle, spinning, rested, restedAgain) = (pictures[0], pictures[1], pictures[2], pictures[3]);
 
         Assert.True(idle.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) > 150, "the reels are not drawn");
         Assert.True(idle.ShareDifferent(spinning, reelsLeft, reelsTop, reelsRight, reelsBottom) > 0.2, "the reels did not move");
@@ -40,35 +38,10 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
     [Fact]
     public void Space_presses_SPIN_as_the_mouse_does()
     {
-        var idle = Screenshot("idle", 60, []);
-        var spinning = Screenshot("spinning", 60, ["--key-at", "space@20"]);
+        var pictures = Screenshots("space", 101, ["--key-at", "space@61"], 60, 101);
+        var (idle, spinning) = (pictures[0], pictures[1]);
 
         Assert.True(idle.ShareDifferent(spinning, reelsLeft, reelsTop, reelsRight, reelsBottom) > 0.2, "the reels did not move");
-    }
-
-    [Fact]
-    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_lobby_by_itself()
-    {
-        var loading = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "loading"), "--frames", "60", "--screenshot", Path.Combine(folder, "loading.png")]);
-        Assert.True(loading.ExitCode == 0, loading.ToString());
-        Assert.Contains("Brenvo started: scene \"loading\"", loading.Output, StringComparison.Ordinal);
-        var picture = Picture.Load(Path.Combine(folder, "loading.png"));
-        Assert.True(picture.Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
-
-        var lobby = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "game"), "--frames", "900"]);
-        Assert.True(lobby.ExitCode == 0, lobby.ToString());
-        Assert.Contains("Lobby: 4 machines", lobby.Output, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Escape_then_Y_ends_the_program_before_its_last_frame()
-    {
-        var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--frames", "900", "--key-at", "escape@20", "--key-at", "y@80"]);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Quit at the player's request", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Allocated", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -110,30 +83,6 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         Assert.True(Stored(data).Spin!.Paid);
     }
 
-    [Fact]
-    public void A_second_copy_on_a_data_folder_in_use_refuses_to_start_with_one_line_naming_it()
-    {
-        var data = Path.Combine(folder, "data");
-        using var first = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "600"]);
-        Assert.True(first.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), first.ToString());
-
-        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
-        Assert.Equal(4, second.ExitCode);
-        Assert.Equal($"brenvo: the data folder {data} is in use by another copy of the game; close that one first, or start this one with another --data-dir.", second.Error.Trim());
-        Assert.Equal(0, first.Finish().ExitCode);
-    }
-
-    [Fact]
-    public void A_log_file_that_cannot_be_opened_is_told_and_the_game_plays_on()
-    {
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(Path.Combine(data, "brenvo.log"));
-        var run = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "300", "--click-at", "886,622@20"]);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains($"ABOUT YOUR SAVE: The log file {Path.Combine(data, "brenvo.log")} cannot be opened", run.Error, StringComparison.Ordinal);
-    }
-
     private static (string Coins, SpinRecord? Spin) Stored(string data)
     {
         var log = new Log();
@@ -142,12 +91,21 @@ public sealed class GameWindowTests(XvfbFixture display) : IDisposable
         return (store.GetString("brenvo_slot_coins"), spin);
     }
 
-    private Picture Screenshot(string name, int frames, string[] extra)
+    // One run of the game that pictures each of the frames asked for, in that order.
+    private Picture[] Screenshots(string name, int frames, string[] input, params int[] at)
     {
-        var path = Path.Combine(folder, name + ".png");
-        var run = ProgramRun.Start(display.Display,
-            ["--data-dir", Path.Combine(folder, name + "-data"), "--no-loading", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", path, .. extra]);
+        var args = new List<string> { "--data-dir", Path.Combine(folder, name + "-data"), "--no-loading", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        args.AddRange(input);
+        var paths = new string[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            paths[i] = Path.Combine(folder, FormattableString.Invariant($"{name}-{at[i]}.png"));
+            args.Add("--screenshot-at");
+            args.Add(FormattableString.Invariant($"{paths[i]}@{at[i]}"));
+        }
+
+        var run = ProgramRun.Start(display.Display, [.. args]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        return Picture.Load(path);
+        return Array.ConvertAll(paths, Picture.Load);
     }
 }

@@ -3,10 +3,15 @@ using System.Text;
 
 namespace Brenvo.Desktop.Tests.Window;
 
-/// <summary>Runs the built program (brenvo.dll) as a child process and collects what it printed.</summary>
+/// <summary>
+/// Runs the built program (brenvo.dll) as a child process and collects what it printed. Runs that open a window take
+/// one of a few slots first: each renders in software on several cores, so the window test classes run side by side
+/// while no more games than the machine keeps at full pace run at once.
+/// </summary>
 public sealed class ProgramRun
 {
     private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
+    private static readonly SemaphoreSlim windowSlots = new(WindowSlots, WindowSlots);
 
     private ProgramRun(int exitCode, string output, string error)
     {
@@ -18,6 +23,9 @@ public sealed class ProgramRun
     public int ExitCode { get; }
     public string Output { get; }
     public string Error { get; }
+
+    /// <summary>Games with a window at once: about one for every four cores, and never fewer than two (a test may hold one open while it starts another).</summary>
+    public static int WindowSlots => Math.Max(2, Environment.ProcessorCount / 4);
 
     /// <summary>The program's assembly: copied next to the tests by the project reference, or in the project's own output.</summary>
     public static string ProgramPath
@@ -44,6 +52,7 @@ public sealed class ProgramRun
     public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = Prepare(display, environment, args);
+        using var slot = Slot.Take(display);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         process.StandardInput.Close();
         var output = new StringBuilder();
@@ -104,7 +113,7 @@ public sealed class ProgramRun
     public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
 
     /// <summary>Starts the program and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
-    public static Running Begin(string? display, params string[] args) => new(Prepare(display, new Dictionary<string, string>(), args));
+    public static Running Begin(string? display, params string[] args) => new(Prepare(display, new Dictionary<string, string>(), args), display);
 
     /// <summary>A run still going, whose output is collected as it comes.</summary>
     public sealed class Running : IDisposable
@@ -112,9 +121,11 @@ public sealed class ProgramRun
         private readonly Process process;
         private readonly StringBuilder output = new();
         private readonly StringBuilder error = new();
+        private readonly Slot slot;
 
-        internal Running(ProcessStartInfo start)
+        internal Running(ProcessStartInfo start, string? display)
         {
+            slot = Slot.Take(display);
             process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
             process.StandardInput.Close();
             process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -174,6 +185,34 @@ public sealed class ProgramRun
             }
 
             process.Dispose();
+            slot.Dispose();
+        }
+    }
+
+    /// <summary>A window slot held until disposed; a run without a display opens no window and needs none.</summary>
+    private sealed class Slot : IDisposable
+    {
+        private bool held;
+
+        public static Slot Take(string? display)
+        {
+            var slot = new Slot();
+            if (display != null)
+            {
+                windowSlots.Wait();
+                slot.held = true;
+            }
+
+            return slot;
+        }
+
+        public void Dispose()
+        {
+            if (held)
+            {
+                held = false;
+                windowSlots.Release();
+            }
         }
     }
 

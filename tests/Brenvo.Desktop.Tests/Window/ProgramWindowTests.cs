@@ -1,0 +1,59 @@
+namespace Brenvo.Desktop.Tests.Window;
+
+/// <summary>The real program in a window: how it starts, where it keeps its data and how it ends.</summary>
+public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<XvfbFixture>, IDisposable
+{
+    // Design pixels of the five reel windows of the default machine.
+    private const int reelsLeft = 320, reelsTop = 150, reelsRight = 960, reelsBottom = 495;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("brenvo-program-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_lobby_by_itself()
+    {
+        var shot = Path.Combine(folder, "loading.png");
+        var run = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "data"), "--frames", "900", "--screenshot-at", shot + "@60"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Brenvo started: scene \"loading\"", run.Output, StringComparison.Ordinal);
+        Assert.True(Picture.Load(shot).Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
+        Assert.Contains("Lobby: 4 machines", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Escape_then_Y_ends_the_program_before_its_last_frame()
+    {
+        var run = ProgramRun.Start(display.Display,
+            ["--data-dir", Path.Combine(folder, "data"), "--no-loading", "--frames", "900", "--key-at", "escape@20", "--key-at", "y@80"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Quit at the player's request", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Allocated", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_refuses_to_start_with_one_line_naming_it()
+    {
+        var data = Path.Combine(folder, "data");
+        using var first = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "600"]);
+        Assert.True(first.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), first.ToString());
+
+        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
+        Assert.Equal(4, second.ExitCode);
+        Assert.Equal($"brenvo: the data folder {data} is in use by another copy of the game; close that one first, or start this one with another --data-dir.", second.Error.Trim());
+        Assert.Equal(0, first.Finish().ExitCode);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_told_and_the_game_plays_on()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "brenvo.log"));
+        var run = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "300", "--click-at", "886,622@20"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"ABOUT YOUR SAVE: The log file {Path.Combine(data, "brenvo.log")} cannot be opened", run.Error, StringComparison.Ordinal);
+    }
+}
