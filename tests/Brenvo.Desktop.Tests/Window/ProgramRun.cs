@@ -5,27 +5,31 @@ namespace Brenvo.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the built program (brenvo.dll) as a child process and collects what it printed. Runs that open a window take
-/// one of a few slots first: each renders in software on several cores, so the window test classes run side by side
-/// while no more games than the machine keeps at full pace run at once.
+/// one of two slots first, so the window test classes run side by side while at most two games draw at once.
 /// </summary>
 public sealed class ProgramRun
 {
-    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
-    private static readonly SemaphoreSlim windowSlots = new(WindowSlots, WindowSlots);
+    // Each game draws in software on up to four cores. With three at once on a loaded machine, a 1200-frame run went
+    // past its first minute, where the countdowns' once-a-minute save (a write to the save file) allocates.
+    private const int windowSlots = 2;
 
-    private ProgramRun(int exitCode, string output, string error)
+    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
+    private static readonly SemaphoreSlim slots = new(windowSlots, windowSlots);
+
+    private ProgramRun(int exitCode, string output, string error, double seconds)
     {
         ExitCode = exitCode;
         Output = output;
         Error = error;
+        Seconds = seconds;
     }
 
     public int ExitCode { get; }
     public string Output { get; }
     public string Error { get; }
 
-    /// <summary>Games with a window at once: about one for every four cores, and never fewer than two (a test may hold one open while it starts another).</summary>
-    public static int WindowSlots => Math.Max(2, Environment.ProcessorCount / 4);
+    /// <summary>Seconds from the program's start to its end.</summary>
+    public double Seconds { get; }
 
     /// <summary>The program's assembly: copied next to the tests by the project reference, or in the project's own output.</summary>
     public static string ProgramPath
@@ -53,6 +57,8 @@ public sealed class ProgramRun
     {
         var start = Prepare(display, environment, args);
         using var slot = Slot.Take(display);
+        var clock = new SystemStopwatch();
+        clock.Start();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
         process.StandardInput.Close();
         var output = new StringBuilder();
@@ -72,7 +78,7 @@ public sealed class ProgramRun
         {
             lock (error)
             {
-                return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
+                return new ProgramRun(process.ExitCode, output.ToString(), error.ToString(), clock.Elapsed.TotalSeconds);
             }
         }
     }
@@ -110,7 +116,7 @@ public sealed class ProgramRun
         return start;
     }
 
-    public override string ToString() => $"exit {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
+    public override string ToString() => FormattableString.Invariant($"exit {ExitCode} after {Seconds:0.0} s\nstdout:\n{Output}\nstderr:\n{Error}");
 
     /// <summary>Starts the program and returns at once; <see cref="Running.Finish"/> waits for it.</summary>
     public static Running Begin(string? display, params string[] args) => new(Prepare(display, new Dictionary<string, string>(), args), display);
@@ -122,10 +128,12 @@ public sealed class ProgramRun
         private readonly StringBuilder output = new();
         private readonly StringBuilder error = new();
         private readonly Slot slot;
+        private readonly SystemStopwatch clock = new();
 
         internal Running(ProcessStartInfo start, string? display)
         {
             slot = Slot.Take(display);
+            clock.Start();
             process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
             process.StandardInput.Close();
             process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -164,7 +172,7 @@ public sealed class ProgramRun
             {
                 lock (error)
                 {
-                    return new ProgramRun(process.ExitCode, output.ToString(), error.ToString());
+                    return new ProgramRun(process.ExitCode, output.ToString(), error.ToString(), clock.Elapsed.TotalSeconds);
                 }
             }
         }
@@ -199,7 +207,7 @@ public sealed class ProgramRun
             var slot = new Slot();
             if (display != null)
             {
-                windowSlots.Wait();
+                slots.Wait();
                 slot.held = true;
             }
 
@@ -211,7 +219,7 @@ public sealed class ProgramRun
             if (held)
             {
                 held = false;
-                windowSlots.Release();
+                slots.Release();
             }
         }
     }

@@ -18,9 +18,11 @@ public sealed class SteadyStateTests(SteadyStateRuns runs) : IClassFixture<Stead
     /// about 4 s after the click and plays the line anew every 5 s, the first time on copies it keeps, so from 10 s on
     /// nothing is new; the last 360 frames of 1200 begin at 14 s and hold at least one new play. The endless spin
     /// turns its reels from the first second and does its last first-time work at about 5 s (none follows over 40 s);
-    /// its last 360 frames of 900 begin at 9 s. A machine that runs fewer
-    /// frames a second is further into the same state at the end, since the game moves by the time that passed. The sound case plays through ALSA's null device, which takes the samples and
-    /// discards them, so the whole sound path runs without a sound card.
+    /// its last 360 frames of 900 begin at 9 s. A machine that runs fewer frames a second is further into the same
+    /// state at the end, since the game moves by the time that passed. The gift's and the days-row countdowns store
+    /// their last tick once a minute, a write to the save file that allocates; the runs end within their first
+    /// minute, which a run's time (in the message of a failure) shows. The sound case plays through ALSA's null
+    /// device, which takes the samples and discards them, so the whole sound path runs without a sound card.
     /// </summary>
     public static TheoryData<string, string[], string, bool> SteadyStates() => new()
     {
