@@ -48,9 +48,10 @@ public sealed class GameWindowTests(XvfbFixture display) : IClassFixture<XvfbFix
     public void A_spin_cut_off_by_the_end_of_the_run_is_finished_at_the_next_start_and_paid_what_it_won()
     {
         // The bet and the spin's stops and win are stored when it starts, so a run ended while the reels turn leaves
-        // the spin to be finished, not lost.
+        // the spin to be finished, not lost. Reels that turn until stopped, so the run ends while they turn however
+        // slowly its frames go.
         var data = Path.Combine(folder, "data");
-        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--frames", "80", "--click-at", "886,622@20"]);
+        var first = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--seed", "7", "--endless", "--frames", "80", "--click-at", "886,622@20"]);
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Contains("add coins: -20", first.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("spin 1 paid", first.Output, StringComparison.Ordinal);

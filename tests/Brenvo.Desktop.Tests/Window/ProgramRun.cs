@@ -53,10 +53,18 @@ public sealed class ProgramRun
 
     public static ProgramRun Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
 
-    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(Prepare(display, environment, args), display != null, args);
+
+    /// <summary>
+    /// Starts a copy meant to refuse before its window opens without waiting for a window slot: queued behind other
+    /// games, it could start only after the copy it must refuse to share with had run out its frames.
+    /// </summary>
+    public static ProgramRun StartUnqueued(string display, params string[] args) => Run(Prepare(display, new Dictionary<string, string>(), args), false, args);
+
+    private static ProgramRun Run(ProcessStartInfo start, bool queued, string[] args)
     {
-        var start = Prepare(display, environment, args);
-        using var slot = Slot.Take(display);
+        using var slot = Slot.Take(queued);
         var clock = new SystemStopwatch();
         clock.Start();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
@@ -132,7 +140,7 @@ public sealed class ProgramRun
 
         internal Running(ProcessStartInfo start, string? display)
         {
-            slot = Slot.Take(display);
+            slot = Slot.Take(display != null);
             clock.Start();
             process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
             process.StandardInput.Close();
@@ -202,10 +210,10 @@ public sealed class ProgramRun
     {
         private bool held;
 
-        public static Slot Take(string? display)
+        public static Slot Take(bool needed)
         {
             var slot = new Slot();
-            if (display != null)
+            if (needed)
             {
                 slots.Wait();
                 slot.held = true;

@@ -40,7 +40,7 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
         using var first = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "600"]);
         Assert.True(first.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), first.ToString());
 
-        var second = ProgramRun.Start(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
+        var second = ProgramRun.StartUnqueued(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
         Assert.Equal(4, second.ExitCode);
         Assert.Equal($"brenvo: the data folder {data} is in use by another copy of the game; close that one first, or start this one with another --data-dir.", second.Error.Trim());
         Assert.Equal(0, first.Finish().ExitCode);
