@@ -5,16 +5,17 @@ namespace Brenvo.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the built program (brenvo.dll) as a child process and collects what it printed. Runs that open a window take
-/// one of two slots first, so the window test classes run side by side while at most two games draw at once.
+/// one of two slots first, so the window test classes run side by side while at most two games draw at once; a run
+/// that measures its own frames takes both and draws alone.
 /// </summary>
 public sealed class ProgramRun
 {
-    // Each game draws in software on up to four cores. With three at once on a loaded machine, a 1200-frame run went
-    // past its first minute, where the countdowns' once-a-minute save (a write to the save file) allocates.
+    // Each game draws in software on up to four cores: more at once only slow each other down on a loaded machine.
     private const int windowSlots = 2;
 
     private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
     private static readonly SemaphoreSlim slots = new(windowSlots, windowSlots);
+    private static readonly Lock takingAll = new();
 
     private ProgramRun(int exitCode, string output, string error, double seconds)
     {
@@ -54,17 +55,25 @@ public sealed class ProgramRun
     public static ProgramRun Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
 
     public static ProgramRun Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
-        Run(Prepare(display, environment, args), display != null, args);
+        Run(Prepare(display, environment, args), display == null ? 0 : 1, args);
+
+    /// <summary>
+    /// Starts a run whose frames are measured once no other game of the tests draws, and keeps the others waiting
+    /// until it ends: a steady-state run slowed so far that it lasts over a minute holds the countdowns'
+    /// once-a-minute save, which writes to the save file and allocates.
+    /// </summary>
+    public static ProgramRun StartAlone(string display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(Prepare(display, environment, args), windowSlots, args);
 
     /// <summary>
     /// Starts a copy meant to refuse before its window opens without waiting for a window slot: queued behind other
     /// games, it could start only after the copy it must refuse to share with had run out its frames.
     /// </summary>
-    public static ProgramRun StartUnqueued(string display, params string[] args) => Run(Prepare(display, new Dictionary<string, string>(), args), false, args);
+    public static ProgramRun StartUnqueued(string display, params string[] args) => Run(Prepare(display, new Dictionary<string, string>(), args), 0, args);
 
-    private static ProgramRun Run(ProcessStartInfo start, bool queued, string[] args)
+    private static ProgramRun Run(ProcessStartInfo start, int slotCount, string[] args)
     {
-        using var slot = Slot.Take(queued);
+        using var slot = Slot.Take(slotCount);
         var clock = new SystemStopwatch();
         clock.Start();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
@@ -140,7 +149,7 @@ public sealed class ProgramRun
 
         internal Running(ProcessStartInfo start, string? display)
         {
-            slot = Slot.Take(display != null);
+            slot = Slot.Take(display == null ? 0 : 1);
             clock.Start();
             process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
             process.StandardInput.Close();
@@ -205,18 +214,29 @@ public sealed class ProgramRun
         }
     }
 
-    /// <summary>A window slot held until disposed; a run without a display opens no window and needs none.</summary>
+    /// <summary>Window slots held until disposed; a run without a display opens no window and needs none.</summary>
     private sealed class Slot : IDisposable
     {
-        private bool held;
+        private int held;
 
-        public static Slot Take(bool needed)
+        public static Slot Take(int count)
         {
             var slot = new Slot();
-            if (needed)
+            if (count == 1)
             {
                 slots.Wait();
-                slot.held = true;
+                slot.held = 1;
+            }
+            else if (count > 1)
+            {
+                // One taker of several slots at a time, so two of them never hold part each and wait for the rest.
+                lock (takingAll)
+                {
+                    for (; slot.held < count; slot.held++)
+                    {
+                        slots.Wait();
+                    }
+                }
             }
 
             return slot;
@@ -224,10 +244,10 @@ public sealed class ProgramRun
 
         public void Dispose()
         {
-            if (held)
+            if (held > 0)
             {
-                held = false;
-                slots.Release();
+                slots.Release(held);
+                held = 0;
             }
         }
     }

@@ -1,8 +1,8 @@
 namespace Brenvo.Desktop.Tests.Window;
 
 /// <summary>
-/// The runs the steady-state checks read, started together on a display of their own when the first check needs
-/// them: one run answers every check that looks at the same kind of play, and each check still fails on its own.
+/// The runs the steady-state checks read, on a display of their own, queued when the first check needs them and each
+/// drawing alone: one run answers every check that looks at the same kind of play, and each check still fails on its own.
 /// </summary>
 public sealed class SteadyStateRuns : IDisposable
 {
@@ -61,6 +61,6 @@ public sealed class SteadyStateRuns : IDisposable
             environment["ALSA_CONFIG_PATH"] = config;
         }
 
-        return ProgramRun.Start(display.Display, environment, ["--data-dir", Path.Combine(place, "data"), "--no-loading", "--seed", "1", .. args]);
+        return ProgramRun.StartAlone(display.Display, environment, ["--data-dir", Path.Combine(place, "data"), "--no-loading", "--seed", "1", .. args]);
     }
 }
