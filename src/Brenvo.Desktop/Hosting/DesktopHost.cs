@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend? audio;
     private StatsOverlay? overlay;
     private TextCache? texts;
+    private SqlitePreferenceStore? prefs;
     private InputFeeder? input;
     private bool windowOpen;
 
@@ -133,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
         texts = Own(new TextCache(uiFont.Font, UiFont.BaseSize));
         var library = Own(AudioLibrary.Open(wanted: true, log.Write));
         audio = Own(new RaylibAudioBackend(library));
-        var prefs = Own(SqlitePreferenceStore.Open(dataFolder, log, clock));
+        var prefs = this.prefs = Own(SqlitePreferenceStore.Open(dataFolder, log, clock));
         var web = Own(new HttpWebClient());
 
         world = new World(new WorldServices
@@ -189,6 +190,20 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    // A frame that writes the save file (the countdowns keep their last tick once a minute) allocates the stored text
+    // and the database layer's work; it is counted apart, so the other frames show what the game's own frames cost.
+    private static void CountSteady(long allocated, bool wroteSaveFile, ref long steady, ref long savingFrames, ref long savingBytes)
+    {
+        if (wroteSaveFile)
+        {
+            savingFrames++;
+            savingBytes += allocated;
+            return;
+        }
+
+        steady += allocated;
+    }
+
     private int Loop()
     {
         var world = this.world!;
@@ -198,6 +213,9 @@ internal sealed class DesktopHost : IDisposable
         long drawnFrames = 0;
         long drawnLately = 0;
         long steadyAllocated = 0;
+        long steadySavingFrames = 0;
+        long steadySavingBytes = 0;
+        var prefs = this.prefs!;
         var lateSeconds = 0.0;
         var clock = new SystemStopwatch();
         clock.Start();
@@ -217,6 +235,7 @@ internal sealed class DesktopHost : IDisposable
 
             frame++;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var writesBefore = prefs.FileWrites;
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 overlay.Visible = !overlay.Visible;
@@ -273,7 +292,7 @@ internal sealed class DesktopHost : IDisposable
                 overlay.Record(deltaSeconds, undrawnAllocated, false);
                 if (options.Frames is { } planned && frame > planned - steadyFrames)
                 {
-                    steadyAllocated += undrawnAllocated;
+                    CountSteady(undrawnAllocated, prefs.FileWrites != writesBefore, ref steadyAllocated, ref steadySavingFrames, ref steadySavingBytes);
                 }
 
                 continue;
@@ -308,12 +327,12 @@ internal sealed class DesktopHost : IDisposable
             overlay.Record(deltaSeconds, allocated, true);
             if (options.Frames is { } total && frame > total - steadyFrames)
             {
-                steadyAllocated += allocated;
+                CountSteady(allocated, prefs.FileWrites != writesBefore, ref steadyAllocated, ref steadySavingFrames, ref steadySavingBytes);
             }
 
             if (last)
             {
-                log.Write($"Allocated {steadyAllocated} bytes in the last {Math.Min(steadyFrames, frame)} frames");
+                log.Write($"Allocated {steadyAllocated} bytes in the last {Math.Min(steadyFrames, frame)} frames, besides {steadySavingBytes} in {steadySavingFrames} frames that wrote the save file");
                 break;
             }
         }

@@ -56,6 +56,9 @@ internal sealed class PreferenceTable : IDisposable
     /// <summary>The full path of the file.</summary>
     public string Path { get; }
 
+    /// <summary>Statements that wrote to the file (stores, deletes, group begins and commits) since it was opened.</summary>
+    public long Statements { get; private set; }
+
     /// <summary>
     /// Opens or creates the file at <paramref name="path"/> with a write-ahead log and full sync, and checks that it is a
     /// sound preferences file. Throws <see cref="PreferenceFileException"/> or <see cref="SqliteException"/> otherwise.
@@ -225,7 +228,7 @@ internal sealed class PreferenceTable : IDisposable
         connection.Dispose();
     }
 
-    private static string? Execute(SqliteCommand command)
+    private string? Execute(SqliteCommand command)
     {
         try
         {
@@ -235,6 +238,10 @@ internal sealed class PreferenceTable : IDisposable
         catch (SqliteException e)
         {
             return Describe(e);
+        }
+        finally
+        {
+            Statements++;
         }
     }
 

@@ -43,6 +43,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Statements that have written to the file in this run; a frame that saves can be told from one that does not.</summary>
+    public long FileWrites => table?.Statements ?? 0;
+
     public string? OpenNotice { get; private set; }
 
     internal string JournalMode => table?.QueryText("PRAGMA journal_mode") ?? "";
@@ -131,7 +134,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
 
-        if (!Succeeded(table!.Delete(key), $"delete \"{key}\""))
+        if (!Succeeded(table!.Delete(key), "delete", key))
         {
             Failed(key);
         }
@@ -308,7 +311,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Store(string key, PreferenceValues.Entry entry)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.Set(key, entry) && ToDisk(key) && !Succeeded(table!.Upsert(key, entry), $"store \"{key}\""))
+        if (values.Set(key, entry) && ToDisk(key) && !Succeeded(table!.Upsert(key, entry), "store", key))
         {
             Failed(key);
         }
@@ -350,6 +353,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
         }
     }
+
+    // The action's text is made only for a failure: a write that works allocates nothing of its own.
+    private bool Succeeded(string? failure, string verb, string key) =>
+        failure == null || Succeeded(failure, $"{verb} \"{key}\"");
 
     // A failed write is logged and named in SaveProblem; the change stays in memory.
     private bool Succeeded(string? failure, string action)

@@ -79,11 +79,34 @@ public sealed class PlaySession
     /// <summary>Time played as the desk shows it, in whole minutes, so its text changes once a minute: "12 MIN", "1 H 05 MIN".</summary>
     public static string DeskTimeText(double seconds)
     {
+        Span<char> text = stackalloc char[DeskTimeLength];
+        return new string(text[..WriteDeskTime(seconds, text)]);
+    }
+
+    /// <summary>The longest text <see cref="WriteDeskTime"/> writes.</summary>
+    public const int DeskTimeLength = 32;
+
+    /// <summary>Writes <see cref="DeskTimeText"/> into <paramref name="into"/> without allocating; returns its length.</summary>
+    public static int WriteDeskTime(double seconds, Span<char> into)
+    {
         var minutes = (long)Math.Max(0, seconds) / 60;
         var invariant = CultureInfo.InvariantCulture;
-        return minutes < 60
-            ? minutes.ToString(invariant) + " MIN"
-            : (minutes / 60).ToString(invariant) + " H " + (minutes % 60).ToString("00", invariant) + " MIN";
+        int n;
+        if (minutes < 60)
+        {
+            minutes.TryFormat(into, out n, provider: invariant);
+        }
+        else
+        {
+            (minutes / 60).TryFormat(into, out n, provider: invariant);
+            " H ".CopyTo(into[n..]);
+            n += 3;
+            (minutes % 60).TryFormat(into[n..], out var written, "00", invariant);
+            n += written;
+        }
+
+        " MIN".CopyTo(into[n..]);
+        return n + 4;
     }
 
     /// <summary>The net result with its sign, in the screen's number format: "+120", "-40", "0".</summary>

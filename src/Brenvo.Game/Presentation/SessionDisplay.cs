@@ -12,6 +12,7 @@ public sealed class SessionDisplay : Component
     private UIText timeText = null!;
     private UIText netText = null!;
     private long shownMinutes = -1;
+    private char[] timeChars = [];
     private long shownNet = long.MinValue;
 
     protected override bool NeedsBind => true;
@@ -31,7 +32,15 @@ public sealed class SessionDisplay : Component
         if (minutes != shownMinutes)
         {
             shownMinutes = minutes;
-            timeText.SetText(TimePrefix + PlaySession.DeskTimeText(session.Seconds));
+            // Written into the text's own characters: the minute changes while the game rests.
+            if (timeChars.Length < TimePrefix.Length + PlaySession.DeskTimeLength)
+            {
+                timeChars = new char[TimePrefix.Length + PlaySession.DeskTimeLength];
+            }
+
+            TimePrefix.CopyTo(timeChars);
+            var length = TimePrefix.Length + PlaySession.WriteDeskTime(session.Seconds, timeChars.AsSpan(TimePrefix.Length));
+            timeText.SetChars(timeChars.AsSpan(0, length));
         }
 
         var net = session.Net;
