@@ -13,7 +13,9 @@ public sealed class ProgramRun
     // Each game draws in software on up to four cores: more at once only slow each other down on a loaded machine.
     private const int windowSlots = 2;
 
-    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(2);
+    // Only a hang should reach it: on a machine whose every core is shared many times over, a 20-second run of
+    // frames drawn in software has been seen to take over two minutes.
+    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(5);
     private static readonly SemaphoreSlim slots = new(windowSlots, windowSlots);
     private static readonly Lock takingAll = new();
 
