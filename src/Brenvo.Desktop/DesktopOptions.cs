@@ -7,7 +7,7 @@ internal sealed class DesktopOptions
 {
     public const string Usage =
         """
-        usage: brenvo [options]
+        usage: brenvo [options]        (an option's value may also be joined to it: --data-dir=DIR)
           --data-dir DIR       keep preferences and logs in DIR
           --seed N             seed the random source with N
           --fullscreen         start in full screen (F11 toggles)
@@ -25,8 +25,23 @@ internal sealed class DesktopOptions
           --export-art DIR     write every generated picture to DIR as PNG and quit
           --click-at X,Y@F     press and release the pointer at canvas point X,Y on frame F (for tests)
           --key-at KEY@F       hold KEY (space, enter, a, m, escape, left, ...) down during frame F (for tests)
+          --verbose            show the whole log on the terminal, not only its warnings and errors
+          --version            print the version and quit
           --help               show this text
+
+        exit codes:
+          0  the game ended normally (or --help, --version, --export-art finished)
+          1  no display or no OpenGL driver for the window, or a picture could not be written
+          2  a mistake on the command line, or no data folder could be chosen
+          3  the machine file or the settings file is broken
+          4  the data folder is in use by another copy of the game
         """;
+
+    private static readonly string[] valueOptions =
+        ["--data-dir", "--screenshot", "--machine", "--settings", "--export-art", "--seed", "--frames", "--click-at", "--screenshot-at", "--key-at"];
+
+    private static readonly string[] flagOptions =
+        ["--fullscreen", "--endless", "--autoplay", "--gallery", "--no-loading", "--lobby", "--stats", "--verbose", "--version", "--help", "-h"];
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -43,6 +58,8 @@ internal sealed class DesktopOptions
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
     public List<ScriptedClick> Clicks { get; } = [];
     public List<ScriptedKey> Keys { get; } = [];
     public List<ScriptedScreenshot> Screenshots { get; } = [];
@@ -54,7 +71,23 @@ internal sealed class DesktopOptions
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
+            // An option's value may follow it, or be joined to it by '=' (--data-dir=DIR).
             var arg = args[i];
+            string? joined = null;
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            if (equals > 0)
+            {
+                joined = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            var value = new OptionValue(args, arg, joined);
+            if (joined != null && !TakesValue(arg))
+            {
+                error = IsKnown(arg) ? $"brenvo: {arg} takes no value (try --help)" : $"brenvo: unknown option '{arg}' (try --help)";
+                return null;
+            }
+
             switch (arg)
             {
                 case "--fullscreen":
@@ -81,29 +114,35 @@ internal sealed class DesktopOptions
                 case "--help" or "-h":
                     options.Help = true;
                     break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
+                    break;
                 case "--data-dir":
-                    options.DataDir = Value(args, ref i, ref error);
+                    options.DataDir = value.Text(ref i, ref error);
                     break;
                 case "--screenshot":
-                    options.Screenshot = Value(args, ref i, ref error);
+                    options.Screenshot = value.Text(ref i, ref error);
                     break;
                 case "--machine":
-                    options.Machine = Value(args, ref i, ref error);
+                    options.Machine = value.Text(ref i, ref error);
                     break;
                 case "--settings":
-                    options.Settings = Value(args, ref i, ref error);
+                    options.Settings = value.Text(ref i, ref error);
                     break;
                 case "--export-art":
-                    options.ExportArt = Value(args, ref i, ref error);
+                    options.ExportArt = value.Text(ref i, ref error);
                     break;
                 case "--seed":
-                    options.Seed = Number(args, ref i, 0, ref error);
+                    options.Seed = value.Number(ref i, 0, ref error);
                     break;
                 case "--frames":
-                    options.Frames = Number(args, ref i, 1, ref error);
+                    options.Frames = value.Number(ref i, 1, ref error);
                     break;
                 case "--click-at":
-                    var text = Value(args, ref i, ref error);
+                    var text = value.Text(ref i, ref error);
                     if (text != null)
                     {
                         if (ScriptedClick.TryParse(text, out var click))
@@ -118,7 +157,7 @@ internal sealed class DesktopOptions
 
                     break;
                 case "--screenshot-at":
-                    var shotText = Value(args, ref i, ref error);
+                    var shotText = value.Text(ref i, ref error);
                     if (shotText != null)
                     {
                         if (ScriptedScreenshot.TryParse(shotText, out var shot))
@@ -133,7 +172,7 @@ internal sealed class DesktopOptions
 
                     break;
                 case "--key-at":
-                    var keyText = Value(args, ref i, ref error);
+                    var keyText = value.Text(ref i, ref error);
                     if (keyText != null)
                     {
                         if (ScriptedKey.TryParse(keyText, out var key))
@@ -161,33 +200,7 @@ internal sealed class DesktopOptions
         return options;
     }
 
-    private static string? Value(IReadOnlyList<string> args, ref int i, ref string? error)
-    {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            error = $"brenvo: {args[i]} needs a value (try --help)";
-            return null;
-        }
+    private static bool TakesValue(string name) => Array.IndexOf(valueOptions, name) >= 0;
 
-        i++;
-        return args[i];
-    }
-
-    private static int? Number(IReadOnlyList<string> args, ref int i, int minimum, ref string? error)
-    {
-        var name = args[i];
-        var text = Value(args, ref i, ref error);
-        if (text == null)
-        {
-            return null;
-        }
-
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < minimum)
-        {
-            error = $"brenvo: {name} expects a whole number of at least {minimum}, not '{text}'";
-            return null;
-        }
-
-        return value;
-    }
+    private static bool IsKnown(string name) => TakesValue(name) || Array.IndexOf(flagOptions, name) >= 0;
 }

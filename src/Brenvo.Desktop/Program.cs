@@ -23,6 +23,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine($"brenvo {ProductVersion.Current}");
+            return 0;
+        }
+
         if (options.ExportArt != null)
         {
             return ExportArt(options.ExportArt);

@@ -53,10 +53,25 @@ public sealed class CommandLineTests
         var run = ProgramRun.Start(display: null, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--frames", "--screenshot", "--machine", "--endless" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--frames", "--screenshot", "--machine", "--endless", "--version" })
         {
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         }
+
+        // Every code the program ends with is explained.
+        foreach (var code in new[] { "0  the game ended normally", "1  no display", "2  a mistake on the command line", "3  the machine file", "4  the data folder is in use" })
+        {
+            Assert.Contains(code, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_the_program_was_built_as_and_exits_with_0()
+    {
+        var run = ProgramRun.Start(display: null, "--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^brenvo \d+\.\d+\.\d+(-[0-9A-Za-z.-]+)?$", run.Output.Trim());
     }
 
     [Fact]

@@ -52,6 +52,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot-at shot.png")]
     [InlineData("--screenshot-at shot.png@0")]
     [InlineData("--screenshot-at @5")]
+    [InlineData("--data-dir=")]
+    [InlineData("--frames=0")]
+    [InlineData("--fullscreen=yes")]
+    [InlineData("--nope=3")]
     public void A_mistake_gives_no_options_and_a_one_line_message(string arguments)
     {
         var options = DesktopOptions.Parse(arguments.Split(' '), out var error);
@@ -60,5 +64,23 @@ public sealed class DesktopOptionsTests
         Assert.NotNull(error);
         Assert.DoesNotContain('\n', error);
         Assert.StartsWith("brenvo: ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_value_may_be_joined_to_its_option_by_an_equals_sign()
+    {
+        var options = DesktopOptions.Parse(
+            ["--data-dir=/tmp/a=b", "--seed=7", "--frames", "3", "--machine=--odd.json", "--screenshot-at=idle.png@4", "--verbose", "--version"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/a=b", options.DataDir);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal(3, options.Frames);
+        Assert.Equal("--odd.json", options.Machine);
+        Assert.Equal([new ScriptedScreenshot("idle.png", 4)], options.Screenshots);
+        Assert.True(options.Verbose);
+        Assert.True(options.Version);
     }
 }

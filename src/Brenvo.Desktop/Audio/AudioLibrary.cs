@@ -29,7 +29,11 @@ internal sealed unsafe class AudioLibrary : IDisposable
             return new AudioLibrary(false, log);
         }
 
+        // A missing device is told once, in the game's log, rather than by the sound libraries on the terminal.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

@@ -101,7 +101,8 @@ internal sealed class DesktopHost : IDisposable
 
         Own(folderLock);
         var clock = new SystemWallClock();
-        log.AddSink(new ConsoleLogSink());
+        // The terminal tells what needs the player's attention; the whole log is in its file (or, with --verbose, here too).
+        log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var notices = new List<string>();
         var fileLog = FileLogSink.TryOpen(dataFolder, clock, out var logProblem);
         if (fileLog != null)

@@ -5,30 +5,50 @@ namespace Brenvo.Engine.Services;
 
 /// <summary>
 /// Appends time-stamped log lines to <c>brenvo.log</c> in the data folder, each written through to the system so a
-/// crash loses none. A line the disk cannot take is dropped, and so is nothing else: the game and the other sinks go on.
+/// crash loses none. Each line's time carries its offset from UTC, so lines from before and after a change of time
+/// zone or daylight saving read in order. A file that reaches <see cref="MaxFileBytes"/> is moved to
+/// <c>brenvo.1.log</c> (the older ones to <c>brenvo.2.log</c> and on) and a new one begun; only
+/// <see cref="KeptFiles"/> files are kept. A line the disk cannot take is dropped, and so is nothing else: the game and
+/// the other sinks go on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "brenvo.log";
 
+    /// <summary>About ten hours of auto play in one file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The current file and the older ones beside it.</summary>
+    public const int KeptFiles = 5;
+
     private static readonly UTF8Encoding utf8 = new(false);
 
     private readonly IWallClock clock;
-    private readonly FileStream stream;
+    private readonly long maxFileBytes;
+    private FileStream stream;
     private bool disposed;
 
     /// <summary>Opens the log in <paramref name="folder"/>, creating the folder.</summary>
     /// <exception cref="IOException">The folder or the file cannot be written.</exception>
     public FileLogSink(string folder, IWallClock clock)
+        : this(folder, clock, MaxFileBytes)
+    {
+    }
+
+    internal FileLogSink(string folder, IWallClock clock, long maxFileBytes)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(clock);
         this.clock = clock;
+        this.maxFileBytes = maxFileBytes;
         var fullFolder = Path.GetFullPath(folder);
         Directory.CreateDirectory(fullFolder);
         FilePath = Path.Combine(fullFolder, FileName);
-        // Shared for reading so the log can be followed while the game runs.
-        stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
+        stream = Open();
+        if (stream.Length >= maxFileBytes)
+        {
+            Rotate();
+        }
     }
 
     public string FilePath { get; }
@@ -51,6 +71,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The older file that <paramref name="age"/> rotations have moved <c>brenvo.log</c> to (1 the newest).</summary>
+    public static string OlderFileName(int age) => FormattableString.Invariant($"brenvo.{age}.log");
+
     public void Write(LogLevel level, string line)
     {
         if (disposed)
@@ -64,9 +87,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
             LogLevel.Error => "ERROR",
             _ => "INFO ",
         };
-        var bytes = utf8.GetBytes($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {tag} {line}\n");
+        var now = clock.Now;
+        var offset = TimeSpan.FromMinutes(Math.Round((now - clock.UtcNow).TotalMinutes));
+        var time = new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Unspecified), offset);
+        var bytes = utf8.GetBytes($"{time.ToString("yyyy-MM-dd HH:mm:ss.fffzzz", CultureInfo.InvariantCulture)} {tag} {line}\n");
         try
         {
+            // A rotation whose new file could not be opened left none: try again with this line.
+            if (!stream.CanWrite)
+            {
+                stream = Open();
+            }
+
+            if (stream.Length > 0 && stream.Length + bytes.Length > maxFileBytes)
+            {
+                Rotate();
+            }
+
             // One write per line and no buffer kept: a line the disk refuses is not tried again with the next.
             stream.Write(bytes, 0, bytes.Length);
             stream.Flush();
@@ -95,5 +132,35 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // Nothing is left to write at exit, so a full disk has nothing to refuse; closing must not end the run in an error.
         }
+    }
+
+    // Shared for reading so the log can be followed while the game runs.
+    private FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
+
+    /// <summary>Moves each file one age older, dropping the oldest, and begins a new current file.</summary>
+    private void Rotate()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        stream.Dispose();
+        try
+        {
+            File.Delete(Path.Combine(folder, OlderFileName(KeptFiles - 1)));
+            for (var age = KeptFiles - 2; age >= 1; age--)
+            {
+                var older = Path.Combine(folder, OlderFileName(age));
+                if (File.Exists(older))
+                {
+                    File.Move(older, Path.Combine(folder, OlderFileName(age + 1)));
+                }
+            }
+
+            File.Move(FilePath, Path.Combine(folder, OlderFileName(1)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot be moved keeps growing: losing lines would be worse than a long file.
+        }
+
+        stream = Open();
     }
 }

@@ -34,11 +34,22 @@ public sealed class ProgramRun
     /// <summary>Seconds from the program's start to its end.</summary>
     public double Seconds { get; }
 
-    /// <summary>The program's assembly: copied next to the tests by the project reference, or in the project's own output.</summary>
+    /// <summary>Names the program the tests start instead of the one built with them: a published build's executable or brenvo.dll.</summary>
+    public const string ProgramVariable = "BRENVO_TEST_PROGRAM";
+
+    /// <summary>
+    /// The program's assembly or executable: the one <see cref="ProgramVariable"/> names, else the assembly copied next
+    /// to the tests by the project reference, or in the project's own output.
+    /// </summary>
     public static string ProgramPath
     {
         get
         {
+            if (Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } named)
+            {
+                return File.Exists(named) ? Path.GetFullPath(named) : throw new FileNotFoundException($"{ProgramVariable} names {named}, which does not exist.");
+            }
+
             var beside = Path.Combine(AppContext.BaseDirectory, "brenvo.dll");
             if (File.Exists(beside))
             {
@@ -78,7 +89,7 @@ public sealed class ProgramRun
         using var slot = Slot.Take(slotCount);
         var clock = new SystemStopwatch();
         clock.Start();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
         process.StandardInput.Close();
         var output = new StringBuilder();
         var error = new StringBuilder();
@@ -102,16 +113,32 @@ public sealed class ProgramRun
         }
     }
 
-    private static ProcessStartInfo Prepare(string? display, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>Runs the program as a player starts it, without asking for the whole log on the terminal.</summary>
+    public static ProgramRun StartAsPlayer(string display, params string[] args) => Run(Prepare(display, new Dictionary<string, string>(), args, verbose: false), 1, args);
+
+    private static ProcessStartInfo Prepare(string? display, IReadOnlyDictionary<string, string> environment, string[] args, bool verbose = true)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // An assembly runs on the SDK's runtime; a published build is its own executable.
+        var program = ProgramPath;
+        var assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        start.ArgumentList.Add(ProgramPath);
+        if (assembly)
+        {
+            start.ArgumentList.Add(program);
+        }
+
+        // The tests read the game's log lines from its output, which by default shows only warnings and errors.
+        if (verbose)
+        {
+            start.ArgumentList.Add("--verbose");
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -153,7 +180,7 @@ public sealed class ProgramRun
         {
             slot = Slot.Take(display == null ? 0 : 1);
             clock.Start();
-            process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+            process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
             process.StandardInput.Close();
             process.OutputDataReceived += (_, e) => Append(output, e.Data);
             process.ErrorDataReceived += (_, e) => Append(error, e.Data);

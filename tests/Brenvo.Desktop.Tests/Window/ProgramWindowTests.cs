@@ -23,6 +23,20 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
     }
 
     [Fact]
+    public void The_terminal_stays_quiet_while_the_game_plays_and_the_log_goes_to_its_file()
+    {
+        var data = Path.Combine(folder, "data");
+        var run = ProgramRun.StartAsPlayer(display.Display, "--data-dir=" + data, "--no-loading", "--frames", "60");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("", run.Output);
+        Assert.Equal("", run.Error);
+        var log = File.ReadAllText(Path.Combine(data, "brenvo.log"));
+        Assert.Contains("Brenvo started: scene \"game\"", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Escape_then_Y_ends_the_program_before_its_last_frame()
     {
         var run = ProgramRun.Start(display.Display,

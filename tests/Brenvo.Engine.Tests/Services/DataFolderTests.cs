@@ -32,6 +32,19 @@ public sealed class DataFolderTests
         Assert.Equal((description, expected), (description, DataFolder.Resolve(option, environment)));
     }
 
+    [Theory]
+    [InlineData("/Users/ann/Library/Application Support", "/Users/ann/Library/Application Support/Brenvo")]
+    [InlineData("/home/ann/AppData/Local", "/home/ann/AppData/Local/Brenvo")]
+    public void On_macOS_and_Windows_the_folder_is_in_the_system_place_for_application_data_unless_chosen(string systemFolder, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg", ["HOME"] = "/home/ann" };
+
+        Assert.Equal(expected, DataFolder.Resolve(null, environment, systemFolder));
+        Assert.Equal("/opt/data", DataFolder.Resolve("/opt/data", environment, systemFolder));
+        environment["BRENVO_DATA_DIR"] = "/env/data";
+        Assert.Equal("/env/data", DataFolder.Resolve(null, environment, systemFolder));
+    }
+
     [Fact]
     public void A_relative_option_is_made_absolute()
     {

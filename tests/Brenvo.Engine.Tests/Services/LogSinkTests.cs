@@ -3,10 +3,10 @@ namespace Brenvo.Engine.Tests;
 public sealed class LogSinkTests
 {
     [Fact]
-    public void The_file_log_appends_time_stamped_lines_across_runs()
+    public void The_file_log_appends_lines_stamped_with_the_local_time_and_its_offset_across_runs()
     {
         using var folder = new TempFolder();
-        var clock = new ManualWallClock(new DateTime(2026, 12, 23, 4, 15, 0, 250));
+        var clock = new ManualWallClock(new DateTime(2026, 12, 23, 4, 15, 0, 250), TimeSpan.FromHours(1));
         using (var first = new FileLogSink(folder.Path, clock))
         {
             first.Write(LogLevel.Info, "Statistic, balance :100");
@@ -17,18 +17,51 @@ public sealed class LogSinkTests
             Assert.Equal(2, ReadLines(first.FilePath).Length);
         }
 
-        using (var second = new FileLogSink(folder.Path, clock))
+        var westward = new ManualWallClock(new DateTime(2026, 12, 22, 22, 15, 1, 500), TimeSpan.FromHours(-5.5));
+        using (var second = new FileLogSink(folder.Path, westward))
         {
             second.Write(LogLevel.Error, "Base Rc position out of reel radius");
         }
 
         Assert.Equal(
             [
-                "2026-12-23 04:15:00.250 INFO  Statistic, balance :100",
-                "2026-12-23 04:15:01.250 WARN  orderJsonString : empty",
-                "2026-12-23 04:15:01.250 ERROR Base Rc position out of reel radius",
+                "2026-12-23 04:15:00.250+01:00 INFO  Statistic, balance :100",
+                "2026-12-23 04:15:01.250+01:00 WARN  orderJsonString : empty",
+                "2026-12-22 22:15:01.500-05:30 ERROR Base Rc position out of reel radius",
             ],
             ReadLines(folder.File("brenvo.log")));
+    }
+
+    [Fact]
+    public void A_full_log_file_moves_to_the_older_ones_and_only_the_last_few_files_are_kept()
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualWallClock();
+        const int lineBytes = 45;
+        using (var log = new FileLogSink(folder.Path, clock, maxFileBytes: 3 * lineBytes))
+        {
+            // Line n is "...+00:00 INFO  line 00n", 45 bytes with its newline: three fit in a file.
+            for (var n = 1; n <= 3 * (FileLogSink.KeptFiles + 2); n++)
+            {
+                log.Write(LogLevel.Info, FormattableString.Invariant($"line {n:000}"));
+                Assert.True(new FileInfo(log.FilePath).Length <= 3 * lineBytes);
+            }
+        }
+
+        string[] LastOf(string name) => [.. ReadLines(folder.File(name)).Select(l => l[^8..])];
+        Assert.Equal(["line 019", "line 020", "line 021"], LastOf("brenvo.log"));
+        Assert.Equal(["line 016", "line 017", "line 018"], LastOf("brenvo.1.log"));
+        Assert.Equal(["line 007", "line 008", "line 009"], LastOf("brenvo.4.log"));
+        Assert.Equal(FileLogSink.KeptFiles, Directory.GetFiles(folder.Path, "brenvo*.log").Length);
+
+        // A file left full by an earlier run is moved aside before the first new line.
+        using (var reopened = new FileLogSink(folder.Path, clock, maxFileBytes: 3 * lineBytes))
+        {
+            reopened.Write(LogLevel.Info, "line 022");
+        }
+
+        Assert.Equal(["line 022"], LastOf("brenvo.log"));
+        Assert.Equal(["line 019", "line 020", "line 021"], LastOf("brenvo.1.log"));
     }
 
     [Fact]
@@ -57,6 +90,22 @@ public sealed class LogSinkTests
 
         Assert.Equal(stream == "out" ? "line" + Environment.NewLine : "", output.ToString());
         Assert.Equal(stream == "err" ? "line" + Environment.NewLine : "", error.ToString());
+    }
+
+    [Fact]
+    public void A_console_from_warnings_up_leaves_information_to_the_file()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink(output, error, LogLevel.Warning));
+
+        log.Write("IdleState - enter");
+        log.Warning("orderJsonString : empty");
+        log.Error("the save could not be written");
+
+        Assert.Equal("", output.ToString());
+        Assert.Equal($"orderJsonString : empty{Environment.NewLine}the save could not be written{Environment.NewLine}", error.ToString());
     }
 
     private static string[] ReadLines(string path)

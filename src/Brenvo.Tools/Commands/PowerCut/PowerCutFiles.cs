@@ -5,10 +5,12 @@ internal static class PowerCutFiles
 {
     public static string? FindGame()
     {
+        // A release holds the game's own executable beside the tools; a build tree holds its assembly.
+        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "brenvo.exe" : "brenvo");
         var beside = Path.Combine(AppContext.BaseDirectory, "brenvo.dll");
         if (File.Exists(beside))
         {
-            return beside;
+            return IsSelfContained() && File.Exists(executable) ? executable : beside;
         }
 
         var root = RepositoryRoot();
@@ -30,6 +32,9 @@ internal static class PowerCutFiles
 
         return null;
     }
+
+    // A self-contained tool carries its runtime beside it, and so does the game published with it.
+    private static bool IsSelfContained() => File.Exists(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "coreclr.dll" : OperatingSystem.IsMacOS() ? "libcoreclr.dylib" : "libcoreclr.so"));
 
     public static string? FindMachine()
     {

@@ -11,7 +11,7 @@ internal sealed class PowerCutOptions
     public double MinDelay { get; init; } = 0.2;
     public double MaxDelay { get; init; } = 7.0;
 
-    /// <summary>The game's brenvo.dll, run with dotnet.</summary>
+    /// <summary>The game's brenvo.dll, run with dotnet, or a published game's own executable.</summary>
     public required string Game { get; init; }
 
     public required string Machine { get; init; }

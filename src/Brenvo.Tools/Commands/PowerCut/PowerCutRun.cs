@@ -197,14 +197,22 @@ internal sealed class PowerCutRun
 
     private RunResult RunOnce(string data, string display, int seed, double delay)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // A published game is its own executable; an assembly runs on the SDK's runtime.
+        var assembly = options.Game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : options.Game)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (var arg in new[] { options.Game, "--data-dir", data, "--machine", options.Machine, "--autoplay", "--no-loading", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+        if (assembly)
+        {
+            start.ArgumentList.Add(options.Game);
+        }
+
+        // The proof follows the game's log lines on its output, where by default only warnings and errors go.
+        foreach (var arg in new[] { "--verbose", "--data-dir", data, "--machine", options.Machine, "--autoplay", "--no-loading", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);
         }
@@ -213,7 +221,7 @@ internal sealed class PowerCutRun
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         var lines = new List<string>();
         using var started = new ManualResetEventSlim();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start.");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
         process.StandardInput.Close();
         process.OutputDataReceived += (_, e) => Take(e.Data);
         process.ErrorDataReceived += (_, e) => Take(e.Data);
