@@ -3,13 +3,14 @@ using Brenvo.Tools.Commands.Fuzz;
 using Brenvo.Tools.Commands.Par;
 using Brenvo.Tools.Commands.PowerCut;
 using Brenvo.Tools.Commands.RngTest;
+using Brenvo.Tools.Commands.Schema;
 using Brenvo.Tools.Commands.Simulate;
 using Brenvo.Tools.Commands.Validate;
 using Spectre.Console;
 
 namespace Brenvo.Tools;
 
-/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, and the proofs <c>fuzz</c>, <c>rng-test</c> and <c>power-cut</c>.</summary>
+/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, the proofs <c>fuzz</c>, <c>rng-test</c> and <c>power-cut</c>, and the files' <c>schema</c>.</summary>
 internal static class ToolApp
 {
     public static int Run(string[] args, IAnsiConsole console, TextWriter output, TextWriter error)
@@ -27,6 +28,7 @@ internal static class ToolApp
         root.Subcommands.Add(FuzzCommand.Create(console, error));
         root.Subcommands.Add(RngTestCommand.Create(console, error));
         root.Subcommands.Add(PowerCutCommand.Create(output, error));
+        root.Subcommands.Add(SchemaCommand.Create(output, error));
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Schema;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Brenvo.Wins;
@@ -12,8 +14,8 @@ namespace Brenvo.Core;
 /// </summary>
 internal static class GameJson
 {
-    // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
-    private static readonly JsonSerializerOptions strict = CreateStrictOptions();
+    /// <summary>The member a file may name its JSON Schema in, for editors; the game reads nothing from it.</summary>
+    public const string SchemaMember = "$schema";
 
     private static readonly JsonDocumentOptions documentOptions = new()
     {
@@ -65,7 +67,7 @@ internal static class GameJson
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, strict);
+            value = JsonSerializer.Deserialize<T>(text, Strict<T>.Options);
         }
         catch (JsonException e)
         {
@@ -82,7 +84,32 @@ internal static class GameJson
         return true;
     }
 
-    private static JsonSerializerOptions CreateStrictOptions()
+    /// <summary>
+    /// The JSON Schema of a file read strictly into <typeparamref name="T"/>, made from the same rules the reader
+    /// follows (members, their kinds, no unknown member), so that an editor checks and completes what the game accepts.
+    /// </summary>
+    public static string Schema<T>(string title, string description)
+        where T : class
+    {
+        var exporter = new JsonSchemaExporterOptions { TreatNullObliviousAsNonNullable = true };
+        var schema = (JsonObject)Strict<T>.Options.GetJsonSchemaAsNode(typeof(T), exporter);
+        var root = new JsonObject
+        {
+            [SchemaMember] = "https://json-schema.org/draft/2020-12/schema",
+            ["title"] = title,
+            ["description"] = description,
+        };
+        foreach (var (name, node) in schema.ToArray())
+        {
+            schema.Remove(name);
+            root[name] = node;
+        }
+
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
+    }
+
+    // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
+    private static JsonSerializerOptions CreateStrictOptions(Type root)
     {
         var options = new JsonSerializerOptions
         {
@@ -92,10 +119,24 @@ internal static class GameJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             // A member given twice would silently take its last value.
             AllowDuplicateProperties = false,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropIgnoredMembers } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropIgnoredMembers, type => AcceptSchemaMember(type, root) } },
         };
         options.Converters.Add(new PayEventConverter());
+        options.MakeReadOnly();
         return options;
+    }
+
+    // An editor's "$schema" at the top of the file is taken and dropped, so naming the schema is no unknown member.
+    private static void AcceptSchemaMember(JsonTypeInfo type, Type root)
+    {
+        if (type.Type != root || type.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        var member = type.CreateJsonPropertyInfo(typeof(string), SchemaMember);
+        member.Set = static (_, _) => { };
+        type.Properties.Insert(0, member);
     }
 
     // The serializer skips a member marked [JsonIgnore] unnoticed; here it is no member of the file, so naming it is refused.
@@ -167,6 +208,12 @@ internal static class GameJson
     {
         var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return (at >= 0 ? message[..at] : message).Trim();
+    }
+
+    /// <summary>The strict options of one root type: only the root may name its schema.</summary>
+    private static class Strict<T>
+    {
+        public static readonly JsonSerializerOptions Options = CreateStrictOptions(typeof(T));
     }
 
     /// <summary>The first problem found in a JSON text; line and column count from 1.</summary>

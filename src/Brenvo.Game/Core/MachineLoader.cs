@@ -92,6 +92,11 @@ public static class MachineLoader
         return reader.ReadToEnd();
     }
 
+    /// <summary>The JSON Schema of machine files, from the types this loader reads them into.</summary>
+    public static string Schema() => GameJson.Schema<MachineDefinition>(
+        "Brenvo machine file",
+        "A slot machine the game plays: symbols, reels, pay table, scatters, pay lines and settings. Anything left out takes its default.");
+
     private static MachineLoadResult Refused(string problem) => new(null, [problem]);
 
     private static string TooLarge(string fileName, long length) =>

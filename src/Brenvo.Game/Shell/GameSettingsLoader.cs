@@ -52,6 +52,11 @@ public static class GameSettingsLoader
         return reader.ReadToEnd();
     }
 
+    /// <summary>The JSON Schema of the settings file, from the types this loader reads it into.</summary>
+    public static string Schema() => GameJson.Schema<GameSettings>(
+        "Brenvo game settings",
+        "The game's settings around its machines: time gift, achievements, ads, house ads, cross-promotion and review. Anything left out keeps its default.");
+
     private static string Describe(string fileName, GameJson.Fault fault)
     {
         var position = $"line {fault.Line}, column {fault.Column}";
