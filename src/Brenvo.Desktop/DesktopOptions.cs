@@ -23,6 +23,7 @@ internal sealed class DesktopOptions
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
+          --export-icons DIR   write the program's icon to DIR (brenvo.png, brenvo.ico, brenvo.icns) and quit
           --click-at X,Y@F     press and release the pointer at canvas point X,Y on frame F (for tests)
           --key-at KEY@F       hold KEY (space, enter, a, m, escape, left, ...) down during frame F (for tests)
           --verbose            show the whole log on the terminal, not only its warnings and errors
@@ -30,7 +31,7 @@ internal sealed class DesktopOptions
           --help               show this text
 
         exit codes:
-          0  the game ended normally (or --help, --version, --export-art finished)
+          0  the game ended normally (or --help, --version, --export-art, --export-icons finished)
           1  no display or no OpenGL driver for the window, or a picture could not be written
           2  a mistake on the command line, or no data folder could be chosen
           3  the machine file or the settings file is broken
@@ -38,7 +39,7 @@ internal sealed class DesktopOptions
         """;
 
     private static readonly string[] valueOptions =
-        ["--data-dir", "--screenshot", "--machine", "--settings", "--export-art", "--seed", "--frames", "--click-at", "--screenshot-at", "--key-at"];
+        ["--data-dir", "--screenshot", "--machine", "--settings", "--export-art", "--export-icons", "--seed", "--frames", "--click-at", "--screenshot-at", "--key-at"];
 
     private static readonly string[] flagOptions =
         ["--fullscreen", "--endless", "--autoplay", "--gallery", "--no-loading", "--lobby", "--stats", "--verbose", "--version", "--help", "-h"];
@@ -57,6 +58,7 @@ internal sealed class DesktopOptions
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
+    public string? ExportIcons { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public bool Verbose { get; private set; }
@@ -134,6 +136,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--export-art":
                     options.ExportArt = value.Text(ref i, ref error);
+                    break;
+                case "--export-icons":
+                    options.ExportIcons = value.Text(ref i, ref error);
                     break;
                 case "--seed":
                     options.Seed = value.Number(ref i, 0, ref error);

@@ -34,6 +34,11 @@ public static class Program
             return ExportArt(options.ExportArt);
         }
 
+        if (options.ExportIcons != null)
+        {
+            return ExportIcons(options.ExportIcons);
+        }
+
         // A broken machine file is refused before any window opens, with one line per problem.
         var loaded = options.Machine == null ? MachineLoader.LoadDefault() : MachineLoader.LoadFile(options.Machine);
         if (loaded.Machine == null)
@@ -87,6 +92,34 @@ public static class Program
         }
 
         Console.WriteLine($"Wrote {names.Count} pictures to {directory}");
+        return 0;
+    }
+
+    private static int ExportIcons(string directory)
+    {
+        var glyphs = (IGlyphSource?)TtfGlyphSource.TryLoad(FontLocator.Find(bold: true)) ?? new NoGlyphSource();
+        var pictures = IconFiles.Pictures(AppIcon.Paint(new ArtGenerator(glyphs)));
+        var files = new (string Name, byte[] Bytes)[]
+        {
+            ("brenvo.png", pictures[^1].Png),
+            ("brenvo.ico", IconFiles.Ico(pictures)),
+            ("brenvo.icns", IconFiles.Icns(pictures)),
+        };
+        try
+        {
+            Directory.CreateDirectory(directory);
+            foreach (var (name, bytes) in files)
+            {
+                File.WriteAllBytes(Path.Combine(directory, name), bytes);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brenvo: could not write the icons to {directory} ({e.Message}); check that the folder is writable");
+            return 1;
+        }
+
+        Console.WriteLine($"Wrote brenvo.png, brenvo.ico and brenvo.icns to {directory}");
         return 0;
     }
 }

@@ -130,6 +130,56 @@ internal sealed class PixelCanvas
         }
     }
 
+    /// <summary>Lays <paramref name="picture"/> over this one with its top left corner at <paramref name="left"/>, <paramref name="top"/>.</summary>
+    public void Draw(PixelCanvas picture, int left, int top)
+    {
+        for (var y = Math.Max(0, top); y < Math.Min(Height, top + picture.Height); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(Width, left + picture.Width); x++)
+            {
+                var i = ((y * Width) + x) * 4;
+                var j = (((y - top) * picture.Width) + (x - left)) * 4;
+                var keep = 1f - picture.px[j + 3];
+                for (var c = 0; c < 4; c++)
+                {
+                    px[i + c] = picture.px[j + c] + (px[i + c] * keep);
+                }
+            }
+        }
+    }
+
+    /// <summary>A copy shrunk to <paramref name="size"/> square by averaging the pixels each new one covers (for icons).</summary>
+    public PixelCanvas Shrunk(int size)
+    {
+        var result = new PixelCanvas(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            var y0 = y * Height / size;
+            var y1 = Math.Max(y0 + 1, (y + 1) * Height / size);
+            for (var x = 0; x < size; x++)
+            {
+                var x0 = x * Width / size;
+                var x1 = Math.Max(x0 + 1, (x + 1) * Width / size);
+                var count = (x1 - x0) * (y1 - y0);
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = 0f;
+                    for (var sy = y0; sy < y1; sy++)
+                    {
+                        for (var sx = x0; sx < x1; sx++)
+                        {
+                            sum += px[(((sy * Width) + sx) * 4) + c];
+                        }
+                    }
+
+                    result.px[(((y * size) + x) * 4) + c] = sum / count;
+                }
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>A copy smeared vertically over <paramref name="radius"/> pixels, as a symbol looks on a fast-turning reel.</summary>
     public PixelCanvas BlurVertical(int radius)
     {
