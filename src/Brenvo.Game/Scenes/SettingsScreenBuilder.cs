@@ -61,7 +61,7 @@ public static class SettingsScreenBuilder
         y += rowStep + 14f;
         var resetButton = PanelParts.Word(world, page, ResetName, new Vector2(-130f, y), new Vector2(240f, 56f), "RESET PROGRESS", 22f, out _);
         var closeButton = PanelParts.Word(world, root, CloseName, new Vector2(150f, y), new Vector2(200f, 56f), "CLOSE", 26f, out _);
-        var version = UiParts.Text(world, VersionName, root, new Vector2(250f, 286f), new Vector2(240f, 24f), 16f, Color.White, "Brenvo " + ProductVersion.Current);
+        var version = UiParts.Text(world, VersionName, root, new Vector2(212f, -230f), new Vector2(240f, 24f), 16f, Color.White, "Brenvo " + ProductVersion.Current);
         version.Alignment = TextAlignment.Right;
 
         var keys = UiParts.Node(world, "KeysPage", root, Vector2.Zero);
