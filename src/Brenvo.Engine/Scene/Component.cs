@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Brenvo.Engine.Routines;
 using Brenvo.Engine.Services;
 
@@ -8,8 +9,12 @@ namespace Brenvo.Engine.Scene;
 /// Base of everything that lives on a scene object. The world calls the life-cycle methods in the frame order that
 /// <see cref="World.Frame"/> documents; set-up (<see cref="Awake"/>) runs when the component is added to an active object.
 /// </summary>
+[DynamicallyAccessedMembers(CopiedMembers)]
 public abstract class Component
 {
+    /// <summary>What a copy of a template reads of every component class, so a trimmed build keeps it.</summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool enabled = true;
     private bool bound;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brenvo.Engine.Scene;
@@ -88,7 +89,12 @@ internal static class TemplateCopier
 
     private static void Remap(Component copy, Dictionary<GameObject, GameObject> objectMap, Dictionary<Component, Component> componentMap)
     {
-        var fields = fieldCache.GetOrAdd(copy.GetType(), CollectFields);
+        var type = copy.GetType();
+        if (!fieldCache.TryGetValue(type, out var fields))
+        {
+            fields = fieldCache.GetOrAdd(type, CollectFields(type));
+        }
+
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
@@ -102,6 +108,9 @@ internal static class TemplateCopier
         }
     }
 
+    // A component's lists are List<T>: their constructors are kept for the copy, whatever a trimmed build drops.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's type is a List<T>, whose constructors the DynamicDependency above keeps.")]
     private static object? MapValue(object value, Type declaredType, Dictionary<GameObject, GameObject> objectMap,
         Dictionary<Component, Component> componentMap)
     {
@@ -158,7 +167,8 @@ internal static class TemplateCopier
         typeof(GameObject).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) ||
         typeof(Component).IsAssignableFrom(type) || type == typeof(object);
 
-    private static FieldInfo[] CollectFields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the fields of every class derived from it, so each base between a component's class and Component keeps its fields too.")]
+    private static FieldInfo[] CollectFields([DynamicallyAccessedMembers(Component.CopiedMembers)] Type type)
     {
         var result = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)

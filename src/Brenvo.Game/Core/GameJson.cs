@@ -9,13 +9,16 @@ namespace Brenvo.Core;
 
 /// <summary>
 /// The one place the game reads and writes JSON: plain data objects with public fields, members in declaration order,
-/// written without whitespace. Exchange texts (strips, pay tables) go through the engine's <see cref="Engine.Services.Json"/>;
+/// written without whitespace. Exchange texts (strips, pay tables) go through <see cref="StoredJson"/>;
 /// machine files are read strictly here, because the engine's reader skips unknown members by design.
 /// </summary>
 internal static class GameJson
 {
     /// <summary>The member a file may name its JSON Schema in, for editors; the game reads nothing from it.</summary>
     public const string SchemaMember = "$schema";
+
+    // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
+    private static readonly JsonSerializerOptions strict = CreateStrictOptions();
 
     private static readonly JsonDocumentOptions documentOptions = new()
     {
@@ -32,7 +35,7 @@ internal static class GameJson
         Empty,
     }
 
-    public static string Write<T>(T value) => Engine.Services.Json.ToJson(value);
+    public static string Write<T>(T value) => StoredJson.Format.ToJson(value);
 
     /// <summary>Reads <paramref name="text"/> into a <typeparamref name="T"/>; on failure gives the first fault and no value.</summary>
     public static bool TryRead<T>(string text, bool refuseUnknownMembers, out T? value, out Fault? fault)
@@ -42,7 +45,7 @@ internal static class GameJson
         fault = null;
         if (!refuseUnknownMembers)
         {
-            if (Engine.Services.Json.TryFromJson<T>(text, out var read, out var error))
+            if (StoredJson.Format.TryFromJson<T>(text, out var read, out var error))
             {
                 value = read;
                 return true;
@@ -67,7 +70,7 @@ internal static class GameJson
 
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, Strict<T>.Options);
+            value = JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)strict.GetTypeInfo(typeof(T)));
         }
         catch (JsonException e)
         {
@@ -92,7 +95,7 @@ internal static class GameJson
         where T : class
     {
         var exporter = new JsonSchemaExporterOptions { TreatNullObliviousAsNonNullable = true };
-        var schema = (JsonObject)Strict<T>.Options.GetJsonSchemaAsNode(typeof(T), exporter);
+        var schema = (JsonObject)strict.GetJsonSchemaAsNode(typeof(T), exporter);
         var root = new JsonObject
         {
             [SchemaMember] = "https://json-schema.org/draft/2020-12/schema",
@@ -108,8 +111,7 @@ internal static class GameJson
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
-    // Machine files refuse unknown members: a misspelt setting would otherwise fall back to its default unnoticed.
-    private static JsonSerializerOptions CreateStrictOptions(Type root)
+    private static JsonSerializerOptions CreateStrictOptions()
     {
         var options = new JsonSerializerOptions
         {
@@ -119,32 +121,20 @@ internal static class GameJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             // A member given twice would silently take its last value.
             AllowDuplicateProperties = false,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropIgnoredMembers, type => AcceptSchemaMember(type, root) } },
+            TypeInfoResolver = GameJsonContext.Default.WithAddedModifier(DropIgnoredMembers),
         };
         options.Converters.Add(new PayEventConverter());
         options.MakeReadOnly();
         return options;
     }
 
-    // An editor's "$schema" at the top of the file is taken and dropped, so naming the schema is no unknown member.
-    private static void AcceptSchemaMember(JsonTypeInfo type, Type root)
-    {
-        if (type.Type != root || type.Kind != JsonTypeInfoKind.Object)
-        {
-            return;
-        }
-
-        var member = type.CreateJsonPropertyInfo(typeof(string), SchemaMember);
-        member.Set = static (_, _) => { };
-        type.Properties.Insert(0, member);
-    }
-
-    // The serializer skips a member marked [JsonIgnore] unnoticed; here it is no member of the file, so naming it is refused.
+    // The serializer skips a member marked [JsonIgnore] unnoticed; here it is no member of the file, so naming it is
+    // refused. The compiled shapes give such a member neither getter nor setter.
     private static void DropIgnoredMembers(JsonTypeInfo type)
     {
         for (var i = type.Properties.Count - 1; i >= 0; i--)
         {
-            if (type.Properties[i].AttributeProvider?.IsDefined(typeof(JsonIgnoreAttribute), true) == true)
+            if (type.Properties[i] is { Get: null, Set: null })
             {
                 type.Properties.RemoveAt(i);
             }
@@ -208,12 +198,6 @@ internal static class GameJson
     {
         var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return (at >= 0 ? message[..at] : message).Trim();
-    }
-
-    /// <summary>The strict options of one root type: only the root may name its schema.</summary>
-    private static class Strict<T>
-    {
-        public static readonly JsonSerializerOptions Options = CreateStrictOptions(typeof(T));
     }
 
     /// <summary>The first problem found in a JSON text; line and column count from 1.</summary>

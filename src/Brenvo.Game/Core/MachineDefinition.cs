@@ -9,6 +9,11 @@ namespace Brenvo.Core;
 /// </summary>
 public sealed class MachineDefinition : MachineSettings
 {
+    /// <summary>The JSON Schema an editor checks the file against; the game reads nothing from it.</summary>
+    [JsonPropertyName(GameJson.SchemaMember)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Schema { get; set; }
+
     [JsonPropertyName("symbols")]
     public List<SymbolDefinition>? Symbols { get; set; }
     [JsonPropertyName("reels")]

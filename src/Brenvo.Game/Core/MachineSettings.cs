@@ -97,9 +97,10 @@ public class MachineSettings
     private Dictionary<string, string?>? unknownNames;
 
     // The file's members, read into the typed settings above as the file is read; each spelling is parsed once, here.
+    // Internal rather than private, so that the compiled JSON shapes can reach them.
     [JsonInclude]
     [JsonPropertyName("inRotType")]
-    private string? InRotType
+    internal string? InRotType
     {
         get => SettingSpellings.Easing.NameOf(Rotation.KickEase);
         set => Rotation = Rotation with { KickEase = Read("inRotType", value, SettingSpellings.Easing, Rotation.KickEase) };
@@ -107,7 +108,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("outRotType")]
-    private string? OutRotType
+    internal string? OutRotType
     {
         get => SettingSpellings.Easing.NameOf(Rotation.SettleEase);
         set => Rotation = Rotation with { SettleEase = Read("outRotType", value, SettingSpellings.Easing, Rotation.SettleEase) };
@@ -115,7 +116,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("mainRotateType")]
-    private string? MainRotateType
+    internal string? MainRotateType
     {
         get => SettingSpellings.Easing.NameOf(Rotation.MainEase);
         set => Rotation = Rotation with { MainEase = Read("mainRotateType", value, SettingSpellings.Easing, Rotation.MainEase) };
@@ -123,7 +124,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("inRotTime")]
-    private float InRotTime
+    internal float InRotTime
     {
         get => Rotation.KickTime;
         set => Rotation = Rotation with { KickTime = value };
@@ -131,7 +132,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("inRotAngle")]
-    private float InRotAngle
+    internal float InRotAngle
     {
         get => Rotation.KickAngle;
         set => Rotation = Rotation with { KickAngle = value };
@@ -139,7 +140,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("outRotTime")]
-    private float OutRotTime
+    internal float OutRotTime
     {
         get => Rotation.SettleTime;
         set => Rotation = Rotation with { SettleTime = value };
@@ -147,7 +148,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("outRotAngle")]
-    private float OutRotAngle
+    internal float OutRotAngle
     {
         get => Rotation.SettleAngle;
         set => Rotation = Rotation with { SettleAngle = value };
@@ -155,7 +156,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("mainRotateTime")]
-    private float MainRotateTime
+    internal float MainRotateTime
     {
         get => Rotation.MainTime;
         set => Rotation = Rotation with { MainTime = value };
@@ -163,7 +164,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("mainRotateTimeRandomize")]
-    private int MainRotateTimeRandomize
+    internal int MainRotateTimeRandomize
     {
         get => Rotation.MainTimeRandomize;
         set => Rotation = Rotation with { MainTimeRandomize = value };
@@ -171,7 +172,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("winLineFlashing")]
-    private string? WinLineFlashingName
+    internal string? WinLineFlashingName
     {
         get => SettingSpellings.LineFlashing.NameOf(LineFlashing);
         set => LineFlashing = Read("winLineFlashing", value, SettingSpellings.LineFlashing, LineFlashing);
@@ -179,7 +180,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("RandomGenerator")]
-    private string? RandomGenerator
+    internal string? RandomGenerator
     {
         get => SettingSpellings.RandomKind.NameOf(RandomKind);
         set => RandomKind = Read("RandomGenerator", value, SettingSpellings.RandomKind, RandomKind);
@@ -187,7 +188,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("wildFeature")]
-    private string? WildFeatureName
+    internal string? WildFeatureName
     {
         get => SettingSpellings.WildFeature.NameOf(WildFeature);
         set => WildFeature = Read("wildFeature", value, SettingSpellings.WildFeature, WildFeature);
@@ -195,7 +196,7 @@ public class MachineSettings
 
     [JsonInclude]
     [JsonPropertyName("lineRenderer")]
-    private string? LineRendererName
+    internal string? LineRendererName
     {
         get => SettingSpellings.LineRenderer.NameOf(LineRenderer);
         set => LineRenderer = Read("lineRenderer", value, SettingSpellings.LineRenderer, LineRenderer);

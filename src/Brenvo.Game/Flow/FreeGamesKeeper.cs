@@ -128,7 +128,7 @@ public sealed class FreeGamesKeeper : Component
         record.SpinsLeft = controls.FreeSpins.Count;
         record.LineBet = controls.Bet.LineBet;
         record.Lines = controls.Bet.SelectedLinesCount;
-        World.Prefs.SetString(StoredKeys.FreeGames, Json.ToJson(record));
+        World.Prefs.SetString(StoredKeys.FreeGames, StoredJson.Format.ToJson(record));
     }
 
     private FreeGamesRecord Load()
@@ -139,7 +139,7 @@ public sealed class FreeGamesKeeper : Component
             return new FreeGamesRecord();
         }
 
-        if (Json.TryFromJson<FreeGamesRecord>(text, out var stored, out var error))
+        if (StoredJson.Format.TryFromJson<FreeGamesRecord>(text, out var stored, out var error))
         {
             return stored;
         }

@@ -252,7 +252,7 @@ public sealed class SpinRecovery : Component
     private void Store(SpinRecord record)
     {
         Record = record;
-        World.Prefs.SetString(StoredKeys.Spin, Json.ToJson(record));
+        World.Prefs.SetString(StoredKeys.Spin, StoredJson.Format.ToJson(record));
     }
 
     private SpinRecord? Load()
@@ -263,7 +263,7 @@ public sealed class SpinRecovery : Component
             return null;
         }
 
-        if (Json.TryFromJson<SpinRecord>(text, out var record, out var error))
+        if (StoredJson.Format.TryFromJson<SpinRecord>(text, out var record, out var error))
         {
             return record;
         }

@@ -58,7 +58,7 @@ public sealed class GameHistory
             }
         }
 
-        world.Prefs.SetString(StoredKeys.GameHistory, Json.ToJson(new JsonList<GameRecord>(games)));
+        world.Prefs.SetString(StoredKeys.GameHistory, StoredJson.Format.ToJson(new JsonList<GameRecord>(games)));
         Changed?.Invoke();
     }
 
@@ -70,7 +70,7 @@ public sealed class GameHistory
             return [];
         }
 
-        if (Json.TryFromJson<JsonList<GameRecord>>(text, out var stored, out var error))
+        if (StoredJson.Format.TryFromJson<JsonList<GameRecord>>(text, out var stored, out var error))
         {
             return stored.List ?? [];
         }

@@ -95,7 +95,7 @@ public sealed class SlotStatistic
     {
         StatisticData = null;
         if (SaveData && Prefs != null && Prefs.HasKey(StoredKeys.Statistic)
-            && Json.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(StoredKeys.Statistic), out var stored, out _))
+            && StoredJson.Format.TryFromJson<JsonList<StatisticData>>(Prefs.GetString(StoredKeys.Statistic), out var stored, out _))
         {
             StatisticData = stored.List;
         }
@@ -108,7 +108,7 @@ public sealed class SlotStatistic
     {
         if (StatisticData != null && Prefs != null)
         {
-            Prefs.SetString(StoredKeys.Statistic, Json.ToJson(new JsonList<StatisticData>(StatisticData)));
+            Prefs.SetString(StoredKeys.Statistic, StoredJson.Format.ToJson(new JsonList<StatisticData>(StatisticData)));
         }
     }
 }

@@ -66,7 +66,7 @@ public sealed class StatisticData
     }
 
     [JsonConstructor]
-    private StatisticData()
+    internal StatisticData()
     {
     }
 

@@ -157,7 +157,7 @@ public sealed class PendingRewards
             return [];
         }
 
-        if (Json.TryFromJson<JsonList<PendingReward>>(text, out var stored, out var error))
+        if (StoredJson.Format.TryFromJson<JsonList<PendingReward>>(text, out var stored, out var error))
         {
             return stored.List ?? [];
         }
@@ -168,5 +168,5 @@ public sealed class PendingRewards
 
     private long NextId() => Math.Max(1, world.Prefs.GetInt(StoredKeys.PendingRewardsNextId, 1));
 
-    private void Store() => world.Prefs.SetString(StoredKeys.PendingRewards, Json.ToJson(new JsonList<PendingReward>(items)));
+    private void Store() => world.Prefs.SetString(StoredKeys.PendingRewards, StoredJson.Format.ToJson(new JsonList<PendingReward>(items)));
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Brenvo.Core;
 using Brenvo.Support;
 
 namespace Brenvo.Shell;
@@ -193,7 +194,7 @@ public sealed class CrossPromotion : Component
             }
 
             Log.Write("2222222222222222");
-            if (!Json.TryFromJson<CrossPromotionOffer>(request.Text ?? "", out var offer, out _))
+            if (!StoredJson.Format.TryFromJson<CrossPromotionOffer>(request.Text ?? "", out var offer, out _))
             {
                 Log.Write("Cross-promotion: the answer from " + Clean(url, maxLoggedLength, false) + " is not a JSON offer record, so nothing is shown.");
                 yield break;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Brenvo.Core;
 using Brenvo.Rewards;
 
 namespace Brenvo.Shell;
@@ -10,6 +11,11 @@ namespace Brenvo.Shell;
 /// </summary>
 public sealed class GameSettings
 {
+    /// <summary>The JSON Schema an editor checks the file against; the game reads nothing from it.</summary>
+    [JsonPropertyName(GameJson.SchemaMember)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Schema { get; set; }
+
     [JsonPropertyName("timeGift")]
     public TimeGiftSettings TimeGift { get; set; } = new();
     [JsonPropertyName("achievements")]

@@ -88,7 +88,7 @@ public sealed class GameWindowTests(XvfbFixture display) : IClassFixture<XvfbFix
     {
         var log = new Log();
         using var store = SqlitePreferenceStore.Open(data, log, new SystemWallClock());
-        Json.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _);
+        StoredJson.Format.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _);
         return (store.GetString("brenvo_slot_coins"), spin);
     }
 

@@ -1,3 +1,4 @@
+using Brenvo.Core;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Scenes;
 using Brenvo.Shell;
@@ -206,7 +207,7 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     private static string Offer(bool actif, string package, string title, string desc, string img = "") =>
-        Json.ToJson(new CrossPromotionOffer { Actif = actif, Package = package, Title = title, Desc = desc, Img = img });
+        StoredJson.Format.ToJson(new CrossPromotionOffer { Actif = actif, Package = package, Title = title, Desc = desc, Img = img });
 
     private static Func<GameSettings> Settings(string address) => () =>
     {

@@ -305,17 +305,17 @@ internal sealed class PowerCutRun
             Coins = store.GetLong(StoredKeys.Coins, PowerCutLedger.StartCoins),
             Operation = store.GetInt(StoredKeys.Operation, 0),
         };
-        if (Json.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _) && spin.Number > 0 && !spin.Paid)
+        if (StoredJson.Format.TryFromJson<SpinRecord>(store.GetString(StoredKeys.Spin, "{}"), out var spin, out _) && spin.Number > 0 && !spin.Paid)
         {
             check.Unpaid = spin;
         }
 
-        if (Json.TryFromJson<FreeGamesRecord>(store.GetString(StoredKeys.FreeGames, "{}"), out var free, out _))
+        if (StoredJson.Format.TryFromJson<FreeGamesRecord>(store.GetString(StoredKeys.FreeGames, "{}"), out var free, out _))
         {
             check.FreeSpins = free.SpinsLeft;
         }
 
-        if (Json.TryFromJson<JsonList<PendingReward>>(store.GetString(StoredKeys.PendingRewards, "{}"), out var rewards, out _) && rewards.List != null)
+        if (StoredJson.Format.TryFromJson<JsonList<PendingReward>>(store.GetString(StoredKeys.PendingRewards, "{}"), out var rewards, out _) && rewards.List != null)
         {
             check.PendingRewards.AddRange(rewards.List);
         }
