@@ -124,7 +124,10 @@ public sealed class JsonFormat
             var member = properties[i].AttributeProvider as MemberInfo;
             var keep = member switch
             {
-                FieldInfo field => !field.IsDefined(typeof(NonSerializedAttribute), false),
+                // [NonSerialized] is a flag of the field rather than an attribute in the metadata of a native build.
+#pragma warning disable SYSLIB0050 // The flag, not the formatter it was made for, marks a field kept in memory only.
+                FieldInfo field => (field.Attributes & FieldAttributes.NotSerialized) == 0,
+#pragma warning restore SYSLIB0050
                 PropertyInfo property => property.IsDefined(typeof(JsonIncludeAttribute), true) ||
                     property.IsDefined(typeof(JsonPropertyNameAttribute), true),
                 _ => true,
@@ -136,7 +139,8 @@ public sealed class JsonFormat
         }
 
         // The serializer lists a derived class's members before its base's; put base members first, then each class's
-        // fields in declaration order (metadata order), unless the type sets its own order.
+        // fields, then its included properties, each in the resolver's order, which is their declaration order (a
+        // native build has no metadata tokens to sort by), unless the type sets its own order.
         for (var i = 0; i < properties.Count; i++)
         {
             if (properties[i].Order != 0)
@@ -149,9 +153,8 @@ public sealed class JsonFormat
         {
             if (properties[i].AttributeProvider is MemberInfo member)
             {
-                // Included properties sit after the fields of their class.
                 var kind = member is PropertyInfo ? 1 << 23 : 0;
-                properties[i].Order = (Depth(member.DeclaringType) << 24) | kind | (member.MetadataToken & 0x7FFFFF);
+                properties[i].Order = (Depth(member.DeclaringType) << 24) | kind | i;
             }
         }
     }
