@@ -216,7 +216,7 @@ internal sealed class MachineMutator
                 var strip = new JsonArray();
                 for (var p = 0; p < size; p++)
                 {
-                    strip.Add(p % Math.Max(1, SymbolCount(root)));
+                    strip.Add((JsonNode)JsonValue.Create(p % Math.Max(1, SymbolCount(root))));
                 }
 
                 reel["symbOrder"] = strip;
@@ -261,7 +261,7 @@ internal sealed class MachineMutator
                 var strip = new JsonArray();
                 for (var p = random.Range(1, 60); p > 0; p--)
                 {
-                    strip.Add(random.Range(0, symbols));
+                    strip.Add((JsonNode)JsonValue.Create(random.Range(0, symbols)));
                 }
 
                 Pick(reels, random)["symbOrder"] = strip;
