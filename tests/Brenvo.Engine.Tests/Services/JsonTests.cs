@@ -112,6 +112,20 @@ public sealed class JsonTests
         }
     }
 
+    [Fact]
+    public void A_format_over_compiled_shapes_writes_and_reads_exactly_as_reflection()
+    {
+        var compiled = new JsonFormat(JsonTestContext.Default);
+        var record = new SpinRecord { bet = 5, winCoins = 20, isFreeSpin = true, note = "kept in memory" };
+        var table = new PayTable { name = "x", list = [new Row { line = [1, 2], pay = 3 }], scale = float.NaN };
+
+        Assert.Equal("{\"bet\":5,\"winCoins\":20,\"isFreeSpin\":true,\"Shown\":\"5/20\"}", compiled.ToJson(record));
+        Assert.Equal(Json.ToJson(table, pretty: true), compiled.ToJson(table, pretty: true));
+        Assert.Equal(Json.ToJson(table), compiled.ToJson(compiled.FromJson<PayTable>(Json.ToJson(table))));
+        Assert.Equal("Reels", compiled.FromJson<Offer>("{\"title\":\"Reels\",\"extra\":[1], // note\n}").title);
+        Assert.Throws<NotSupportedException>(() => compiled.ToJson(new Strip()));
+    }
+
 #pragma warning disable IDE1006 // The data's own member names, as the files spell them.
     public sealed class Strip
     {
@@ -168,3 +182,9 @@ public sealed class JsonTests
     }
 #pragma warning restore IDE1006
 }
+
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(JsonTests.SpinRecord))]
+[JsonSerializable(typeof(JsonTests.PayTable))]
+[JsonSerializable(typeof(JsonTests.Offer))]
+internal sealed partial class JsonTestContext : JsonSerializerContext;
