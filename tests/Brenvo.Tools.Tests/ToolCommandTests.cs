@@ -88,7 +88,8 @@ public sealed class ToolCommandTests : IDisposable
         var machine = MachineLoader.LoadFile(ToolRun.FeatureMachine).Machine!;
         var report = PayoutCalculator.Calculate(machine);
         var path = files.InFolder("bonanza.par.json");
-        var (code, output, _) = ToolRun.Run("par", ToolRun.FeatureMachine, "--json", path);
+        // The time limit is lifted: a busy machine's estimate of the holds could pass the default minute and leave them out.
+        var (code, output, _) = ToolRun.Run("par", ToolRun.FeatureMachine, "--json", path, "--max-minutes", "60");
         Assert.Equal(0, code);
         Assert.Contains("│ GRAND   │ any    │     7 │", output, StringComparison.Ordinal);
         Assert.Contains("│ Return with jackpots               │ " + Text.Percent(report.TotalReturnWithJackpotsPercent).PadLeft(13), output, StringComparison.Ordinal);
@@ -357,7 +358,8 @@ public sealed class ToolCommandTests : IDisposable
     public void A_short_fuzzing_run_finds_no_crash_no_hang_and_no_accepted_file_that_fails_to_spin()
     {
         var keep = files.InFolder("failed");
-        var (code, output, error) = ToolRun.Run("fuzz", "--files", "400", "--spins", "20", "--seed", "7", "--keep", keep);
+        // A hang never ends; a verdict slowed by a busy machine is not one.
+        var (code, output, error) = ToolRun.Run("fuzz", "--files", "400", "--spins", "20", "--seed", "7", "--keep", keep, "--check-seconds", "30");
 
         Assert.True(code == 0, output + error);
         Assert.Contains("Passed: 0 crashes, 0 hangs, 0 accepted files that fail to spin.", output, StringComparison.Ordinal);

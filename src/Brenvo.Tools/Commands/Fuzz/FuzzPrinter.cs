@@ -18,7 +18,7 @@ internal static class FuzzPrinter
         table.AddRow("refused", Text.Count(report.Refused), "each with messages naming the file and the place");
         table.AddRow("crashes", Text.Count(report.Crashes), "an exception, or a refusal without a proper message");
         table.AddRow("hangs", Text.Count(report.Hangs), Markup.Escape(Text.Invariant(
-            $"a verdict over {MachineFuzz.CheckLimit.TotalSeconds:0} s; the slowest took {report.SlowestCheck.TotalSeconds:0.000} s ({report.SlowestFile})")));
+            $"a verdict over {options.CheckLimit.TotalSeconds:0} s; the slowest took {report.SlowestCheck.TotalSeconds:0.000} s ({report.SlowestFile})")));
         table.AddRow("failed spins", Text.Count(report.FailedSpins), Markup.Escape(Text.Invariant(
             $"an accepted machine whose spin did not end within {MachineFuzz.SpinLimitSeconds:0} s of game time")));
         console.Write(table);

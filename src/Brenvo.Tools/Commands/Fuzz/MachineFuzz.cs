@@ -8,13 +8,13 @@ namespace Brenvo.Tools.Commands.Fuzz;
 
 /// <summary>
 /// Feeds mutated machine files to the game's one loader and holds each verdict to the rules: a file is accepted or
-/// refused with messages naming it within <see cref="CheckLimit"/>, nothing throws, and every accepted machine is built
+/// refused with messages naming it within the check limit (<see cref="DefaultCheckLimit"/> unless given), nothing throws, and every accepted machine is built
 /// headless and spun, each spin reaching its end within <see cref="SpinLimitSeconds"/> of game time.
 /// </summary>
 internal sealed class MachineFuzz
 {
-    /// <summary>The longest a verdict may take.</summary>
-    public static readonly TimeSpan CheckLimit = TimeSpan.FromSeconds(2);
+    /// <summary>The longest a verdict may take unless the options say otherwise.</summary>
+    public static readonly TimeSpan DefaultCheckLimit = TimeSpan.FromSeconds(2);
 
     /// <summary>Game seconds a spin may take: the longest rotation the limits allow is under 100 s.</summary>
     public const float SpinLimitSeconds = 240f;
@@ -88,9 +88,10 @@ internal sealed class MachineFuzz
         var check = Task.Run(() => Load(name, bytes, index == MachineMutator.LargeFileCase));
         try
         {
-            if (!check.Wait(abandonAfter))
+            var abandon = abandonAfter > options.CheckLimit ? abandonAfter : options.CheckLimit;
+            if (!check.Wait(abandon))
             {
-                Fail(ref hangs, name, bytes, kinds, $"no verdict after {abandonAfter.TotalSeconds:0} s");
+                Fail(ref hangs, name, bytes, kinds, $"no verdict after {abandon.TotalSeconds:0} s");
                 return;
             }
         }
@@ -107,7 +108,7 @@ internal sealed class MachineFuzz
             return;
         }
 
-        if (clock.Elapsed > CheckLimit)
+        if (clock.Elapsed > options.CheckLimit)
         {
             Fail(ref hangs, name, bytes, kinds, $"the verdict took {clock.Elapsed.TotalSeconds:0.000} s");
             return;
