@@ -100,31 +100,71 @@ internal static class HoldCalculation
         var spins = new double[count];
         var chances = new double[count * jackpots];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.MaxDegreeOfParallelism, CancellationToken = options.CancellationToken };
-        var idle = new ConcurrentBag<PayoutWalk>();
-        Parallel.For(
-            0L,
-            count,
-            parallel,
-            () => idle.TryTake(out var walk) ? walk : new PayoutWalk(model, false),
-            (position, _, walk) =>
-            {
-                Span<int> stops = stackalloc int[model.ReelCount];
-                Decode(model, subsets, first, position, stops);
-                walk.RunHeld(stops);
-                var sums = walk.Sums;
-                var windows = (double)sums.Windows;
-                coins[position] = (double)sums.Coins / windows;
-                spins[position] = (double)sums.FreeSpins / windows;
-                for (var j = 0; j < jackpots; j++)
+        if (HeldPays.Serves(model))
+        {
+            var pays = new HeldPays(model, subsets, parallel);
+            var idleCounters = new ConcurrentBag<JackpotWindows>();
+            Parallel.For(
+                0L,
+                count,
+                parallel,
+                () => idleCounters.TryTake(out var counter) ? counter : model.SeparatesJackpots ? new JackpotWindows(model) : null,
+                (position, _, counter) =>
                 {
-                    chances[(position * jackpots) + j] = sums.JackpotHits[j] / windows;
-                }
+                    Span<int> stops = stackalloc int[model.ReelCount];
+                    var subset = Decode(model, subsets, first, position, stops);
+                    var (heldCoins, heldSpins) = pays.Sums(subset, position - first[subset], stops);
+                    var windows = (double)TurningWindows(model, stops);
+                    coins[position] = (double)heldCoins / windows;
+                    spins[position] = (double)heldSpins / windows;
+                    if (counter != null)
+                    {
+                        var hits = counter.CountHits(stops);
+                        for (var j = 0; j < jackpots; j++)
+                        {
+                            chances[(position * jackpots) + j] = hits[j] / windows;
+                        }
+                    }
 
-                walk.ClearSums();
-                progress.Step();
-                return walk;
-            },
-            idle.Add);
+                    progress.Step();
+                    return counter;
+                },
+                counter =>
+                {
+                    if (counter != null)
+                    {
+                        idleCounters.Add(counter);
+                    }
+                });
+        }
+        else
+        {
+            var idle = new ConcurrentBag<PayoutWalk>();
+            Parallel.For(
+                0L,
+                count,
+                parallel,
+                () => idle.TryTake(out var walk) ? walk : new PayoutWalk(model, false),
+                (position, _, walk) =>
+                {
+                    Span<int> stops = stackalloc int[model.ReelCount];
+                    Decode(model, subsets, first, position, stops);
+                    walk.RunHeld(stops);
+                    var sums = walk.Sums;
+                    var windows = (double)sums.Windows;
+                    coins[position] = (double)sums.Coins / windows;
+                    spins[position] = (double)sums.FreeSpins / windows;
+                    for (var j = 0; j < jackpots; j++)
+                    {
+                        chances[(position * jackpots) + j] = sums.JackpotHits[j] / windows;
+                    }
+
+                    walk.ClearSums();
+                    progress.Step();
+                    return walk;
+                },
+                idle.Add);
+        }
 
         var value = new HeldValue(report, model.HoldMultipliers[held]);
         var starts = new double[jackpots];
@@ -175,6 +215,18 @@ internal static class HoldCalculation
             Position(model, subsets, first, worst, returns[worst]),
             breakEvenPots,
             breakEvenPositions);
+    }
+
+    // The windows of a held position: the stop combinations of the reels that turn.
+    private static long TurningWindows(PayoutModel model, ReadOnlySpan<int> stops)
+    {
+        long windows = 1;
+        for (var i = 0; i < stops.Length; i++)
+        {
+            windows *= stops[i] < 0 ? model.Strips[i].Length : 1;
+        }
+
+        return windows;
     }
 
     private static double PaidPot(long amount) => amount >= 1 ? amount : 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brenvo.Wins;
 
 namespace Brenvo.Payout;
@@ -13,45 +14,29 @@ namespace Brenvo.Payout;
 internal static class LineRowHits
 {
     /// <param name="symbolCounts">Per reel, by symbol id: the stops at which the line's cell shows the symbol.</param>
-    public static Int128[] Count(IReadOnlyList<PayLine> rows, IReadOnlyList<long[]> symbolCounts)
-    {
-        var counter = new Counter(rows, symbolCounts);
-        var candidates = new List<int>();
-        for (var r = 0; r < rows.Count; r++)
-        {
-            if (rows[r].Line is { } line && line.Length >= symbolCounts.Count)
-            {
-                candidates.Add(r);
-            }
-        }
+    public static Int128[] Count(IReadOnlyList<PayLine> rows, IReadOnlyList<long[]> symbolCounts) =>
+        new Counter(rows, symbolCounts.Count).Count(symbolCounts);
 
-        counter.Walk(0, candidates, 1);
-        return counter.Hits;
-    }
-
-    private sealed class Counter
+    /// <summary>The count for one pay table and number of reels, made once for many sets of symbol counts.</summary>
+    internal sealed class Counter
     {
         private readonly IReadOnlyList<PayLine> rows;
         private readonly long[][] symbolCounts;
         private readonly Int128[] restCombinations;
         private readonly int[] lastNamed;
+        private readonly List<int> candidates = [];
 
-        public Counter(IReadOnlyList<PayLine> rows, IReadOnlyList<long[]> counts)
+        public Counter(IReadOnlyList<PayLine> rows, int reels)
         {
             this.rows = rows;
-            var reels = counts.Count;
-            symbolCounts = [.. counts];
+            symbolCounts = new long[reels][];
             restCombinations = new Int128[reels + 1];
-            restCombinations[reels] = 1;
-            for (var i = reels - 1; i >= 0; i--)
+            for (var r = 0; r < rows.Count; r++)
             {
-                long stops = 0;
-                foreach (var count in counts[i])
+                if (rows[r].Line is { } line && line.Length >= reels)
                 {
-                    stops += count;
+                    candidates.Add(r);
                 }
-
-                restCombinations[i] = restCombinations[i + 1] * stops;
             }
 
             // The last reel on which a row names a symbol (any entry but -1): past it the row can no longer fail.
@@ -72,9 +57,32 @@ internal static class LineRowHits
             Hits = new Int128[rows.Count];
         }
 
+        /// <summary>The hits of every row for these symbol counts; the array is the counter's own, overwritten by the next count.</summary>
         public Int128[] Hits { get; }
 
-        public void Walk(int reel, List<int> candidates, Int128 weight)
+        public Int128[] Count(IReadOnlyList<long[]> counts)
+        {
+            var reels = symbolCounts.Length;
+            restCombinations[reels] = 1;
+            for (var i = reels - 1; i >= 0; i--)
+            {
+                symbolCounts[i] = counts[i];
+                long stops = 0;
+                foreach (var count in counts[i])
+                {
+                    stops += count;
+                }
+
+                restCombinations[i] = restCombinations[i + 1] * stops;
+            }
+
+            Array.Clear(Hits);
+            Walk(0, candidates, 1);
+            return Hits;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Walk(int reel, List<int> candidates, Int128 weight)
         {
             if (candidates.Count == 0)
             {
@@ -130,6 +138,7 @@ internal static class LineRowHits
         }
 
         // The candidates that match symbol id on the reel; -1 stands for a symbol no candidate names.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private List<int> Matching(List<int> candidates, int reel, int id)
         {
             var next = new List<int>(candidates.Count);

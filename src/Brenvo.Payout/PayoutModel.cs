@@ -140,14 +140,20 @@ public sealed class PayoutModel
         ClassifyArithmetic();
         Tree = new LineTree(lines, rows);
         Tally = new WindowTally(this);
+
+        // Jackpot windows this rare are cheaper to find apart than to tally symbol by symbol through the whole walk.
+        SeparatesJackpots = Tally.CountsJackpots && Tally.JackpotWindowsAtMost() * SeparateJackpotShare <= (double)Cycle;
+        WalkTally = SeparatesJackpots ? new WindowTally(this, countJackpots: false) : Tally;
         if (HasLineLookup)
         {
             BuildBestRows();
             BuildDecisions();
             BuildCellCodes();
-            Groups = new StopGroups(this, Tally);
+            Groups = new StopGroups(this, WalkTally);
         }
     }
+
+    internal const int SeparateJackpotShare = 1000;
 
     public string MachineId { get; }
 
@@ -305,7 +311,16 @@ public sealed class PayoutModel
     /// <summary>Each reel window's scatters and jackpot symbols as one number per stop.</summary>
     internal WindowTally Tally { get; }
 
-    /// <summary>The stops of each reel grouped for the exact walk; null without the lookup.</summary>
+    /// <summary>
+    /// The tallies the exact walk carries: <see cref="Tally"/>, or the scatters alone where the jackpots' windows are
+    /// counted apart (<see cref="SeparatesJackpots"/>).
+    /// </summary>
+    internal WindowTally WalkTally { get; }
+
+    /// <summary>The jackpots' windows are at most one in <see cref="SeparateJackpotShare"/> of the cycle, and counted apart from the walk.</summary>
+    internal bool SeparatesJackpots { get; }
+
+    /// <summary>The stops of each reel grouped for the exact walk, by <see cref="WalkTally"/>; null without the lookup.</summary>
     internal StopGroups? Groups { get; }
 
     /// <summary>Per reel, the scatters in its window at each stop (zeros when scatters are not used).</summary>

@@ -38,7 +38,6 @@ internal sealed class PayoutWalk
     private readonly long coinScale;
     private readonly long spinScale;
     private readonly long[] sizeEdges;
-    private readonly int[] symbolTotals;
 
     // The walk's state by level: level L has reels 0 … L − 1 fixed.
     private readonly int[][] openNodes;
@@ -76,6 +75,12 @@ internal sealed class PayoutWalk
     // Per reel, its stop while a hold keeps it there (-1: it turns), and per level whether a held reel lies at or after it.
     private readonly int[] heldStops;
     private readonly bool[] heldFrom;
+    private readonly JackpotSuffixes? jackpotSuffixes;
+    private readonly long[] heldTallyFrom;
+    private HeldSuffixes? heldSuffixes;
+    private bool holding;
+    private readonly JackpotWindows? jackpotWindows;
+    private readonly int[] itemStops;
 
     private long windows;
     private long visits;
@@ -102,16 +107,16 @@ internal sealed class PayoutWalk
         groups = model.Groups!;
         decisions = model.Decisions;
         cellCodes = model.CellCodes;
-        tallies = model.Tally.PerStop;
+        tallies = model.WalkTally.PerStop;
         rows = [.. model.Rows];
         alphabet = model.Alphabet;
         reelCount = model.ReelCount;
         this.attributed = attributed;
         plain = model.IsPlain;
         multiplies = model.HasMultipliers;
-        jackpots = model.Tally.CountsJackpots;
+        jackpots = model.WalkTally.CountsJackpots;
         useScatter = model.UseScatter;
-        scatterMask = model.Tally.Mask;
+        scatterMask = model.WalkTally.Mask;
         coinScale = model.CoinScale;
         spinScale = model.FreeSpinScale;
         sizeEdges = new long[PayoutSums.WinSizeEdges.Length];
@@ -120,7 +125,6 @@ internal sealed class PayoutWalk
             sizeEdges[k] = PayoutSums.WinSizeEdges[k] * model.TotalBet;
         }
 
-        symbolTotals = new int[model.SymbolCount];
         var levels = reelCount + 1;
         openNodes = new int[levels][];
         openPrefixes = new int[levels][];
@@ -167,6 +171,10 @@ internal sealed class PayoutWalk
         heldStops = new int[reelCount];
         Array.Fill(heldStops, -1);
         heldFrom = new bool[levels];
+        heldTallyFrom = new long[levels];
+        jackpotSuffixes = jackpots ? new JackpotSuffixes(model) : null;
+        jackpotWindows = model.SeparatesJackpots ? new JackpotWindows(model) : null;
+        itemStops = new int[reelCount];
         lastPacked = new long[rows[reelCount - 1] * alphabet[reelCount - 1]];
         lastWins = new int[lastPacked.Length];
         openCount[0] = 1;
@@ -235,11 +243,18 @@ internal sealed class PayoutWalk
         }
 
         Flush();
+        if (jackpotWindows != null && !CutShort)
+        {
+            Array.Fill(itemStops, -1);
+            Array.Copy(stops, itemStops, fixedReels);
+            jackpotWindows.Count(itemStops, Sums);
+        }
     }
 
     /// <summary>
     /// Walks every window in which the reels with a stop in <paramref name="held"/> (-1: the reel turns) stand there, as
-    /// a hold keeps them, and adds those windows alone to <see cref="Sums"/>. Rows' shares are not attributed.
+    /// a hold keeps them, and adds those windows alone to <see cref="Sums"/>. Rows' shares are not attributed, and the
+    /// largest win is not kept (the remaining reels are counted from histograms that skip the held ones).
     /// </summary>
     /// <exception cref="InvalidOperationException">The walk attributes rows' shares, which a held walk does not fold.</exception>
     public void RunHeld(ReadOnlySpan<int> held)
@@ -253,18 +268,33 @@ internal sealed class PayoutWalk
         CutShort = false;
         held.CopyTo(heldStops);
         heldFrom[reelCount] = false;
+        heldTallyFrom[reelCount] = 0;
+        var heldReels = 0;
         for (var level = reelCount - 1; level >= 0; level--)
         {
             heldFrom[level] = heldFrom[level + 1] || heldStops[level] >= 0;
+            heldTallyFrom[level] = heldTallyFrom[level + 1] + (heldStops[level] >= 0 ? tallies[level][heldStops[level]] : 0);
+            heldReels |= heldStops[level] >= 0 ? 1 << level : 0;
         }
+
+        heldSuffixes = groups.Held(heldReels);
+        holding = true;
 
         decidedTop = 0;
         Visit(0);
         Flush();
+        if (jackpotWindows != null && !CutShort)
+        {
+            jackpotWindows.Count(heldStops, Sums);
+        }
+
         Array.Fill(heldStops, -1);
         Array.Clear(heldFrom);
+        heldSuffixes = null;
+        holding = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(int level)
     {
         // Only a timed sample sets a limit; the walk proper never stops short.
@@ -288,6 +318,21 @@ internal sealed class PayoutWalk
             return;
         }
 
+        if (openCount[level] == 0 && heldFrom[level] && heldSuffixes?.MergedTallies[level] is { } heldMerged)
+        {
+            var w = weight[level];
+            var t = tally[level] + heldTallyFrom[level];
+            var before = ScattersOf(t);
+            var heldSums = heldMerged[before]!;
+            var heldCounts = heldSuffixes.MergedCounts[level]![before]!;
+            for (var k = 0; k < heldSums.Length; k++)
+            {
+                Evaluate(level, t + heldSums[k], w * heldCounts[k], level);
+            }
+
+            return;
+        }
+
         // The histogram of the reels after this one counts every stop of each, so a held one among them walks on.
         if (openCount[level] == 0 && !heldFrom[level] && groups.SuffixTallies[level] is { } sums)
         {
@@ -299,6 +344,18 @@ internal sealed class PayoutWalk
                 var before = ScattersOf(t);
                 sums = merged[before]!;
                 counts = groups.MergedSuffixCounts![level]![before]!;
+            }
+            else if (jackpotSuffixes != null)
+            {
+                var (start, length) = jackpotSuffixes.For(level, t);
+                var mergedSums = jackpotSuffixes.Tallies;
+                var mergedCounts = jackpotSuffixes.Counts;
+                for (var k = start; k < start + length; k++)
+                {
+                    Evaluate(level, t + mergedSums[k], w * mergedCounts[k], level);
+                }
+
+                return;
             }
 
             for (var k = 0; k < sums.Length; k++)
@@ -421,6 +478,7 @@ internal sealed class PayoutWalk
 
     // Steps every stop of reel `level` once to learn the state it leads to, then walks each distinct state once, from
     // its first stop, counted as many times as stops lead to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void VisitByState(int level)
     {
         var next = level + 1;
@@ -488,6 +546,7 @@ internal sealed class PayoutWalk
     // The words of the state at `level` that the walk below it depends on.
     private int StateLength(int level) => 6 + (2 * openCount[level]) + (attributed ? 2 * (decidedTop - decidedFrom[level]) : 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteState(int level, Span<long> into)
     {
         // Past the last reel only the scatter row counts, where no jackpot looks at the other digits.
@@ -511,6 +570,7 @@ internal sealed class PayoutWalk
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ulong Hash(ReadOnlySpan<long> words)
     {
         var hash = 0xCBF29CE484222325UL;
@@ -599,6 +659,7 @@ internal sealed class PayoutWalk
     }
 
     // product × factor^times, kept at ProductLimit once it passes the cap: factors are 1 or more, so a product only grows.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long Multiply(long product, long factor, long times)
     {
         for (var t = 0L; t < times && factor != 1 && product < ProductLimit; t++)
@@ -611,6 +672,7 @@ internal sealed class PayoutWalk
 
     // The rows decided on the way into `level` win in every window below it: their shares are summed with the factors
     // gathered there, which then join the level above.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fold(int level)
     {
         var coinFactor = coinFactors[level];
@@ -654,13 +716,14 @@ internal sealed class PayoutWalk
 
         var paid = plain ? CountPlain(level, scatterRow, w) : CountGeneral(level, scatterRow, w);
         Sums.WinSizeCounts[SizeClass(paid)] += w;
-        if (paid >= Sums.MaxCoins)
+        if (paid >= Sums.MaxCoins && !holding)
         {
             RecordMax(paid, level, t, suffixLevel);
         }
     }
 
     // No multipliers and no sum the game would clamp: the plain sums, scaled by the line bet; squares fit in 64 bits.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long CountPlain(int level, int scatterRow, long w)
     {
         var lineCoins = coins[level];
@@ -696,6 +759,7 @@ internal sealed class PayoutWalk
     }
 
     // Multipliers, or sums the game clamps: the window is totalled as the game totals it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long CountGeneral(int level, int scatterRow, long w)
     {
         var lineCoins = coins[level];
@@ -757,11 +821,10 @@ internal sealed class PayoutWalk
         return paid;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int JackpotHits(long t, long w)
     {
-        Array.Clear(symbolTotals);
-        model.Tally.Counts(t, symbolTotals);
-        var found = model.JackpotHitsOf(symbolTotals);
+        var found = model.WalkTally.JackpotHits(t);
         var counts = Sums.JackpotHits;
         for (var j = 0; j < counts.Length; j++)
         {
@@ -782,6 +845,7 @@ internal sealed class PayoutWalk
     }
 
     // Class 0 is no win; a win's class is one more than the number of size edges it reaches.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SizeClass(long paid)
     {
         if (paid <= 0)

@@ -25,9 +25,14 @@ internal sealed class StopGroups
     private readonly int[] rows;
     private readonly long[][] perStop;
     private readonly HashSet<long>?[] suffixSets;
+    private readonly PayoutModel model;
+    private readonly WindowTally tally;
+    private readonly Dictionary<int, HeldSuffixes> held = [];
 
     public StopGroups(PayoutModel model, WindowTally tally)
     {
+        this.model = model;
+        this.tally = tally;
         var reels = model.ReelCount;
         rows = [.. model.Rows];
         perStop = tally.PerStop;
@@ -38,7 +43,7 @@ internal sealed class StopGroups
             groups[i] = new StopGroup[masks][];
             for (var m = 0; m < masks; m++)
             {
-                groups[i][m] = rows[i] <= MaskedRows ? Group(model, i, m, false) : Group(model, i, 0, m == 1);
+                groups[i][m] = rows[i] <= MaskedRows ? Group(model, tally, i, m, false) : Group(model, tally, i, 0, m == 1);
             }
         }
 
@@ -77,6 +82,35 @@ internal sealed class StopGroups
             suffixSets[i] = [.. sums.Keys];
         }
 
+        if (tally.CountsJackpots)
+        {
+            SuffixOrder = new int[]?[reels + 1];
+            var first = new int[reels];
+            for (var level = 0; level <= reels; level++)
+            {
+                if (SuffixTallies[level] is not { } sums)
+                {
+                    continue;
+                }
+
+                var keys = new int[sums.Length][];
+                for (var k = 0; k < sums.Length; k++)
+                {
+                    FirstStops(level, sums[k], first);
+                    keys[k] = first[level..];
+                }
+
+                var order = new int[sums.Length];
+                for (var k = 0; k < order.Length; k++)
+                {
+                    order[k] = k;
+                }
+
+                Array.Sort(order, (a, b) => Compare(keys[a], keys[b]));
+                SuffixOrder[level] = order;
+            }
+        }
+
         // Without jackpots that can be hit a tally counts only through the scatter row it makes with the scatters before
         // it, so the histograms and the last reel's groups are merged by that row for each number of scatters before them.
         if (!tally.CountsJackpots)
@@ -107,8 +141,8 @@ internal sealed class StopGroups
                 for (var before = 0; before <= model.WindowCells; before++)
                 {
                     lastGroups[m][before] = rows[last] <= MaskedRows
-                        ? Group(model, last, m, false, before)
-                        : Group(model, last, 0, m == 1, before);
+                        ? Group(model, tally, last, m, false, before)
+                        : Group(model, tally, last, 0, m == 1, before);
                 }
             }
         }
@@ -122,11 +156,39 @@ internal sealed class StopGroups
 
     public long[]?[][]? MergedSuffixCounts { get; }
 
+    /// <summary>
+    /// [level]: for machines with jackpots that can be hit, the indices of <see cref="SuffixTallies"/> ordered by the
+    /// first stops (in stop order) that make each sum, so that the first of a set of sums is the one the largest win keeps.
+    /// </summary>
+    public int[]?[]? SuffixOrder { get; }
+
     /// <summary>[level]: the distinct sums of the tallies of reels level … last, ascending; null where there are too many.</summary>
     public long[]?[] SuffixTallies { get; }
 
     /// <summary>[level]: the stop combinations of reels level … last with each sum of <see cref="SuffixTallies"/>.</summary>
     public long[]?[] SuffixCounts { get; }
+
+    /// <summary>
+    /// For machines without jackpots that the walk tallies: the histograms of the turning reels where the reels of
+    /// <paramref name="heldReels"/> (a bit per reel) stand still, merged by scatter row; made the first time they are asked for.
+    /// </summary>
+    public HeldSuffixes? Held(int heldReels)
+    {
+        if (tally.CountsJackpots)
+        {
+            return null;
+        }
+
+        lock (held)
+        {
+            if (!held.TryGetValue(heldReels, out var suffixes))
+            {
+                held[heldReels] = suffixes = new HeldSuffixes(model, tally, heldReels);
+            }
+
+            return suffixes;
+        }
+    }
 
     /// <summary>The groups of <paramref name="reel"/>'s stops for the cells in <paramref name="cells"/> (a bit per cell), by first stop.</summary>
     public StopGroup[] For(int reel, int cells) =>
@@ -204,6 +266,19 @@ internal sealed class StopGroups
         MergedSuffixCounts![level]![before] = [.. mergedCounts];
     }
 
+    private static int Compare(int[] a, int[] b)
+    {
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return a[i].CompareTo(b[i]);
+            }
+        }
+
+        return 0;
+    }
+
     private static bool Earlier(int[] a, int[] b, int from)
     {
         for (var i = from; i < a.Length; i++)
@@ -219,7 +294,7 @@ internal sealed class StopGroups
 
     // Stops keyed by their tally (or, from `scattersBefore` on, by the scatter row it ends in) and the symbols in the
     // chosen cells (a bit per cell, or every cell).
-    private StopGroup[] Group(PayoutModel model, int reel, int cells, bool everyCell, int scattersBefore = -1)
+    private StopGroup[] Group(PayoutModel model, WindowTally tally, int reel, int cells, bool everyCell, int scattersBefore = -1)
     {
         var index = new Dictionary<string, int>();
         var list = new List<StopGroup>();
@@ -234,7 +309,7 @@ internal sealed class StopGroups
             }
             else
             {
-                var scatters = scattersBefore + model.Tally.Scatters(tallies[p], model.UseScatter);
+                var scatters = scattersBefore + tally.Scatters(tallies[p], model.UseScatter);
                 key.Append('r').Append((scatters < model.ScatterRowByCount.Length ? model.ScatterRowByCount[scatters] : 0).ToString(CultureInfo.InvariantCulture));
             }
             for (var k = 0; k < rows[reel]; k++)

@@ -15,8 +15,14 @@ internal sealed class WindowTally
     private readonly int bits;
     private readonly int[][] jackpotDigits;
     private readonly long[] jackpotCounts;
+    private readonly int[][] suffixMost;
+    private readonly int[][] suffixLeast;
 
-    public WindowTally(PayoutModel model)
+    /// <summary>
+    /// The tallies of <paramref name="model"/>'s windows; with <paramref name="countJackpots"/> false the scatters alone,
+    /// for a walk that counts the jackpots' windows apart.
+    /// </summary>
+    public WindowTally(PayoutModel model, bool countJackpots = true)
     {
         var symbols = new List<int>();
         if (model.UseScatter)
@@ -25,7 +31,7 @@ internal sealed class WindowTally
         }
 
         var most = MostCells(model);
-        for (var j = 0; j < model.Jackpots.Count; j++)
+        for (var j = 0; countJackpots && j < model.Jackpots.Count; j++)
         {
             var symbol = model.Jackpots[j].SymbolId;
             var wanted = model.JackpotCount[j];
@@ -61,7 +67,7 @@ internal sealed class WindowTally
         }
 
         // Per jackpot, the digits whose count can win it: its own symbol's, or every counted one for a jackpot of any.
-        jackpotDigits = new int[model.Jackpots.Count][];
+        jackpotDigits = new int[countJackpots ? model.Jackpots.Count : 0][];
         jackpotCounts = new long[model.Jackpots.Count];
         for (var j = 0; j < jackpotDigits.Length; j++)
         {
@@ -96,6 +102,31 @@ internal sealed class WindowTally
             }
 
             PerStop[i] = tallies;
+        }
+
+        // Per level and digit, the fewest and the most cells the reels from that level on can add.
+        suffixMost = new int[model.ReelCount + 1][];
+        suffixLeast = new int[model.ReelCount + 1][];
+        suffixMost[model.ReelCount] = new int[Symbols.Length];
+        suffixLeast[model.ReelCount] = new int[Symbols.Length];
+        for (var i = model.ReelCount - 1; i >= 0; i--)
+        {
+            suffixMost[i] = new int[Symbols.Length];
+            suffixLeast[i] = new int[Symbols.Length];
+            for (var d = 0; d < Symbols.Length; d++)
+            {
+                var reelMost = 0;
+                var reelLeast = int.MaxValue;
+                foreach (var t in PerStop[i])
+                {
+                    var c = Digit(t, d);
+                    reelMost = Math.Max(reelMost, c);
+                    reelLeast = Math.Min(reelLeast, c);
+                }
+
+                suffixMost[i][d] = suffixMost[i + 1][d] + reelMost;
+                suffixLeast[i][d] = suffixLeast[i + 1][d] + reelLeast;
+            }
         }
     }
 
@@ -165,6 +196,87 @@ internal sealed class WindowTally
 
         return hits;
     }
+
+    /// <summary>Whether some window whose reels before <paramref name="level"/> add up to <paramref name="prefix"/> can hit a jackpot.</summary>
+    public bool JackpotReachable(long prefix, int level)
+    {
+        var most = suffixMost[level];
+        var least = suffixLeast[level];
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            var digits = jackpotDigits[j];
+            var wanted = jackpotCounts[j];
+            for (var k = 0; k < digits.Length; k++)
+            {
+                var d = digits[k];
+                var c = Digit(prefix, d);
+                if (c + least[d] <= wanted && c + most[d] >= wanted)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// At least as many windows as hit a jackpot: for each jackpot and each of its symbols, the windows showing exactly
+    /// its count of that symbol, from the distribution of the symbol's cells over the reels.
+    /// </summary>
+    public double JackpotWindowsAtMost()
+    {
+        double total = 0;
+        var reels = PerStop.Length;
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            foreach (var d in jackpotDigits[j])
+            {
+                var ways = new double[suffixMost[0][d] + 1];
+                ways[0] = 1;
+                for (var i = 0; i < reels; i++)
+                {
+                    var next = new double[ways.Length];
+                    foreach (var t in PerStop[i])
+                    {
+                        var c = Digit(t, d);
+                        for (var k = 0; k + c < ways.Length; k++)
+                        {
+                            next[k + c] += ways[k];
+                        }
+                    }
+
+                    ways = next;
+                }
+
+                total += jackpotCounts[j] < ways.Length ? ways[jackpotCounts[j]] : 0;
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>The cells of the symbol of digit <paramref name="digit"/> that <paramref name="tally"/> counts.</summary>
+    public int DigitOf(long tally, int digit) => Digit(tally, digit);
+
+    /// <summary>Every jackpot's conditions, jackpot by jackpot: a digit, and the count of its cells that wins.</summary>
+    public (int[] Digits, int[] Counts) JackpotConditions()
+    {
+        var digits = new List<int>();
+        var counts = new List<int>();
+        for (var j = 0; j < jackpotDigits.Length; j++)
+        {
+            foreach (var d in jackpotDigits[j])
+            {
+                digits.Add(d);
+                counts.Add((int)jackpotCounts[j]);
+            }
+        }
+
+        return ([.. digits], [.. counts]);
+    }
+
+    private int Digit(long tally, int digit) => (int)((tally >> (bits * digit)) & Mask);
 
     /// <summary>Writes the cells of every counted symbol into <paramref name="symbolCounts"/> (by symbol id; others stay 0).</summary>
     public void Counts(long tally, Span<int> symbolCounts)

@@ -10,6 +10,7 @@ public class HoldFiguresTests
         { "expanding wilds", 3 },
         { "scatters and free spins", 2 },
         { "jackpots", 1 },
+        { "rare jackpots", 2 },
         { "five short reels", 2 },
     };
 

@@ -19,6 +19,20 @@ public class PayoutCalculatorTests
     }
 
     [Theory]
+    [InlineData("rare jackpots", true)]
+    [InlineData("jackpots", false)]
+    [InlineData("expanding wilds", false)]
+    public void Rare_jackpots_are_counted_apart_from_the_walk_and_frequent_ones_through_it_to_the_same_sums(string fixture, bool apart)
+    {
+        var (machine, options) = All[fixture]();
+        var model = PayoutModel.Create(machine, options);
+        Assert.Equal(apart, model.SeparatesJackpots);
+        var sums = PayoutCalculator.Enumerate(model, options);
+        Assert.Equal(ReferencePayout.Enumerate(model).ToString(), sums.ToString());
+        Assert.All(sums.JackpotHits, hits => Assert.True(hits > 0));
+    }
+
+    [Theory]
     [MemberData(nameof(PayoutFixtures.Names), MemberType = typeof(PayoutFixtures))]
     public void Every_rows_share_is_the_references_and_the_shares_add_up_to_the_win(string fixture)
     {

@@ -188,6 +188,16 @@ internal static class PayoutFixtures
             rows: [3, 3, 3, 3], symbols: 5, useWild: true, wildId: 3, useScatter: true, scatterId: 4, noSubstitute: [4], wildFeature: WildFeatureKind.Expanding),
             new PayoutOptions { Jackpots = [new PayoutJackpot("wilds", 3, 6, 900, JackpotGrowth.Const, 2), new PayoutJackpot("any nine", -1, 9, 150)] }),
 
+        // Five Es and five Ds (the scatter) are each one window in 3,125, rare enough to be counted apart from the walk;
+        // D stands above E on every strip, so one window hits both, and C is the wild.
+        ["rare jackpots"] = () => (Machine(
+            [[0, 1, 3, 4, 2, 0, 1, 0, 2, 1], [1, 0, 2, 1, 0, 3, 4, 2, 0, 1], [3, 4, 0, 1, 0, 2, 1, 2, 0, 1], [0, 2, 1, 0, 1, 2, 0, 3, 4, 1], [1, 0, 2, 0, 1, 3, 4, 0, 1, 2]],
+            ["0;0;0;0;0;", "1;1;1;1;1;", "0;1;0;1;0;"],
+            [Row([0, 0, 0, -1, -1], 5), Row([1, 1, 1, 1, -1], 20), Row([0, 0, 0, 0, 0], 50)],
+            [Scatter(3, 10, 2)],
+            rows: [2, 2, 2, 2, 2], symbols: 5, useWild: true, wildId: 2, useScatter: true, scatterId: 3, noSubstitute: [3, 4]),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("five Es", 4, 5, 700, JackpotGrowth.Const, 1), new PayoutJackpot("five Ds", 3, 5, 300)] }),
+
         // Jackpots of one symbol and of any symbol count every cell, scatter and wild included; their pots grow by a coin
         // and by 2 % of the start a spin.
         ["jackpots"] = () => (Machine(
