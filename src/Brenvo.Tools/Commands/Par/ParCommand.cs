@@ -14,33 +14,22 @@ internal static class ParCommand
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
         var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for any cycle and any number of symbols; leaves out hits, triggers, spread, largest win and win sizes." };
+        var watch = new Option<bool>("--watch") { Description = "After the sheet, print its summary again whenever the machine file is saved, with the change of every figure; Ctrl+C ends." };
         var maxMinutes = TimeLimit.MaxMinutesOption();
         return MachineCommand.Measure(
             "par",
             "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
             error,
             shared,
-            [json, csv, allRows, analytic, maxMinutes],
+            [json, csv, allRows, analytic, watch, maxMinutes],
             (result, path, machine, options) =>
             {
-                if (!TimeLimit.LookupWithinTime(path, machine, options, result.GetValue(maxMinutes), error))
-                {
-                    return 1;
-                }
-
-                var model = PayoutModel.Create(machine, options);
-                if (!result.GetValue(analytic) && !TimeLimit.WalkWithinTime(path, machine, model, options, result.GetValue(maxMinutes), error))
-                {
-                    return 1;
-                }
-
                 var clock = new SystemStopwatch();
-                clock.Start();
-                var report = result.GetValue(analytic)
-                    ? PayoutCalculator.CalculateAnalytic(model)
-                    : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
-                        PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
-                clock.Stop();
+                if (Measure(console, error, path, machine, options, shared, result.GetValue(analytic), result.GetValue(maxMinutes), clock) is not { } report)
+                {
+                    return 1;
+                }
+
                 var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
                 var sheet = ParSheet.Create(report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
                 ParSheetPrinter.Print(console, sheet);
@@ -56,8 +45,53 @@ internal static class ParCommand
                     console.WriteLine($"CSV written to {csvPath}");
                 }
 
-                return 0;
+                if (!result.GetValue(watch))
+                {
+                    return 0;
+                }
+
+                using var stop = new CancellationTokenSource();
+                ConsoleCancelEventHandler cancel = (_, e) =>
+                {
+                    e.Cancel = true;
+                    stop.Cancel();
+                };
+                Console.CancelKeyPress += cancel;
+                try
+                {
+                    return new ParWatch(console, error, path, saved => shared.TryRead(result, saved, error, out var savedOptions)
+                        ? Measure(console, error, path, saved, savedOptions, shared, result.GetValue(analytic), result.GetValue(maxMinutes), new SystemStopwatch(), quiet: true)
+                        : null, report).Run(stop.Token);
+                }
+                finally
+                {
+                    Console.CancelKeyPress -= cancel;
+                }
             });
+    }
+
+    // The report as the sheet measures it, within the time limit (null after saying why not): the factorised sums only
+    // where asked, else the whole cycle, with a progress bar unless quiet.
+    private static PayoutReport? Measure(IAnsiConsole console, TextWriter error, string path, Core.MachineDefinition machine, PayoutOptions options, SharedOptions shared, bool analytic, double maxMinutes, SystemStopwatch clock, bool quiet = false)
+    {
+        if (!TimeLimit.LookupWithinTime(path, machine, options, maxMinutes, error))
+        {
+            return null;
+        }
+
+        var model = PayoutModel.Create(machine, options);
+        if (!analytic && !TimeLimit.WalkWithinTime(path, machine, model, options, maxMinutes, error))
+        {
+            return null;
+        }
+
+        clock.Start();
+        var report = analytic ? PayoutCalculator.CalculateAnalytic(model)
+            : quiet ? PayoutCalculator.Calculate(model, options)
+            : ToolProgress.Run(console, $"Evaluating {Text.Count(model.Cycle)} combinations", progress =>
+                PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
+        clock.Stop();
+        return report;
     }
 
     // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress
