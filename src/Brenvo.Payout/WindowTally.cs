@@ -15,6 +15,13 @@ internal sealed class WindowTally
     private readonly int bits;
     private readonly int[][] jackpotDigits;
     private readonly long[] jackpotCounts;
+
+    // Per jackpot, its digits' bits all set and its count in each of them; with one bit low and one high per digit, a
+    // tally is tested for a digit at the count in a few word operations.
+    private readonly long[] jackpotFields;
+    private readonly long[] jackpotPatterns;
+    private readonly long fieldLows;
+    private readonly long fieldHighs;
     private readonly int[][] suffixMost;
     private readonly int[][] suffixLeast;
 
@@ -69,6 +76,14 @@ internal sealed class WindowTally
         // Per jackpot, the digits whose count can win it: its own symbol's, or every counted one for a jackpot of any.
         jackpotDigits = new int[countJackpots ? model.Jackpots.Count : 0][];
         jackpotCounts = new long[model.Jackpots.Count];
+        jackpotFields = new long[jackpotDigits.Length];
+        jackpotPatterns = new long[jackpotDigits.Length];
+        for (var d = 0; d < Symbols.Length; d++)
+        {
+            fieldLows |= 1L << (bits * d);
+            fieldHighs |= 1L << ((bits * d) + bits - 1);
+        }
+
         for (var j = 0; j < jackpotDigits.Length; j++)
         {
             var symbol = model.Jackpots[j].SymbolId;
@@ -83,6 +98,11 @@ internal sealed class WindowTally
 
             jackpotDigits[j] = [.. digits];
             jackpotCounts[j] = model.JackpotCount[j];
+            foreach (var d in digits)
+            {
+                jackpotFields[j] |= Mask << (bits * d);
+                jackpotPatterns[j] |= (long)model.JackpotCount[j] << (bits * d);
+            }
         }
 
         PerStop = new long[model.ReelCount][];
@@ -181,16 +201,14 @@ internal sealed class WindowTally
     public int JackpotHits(long tally)
     {
         var hits = 0;
-        for (var j = 0; j < jackpotDigits.Length; j++)
+        for (var j = 0; j < jackpotFields.Length; j++)
         {
-            var digits = jackpotDigits[j];
-            for (var k = 0; k < digits.Length; k++)
+            // A digit at the count is a zero digit of the difference; the other digits are set to ones. Subtracting one
+            // from every digit borrows out of a zero one first, so the high bits left over show whether any is zero.
+            var difference = (tally ^ jackpotPatterns[j]) | ~jackpotFields[j];
+            if (((difference - fieldLows) & ~difference & fieldHighs) != 0)
             {
-                if (((tally >> (bits * digits[k])) & Mask) == jackpotCounts[j])
-                {
-                    hits |= 1 << j;
-                    break;
-                }
+                hits |= 1 << j;
             }
         }
 
