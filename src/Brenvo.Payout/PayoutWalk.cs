@@ -78,7 +78,6 @@ internal sealed class PayoutWalk
     private readonly JackpotSuffixes? jackpotSuffixes;
     private readonly long[] heldTallyFrom;
     private HeldSuffixes? heldSuffixes;
-    private bool holding;
     private readonly JackpotWindows? jackpotWindows;
     private readonly int[] itemStops;
 
@@ -253,8 +252,7 @@ internal sealed class PayoutWalk
 
     /// <summary>
     /// Walks every window in which the reels with a stop in <paramref name="held"/> (-1: the reel turns) stand there, as
-    /// a hold keeps them, and adds those windows alone to <see cref="Sums"/>. Rows' shares are not attributed, and the
-    /// largest win is not kept (the remaining reels are counted from histograms that skip the held ones).
+    /// a hold keeps them, and adds those windows alone to <see cref="Sums"/>. Rows' shares are not attributed.
     /// </summary>
     /// <exception cref="InvalidOperationException">The walk attributes rows' shares, which a held walk does not fold.</exception>
     public void RunHeld(ReadOnlySpan<int> held)
@@ -278,7 +276,10 @@ internal sealed class PayoutWalk
         }
 
         heldSuffixes = groups.Held(heldReels);
-        holding = true;
+        for (var i = 0; i < reelCount; i++)
+        {
+            stops[i] = Math.Max(heldStops[i], 0);
+        }
 
         decidedTop = 0;
         Visit(0);
@@ -291,7 +292,6 @@ internal sealed class PayoutWalk
         Array.Fill(heldStops, -1);
         Array.Clear(heldFrom);
         heldSuffixes = null;
-        holding = false;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -716,7 +716,7 @@ internal sealed class PayoutWalk
 
         var paid = plain ? CountPlain(level, scatterRow, w) : CountGeneral(level, scatterRow, w);
         Sums.WinSizeCounts[SizeClass(paid)] += w;
-        if (paid >= Sums.MaxCoins && !holding)
+        if (paid >= Sums.MaxCoins)
         {
             RecordMax(paid, level, t, suffixLevel);
         }
@@ -878,7 +878,11 @@ internal sealed class PayoutWalk
             return;
         }
 
-        if (suffixLevel >= 0)
+        if (suffixLevel >= 0 && heldFrom[suffixLevel])
+        {
+            heldSuffixes!.FirstStops(suffixLevel, t - tally[suffixLevel] - heldTallyFrom[suffixLevel], stops);
+        }
+        else if (suffixLevel >= 0)
         {
             groups.FirstStops(suffixLevel, t - tally[suffixLevel], stops);
         }

@@ -52,7 +52,6 @@ internal sealed class WindowTally
         }
 
         Symbols = [.. symbols];
-        CountsJackpots = Symbols.Length > (model.UseScatter ? 1 : 0);
         bits = 1;
         while ((1L << bits) <= model.WindowCells)
         {
@@ -98,6 +97,9 @@ internal sealed class WindowTally
 
             jackpotDigits[j] = [.. digits];
             jackpotCounts[j] = model.JackpotCount[j];
+
+            // A jackpot of the scatter counts through the scatters' digit, which the tally keeps anyway.
+            CountsJackpots |= digits.Count > 0;
             foreach (var d in digits)
             {
                 jackpotFields[j] |= Mask << (bits * d);

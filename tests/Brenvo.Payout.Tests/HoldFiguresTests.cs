@@ -37,7 +37,7 @@ public class HoldFiguresTests
                     held = positions[key] = new Held(model.Jackpots.Count);
                 }
 
-                held.Add(coins, spins, jackpots);
+                held.Add(stops, coins, spins, jackpots);
             }
         });
 
@@ -54,7 +54,8 @@ public class HoldFiguresTests
             walk.RunHeld(stops);
             var sums = walk.Sums;
             Assert.True(
-                (sums.Windows, (double)sums.Coins, (double)sums.FreeSpins, string.Join(",", sums.JackpotHits)) == (held.Windows, held.Coins, held.Spins, string.Join(",", held.Hits)),
+                (sums.Windows, (double)sums.Coins, (double)sums.FreeSpins, string.Join(",", sums.JackpotHits), sums.MaxCoins, string.Join(",", sums.MaxCoinsStops))
+                    == (held.Windows, held.Coins, held.Spins, string.Join(",", held.Hits), held.MaxCoins, held.MaxStops),
                 $"held at {key}: the walk counts {sums}");
             walk.ClearSums();
         }
@@ -150,9 +151,18 @@ public class HoldFiguresTests
         public double Coins;
         public double Spins;
         public long[] Hits = new long[jackpots];
+        public long MaxCoins = -1;
+        public string MaxStops = "";
 
-        public void Add(long coins, long spins, int jackpotHits)
+        // Windows come in stop order, so the first of the largest wins is kept.
+        public void Add(int[] stops, long coins, long spins, int jackpotHits)
         {
+            if (coins > MaxCoins)
+            {
+                MaxCoins = coins;
+                MaxStops = string.Join(",", stops);
+            }
+
             Windows++;
             Coins += coins;
             Spins += spins;

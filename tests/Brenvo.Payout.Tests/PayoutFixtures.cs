@@ -106,6 +106,16 @@ internal static class PayoutFixtures
             [Row([0, 0, 0], 100), Row([0, -1, -1], 10, 5), Row([0, 0, -1], 10, 5), Row([-1, -1, 0], 7)],
             rows: [2, 2, 2], symbols: 3), new PayoutOptions()),
 
+        // A jackpot of four scatters, a count no scatter row pays: the scatters' digit of the tally is the jackpot's own,
+        // and the jackpot alone makes those windows a win.
+        ["a jackpot of the scatter"] = () => (Machine(
+            [[0, 2, 1, 2, 0, 1], [1, 2, 0, 0, 1], [2, 0, 1, 1, 0, 2, 1]],
+            ["1;1;1;", "0;0;0;", "2;1;2;"],
+            [Row([0, 0, 0], 10, 1), Row([1, 1, 1], 5)],
+            [Scatter(2, 1), Scatter(3, 20, 2)],
+            rows: [3, 2, 3], symbols: 3, useScatter: true, scatterId: 2),
+            new PayoutOptions { Jackpots = [new PayoutJackpot("four scatters", 2, 4, 250)] }),
+
         // Multipliers of all winning lines and the scatter multiply the whole win and its free spins.
         ["multipliers"] = () => (Machine(
             [[0, 1, 3, 0, 2], [1, 0, 3, 2], [0, 3, 1, 2, 3]],
