@@ -20,15 +20,18 @@ internal static class LineRowHits
     /// <summary>The count for one pay table and number of reels, made once for many sets of symbol counts.</summary>
     internal sealed class Counter
     {
-        private readonly IReadOnlyList<PayLine> rows;
         private readonly long[][] symbolCounts;
         private readonly Int128[] restCombinations;
         private readonly int[] lastNamed;
         private readonly List<int> candidates = [];
+        private readonly int[][] rowLines;
+        private readonly int[] rowPays;
+        private readonly int[] rowSpins;
+        private readonly int[][] levelCandidates;
+        private readonly int[][] levelNamed;
 
         public Counter(IReadOnlyList<PayLine> rows, int reels)
         {
-            this.rows = rows;
             symbolCounts = new long[reels][];
             restCombinations = new Int128[reels + 1];
             for (var r = 0; r < rows.Count; r++)
@@ -55,6 +58,23 @@ internal static class LineRowHits
             }
 
             Hits = new Int128[rows.Count];
+            rowLines = new int[rows.Count][];
+            rowPays = new int[rows.Count];
+            rowSpins = new int[rows.Count];
+            for (var r = 0; r < rows.Count; r++)
+            {
+                rowLines[r] = rows[r].Line ?? [];
+                rowPays[r] = rows[r].Pay;
+                rowSpins[r] = rows[r].FreeSpins;
+            }
+
+            levelCandidates = new int[reels + 1][];
+            levelNamed = new int[reels + 1][];
+            for (var i = 0; i <= reels; i++)
+            {
+                levelCandidates[i] = new int[rows.Count];
+                levelNamed[i] = new int[rows.Count];
+            }
         }
 
         /// <summary>The hits of every row for these symbol counts; the array is the counter's own, overwritten by the next count.</summary>
@@ -77,38 +97,42 @@ internal static class LineRowHits
             }
 
             Array.Clear(Hits);
-            Walk(0, candidates, 1);
+            candidates.CopyTo(levelCandidates[0]);
+            Walk(0, candidates.Count, 1);
             return Hits;
         }
 
+        // The candidates still matching at `reel` are the first `count` of its buffer; a branch fills the next reel's.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private void Walk(int reel, List<int> candidates, Int128 weight)
+        private void Walk(int reel, int count, Int128 weight)
         {
-            if (candidates.Count == 0)
+            if (count == 0)
             {
                 return;
             }
 
+            var current = levelCandidates[reel];
             var open = false;
-            for (var c = 0; c < candidates.Count && !open; c++)
+            for (var c = 0; c < count && !open; c++)
             {
-                open = lastNamed[candidates[c]] >= reel;
+                open = lastNamed[current[c]] >= reel;
             }
 
             if (!open)
             {
-                Hits[Best(candidates)] += weight * restCombinations[reel];
+                Hits[Best(current, count)] += weight * restCombinations[reel];
                 return;
             }
 
             var counts = symbolCounts[reel];
-            var named = new List<int>();
-            for (var c = 0; c < candidates.Count; c++)
+            var named = levelNamed[reel];
+            var namedCount = 0;
+            for (var c = 0; c < count; c++)
             {
-                var id = rows[candidates[c]].Line![reel];
-                if (id != -1 && !named.Contains(id))
+                var id = rowLines[current[c]][reel];
+                if (id != -1 && Array.IndexOf(named, id, 0, namedCount) < 0)
                 {
-                    named.Add(id);
+                    named[namedCount++] = id;
                 }
             }
 
@@ -118,7 +142,7 @@ internal static class LineRowHits
                 others += counts[s];
             }
 
-            for (var k = 0; k < named.Count; k++)
+            for (var k = 0; k < namedCount; k++)
             {
                 var id = named[k];
                 var held = id >= 0 && id < counts.Length ? counts[id] : 0;
@@ -128,42 +152,44 @@ internal static class LineRowHits
                 }
 
                 others -= held;
-                Walk(reel + 1, Matching(candidates, reel, id), weight * held);
+                Walk(reel + 1, Matching(current, count, reel, id), weight * held);
             }
 
             if (others > 0)
             {
-                Walk(reel + 1, Matching(candidates, reel, -1), weight * others);
+                Walk(reel + 1, Matching(current, count, reel, -1), weight * others);
             }
         }
 
-        // The candidates that match symbol id on the reel; -1 stands for a symbol no candidate names.
+        // Writes the candidates that match symbol id on the reel into the next reel's buffer and returns how many; -1
+        // stands for a symbol no candidate names.
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private List<int> Matching(List<int> candidates, int reel, int id)
+        private int Matching(int[] current, int count, int reel, int id)
         {
-            var next = new List<int>(candidates.Count);
-            for (var c = 0; c < candidates.Count; c++)
+            var next = levelCandidates[reel + 1];
+            var matched = 0;
+            for (var c = 0; c < count; c++)
             {
-                var entry = rows[candidates[c]].Line![reel];
+                var entry = rowLines[current[c]][reel];
                 if (entry == -1 || (id != -1 && entry == id))
                 {
-                    next.Add(candidates[c]);
+                    next[matched++] = current[c];
                 }
             }
 
-            return next;
+            return matched;
         }
 
         // The game's choice among matching rows: in table order, a row replaces the kept one when it pays more coins or more free spins.
-        private int Best(List<int> matching)
+        private int Best(int[] matching, int count)
         {
             var kept = matching[0];
-            for (var c = 1; c < matching.Count; c++)
+            for (var c = 1; c < count; c++)
             {
-                var row = rows[matching[c]];
-                if (row.Pay > rows[kept].Pay || row.FreeSpins > rows[kept].FreeSpins)
+                var r = matching[c];
+                if (rowPays[r] > rowPays[kept] || rowSpins[r] > rowSpins[kept])
                 {
-                    kept = matching[c];
+                    kept = r;
                 }
             }
 

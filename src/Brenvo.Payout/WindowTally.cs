@@ -218,6 +218,7 @@ internal sealed class WindowTally
     }
 
     /// <summary>Whether some window whose reels before <paramref name="level"/> add up to <paramref name="prefix"/> can hit a jackpot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool JackpotReachable(long prefix, int level)
     {
         var most = suffixMost[level];
