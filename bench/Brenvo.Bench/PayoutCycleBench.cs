@@ -11,7 +11,8 @@ namespace Brenvo.Bench;
 /// and 8) and on the stress machines of bench/machines, 8 worker threads each (targets: the built-in machine within
 /// 10 ms, five strips of 120 stops within 1.5 s, of 240 stops within 30 s, the every-path machines 4 times faster
 /// than the window-by-window enumeration). Then the machines with jackpots, expanding wilds and holds: the built-in
-/// machine with its jackpot, bonanza's cycle and bonanza's hold figures, 8 worker threads each.
+/// machine with its jackpot, bonanza's cycle and bonanza's hold figures, 8 worker threads each (targets: the built-in
+/// machine with its jackpot within 10 ms, bonanza's cycle and holds together within 100 ms).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PayoutBenchConfig))]
