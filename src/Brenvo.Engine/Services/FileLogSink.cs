@@ -25,7 +25,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly IWallClock clock;
     private readonly long maxFileBytes;
+    private readonly Lock writing = new();
     private FileStream stream;
+    private char[] lineChars = new char[256];
+    private byte[] lineBytes = new byte[1024];
     private bool disposed;
 
     /// <summary>Opens the log in <paramref name="folder"/>, creating the folder.</summary>
@@ -90,7 +93,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var now = clock.Now;
         var offset = TimeSpan.FromMinutes(Math.Round((now - clock.UtcNow).TotalMinutes));
         var time = new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Unspecified), offset);
-        var bytes = utf8.GetBytes($"{time.ToString("yyyy-MM-dd HH:mm:ss.fffzzz", CultureInfo.InvariantCulture)} {tag} {line}\n");
+
+        // The line is made in buffers kept for the next one, so writing it allocates nothing.
+        lock (writing)
+        {
+            var chars = Fit(ref lineChars, 40 + line.Length);
+            time.TryFormat(chars, out var length, "yyyy-MM-dd HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+            chars[length++] = ' ';
+            tag.AsSpan().CopyTo(chars[length..]);
+            length += tag.Length;
+            chars[length++] = ' ';
+            line.AsSpan().CopyTo(chars[length..]);
+            length += line.Length;
+            chars[length++] = '\n';
+            var bytes = Fit(ref lineBytes, utf8.GetMaxByteCount(length));
+            WriteBytes(lineBytes, utf8.GetBytes(chars[..length], bytes));
+        }
+    }
+
+    private static Span<T> Fit<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new T[Math.Max(length, buffer.Length * 2)];
+        }
+
+        return buffer;
+    }
+
+    private void WriteBytes(byte[] bytes, int count)
+    {
         try
         {
             // A rotation whose new file could not be opened left none: try again with this line.
@@ -99,13 +131,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 stream = Open();
             }
 
-            if (stream.Length > 0 && stream.Length + bytes.Length > maxFileBytes)
+            if (stream.Length > 0 && stream.Length + count > maxFileBytes)
             {
                 Rotate();
             }
 
-            // One write per line and no buffer kept: a line the disk refuses is not tried again with the next.
-            stream.Write(bytes, 0, bytes.Length);
+            // One write per line, nothing kept back: a line the disk refuses is not tried again with the next.
+            stream.Write(bytes, 0, count);
             stream.Flush();
             Problem = null;
         }

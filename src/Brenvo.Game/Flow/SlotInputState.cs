@@ -16,6 +16,9 @@ public abstract class SlotInputState : State<SlotController>
     private readonly Action spinLongPointerDown;
     private readonly Action autoSpinClick;
 
+    private readonly Dictionary<string, string> entryLines = [];
+    private readonly Dictionary<string, string> stateLines = [];
+
     protected SlotInputState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
     {
@@ -33,7 +36,7 @@ public abstract class SlotInputState : State<SlotController>
     {
         if (LogTransitions)
         {
-            StateObject.Log.Write(EntryLine(oldState));
+            StateObject.Log.Write(CachedEntryLine(oldState));
         }
 
         base.EnterFrom(oldState);
@@ -84,10 +87,30 @@ public abstract class SlotInputState : State<SlotController>
 
     protected void LogLine(string text)
     {
-        if (LogTransitions)
+        if (!LogTransitions)
         {
-            StateObject.Log.Write(ToString() + text);
+            return;
         }
+
+        // The texts are the states' own constants, so each line is made once.
+        if (!stateLines.TryGetValue(text, out var line))
+        {
+            stateLines[text] = line = ToString() + text;
+        }
+
+        StateObject.Log.Write(line);
+    }
+
+    // A state is entered from a few others, again and again: each entry line is made once.
+    private string CachedEntryLine(State<SlotController>? oldState)
+    {
+        var from = NameOf(oldState);
+        if (!entryLines.TryGetValue(from, out var line))
+        {
+            entryLines[from] = line = EntryLine(oldState);
+        }
+
+        return line;
     }
 
     protected void ChangeTo(State<SlotController> state) => StateMachine.ChangeState(state);

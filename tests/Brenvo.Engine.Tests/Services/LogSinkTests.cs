@@ -65,6 +65,27 @@ public sealed class LogSinkTests
     }
 
     [Fact]
+    public void A_line_longer_than_any_before_is_written_whole_and_once_the_buffers_fit_writing_allocates_nothing()
+    {
+        using var folder = new TempFolder();
+        var clock = new ManualWallClock(new DateTime(2026, 12, 23, 4, 15, 0, 250));
+        using var sink = new FileLogSink(folder.Path, clock);
+        var longLine = "reels " + new string('é', 3000);
+        sink.Write(LogLevel.Info, longLine);
+        sink.Write(LogLevel.Info, "FreeSpinState - Enter From: PreSpinState");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            sink.Write(LogLevel.Info, "FreeSpinState - Enter From: PreSpinState");
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var lines = ReadLines(sink.FilePath);
+        Assert.Equal("2026-12-23 04:15:00.250+00:00 INFO  " + longLine, lines[0]);
+        Assert.Equal(102, lines.Length);
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_is_told_in_one_sentence_naming_it_and_the_game_goes_on_without_it()
     {
         using var folder = new TempFolder();
