@@ -83,19 +83,24 @@ public sealed class BetAndLines : Component
 
     public void OnLineBetMinusClick() => SetLineBet(LineBet - 1);
 
-    /// <summary>The highest bet the balance covers: every line at the highest line bet it allows, or fewer lines at 1.</summary>
+    /// <summary>
+    /// Every line at the top line bet, whatever the balance: a spin the balance does not cover is offered a lower bet
+    /// then, so one click never stakes the whole balance.
+    /// </summary>
     public void OnMaxBetClick()
     {
-        var player = World.GetService<SlotPlayer>();
-        if (!player.Exists())
-        {
-            LinesController.SelectAllLines(true);
-            SetLineBet(MaxLineBet);
-            return;
-        }
+        LinesController.SelectAllLines(true);
+        SetLineBet(MaxLineBet);
+    }
 
-        var (lineBet, lines) = HighestBetWithin(player.Coins, true);
-        SetBet(lineBet, lines);
+    /// <summary>
+    /// The bet offered when the balance does not cover the current one: the highest bet, at most the current one, that
+    /// leaves the smallest bet for another spin; the whole balance only when nothing less is left to offer.
+    /// </summary>
+    public (int LineBet, int Lines) OfferedBetWithin(long coins)
+    {
+        var reserve = SmallestBet;
+        return coins - reserve >= reserve ? HighestBetWithin(coins - reserve, false) : HighestBetWithin(coins, false);
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class PreSpinState : SlotInputState
     /// <summary>The question that offers a lower bet; the total bet it offers follows.</summary>
     public const string LowerBetQuestion = "Your balance does not cover this bet. Lower the total bet to ";
 
+    /// <summary>Ends the question when the bet offered is all the balance holds, so the player knows what YES stakes.</summary>
+    public const string WholeBalanceNote = ", all you have?";
+
     /// <summary>Caption of the refusal of a spin whose bet could not be stored.</summary>
     public const string CannotSaveCaption = "PROGRESS CANNOT BE SAVED";
 
@@ -92,12 +95,12 @@ public sealed class PreSpinState : SlotInputState
         }
     }
 
-    // The balance covers a smaller bet: say so and offer the highest bet it covers, at most the current one.
+    // The balance covers a smaller bet: say so and offer the highest one that still leaves a spin, at most the current one.
     private static void OfferLowerBet(SlotController slot, BetAndLines bet, long coins)
     {
-        var (lineBet, lines) = bet.HighestBetWithin(coins, false);
+        var (lineBet, lines) = bet.OfferedBetWithin(coins);
         var lower = CoinMath.MultiplySaturating(CoinMath.MultiplySaturating(lineBet, lines), bet.HoldMultiplier);
-        var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + "?";
+        var question = LowerBetQuestion + CoinFormat.Of(slot.World).Text(lower) + (lower >= coins ? WholeBalanceNote : "?");
         var gui = slot.Popups;
         gui.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => bet.SetBet(lineBet, lines), null, static () => { });
     }

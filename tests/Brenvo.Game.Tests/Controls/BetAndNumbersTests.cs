@@ -56,46 +56,46 @@ public class BetAndNumbersTests
         Assert.True(scene.RunUntil(() => scene.Controls.Texts.WinAmountText!.Text == "41,100", 20f));
     }
 
-    public static TheoryData<long, int, int> MaxBets => new()
+    public static TheoryData<long, long> LowerBetOffers => new()
     {
-        // balance; line bet and lines MAX BET picks on 20 lines with a highest line bet of 20
-        { 500, 20, 20 },
-        { 130, 6, 20 },
-        { 20, 1, 20 },
-        { 7, 1, 7 },
-        { 0, 1, 1 },
+        // balance; the total bet offered after MAX BET (20 lines at 20) on the built-in machine
+        { 380, 360 },
+        { 400, 0 },
+        { 130, 120 },
+        { 40, 20 },
+        { 39, 20 },
+        { 21, 20 },
+        { 2, 1 },
+        { 1, 1 },
     };
 
     [Theory]
-    [MemberData(nameof(MaxBets))]
-    public void Max_bet_picks_the_highest_bet_the_balance_covers(long balance, int lineBet, int lines)
+    [MemberData(nameof(LowerBetOffers))]
+    public void MAX_BET_plays_every_line_at_the_top_line_bet_and_a_balance_short_of_it_is_offered_a_bet_that_leaves_a_spin(long balance, long offered)
     {
         var screen = new GameScene(MachineLoader.LoadDefault().Machine!);
         screen.RunSeconds(0.2f);
+        screen.Controls.Bet.SetBet(1, 3);
         screen.Player.SetCoinsCount(balance);
         screen.Click(GameScreenBuilder.MaxBetName);
-        Assert.Equal((lineBet, lines), (screen.Controls.Bet.LineBet, screen.Controls.Bet.SelectedLinesCount));
-        Assert.True(screen.Controls.Bet.TotalBet <= Math.Max(1, balance));
-    }
+        Assert.Equal((20, 20), (screen.Controls.Bet.LineBet, screen.Controls.Bet.SelectedLinesCount));
 
-    [Fact]
-    public void A_bet_above_the_balance_is_called_too_high_and_yes_lowers_it_to_the_highest_bet_the_balance_covers_so_the_next_spin_is_made()
-    {
-        var screen = new GameScene(MachineLoader.LoadDefault().Machine!);
-        screen.RunSeconds(0.2f);
-        screen.Controls.Bet.SetLineBet(7);
-        screen.Player.SetCoinsCount(130);
         screen.ClickSpin();
-        Assert.Equal([PreSpinState.LowerBetQuestion + "120?"], screen.OpenMessages());
-        Assert.Equal(130, screen.Player.Coins);
-        Assert.Equal("IdleState", screen.State);
+        if (offered == 0)
+        {
+            Assert.Equal(0, screen.Player.Coins);
+            return;
+        }
 
+        var ending = offered >= balance ? PreSpinState.WholeBalanceNote : "?";
+        Assert.Equal([PreSpinState.LowerBetQuestion + offered + ending], screen.OpenMessages());
+        Assert.Equal(balance, screen.Player.Coins);
         screen.RunSeconds(0.5f);
         screen.Click(MessageTemplates.YesButtonName);
         screen.RunSeconds(0.5f);
-        Assert.Equal((6L * 20, 20), (screen.Controls.Bet.TotalBet, screen.Controls.Bet.SelectedLinesCount));
+        Assert.Equal(offered, screen.Controls.Bet.TotalBet);
         screen.ClickSpin();
-        Assert.Equal(10, screen.Player.Coins);
+        Assert.Equal(balance - offered, screen.Player.Coins);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class SpinFlowTests
     {
         // case, with a pay line, coins for a total bet of 20, message (none: the spin is made)
         { "no line selected", false, 1000, PreSpinState.NoLineMessage },
-        { "one coin short: the bet it covers is offered", true, 19, PreSpinState.LowerBetQuestion + "19?" },
+        { "one coin short: the highest bet that leaves a spin is offered", true, 19, PreSpinState.LowerBetQuestion + "18?" },
         { "not even the smallest bet", true, 0, PreSpinState.NoMoneyMessage },
         { "exactly the bet", true, 20, null },
     };

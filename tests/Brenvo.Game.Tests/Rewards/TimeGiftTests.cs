@@ -150,6 +150,6 @@ public class TimeGiftTests
         scene.Player.SetCoinsCount(5);
         scene.Step();
         scene.Click(GameScreenBuilder.SpinButtonName);
-        Assert.Equal([PreSpinState.LowerBetQuestion + "5?"], scene.OpenMessages());
+        Assert.Equal([PreSpinState.LowerBetQuestion + "4?"], scene.OpenMessages());
     }
 }
