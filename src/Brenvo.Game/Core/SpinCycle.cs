@@ -11,6 +11,12 @@ namespace Brenvo.Core;
 /// </summary>
 internal sealed class SpinCycle
 {
+    /// <summary>
+    /// The least pace of the reels in an auto run and in free spins, which play spin after spin by themselves: a run
+    /// of 50 spins takes minutes, not a quarter of an hour. The spins stop where they are drawn, so they pay the same.
+    /// </summary>
+    public const float UnattendedPace = 1.6f;
+
     private const float waitStep = 0.2f;
 
     private readonly SlotController slot;
@@ -93,7 +99,8 @@ internal sealed class SpinCycle
         PlaySpinSound();
         stopped = false;
         slammed = false;
-        ReelTurn.SetPace(slot.Reels, PlayerPreferences.Of(slot.World).SpeedFactor);
+        var pace = PlayerPreferences.Of(slot.World).SpeedFactor;
+        ReelTurn.SetPace(slot.Reels, slot.IsFreeSpin || slot.Controls.AutoRun.Auto ? Math.Max(pace, UnattendedPace) : pace);
         Rotate(endless);
 
         // The reels are looked at every step as they stop, and once more after; a slam stop ends both waits at once.

@@ -79,6 +79,64 @@ public class PaceTests
         Assert.True(scene.World.Time.TimeSinceStart - at < 0.5);
     }
 
+    [Fact]
+    public void A_50_spin_auto_run_where_every_spin_wins_on_every_line_keeps_its_pace_and_pays_what_the_same_spins_pay_by_hand()
+    {
+        var auto = SeveralLinesGame();
+        var started = auto.Now;
+        var lastResult = started;
+        var longestWait = 0.0;
+        auto.Slot.EndWinCalcEvent += _ => lastResult = auto.Now;
+        auto.Slot.StartSpinEvent += () => longestWait = auto.Spins.Count > 0 ? Math.Max(longestWait, auto.Now - lastResult) : longestWait;
+        auto.Click(GameScreenBuilder.AutoSpinButtonName);
+        Assert.True(auto.RunUntil(() => auto.AutoPlayPanel is { IsVisible: true }, 5f));
+        auto.Click(AutoPlayScreenBuilder.CountPrefix + "50");
+        auto.Click(AutoPlayScreenBuilder.StartName);
+        auto.RunUntilWaiting(180f);
+        var took = auto.Now - started;
+
+        var byHand = SeveralLinesGame();
+        for (var i = 0; i < 50; i++)
+        {
+            byHand.ClickSpin();
+            byHand.RunUntilWaiting();
+        }
+
+        Assert.Equal(50, auto.Spins.Count(s => s == "auto"));
+        Assert.True(took < 180, $"the run took {took:0.0} s");
+
+        // From the result to the next spin: the win show's payment and the short summary of the lines.
+        Assert.True(longestWait <= 1.5, $"a result waited {longestWait:0.00} s for the next spin");
+        Assert.Equal((byHand.Player.Coins, byHand.Player.WinCoins), (auto.Player.Coins, auto.Player.WinCoins));
+        Assert.True(auto.Player.Coins > 1000, "the spins did not win");
+    }
+
+    // The built-in machine's 20 lines and pace; its first three reels show only cherries, so every line wins on every
+    // spin, by 1, 3 or 10 coins as the last two reels stop: at most 10 times the bet, below any celebration.
+    private static GameScene SeveralLinesGame()
+    {
+        var machine = MachineLoader.LoadDefault().Machine!;
+        machine.Jackpots = null;
+        machine.WinSpinLevelProgress = 0;
+        machine.LoseSpinLevelProgress = 0;
+        List<int> varied = [0, 1, 2, 0, 3, 4, 0, 5, 6];
+        for (var r = 0; r < machine.Reels!.Count; r++)
+        {
+            machine.Reels[r].Strip = r < 3 ? [0, 0, 0, 0, 0, 0, 0, 0, 0] : [.. varied];
+        }
+
+        machine.PayTable = new JsonList<PayLine>([new PayLine([0, 0, 0, -1, -1], 1, 0), new PayLine([0, 0, 0, 0, -1], 3, 0), new PayLine([0, 0, 0, 0, 0], 10, 0)]);
+        var random = new ScriptedRandomSource();
+        var game = new GameScene(machine, random, arrange: slot => slot.Player!.DefaultCoins = 1000);
+        var spin = 0;
+        random.Stops = StopsOf(0);
+        game.Slot.EndWinCalcEvent += _ => random.Stops = StopsOf(++spin);
+        game.RunSeconds(0.2f);
+        return game;
+    }
+
+    private static int[] StopsOf(int spin) => [0, 0, 0, spin * 7 % 9, spin * 4 % 9];
+
     public static TheoryData<SpinSpeed, double, double> Speeds => new()
     {
         // speed; shortest and longest share of the normal spin's time from click to result
