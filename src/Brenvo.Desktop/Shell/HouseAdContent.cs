@@ -7,13 +7,17 @@ namespace Brenvo.Desktop.Shell;
 /// <summary>What a house ad says: a heading, lines of text, and the pictures along its middle.</summary>
 internal sealed class HouseAdContent
 {
-    private HouseAdContent(string heading, string title, IReadOnlyList<string> lines, IReadOnlyList<string> pictures)
+    private HouseAdContent(string heading, string title, IReadOnlyList<string> lines, IReadOnlyList<string> pictures, string? machineId = null)
     {
+        MachineId = machineId;
         Heading = heading;
         Title = title;
         Lines = lines;
         Pictures = pictures;
     }
+
+    /// <summary>The machine the ad's PLAY opens; none for an ad of something else.</summary>
+    public string? MachineId { get; }
 
     public string Heading { get; }
     public string Title { get; }
@@ -22,7 +26,7 @@ internal sealed class HouseAdContent
     /// <summary>Sprite names.</summary>
     public IReadOnlyList<string> Pictures { get; }
 
-    /// <summary>Another machine of the game: its name, its size and its symbols.</summary>
+    /// <summary>Another machine of the game: its lobby title, its size and its symbols, and PLAY to open it.</summary>
     public static HouseAdContent OfMachine(MachineDefinition machine)
     {
         var symbols = machine.Symbols ?? [];
@@ -37,10 +41,9 @@ internal sealed class HouseAdContent
 
         var reels = machine.Reels?.Count ?? 0;
         var lines = machine.CreateAllPossibleLines ? "every line" : (machine.Lines?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " lines";
-        var name = machine.MachineID ?? "";
-        return new HouseAdContent("ALSO IN BRENVO", "The " + name + " machine",
+        return new HouseAdContent("ALSO IN BRENVO", machine.DisplayTitle,
             [reels.ToString(CultureInfo.InvariantCulture) + " reels, " + lines + ", " + symbols.Count.ToString(CultureInfo.InvariantCulture) + " symbols",
-                "Play it with --machine content/machines/" + name + ".json"], pictures);
+                "Press PLAY to try it now."], pictures, machine.MachineID);
     }
 
     /// <summary>The achievements still to be reached, nearest first, with what they pay.</summary>

@@ -15,6 +15,10 @@ internal sealed class HouseAdView : Component
     public const string CloseName = "HouseAdClose";
     public const string CountdownName = "HouseAdCountdown";
     public const string TitleName = "HouseAdTitle";
+    public const string PlayName = "HouseAdPlay";
+
+    /// <summary>Said when a rewarded ad has run to its end: its reward has been paid by then.</summary>
+    public const string RewardPaidText = "Reward earned: the coins are in your balance.";
 
     /// <summary>Line n of the ad's text is named this prefix and n.</summary>
     public const string LinePrefix = "HouseAdLine ";
@@ -76,7 +80,15 @@ internal sealed class HouseAdView : Component
 
         Text(world, "Mark", root.Transform, new Vector2(centre.X - 440f, 96f), new Vector2(60f, 26f), 20f, new Color(0.82f, 0.76f, 1f), "AD");
         view.countdown = Text(world, CountdownName, root.Transform, new Vector2(centre.X, 585f), new Vector2(600f, 36f), 26f, new Color(0.82f, 0.76f, 1f), "");
-        view.close = Button(world, CloseName, root.Transform, new Vector2(centre.X + 470f, 90f));
+        var lobbyIndex = LobbyIndexOf(world, content.MachineId);
+        if (lobbyIndex >= 0)
+        {
+            var play = Button(world, PlayName, root.Transform, new Vector2(centre.X, 528f), new Vector2(200f, 52f), "PLAY");
+            play.Color = new Color(0.12f, 0.5f, 0.2f);
+            play.Clicked += () => view.Play(lobbyIndex);
+        }
+
+        view.close = Button(world, CloseName, root.Transform, new Vector2(centre.X + 470f, 90f), new Vector2(56f, 56f), "X");
         view.close.GameObject.SetActive(view.closeAfter <= 0f);
         view.close.Clicked += view.Close;
         return view;
@@ -89,6 +101,43 @@ internal sealed class HouseAdView : Component
             return;
         }
 
+        End();
+    }
+
+    private static int LobbyIndexOf(World world, string? machineId)
+    {
+        var lobby = MachineLobby.Of(world);
+        if (lobby == null || machineId == null)
+        {
+            return -1;
+        }
+
+        for (var i = 0; i < lobby.Machines.Count; i++)
+        {
+            if (lobby.Machines[i].MachineID == machineId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // The ad's PLAY ends it at once, whatever its countdown says, and opens the machine it shows.
+    private void Play(int lobbyIndex)
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        Clicked?.Invoke();
+        End();
+        MachineLobby.Of(World)?.Play(World, lobbyIndex);
+    }
+
+    private void End()
+    {
         closed = true;
         Closed?.Invoke(format, adUnitId);
         World.Destroy(GameObject);
@@ -136,7 +185,7 @@ internal sealed class HouseAdView : Component
 
         if (left <= 0)
         {
-            countdown.Text = format == AdFormat.Rewarded ? "Reward earned: close the ad to collect it." : "";
+            countdown.Text = format == AdFormat.Rewarded ? RewardPaidText : "";
             return;
         }
 
@@ -173,13 +222,13 @@ internal sealed class HouseAdView : Component
         return label;
     }
 
-    private static UIButton Button(World world, string name, Transform parent, Vector2 at)
+    private static UIButton Button(World world, string name, Transform parent, Vector2 at, Vector2 size, string label)
     {
         var button = world.CreateObject(name, parent).AddComponent<UIButton>();
         button.Transform.LocalPosition = new Vector3(at, 0f);
-        button.Size = new Vector2(56f, 56f);
+        button.Size = size;
         button.Color = new Color(0.62f, 0.12f, 0.2f);
-        Text(world, "Label", button.Transform, Vector2.Zero, button.Size, 32f, Color.White, "X");
+        Text(world, "Label", button.Transform, Vector2.Zero, button.Size, 32f, Color.White, label);
         return button;
     }
 }

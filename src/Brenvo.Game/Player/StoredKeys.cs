@@ -82,6 +82,12 @@ public static class StoredKeys
     /// <summary>The player's id for the advertising network, made once per install.</summary>
     public const string AdsUserId = "brenvo_ads_user_id";
 
+    /// <summary>Rewarded ads the player may still watch before the allowance refills.</summary>
+    public const string RewardedLeft = "brenvo_rewarded_left";
+
+    /// <summary>Seconds of play counted towards the next rewarded ad the allowance gives back.</summary>
+    public const string RewardedRefill = "brenvo_rewarded_refill";
+
     /// <summary>How many times the desktop game has started, for the review question.</summary>
     public const string ReviewStarts = "brenvo_review_starts";
 

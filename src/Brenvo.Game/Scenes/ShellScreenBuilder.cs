@@ -15,6 +15,9 @@ public static class ShellScreenBuilder
     public const string AdsName = "Ads";
     public const string BackdropName = "AdBackdrop";
     public const string RewardedOfferName = "RewardedOffer";
+
+    /// <summary>The offer's line of the ads left to watch, or the minutes until the next.</summary>
+    public const string RewardedAllowanceName = "RewardedAllowance";
     public const string PromotionName = "CrossPromotion";
     public const string PromotionTitleName = "PromotionTitle";
     public const string PromotionDescriptionName = "PromotionDescription";
@@ -68,10 +71,11 @@ public static class ShellScreenBuilder
         var button = UiParts.Button(world, RewardedOfferName + "Button", node.Transform, Vector2.Zero, new Vector2(124f, 48f), ScreenSprites.Gold, ScreenSprites.GoldPressed);
         button.GameObject.AddComponent<ButtonClickSound>();
         UiParts.Image(world, "Play", button.Transform, new Vector2(-38f, -3f), new Vector2(40f, 40f), ScreenSprites.PlayBadge);
-        var coins = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -3f), new Vector2(80f, 36f), 24f, Color.White);
+        var coins = UiParts.Text(world, "Coins", button.Transform, new Vector2(18f, -9f), new Vector2(80f, 26f), 22f, Color.White);
+        var allowance = UiParts.Text(world, RewardedAllowanceName, button.Transform, new Vector2(18f, 12f), new Vector2(80f, 16f), 14f, Color.White);
         var flyer = RewardsScreenBuilder.CoinFlyer(world, OfferAt, balanceAt);
         var offer = node.AddComponent<RewardedOffer>();
-        offer.Bind(button, coins, flyer, ads);
+        offer.Bind(button, coins, allowance, flyer, ads);
         offer.Coins = settings.Ads.RewardedCoins;
         AddCrossPromotion(world, settings.CrossPromotion, ads);
         world.CreateObject("Review").AddComponent<ReviewPrompt>();

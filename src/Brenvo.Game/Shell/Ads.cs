@@ -25,7 +25,8 @@ public sealed class Ads : Component
     private Routine interstitialRoutine;
     private Action? pendingReward;
     private WaitUntil? restWait;
-    private WaitForSecondsRealtime? backdropWait;
+    private WaitWhile? backdropWait;
+    private double backdropEnds;
 
     // Shown for the seconds before an interstitial; it holds the pointer off the game.
     private GameObject backdrop = null!;
@@ -37,6 +38,9 @@ public sealed class Ads : Component
 
     /// <summary>Interstitials asked for, shown or not; the rhythms of the game can be checked against it.</summary>
     public int InterstitialRequests { get; private set; }
+
+    /// <summary>When the last interstitial was shown, in seconds of this run (the host's unscaled time); none yet.</summary>
+    public double? LastInterstitialShownAt { get; private set; }
 
     /// <summary>The backdrop or an ad covers the game: it takes no input.</summary>
     public bool IsCoveringScreen => backdrop.ActiveSelf || interstitial.Showing || rewarded.Showing;
@@ -114,7 +118,7 @@ public sealed class Ads : Component
         SetBackdrop(false);
         World.DontDestroyOnLoad(GameObject);
         restWait = new WaitUntil(() => MachineRest.IsAtRest(World));
-        backdropWait = new WaitForSecondsRealtime(BackdropSeconds);
+        backdropWait = new WaitWhile(() => World.Time.UnscaledTime < backdropEnds && MachineRest.IsAtRest(World));
         network = World.GetService<IAdNetwork>();
         if (network == null)
         {
@@ -177,17 +181,28 @@ public sealed class Ads : Component
             yield break;
         }
 
-        if (!MachineRest.IsAtRest(World))
+        // A window or a message that opens while the backdrop stands takes it down; the ad waits for the next rest.
+        while (true)
         {
-            yield return restWait;
+            if (!MachineRest.IsAtRest(World))
+            {
+                yield return restWait;
+            }
+
+            SetBackdrop(true);
+            backdropEnds = World.Time.UnscaledTime + BackdropSeconds;
+            yield return backdropWait;
+            SetBackdrop(false);
+            if (MachineRest.IsAtRest(World))
+            {
+                break;
+            }
         }
 
-        SetBackdrop(true);
-        yield return backdropWait;
-        SetBackdrop(false);
         if (IsInterstitialReady && network != null)
         {
             interstitial.Showing = true;
+            LastInterstitialShownAt = World.Time.UnscaledTime;
             network.Show(AdFormat.Interstitial, Settings.InterstitialAdUnitId);
         }
     }

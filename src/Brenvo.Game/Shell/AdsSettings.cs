@@ -27,4 +27,8 @@ public sealed class AdsSettings
     /// <summary>Coins a rewarded ad watched to its end pays.</summary>
     [JsonPropertyName("rewardedCoins")]
     public int RewardedCoins { get; set; } = 100;
+
+    /// <summary>Rewarded ads a player may watch in an hour of play; one comes back every hour / this many.</summary>
+    [JsonPropertyName("rewardedPerHour")]
+    public int RewardedPerHour { get; set; } = 3;
 }

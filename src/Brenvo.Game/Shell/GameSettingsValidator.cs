@@ -180,6 +180,11 @@ internal sealed class GameSettingsValidator
         {
             Report("ads.rewardedCoins", $"is {Number(ads.RewardedCoins)}; a rewarded ad pays 0 coins or more");
         }
+
+        if (ads.RewardedPerHour is < 1 or > 60)
+        {
+            Report("ads.rewardedPerHour", $"is {Number(ads.RewardedPerHour)}; give 1 to 60 rewarded ads an hour");
+        }
     }
 
     private void CheckHouseAds(HouseAdsSettings? house)

@@ -5,7 +5,8 @@ namespace Brenvo.Shell;
 
 /// <summary>
 /// The first scene: "Loading" with its dots stepping every half second and a percentage that fills in about twelve
-/// seconds (a timed display: it measures nothing), then the game scene is loaded, once, and an interstitial asked for.
+/// seconds (a timed display: it measures nothing), then the game scene is loaded, once. No interstitial follows it:
+/// the first waits for the rules of <see cref="Brenvo.Flow.InterstitialRhythm"/>.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
@@ -67,9 +68,6 @@ public sealed class LoadingScreen : Component
             {
                 IsFilling = false;
                 World.LoadScene(GameScene);
-
-                // The ads may be missing, in a world without a network or in a test of this screen alone.
-                World.GetService<Ads>()?.ShowInterstitial();
             }
 
             return;

@@ -47,9 +47,10 @@ public sealed class HouseAdsTests
 
         var view = network.View!;
         Assert.NotNull(view);
-        // Another machine than the one played (the built-in one): any of those shipped.
-        Assert.Matches("^The (small|bonanza) machine$", Text(HouseAdView.TitleName));
-        Assert.Matches("^5 reels, [0-9]+ lines", Text(HouseAdView.LinePrefix + "0"));
+        // Another machine than the one played (the built-in one), by its lobby title; no command line anywhere.
+        Assert.Matches("^(SMALL FRUITS|BONANZA|CLASSIC 3)$", Text(HouseAdView.TitleName));
+        Assert.Matches("^[35] reels, [0-9]+ lines", Text(HouseAdView.LinePrefix + "0"));
+        Assert.DoesNotContain("--", Text(HouseAdView.LinePrefix + "1"));
         Assert.False(view.CanClose);
         Assert.Equal("You can close this ad in 3 s", Text(HouseAdView.CountdownName));
         host.TapKey(Key.Escape);
@@ -87,6 +88,7 @@ public sealed class HouseAdsTests
         Assert.False(network.View!.CanClose);
         host.RunSeconds(0.6f);
         Assert.Equal(coins + 100, wallet.Coins);
+        Assert.Equal(HouseAdView.RewardPaidText, Text(HouseAdView.CountdownName));
         host.TapKey(Key.Enter);
         Assert.Null(network.View);
         host.RunSeconds(2f);
@@ -116,6 +118,30 @@ public sealed class HouseAdsTests
         host.StepFrames(3);
         Assert.NotNull(network.View);
         Assert.Same(ads, host.World.GetService<Ads>());
+    }
+
+    [Fact]
+    public void A_machine_ads_PLAY_ends_the_ad_at_once_and_opens_that_machine_from_the_lobby()
+    {
+        var settings = GameSettingsLoader.LoadDefault().Settings!;
+        var machines = HouseAdMachines.With(MachineLoader.LoadDefault().Machine!);
+        var lobby = new MachineLobby(machines, 0, 0);
+        host.World.SetService(lobby);
+        network = new HouseAdNetwork(host.World, settings.HouseAds, machines, new RandomSource(3));
+        host.World.SetService<IAdNetwork>(network);
+        host.AddScene("game", world => GameSceneBuilder.Build(world, lobby.Current, settings));
+        host.LoadScene(0);
+        host.RunSeconds(1.1f);
+        Ads.ShowInterstitial();
+        host.RunSeconds(Ads.BackdropSeconds + 0.1f);
+        var title = Text(HouseAdView.TitleName);
+        Assert.False(network.View!.CanClose);
+
+        host.Click(HouseAdView.PlayName);
+        host.StepFrames(3);
+        Assert.Null(network.View);
+        Assert.Equal(title, lobby.Current.DisplayTitle);
+        Assert.Equal(lobby.Current.MachineID, host.World.GetService<SlotController>()!.MachineID);
     }
 
     private string Text(string name) => host.World.Find(name)?.GetComponent<UIText>()?.Text ?? "";

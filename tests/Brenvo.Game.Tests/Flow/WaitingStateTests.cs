@@ -153,7 +153,7 @@ public class WaitingStateTests
     {
         var scene = new OneLineGame();
         var counters = InterstitialRhythm.Of(scene.World);
-        Assert.Equal((1, 0), (counters.Results, counters.Losses));
+        Assert.Equal((0, 0), (counters.Results, counters.Losses));
         scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == 2 ? OneLineGame.Win : OneLineGame.Lose);
 
         for (var spin = 0; spin < 3; spin++)
@@ -163,6 +163,6 @@ public class WaitingStateTests
         }
 
         Assert.Equal(["paid", "paid", "paid"], scene.Spins);
-        Assert.Equal((4, 2), (counters.Results, counters.Losses));
+        Assert.Equal((3, 2), (counters.Results, counters.Losses));
     }
 }

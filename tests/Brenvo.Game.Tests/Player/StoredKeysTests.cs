@@ -32,6 +32,7 @@ public class StoredKeysTests
             (StoredKeys.AutoStopFreeGames, "brenvo_auto_stop_free"), (StoredKeys.AutoStopJackpot, "brenvo_auto_stop_jackpot"),
             (StoredKeys.SoundOn, "brenvo_soundon"), (StoredKeys.MusicOn, "brenvo_musicon"), (StoredKeys.Volume, "brenvo_volume"),
             (StoredKeys.MusicVolume, "brenvo_volume_music"), (StoredKeys.AdsUserId, "brenvo_ads_user_id"),
+            (StoredKeys.RewardedLeft, "brenvo_rewarded_left"), (StoredKeys.RewardedRefill, "brenvo_rewarded_refill"),
             (StoredKeys.ReviewStarts, "brenvo_review_starts"), (StoredKeys.ReviewAnswer, "brenvo_review_answer"),
             (StoredKeys.KeyBinding("spin"), "brenvo_key_spin"), (StoredKeys.LineBet("bonanza"), "bonanza_brenvo_slot_linebet"),
             (StoredKeys.Lines("bonanza"), "bonanza_brenvo_slot_lines"), (StoredKeys.Jackpot("bonanza", "GRAND"), "bonanza_brenvo_slot_jackpot_GRAND"),

@@ -1,3 +1,4 @@
+using Brenvo.Flow;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
 using Brenvo.Presentation;
@@ -226,6 +227,40 @@ public class AdsTests
     }
 
     [Fact]
+    public void Three_rewarded_ads_an_hour_the_button_says_how_many_are_left_then_when_the_next_comes_and_a_restart_gives_none_back()
+    {
+        network.FillAtOnce = true;
+        var prefs = new MemoryPreferenceStore();
+        var scene = Scene(prefs: prefs);
+        scene.Step();
+        var button = ShellScreenBuilder.RewardedOfferName + "Button";
+        var coins = scene.Player.Coins;
+        for (var watched = 0; watched < 3; watched++)
+        {
+            Assert.Equal(3 - watched + " LEFT", scene.Text(ShellScreenBuilder.RewardedAllowanceName));
+            scene.Click(button);
+            scene.Step();
+            network.Close(AdFormat.Rewarded, watchedToTheEnd: true);
+            scene.Step();
+        }
+
+        Assert.Equal(coins + 300, scene.Player.Coins);
+        Assert.Equal("IN 20 MIN", scene.Text(ShellScreenBuilder.RewardedAllowanceName));
+        Assert.False(scene.Interactable(button));
+        scene.Click(button);
+        scene.Step();
+        Assert.Equal("", network.Showing(AdFormat.Rewarded));
+
+        // Closed and opened again, even a day later by the wall clock: only time played gives an ad back.
+        scene.RunFor(TimeSpan.FromMinutes(5));
+        scene.Restart(TimeSpan.FromDays(1));
+        Assert.Equal("IN 15 MIN", scene.Text(ShellScreenBuilder.RewardedAllowanceName));
+        scene.RunFor(TimeSpan.FromMinutes(15.1));
+        Assert.Equal("1 LEFT", scene.Text(ShellScreenBuilder.RewardedAllowanceName));
+        Assert.True(scene.Interactable(button));
+    }
+
+    [Fact]
     public void A_rewarded_ad_closed_before_its_end_pays_nothing()
     {
         var scene = Scene();
@@ -264,47 +299,50 @@ public class AdsTests
     }
 
     [Fact]
-    public void Over_sixty_results_of_play_an_interstitial_is_asked_for_after_the_eighth_result_then_every_ninth_and_at_every_seventh_loss()
+    public void Over_forty_minutes_of_play_interstitials_wait_past_the_sessions_tenth_result_come_five_minutes_apart_at_least_and_never_over_a_window()
     {
+        network.FillAtOnce = true;
         var scene = new RewardsScene(random: new RandomSource(5), services: world => world.SetService<IAdNetwork>(network));
-        var ads = scene.Service<Ads>();
+        var rhythm = InterstitialRhythm.Of(scene.World);
         scene.Player.SetCoinsCount(1_000_000);
-        // Requests counted as each spin starts: by then the shows of the spin before are over.
-        var atResult = new List<int>();
-        var lost = new List<bool>();
-        scene.Slot.StartSpinEvent += () => atResult.Add(ads.InterstitialRequests);
-        scene.Slot.EndWinCalcEvent += anyWin => lost.Add(!anyWin);
-        scene.Controls.AutoRun.SetAutoSpinsCount(60);
-        scene.Click(GameScreenBuilder.AutoSpinButtonName);
-        scene.Step();
-        scene.Click(AutoPlayScreenBuilder.StartName);
-        // The player takes every level-up reward that stops the run.
-        Assert.True(scene.RunUntil(() =>
+        var shown = new List<(int Results, double At)>();
+        var end = scene.Now + TimeSpan.FromMinutes(40).TotalSeconds;
+        double? restingSince = null;
+        while (scene.Now < end)
         {
-            foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.YesButton != null && w.YesButton.GameObject.ActiveSelf))
+            if (network.Showing(AdFormat.Interstitial).Length > 0)
             {
-                window.OnYesClick();
+                Assert.True(scene.Gui.HasNoPopup, "an interstitial shows over a window");
+                shown.Add((rhythm.Results, scene.Now));
+                network.Close(AdFormat.Interstitial);
             }
 
-            return lost.Count >= 60 && !scene.Controls.AutoRun.Auto && !scene.Slot.ReelsSpin;
-        }, TimeSpan.FromHours(1)), $"{lost.Count} results, {scene.Slot.States.Machine.CurrentState}");
-        scene.RunFor(TimeSpan.FromSeconds(2));
-        atResult.Add(ads.InterstitialRequests);
-
-        var losses = 0;
-        for (var result = 1; result <= 60; result++)
-        {
-            var expected = (result + 1) % 9 == 0 ? 1 : 0;
-            if (lost[result - 1] && ++losses % 7 == 0)
+            // The player takes every level-up reward, plays the free games won, and spins a second after the machine rests.
+            var windows = (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && w.YesButton != null && w.YesButton.GameObject.ActiveSelf).ToList();
+            windows.ForEach(w => w.OnYesClick());
+            if (scene.Shown(MessageTemplates.FreeGamesCloseName))
             {
-                expected++;
+                scene.Click(MessageTemplates.FreeGamesCloseName);
             }
 
-            var made = atResult[result] - atResult[result - 1];
-            Assert.True(expected == made, $"result {result}: {made} requests, {expected} expected");
+            var resting = scene.Gui.HasNoPopup && !scene.Service<Ads>().IsCoveringScreen && !scene.Slot.ReelsSpin;
+            restingSince = resting ? restingSince ?? scene.Now : null;
+            if (scene.Now - restingSince >= 1)
+            {
+                scene.Click(GameScreenBuilder.SpinButtonName);
+                restingSince = null;
+            }
+
+            scene.Step();
         }
 
-        Assert.True(losses >= 14, $"only {losses} losses in sixty results");
+        Assert.True(rhythm.Results > 150, $"only {rhythm.Results} results");
+        Assert.True(shown.Count >= 4, $"{shown.Count} interstitials in forty minutes: {string.Join(", ", shown)}");
+        Assert.True(shown[0].Results > InterstitialRhythm.QuietResults, $"the first came after result {shown[0].Results}");
+        for (var i = 1; i < shown.Count; i++)
+        {
+            Assert.True(shown[i].At - shown[i - 1].At >= InterstitialRhythm.SecondsApart, $"interstitials {i} and {i + 1} came {shown[i].At - shown[i - 1].At:0} s apart");
+        }
     }
 
     /// <summary>Seconds of play, in whole frames, until the condition holds, rounded to the second.</summary>

@@ -61,18 +61,18 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void With_ads_an_interstitial_is_asked_for_once_the_game_is_loaded_and_shows_over_it()
+    public void With_ads_the_loaded_game_opens_without_an_interstitial_before_its_first_spin()
     {
         var network = new ScriptedAdNetwork { FillAtOnce = true };
         var (host, _) = Start(withAds: true, network);
         host.RunSeconds(13f);
         var ads = host.World.GetService<Ads>()!;
         Assert.Equal(1, host.World.ActiveSceneIndex);
-        Assert.Equal(1, ads.InterstitialRequests);
         Assert.False(ads.IsDestroyed);
 
         host.RunSeconds(Ads.BackdropSeconds + 0.5f);
-        Assert.Equal([(AdFormat.Interstitial, "0000000000000001")], network.Shows);
+        Assert.Equal(0, ads.InterstitialRequests);
+        Assert.Empty(network.Shows);
     }
 
     [Fact]
