@@ -25,15 +25,17 @@ internal sealed class UiFont : IDisposable
     {
         if (path != null)
         {
-            // Latin-1 covers the game's texts, with the multiplication sign and the bullet for bet and line labels.
-            var codepoints = new int[(255 - 32 + 1) + 2];
+            // Latin-1 covers the game's texts, with the bullet and the star for bet and line labels and the endless sign
+            // for a run without end.
+            var codepoints = new int[(255 - 32 + 1) + 3];
             for (var i = 32; i <= 255; i++)
             {
                 codepoints[i - 32] = i;
             }
 
-            codepoints[^2] = 0x2022;
-            codepoints[^1] = 0x2605;
+            codepoints[^3] = 0x2022;
+            codepoints[^2] = 0x2605;
+            codepoints[^1] = 0x221E;
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvo.Engine;
+using Brenvo.Engine.UI;
 using Brenvo.Player;
 using Raylib_cs;
 using Transform = Brenvo.Engine.Scene.Transform;
@@ -100,20 +101,21 @@ internal sealed class UiRenderer(SpriteTextures textures, TextDrawer text, Sciss
                 var labelAt = new Vector2(anchorX, rect.Y + (rect.Height * 0.5f));
                 var labelFill = DrawColor.From(label.Color, alpha);
                 var labelOutline = DrawColor.From(label.OutlineColor, alpha * label.Color.A);
-                text.Draw(label.Body, labelAt, FittedSize(label, rect.Width), labelFill, labelOutline);
+                text.Draw(label.Body, labelAt, FittedSize(label, new Vector2(rect.Width, rect.Height)), labelFill, labelOutline);
                 break;
         }
     }
 
-    private float FittedSize(UIText label, float boxWidth)
+    // The text size setting makes texts larger only as far as their boxes allow, so every layout holds at every size.
+    private float FittedSize(UIText label, Vector2 box)
     {
         var size = label.FontSize * scale * textScale;
-        if (boxWidth <= 0f)
+        if (box.X <= 0f && box.Y <= 0f)
         {
             return size;
         }
 
-        return label.Chars.Length == 0 ? size : TextFit.Size(text.Measure(label.Body, size).X, boxWidth, size);
+        return label.Chars.Length == 0 ? size : TextFit.Size(text.Measure(label.Body, size), box, size);
     }
 
     private void DrawPicture(Sprite? sprite, Rectangle rect, Brenvo.Engine.Render.Color colour, float alpha, ImageFill fill, float amount, float roundness)

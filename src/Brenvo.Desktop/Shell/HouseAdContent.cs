@@ -2,6 +2,8 @@ using System.Globalization;
 using Brenvo.Core;
 using Brenvo.Rewards;
 
+using Brenvo.Support;
+
 namespace Brenvo.Desktop.Shell;
 
 /// <summary>What a house ad says: a heading, lines of text, and the pictures along its middle.</summary>
@@ -67,8 +69,8 @@ internal sealed class HouseAdContent
         for (var i = 0; i < open.Count && lines.Count < 3; i++)
         {
             var a = open[i];
-            lines.Add(a.Title + ": " + a.CurrentCount.ToString(CultureInfo.InvariantCulture) + "/" + a.TargetCount.ToString(CultureInfo.InvariantCulture)
-                + ", pays " + a.Reward.ToString("#,0", CultureInfo.CurrentCulture) + " coins");
+            var format = CoinFormat.Of(a.World);
+            lines.Add(a.Title + ": " + format.CountOf(a.CurrentCount, a.TargetCount) + ", pays " + format.Text(a.Reward) + " coins");
         }
 
         if (lines.Count == 0)

@@ -63,7 +63,7 @@ public sealed class DeskTexts : Component
 
     public void RefreshSpins()
     {
-        AutoSpinsCountText.SetText(Plain(desk.AutoRun.AutoSpinCount));
+        AutoSpinsCountText.SetText(SpinsText(desk.AutoRun.AutoSpinCount, desk.AutoRun.AutoSpinCount));
         ShowFreeSpins(desk.FreeSpins.Count);
     }
 
@@ -151,11 +151,17 @@ public sealed class DeskTexts : Component
         FreeSpinCountText.SetText(count > 0 ? Plain(count) : "");
     }
 
+    /// <summary>Shown for the spins of a run without end (the game playing by itself), instead of a count of two billion.</summary>
+    public const string EndlessSpins = "\u221E";
+
+    /// <summary>The spins the desk shows: <paramref name="shown"/>, or the endless sign for a run of as many spins as can be counted.</summary>
+    public static string SpinsText(int runLength, int shown) => runLength == int.MaxValue ? EndlessSpins : Plain(shown);
+
     private void AutoSpinsChanged(int count)
     {
         if (!IsDestroyed)
         {
-            AutoSpinsCountText.SetText(Plain(count));
+            AutoSpinsCountText.SetText(SpinsText(count, count));
         }
     }
 
@@ -167,7 +173,7 @@ public sealed class DeskTexts : Component
     {
         if (!IsDestroyed)
         {
-            AutoSpinsCountText.SetText(Plain(desk.AutoRun.SpinsLeft));
+            AutoSpinsCountText.SetText(SpinsText(desk.AutoRun.AutoSpinCount, desk.AutoRun.SpinsLeft));
         }
     }
 

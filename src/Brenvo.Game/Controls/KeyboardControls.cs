@@ -173,7 +173,11 @@ public sealed class KeyboardControls : Component
     private void AskToQuit()
     {
         var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
-        gui.ShowMessage(quitTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
+        var window = gui.ShowMessage(quitTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
+        if (window != null)
+        {
+            window.FocusNoFirst = true;
+        }
     }
 
     private void AnswerTopWindow(Input input)
@@ -183,13 +187,14 @@ public sealed class KeyboardControls : Component
         if (top.IsVisible && !top.IsClosed)
         {
             focus.Enter(top, top.FirstFocus);
-            if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Right))
+            var arrowsMoveFocus = !top.PagesWithArrows;
+            if (input.WasKeyPressed(Key.Tab) || (arrowsMoveFocus && input.WasKeyPressed(Key.Right)))
             {
                 focus.Move(top, 1);
                 return;
             }
 
-            if (input.WasKeyPressed(Key.Left))
+            if (arrowsMoveFocus && input.WasKeyPressed(Key.Left))
             {
                 focus.Move(top, -1);
                 return;

@@ -74,7 +74,7 @@ public class MachineSettings
     [JsonIgnore]
     public LineRendererKind LineRenderer { get; set; } = LineRendererKind.Solid;
 
-    /// <summary>Number format of every amount on screen while the machine is played; "0,0" shows 5 as 05.</summary>
+    /// <summary>Number format of every amount on screen while the machine is played; "0,0", the default, shows 5 as 5.</summary>
     [JsonPropertyName("coinsFormat")]
     public string CoinsFormat { get; set; } = CoinFormat.SeedFormat;
 

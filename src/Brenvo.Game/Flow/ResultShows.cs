@@ -36,8 +36,8 @@ internal sealed class ResultShows
     /// <summary>What free games have paid since they began; counted from the paid spin that won them.</summary>
     public long FreeGamesTotal => freeGames.Total;
 
-    /// <summary>The free-games intro's words over the number.</summary>
-    public static string FreeSpinsWords(int spins) => spins == 1 ? "1 free spin" : spins.ToString(CultureInfo.InvariantCulture) + " free spins";
+    /// <summary>The free-games intro's words over the number, which the window shows large below them (so not twice).</summary>
+    public static string FreeSpinsWords(int spins) => spins == 1 ? "FREE SPIN" : "FREE SPINS";
 
     /// <summary>
     /// Ends what is left of the running win or loss show: its timed waits end at once and its windows that close by

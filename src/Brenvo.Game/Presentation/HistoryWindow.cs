@@ -98,6 +98,8 @@ public sealed class HistoryWindow : Popup
         closing = CloseWindow;
     }
 
+    public override bool PagesWithArrows => true;
+
     protected override void Start()
     {
         previousButton.Clicked += previous;

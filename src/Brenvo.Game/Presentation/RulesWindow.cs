@@ -1,5 +1,7 @@
 using System.Globalization;
 using Brenvo.Core;
+using Brenvo.Engine;
+using Brenvo.Player;
 using Brenvo.Support;
 using Brenvo.Wins;
 
@@ -126,18 +128,38 @@ public sealed class RulesWindow : Popup
         ShowPage(0);
     }
 
+    public override bool PagesWithArrows => true;
+
     protected override void Update()
     {
         if (!figuresShown)
         {
             ShowFigures();
         }
+
+        if (!IsVisible || IsClosed)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Right))
+        {
+            ShowPage(Page + 1);
+        }
+        else if (input.WasKeyPressed(Key.Left))
+        {
+            ShowPage(Page - 1);
+        }
     }
 
     private void ShowFigures()
     {
         var done = figures == null || figures.IsCompleted;
-        FiguresText.SetText(figures == null ? "The figures are not worked out in this game." : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done));
+        var words = figures == null ? "The figures are not worked out in this game." : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done);
+
+        // Broken for the largest text size, so the page grows with the setting instead of shrinking to its widest line.
+        FiguresText.SetText(TextWrap.Wrap(words, TextWrap.ColumnsFor(FiguresText.Size.X, FiguresText.FontSize * LargestTextScale)));
         figuresShown = done;
     }
 
@@ -162,6 +184,9 @@ public sealed class RulesWindow : Popup
 
     /// <summary>Characters a line of the rules page holds.</summary>
     public const int RuleColumns = 74;
+
+    /// <summary>The largest text size the settings offer, as a factor.</summary>
+    public static float LargestTextScale => PlayerPreferences.TextSizes[^1] / 100f;
 
     private void Wire()
     {

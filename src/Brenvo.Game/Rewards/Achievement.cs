@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brenvo.Player;
 
+using Brenvo.Support;
+
 namespace Brenvo.Rewards;
 
 /// <summary>
@@ -170,7 +172,7 @@ public abstract class Achievement : Component
 
     private string DefaultTitle()
     {
-        var target = TargetCount.ToString("#,0", CultureInfo.CurrentCulture);
+        var target = CoinFormat.Of(World).Text(TargetCount);
         var title = AchievementKindOf() switch
         {
             AchievementKind.SpinsCount => "Spin " + target + " times",

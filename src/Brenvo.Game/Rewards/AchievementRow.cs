@@ -81,7 +81,7 @@ public sealed class AchievementRow : Component
 
     public void RefreshCount(int currentCount, int targetCount)
     {
-        CountText.Text = currentCount.ToString(CultureInfo.InvariantCulture) + "/" + targetCount.ToString(CultureInfo.InvariantCulture);
+        CountText.Text = CoinFormat.Of(World).CountOf(currentCount, targetCount);
         RefreshRewardGroup();
     }
 
@@ -91,7 +91,7 @@ public sealed class AchievementRow : Component
         GetButton.GameObject.SetActive(Achievement.TargetAchieved && !received);
         RewardGroup.SetActive(!Achievement.TargetAchieved && !received);
 
-        RewardCountText.SetText(Achievement.Reward.ToString(CultureInfo.InvariantCulture));
+        RewardCountText.SetText(CoinFormat.Of(World).Text(Achievement.Reward));
         RefreshDetail();
     }
 

@@ -88,8 +88,6 @@ public sealed class AchievementsWindow : Popup
             }
         }
 
-        scrollFlag.SetActive(rows.Count >= MinItemsCountToShowFlag);
-
         FirstVisibleRow = 0;
         Layout();
     }
@@ -142,8 +140,10 @@ public sealed class AchievementsWindow : Popup
         return popups == null || popups.Count == 0 || ReferenceEquals(popups[^1], this);
     }
 
+    // The hint says there is more below only while rows are hidden below the last one shown.
     private void Layout()
     {
+        scrollFlag.SetActive(rows.Count >= MinItemsCountToShowFlag && rows.Count > FirstVisibleRow + VisibleRows);
         for (var i = 0; i < rows.Count; i++)
         {
             var slot = i - FirstVisibleRow;

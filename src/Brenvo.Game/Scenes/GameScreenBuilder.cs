@@ -25,6 +25,9 @@ public static class GameScreenBuilder
     public const string LinesMinusName = "LinesMinus";
     public const string LinesPlusName = "LinesPlus";
     public const string MaxBetName = "MaxBet";
+
+    /// <summary>The machine's title in the top bar, as the lobby names it.</summary>
+    public const string MachineTitleName = "MachineTitle";
     public const string SoundButtonName = "SoundButton";
     public const string LobbyButtonName = "LobbyButton";
     public const string RulesButtonName = "RulesButton";
@@ -86,7 +89,7 @@ public static class GameScreenBuilder
         AddSound(world, slot);
         var screen = world.CreateObject(ScreenName).AddComponent<Canvas>();
         screen.SortOrder = ScreenCanvasOrder;
-        AddTopBar(world, screen.Transform);
+        AddTopBar(world, screen.Transform, slot.Settings.DisplayTitle);
         var desk = DeskScreenBuilder.Build(world, screen.Transform, slot, lines, controls);
         AddReelsArea(world, screen.Transform, slot, camera);
         AddLineButtons(world, lines, slot, camera);
@@ -124,12 +127,13 @@ public static class GameScreenBuilder
         slot.SpinSounds = new SpinSounds(new AudioClip("spin_loop", 1f), new AudioClip("loss", 0.75f), new AudioClip("win", 1.3f), new AudioClip("free_spins", 1.6f));
     }
 
-    private static void AddTopBar(World world, Transform screen)
+    // The machine's title stands between the trophy and the "watch for coins" offer, and shrinks to that room.
+    private static void AddTopBar(World world, Transform screen, string title)
     {
         var bar = UiParts.Image(world, "Top Bar", screen, new Vector2(640f, 32f), new Vector2(1280f, 64f), ScreenSprites.TopBar);
         var top = bar.Transform;
         AddBalance(world, top);
-        UiParts.Text(world, "Title", top, new Vector2(0f, topBarY - 32f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
+        UiParts.Text(world, MachineTitleName, top, new Vector2(-2f, topBarY - 32f), new Vector2(192f, 50f), 34f, UiParts.Gold, title);
         AddLevel(world, top);
         var sound = UiParts.Button(world, SoundButtonName, top, new Vector2(596f, topBarY - 32f), new Vector2(48f, 48f),
             ScreenSprites.SoundOn, ScreenSprites.SoundOn);

@@ -23,6 +23,9 @@ public static class RulesScreenBuilder
     public const string LineGridPrefix = "RulesLine ";
 
     private const int cardsPerPage = 10, gridsPerPage = 20;
+
+    // The rules' room on a page: under the heading, above the PREV and NEXT row (whose top is at 235).
+    private const float rulesTop = -220f, rulesBottom = 222f;
     private static readonly Color cellOff = new(0.36f, 0.28f, 0.56f);
     private static readonly Color cellOn = new(1f, 0.86f, 0.36f);
 
@@ -102,16 +105,23 @@ public static class RulesScreenBuilder
         return texts;
     }
 
+    // As many rules a page as fit above the PREV and NEXT row; the rest go on to the next page.
     private static UIText[] AddRulesPage(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings)
     {
         var page = Page(world, root, pages, headings, RulesHeading);
         var rules = MachineRules.Describe(machine, 1, new CoinFormat { Format = machine.CoinsFormat });
         var texts = new UIText[rules.Count];
-        var y = -220f;
+        var y = rulesTop;
         for (var i = 0; i < rules.Count; i++)
         {
             var lines = TextWrap.LineCount(TextWrap.Wrap(rules[i], RulesWindow.RuleColumns));
             var height = lines * 27f;
+            if (y + height > rulesBottom && y > rulesTop)
+            {
+                page = Page(world, root, pages, headings, RulesHeading);
+                y = rulesTop;
+            }
+
             var text = UiParts.Text(world, "Rule " + i.ToString(CultureInfo.InvariantCulture), page, new Vector2(0f, y + (height / 2f)), new Vector2(900f, height), 22f, Color.White);
             text.Alignment = TextAlignment.Left;
             texts[i] = text;

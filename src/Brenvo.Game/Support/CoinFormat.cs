@@ -9,18 +9,26 @@ namespace Brenvo.Support;
 /// </summary>
 public sealed class CoinFormat
 {
-    /// <summary>The format of a machine that sets none: at least two digits, grouped in threes (5 shows as 05).</summary>
+    /// <summary>
+    /// The format of a machine that sets none, as machine files have always written it: grouped in threes. It is shown
+    /// as <see cref="PlainFormat"/>, so 5 is "5", never "05".
+    /// </summary>
     public const string SeedFormat = "0,0";
 
     /// <summary>The format the shipped machines set: grouped in threes, no leading zero.</summary>
     public const string PlainFormat = "#,0";
 
     private string format = SeedFormat;
+    private string shownFormat = PlainFormat;
 
     public string Format
     {
         get => format;
-        set => format = IsUsable(value) ? value : SeedFormat;
+        set
+        {
+            format = IsUsable(value) ? value : SeedFormat;
+            shownFormat = format == SeedFormat ? PlainFormat : format;
+        }
     }
 
     public static CoinFormat Of(World world)
@@ -49,5 +57,8 @@ public sealed class CoinFormat
     }
 
     /// <summary><paramref name="amount"/> in the format, with the player's group separator.</summary>
-    public string Text(long amount) => amount.ToString(format, CultureInfo.CurrentCulture);
+    public string Text(long amount) => amount.ToString(shownFormat, CultureInfo.CurrentCulture);
+
+    /// <summary><paramref name="count"/> of <paramref name="target"/>, as "7/1,000".</summary>
+    public string CountOf(long count, long target) => Text(count) + "/" + Text(target);
 }

@@ -18,7 +18,12 @@ public sealed class MessageWindow : Popup
 
     public MessageAnswer Answer { get; private set; }
 
-    public override UIButton? FirstFocus => YesButton != null && YesButton.GameObject.ActiveInHierarchy ? YesButton : null;
+    /// <summary>The focus starts on NO: a question whose YES loses something (quitting) is not answered by a stray Enter.</summary>
+    public bool FocusNoFirst { get; set; }
+
+    public override UIButton? FirstFocus =>
+        FocusNoFirst && NoButton != null && NoButton.GameObject.ActiveInHierarchy ? NoButton
+        : YesButton != null && YesButton.GameObject.ActiveInHierarchy ? YesButton : null;
 
     public string Caption
     {

@@ -35,6 +35,9 @@ public class Popup : Component
     /// <summary>The button the keyboard's focus starts on when the window opens; none for its first button.</summary>
     public virtual UIButton? FirstFocus => null;
 
+    /// <summary>Left and Right turn the window's pages rather than move the focus.</summary>
+    public virtual bool PagesWithArrows => false;
+
     /// <summary>The window has finished opening and has not closed.</summary>
     public bool IsVisible { get; private set; }
 

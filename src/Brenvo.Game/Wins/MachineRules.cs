@@ -40,7 +40,11 @@ public static class MachineRules
             }
         }
 
-        rules.Add("Free spins play at the bet that won them, and every reel turns in them.");
+        if (GivesFreeSpins(machine))
+        {
+            rules.Add("Free spins play at the bet that won them, and every reel turns in them.");
+        }
+
         if (machine.Hold is { } hold)
         {
             rules.Add($"HOLD under a reel keeps it for the next spins, up to {Plain(hold.MaxHold)} reels; holding multiplies the total bet by "
@@ -59,6 +63,31 @@ public static class MachineRules
         }
 
         return rules;
+    }
+
+    /// <summary>Some line row, or some scatter row of a machine that plays scatters, gives free spins.</summary>
+    public static bool GivesFreeSpins(MachineDefinition machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        var rows = machine.GetPayTable();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].FreeSpins > 0)
+            {
+                return true;
+            }
+        }
+
+        var scatters = machine.GetScatterPayTable();
+        for (var i = 0; machine.UseScatter && i < scatters.Count; i++)
+        {
+            if (scatters[i].FreeSpins > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The symbol's name in capitals, as the rules call it.</summary>

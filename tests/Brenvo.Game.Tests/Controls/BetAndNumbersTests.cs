@@ -12,14 +12,17 @@ namespace Brenvo.Game.Tests.Controls;
 public class BetAndNumbersTests
 {
     [Theory]
-    [InlineData(CoinFormat.SeedFormat, 5, "05")]
+    [InlineData(CoinFormat.SeedFormat, 5, "5")]
+    [InlineData(CoinFormat.SeedFormat, 0, "0")]
+    [InlineData(CoinFormat.SeedFormat, -5, "-5")]
+    [InlineData("000", 5, "005")]
     [InlineData(CoinFormat.SeedFormat, 41100, "41,100")]
     [InlineData(CoinFormat.PlainFormat, 5, "5")]
     [InlineData(CoinFormat.PlainFormat, 0, "0")]
     [InlineData(CoinFormat.PlainFormat, 41100, "41,100")]
     [InlineData(CoinFormat.PlainFormat, long.MaxValue, "9,223,372,036,854,775,807")]
-    [InlineData("not a format", 5, "05")]
-    public void Amounts_show_in_the_machines_format_and_an_unusable_format_falls_back_to_the_seeds(string format, long amount, string shown)
+    [InlineData("not a format", 5, "5")]
+    public void Amounts_show_in_the_machines_format_the_default_never_pads_and_an_unusable_format_falls_back_to_it(string format, long amount, string shown)
     {
         using var culture = new PinnedCulture(",");
         var coins = new CoinFormat { Format = format };
@@ -27,7 +30,7 @@ public class BetAndNumbersTests
     }
 
     [Fact]
-    public void The_shipped_machines_set_a_format_without_the_leading_zero_and_a_machine_that_sets_none_keeps_two_digits()
+    public void The_shipped_machines_set_a_format_without_the_leading_zero_and_a_machine_that_sets_none_has_the_default()
     {
         Assert.Equal(CoinFormat.SeedFormat, new MachineSettings().CoinsFormat);
         foreach (var file in Directory.GetFiles(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines"), "*.json"))

@@ -89,7 +89,7 @@ public class WinTierTests
             return scene.Spins.Count == 7 && scene.Resting && !scene.Controls.FreeSpins.AnyLeft && scene.Gui.HasNoPopup;
         });
 
-        Assert.Contains("3 free spins|3", captions);
+        Assert.Contains("FREE SPINS|3", captions);
         Assert.Contains(ResultShows.FreeGamesOverCaption + "|You won 10 coins.", captions);
         Assert.Equal(["paid", "free", "free", "free", "free", "free", "free"], scene.Spins);
     }

@@ -166,10 +166,10 @@ public class GameScreenTests
 
     [Theory]
     [InlineData(Key.Y, true)]
-    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Enter, false)]
     [InlineData(Key.N, false)]
     [InlineData(Key.Escape, false)]
-    public void Escape_asks_whether_to_quit_and_only_yes_quits(Key answer, bool quits)
+    public void Escape_asks_whether_to_quit_with_NO_focused_and_only_yes_quits(Key answer, bool quits)
     {
         var screen = Screen();
         screen.TapKey(Key.Escape);
