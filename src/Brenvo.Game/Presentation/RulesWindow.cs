@@ -38,6 +38,9 @@ public sealed class RulesWindow : Popup
 
     public UIText FiguresText { get; private set; } = null!;
 
+    /// <summary>One text per rule, in the order the rules are told.</summary>
+    public IReadOnlyList<UIText> RuleTexts => ruleTexts;
+
     public int Page { get; private set; }
 
     public override UIButton? FirstFocus => nextButton;

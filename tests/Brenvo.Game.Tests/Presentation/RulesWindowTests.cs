@@ -80,7 +80,7 @@ public class RulesWindowTests
     }
 
     [Fact]
-    public void The_pages_turn_with_the_keyboard_alone()
+    public void The_pages_turn_with_the_keyboard_alone_Right_and_Left_turning_them()
     {
         var screen = Screen(MachineLoader.LoadDefault().Machine!);
         screen.TapKey(Key.I);
@@ -89,8 +89,51 @@ public class RulesWindowTests
         screen.TapKey(Key.Enter);
         screen.TapKey(Key.Enter);
         Assert.Equal(RulesScreenBuilder.LinesHeading, Rules(screen)!.HeadingText!.Text);
+        var page = Rules(screen)!.Page;
+        screen.TapKey(Key.Right);
+        Assert.Equal(page + 1, Rules(screen)!.Page);
+        screen.TapKey(Key.Left);
+        screen.TapKey(Key.Left);
+        Assert.Equal(page - 1, Rules(screen)!.Page);
         screen.TapKey(Key.Escape);
         Assert.True(screen.RunUntil(() => screen.Gui.HasNoPopup, 5f));
+    }
+
+    public static TheoryData<string, bool> FreeSpinRules => new()
+    {
+        // machine file; whether its rules speak of free spins
+        { "default.json", true },
+        { "bonanza.json", true },
+        { "classic.json", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreeSpinRules))]
+    public void The_rules_speak_of_free_spins_only_for_a_machine_that_gives_them(string file, bool freeSpins)
+    {
+        var machine = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", file)).Machine!;
+        var rules = MachineRules.Describe(machine, 1, new CoinFormat());
+        Assert.Equal(freeSpins, rules.Any(r => r.Contains("free spin", StringComparison.OrdinalIgnoreCase)));
+    }
+
+    [Fact]
+    public void Every_rule_of_bonanza_stands_above_the_page_buttons_the_rules_going_on_over_a_second_page()
+    {
+        var bonanza = MachineLoader.LoadFile(Path.Combine(DefaultMachineTests.RepositoryRoot(), "content", "machines", "bonanza.json")).Machine!;
+        var screen = Screen(bonanza);
+        var rules = Open(screen);
+        var buttonsTop = screen.World.Find(RulesScreenBuilder.PreviousName)!.GetComponent<UIButton>()!.CanvasRect.Y;
+        Assert.Equal(2, Enumerable.Range(0, rules.Pages.Length).Count(i => HeadingOf(rules, i) == RulesScreenBuilder.RulesHeading));
+        foreach (var text in rules.RuleTexts)
+        {
+            Assert.True(text.CanvasRect.Y + text.CanvasRect.Height <= buttonsTop, $"'{text.Text}' reaches under PREV and NEXT");
+        }
+    }
+
+    private static string HeadingOf(RulesWindow rules, int page)
+    {
+        rules.ShowPage(page);
+        return rules.HeadingText!.Text;
     }
 
     private static GameScene Screen(MachineDefinition machine, Action<World>? services = null)

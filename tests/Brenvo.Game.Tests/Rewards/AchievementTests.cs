@@ -203,7 +203,7 @@ public class AchievementTests
     }
 
     [Fact]
-    public void The_list_scrolls_by_whole_rows_with_the_wheel_the_arrows_and_the_keys_and_stops_at_its_ends()
+    public void The_list_scrolls_by_whole_rows_with_the_wheel_the_arrows_and_the_keys_and_stops_at_its_ends_where_the_hint_goes()
     {
         var goals = Enumerable.Range(1, 6).Select(i => Goal(AchievementKind.SpinsCount, i.ToString(System.Globalization.CultureInfo.InvariantCulture), 10, 1)).ToArray();
         var scene = new RewardsScene(With(goals));
@@ -211,9 +211,13 @@ public class AchievementTests
 
         scene.Scroll("Panel", -1f);
         Assert.Equal([1, 2, 3, 4], Visible(window));
+        Assert.True(scene.Shown(RewardsScreenBuilder.ScrollHintName));
         scene.Click(RewardsScreenBuilder.ScrollDownName);
         scene.Click(RewardsScreenBuilder.ScrollDownName);
         Assert.Equal([2, 3, 4, 5], Visible(window));
+
+        // At the end of the list there is nothing more below.
+        Assert.False(scene.Shown(RewardsScreenBuilder.ScrollHintName));
         scene.TapKey(Key.Up);
         Assert.Equal([1, 2, 3, 4], Visible(window));
         scene.Click(RewardsScreenBuilder.ScrollUpName);
