@@ -1,7 +1,7 @@
 using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Presentation;
-using Brenvo.Rewards;
+using Brenvo.Shell;
 using Brenvo.Support;
 using Brenvo.Wins;
 
@@ -30,6 +30,9 @@ public sealed class PreSpinState : SlotInputState
     public const string SpinsRefused = "Spins wait until saving works again.";
 
     private const float messageTime = 1.5f;
+
+    // Long enough to read where the coins wait.
+    private const float noMoneyMessageTime = 4f;
 
     public PreSpinState(SlotController slot, StateMachine<SlotController> stateMachine)
         : base(slot, stateMachine)
@@ -80,7 +83,7 @@ public sealed class PreSpinState : SlotInputState
         }
         else
         {
-            ShowMessage(slot, NoMoneyText(slot, bet, coins));
+            slot.Popups.ShowMessage(null, NoMoneyText(slot, bet, coins), noMoneyMessageTime, null);
         }
 
         StopAutoRun();
@@ -105,11 +108,11 @@ public sealed class PreSpinState : SlotInputState
         gui.ShowMessage(gui.MessageWindowTemplate, BetTooHighCaption, question, () => bet.SetBet(lineBet, lines), null, static () => { });
     }
 
-    // A player who cannot make even the smallest bet (one line at line bet 1) is told when the next gift comes.
+    // A player who cannot make even the smallest bet (one line at line bet 1) is told where coins wait and when more come.
     private static string NoMoneyText(SlotController slot, BetAndLines bet, long coins)
     {
-        var note = coins < bet.SmallestBet ? slot.World.GetService<TimeGiftController>()?.OutOfCoinsNote() : null;
-        return note == null ? NoMoneyMessage : NoMoneyMessage + "\n" + note;
+        var lines = coins < bet.SmallestBet ? OutOfCoinsHelp.Lines(slot.World) : [];
+        return lines.Count == 0 ? NoMoneyMessage : NoMoneyMessage + "\n" + string.Join("\n", lines);
     }
 
     // What the last result left on the reels: particles and line flashing off, the win show stopped, the wins forgotten.

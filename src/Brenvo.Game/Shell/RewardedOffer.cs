@@ -23,6 +23,9 @@ public sealed class RewardedOffer : Component
 
     public int Coins { get; set; } = 100;
 
+    /// <summary>A rewarded ad is loaded and could be shown.</summary>
+    public bool AdReady => ads.IsRewardReady;
+
     /// <summary>The ads left to watch; made at the start from the store and the ads' settings.</summary>
     public RewardedAllowance Allowance { get; private set; } = null!;
 

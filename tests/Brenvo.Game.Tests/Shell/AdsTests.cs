@@ -2,6 +2,7 @@ using Brenvo.Flow;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
 using Brenvo.Presentation;
+using Brenvo.Rewards;
 using Brenvo.Scenes;
 using Brenvo.Shell;
 using Brenvo.Support;
@@ -258,6 +259,30 @@ public class AdsTests
         scene.RunFor(TimeSpan.FromMinutes(15.1));
         Assert.Equal("1 LEFT", scene.Text(ShellScreenBuilder.RewardedAllowanceName));
         Assert.True(scene.Interactable(button));
+    }
+
+    [Fact]
+    public void Out_of_coins_the_message_points_to_every_way_to_coins_and_says_when_the_next_come()
+    {
+        network.FillAtOnce = true;
+        var scene = Scene();
+        scene.Step();
+        PendingRewards.Of(scene.World).Add(PendingRewards.LevelKind, 300, 0, "2");
+        scene.Player.SetCoinsCount(0);
+        scene.Step();
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.Equal(
+            string.Join("\n", PreSpinState.NoMoneyMessage, "A level reward waits at the star.", "Watch an ad for 100 coins at the top (3 left).", "Next gift in 19:59."),
+            Assert.Single(scene.OpenMessages()));
+
+        // With the ads of the hour watched, it says when the next comes.
+        var allowance = scene.World.FindObjectOfType<RewardedOffer>()!.Allowance;
+        allowance.Use();
+        allowance.Use();
+        allowance.Use();
+        scene.RunFor(TimeSpan.FromSeconds(5));
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        Assert.Contains("The next ad for 100 coins comes in 20 min.", scene.OpenMessages().Last(), StringComparison.Ordinal);
     }
 
     [Fact]
