@@ -34,6 +34,8 @@ public sealed class DeskTexts : Component
 
     /// <param name="controls">The desk whose numbers the texts show.</param>
     /// <param name="shown">The texts.</param>
+    private float? countFontSize;
+
     public void Bind(SlotControls controls, DeskTextSet shown)
     {
         desk = controls;
@@ -63,7 +65,7 @@ public sealed class DeskTexts : Component
 
     public void RefreshSpins()
     {
-        AutoSpinsCountText.SetText(SpinsText(desk.AutoRun.AutoSpinCount, desk.AutoRun.AutoSpinCount));
+        ShowSpins(desk.AutoRun.AutoSpinCount, desk.AutoRun.AutoSpinCount);
         ShowFreeSpins(desk.FreeSpins.Count);
     }
 
@@ -157,11 +159,19 @@ public sealed class DeskTexts : Component
     /// <summary>The spins the desk shows: <paramref name="shown"/>, or the endless sign for a run of as many spins as can be counted.</summary>
     public static string SpinsText(int runLength, int shown) => runLength == int.MaxValue ? EndlessSpins : Plain(shown);
 
+    // The endless sign is drawn low in the lettering, so it is set larger than the digits to read as well.
+    private void ShowSpins(int runLength, int shown)
+    {
+        countFontSize ??= AutoSpinsCountText.FontSize;
+        AutoSpinsCountText.FontSize = runLength == int.MaxValue ? countFontSize.Value * 1.6f : countFontSize.Value;
+        AutoSpinsCountText.SetText(SpinsText(runLength, shown));
+    }
+
     private void AutoSpinsChanged(int count)
     {
         if (!IsDestroyed)
         {
-            AutoSpinsCountText.SetText(SpinsText(count, count));
+            ShowSpins(count, count);
         }
     }
 
@@ -173,7 +183,7 @@ public sealed class DeskTexts : Component
     {
         if (!IsDestroyed)
         {
-            AutoSpinsCountText.SetText(SpinsText(desk.AutoRun.AutoSpinCount, desk.AutoRun.SpinsLeft));
+            ShowSpins(desk.AutoRun.AutoSpinCount, desk.AutoRun.SpinsLeft);
         }
     }
 

@@ -53,7 +53,7 @@ public static class DeskScreenBuilder
         var (spinButton, autoSpinButton) = AddSpinButtons(world, desk, slot, controls);
         controls.Bind(slot, spinButton, autoSpinButton);
         UiParts.Text(world, "AutoSpinsLabel", desk, new Vector2(1008f, 662f), new Vector2(70f, 24f), 18f, UiParts.Label, "SPINS");
-        var autoSpins = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1074f, 662f), new Vector2(54f, 24f), 22f, UiParts.Gold);
+        var autoSpins = UiParts.Text(world, "AutoSpinsCount", desk, new Vector2(1074f, 662f), new Vector2(54f, 32f), 22f, UiParts.Gold);
         var free = UiParts.Text(world, "FreeSpinText", desk, new Vector2(1160f, 662f), new Vector2(80f, 26f), 22f, UiParts.Label);
         var freeCount = UiParts.Text(world, "FreeSpinCountText", desk, new Vector2(1216f, 662f), new Vector2(60f, 26f), 26f, UiParts.Gold);
         controls.Texts.Bind(controls, new DeskTextSet
