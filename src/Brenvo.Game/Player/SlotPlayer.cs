@@ -14,7 +14,11 @@ public sealed class SlotPlayer : Component
     public long DefaultCoins { get; set; } = 500;
     public long OneTimeBonusCoins { get; set; } = 100;
     public bool UseLevelUpReward { get; set; } = true;
+    /// <summary>The reward of a new level is this, plus <see cref="LevelUpRewardPerLevel"/> for every level it reaches.</summary>
     public long LevelUpReward { get; set; } = 3000;
+
+    /// <summary>Coins a level's reward grows by with each level, so later levels, played at higher bets, pay more.</summary>
+    public long LevelUpRewardPerLevel { get; set; }
     public bool UseBigWinCongratulation { get; set; } = true;
     public long MinWin { get; set; } = 5000;
     public bool SaveData { get; set; }
@@ -107,6 +111,21 @@ public sealed class SlotPlayer : Component
 
     public void AddLevel(int count) => SetLevel(CoinMath.AddSaturating(Level, count));
 
+    /// <summary>The reward of the levels after <paramref name="from"/> up to <paramref name="to"/>: each pays the base and its own growth.</summary>
+    public long LevelRewardBetween(long from, long to)
+    {
+        var first = (Int128)Math.Max(0, from) + 1;
+        var count = (Int128)to - first + 1;
+        if (count <= 0)
+        {
+            return 0;
+        }
+
+        // In 128 bits: the levels' sum of a very large gain passes 64, and the reward is held at the limit.
+        var total = (count * LevelUpReward) + (LevelUpRewardPerLevel * ((first + to) * count / 2));
+        return total > long.MaxValue ? long.MaxValue : (long)total;
+    }
+
     /// <summary>
     /// Announces the reward for the levels gained. When it is to be offered, it is first stored as pending, in the same
     /// write as the new level, and paid only when the player collects it (<see cref="PendingRewards"/>).
@@ -121,7 +140,7 @@ public sealed class SlotPlayer : Component
             return;
         }
 
-        var reward = Math.Max(0, CoinMath.MultiplySaturating(LevelUpReward, gained));
+        var reward = Math.Max(0, LevelRewardBetween(newLevel - gained, newLevel));
         Prefs.BeginWriteGroup();
         if (UseLevelUpReward && reward >= 1)
         {
@@ -225,5 +244,6 @@ public sealed class SlotPlayer : Component
         DefaultCoins = Math.Max(0, DefaultCoins);
         OneTimeBonusCoins = Math.Max(0, OneTimeBonusCoins);
         LevelUpReward = Math.Max(0, LevelUpReward);
+        LevelUpRewardPerLevel = Math.Max(0, LevelUpRewardPerLevel);
     }
 }

@@ -67,7 +67,7 @@ public sealed class TimeGiftController : Component
     }
 
     /// <summary>
-    /// Takes the waiting gift: draws minCoins ≤ coins &lt; maxCoins, pays them into the wallet and starts the countdown
+    /// Takes the waiting gift: draws minCoins ≤ coins &lt; maxCoins, adds coinsPerLevel for every level reached, pays them into the wallet and starts the countdown
     /// again. Without a waiting gift, or without a wallet to pay into, nothing is taken and false comes back.
     /// </summary>
     public bool ApplyReward(out int coins)
@@ -79,7 +79,7 @@ public sealed class TimeGiftController : Component
             return false;
         }
 
-        coins = World.Random.Range(Settings.MinCoins, Settings.MaxCoins);
+        coins = (int)Math.Min(int.MaxValue, World.Random.Range(Settings.MinCoins, Settings.MaxCoins) + ((long)Settings.CoinsPerLevel * wallet.Level));
 
         // Paid before the waiting gift is forgotten: a stop in between pays twice rather than losing the gift.
         wallet.AddCoins(coins);

@@ -25,6 +25,10 @@ public sealed class TimeGiftSettings
     [JsonPropertyName("maxCoins")]
     public int MaxCoins { get; set; } = 20;
 
+    /// <summary>Coins the gift gives more for every level the player has reached, so it stays worth several spins as bets grow.</summary>
+    [JsonPropertyName("coinsPerLevel")]
+    public int CoinsPerLevel { get; set; }
+
     /// <summary>Log "start new" whenever a fresh countdown starts.</summary>
     [JsonPropertyName("debug")]
     public bool Debug { get; set; } = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brenvo.Engine;
+using Brenvo.Player;
 using Brenvo.Presentation;
 using Brenvo.Rewards;
 using Brenvo.Shell;
@@ -51,6 +52,10 @@ public static class RewardsScreenBuilder
 
         var rewards = world.CreateObject("Rewards");
         rewards.AddComponent<TimeGiftController>().Settings = settings.TimeGift;
+        if (world.GetService<SlotPlayer>() is { } player)
+        {
+            (player.LevelUpReward, player.LevelUpRewardPerLevel) = (settings.LevelRewards.Reward, settings.LevelRewards.RewardPerLevel);
+        }
         AddGift(world, screen.Transform);
         AddAchievements(world, rewards.Transform, screen.Transform, settings.Achievements);
     }

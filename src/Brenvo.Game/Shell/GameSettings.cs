@@ -6,7 +6,7 @@ namespace Brenvo.Shell;
 
 /// <summary>
 /// The settings of the game around its machines, read from one file (the built-in <c>content/game.json</c> unless
-/// another is given): the time gift, the achievements, the ads, the cross-promotion panel and the review prompt.
+/// another is given): the time gift, the level rewards, the achievements, the ads, the cross-promotion panel and the review prompt.
 /// Anything left out keeps the default given here.
 /// </summary>
 public sealed class GameSettings
@@ -18,6 +18,8 @@ public sealed class GameSettings
 
     [JsonPropertyName("timeGift")]
     public TimeGiftSettings TimeGift { get; set; } = new();
+    [JsonPropertyName("levelRewards")]
+    public LevelRewardSettings LevelRewards { get; set; } = new();
     [JsonPropertyName("achievements")]
     public List<AchievementSettings> Achievements { get; set; } = [];
     [JsonPropertyName("ads")]

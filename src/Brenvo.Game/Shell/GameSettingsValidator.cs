@@ -23,6 +23,7 @@ internal sealed class GameSettingsValidator
     public List<string> Check(GameSettings settings)
     {
         CheckTimeGift(settings.TimeGift);
+        CheckLevelRewards(settings.LevelRewards);
         CheckAchievements(settings.Achievements);
         CheckAds(settings.Ads);
         CheckHouseAds(settings.HouseAds);
@@ -71,6 +72,30 @@ internal sealed class GameSettingsValidator
         if (gift.MinCoins >= gift.MaxCoins)
         {
             Report("timeGift.maxCoins", $"is {Number(gift.MaxCoins)}, not above minCoins ({Number(gift.MinCoins)}); maxCoins is the exclusive upper bound, so make it larger than minCoins");
+        }
+
+        if (gift.CoinsPerLevel < 0)
+        {
+            Report("timeGift.coinsPerLevel", $"is {Number(gift.CoinsPerLevel)}; a gift grows by 0 coins or more a level");
+        }
+    }
+
+    private void CheckLevelRewards(LevelRewardSettings? rewards)
+    {
+        if (rewards == null)
+        {
+            Report("levelRewards", "is null; leave it out or give an object");
+            return;
+        }
+
+        if (rewards.Reward < 0)
+        {
+            Report("levelRewards.reward", $"is {Number(rewards.Reward)}; a level pays 0 coins or more");
+        }
+
+        if (rewards.RewardPerLevel < 0)
+        {
+            Report("levelRewards.rewardPerLevel", $"is {Number(rewards.RewardPerLevel)}; a level's reward grows by 0 coins or more");
         }
     }
 
@@ -251,6 +276,8 @@ internal sealed class GameSettingsValidator
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -94,6 +94,20 @@ public class SlotPlayerTests
     }
 
     [Theory]
+    [InlineData(0L, 1L, 1200L)]
+    [InlineData(0L, 2L, 2600L)]
+    [InlineData(4L, 5L, 2000L)]
+    [InlineData(9L, 10L, 3000L)]
+    [InlineData(5L, 5L, 0L)]
+    [InlineData(0L, int.MaxValue, long.MaxValue)]
+    public void A_levels_reward_grows_with_the_level_it_reaches_and_holds_at_the_limit(long from, long to, long reward)
+    {
+        var scene = new WalletScene();
+        (scene.Player.LevelUpReward, scene.Player.LevelUpRewardPerLevel) = (1000, 200);
+        Assert.Equal(reward, scene.Player.LevelRewardBetween(from, to));
+    }
+
+    [Theory]
     [InlineData(95f, 10f, 1, 3000L)]
     [InlineData(0f, 250f, 2, 6000L)]
     [InlineData(0f, 100f, 1, 3000L)]

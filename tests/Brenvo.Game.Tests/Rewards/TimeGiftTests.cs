@@ -17,7 +17,7 @@ public class TimeGiftTests
     };
 
     [Fact]
-    public void The_countdown_runs_twenty_minutes_then_the_gift_button_takes_10_to_19_coins_and_the_countdown_starts_over()
+    public void The_countdown_runs_twenty_minutes_then_the_gift_button_takes_100_to_150_coins_10_more_a_level_and_the_countdown_starts_over()
     {
         var scene = new RewardsScene(Gift());
         Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
@@ -33,10 +33,17 @@ public class TimeGiftTests
         var before = scene.Player.Coins;
         scene.Click(RewardsScreenBuilder.GiftButtonName);
         var gift = scene.Player.Coins - before;
-        Assert.InRange(gift, 10, 19);
+        Assert.InRange(gift, 100, 150);
         Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
         Assert.Equal("20:00", scene.Text(RewardsScreenBuilder.GiftTimerTextName));
         Assert.Equal("start new", scene.Log.Last(l => l.StartsWith("start", StringComparison.Ordinal)));
+
+        scene.Player.UseLevelUpReward = false;
+        scene.Player.SetLevel(3);
+        Assert.True(scene.RunUntil(() => scene.Shown(RewardsScreenBuilder.GiftButtonName), TimeSpan.FromMinutes(21)));
+        before = scene.Player.Coins;
+        scene.Click(RewardsScreenBuilder.GiftButtonName);
+        Assert.InRange(scene.Player.Coins - before, 130, 180);
     }
 
     [Fact]
@@ -98,7 +105,7 @@ public class TimeGiftTests
         {
             var before = scene.Player.Coins;
             scene.Click(RewardsScreenBuilder.GiftButtonName);
-            Assert.InRange(scene.Player.Coins - before, 10, 19);
+            Assert.InRange(scene.Player.Coins - before, 100, 150);
             scene.Restart(TimeSpan.FromMinutes(1));
             Assert.False(scene.Gift.HaveGift);
         }
