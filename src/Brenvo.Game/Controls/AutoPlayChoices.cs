@@ -5,9 +5,9 @@ public static class AutoPlayChoices
 {
     public static readonly int[] SpinCounts = [10, 25, 50, 100, 250];
 
-    /// <summary>Coins the balance may fall by before the run stops; 0 is no limit.</summary>
-    public static readonly int[] LossLimits = [0, 100, 500, 1000, 5000];
-
-    /// <summary>A single win of at least this stops the run; 0 is no limit.</summary>
-    public static readonly int[] WinLimits = [0, 100, 500, 1000, 5000];
+    /// <summary>
+    /// The limits of a run in total bets, so they mean the same at every bet: the balance falling by more than, a single
+    /// win of at least, the balance rising by at least this many bets; 0 is no limit.
+    /// </summary>
+    public static readonly int[] BetLimits = [0, 5, 10, 20, 50, 100];
 }

@@ -7,14 +7,16 @@ namespace Brenvo.Controls;
 
 /// <summary>
 /// The auto play panel that AUTO opens: how many spins the run makes (10 to 250) and when it stops early — the balance
-/// falling by more than a limit, a single win of at least a limit, free games starting, a jackpot won. START saves the
-/// choices and starts the run; the window closes with its X, CANCEL or Escape.
+/// falling by more than a limit, a single win of at least a limit, the balance rising by a limit (each in total bets),
+/// free games starting, a jackpot won. START saves the choices and starts the run; the window closes with its X,
+/// CANCEL or Escape.
 /// </summary>
 public sealed class AutoPlayPanel : Popup
 {
     private int count;
     private int lossLimit;
     private int winLimit;
+    private int riseLimit;
     private bool stopOnFreeGames;
     private bool stopOnJackpot;
     private bool wired;
@@ -29,6 +31,9 @@ public sealed class AutoPlayPanel : Popup
     private UIButton winMinus = null!;
     private UIButton winPlus = null!;
     private UIText winLimitText = null!;
+    private UIButton riseMinus = null!;
+    private UIButton risePlus = null!;
+    private UIText riseLimitText = null!;
     private UIButton freeGamesButton = null!;
     private UIText freeGamesText = null!;
     private UIButton jackpotButton = null!;
@@ -47,18 +52,21 @@ public sealed class AutoPlayPanel : Popup
     /// <param name="counts">One button for each of <see cref="AutoPlayChoices.SpinCounts"/>, and its label.</param>
     /// <param name="loss">The loss limit's minus and plus buttons and its value.</param>
     /// <param name="win">The win limit's minus and plus buttons and its value.</param>
+    /// <param name="rise">The rise limit's minus and plus buttons and its value.</param>
     /// <param name="freeGames">The switch to stop when free games start, and its value.</param>
     /// <param name="jackpot">The switch to stop when a jackpot is won, and its value.</param>
     /// <param name="start">START.</param>
     /// <param name="cancel">CANCEL.</param>
     public void Bind(SlotController machine, (UIButton[] Buttons, UIText[] Labels) counts, (UIButton Minus, UIButton Plus, UIText Value) loss,
-        (UIButton Minus, UIButton Plus, UIText Value) win, (UIButton Button, UIText Value) freeGames, (UIButton Button, UIText Value) jackpot,
+        (UIButton Minus, UIButton Plus, UIText Value) win, (UIButton Minus, UIButton Plus, UIText Value) rise, (UIButton Button, UIText Value) freeGames,
+        (UIButton Button, UIText Value) jackpot,
         UIButton start, UIButton cancel)
     {
         slot = machine;
         (countButtons, countLabels) = counts;
         (lossMinus, lossPlus, lossLimitText) = loss;
         (winMinus, winPlus, winLimitText) = win;
+        (riseMinus, risePlus, riseLimitText) = rise;
         (freeGamesButton, freeGamesText) = freeGames;
         (jackpotButton, jackpotText) = jackpot;
         startButton = start;
@@ -75,7 +83,7 @@ public sealed class AutoPlayPanel : Popup
     /// <summary>Saves the choices, sets the run's length and starts it from the machine's resting state.</summary>
     public void StartRun()
     {
-        PlayerPreferences.Of(World).SetAutoPlay(count, lossLimit, winLimit, stopOnFreeGames, stopOnJackpot);
+        PlayerPreferences.Of(World).SetAutoPlay(count, lossLimit, winLimit, riseLimit, stopOnFreeGames, stopOnJackpot);
         CloseWindow();
         slot.StartAutoRun(count);
     }
@@ -85,8 +93,9 @@ public sealed class AutoPlayPanel : Popup
         var prefs = PlayerPreferences.Of(World);
         // The run's length as the desk shows it: the last one chosen, or the machine's own.
         count = slot.Controls.AutoRun.AutoSpinCount;
-        lossLimit = prefs.AutoLossLimit;
-        winLimit = prefs.AutoWinLimit;
+        lossLimit = prefs.AutoLossBets;
+        winLimit = prefs.AutoWinBets;
+        riseLimit = prefs.AutoRiseBets;
         stopOnFreeGames = prefs.AutoStopOnFreeGames;
         stopOnJackpot = prefs.AutoStopOnJackpot;
         Wire();
@@ -107,10 +116,12 @@ public sealed class AutoPlayPanel : Popup
             countButtons[i].Clicked += () => ChooseCount(spins);
         }
 
-        Add(lossMinus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, -1));
-        Add(lossPlus, () => lossLimit = Step(AutoPlayChoices.LossLimits, lossLimit, 1));
-        Add(winMinus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, -1));
-        Add(winPlus, () => winLimit = Step(AutoPlayChoices.WinLimits, winLimit, 1));
+        Add(lossMinus, () => lossLimit = Step(AutoPlayChoices.BetLimits, lossLimit, -1));
+        Add(lossPlus, () => lossLimit = Step(AutoPlayChoices.BetLimits, lossLimit, 1));
+        Add(winMinus, () => winLimit = Step(AutoPlayChoices.BetLimits, winLimit, -1));
+        Add(winPlus, () => winLimit = Step(AutoPlayChoices.BetLimits, winLimit, 1));
+        Add(riseMinus, () => riseLimit = Step(AutoPlayChoices.BetLimits, riseLimit, -1));
+        Add(risePlus, () => riseLimit = Step(AutoPlayChoices.BetLimits, riseLimit, 1));
         Add(freeGamesButton, () => stopOnFreeGames = !stopOnFreeGames);
         Add(jackpotButton, () => stopOnJackpot = !stopOnJackpot);
         startButton.Clicked += StartRun;
@@ -138,6 +149,10 @@ public sealed class AutoPlayPanel : Popup
         return choices[Math.Clamp(at + direction, 0, choices.Length - 1)];
     }
 
+    /// <summary>A limit as the panel shows it: OFF, or its number of total bets.</summary>
+    public static string BetsText(int bets) =>
+        bets <= 0 ? "OFF" : bets.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\u00D7 BET";
+
     // The chosen count is shown pressed and in brackets, so it is told apart by more than its colour.
     private void Show()
     {
@@ -153,8 +168,9 @@ public sealed class AutoPlayPanel : Popup
             countButtons[i].NormalSprite = chosen ? ScreenSprites.GoldPressed : ScreenSprites.Gold;
         }
 
-        lossLimitText.SetText(PanelParts.OffOr(World, lossLimit));
-        winLimitText.SetText(PanelParts.OffOr(World, winLimit));
+        lossLimitText.SetText(BetsText(lossLimit));
+        winLimitText.SetText(BetsText(winLimit));
+        riseLimitText.SetText(BetsText(riseLimit));
         freeGamesText.SetText(stopOnFreeGames ? "ON" : "OFF");
         jackpotText.SetText(stopOnJackpot ? "ON" : "OFF");
     }

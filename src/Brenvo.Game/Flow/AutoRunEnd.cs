@@ -22,7 +22,7 @@ internal sealed class AutoRunEnd(SlotController slot)
         }
 
         var reason = AutoStop.Reason(PlayerPreferences.Of(slot.World), CoinFormat.Of(slot.World), controls.AutoRun.AutoRunStartCoins,
-            slot.Player.Coins, spinWin, freeGamesStart, jackpotWon);
+            slot.Player.Coins, spinWin, controls.Bet.TotalBet, freeGamesStart, jackpotWon);
         if (reason == null)
         {
             return;

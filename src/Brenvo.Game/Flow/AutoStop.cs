@@ -12,7 +12,8 @@ public static class AutoStop
     /// <param name="startCoins">The balance when the run began.</param>
     /// <param name="coins">The balance now, the result paid.</param>
     /// <param name="spinWin">Everything the spin paid, jackpots included.</param>
-    public static string? Reason(PlayerPreferences prefs, CoinFormat format, long startCoins, long coins, long spinWin, bool freeGamesStart, bool jackpotWon)
+    /// <param name="totalBet">The run's total bet, which the limits are multiples of.</param>
+    public static string? Reason(PlayerPreferences prefs, CoinFormat format, long startCoins, long coins, long spinWin, long totalBet, bool freeGamesStart, bool jackpotWon)
     {
         ArgumentNullException.ThrowIfNull(prefs);
         ArgumentNullException.ThrowIfNull(format);
@@ -26,14 +27,22 @@ public static class AutoStop
             return Prefix + "free games start.";
         }
 
-        if (prefs.AutoWinLimit > 0 && spinWin >= prefs.AutoWinLimit)
+        var winLimit = CoinMath.MultiplySaturating(prefs.AutoWinBets, totalBet);
+        if (prefs.AutoWinBets > 0 && spinWin >= winLimit)
         {
             return Prefix + "a win of " + format.Text(spinWin) + ".";
         }
 
-        if (prefs.AutoLossLimit > 0 && startCoins - coins > prefs.AutoLossLimit)
+        var lossLimit = CoinMath.MultiplySaturating(prefs.AutoLossBets, totalBet);
+        if (prefs.AutoLossBets > 0 && startCoins - coins > lossLimit)
         {
-            return Prefix + "the balance fell by more than " + format.Text(prefs.AutoLossLimit) + ".";
+            return Prefix + "the balance fell by more than " + format.Text(lossLimit) + ".";
+        }
+
+        var riseLimit = CoinMath.MultiplySaturating(prefs.AutoRiseBets, totalBet);
+        if (prefs.AutoRiseBets > 0 && coins - startCoins >= riseLimit)
+        {
+            return Prefix + "the balance rose by " + format.Text(coins - startCoins) + ".";
         }
 
         return null;

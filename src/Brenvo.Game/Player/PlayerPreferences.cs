@@ -28,8 +28,9 @@ public sealed class PlayerPreferences
         TextSize = Array.IndexOf(TextSizes, prefs.GetInt(StoredKeys.TextSize, 100)) >= 0 ? prefs.GetInt(StoredKeys.TextSize, 100) : 100;
         RealityCheck = Math.Clamp(prefs.GetInt(StoredKeys.RealityCheck, 0), 0, 24 * 60);
         AutoSpins = Math.Max(1, prefs.GetInt(StoredKeys.AutoSpins, AutoPlayChoices.SpinCounts[0]));
-        AutoLossLimit = Math.Max(0, prefs.GetInt(StoredKeys.AutoLossLimit, 0));
-        AutoWinLimit = Math.Max(0, prefs.GetInt(StoredKeys.AutoWinLimit, 0));
+        AutoLossBets = Math.Max(0, prefs.GetInt(StoredKeys.AutoLossBets, 0));
+        AutoWinBets = Math.Max(0, prefs.GetInt(StoredKeys.AutoWinBets, 0));
+        AutoRiseBets = Math.Max(0, prefs.GetInt(StoredKeys.AutoRiseBets, 0));
         AutoStopOnFreeGames = prefs.GetInt(StoredKeys.AutoStopFreeGames, 0) > 0;
         AutoStopOnJackpot = prefs.GetInt(StoredKeys.AutoStopJackpot, 0) > 0;
         LoadKeys();
@@ -53,11 +54,14 @@ public sealed class PlayerPreferences
 
     public int AutoSpins { get; private set; }
 
-    /// <summary>An auto run stops when the balance has fallen by more than this since it began; 0 is off.</summary>
-    public int AutoLossLimit { get; private set; }
+    /// <summary>An auto run stops when the balance has fallen by more than this many total bets since it began; 0 is off.</summary>
+    public int AutoLossBets { get; private set; }
 
-    /// <summary>An auto run stops on a single win of at least this; 0 is off.</summary>
-    public int AutoWinLimit { get; private set; }
+    /// <summary>An auto run stops on a single win of at least this many total bets; 0 is off.</summary>
+    public int AutoWinBets { get; private set; }
+
+    /// <summary>An auto run stops when the balance has risen by at least this many total bets since it began; 0 is off.</summary>
+    public int AutoRiseBets { get; private set; }
 
     public bool AutoStopOnFreeGames { get; private set; }
 
@@ -84,19 +88,22 @@ public sealed class PlayerPreferences
 
     public void SetRealityCheck(int minutes) => Store(StoredKeys.RealityCheck, Math.Max(0, minutes), () => RealityCheck = Math.Max(0, minutes));
 
-    public void SetAutoPlay(int spins, int lossLimit, int winLimit, bool stopOnFreeGames, bool stopOnJackpot)
+    /// <summary>Keeps the auto play panel's choices; the limits are in total bets.</summary>
+    public void SetAutoPlay(int spins, int lossBets, int winBets, int riseBets, bool stopOnFreeGames, bool stopOnJackpot)
     {
         prefs.BeginWriteGroup();
         try
         {
             AutoSpins = Math.Max(1, spins);
-            AutoLossLimit = Math.Max(0, lossLimit);
-            AutoWinLimit = Math.Max(0, winLimit);
+            AutoLossBets = Math.Max(0, lossBets);
+            AutoWinBets = Math.Max(0, winBets);
+            AutoRiseBets = Math.Max(0, riseBets);
             AutoStopOnFreeGames = stopOnFreeGames;
             AutoStopOnJackpot = stopOnJackpot;
             prefs.SetInt(StoredKeys.AutoSpins, AutoSpins);
-            prefs.SetInt(StoredKeys.AutoLossLimit, AutoLossLimit);
-            prefs.SetInt(StoredKeys.AutoWinLimit, AutoWinLimit);
+            prefs.SetInt(StoredKeys.AutoLossBets, AutoLossBets);
+            prefs.SetInt(StoredKeys.AutoWinBets, AutoWinBets);
+            prefs.SetInt(StoredKeys.AutoRiseBets, AutoRiseBets);
             prefs.SetInt(StoredKeys.AutoStopFreeGames, stopOnFreeGames ? 1 : 0);
             prefs.SetInt(StoredKeys.AutoStopJackpot, stopOnJackpot ? 1 : 0);
         }

@@ -17,7 +17,7 @@ public static class ProgressReset
     private static readonly string[] keptInts =
     [
         StoredKeys.Speed, StoredKeys.Fullscreen, StoredKeys.TextSize, StoredKeys.RealityCheck,
-        StoredKeys.AutoSpins, StoredKeys.AutoLossLimit, StoredKeys.AutoWinLimit,
+        StoredKeys.AutoSpins, StoredKeys.AutoLossLimit, StoredKeys.AutoWinLimit, StoredKeys.AutoLossBets, StoredKeys.AutoWinBets, StoredKeys.AutoRiseBets,
         StoredKeys.AutoStopFreeGames, StoredKeys.AutoStopJackpot, StoredKeys.SoundOn, StoredKeys.MusicOn,
         StoredKeys.ReviewStarts, StoredKeys.ReviewAnswer,
     ];

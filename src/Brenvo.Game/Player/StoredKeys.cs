@@ -55,11 +55,20 @@ public static class StoredKeys
     /// <summary>The spins of an auto run the player chose last.</summary>
     public const string AutoSpins = "brenvo_auto_spins";
 
-    /// <summary>An auto run's loss limit in coins; 0 is off.</summary>
+    /// <summary>An auto run's loss limit in coins, as earlier versions kept it; no longer read.</summary>
     public const string AutoLossLimit = "brenvo_auto_loss_limit";
 
-    /// <summary>An auto run's single-win limit in coins; 0 is off.</summary>
+    /// <summary>An auto run's single-win limit in coins, as earlier versions kept it; no longer read.</summary>
     public const string AutoWinLimit = "brenvo_auto_win_limit";
+
+    /// <summary>An auto run's loss limit in total bets; 0 is off.</summary>
+    public const string AutoLossBets = "brenvo_auto_loss_bets";
+
+    /// <summary>An auto run's single-win limit in total bets; 0 is off.</summary>
+    public const string AutoWinBets = "brenvo_auto_win_bets";
+
+    /// <summary>An auto run's limit of the balance's rise, in total bets; 0 is off.</summary>
+    public const string AutoRiseBets = "brenvo_auto_rise_bets";
 
     /// <summary>1 when an auto run stops as free games start.</summary>
     public const string AutoStopFreeGames = "brenvo_auto_stop_free";

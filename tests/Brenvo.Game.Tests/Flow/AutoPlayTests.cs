@@ -56,10 +56,11 @@ public class AutoPlayTests
 
     public static TheoryData<string, int, int, string> StopConditions => new()
     {
-        // condition set in the panel, the spin that meets it, spins the run makes, message
+        // condition set in the panel (limits in bets of 2 coins), the spin that meets it, spins the run makes, message
         { "none", 0, 100, "" },
-        { "balance falls by more than 100", 0, 51, AutoStop.Prefix + "the balance fell by more than 100." },
-        { "a single win of at least 100", 37, 37, AutoStop.Prefix + "a win of 150." },
+        { "balance falls by more than 50 bets", 0, 51, AutoStop.Prefix + "the balance fell by more than 100." },
+        { "a single win of at least 50 bets", 37, 37, AutoStop.Prefix + "a win of 150." },
+        { "the balance rises by at least 20 bets", 37, 37, AutoStop.Prefix + "the balance rose by 76." },
         { "free games start", 23, 23, AutoStop.Prefix + "free games start." },
         { "a jackpot is won", 64, 64, AutoStop.Prefix + "a jackpot was won." },
     };
@@ -76,8 +77,8 @@ public class AutoPlayTests
                 : null,
             arrange: slot => slot.Controls!.Bet.DefaultLineBet = 2);
         var prefs = PlayerPreferences.Of(scene.World);
-        prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 100 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 100 : 0,
-            condition == "free games start", condition == "a jackpot is won");
+        prefs.SetAutoPlay(100, condition.StartsWith("balance", StringComparison.Ordinal) ? 50 : 0, condition.StartsWith("a single", StringComparison.Ordinal) ? 50 : 0,
+            condition.StartsWith("the balance rises", StringComparison.Ordinal) ? 20 : 0, condition == "free games start", condition == "a jackpot is won");
 
         // Every spin loses but the one that meets the condition.
         scene.Slot.StartSpinEvent += () => scene.Next(scene.Spins.Count == winningSpin - 1 ? OneLineGame.Win : OneLineGame.Lose);

@@ -29,6 +29,7 @@ public class StoredKeysTests
             (StoredKeys.Statistic, "brenvo_slot_statistic"), (StoredKeys.Speed, "brenvo_speed"), (StoredKeys.Fullscreen, "brenvo_fullscreen"),
             (StoredKeys.TextSize, "brenvo_text_size"), (StoredKeys.RealityCheck, "brenvo_reality_check"), (StoredKeys.AutoSpins, "brenvo_auto_spins"),
             (StoredKeys.AutoLossLimit, "brenvo_auto_loss_limit"), (StoredKeys.AutoWinLimit, "brenvo_auto_win_limit"),
+            (StoredKeys.AutoLossBets, "brenvo_auto_loss_bets"), (StoredKeys.AutoWinBets, "brenvo_auto_win_bets"), (StoredKeys.AutoRiseBets, "brenvo_auto_rise_bets"),
             (StoredKeys.AutoStopFreeGames, "brenvo_auto_stop_free"), (StoredKeys.AutoStopJackpot, "brenvo_auto_stop_jackpot"),
             (StoredKeys.SoundOn, "brenvo_soundon"), (StoredKeys.MusicOn, "brenvo_musicon"), (StoredKeys.Volume, "brenvo_volume"),
             (StoredKeys.MusicVolume, "brenvo_volume_music"), (StoredKeys.AdsUserId, "brenvo_ads_user_id"),
@@ -107,7 +108,7 @@ public class StoredKeysTests
         string[] expected =
         [
             StoredKeys.Coins, StoredKeys.Level, StoredKeys.LevelProgress, StoredKeys.Spin, StoredKeys.Operation, StoredKeys.FreeGames,
-            StoredKeys.GameHistory, StoredKeys.PendingRewards, StoredKeys.Speed, StoredKeys.AutoLossLimit, StoredKeys.Volume,
+            StoredKeys.GameHistory, StoredKeys.PendingRewards, StoredKeys.Speed, StoredKeys.AutoLossBets, StoredKeys.Volume,
             StoredKeys.KeyBinding(KeyBindings.NameOf(KeyAction.Spin)), StoredKeys.AdsUserId, StoredKeys.LineBet("bonanza"),
             StoredKeys.Jackpot("bonanza", "GRAND"), StoredKeys.Jackpot("bonanza", "MINOR"), StoredKeys.GiftWaiting(settings.TimeGift.GiftTimerName),
             StoredKeys.AchievementPaying("spinscount_100"), StoredKeys.AchievementReceived("spinscount_100"),
