@@ -2,47 +2,99 @@ using Raylib_cs;
 
 namespace Brenvo.Desktop.Art;
 
-/// <summary>Generated pictures as GPU textures, painted once per name and kept for the whole run.</summary>
+/// <summary>
+/// Generated pictures as GPU textures, made once per name and kept for the whole run: read from the cache in the data
+/// folder when it has them, painted (and then kept there) when it has not. Textures are made on the window's thread;
+/// <see cref="Prepare"/> may run on any.
+/// </summary>
 internal sealed unsafe class ArtLibrary : IDisposable
 {
     private readonly ArtGenerator generator;
+    private readonly ArtCache? cache;
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private int painted;
 
-    public ArtLibrary(ArtGenerator generator)
+    public ArtLibrary(ArtGenerator generator, ArtCache? cache = null)
     {
         this.generator = generator;
+        this.cache = cache;
     }
 
     public ArtGenerator Generator => generator;
+
+    /// <summary>The cache of painted pictures, if the library keeps one.</summary>
+    public ArtCache? Cache => cache;
+
+    /// <summary>
+    /// Threads that paint at once: two are enough to paint everything behind a loading screen of about a second, and
+    /// each holds a picture's float layers (the background's are 13 MB), so more would only raise the peak memory.
+    /// </summary>
+    public static int PaintingThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 2);
+
+    /// <summary>Pictures painted in this run because the cache did not have them.</summary>
+    public int Painted => Volatile.Read(ref painted);
 
     /// <summary>The picture for a sprite name; an unknown name gets a labelled card.</summary>
     public Texture2D Get(string name)
     {
         if (!textures.TryGetValue(name, out var texture))
         {
-            texture = Upload(generator.Paint(name));
+            texture = Upload(Prepare(name));
             textures[name] = texture;
         }
 
         return texture;
     }
 
-    /// <summary>Paints the given pictures on all cores and uploads them, so the first frames do not stall on painting.</summary>
+    public bool IsLoaded(string name) => textures.ContainsKey(name);
+
+    /// <summary>Pictures that have their texture.</summary>
+    public int Count => textures.Count;
+
+    /// <summary>The picture's pixels: from the cache, or painted and then kept in it. Any thread.</summary>
+    public ArtPicture Prepare(string name)
+    {
+        if (cache?.TryRead(name) is { } stored)
+        {
+            return stored;
+        }
+
+        var picture = ArtPicture.Of(generator.Paint(name));
+        Interlocked.Increment(ref painted);
+        cache?.Write(name, picture);
+
+        // A painting leaves megabytes of float layers behind, in the large-object heap that only a full collection
+        // frees; collecting after each one (quick, the heap holds little else) keeps them from piling up to
+        // hundreds of megabytes. Painting happens once per version of the painters; later starts read the cache.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        return picture;
+    }
+
+    /// <summary>Makes the texture of a prepared picture, unless the name has one already. The window's thread.</summary>
+    public void Add(string name, ArtPicture picture)
+    {
+        if (!textures.ContainsKey(name))
+        {
+            textures[name] = Upload(picture);
+        }
+    }
+
+    /// <summary>Prepares the given pictures on a few threads and makes their textures, so the first frames do not stall.</summary>
     public void Preload(IReadOnlyList<string> names)
     {
-        var canvases = new PixelCanvas?[names.Count];
-        Parallel.For(0, names.Count, i =>
+        var pictures = new ArtPicture?[names.Count];
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = PaintingThreads }, i =>
         {
             if (!textures.ContainsKey(names[i]))
             {
-                canvases[i] = generator.Paint(names[i]);
+                pictures[i] = Prepare(names[i]);
             }
         });
         for (var i = 0; i < names.Count; i++)
         {
-            if (canvases[i] is { } canvas && !textures.ContainsKey(names[i]))
+            if (pictures[i] is { } picture)
             {
-                textures[names[i]] = Upload(canvas);
+                Add(names[i], picture);
             }
         }
     }
@@ -84,13 +136,12 @@ internal sealed unsafe class ArtLibrary : IDisposable
         textures.Clear();
     }
 
-    private static Texture2D Upload(PixelCanvas canvas)
+    private static Texture2D Upload(ArtPicture picture)
     {
-        var bytes = canvas.ToRgba8();
         Texture2D texture;
-        fixed (byte* data = bytes)
+        fixed (byte* data = picture.Rgba)
         {
-            var image = new Image { Data = data, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
 

@@ -226,38 +226,29 @@ internal sealed class PixelCanvas
     public byte[] ToRgba8()
     {
         var n = Width * Height;
-        var colour = new float[n * 3];
+        var bytes = new byte[n * 4];
         var known = new bool[n];
         for (var i = 0; i < n; i++)
         {
             var a = px[(i * 4) + 3];
+            bytes[(i * 4) + 3] = ToByte(a);
             if (a > 1e-4f)
             {
-                colour[i * 3] = px[i * 4] / a;
-                colour[(i * 3) + 1] = px[(i * 4) + 1] / a;
-                colour[(i * 3) + 2] = px[(i * 4) + 2] / a;
+                bytes[i * 4] = ToByte(px[i * 4] / a);
+                bytes[(i * 4) + 1] = ToByte(px[(i * 4) + 1] / a);
+                bytes[(i * 4) + 2] = ToByte(px[(i * 4) + 2] / a);
                 known[i] = true;
             }
         }
 
         // Two sweeps hand each clear pixel the colour of a painted neighbour, so every clear pixel near paint takes
-        // the nearby hue instead of black.
-        Sweep(colour, known, forward: true);
-        Sweep(colour, known, forward: false);
-
-        var bytes = new byte[n * 4];
-        for (var i = 0; i < n; i++)
-        {
-            bytes[i * 4] = ToByte(colour[i * 3]);
-            bytes[(i * 4) + 1] = ToByte(colour[(i * 3) + 1]);
-            bytes[(i * 4) + 2] = ToByte(colour[(i * 3) + 2]);
-            bytes[(i * 4) + 3] = ToByte(px[(i * 4) + 3]);
-        }
-
+        // the nearby hue instead of black. They copy bytes: copying a colour and then rounding it rounds alike.
+        Sweep(bytes, known, forward: true);
+        Sweep(bytes, known, forward: false);
         return bytes;
     }
 
-    private void Sweep(float[] colour, bool[] known, bool forward)
+    private void Sweep(byte[] rgba, bool[] known, bool forward)
     {
         var step = forward ? 1 : -1;
         var startY = forward ? 0 : Height - 1;
@@ -279,9 +270,9 @@ internal sealed class PixelCanvas
                     : -1;
                 if (j >= 0)
                 {
-                    colour[i * 3] = colour[j * 3];
-                    colour[(i * 3) + 1] = colour[(j * 3) + 1];
-                    colour[(i * 3) + 2] = colour[(j * 3) + 2];
+                    rgba[i * 4] = rgba[j * 4];
+                    rgba[(i * 4) + 1] = rgba[(j * 4) + 1];
+                    rgba[(i * 4) + 2] = rgba[(j * 4) + 2];
                     known[i] = true;
                 }
             }

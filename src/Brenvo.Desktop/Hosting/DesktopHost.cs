@@ -5,6 +5,7 @@ using Brenvo.Desktop.Fonts;
 using Brenvo.Desktop.Shell;
 using Brenvo.Engine;
 using Brenvo.Player;
+using Brenvo.Scenes;
 using Brenvo.Shell;
 using Raylib_cs;
 
@@ -48,6 +49,9 @@ internal sealed class DesktopHost : IDisposable
     private TextCache? texts;
     private SqlitePreferenceStore? prefs;
     private InputFeeder? input;
+    private StartupReport? startup;
+    private ArtLibrary? art;
+    private ArtLoader? artLoader;
     private bool windowOpen;
 
     public DesktopHost(DesktopOptions options, MachineDefinition machine, GameSettings settings)
@@ -101,6 +105,8 @@ internal sealed class DesktopHost : IDisposable
 
         Own(folderLock);
         var clock = new SystemWallClock();
+        startup = new StartupReport(clock, log);
+
         // The terminal tells what needs the player's attention; the whole log is in its file (or, with --verbose, here too).
         log.AddSink(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var notices = new List<string>();
@@ -131,7 +137,7 @@ internal sealed class DesktopHost : IDisposable
         var boldFont = FontLocator.Find(bold: true);
         var uiFont = Own(UiFont.Load(boldFont));
         var glyphs = (IGlyphSource?)TtfGlyphSource.TryLoad(boldFont) ?? new RaylibGlyphSource();
-        var art = Own(new ArtLibrary(new ArtGenerator(glyphs)));
+        var art = this.art = Own(new ArtLibrary(new ArtGenerator(glyphs), ArtCache.Open(dataFolder, boldFont)));
         texts = Own(new TextCache(uiFont.Font, UiFont.BaseSize));
         var library = Own(AudioLibrary.Open(wanted: true, log.Write));
         audio = Own(new RaylibAudioBackend(library));
@@ -162,7 +168,20 @@ internal sealed class DesktopHost : IDisposable
         input = new InputFeeder(options.Clicks, options.Keys);
 
         var scene = SceneCatalog.Register(world, options, machines, settings);
-        art.Preload(SceneCatalog.SpritesToPreload(options, machines));
+        var sprites = SceneCatalog.SpritesToPreload(options, machines);
+        if (scene == SceneCatalog.LoadingSceneIndex)
+        {
+            // The loading screen stands while the pictures are read or painted, and its percentage follows them.
+            art.Preload(LoadingSceneBuilder.Sprites);
+            artLoader = new ArtLoader(art, sprites, new SystemStopwatch());
+            world.SetService<ILoadingProgress>(artLoader);
+        }
+        else
+        {
+            art.Preload(sprites);
+            ReportArt();
+        }
+
         if (options.Fullscreen)
         {
             PlayerPreferences.Of(world).SetFullscreen(true);
@@ -171,6 +190,20 @@ internal sealed class DesktopHost : IDisposable
         world.LoadSceneNow(scene);
         log.Write($"Brenvo started: scene \"{world.ActiveSceneName}\", font {uiFont.Description}, audio {(library.Enabled ? "on" : "off")}, data in {dataFolder}");
         return Loop();
+    }
+
+    private void ReportArt()
+    {
+        var library = art!;
+        log.Write($"Art: {library.Count} pictures ready, {library.Painted} painted in this run and the others read from {library.Cache?.Folder}");
+        if (library.Cache?.Problem is { } problem)
+        {
+            log.Warning(problem);
+        }
+
+        // Painting and reading leave large buffers behind that only a full collection frees; the game's own heap is
+        // small, so this one collection gives their memory back before the first spin.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private bool OpenWindow()
@@ -270,6 +303,15 @@ internal sealed class DesktopHost : IDisposable
             }
 
             world.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (artLoader is { IsDone: false } loading)
+            {
+                loading.MakeTextures();
+                if (loading.IsDone)
+                {
+                    ReportArt();
+                }
+            }
+
             input!.Feed(world, frame);
             world.Frame(deltaSeconds);
             audio!.Update();
@@ -318,6 +360,7 @@ internal sealed class DesktopHost : IDisposable
 
             screenshotBytes = GC.GetAllocatedBytesForCurrentThread() - screenshotBytes;
             Raylib.EndDrawing();
+            startup!.FrameDrawn(world.ActiveSceneIndex);
             NextFrame(ref frameStart, ref deltaSeconds, clock);
             if (options.Frames is { } lately && frame > lately - lateFrames)
             {

@@ -10,6 +10,9 @@ public static class LoadingSceneBuilder
     public const string CounterName = "LoadingText";
     public const string PercentName = "LoadingPercent";
 
+    /// <summary>The pictures the loading screen itself shows, which must be there for its first frame.</summary>
+    public static IReadOnlyList<string> Sprites { get; } = ["background", ScreenSprites.Coin.Name, ScreenSprites.ValueBox.Name];
+
     public static LoadingScreen Build(World world, GameSettings settings, int gameScene)
     {
         ArgumentNullException.ThrowIfNull(world);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Security.Cryptography;
+using Brenvo.Core;
 using Brenvo.Player;
 
 namespace Brenvo.Shell;
@@ -8,7 +9,8 @@ namespace Brenvo.Shell;
 /// The game's one contact with the advertising network, one per world, kept across scene loads. It keeps an
 /// interstitial and a rewarded ad loaded (one load in flight at a time; a failed load is tried again after 2, 4, … 64
 /// seconds), shows an interstitial behind a four-second backdrop once the machine rests, and runs the reward of a
-/// rewarded ad once for the ad it was given for. Without a network in the world it shows nothing.
+/// rewarded ad once for the ad it was given for. No interstitial comes before the player's first spin of the run.
+/// Without a network in the world it shows nothing.
 /// </summary>
 public sealed class Ads : Component
 {
@@ -27,6 +29,8 @@ public sealed class Ads : Component
     private WaitUntil? restWait;
     private WaitWhile? backdropWait;
     private double backdropEnds;
+    private GameEvents? events;
+    private Action<string>? onSpin;
 
     // Shown for the seconds before an interstitial; it holds the pointer off the game.
     private GameObject backdrop = null!;
@@ -35,6 +39,9 @@ public sealed class Ads : Component
 
     /// <summary>Set by the cross-promotion panel once it has shown its offer, so it does not fetch again in this run.</summary>
     public bool CrossPromotionShown { get; set; }
+
+    /// <summary>A spin has started in this run; until then an interstitial asked for is not shown.</summary>
+    public bool SpunThisRun { get; private set; }
 
     /// <summary>Interstitials asked for, shown or not; the rhythms of the game can be checked against it.</summary>
     public int InterstitialRequests { get; private set; }
@@ -65,7 +72,7 @@ public sealed class Ads : Component
     public void ShowInterstitial()
     {
         InterstitialRequests++;
-        if (isDuplicate || !Settings.Interstitials || network == null || interstitialRoutine.IsRunning)
+        if (isDuplicate || !SpunThisRun || !Settings.Interstitials || network == null || interstitialRoutine.IsRunning)
         {
             return;
         }
@@ -117,6 +124,9 @@ public sealed class Ads : Component
 
         SetBackdrop(false);
         World.DontDestroyOnLoad(GameObject);
+        events = GameEvents.Of(World);
+        onSpin = _ => SpunThisRun = true;
+        events.SpinEvent += onSpin;
         restWait = new WaitUntil(() => MachineRest.IsAtRest(World));
         backdropWait = new WaitWhile(() => World.Time.UnscaledTime < backdropEnds && MachineRest.IsAtRest(World));
         network = World.GetService<IAdNetwork>();
@@ -143,6 +153,11 @@ public sealed class Ads : Component
         if (isDuplicate)
         {
             return;
+        }
+
+        if (events != null)
+        {
+            events.SpinEvent -= onSpin;
         }
 
         if (network != null)

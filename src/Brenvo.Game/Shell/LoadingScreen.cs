@@ -4,19 +4,23 @@ using Brenvo.Support;
 namespace Brenvo.Shell;
 
 /// <summary>
-/// The first scene: "Loading" with its dots stepping every half second and a percentage that fills in about twelve
-/// seconds (a timed display: it measures nothing), then the game scene is loaded, once. No interstitial follows it:
-/// the first waits for the rules of <see cref="Brenvo.Flow.InterstitialRhythm"/>.
+/// The first scene: "Loading" with its dots stepping every half second and a percentage that follows the program's
+/// loading work (the world's <see cref="ILoadingProgress"/>; a world without one has nothing to wait for). Once the
+/// work is done and the screen has stood for <see cref="MinimumSeconds"/>, so that it does not flash, the next scene is
+/// loaded, once. No advertisement comes here: the first interstitial of a start waits for the player's first spin.
 /// </summary>
 public sealed class LoadingScreen : Component
 {
     public const string LoadingText = "Loading";
 
-    /// <summary>The scene the loading screen loads: the game.</summary>
+    /// <summary>The shortest time the screen stands, however quick the loading.</summary>
+    public const float MinimumSeconds = 0.5f;
+
+    /// <summary>The scene the loading screen loads: the lobby, or the game.</summary>
     public int GameScene { get; set; } = 1;
 
     /// <summary>Progress, 1 is complete.</summary>
-    public float Value { get; set; }
+    public float Value { get; private set; }
 
     /// <summary>Seconds between two steps of the dots.</summary>
     public float TimeLimit { get; set; } = 0.5f;
@@ -24,6 +28,7 @@ public sealed class LoadingScreen : Component
     private UIText counter = null!;
     private UIText percent = null!;
     private float elapsedTime;
+    private float shownSeconds;
     private int shownPercent = -1;
 
     /// <summary>Still filling; false once the game scene has been asked for.</summary>
@@ -49,31 +54,37 @@ public sealed class LoadingScreen : Component
         MarkBound();
     }
 
-    protected override void Start() => counter.SetText(LoadingText);
+    protected override void Start()
+    {
+        counter.SetText(LoadingText);
+        ShowPercent();
+    }
 
     protected override void Update()
     {
         var delta = Time.DeltaTime;
         elapsedTime += delta;
+        shownSeconds += delta;
         if (elapsedTime >= TimeLimit)
         {
             elapsedTime = 0f;
             counter.SetText(NextDots(counter.Text));
         }
 
-        ShowPercent();
-        if (Value > 1f)
+        if (!IsFilling)
         {
-            if (IsFilling)
-            {
-                IsFilling = false;
-                World.LoadScene(GameScene);
-            }
-
             return;
         }
 
-        Value += delta * (Value < 0.9f ? 0.1f : 0.03f);
+        var work = World.GetService<ILoadingProgress>();
+        var done = work == null || work.IsDone;
+        Value = Math.Max(Value, done ? 1f : Math.Clamp(work!.Fraction, 0f, 1f));
+        ShowPercent();
+        if (done && shownSeconds >= MinimumSeconds)
+        {
+            IsFilling = false;
+            World.LoadScene(GameScene);
+        }
     }
 
     private void ShowPercent()

@@ -6,20 +6,36 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
     // Design pixels of the five reel windows of the default machine.
     private const int reelsLeft = 320, reelsTop = 150, reelsRight = 960, reelsBottom = 495;
 
+    // Design pixels of the symbols on the first machine card of the lobby.
+    private const int lobbyPreviewLeft = 45, lobbyPreviewTop = 240, lobbyPreviewRight = 295, lobbyPreviewBottom = 395;
+
     private readonly string folder = Directory.CreateTempSubdirectory("brenvo-program-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_program_opens_on_the_loading_screen_and_goes_on_to_the_lobby_by_itself()
+    public void The_program_opens_on_the_loading_screen_goes_on_to_the_lobby_once_its_pictures_are_ready_and_shows_no_ad_there()
     {
-        var shot = Path.Combine(folder, "loading.png");
-        var run = ProgramRun.Start(display.Display, ["--data-dir", Path.Combine(folder, "data"), "--frames", "900", "--screenshot-at", shot + "@60"]);
+        var loading = Path.Combine(folder, "loading.png");
+        var lobby = Path.Combine(folder, "lobby.png");
+        var data = Path.Combine(folder, "data");
+        var run = ProgramRun.Start(display.Display, ["--data-dir", data, "--frames", "900", "--screenshot-at", loading + "@3", "--screenshot-at", lobby + "@450", "--screenshot", Path.Combine(folder, "last.png")]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Brenvo started: scene \"loading\"", run.Output, StringComparison.Ordinal);
-        Assert.True(Picture.Load(shot).Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
+        Assert.True(Picture.Load(loading).Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
         Assert.Contains("Lobby: 4 machines", run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"Lobby drawn \d+\.\d{3} s after the process started; peak memory \d+ MB", run.Output);
+
+        // The lobby's machine cards show their symbols on a light ground; the dark backdrop of an ad would cover them.
+        Assert.True(Picture.Load(lobby).Brightness(lobbyPreviewLeft, lobbyPreviewTop, lobbyPreviewRight, lobbyPreviewBottom) > 150, "the lobby shows, with no ad over it");
+        Assert.True(Picture.Load(Path.Combine(folder, "last.png")).Brightness(lobbyPreviewLeft, lobbyPreviewTop, lobbyPreviewRight, lobbyPreviewBottom) > 150, "still no ad before a spin");
+
+        // The first start painted the pictures and kept them; the next one reads them all.
+        Assert.Matches(@"Art: \d+ pictures ready, [1-9]\d* painted in this run", run.Output);
+        var again = ProgramRun.Start(display.Display, ["--data-dir", data, "--frames", "120"]);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Matches(@"Art: \d+ pictures ready, 0 painted in this run", again.Output);
     }
 
     [Fact]

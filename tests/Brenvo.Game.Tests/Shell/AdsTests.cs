@@ -1,3 +1,4 @@
+using Brenvo.Core;
 using Brenvo.Flow;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
@@ -25,6 +26,14 @@ public class AdsTests
     }, prefs: prefs, services: world => world.SetService<IAdNetwork>(network));
 
     private int Loads(AdFormat format) => network.Loads.Count(l => l.Format == format);
+
+    // Interstitials wait for the run's first spin; the player spins once and the reels come to rest.
+    private static void SpinOnce(RewardsScene scene)
+    {
+        scene.Click(GameScreenBuilder.SpinButtonName);
+        scene.Step();
+        Assert.True(scene.RunUntil(() => !scene.Slot.ReelsSpin && MachineRest.IsAtRest(scene.Slot.World), TimeSpan.FromSeconds(30)));
+    }
 
     // Ads of their own, with the backdrop under them, as the shell builds them.
     private static Ads AddAds(World world, AdsSettings settings)
@@ -73,6 +82,7 @@ public class AdsTests
 
         network.LoadSucceeds(AdFormat.Interstitial);
         network.SetReady(AdFormat.Interstitial, false);
+        SpinOnce(scene);
         scene.Service<Ads>().ShowInterstitial();
         var after = Loads(AdFormat.Interstitial);
         network.LoadFails(AdFormat.Interstitial);
@@ -111,6 +121,7 @@ public class AdsTests
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Interstitial);
         var ads = scene.Service<Ads>();
+        SpinOnce(scene);
         ads.ShowInterstitial();
         scene.Step();
         Assert.True(scene.Shown(ShellScreenBuilder.BackdropName));
@@ -128,12 +139,44 @@ public class AdsTests
     }
 
     [Fact]
+    public void No_interstitial_comes_before_the_first_spin_of_the_run_however_often_one_is_asked_for()
+    {
+        var scene = Scene();
+        network.LoadSucceeds(AdFormat.Interstitial);
+        var ads = scene.Service<Ads>();
+        for (var i = 0; i < 3; i++)
+        {
+            ads.ShowInterstitial();
+            scene.RunFor(TimeSpan.FromSeconds(Ads.BackdropSeconds + 1));
+            Assert.False(scene.Shown(ShellScreenBuilder.BackdropName));
+        }
+
+        Assert.Empty(network.Shows);
+        Assert.Equal(3, ads.InterstitialRequests);
+
+        SpinOnce(scene);
+        ads.ShowInterstitial();
+        scene.RunFor(TimeSpan.FromSeconds(Ads.BackdropSeconds + 0.5));
+        Assert.Equal([(AdFormat.Interstitial, interstitialUnit)], network.Shows);
+
+        // A new run waits for its own first spin again.
+        network.Close(AdFormat.Interstitial);
+        network.LoadSucceeds(AdFormat.Interstitial);
+        scene.Restart(TimeSpan.FromMinutes(1));
+        scene.Service<Ads>().ShowInterstitial();
+        scene.RunFor(TimeSpan.FromSeconds(Ads.BackdropSeconds + 1));
+        Assert.Single(network.Shows);
+    }
+
+    [Fact]
     public void An_interstitial_that_stops_being_ready_during_the_backdrop_is_not_shown_and_the_backdrop_goes_anyway()
     {
         var scene = Scene();
         network.LoadSucceeds(AdFormat.Interstitial);
+        SpinOnce(scene);
         scene.Service<Ads>().ShowInterstitial();
         scene.RunFor(TimeSpan.FromSeconds(2));
+        Assert.True(scene.Shown(ShellScreenBuilder.BackdropName));
         network.SetReady(AdFormat.Interstitial, false);
         scene.RunFor(TimeSpan.FromSeconds(3));
 
@@ -171,6 +214,7 @@ public class AdsTests
     public void With_interstitials_turned_off_none_is_loaded_or_shown()
     {
         var scene = Scene(settings => settings.Ads.Interstitials = false);
+        SpinOnce(scene);
         scene.Service<Ads>().ShowInterstitial();
         scene.RunFor(TimeSpan.FromSeconds(5));
         Assert.Equal(0, Loads(AdFormat.Interstitial));
@@ -318,6 +362,7 @@ public class AdsTests
         Assert.Same(first, host.World.GetService<Ads>());
         Assert.Equal(1, network.InitializeCalls);
         network.LoadSucceeds(AdFormat.Interstitial);
+        GameEvents.Of(host.World).OnSpinEvent("default");
         first.ShowInterstitial();
         host.RunSeconds(Ads.BackdropSeconds + 0.1f);
         Assert.Equal([(AdFormat.Interstitial, interstitialUnit)], network.Shows);
