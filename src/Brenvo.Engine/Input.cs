@@ -43,12 +43,17 @@ public enum Key
     Z,
 }
 
-/// <summary>Pointer and keyboard state, fed by the host before each frame.</summary>
+/// <summary>Pointer, keyboard and gamepad state, fed by the host before each frame.</summary>
 public sealed class Input
 {
     private static readonly int keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int padButtonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int padAxisCount = Enum.GetValues<PadAxis>().Length;
     private readonly bool[] keys = new bool[keyCount];
     private readonly bool[] previousKeys = new bool[keyCount];
+    private readonly bool[] padButtons = new bool[padButtonCount];
+    private readonly bool[] previousPadButtons = new bool[padButtonCount];
+    private readonly float[] padAxes = new float[padAxisCount];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; private set; } = new(-1f, -1f);
@@ -78,9 +83,36 @@ public sealed class Input
 
     public bool WasKeyReleased(Key key) => !keys[(int)key] && previousKeys[(int)key];
 
+    /// <summary>A gamepad is plugged in and answering; without one every pad button is up and every axis at rest.</summary>
+    public bool PadConnected { get; private set; }
+
+    public void SetPadConnected(bool connected)
+    {
+        PadConnected = connected;
+        if (!connected)
+        {
+            Array.Clear(padButtons);
+            Array.Clear(padAxes);
+        }
+    }
+
+    public void SetPadButton(PadButton button, bool down) => padButtons[(int)button] = down && button != PadButton.None;
+
+    /// <summary>Sets a stick axis, kept within -1 to 1.</summary>
+    public void SetPadAxis(PadAxis axis, float value) => padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    public bool IsPadButtonDown(PadButton button) => padButtons[(int)button];
+
+    public bool WasPadButtonPressed(PadButton button) => padButtons[(int)button] && !previousPadButtons[(int)button];
+
+    public bool WasPadButtonReleased(PadButton button) => !padButtons[(int)button] && previousPadButtons[(int)button];
+
+    public float PadAxisValue(PadAxis axis) => padAxes[(int)axis];
+
     internal void EndFrame()
     {
         Array.Copy(keys, previousKeys, keyCount);
+        Array.Copy(padButtons, previousPadButtons, padButtonCount);
         PreviousPointerHeld = PointerHeld;
         ScrollDelta = 0f;
     }

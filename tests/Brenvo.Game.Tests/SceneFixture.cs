@@ -153,6 +153,21 @@ internal abstract class SceneFixture
         Host.TapKey(key);
     }
 
+    /// <summary>Presses a gamepad button for one frame and lets go in the next.</summary>
+    public void TapPadButton(PadButton button)
+    {
+        BeforeFrames(2);
+        Host.TapPadButton(button);
+    }
+
+    /// <summary>Holds a gamepad button down from the next frame on.</summary>
+    public void PadButtonDown(PadButton button) => Host.PadButtonDown(button);
+
+    public void PadButtonUp(PadButton button) => Host.PadButtonUp(button);
+
+    /// <summary>Pushes a stick axis from the next frame on.</summary>
+    public void SetPadAxis(PadAxis axis, float value) => Host.SetPadAxis(axis, value);
+
     /// <summary>Holds a key down from the next frame on.</summary>
     public void KeyDown(Key key) => Host.KeyDown(key);
 

@@ -165,7 +165,7 @@ internal sealed class HouseAdView : Component
         }
 
         var input = World.Input;
-        if (CanClose && (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)))
+        if (CanClose && (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter) || input.WasPadButtonPressed(PadButton.A) || input.WasPadButtonPressed(PadButton.B)))
         {
             Close();
         }

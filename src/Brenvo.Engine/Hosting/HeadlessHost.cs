@@ -148,6 +148,31 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Holds a gamepad button down (plugging the pad in first); it stays down until <see cref="PadButtonUp"/>.</summary>
+    public void PadButtonDown(PadButton button)
+    {
+        World.Input.SetPadConnected(true);
+        World.Input.SetPadButton(button, true);
+    }
+
+    public void PadButtonUp(PadButton button) => World.Input.SetPadButton(button, false);
+
+    /// <summary>Presses a gamepad button for one frame and releases it in the next.</summary>
+    public void TapPadButton(PadButton button)
+    {
+        PadButtonDown(button);
+        Step();
+        PadButtonUp(button);
+        Step();
+    }
+
+    /// <summary>Pushes a stick axis (plugging the pad in first); it stays there until set again.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        World.Input.SetPadConnected(true);
+        World.Input.SetPadAxis(axis, value);
+    }
+
     public UIElement FindElement(string name)
     {
         var gameObject = World.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}'.");

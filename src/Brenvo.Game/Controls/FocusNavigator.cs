@@ -51,6 +51,54 @@ public sealed class FocusNavigator : Component
         Set(scope[next], window);
     }
 
+    /// <summary>
+    /// Moves the focus to the nearest button of the scope that lies in <paramref name="direction"/> (canvas pixels, down
+    /// positive), favouring buttons in line over buttons off to the side; at the last button that way it stays. With
+    /// nothing focused yet it goes to <paramref name="startAt"/> (or the first button).
+    /// </summary>
+    public void MoveToward(Popup? window, Vector2 direction, UIButton? startAt)
+    {
+        Collect(window);
+        if (scope.Count == 0)
+        {
+            Clear();
+            return;
+        }
+
+        var current = focused != null && focusedWindow == window && scope.Contains(focused) ? focused : null;
+        if (current == null)
+        {
+            Set(startAt != null && scope.Contains(startAt) ? startAt : scope[0], window);
+            return;
+        }
+
+        var from = current.CanvasRect.Center;
+        UIButton? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < scope.Count; i++)
+        {
+            var offset = scope[i].CanvasRect.Center - from;
+            var along = Vector2.Dot(offset, direction);
+            if (scope[i] == current || along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = scope[i];
+            }
+        }
+
+        if (best != null)
+        {
+            Set(best, window);
+        }
+    }
+
     /// <summary>Gives a window that has just opened the focus on <paramref name="first"/>, or on its first button.</summary>
     public void Enter(Popup window, UIButton? first)
     {

@@ -114,7 +114,7 @@ public sealed class KeyboardControls : Component
         {
             autoKeyDown = true;
             autoKey = auto;
-            Pointer.Down(buttons.AutoSpin);
+            ButtonPointer.Down(buttons.AutoSpin);
         }
 
         TapOnPress(input, keys.KeyFor(KeyAction.LineBetDown), buttons.LineBetMinus);
@@ -131,7 +131,7 @@ public sealed class KeyboardControls : Component
             // The lobby has no sound button of its own.
             if (buttons.Sound.Exists())
             {
-                Pointer.Tap(buttons.Sound);
+                ButtonPointer.Tap(buttons.Sound);
             }
             else
             {
@@ -143,7 +143,7 @@ public sealed class KeyboardControls : Component
     private void PressSpin(Key key)
     {
         spinKey = key;
-        Pointer.Down(buttons.Spin);
+        ButtonPointer.Down(buttons.Spin);
     }
 
     // A button pressed by a key gets its release whatever has happened since, so it is never left held.
@@ -152,13 +152,13 @@ public sealed class KeyboardControls : Component
         if (spinKey != Key.None && !input.IsKeyDown(spinKey))
         {
             spinKey = Key.None;
-            Pointer.UpAndClick(buttons.Spin);
+            ButtonPointer.UpAndClick(buttons.Spin);
         }
 
         if (autoKeyDown && !input.IsKeyDown(autoKey))
         {
             autoKeyDown = false;
-            Pointer.UpAndClick(buttons.AutoSpin);
+            ButtonPointer.UpAndClick(buttons.AutoSpin);
         }
     }
 
@@ -166,11 +166,12 @@ public sealed class KeyboardControls : Component
     {
         if (input.WasKeyPressed(key))
         {
-            Pointer.Tap(button);
+            ButtonPointer.Tap(button);
         }
     }
 
-    private void AskToQuit()
+    /// <summary>Asks whether to quit; yes quits once a spin under way is paid.</summary>
+    public void AskToQuit()
     {
         var spinning = World.GetService<SlotController>()?.ReelsSpin ?? false;
         var window = gui.ShowMessage(quitTemplate, QuitQuestion, spinning ? QuitDuringSpinMessage : QuitMessage, quit, null, stay);
@@ -209,121 +210,25 @@ public sealed class KeyboardControls : Component
         if (top is not MessageWindow window)
         {
             // A window of its own kind (the recall, say) handles its keys; Escape closes it.
-            if (top.IsVisible && input.WasKeyPressed(Key.Escape))
+            if (input.WasKeyPressed(Key.Escape))
             {
-                top.CloseWindow();
+                WindowAnswers.Back(top);
             }
 
-            return;
-        }
-
-        if (!window.IsVisible)
-        {
             return;
         }
 
         if (input.WasKeyPressed(Key.Y) || input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space))
         {
-            if (IsShown(window.YesButton))
-            {
-                window.OnYesClick();
-            }
-            else if (!IsShown(window.NoButton) && !IsShown(window.CancelButton))
-            {
-                CloseByItsButton(window);
-            }
+            WindowAnswers.Yes(window, windowButtons);
         }
-        else if (input.WasKeyPressed(Key.N) && IsShown(window.NoButton))
+        else if (input.WasKeyPressed(Key.N))
         {
-            window.OnNoClick();
+            WindowAnswers.No(window);
         }
         else if (input.WasKeyPressed(Key.Escape))
         {
-            if (IsShown(window.CancelButton))
-            {
-                window.OnCancelClick();
-            }
-            else if (IsShown(window.NoButton))
-            {
-                window.OnNoClick();
-            }
-            else
-            {
-                window.CloseWindow();
-            }
+            WindowAnswers.Back(window);
         }
-    }
-
-    // A window without answers that waits for the player has a button of its own that closes it; a timed message has none.
-    private void CloseByItsButton(MessageWindow window)
-    {
-        windowButtons.Clear();
-        window.GameObject.GetComponentsInChildren(windowButtons);
-        for (var i = 0; i < windowButtons.Count; i++)
-        {
-            var button = windowButtons[i];
-            if (button != window.YesButton && button != window.NoButton && button != window.CancelButton && button.Interactable)
-            {
-                Pointer.Tap(button.GameObject);
-                break;
-            }
-        }
-
-        windowButtons.Clear();
-    }
-
-    private static bool IsShown(UIButton? button) => button != null && button.GameObject.ActiveInHierarchy && button.Interactable;
-
-    /// <summary>Pointer calls on the handlers of one object, in the order the engine's pointer sends them.</summary>
-    private static class Pointer
-    {
-        // A button the scene does not have, or one gone with its screen, takes no key.
-        public static void Down(GameObject? target)
-        {
-            if (!target.Exists() || !target.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            for (var c = 0; c < target.ComponentCount; c++)
-            {
-                if (target.GetComponentAt(c) is IPointerDownHandler handler && IsLive(handler))
-                {
-                    handler.OnPointerDown();
-                }
-            }
-        }
-
-        public static void UpAndClick(GameObject? target)
-        {
-            if (!target.Exists() || !target.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            for (var c = 0; c < target.ComponentCount; c++)
-            {
-                if (target.GetComponentAt(c) is IPointerUpHandler handler && IsLive(handler))
-                {
-                    handler.OnPointerUp();
-                }
-            }
-
-            for (var c = 0; c < target.ComponentCount; c++)
-            {
-                if (target.GetComponentAt(c) is IPointerClickHandler handler && IsLive(handler))
-                {
-                    handler.OnPointerClick();
-                }
-            }
-        }
-
-        public static void Tap(GameObject? target)
-        {
-            Down(target);
-            UpAndClick(target);
-        }
-
-        private static bool IsLive(object handler) => handler is Component { IsActiveAndEnabled: true };
     }
 }

@@ -11,7 +11,7 @@ namespace Brenvo.Presentation;
 /// <summary>
 /// The game recall: one spin of the last ten games per page, newest first, each free spin of a round a page of its
 /// own: when it was played, the bet and lines, the stops and what it paid, and the reels' symbols drawn small as they
-/// stopped. The arrows (or Left and Right) turn the pages; CLOSE (or Escape, or H) closes it.
+/// stopped. The arrows (or Left and Right, or a gamepad's shoulders) turn the pages; CLOSE (or Escape, or H) closes it.
 /// </summary>
 public sealed class HistoryWindow : Popup
 {
@@ -115,11 +115,11 @@ public sealed class HistoryWindow : Popup
         }
 
         var input = World.Input;
-        if (input.WasKeyPressed(Key.Left))
+        if (input.WasKeyPressed(Key.Left) || input.WasPadButtonPressed(PadButton.LeftShoulder))
         {
             ShowPage(Page + 1);
         }
-        else if (input.WasKeyPressed(Key.Right))
+        else if (input.WasKeyPressed(Key.Right) || input.WasPadButtonPressed(PadButton.RightShoulder))
         {
             ShowPage(Page - 1);
         }

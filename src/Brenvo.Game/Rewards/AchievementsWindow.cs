@@ -5,7 +5,7 @@ namespace Brenvo.Rewards;
 
 /// <summary>
 /// The achievements window: a row per achievement in the controller's order, a few at a time. The list scrolls by whole
-/// rows with the mouse wheel, the arrow buttons or the Up and Down keys; a hint shows when the list is long.
+/// rows with the mouse wheel, the arrow buttons, the Up and Down keys or a gamepad's shoulders; a hint shows when the list is long.
 /// </summary>
 public sealed class AchievementsWindow : Popup
 {
@@ -118,11 +118,11 @@ public sealed class AchievementsWindow : Popup
             Scroll(wheel > 0f ? -1 : 1);
         }
 
-        if (input.WasKeyPressed(Key.Up))
+        if (input.WasKeyPressed(Key.Up) || input.WasPadButtonPressed(PadButton.LeftShoulder))
         {
             Scroll(-1);
         }
-        else if (input.WasKeyPressed(Key.Down))
+        else if (input.WasKeyPressed(Key.Down) || input.WasPadButtonPressed(PadButton.RightShoulder))
         {
             Scroll(1);
         }

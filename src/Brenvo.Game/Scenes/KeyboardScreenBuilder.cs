@@ -5,7 +5,7 @@ using Brenvo.Support;
 
 namespace Brenvo.Scenes;
 
-/// <summary>The keyboard of a screen and the focus ring it moves, on a canvas above every window.</summary>
+/// <summary>The keyboard and the gamepad of a screen and the focus ring they move, on a canvas above every window.</summary>
 public static class KeyboardScreenBuilder
 {
     /// <summary>The keyboard of the game screen: its keys press the buttons of <paramref name="desk"/> and of the screen around it.</summary>
@@ -30,8 +30,10 @@ public static class KeyboardScreenBuilder
             Lobby = world.Find(GameScreenBuilder.LobbyButtonName),
             History = Child(desk, GameScreenBuilder.HistoryButtonName),
         };
-        keys.Bind(buttons, gui, AddFocus(world), MessageTemplates.Question(world, "QuitWindow"));
+        var focus = AddFocus(world);
+        keys.Bind(buttons, gui, focus, MessageTemplates.Question(world, "QuitWindow"));
         keys.QuitMessage = "Your coins and level are kept.";
+        AddGamepad(world, buttons, gui, focus, keys);
         return keys;
     }
 
@@ -43,9 +45,14 @@ public static class KeyboardScreenBuilder
         var keys = world.CreateObject("Keyboard").AddComponent<KeyboardControls>();
         var quit = MessageTemplates.Question(world, "QuitWindow");
         keys.QuitMessage = "Your coins and level are kept.";
-        keys.Bind(KeyButtons.None, gui, AddFocus(world), quit);
+        var focus = AddFocus(world);
+        keys.Bind(KeyButtons.None, gui, focus, quit);
+        AddGamepad(world, KeyButtons.None, gui, focus, keys);
         return keys;
     }
+
+    private static void AddGamepad(World world, KeyButtons buttons, PopupManager gui, FocusNavigator focus, KeyboardControls keys) =>
+        world.CreateObject("Gamepad").AddComponent<GamepadControls>().Bind(buttons, gui, focus, keys);
 
     /// <summary>The keyboard's focus and its ring, on a canvas above every window.</summary>
     private static FocusNavigator AddFocus(World world)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brenvo.Controls;
 using Brenvo.Engine;
@@ -25,7 +26,15 @@ public static class SettingsScreenBuilder
     /// <summary>The button of an action's key is named this prefix and the action.</summary>
     public const string KeyPrefix = "SettingsKey ";
 
+    /// <summary>The text of an action's gamepad button is named this prefix and the action.</summary>
+    public const string PadPrefix = "SettingsPad ";
+
+    public const string PadHelpName = "SettingsPadHelp";
+
     private const float left = -320f, valueX = 200f, rowStep = 50f, firstRow = -184f;
+
+    // Each column of the keys page: the action from its left edge, then its key's button, then its gamepad button.
+    private const float keyOffset = 215f, padOffset = 315f;
     private static readonly Vector2 toggleSize = new(200f, 46f);
 
     public static SettingsPanel Build(World world)
@@ -69,16 +78,25 @@ public static class SettingsScreenBuilder
         var keyButtons = new UIButton[actions.Length];
         var keyTexts = new UIText[actions.Length];
         var perColumn = (actions.Length + 1) / 2;
-        for (var i = 0; i < actions.Length; i++)
+        for (var column = 0; column < 2; column++)
         {
-            var column = i / perColumn;
-            var x = column == 0 ? -360f : 20f;
-            var rowY = firstRow + ((i % perColumn) * 56f);
-            PanelParts.Label(world, keys.Transform, "KeyLabel " + KeyBindings.NameOf(actions[i]), rowY, x, 180f, KeyBindings.LabelOf(actions[i]), 20f);
-            keyButtons[i] = PanelParts.Word(world, keys.Transform, KeyPrefix + KeyBindings.NameOf(actions[i]), new Vector2(x + 250f, rowY), new Vector2(150f, 44f), "", 20f, out var text);
-            keyTexts[i] = text;
+            var x = ColumnLeft(column);
+            UiParts.Text(world, "KeysHeading" + column.ToString(CultureInfo.InvariantCulture), keys.Transform, new Vector2(x + keyOffset, firstRow - 40f), new Vector2(110f, 30f), 18f, UiParts.Gold, "KEY");
+            UiParts.Text(world, "PadHeading" + column.ToString(CultureInfo.InvariantCulture), keys.Transform, new Vector2(x + padOffset, firstRow - 40f), new Vector2(80f, 30f), 18f, UiParts.Gold, "PAD");
         }
 
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var x = ColumnLeft(i / perColumn);
+            var rowY = firstRow + ((i % perColumn) * 56f);
+            var name = KeyBindings.NameOf(actions[i]);
+            PanelParts.Label(world, keys.Transform, "KeyLabel " + name, rowY, x, 155f, KeyBindings.LabelOf(actions[i]), 20f);
+            keyButtons[i] = PanelParts.Word(world, keys.Transform, KeyPrefix + name, new Vector2(x + keyOffset, rowY), new Vector2(110f, 44f), "", 20f, out var text);
+            keyTexts[i] = text;
+            UiParts.Text(world, PadPrefix + name, keys.Transform, new Vector2(x + padOffset, rowY), new Vector2(76f, 40f), 20f, Color.White, PadBindings.ButtonName(PadBindings.ButtonFor(actions[i])));
+        }
+
+        UiParts.Text(world, PadHelpName, keys.Transform, new Vector2(0f, firstRow + (perColumn * 56f) + 4f), new Vector2(720f, 30f), 17f, UiParts.Label, PadBindings.Help);
         var keysBackButton = PanelParts.Word(world, keys.Transform, KeysBackName, new Vector2(-130f, y), new Vector2(200f, 56f), "BACK", 26f, out _);
         keys.SetActive(false);
 
@@ -114,6 +132,8 @@ public static class SettingsScreenBuilder
         });
         return panel;
     }
+
+    private static float ColumnLeft(int column) => column == 0 ? -362f : 12f;
 
     private static void Row(World world, Transform page, string label, float y) => PanelParts.Label(world, page, label + "Label", y, left, 300f, label, 24f);
 }
