@@ -125,9 +125,8 @@ public sealed class FocusNavigator : Component
             return false;
         }
 
-        button.OnPointerDown();
-        button.OnPointerUp();
-        button.OnPointerClick();
+        // Every pointer handler of the button's object, as a click reaches them: AUTO and SPIN act in handlers of their own.
+        ButtonPointer.Tap(button.GameObject);
         return true;
     }
 

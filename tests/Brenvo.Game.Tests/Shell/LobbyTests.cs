@@ -1,9 +1,11 @@
+using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Game.Tests.Controls;
 using Brenvo.Game.Tests.Core;
 using Brenvo.Presentation;
 using Brenvo.Scenes;
 using Brenvo.Shell;
+using Brenvo.Support;
 
 namespace Brenvo.Game.Tests.Shell;
 
@@ -45,6 +47,43 @@ public class LobbyTests
         host.RunSeconds(0.2f);
         Assert.Equal(lobbyScene, host.World.ActiveSceneIndex);
         Assert.NotNull(host.World.Find("Card classic"));
+    }
+
+    [Fact]
+    public void With_a_gamepad_the_d_pad_walks_the_cards_A_plays_the_focused_one_B_comes_back_and_B_in_the_lobby_asks_to_quit()
+    {
+        var machines = Machines();
+        var host = new HeadlessHost();
+        var lobby = new MachineLobby(machines, lobbyScene, gameScene);
+        host.World.SetService(lobby);
+        host.AddScene("game", w => GameSceneBuilder.Build(w, lobby.Current));
+        host.AddScene("lobby", LobbySceneBuilder.Build);
+        host.LoadScene(lobbyScene);
+        host.RunSeconds(0.2f);
+
+        // The first press takes the first PLAY; each press right the next card's.
+        var focus = host.World.GetService<FocusNavigator>()!;
+        host.TapPadButton(PadButton.DpadRight);
+        Assert.Equal(LobbySceneBuilder.PlayPrefix + "0", focus.Focused?.GameObject.Name);
+        host.TapPadButton(PadButton.DpadRight);
+        host.TapPadButton(PadButton.DpadRight);
+        Assert.Equal(LobbySceneBuilder.PlayPrefix + "2", focus.Focused?.GameObject.Name);
+        host.TapPadButton(PadButton.A);
+        host.RunSeconds(0.5f);
+        Assert.Equal(machines[2].MachineID, host.World.GetService<SlotController>()!.MachineID);
+
+        host.TapPadButton(PadButton.B);
+        host.RunSeconds(0.2f);
+        Assert.Equal(lobbyScene, host.World.ActiveSceneIndex);
+
+        host.TapPadButton(PadButton.B);
+        host.RunSeconds(0.5f);
+        var window = (MessageWindow)host.World.GetService<PopupManager>()!.PopupsList!.Single();
+        Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
+        host.TapPadButton(PadButton.B);
+        host.RunSeconds(0.5f);
+        Assert.False(host.World.QuitRequested);
+        Assert.Equal(lobbyScene, host.World.ActiveSceneIndex);
     }
 
     [Fact]
