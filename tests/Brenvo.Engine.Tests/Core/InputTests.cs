@@ -31,6 +31,37 @@ public class InputTests
     }
 
     [Fact]
+    public void A_pad_button_is_pressed_for_the_one_frame_it_goes_down_and_unplugging_the_pad_lets_go_of_everything()
+    {
+        var host = new HeadlessHost();
+        host.AddScene("empty", _ => { });
+        host.LoadScene(0);
+        var input = host.World.Input;
+        var seen = new List<(bool Pressed, bool Down, bool Released)>();
+        void Record() => seen.Add((input.WasPadButtonPressed(PadButton.A), input.IsPadButtonDown(PadButton.A), input.WasPadButtonReleased(PadButton.A)));
+
+        host.PadButtonDown(PadButton.A);
+        Record();
+        host.Step();
+        Record();
+        host.Step();
+        host.PadButtonUp(PadButton.A);
+        Record();
+        Assert.Equal([(true, true, false), (false, true, false), (false, false, true)], seen);
+
+        host.SetPadAxis(PadAxis.LeftX, 3f);
+        host.SetPadAxis(PadAxis.LeftY, float.NaN);
+        Assert.Equal((1f, 0f), (input.PadAxisValue(PadAxis.LeftX), input.PadAxisValue(PadAxis.LeftY)));
+        host.SetPadAxis(PadAxis.RightY, -0.25f);
+        host.PadButtonDown(PadButton.Start);
+        input.SetPadConnected(false);
+        Assert.False(input.PadConnected);
+        Assert.Equal((0f, false), (input.PadAxisValue(PadAxis.RightY), input.IsPadButtonDown(PadButton.Start)));
+        input.SetPadButton(PadButton.None, true);
+        Assert.False(input.IsPadButtonDown(PadButton.None));
+    }
+
+    [Fact]
     public void A_press_and_release_goes_to_the_topmost_element_only()
     {
         var (host, bottom, top) = TwoOverlappingButtons();
