@@ -98,6 +98,16 @@ public sealed class SettingsPanel : Popup
         }
 
         var input = World.Input;
+
+        // The gamepad's B gives up too, so a player with only a pad in hand is never left waiting for a key.
+        if (input.WasPadButtonPressed(PadButton.B))
+        {
+            bindingAction = -1;
+            StartRoutine(ResumeKeyboard());
+            Show();
+            return;
+        }
+
         for (var k = 1; k < keyCount; k++)
         {
             var key = (Key)k;

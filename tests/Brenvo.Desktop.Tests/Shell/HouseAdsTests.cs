@@ -27,6 +27,9 @@ public sealed class HouseAdsTests
 
     private Ads Ads => host.World.GetService<Ads>()!;
 
+    // No interstitial comes before the run's first spin: the machine reports one.
+    private void AfterTheFirstSpin() => GameEvents.Of(host.World).OnSpinEvent("default");
+
     [Fact]
     public void Both_ads_are_ready_a_load_delay_after_the_start_and_the_offer_shows_in_the_top_bar()
     {
@@ -44,7 +47,11 @@ public sealed class HouseAdsTests
         host.RunSeconds(1.1f);
         Ads.ShowInterstitial();
         host.RunSeconds(Ads.BackdropSeconds + 0.1f);
+        Assert.Null(network.View);
 
+        AfterTheFirstSpin();
+        Ads.ShowInterstitial();
+        host.RunSeconds(Ads.BackdropSeconds + 0.1f);
         var view = network.View!;
         Assert.NotNull(view);
         // Another machine than the one played (the built-in one), by its lobby title; no command line anywhere.
@@ -63,12 +70,19 @@ public sealed class HouseAdsTests
         Assert.Null(network.View);
         Assert.False(Ads.IsCoveringScreen);
 
-        // The next one, once loaded, shows the achievements.
+        // The next one, once loaded, shows the achievements, with the one spin made so far.
         host.RunSeconds(1.1f);
         Ads.ShowInterstitial();
         host.RunSeconds(Ads.BackdropSeconds + 0.1f);
         Assert.Equal("Achievements", Text(HouseAdView.TitleName));
-        Assert.Contains("Spin 100 times: 0/100, pays 500 coins", Enumerable.Range(0, 3).Select(i => Text(HouseAdView.LinePrefix + i)));
+        Assert.Contains("Spin 100 times: 1/100, pays 500 coins", Enumerable.Range(0, 3).Select(i => Text(HouseAdView.LinePrefix + i)));
+
+        // A gamepad's B closes it too, once it can be closed.
+        host.TapPadButton(PadButton.B);
+        Assert.NotNull(network.View);
+        host.RunSeconds(3f);
+        host.TapPadButton(PadButton.B);
+        Assert.Null(network.View);
     }
 
     [Fact]
@@ -100,6 +114,7 @@ public sealed class HouseAdsTests
     {
         Start(settings => settings.HouseAds.FillRate = 0f);
         host.RunSeconds(20f);
+        AfterTheFirstSpin();
         Ads.ShowInterstitial();
         host.RunSeconds(10f);
         Assert.Null(network.View);
@@ -112,6 +127,7 @@ public sealed class HouseAdsTests
         Start();
         host.RunSeconds(1.1f);
         var ads = Ads;
+        AfterTheFirstSpin();
         Ads.ShowInterstitial();
         host.RunSeconds(Ads.BackdropSeconds + 0.1f);
         host.World.LoadScene(0);

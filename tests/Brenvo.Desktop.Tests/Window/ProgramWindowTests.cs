@@ -25,17 +25,18 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
         Assert.Contains("Brenvo started: scene \"loading\"", run.Output, StringComparison.Ordinal);
         Assert.True(Picture.Load(loading).Brightness(reelsLeft, reelsTop, reelsRight, reelsBottom) < 120, "the loading screen shows the reels");
         Assert.Contains("Lobby: 4 machines", run.Output, StringComparison.Ordinal);
-        Assert.Matches(@"Lobby drawn \d+\.\d{3} s after the process started; peak memory \d+ MB", run.Output);
+        var log = Path.Combine(data, "brenvo.log");
+        Assert.Matches(@"Lobby drawn \d+\.\d{3} s after the process started; peak memory \d+ MB", File.ReadAllText(log));
 
         // The lobby's machine cards show their symbols on a light ground; the dark backdrop of an ad would cover them.
         Assert.True(Picture.Load(lobby).Brightness(lobbyPreviewLeft, lobbyPreviewTop, lobbyPreviewRight, lobbyPreviewBottom) > 150, "the lobby shows, with no ad over it");
         Assert.True(Picture.Load(Path.Combine(folder, "last.png")).Brightness(lobbyPreviewLeft, lobbyPreviewTop, lobbyPreviewRight, lobbyPreviewBottom) > 150, "still no ad before a spin");
 
         // The first start painted the pictures and kept them; the next one reads them all.
-        Assert.Matches(@"Art: \d+ pictures ready, [1-9]\d* painted in this run", run.Output);
+        Assert.Matches(@"Art: \d+ pictures ready, [1-9]\d* painted in this run", File.ReadAllText(log));
         var again = ProgramRun.Start(display.Display, ["--data-dir", data, "--frames", "120"]);
         Assert.True(again.ExitCode == 0, again.ToString());
-        Assert.Matches(@"Art: \d+ pictures ready, 0 painted in this run", again.Output);
+        Assert.Matches(@"Art: \d+ pictures ready, 0 painted in this run", File.ReadAllText(log));
     }
 
     [Fact]

@@ -208,7 +208,7 @@ public class GamepadControlsTests
     }
 
     [Fact]
-    public void Without_a_pad_plugged_in_its_buttons_do_nothing_and_while_the_settings_wait_for_a_key_the_pad_does_nothing()
+    public void Without_a_pad_plugged_in_its_buttons_do_nothing_and_while_the_settings_wait_for_a_key_only_B_works_and_gives_up()
     {
         var screen = Screen();
         screen.World.Input.SetPadButton(PadButton.A, true);
@@ -221,9 +221,15 @@ public class GamepadControlsTests
         Assert.True(screen.RunUntil(() => (screen.Gui.PopupsList ?? []).Any(p => p.Description == "settings" && p.IsVisible), 5f));
         screen.Click(SettingsScreenBuilder.KeysName);
         screen.Click(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin));
-        screen.TapPadButton(PadButton.B);
         screen.TapPadButton(PadButton.RightShoulder);
+        screen.TapPadButton(PadButton.Start);
         Assert.Equal(SettingsPanel.WaitingForKey, screen.Text(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
+        Assert.Equal(("1", "20"), (screen.Text("LineBetText"), screen.Text("LinesText")));
+
+        // B gives up the wait and leaves the key as it was; the window stays open.
+        screen.TapPadButton(PadButton.B);
+        screen.Step();
+        Assert.Equal("SPACE", screen.Text(SettingsScreenBuilder.KeyPrefix + KeyBindings.NameOf(KeyAction.Spin) + "Label"));
         Assert.Contains(screen.Gui.PopupsList!, p => p.Description == "settings" && p.IsVisible);
     }
 
