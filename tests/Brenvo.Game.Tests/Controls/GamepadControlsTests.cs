@@ -152,10 +152,16 @@ public class GamepadControlsTests
         }
     }
 
+    public static TheoryData<PadButton[], bool> QuitAnswers() => new()
+    {
+        { [PadButton.A], false },
+        { [PadButton.B], false },
+        { [PadButton.DpadLeft, PadButton.A], true },
+    };
+
     [Theory]
-    [InlineData(PadButton.A, true)]
-    [InlineData(PadButton.B, false)]
-    public void B_drops_the_focus_then_asks_whether_to_quit_where_there_is_no_lobby_and_A_says_yes(PadButton answer, bool quits)
+    [MemberData(nameof(QuitAnswers))]
+    public void B_drops_the_focus_then_asks_whether_to_quit_where_there_is_no_lobby_and_A_answers_with_the_focused_button(PadButton[] answer, bool quits)
     {
         var screen = Screen();
         screen.TapPadButton(PadButton.DpadUp);
@@ -169,8 +175,12 @@ public class GamepadControlsTests
         var window = (MessageWindow)screen.Gui.PopupsList!.Single();
         Assert.Equal(KeyboardControls.QuitQuestion, window.Caption);
 
-        // The window's focus starts on its first answer, YES.
-        screen.TapPadButton(answer);
+        // The window's focus starts on NO, so a quick A keeps playing; YES is one step to the left.
+        foreach (var button in answer)
+        {
+            screen.TapPadButton(button);
+        }
+
         screen.RunSeconds(0.5f);
         Assert.True(screen.Gui.HasNoPopup);
         Assert.Equal(quits, screen.World.QuitRequested);
