@@ -20,7 +20,8 @@ namespace Brenvo.Bench;
 /// second and the "watch for coins" offer is up; a fifth, the balance, the win, the information line and the jackpot
 /// plate counting up to new amounts, each operation beginning new counts; and free spins playing one after another.
 /// Target 0 bytes per frame in every case but the free spins, whose every spin starts and ends with its own work (the
-/// spin's routine, the win search, the statistics record, the log lines). Ten seconds of frames an operation (three
+/// spin's routine, the win search, the statistics record, the log lines), and the frames of the countdowns' ticks,
+/// which write their last tick every second: the stored text is a new string each second. Ten seconds of frames an operation (three
 /// for the count-ups, as long as the longest count), so the show's turns from line to line, ten ticks of the
 /// countdowns and a free spin are counted in.
 /// </summary>

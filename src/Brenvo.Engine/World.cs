@@ -13,7 +13,8 @@ namespace Brenvo.Engine;
 /// <para>Frame order (<see cref="Frame"/>), the one place it is defined:
 /// 1 time advances; 2 pointer input is delivered to the UI; 3 start calls for components that became live before this
 /// point; 4 updates; 5 the tween pass (<see cref="TweenPass"/>); 6 routines and delayed calls; 7 late updates;
-/// 8 drawing; 9 end-of-frame waits; 10 deferred destroys; 11 a requested scene load. Components added during a frame get
+/// 8 drawing; 9 end-of-frame waits, then the frame's queued writes (<see cref="WriteAtEndOfFrame"/>) in one group of
+/// writes; 10 deferred destroys; 11 a requested scene load. Components added during a frame get
 /// their start call and first update on the next frame; objects destroyed with <see cref="Destroy"/> go at step 10.</para>
 /// <para>The world runs this order over parts with one job each: its root objects (<see cref="ObjectRegistry"/>), the
 /// life cycles of its components (<see cref="ComponentLifecycle"/>), its scenes (<see cref="SceneList"/>) and its
@@ -27,6 +28,7 @@ public sealed class World
     private readonly ServiceRegistry services = new();
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<GameObject> scratchObjects = [];
+    private readonly List<Action> frameWrites = [];
     private readonly PointerDispatcher pointer;
 
     public World(WorldServices services)
@@ -194,6 +196,17 @@ public sealed class World
     public bool RemoveService<T>(T service)
         where T : class => services.Remove(service);
 
+    /// <summary>
+    /// Queues a write of the frame's own bookkeeping (a countdown's last-seen moment): the frame's queued writes are
+    /// made together at step 9, in one group of writes, so they reach the disk in one commit rather than one each.
+    /// The caller queues a write once until it is made, and keeps the delegate, so queuing allocates nothing.
+    /// </summary>
+    public void WriteAtEndOfFrame(Action write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        frameWrites.Add(write);
+    }
+
     /// <summary>Asks the host to end the game after this frame; the world itself keeps running if stepped again.</summary>
     public void RequestQuit() => QuitRequested = true;
 
@@ -249,6 +262,7 @@ public sealed class World
         lifecycle.RunLateUpdates();
         Drawer?.Draw(this);
         Routines.RunEndOfFrame();
+        RunFrameWrites();
         RunDestroys();
         if (scenes.Requested >= 0)
         {
@@ -301,6 +315,29 @@ public sealed class World
     internal void RefreshComponent(Component component) => lifecycle.Refresh(component);
 
     internal void RefreshActive(GameObject gameObject) => lifecycle.RefreshActive(gameObject);
+
+    private void RunFrameWrites()
+    {
+        if (frameWrites.Count == 0)
+        {
+            return;
+        }
+
+        Prefs.BeginWriteGroup();
+        try
+        {
+            // A write may queue another (it runs in this group too).
+            for (var i = 0; i < frameWrites.Count; i++)
+            {
+                frameWrites[i]();
+            }
+        }
+        finally
+        {
+            frameWrites.Clear();
+            Prefs.EndWriteGroup();
+        }
+    }
 
     private void RunDestroys()
     {

@@ -224,8 +224,9 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
-    // A frame that writes the save file (the countdowns keep their last tick once a minute) allocates the stored text
-    // and the database layer's work; it is counted apart, so the other frames show what the game's own frames cost.
+    // A frame that writes the save file (once a second the countdowns keep their last tick, in one group of writes)
+    // allocates the stored text and the database layer's work; it is counted apart, so the other frames show what the
+    // game's own frames cost.
     private static void CountSteady(long allocated, bool wroteSaveFile, ref long steady, ref long savingFrames, ref long savingBytes)
     {
         if (wroteSaveFile)

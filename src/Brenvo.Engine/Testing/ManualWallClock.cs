@@ -2,7 +2,10 @@ using Brenvo.Engine.Services;
 
 namespace Brenvo.Engine.Testing;
 
-/// <summary>A wall clock for tests: it stands still until it is set or advanced, and may jump backwards.</summary>
+/// <summary>
+/// A wall clock for tests: it stands still until it is advanced (time passes: the wall and the monotonic clock move
+/// together) or set (the wall clock jumps, the monotonic clock stays), and may jump backwards.
+/// </summary>
 public sealed class ManualWallClock : IWallClock
 {
     private DateTime now;
@@ -31,7 +34,23 @@ public sealed class ManualWallClock : IWallClock
 
     public DateTime UtcNow => DateTime.SpecifyKind(now - UtcOffset, DateTimeKind.Utc);
 
+    public TimeSpan Monotonic { get; private set; }
+
+    /// <summary>The wall clock jumps to <paramref name="localTime"/>; no time passes.</summary>
     public void Set(DateTime localTime) => now = DateTime.SpecifyKind(localTime, DateTimeKind.Local);
 
-    public void Advance(TimeSpan time) => now += time;
+    /// <summary>The wall clock jumps by <paramref name="time"/>, either way; no time passes.</summary>
+    public void Jump(TimeSpan time) => now += time;
+
+    /// <summary><paramref name="time"/> passes: both clocks move on by it.</summary>
+    public void Advance(TimeSpan time)
+    {
+        if (time < TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(time), time, "Time only passes forward; make the wall clock go back with Jump.");
+        }
+
+        now += time;
+        Monotonic += time;
+    }
 }

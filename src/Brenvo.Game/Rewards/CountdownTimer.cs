@@ -5,12 +5,15 @@ using Brenvo.Player;
 namespace Brenvo.Rewards;
 
 /// <summary>
-/// A named countdown on the wall clock that survives restarts: its start, end and last tick are kept in the preference
-/// store under the keys <see cref="StoredKeys.CountdownStart"/>, <see cref="StoredKeys.CountdownEnd"/> and
-/// <see cref="StoredKeys.CountdownLastTick"/> of its name, so a countdown started in one run goes on
-/// in the next and completes even when its end passed while the game was closed. Moments are UTC, so daylight saving
-/// and a change of time zone move nothing; a clock set back never leaves more than the planned time to run. The owner
-/// calls <see cref="Update"/> every frame; the tick events come at most once a second.
+/// A named countdown that survives restarts: its start, end and last tick are kept in the preference store under the
+/// keys <see cref="StoredKeys.CountdownStart"/>, <see cref="StoredKeys.CountdownEnd"/> and
+/// <see cref="StoredKeys.CountdownLastTick"/> of its name, so a countdown started in one run goes on in the next and
+/// completes even when its end passed while the game was closed. While the game runs it moves with the host's monotonic
+/// clock, never faster: a jump of the wall clock moves its stored moments along, so what was left stays left. Across
+/// restarts the wall clock is all there is, so what it reads then is held to the plan: an unreadable end starts the
+/// wait again, and an end further away than the planned length is cut to it. Moments are UTC, so daylight saving and a
+/// change of time zone move nothing. The owner calls <see cref="Update"/> every frame; the tick events come at most
+/// once a second, and each tick writes the last tick in the frame's group of writes.
 /// </summary>
 public sealed class CountdownTimer
 {
@@ -19,42 +22,89 @@ public sealed class CountdownTimer
 
     private const string BadFormat = "--> Bad Format";
 
+    /// <summary>How far the wall clock may stray from the monotonic one before the countdown takes it as a jump.</summary>
+    private static readonly TimeSpan jumpTolerance = TimeSpan.FromSeconds(1);
+
     private readonly World world;
     private readonly string startTickKey;
     private readonly string endTickKey;
     private readonly string lastTickKey;
+    private readonly Action storeLastTick;
     private DateTime startMoment;
     private DateTime lastMoment;
     private DateTime endMoment;
-    private DateTime storedLastMoment;
+    private DateTime anchorMoment;
+    private TimeSpan anchorMonotonic;
+    private bool lastTickQueued;
+    private bool recordMoved;
 
     /// <summary>Starts a new countdown now, replacing any stored one of that name; the spans are held to their ranges.</summary>
     public CountdownTimer(World world, string timerName, float daySpan, float hoursSpan, float minutesSpan, float secondsSpan)
-        : this(world, timerName, false)
+        : this(world, timerName)
     {
         RemoveTimerPrefs();
         IsTimePassed = false;
         var duration = (Math.Max(0f, daySpan) * 24.0 * 3600.0) + (Math.Clamp(hoursSpan, 0f, 24f) * 3600.0)
             + (Math.Clamp(minutesSpan, 0f, 60f) * 60.0) + Math.Clamp(secondsSpan, 0f, 60f);
-        startMoment = Now;
-        lastMoment = Now;
+        startMoment = anchorMoment;
+        lastMoment = anchorMoment;
         endMoment = startMoment.AddSeconds(duration);
         IsRunning = true;
         Store(startTickKey, startMoment);
         Store(endTickKey, endMoment);
         StoreLastTick();
+        ComputeComponents();
         world.Log.Write("-------------------- new timer: " + Name + " ; initTime: " + duration.ToString(CultureInfo.CurrentCulture)
             + " ;startTD: " + startMoment.ToString(CultureInfo.CurrentCulture) + " ;endTD: " + endMoment.ToString(CultureInfo.CurrentCulture)
             + " -----------------------");
     }
 
-    /// <summary>Continues the stored countdown of that name; without a complete record it stays unstarted.</summary>
-    public CountdownTimer(World world, string timerName)
-        : this(world, timerName, true)
+    /// <summary>
+    /// Continues the stored countdown of that name, planned to last <paramref name="plannedLength"/>; without a
+    /// complete record it stays unstarted. The stored end is held to the plan: unreadable, it is now plus the planned
+    /// length (nothing is due at once); further away than that, it is cut to it. The start is the end less the planned
+    /// length.
+    /// </summary>
+    public CountdownTimer(World world, string timerName, TimeSpan plannedLength)
+        : this(world, timerName)
     {
+        if (!Exist(world.Prefs, timerName))
+        {
+            return;
+        }
+
+        var now = anchorMoment;
+        var planned = plannedLength < TimeSpan.Zero ? TimeSpan.Zero : plannedLength;
+        var storedEnd = world.Prefs.GetString(endTickKey);
+        var readable = TryParseMoment(storedEnd, out endMoment);
+        if (!readable && storedEnd.Length > 0)
+        {
+            world.Log.Write(storedEnd + BadFormat);
+        }
+
+        var held = !readable || endMoment - now > planned;
+        if (held)
+        {
+            endMoment = now + planned;
+        }
+
+        startMoment = endMoment - planned;
+        lastMoment = now;
+        IsRunning = true;
+        world.Log.Write("-------------------- continue timer: " + Name + " ; end time: " + endMoment.ToString(CultureInfo.CurrentCulture)
+            + " ------------------------");
+        if (held)
+        {
+            world.Log.Write("timer " + Name + ": the stored end is unreadable or further away than the planned "
+                + planned.ToString("c", CultureInfo.InvariantCulture) + "; it is now " + FormatMoment(endMoment));
+        }
+
+        Store(startTickKey, startMoment);
+        Store(endTickKey, endMoment);
+        ComputeComponents();
     }
 
-    private CountdownTimer(World world, string timerName, bool continueStored)
+    private CountdownTimer(World world, string timerName)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(timerName);
@@ -63,22 +113,9 @@ public sealed class CountdownTimer
         startTickKey = StoredKeys.CountdownStart(timerName);
         endTickKey = StoredKeys.CountdownEnd(timerName);
         lastTickKey = StoredKeys.CountdownLastTick(timerName);
-        if (!continueStored || !Exist(world.Prefs, timerName))
-        {
-            return;
-        }
-
-        var prefs = world.Prefs;
-        lastMoment = Now;
-        startMoment = ParseMoment(world, prefs.GetString(startTickKey));
-        endMoment = ParseMoment(world, prefs.GetString(endTickKey));
-        storedLastMoment = ParseMoment(world, prefs.GetString(lastTickKey));
-        IsRunning = true;
-        world.Log.Write("-------------------- continue timer: " + Name + " ; end time: " + endMoment.ToString(CultureInfo.CurrentCulture)
-            + " ------------------------");
-
-        // A clock set back since the last run would make the wait longer than planned.
-        HoldToPlan(storedLastMoment, lastMoment);
+        storeLastTick = StoreQueuedLastTick;
+        anchorMoment = world.Clock.UtcNow;
+        anchorMonotonic = world.Clock.Monotonic;
     }
 
     /// <summary>Seconds from the start to now, at every tick.</summary>
@@ -104,12 +141,6 @@ public sealed class CountdownTimer
     /// <summary>False for a countdown continued without a stored record.</summary>
     public bool IsRunning { get; private set; }
 
-    /// <summary>
-    /// Seconds between two writes of the last tick (1 by default). Each write is a durable commit to disk, so a game
-    /// that only needs the last tick to the minute writes it less often.
-    /// </summary>
-    public double LastTickSaveSeconds { get; set; } = 1.0;
-
     public DateTime StartMoment => startMoment;
     public DateTime EndMoment => endMoment;
     public DateTime LastMoment => lastMoment;
@@ -128,8 +159,6 @@ public sealed class CountdownTimer
 
     /// <summary>Remaining seconds, whole and rounded, as of the last tick.</summary>
     public long RestTotalSeconds { get; private set; }
-
-    private DateTime Now => world.Clock.UtcNow;
 
     /// <summary>True when all three keys of <paramref name="timerName"/> are stored.</summary>
     public static bool Exist(IPreferenceStore prefs, string timerName)
@@ -153,6 +182,18 @@ public sealed class CountdownTimer
     public static DateTime GetLastTick(World world, string timerName) => GetTick(world, timerName, StoredKeys.CountdownLastTick(timerName));
 
     /// <summary>
+    /// When the countdown of <paramref name="timerName"/> was last seen running: its stored last tick, or now when
+    /// that is unreadable or later than now (a moment the clock has not reached tells nothing of when the game ran).
+    /// </summary>
+    public static DateTime LastSeen(World world, string timerName)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var now = world.Clock.UtcNow;
+        var seen = ParseMoment(world, world.Prefs.GetString(StoredKeys.CountdownLastTick(timerName)));
+        return seen > now ? now : seen;
+    }
+
+    /// <summary>
     /// A stored moment, read as UTC. Empty text is the current moment; text that is no date-time is logged with
     /// "--> Bad Format" after it and is the current moment too.
     /// </summary>
@@ -164,7 +205,7 @@ public sealed class CountdownTimer
             return world.Clock.UtcNow;
         }
 
-        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var moment))
+        if (TryParseMoment(text, out var moment))
         {
             return moment;
         }
@@ -191,21 +232,11 @@ public sealed class CountdownTimer
             return;
         }
 
-        var current = Now;
-        if (current < lastMoment)
-        {
-            // The clock went back: the countdown keeps the time it had left instead of waiting the difference again.
-            HoldToPlan(lastMoment, current);
-        }
-
+        var current = PlayedMoment();
         if ((current - lastMoment).TotalSeconds >= 1.0)
         {
             lastMoment = current;
-            if ((lastMoment - storedLastMoment).TotalSeconds >= LastTickSaveSeconds)
-            {
-                StoreLastTick();
-            }
-
+            QueueLastTick();
             ComputeComponents();
             TickPassedSecondsEvent?.Invoke((current - startMoment).TotalSeconds);
             TickRestSecondsEvent?.Invoke((endMoment - current).TotalSeconds);
@@ -241,7 +272,7 @@ public sealed class CountdownTimer
     /// <summary>Deletes this countdown's three keys, each only if present.</summary>
     public void RemoveTimerPrefs() => RemoveTimerPrefs(world.Prefs, Name);
 
-    /// <summary>Writes the last tick now, so the next run knows when this one was last seen.</summary>
+    /// <summary>Writes the last tick now, so the next run knows when this one was last seen (the owner does, as it closes).</summary>
     public void StoreLastTick()
     {
         if (!IsRunning || IsTimePassed)
@@ -250,7 +281,6 @@ public sealed class CountdownTimer
         }
 
         Store(lastTickKey, lastMoment);
-        storedLastMoment = lastMoment;
     }
 
     private static DateTime GetTick(World world, string timerName, string key)
@@ -267,41 +297,58 @@ public sealed class CountdownTimer
         }
     }
 
+    private static bool TryParseMoment(string text, out DateTime moment) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out moment);
+
     /// <summary>
-    /// When the clock reads <paramref name="now"/>, earlier than <paramref name="seenLast"/>: the countdown moves back
-    /// with it, keeping the time it had left, and is never left with more than its planned length to run.
+    /// Now as the countdown counts it: the wall clock's moment when it was made, moved on by the monotonic clock since.
+    /// When the wall clock has strayed from that by a second or more it jumped: the countdown's moments move with it,
+    /// so the time passed and the time left stay what the monotonic clock says, and the stored record stays on the
+    /// wall clock the next run reads.
     /// </summary>
-    private void HoldToPlan(DateTime seenLast, DateTime now)
+    private DateTime PlayedMoment()
     {
-        var duration = endMoment - startMoment;
-        if (duration < TimeSpan.Zero)
+        var wall = world.Clock.UtcNow;
+        var monotonic = world.Clock.Monotonic;
+        var played = anchorMoment + (monotonic - anchorMonotonic);
+        var jump = wall - played;
+        if (jump < jumpTolerance && jump > -jumpTolerance)
         {
-            duration = TimeSpan.Zero;
+            return played;
         }
 
-        var shifted = false;
-        if (now < seenLast)
-        {
-            var back = seenLast - now;
-            startMoment -= back;
-            endMoment -= back;
-            shifted = true;
-        }
+        startMoment += jump;
+        endMoment += jump;
+        lastMoment += jump;
+        anchorMoment = wall;
+        anchorMonotonic = monotonic;
+        recordMoved = true;
+        QueueLastTick();
+        world.Log.Write("timer " + Name + ": the wall clock jumped by " + jump.ToString("c", CultureInfo.InvariantCulture)
+            + "; the countdown keeps its time, ending " + FormatMoment(endMoment));
+        return wall;
+    }
 
-        if (endMoment - now > duration)
+    private void QueueLastTick()
+    {
+        if (!lastTickQueued)
         {
-            endMoment = now + duration;
-            startMoment = endMoment - duration;
-            shifted = true;
+            lastTickQueued = true;
+            world.WriteAtEndOfFrame(storeLastTick);
         }
+    }
 
-        lastMoment = now;
-        if (shifted)
+    private void StoreQueuedLastTick()
+    {
+        lastTickQueued = false;
+        if (recordMoved && IsRunning && !IsTimePassed)
         {
             Store(startTickKey, startMoment);
             Store(endTickKey, endMoment);
-            StoreLastTick();
         }
+
+        recordMoved = false;
+        StoreLastTick();
     }
 
     private void ComputeComponents()

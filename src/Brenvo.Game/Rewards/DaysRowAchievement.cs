@@ -4,14 +4,13 @@ namespace Brenvo.Rewards;
 
 /// <summary>
 /// Counts the days played in a row with a day countdown of its own: a day counts when a whole countdown completes, and
-/// the row breaks when the game starts more than a day's length after it last ran with the countdown going.
+/// the row breaks when the game starts more than a day's length after it last ran with the countdown going. While the
+/// game runs the day passes with the monotonic clock (see <see cref="CountdownTimer"/>), so setting the wall clock
+/// forward counts no day.
 /// </summary>
 public sealed class DaysRowAchievement : Achievement
 {
     public const string DefaultTimerName = "slot_daysrowachievement_timer";
-
-    /// <summary>The last tick is stored once a minute: a minute is nothing against a day.</summary>
-    private const double lastTickSaveSeconds = 60;
 
     private CountdownTimer? timer;
     private Action<int, int, int, float>? tickHandler;
@@ -31,7 +30,7 @@ public sealed class DaysRowAchievement : Achievement
     public float RestSeconds { get; private set; }
 
     /// <summary>Seconds until the running day counts.</summary>
-    public long RestTotalSeconds => timer == null || timer.IsTimePassed ? 0 : Math.Max(0L, (long)(timer.EndMoment - World.Clock.UtcNow).TotalSeconds);
+    public long RestTotalSeconds => timer == null || timer.IsTimePassed ? 0 : timer.RestTotalSeconds;
 
     private string TimerName => string.IsNullOrWhiteSpace(Settings.TimerName) ? DefaultTimerName : Settings.TimerName;
 
@@ -51,7 +50,7 @@ public sealed class DaysRowAchievement : Achievement
         if (CountdownTimer.Exist(Prefs, TimerName))
         {
             DayLog(name + " timer exist: " + TimerName);
-            var span = World.Clock.UtcNow - CountdownTimer.GetLastTick(World, TimerName);
+            var span = World.Clock.UtcNow - CountdownTimer.LastSeen(World, TimerName);
             if (span > DayLength)
             {
                 DayLog(name + " interrupted, timespan: " + span.ToString("c", CultureInfo.InvariantCulture));
@@ -61,7 +60,7 @@ public sealed class DaysRowAchievement : Achievement
             else
             {
                 DayLog(name + " not interrupted, timespan: " + span.ToString("c", CultureInfo.InvariantCulture));
-                Watch(new CountdownTimer(World, TimerName));
+                Watch(new CountdownTimer(World, TimerName, DayLength));
             }
         }
         else
@@ -93,7 +92,6 @@ public sealed class DaysRowAchievement : Achievement
         tickHandler ??= OnTick;
         passedHandler ??= OnDayPassed;
         timer = countdown;
-        timer.LastTickSaveSeconds = lastTickSaveSeconds;
         timer.TickRestDaysHourMinSecEvent += tickHandler;
         timer.TimePassedEvent += passedHandler;
         IsWork = true;

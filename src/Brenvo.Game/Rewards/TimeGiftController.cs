@@ -11,9 +11,6 @@ namespace Brenvo.Rewards;
 /// </summary>
 public sealed class TimeGiftController : Component
 {
-    /// <summary>The last tick is stored once a minute: enough to know when the game last ran.</summary>
-    private const double lastTickSaveSeconds = 60;
-
     public TimeGiftSettings Settings { get; set; } = new();
 
     private CountdownTimer? timer;
@@ -47,6 +44,8 @@ public sealed class TimeGiftController : Component
     private string GiftWaitingKey => StoredKeys.GiftWaiting(Settings.GiftTimerName);
 
     private long GiftSeconds => Math.Max(0L, Settings.GiftTime) * 60L;
+
+    private TimeSpan GiftLength => TimeSpan.FromSeconds(GiftSeconds);
 
     /// <summary>Forgets a waiting gift, if any, and starts the countdown over.</summary>
     public void Restart()
@@ -141,7 +140,7 @@ public sealed class TimeGiftController : Component
         }
         else if (CountdownTimer.Exist(prefs, Settings.GiftTimerName))
         {
-            Watch(new CountdownTimer(World, Settings.GiftTimerName));
+            Watch(new CountdownTimer(World, Settings.GiftTimerName, GiftLength));
         }
         else
         {
@@ -175,7 +174,7 @@ public sealed class TimeGiftController : Component
             Log.Write("start new");
         }
 
-        var length = TimeSpan.FromMinutes(Math.Max(0, Settings.GiftTime));
+        var length = GiftLength;
         Watch(new CountdownTimer(World, Settings.GiftTimerName, length.Days, length.Hours, length.Minutes, length.Seconds));
     }
 
@@ -188,10 +187,9 @@ public sealed class TimeGiftController : Component
         }
 
         timer = countdown;
-        timer.LastTickSaveSeconds = lastTickSaveSeconds;
         timer.TickRestDaysHourMinSecEvent += tickHandler;
         timer.TimePassedEvent += passedHandler;
-        RestTotalSeconds = Math.Max(0L, (long)Math.Round((timer.EndMoment - World.Clock.UtcNow).TotalSeconds, MidpointRounding.ToEven));
+        RestTotalSeconds = timer.RestTotalSeconds;
         IsWork = true;
     }
 

@@ -20,9 +20,9 @@ public sealed class SteadyStateTests(SteadyStateRuns runs) : IClassFixture<Stead
     /// turns its reels from the first second and does its last first-time work at about 5 s (none follows over 40 s);
     /// its last 360 frames of 900 begin at 9 s. A machine that runs fewer frames a second is further into the same
     /// state at the end, since the game moves by the time that passed. The gift's and the days-row countdowns store
-    /// their last tick once a minute, a write to the save file that allocates its text and the database layer's work:
-    /// the program counts the frames that write the save file apart, and the measured frames hold no more of them than
-    /// the two countdowns' for every minute the run lasted. The sound case plays through ALSA's null
+    /// their last tick every second, both in one group of writes at the end of the frame, a write to the save file
+    /// that allocates its text and the database layer's work: the program counts the frames that write the save file
+    /// apart, and the measured frames hold no more of them than one for every second the run lasted. The sound case plays through ALSA's null
     /// device, which takes the samples and discards them, so the whole sound path runs without a sound card.
     /// </summary>
     public static TheoryData<string, string[], string, bool> SteadyStates() => new()
@@ -49,9 +49,9 @@ public sealed class SteadyStateTests(SteadyStateRuns runs) : IClassFixture<Stead
 
         Assert.True(run.Output.Contains("Allocated 0 bytes in the last 360 frames,", StringComparison.Ordinal), $"the {state} allocates:\n{run}");
         var saving = System.Text.RegularExpressions.Regex.Match(run.Output, @"in (\d+) frames that wrote the save file");
-        var minutes = (int)Math.Ceiling(run.Seconds / 60);
-        Assert.True(saving.Success && int.Parse(saving.Groups[1].Value, CultureInfo.InvariantCulture) <= 2 * minutes,
-            $"the {state} writes the save file more often than the countdowns' minute:\n{run}");
+        var seconds = (int)Math.Ceiling(run.Seconds);
+        Assert.True(saving.Success && int.Parse(saving.Groups[1].Value, CultureInfo.InvariantCulture) <= seconds,
+            $"the {state} writes the save file more often than the countdowns' second:\n{run}");
     }
 
     [Fact]

@@ -172,6 +172,71 @@ public class AchievementTests
     }
 
     [Fact]
+    public void Setting_the_clock_a_day_forward_and_back_every_3_seconds_of_play_counts_no_day_and_readies_no_gift()
+    {
+        var scene = new RewardsScene(With(Goal(AchievementKind.DaysRow, "7", 7, 10000)));
+        var days = (DaysRowAchievement)scene.Achievement("daysrow_7");
+        for (var jump = 0; jump < 40; jump++)
+        {
+            scene.RunFor(TimeSpan.FromSeconds(3));
+            scene.Clock.Jump(TimeSpan.FromDays(jump % 2 == 0 ? 1 : -1));
+            Assert.Equal(0, days.CurrentCount);
+            Assert.False(scene.Gift.HaveGift);
+        }
+
+        // Two minutes played: that much has gone from the day and from the gift's 20 minutes, and no more.
+        scene.Step();
+        Assert.InRange(days.RestTotalSeconds, 86400 - 122, 86400 - 119);
+        Assert.InRange(scene.Gift.RestTotalSeconds, 1200 - 122, 1200 - 119);
+    }
+
+    /// <summary>Stored moments a player cannot have made by playing: unreadable, ahead of the clock, beyond the plan.</summary>
+    [Theory]
+    [InlineData("_lastTick", "not a moment", 0.0)]
+    [InlineData("_lastTick", null, 3.0)] // three days ahead of the clock
+    [InlineData("_endTick", "not a moment", 0.0)]
+    [InlineData("_endTick", "", 0.0)]
+    [InlineData("_endTick", null, 354000.0)] // about 970 years ahead
+    [InlineData("_startTick", null, 3.0)]
+    public void A_stored_moment_that_is_unreadable_or_ahead_counts_as_now_and_counts_no_day(string key, string? text, double daysAhead)
+    {
+        var scene = new RewardsScene(With(Goal(AchievementKind.DaysRow, "7", 7, 10000)));
+        scene.Prefs.SetInt("achievement_count_daysrow_7", 2);
+        scene.Restart(TimeSpan.Zero);
+        scene.RunFor(TimeSpan.FromHours(1.5));
+        scene.Restart(TimeSpan.FromMinutes(10));
+        scene.Prefs.SetString(DaysRowAchievement.DefaultTimerName + key, text ?? CountdownTimer.FormatMoment(scene.Clock.UtcNow.AddDays(daysAhead)));
+        scene.Restart(TimeSpan.FromMinutes(10));
+        scene.RunFor(TimeSpan.FromSeconds(2));
+
+        var days = (DaysRowAchievement)scene.Achievement("daysrow_7");
+        Assert.Equal(2, days.CurrentCount);
+        Assert.Equal(2, scene.Prefs.GetInt("achievement_count_daysrow_7"));
+        Assert.InRange(days.RestTotalSeconds, 1, 86400);
+        Assert.Contains(scene.Log, l => l.StartsWith("daysrow_7 not interrupted, timespan: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_killed_23_hours_59_minutes_30_seconds_before_the_next_start_keeps_the_row()
+    {
+        var clock = new ManualWallClock(new DateTime(2026, 1, 1, 18, 0, 0));
+        var prefs = new KillablePreferenceStore();
+        prefs.SetInt("achievement_count_daysrow_7", 2);
+        var settings = With(Goal(AchievementKind.DaysRow, "7", 7, 10000));
+        var killed = new RewardsScene(settings, clock: clock, prefs: prefs);
+
+        // Played 50 seconds past a whole minute, the most a once-a-minute write of the last tick would leave out.
+        killed.RunFor(TimeSpan.FromMinutes(90) + TimeSpan.FromSeconds(50));
+        clock.Advance(new TimeSpan(23, 59, 30));
+        var next = new RewardsScene(settings, clock: clock, prefs: prefs.AfterKill());
+        next.Step();
+
+        // The row goes on, and the day that began with the first run ended while the game was closed: it counts.
+        Assert.Contains(next.Log, l => l.StartsWith("daysrow_7 not interrupted, timespan: 23:59:3", StringComparison.Ordinal));
+        Assert.Equal(3, next.Achievement("daysrow_7").CurrentCount);
+    }
+
+    [Fact]
     public void A_whole_day_of_play_counts_a_day()
     {
         // A day of one hour, so the test plays an hour rather than a day.

@@ -91,7 +91,7 @@ public class CountdownTimerTests
         clock.Advance(TimeSpan.FromMinutes(50));
         host = Start();
 
-        var timer = new CountdownTimer(World, name);
+        var timer = new CountdownTimer(World, name, TimeSpan.FromMinutes(20));
         var completions = new List<(double Planned, double Elapsed)>();
         timer.TimePassedEvent += (planned, elapsed) => completions.Add((planned, elapsed));
         Assert.True(timer.IsRunning);
@@ -114,7 +114,7 @@ public class CountdownTimerTests
         timer.Update();
         Assert.Equal(900, timer.RestTotalSeconds);
 
-        clock.Advance(TimeSpan.FromHours(-1));
+        clock.Jump(TimeSpan.FromHours(-1));
         var ticks = 0;
         timer.TickRestSecondsEvent += _ => ticks++;
         var seconds = 0;
@@ -138,19 +138,19 @@ public class CountdownTimerTests
         clock.Advance(TimeSpan.FromMinutes(5));
         timer.Update();
         timer.StoreLastTick();
-        clock.Advance(TimeSpan.FromDays(-3));
+        clock.Jump(TimeSpan.FromDays(-3));
         host = Start();
 
-        var continued = new CountdownTimer(World, name);
+        var continued = new CountdownTimer(World, name, TimeSpan.FromMinutes(20));
         clock.Advance(TimeSpan.FromSeconds(1));
         continued.Update();
 
-        Assert.InRange(continued.RestTotalSeconds, 0, 15 * 60);
+        Assert.InRange(continued.RestTotalSeconds, 0, 20 * 60);
         Assert.Equal(1200.0, continued.Duration, 3);
     }
 
     [Fact]
-    public void A_clock_set_forward_past_the_end_completes_at_the_next_update_once()
+    public void Time_passing_beyond_the_end_completes_the_countdown_at_the_next_update_once()
     {
         var timer = new CountdownTimer(World, name, 0, 0, 20, 0);
         var events = new List<string>();
@@ -165,18 +165,84 @@ public class CountdownTimerTests
         Assert.Equal((0, 0, 20, 0f), (timer.Days, timer.Hours, timer.Minutes, timer.Seconds));
     }
 
-    [Fact]
-    public void An_unreadable_stored_end_is_logged_and_the_countdown_completes_at_once()
+    [Theory]
+    [InlineData("31/31/2026 25:61:00", 1200)] // unreadable: the wait starts again, nothing is due at once
+    [InlineData("", 1200)]
+    [InlineData("03/07/2998 12:25:09", 1200)] // far beyond the plan: cut to it, not 972 years
+    [InlineData("03/07/2026 13:25:09", 1200)] // an hour away on a 20-minute plan
+    [InlineData("03/07/2026 12:15:09", 600)] // within the plan: kept
+    public void A_stored_end_is_held_to_the_planned_length_when_the_countdown_is_continued(string storedEnd, long rest)
     {
         _ = new CountdownTimer(World, name, 0, 0, 20, 0);
-        prefs.SetString("gift_timer_endTick", "31/31/2026 25:61:00");
+        prefs.SetString("gift_timer_endTick", storedEnd);
         host = Start();
 
-        var timer = new CountdownTimer(World, name);
+        var timer = new CountdownTimer(World, name, TimeSpan.FromMinutes(20));
         timer.Update();
 
-        Assert.Contains("31/31/2026 25:61:00--> Bad Format", host.Capture.Lines);
+        Assert.False(timer.IsTimePassed);
+        Assert.Equal(rest, timer.RestTotalSeconds);
+        Assert.Equal(1200.0, timer.Duration, 3);
+        Assert.Equal(CountdownTimer.FormatMoment(timer.EndMoment), prefs.GetString("gift_timer_endTick"));
+        Assert.Equal(storedEnd.StartsWith("31/", StringComparison.Ordinal), host.Capture.Lines.Contains(storedEnd + "--> Bad Format"));
+    }
+
+    /// <summary>
+    /// Wall clock jumps while the game runs, each repeated every few seconds of real time: the farmer's day forward and
+    /// back, a day forward once, an hour back once, half a second forward every second (a drift no single frame shows).
+    /// </summary>
+    [Theory]
+    [InlineData(86400.0, 3, true)]
+    [InlineData(86400.0, 0, false)]
+    [InlineData(-3600.0, 0, false)]
+    [InlineData(0.5, 1, false)]
+    [InlineData(-0.5, 1, false)]
+    public void While_the_game_runs_a_jump_of_the_wall_clock_moves_the_countdown_neither_on_nor_back(double jumpSeconds, int everySeconds, bool jumpsBack)
+    {
+        var timer = new CountdownTimer(World, name, 0, 0, 20, 0);
+        var jumped = false;
+        var frames = 0;
+
+        // Frames a quarter of a second apart for 1,210 s of real time; the jumps come at whole seconds.
+        while (frames < 1210 * 4)
+        {
+            clock.Advance(TimeSpan.FromSeconds(0.25));
+            frames++;
+            var second = frames / 4;
+            if (frames % 4 == 0 && (everySeconds == 0 ? second == 10 : second % everySeconds == 0))
+            {
+                clock.Jump(TimeSpan.FromSeconds(jumpsBack && jumped ? -jumpSeconds : jumpSeconds));
+                jumped = !jumped;
+            }
+
+            timer.Update();
+            var played = frames * 0.25;
+            Assert.True(timer.IsTimePassed == played >= 1200, $"after {played} s of play the countdown is {(timer.IsTimePassed ? "over" : "running")}");
+            if (!timer.IsTimePassed)
+            {
+                Assert.InRange(timer.RestTotalSeconds, 1200 - (long)played - 1, 1200 - (long)played + 2);
+            }
+        }
+
+        // The record follows the wall clock, so the next run reads the time that was left.
         Assert.True(timer.IsTimePassed);
+    }
+
+    [Fact]
+    public void After_a_jump_the_stored_record_is_on_the_wall_clock_with_the_time_that_was_left()
+    {
+        var timer = new CountdownTimer(World, name, 0, 0, 20, 0);
+        clock.Advance(TimeSpan.FromSeconds(300));
+        timer.Update();
+        clock.Jump(TimeSpan.FromDays(1));
+        clock.Advance(TimeSpan.FromSeconds(1));
+        timer.Update();
+        host.Step();
+
+        Assert.Equal(899, timer.RestTotalSeconds);
+        Assert.Equal(CountdownTimer.FormatMoment(clock.UtcNow.AddSeconds(899)), prefs.GetString("gift_timer_endTick"));
+        Assert.Equal(CountdownTimer.FormatMoment(clock.UtcNow), prefs.GetString("gift_timer_lastTick"));
+        Assert.Contains(host.Capture.Lines, l => l.StartsWith("timer gift_timer: the wall clock jumped by 1.00:00:00", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -190,7 +256,7 @@ public class CountdownTimerTests
 
         Assert.False(CountdownTimer.Exist(prefs, name));
         Assert.Equal(DateTime.MinValue, CountdownTimer.GetLastTick(World, name));
-        var timer = new CountdownTimer(World, name);
+        var timer = new CountdownTimer(World, name, TimeSpan.FromMinutes(20));
         timer.Update();
         Assert.False(timer.IsRunning);
         Assert.False(timer.IsTimePassed);
@@ -205,22 +271,41 @@ public class CountdownTimerTests
     }
 
     [Fact]
-    public void The_last_tick_is_written_only_as_often_as_asked()
+    public void The_last_tick_is_written_every_second_the_two_countdowns_in_one_write_of_the_frame()
     {
-        var timer = new CountdownTimer(World, name, 0, 1, 0, 0) { LastTickSaveSeconds = 60 };
+        var killable = new KillablePreferenceStore();
+        var frames = new HeadlessHost(new HeadlessOptions { Clock = clock, Prefs = killable });
+        frames.AddScene("timers", _ => { });
+        frames.LoadScene(0);
+        var gift = new CountdownTimer(frames.World, name, 0, 1, 0, 0);
+        var day = new CountdownTimer(frames.World, "day_timer", 0, 24, 0, 0);
         var written = new List<string>();
-        for (var second = 1; second <= 150; second++)
+        var ticks = 0;
+        gift.TickRestSecondsEvent += _ => ticks++;
+        for (var frame = 1; frame <= 60 * 150; frame++)
         {
-            clock.Advance(TimeSpan.FromSeconds(1));
-            timer.Update();
-            var stored = prefs.GetString("gift_timer_lastTick");
-            if (written.Count == 0 || written[^1] != stored)
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60.0));
+            gift.Update();
+            day.Update();
+            var before = killable.DurableWrites;
+            frames.Step();
+            var stored = killable.AfterKill().GetString("gift_timer_lastTick");
+            if (stored != (written.Count == 0 ? "03/07/2026 12:05:09" : written[^1]))
             {
                 written.Add(stored);
+                Assert.Equal(before + 1, killable.DurableWrites);
+                Assert.Equal(stored, killable.AfterKill().GetString("day_timer_lastTick"));
+            }
+            else
+            {
+                Assert.Equal(before, killable.DurableWrites);
             }
         }
 
-        Assert.Equal(["03/07/2026 12:05:09", "03/07/2026 12:06:09", "03/07/2026 12:07:09"], written);
+        // A write at every tick, a tick at the first frame a second or more after the last one.
+        Assert.Equal(ticks, written.Count);
+        Assert.InRange(ticks, 145, 150);
+        Assert.Equal(CountdownTimer.FormatMoment(gift.LastMoment), written[^1]);
     }
 
     private HeadlessHost Start()

@@ -1,5 +1,6 @@
 using Brenvo.Flow;
 using Brenvo.Presentation;
+using Brenvo.Rewards;
 using Brenvo.Scenes;
 using Brenvo.Shell;
 
@@ -109,6 +110,28 @@ public class TimeGiftTests
             scene.Restart(TimeSpan.FromMinutes(1));
             Assert.False(scene.Gift.HaveGift);
         }
+    }
+
+    /// <summary>Stored moments a player cannot have made by playing: unreadable, ahead of the clock, beyond the plan.</summary>
+    [Theory]
+    [InlineData("_endTick", "not a moment", 0.0, 1200)] // the wait starts again
+    [InlineData("_endTick", null, 354000.0, 1200)] // about 970 years ahead: cut to the 20 minutes
+    [InlineData("_endTick", null, 0.5, 1200)]
+    [InlineData("_lastTick", null, 3.0, 900)] // the clock went on with the record: the 15 minutes left stay
+    [InlineData("_lastTick", "not a moment", 0.0, 900)]
+    [InlineData("_startTick", "not a moment", 0.0, 900)]
+    public void A_stored_moment_that_is_unreadable_or_ahead_readies_no_gift_and_leaves_no_more_than_the_planned_wait(string key, string? text, double daysAhead, long rest)
+    {
+        var scene = new RewardsScene(Gift(countGlobalTime: true));
+        scene.RunFor(TimeSpan.FromMinutes(5));
+        scene.Restart(TimeSpan.Zero);
+        scene.Prefs.SetString("gift_timer" + key, text ?? CountdownTimer.FormatMoment(scene.Clock.UtcNow.AddDays(daysAhead)));
+        scene.Restart(TimeSpan.Zero);
+        scene.Step();
+
+        Assert.False(scene.Gift.HaveGift);
+        Assert.False(scene.Shown(RewardsScreenBuilder.GiftButtonName));
+        Assert.InRange(scene.Gift.RestTotalSeconds, rest - 2, rest);
     }
 
     [Fact]
