@@ -36,6 +36,7 @@ internal sealed class DesktopOptions
           2  a mistake on the command line, or no data folder could be chosen
           3  the machine file or the settings file is broken
           4  the data folder is in use by another copy of the game
+          5  the data folder's lock (brenvo.lock) is not a regular file
         """;
 
     private static readonly string[] valueOptions =

@@ -96,11 +96,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         // One writer per data folder: a second copy betting from the same stored balance would undo the first's spins.
-        var folderLock = DataFolderLock.TryTake(dataFolder, out var inUse);
+        var folderLock = DataFolderLock.TryTake(dataFolder, out var refusal, out var lockProblem);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"brenvo: {inUse}");
-            return 4;
+            Console.Error.WriteLine($"brenvo: {lockProblem}");
+            return refusal == DataFolderRefusal.LockNotAFile ? 5 : 4;
         }
 
         Own(folderLock);

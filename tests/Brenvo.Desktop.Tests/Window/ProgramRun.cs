@@ -235,7 +235,9 @@ public sealed class ProgramRun
         {
             if (!process.HasExited)
             {
+                // Waited for, so whatever the system held for it (the data folder's lock) is let go before the next run.
                 process.Kill(entireProcessTree: true);
+                process.WaitForExit();
             }
 
             process.Dispose();

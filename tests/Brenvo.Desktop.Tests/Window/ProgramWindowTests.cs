@@ -64,17 +64,52 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
         Assert.DoesNotContain("Allocated", run.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_second_copy_on_a_data_folder_in_use_refuses_to_start_with_one_line_naming_it()
+    /// <summary>What is done to the lock file while the first copy runs, in every way a second copy was once let in.</summary>
+    [Theory]
+    [InlineData("left alone")]
+    [InlineData("deleted")]
+    [InlineData("replaced by a directory")]
+    public void A_second_copy_on_a_data_folder_in_use_refuses_to_start_with_one_line_naming_it(string done)
     {
         var data = Path.Combine(folder, "data");
         using var first = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "600"]);
         Assert.True(first.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), first.ToString());
+        var lockPath = Path.Combine(data, "brenvo.lock");
+        if (done != "left alone")
+        {
+            File.Delete(lockPath);
+        }
+
+        if (done == "replaced by a directory")
+        {
+            Directory.CreateDirectory(lockPath);
+        }
 
         var second = ProgramRun.StartUnqueued(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
         Assert.Equal(4, second.ExitCode);
         Assert.Equal($"brenvo: the data folder {data} is in use by another copy of the game; close that one first, or start this one with another --data-dir.", second.Error.Trim());
         Assert.Equal(0, first.Finish().ExitCode);
+    }
+
+    [Fact]
+    public void A_lock_file_left_by_a_killed_copy_blocks_nothing_and_a_directory_in_its_place_is_refused_with_exit_5()
+    {
+        var data = Path.Combine(folder, "data");
+        using (var killed = ProgramRun.Begin(display.Display, ["--data-dir", data, "--no-loading", "--frames", "6000"]))
+        {
+            Assert.True(killed.WaitFor("Brenvo started", TimeSpan.FromMinutes(1)), killed.ToString());
+        }
+
+        var lockPath = Path.Combine(data, "brenvo.lock");
+        Assert.True(File.Exists(lockPath));
+        var next = ProgramRun.StartUnqueued(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
+        Assert.True(next.ExitCode == 0, next.ToString());
+
+        File.Delete(lockPath);
+        Directory.CreateDirectory(lockPath);
+        var refused = ProgramRun.StartUnqueued(display.Display, ["--data-dir", data, "--no-loading", "--frames", "30"]);
+        Assert.Equal(5, refused.ExitCode);
+        Assert.Equal($"brenvo: the lock {lockPath} is a directory, not a regular file; remove it (the game makes its own) and start again.", refused.Error.Trim());
     }
 
     [Fact]
