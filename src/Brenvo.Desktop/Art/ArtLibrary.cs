@@ -79,6 +79,33 @@ internal sealed unsafe class ArtLibrary : IDisposable
         }
     }
 
+
+    /// <summary>
+    /// The picture a sprite brought as PNG or JPEG bytes, decoded once; bytes that do not decode get the plain white
+    /// picture, so the place shows its colour rather than a label.
+    /// </summary>
+    public Texture2D GetEncoded(string name, byte[] encoded)
+    {
+        if (textures.TryGetValue(name, out var texture))
+        {
+            return texture;
+        }
+
+        if (EncodedImage.TryDecode(encoded, out var image))
+        {
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            textures[name] = texture;
+            return texture;
+        }
+
+        texture = Get("white");
+        return texture;
+    }
+
     /// <summary>Prepares the given pictures on a few threads and makes their textures, so the first frames do not stall.</summary>
     public void Preload(IReadOnlyList<string> names)
     {

@@ -21,11 +21,20 @@ internal sealed unsafe class AudioLibrary : IDisposable
 
     public bool Enabled { get; private set; }
 
-    /// <summary>Opens the default audio device; without one the library is silent.</summary>
+    /// <summary>
+    /// Opens the default audio device; without one the library is silent. Where no sound output can be there (see
+    /// <see cref="SoundOutput"/>) no device is probed at all.
+    /// </summary>
     public static AudioLibrary Open(bool wanted, Action<string> log)
     {
         if (!wanted)
         {
+            return new AudioLibrary(false, log);
+        }
+
+        if (!SoundOutput.MayBeFound())
+        {
+            log("Audio: no sound server, sound device or ALSA configuration, playing silently");
             return new AudioLibrary(false, log);
         }
 

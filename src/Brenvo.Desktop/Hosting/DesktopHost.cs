@@ -84,6 +84,7 @@ internal sealed class DesktopHost : IDisposable
 
     private int Run()
     {
+        FileSizeLimit.FailWritesPastIt();
         string dataFolder;
         try
         {

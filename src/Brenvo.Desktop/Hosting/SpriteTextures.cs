@@ -15,7 +15,8 @@ internal sealed class SpriteTextures(ArtLibrary art)
     {
         if (!bySprite.TryGetValue(sprite, out var texture))
         {
-            texture = art.Get(sprite.Name);
+            // A picture that came as bytes (the cross-promotion's) is decoded; every other one is painted by its name.
+            texture = sprite.EncodedImage is { } encoded ? art.GetEncoded(sprite.Name, encoded) : art.Get(sprite.Name);
             bySprite[sprite] = texture;
         }
 

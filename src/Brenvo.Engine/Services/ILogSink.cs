@@ -11,4 +11,7 @@ public enum LogLevel
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
+
+    /// <summary>Why the last line could not be written, in a sentence naming where; null while lines arrive.</summary>
+    string? Problem => null;
 }

@@ -5,6 +5,23 @@ public sealed class Log
 {
     private readonly List<ILogSink> sinks = [];
 
+    /// <summary>Why a sink could not write the last line it was given (a log file on a full disk); null while all can.</summary>
+    public string? Problem
+    {
+        get
+        {
+            for (var i = 0; i < sinks.Count; i++)
+            {
+                if (sinks[i].Problem is { } problem)
+                {
+                    return problem;
+                }
+            }
+
+            return null;
+        }
+    }
+
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);

@@ -6,18 +6,23 @@ namespace Brenvo.Player;
 
 /// <summary>
 /// Tells the player, in a window that stays until answered, what happened to the save: at start a damaged file moved
-/// aside, a log or save that cannot be opened or written; during play the moment saving stops working.
+/// aside, a log or save that cannot be opened or written; during play the moment saving stops working, and, once a
+/// run, the moment the log stops taking lines (the game plays on without them).
 /// </summary>
 public sealed class SaveWatch : Component
 {
     public const string Caption = "PROGRESS CANNOT BE SAVED";
     public const string NoticeCaption = "ABOUT YOUR SAVE";
 
+    /// <summary>What a log that stops taking lines means for the player.</summary>
+    public const string LogLost = "The game plays on and keeps saving; only its log is lost.";
+
     private static readonly Action nothing = static () => { };
 
     private PopupManager gui = null!;
     private string? shownProblem;
     private bool started;
+    private bool logProblemTold;
 
     protected override bool NeedsBind => true;
 
@@ -44,6 +49,12 @@ public sealed class SaveWatch : Component
             {
                 Tell(gui, NoticeCaption, notice);
             }
+        }
+
+        if (!logProblemTold && Log.Problem is { } logProblem)
+        {
+            logProblemTold = true;
+            Tell(gui, NoticeCaption, logProblem + " " + LogLost);
         }
 
         var problem = World.Prefs.SaveProblem;

@@ -5,6 +5,9 @@ namespace Brenvo.Shell;
 /// <summary>Where the cross-promotion panel fetches its offer, and where its store link leads.</summary>
 public sealed class CrossPromotionSettings
 {
+    /// <summary>The most either limit may allow: 16 MB.</summary>
+    public const int MostBytes = 16 * 1024 * 1024;
+
     /// <summary>Address of the offer record (http or https); empty fetches nothing.</summary>
     [JsonPropertyName("address")]
     public string Address { get; set; } = "";

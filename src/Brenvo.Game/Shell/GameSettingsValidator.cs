@@ -253,14 +253,15 @@ internal sealed class GameSettingsValidator
             Report("crossPromotion.timeout", $"is {Number(promotion.Timeout)} seconds; give more than 0");
         }
 
-        if (promotion.MaxRecordBytes <= 0)
+        // An answer is held in memory whole, so a limit past this would let one answer take gigabytes.
+        if (promotion.MaxRecordBytes is <= 0 or > CrossPromotionSettings.MostBytes)
         {
-            Report("crossPromotion.maxRecordBytes", $"is {Number(promotion.MaxRecordBytes)}; give the largest record in bytes, more than 0");
+            Report("crossPromotion.maxRecordBytes", $"is {Number(promotion.MaxRecordBytes)}; give the largest record in bytes, more than 0 and at most {Number(CrossPromotionSettings.MostBytes)} (16 MB)");
         }
 
-        if (promotion.MaxPictureBytes <= 0)
+        if (promotion.MaxPictureBytes is <= 0 or > CrossPromotionSettings.MostBytes)
         {
-            Report("crossPromotion.maxPictureBytes", $"is {Number(promotion.MaxPictureBytes)}; give the largest picture in bytes, more than 0");
+            Report("crossPromotion.maxPictureBytes", $"is {Number(promotion.MaxPictureBytes)}; give the largest picture in bytes, more than 0 and at most {Number(CrossPromotionSettings.MostBytes)} (16 MB)");
         }
     }
 

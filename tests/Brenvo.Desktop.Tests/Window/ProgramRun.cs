@@ -72,8 +72,8 @@ public sealed class ProgramRun
 
     /// <summary>
     /// Starts a run whose frames are measured once no other game of the tests draws, and keeps the others waiting
-    /// until it ends: a steady-state run slowed so far that it lasts over a minute holds the countdowns'
-    /// once-a-minute save, which writes to the save file and allocates.
+    /// until it ends: a steady-state run slowed by other games holds more of the countdowns' saves, which write to
+    /// the save file and allocate, and fewer of the frames it measures.
     /// </summary>
     public static ProgramRun StartAlone(string display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
         Run(Prepare(display, environment, args), windowSlots, args);
@@ -83,6 +83,25 @@ public sealed class ProgramRun
     /// games, it could start only after the copy it must refuse to share with had run out its frames.
     /// </summary>
     public static ProgramRun StartUnqueued(string display, params string[] args) => Run(Prepare(display, new Dictionary<string, string>(), args), 0, args);
+
+    /// <summary>Starts the program with a limit on the size of the files it writes, in KiB (the shell's <c>ulimit -f</c>).</summary>
+    public static ProgramRun StartWithFileSizeLimit(string display, int kilobytes, params string[] args)
+    {
+        // The runtime's double mapping of code (write xor execute) needs a file larger than the limits tried here.
+        var start = Prepare(display, new Dictionary<string, string> { ["DOTNET_EnableWriteXorExecute"] = "0" }, args);
+        var program = start.ArgumentList.ToList();
+        start.FileName = "/bin/bash";
+        start.ArgumentList.Clear();
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(FormattableString.Invariant($"ulimit -f {kilobytes} && exec dotnet \"$@\""));
+        start.ArgumentList.Add("brenvo");
+        foreach (var arg in program)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Run(start, 1, args);
+    }
 
     private static ProgramRun Run(ProcessStartInfo start, int slotCount, string[] args)
     {

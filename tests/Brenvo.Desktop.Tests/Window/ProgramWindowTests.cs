@@ -122,4 +122,20 @@ public sealed class ProgramWindowTests(XvfbFixture display) : IClassFixture<Xvfb
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains($"ABOUT YOUR SAVE: The log file {Path.Combine(data, "brenvo.log")} cannot be opened", run.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Under_a_file_size_limit_the_save_and_the_log_fail_as_on_a_full_disk_and_the_game_plays_on()
+    {
+        // A log already at the limit of 48 KiB refuses its next line; the save's journal reaches the limit within seconds.
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "brenvo.log"), new byte[48 * 1024]);
+        var run = ProgramRun.StartWithFileSizeLimit(display.Display, 48,
+            ["--data-dir", data, "--no-loading", "--frames", "900", "--click-at", "886,622@20", "--click-at", "886,622@300"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains($"PROGRESS CANNOT BE SAVED: The save file {Path.Combine(data, "prefs.db")} cannot be written", run.Error, StringComparison.Ordinal);
+        Assert.Single(run.Error.Split('\n'), l => l.StartsWith($"ABOUT YOUR SAVE: The log file {Path.Combine(data, "brenvo.log")} cannot be written", StringComparison.Ordinal));
+        Assert.Contains("Drew ", run.Output, StringComparison.Ordinal);
+    }
 }

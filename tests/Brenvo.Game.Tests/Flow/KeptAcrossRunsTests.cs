@@ -150,6 +150,40 @@ public class KeptAcrossRunsTests
         Assert.Equal([12L, 11, 10, 9, 8, 7, 6, 5, 4, 3], games.Select(g => g.Steps[0].Spin));
     }
 
+    [Fact]
+    public void A_log_that_stops_taking_lines_during_play_is_told_once_and_play_goes_on()
+    {
+        var scene = Game(new KillablePreferenceStore(), OneLineGame.Win, rows: [new PayLine([0, 0, 0], 5, 0)]);
+        var file = new RefusingLogSink();
+        scene.World.Log.AddSink(file);
+        scene.RunSeconds(1f);
+        Assert.Empty(scene.OpenMessages());
+
+        file.Problem = "The log file /data/brenvo.log cannot be written (No space left on device).";
+        scene.RunSeconds(1f);
+        Assert.Equal([file.Problem + " " + SaveWatch.LogLost], scene.OpenMessages());
+        scene.Play(() => scene.OpenMessages().Count == 0 || CloseMessages(scene));
+
+        // Still refused, and again after a line got through: nothing more is told, and spins are paid as before.
+        file.Problem = "The log file /data/brenvo.log cannot be written (File too large).";
+        scene.RunSeconds(1f);
+        scene.ClickSpin();
+        scene.Play(() => scene.Spins.Count == 1 && scene.Resting);
+        Assert.Equal(OneLineGame.StartCoins - 1 + 5, scene.Player.Coins);
+        Assert.Empty(scene.OpenMessages());
+        Assert.Single(scene.Log, l => l.StartsWith(SaveWatch.NoticeCaption + ": The log file", StringComparison.Ordinal));
+    }
+
+    /// <summary>A log sink whose problem the test sets, as a log file on a disk that fills up.</summary>
+    private sealed class RefusingLogSink : ILogSink
+    {
+        public string? Problem { get; set; }
+
+        public void Write(LogLevel level, string line)
+        {
+        }
+    }
+
     private static bool CloseMessages(OneLineGame scene)
     {
         foreach (var window in (scene.Gui.PopupsList ?? []).OfType<MessageWindow>().Where(w => w.IsVisible && !w.IsClosed).ToList())

@@ -49,10 +49,21 @@ public class GameSettingsLoaderTests
         },
         { """{ "houseAds": { "fillRate": 1.5 } }""", "game.json: houseAds.fillRate: is 1.5; give a share from 0 (never an ad) to 1 (always)." },
         { """{ "crossPromotion": { "address": "file:///etc/passwd" } }""", "game.json: crossPromotion.address: \"file:///etc/passwd\" is not an http or https address; give one, or leave it empty to fetch nothing." },
+        { """{ "crossPromotion": { "maxRecordBytes": 2000000000 } }""", "game.json: crossPromotion.maxRecordBytes: is 2000000000; give the largest record in bytes, more than 0 and at most 16777216 (16 MB)." },
+        { """{ "crossPromotion": { "maxRecordBytes": 16777217 } }""", "game.json: crossPromotion.maxRecordBytes: is 16777217; give the largest record in bytes, more than 0 and at most 16777216 (16 MB)." },
+        { """{ "crossPromotion": { "maxPictureBytes": 0 } }""", "game.json: crossPromotion.maxPictureBytes: is 0; give the largest picture in bytes, more than 0 and at most 16777216 (16 MB)." },
         { """{ "review": { "everyStarts": 0 } }""", "game.json: review.everyStarts: is 0; give 1 (ask on every start) or more." },
         { """{ "timeGift": { "giftTim": 3 } }""", "game.json: timeGift.giftTim (line 1, column 27): unknown member \"giftTim\"; check its spelling or remove it." },
         { """{ "timeGift": { "giftTime": "long" } }""", "game.json: timeGift.giftTime (line 1, column 35): the value must be a whole number from -2147483648 to 2147483647." },
     };
+
+    [Fact]
+    public void Limits_of_the_cross_promotion_up_to_16_MB_are_taken()
+    {
+        var result = GameSettingsLoader.LoadText("""{ "crossPromotion": { "maxRecordBytes": 16777216, "maxPictureBytes": 16777216 } }""", "game.json");
+        Assert.Empty(result.Problems);
+        Assert.Equal(16777216, result.Settings!.CrossPromotion.MaxRecordBytes);
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]
