@@ -141,9 +141,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             stream.Flush();
             Problem = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
-            // A full or vanished disk must not stop the game; the other sinks still get the line.
+            // A full or vanished disk must not stop the game; the other sinks still get the line. A write past the
+            // file-size limit (EFBIG, with SIGXFSZ ignored) comes from the runtime as a length out of range.
             Problem = $"The log file {FilePath} cannot be written ({e.Message}).";
         }
     }
@@ -160,7 +161,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             stream.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             // Nothing is left to write at exit, so a full disk has nothing to refuse; closing must not end the run in an error.
         }

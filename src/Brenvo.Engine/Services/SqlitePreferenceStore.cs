@@ -289,7 +289,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             store.SaveProblem = $"The save file {path} cannot be written: {reason}.";
             log.Warning($"Preferences file {path}: read {store.values.Count} value(s) from a copy; nothing is written this run.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException || BrokenPreferenceFile.Is(e))
+        // A copy past the file-size limit (EFBIG) comes from the runtime as a length out of range.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentOutOfRangeException || BrokenPreferenceFile.Is(e))
         {
             store.SaveProblem = $"The save file {path} cannot be opened: {reason}.";
         }
