@@ -34,7 +34,7 @@ internal sealed unsafe class AudioLibrary : IDisposable
 
         if (!SoundOutput.MayBeFound())
         {
-            log("Audio: no sound server, sound device or ALSA configuration, playing silently");
+            log("Audio: no sound server, sound card or sound configuration found, playing silently");
             return new AudioLibrary(false, log);
         }
 
