@@ -79,7 +79,6 @@ internal sealed unsafe class ArtLibrary : IDisposable
         }
     }
 
-
     /// <summary>
     /// The picture a sprite brought as PNG or JPEG bytes, decoded once; bytes that do not decode get the plain white
     /// picture, so the place shows its colour rather than a label.
