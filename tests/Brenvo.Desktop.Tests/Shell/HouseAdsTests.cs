@@ -148,6 +148,7 @@ public sealed class HouseAdsTests
         host.AddScene("game", world => GameSceneBuilder.Build(world, lobby.Current, settings));
         host.LoadScene(0);
         host.RunSeconds(1.1f);
+        AfterTheFirstSpin();
         Ads.ShowInterstitial();
         host.RunSeconds(Ads.BackdropSeconds + 0.1f);
         var title = Text(HouseAdView.TitleName);
