@@ -29,6 +29,7 @@ public static class PayoutSimulator
         var total = new SimulationTotals(model);
         model.RequireLineLookup();
         var pairs = StopPairTables.TryCreate(model);
+        var everyPath = pairs == null ? EveryPathTables.TryCreate(model) : null;
         var pots = model.Jackpots.Count > 0 ? new JackpotPlay(model, blocks) : null;
         var progress = new ParallelProgress(options.Progress, blocks);
         var parallel = new ParallelOptions
@@ -41,7 +42,7 @@ public static class PayoutSimulator
             0L,
             blocks,
             parallel,
-            () => new SimulationWorker(model, pairs),
+            () => new SimulationWorker(model, pairs, everyPath),
             (block, _, worker) =>
             {
                 var rounds = (int)Math.Min(BlockSpins, paidSpins - (block * BlockSpins));

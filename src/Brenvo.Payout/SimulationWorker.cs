@@ -6,7 +6,8 @@ namespace Brenvo.Payout;
 /// <summary>
 /// One simulation worker: plays blocks of paid spins with their free spins; allocates nothing while playing. It draws
 /// the stops and has the window paid by the reader that fits the machine: the stop-pair tables
-/// (<see cref="PairWindowPayer"/>), the plain reader's masks (<see cref="PlainLineReader"/>) or the line tree level by
+/// (<see cref="PairWindowPayer"/>), the tables of every path (<see cref="EveryPathTables"/>), the plain reader's masks
+/// (<see cref="PlainLineReader"/>) or the line tree level by
 /// level (<see cref="GeneralLineReader"/>); <see cref="SpinCounter"/> and <see cref="BlockJackpots"/> count what it played.
 /// </summary>
 internal sealed class SimulationWorker
@@ -14,6 +15,7 @@ internal sealed class SimulationWorker
     private readonly PayoutModel model;
     private readonly StopPairTables? pairs;
     private readonly PairWindowPayer? pairPayer;
+    private readonly EveryPathTables? everyPath;
     private readonly PlainLineReader? plainLines;
     private readonly GeneralLineReader? generalLines;
     private readonly int[][] scatterCounts;
@@ -26,7 +28,7 @@ internal sealed class SimulationWorker
     private readonly SpinCounter counter;
     private readonly BlockJackpots blockJackpots;
 
-    public SimulationWorker(PayoutModel model, StopPairTables? pairs = null)
+    public SimulationWorker(PayoutModel model, StopPairTables? pairs = null, EveryPathTables? everyPath = null)
     {
         model.RequireLineLookup();
         this.model = model;
@@ -44,6 +46,10 @@ internal sealed class SimulationWorker
         if (pairs != null)
         {
             pairPayer = new PairWindowPayer(model, pairs);
+        }
+        else if (everyPath != null)
+        {
+            this.everyPath = everyPath;
         }
         else
         {
@@ -209,9 +215,10 @@ internal sealed class SimulationWorker
         var m = model;
         var scatterRow = m.ScatterRowByCount[scatters];
         jackpotHits = jackpots ? JackpotHitsAtStops() : 0;
-        if (plainLines != null)
+        if (everyPath != null || plainLines != null)
         {
-            var packed = plainLines.Read(stops, out var lineWin);
+            var lineWin = 0;
+            var packed = everyPath != null ? everyPath.Read(stops, out lineWin) : plainLines!.Read(stops, out lineWin);
             var lineCoins = (long)(uint)packed;
             freeSpins = (int)(((packed >> 32) + m.ScatterSpins[scatterRow]) * m.FreeSpinScale);
             anyWin = lineWin | scatterRow | jackpotHits;

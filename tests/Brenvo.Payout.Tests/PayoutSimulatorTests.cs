@@ -60,11 +60,19 @@ public class PayoutSimulatorTests
         var (machine, options) = All[fixture]();
         var model = PayoutModel.Create(machine, options);
 
-        // Through the line tree, and through the stop-pair tables where the machine is small enough for them.
+        // Through the line tree, through the stop-pair tables where the machine is small enough for them, and through the
+        // tables of every path where its lines are every path.
         var workers = new List<SimulationWorker> { new(model) };
         if (StopPairTables.TryCreate(model) is { } pairs)
         {
             workers.Add(new SimulationWorker(model, pairs));
+        }
+
+        var everyPath = EveryPathTables.TryCreate(model);
+        Assert.True(everyPath != null || !fixture.Contains("every path", StringComparison.Ordinal), "a machine of every path has no tables of its paths");
+        if (everyPath != null)
+        {
+            workers.Add(new SimulationWorker(model, everyPath: everyPath));
         }
 
         var stops = new int[model.ReelCount];

@@ -1,0 +1,256 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Brenvo.Payout;
+
+/// <summary>
+/// The simulation's view of a plain machine whose lines are every path through its rows. Every line through the same
+/// cells of the first reels shares their future, so a line win depends on the symbols the path has read, not on the
+/// path: the first reels (all but the last two) are tabled per stop combination, with the lines they decide and the
+/// symbol prefixes they leave open counted, and the last two reels per open prefix and stop pair. A spin is one read of
+/// the first table and one of the second per open prefix, where following the paths cell by cell reads dozens of
+/// cells. The sums are the line reader's, added in another order. Built once per simulation, shared by the workers.
+/// </summary>
+internal sealed class EveryPathTables
+{
+    /// <summary>The first reels' stop combinations tabled at most.</summary>
+    public const long MaxPrefixStops = 1 << 20;
+
+    /// <summary>Open prefixes × stop pairs of the last reels tabled at most.</summary>
+    public const long MaxSuffixEntries = 1 << 21;
+
+    private readonly int prefixReels;
+    private readonly int reelCount;
+    private readonly int[] lengths;
+    private readonly long[] startPacked;
+    private readonly byte[] startWon;
+    private readonly int[] entryStart;
+    private readonly int[] entryOffset;
+    private readonly long[] entryCount;
+    private readonly long[] suffixPacked;
+    private readonly byte[] suffixWon;
+
+    private EveryPathTables(PayoutModel model, int prefixReels, long prefixStops, long suffixStops)
+    {
+        this.prefixReels = prefixReels;
+        reelCount = model.ReelCount;
+        lengths = new int[reelCount];
+        for (var i = 0; i < reelCount; i++)
+        {
+            lengths[i] = model.Strips[i].Length;
+        }
+
+        startPacked = new long[prefixStops];
+        startWon = new byte[prefixStops];
+        entryStart = new int[prefixStops + 1];
+        var offsets = new List<int>();
+        var counts = new List<long>();
+        var openIndex = new Dictionary<int, int>();
+        var openPrefixes = new List<int>();
+        var open = new Dictionary<int, long>();
+        var stops = new int[reelCount];
+        for (var i = 0L; i < prefixStops; i++)
+        {
+            SetStops(stops, lengths, i, 0, prefixReels);
+            long packed = 0;
+            var won = 0;
+            open.Clear();
+            Extend(model, stops, 0, prefixReels, 0, 1, ref packed, ref won, open);
+            startPacked[i] = packed;
+            startWon[i] = (byte)won;
+            entryStart[i] = counts.Count;
+            foreach (var (q, times) in open)
+            {
+                if (!openIndex.TryGetValue(q, out var k))
+                {
+                    k = openPrefixes.Count;
+                    openIndex[q] = k;
+                    openPrefixes.Add(q);
+                }
+
+                offsets.Add((int)(k * suffixStops));
+                counts.Add(times);
+            }
+        }
+
+        entryStart[prefixStops] = counts.Count;
+        entryOffset = [.. offsets];
+        entryCount = [.. counts];
+        OpenPrefixes = openPrefixes.Count;
+        var fits = openPrefixes.Count * suffixStops <= MaxSuffixEntries;
+        suffixPacked = new long[fits ? openPrefixes.Count * suffixStops : 0];
+        suffixWon = new byte[suffixPacked.Length];
+        if (!fits)
+        {
+            return;
+        }
+
+        Parallel.For(0, openPrefixes.Count, k =>
+        {
+            var at = new int[reelCount];
+            for (var s = 0L; s < suffixStops; s++)
+            {
+                SetStops(at, lengths, s, prefixReels, reelCount);
+                long packed = 0;
+                var won = 0;
+                Extend(model, at, prefixReels, reelCount, openPrefixes[k], 1, ref packed, ref won, null);
+                suffixPacked[(k * suffixStops) + s] = packed;
+                suffixWon[(k * suffixStops) + s] = (byte)won;
+            }
+        });
+    }
+
+    /// <summary>The symbol prefixes the first reels leave open, each with a row of the last reels' table.</summary>
+    public int OpenPrefixes { get; }
+
+    /// <summary>The tables of a plain machine of three reels or more whose lines are every path, within the size limits; else null.</summary>
+    public static EveryPathTables? TryCreate(PayoutModel model)
+    {
+        var reels = model.ReelCount;
+        if (!model.IsPlain || reels < 3 || !IsEveryPath(model))
+        {
+            return null;
+        }
+
+        var prefixReels = Math.Max(2, reels - 2);
+        long prefixStops = 1;
+        long suffixStops = 1;
+        for (var i = 0; i < reels; i++)
+        {
+            if (i < prefixReels)
+            {
+                prefixStops *= model.Strips[i].Length;
+            }
+            else
+            {
+                suffixStops *= model.Strips[i].Length;
+            }
+
+            if (prefixStops > MaxPrefixStops || suffixStops > MaxSuffixEntries)
+            {
+                return null;
+            }
+        }
+
+        var tables = new EveryPathTables(model, prefixReels, prefixStops, suffixStops);
+        return tables.OpenPrefixes * suffixStops > MaxSuffixEntries ? null : tables;
+    }
+
+    /// <summary>The line wins of the window at <paramref name="stops"/>, summed in one word as the plain line reader sums them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public long Read(int[] stops, out int lineWin)
+    {
+        ref var stop = ref MemoryMarshal.GetArrayDataReference(stops);
+        ref var length = ref MemoryMarshal.GetArrayDataReference(lengths);
+        var start = 0;
+        for (var i = 0; i < prefixReels; i++)
+        {
+            start = (start * Unsafe.Add(ref length, i)) + Unsafe.Add(ref stop, i);
+        }
+
+        var suffix = 0;
+        for (var i = prefixReels; i < reelCount; i++)
+        {
+            suffix = (suffix * Unsafe.Add(ref length, i)) + Unsafe.Add(ref stop, i);
+        }
+
+        ref var offsets = ref MemoryMarshal.GetArrayDataReference(entryOffset);
+        ref var counts = ref MemoryMarshal.GetArrayDataReference(entryCount);
+        ref var packedSuffixes = ref MemoryMarshal.GetArrayDataReference(suffixPacked);
+        ref var wonSuffixes = ref MemoryMarshal.GetArrayDataReference(suffixWon);
+        var packed = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(startPacked), start);
+        int won = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(startWon), start);
+        var end = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entryStart), start + 1);
+        for (var e = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(entryStart), start); e < end; e++)
+        {
+            var at = Unsafe.Add(ref offsets, e) + suffix;
+            packed += Unsafe.Add(ref counts, e) * Unsafe.Add(ref packedSuffixes, at);
+            won |= Unsafe.Add(ref wonSuffixes, at);
+        }
+
+        lineWin = won;
+        return packed;
+    }
+
+    // Every line is a distinct path and there are as many lines as paths.
+    private static bool IsEveryPath(PayoutModel model)
+    {
+        long paths = 1;
+        for (var i = 0; i < model.ReelCount; i++)
+        {
+            paths *= model.Rows[i];
+            if (paths > model.LinesCount)
+            {
+                return false;
+            }
+        }
+
+        if (paths != model.LinesCount)
+        {
+            return false;
+        }
+
+        var seen = new HashSet<long>();
+        foreach (var line in model.Lines)
+        {
+            long path = 0;
+            for (var i = 0; i < model.ReelCount; i++)
+            {
+                path = (path * model.Rows[i]) + line[i];
+            }
+
+            seen.Add(path);
+        }
+
+        return seen.Count == paths;
+    }
+
+    // The stops of reels first … end − 1 from their combination's index, the last reel's stop varying fastest.
+    private static void SetStops(int[] stops, int[] lengths, long index, int first, int end)
+    {
+        for (var i = end - 1; i >= first; i--)
+        {
+            stops[i] = (int)(index % lengths[i]);
+            index /= lengths[i];
+        }
+    }
+
+    // What the paths through the cells of reels level … end − 1 pay, after a prefix q of reels 0 … level − 1 left open
+    // by `times` paths: as the plain line reader reads them, the first reel deciding nothing alone. A path decided at
+    // reel n stands for the lines through its cells, the product of the rows after it. Prefixes still open after reel
+    // end − 1 are counted in `open` (dropped where null: past the last reel an open prefix pays nothing).
+    private static void Extend(PayoutModel model, int[] stops, int level, int end, int q, long times, ref long packed, ref int won, Dictionary<int, long>? open)
+    {
+        var rows = model.Rows[level];
+        var width = model.Alphabet[level];
+        var codes = model.CellCodes[level];
+        var table = model.Decisions[level + 1];
+        long lines = 1;
+        for (var i = level + 1; i < model.ReelCount; i++)
+        {
+            lines *= model.Rows[i];
+        }
+
+        for (var c = 0; c < rows; c++)
+        {
+            var next = (q * width) + codes[(stops[level] * rows) + c];
+            int r = level == 0 ? PayoutModel.VariableKind : table[next];
+            if (r == PayoutModel.VariableKind)
+            {
+                if (level + 1 < end)
+                {
+                    Extend(model, stops, level + 1, end, next, times, ref packed, ref won, open);
+                }
+                else if (open != null)
+                {
+                    open[next] = open.GetValueOrDefault(next) + times;
+                }
+            }
+            else if (r != 0)
+            {
+                packed += times * lines * model.RowPacked[r];
+                won = 1;
+            }
+        }
+    }
+}
