@@ -29,7 +29,14 @@ internal sealed class EveryPathTables
     private readonly long[] entryCount;
     private readonly long[] suffixPacked;
     private readonly byte[] suffixWon;
+    private readonly int[] rows;
+    private readonly int[] alphabet;
+    private readonly int[][] cellCodes;
+    private readonly ushort[][] decisions;
+    private readonly long[] rowPacked;
+    private readonly long[] linesAfter;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private EveryPathTables(PayoutModel model, int prefixReels, long prefixStops, long suffixStops)
     {
         this.prefixReels = prefixReels;
@@ -40,42 +47,73 @@ internal sealed class EveryPathTables
             lengths[i] = model.Strips[i].Length;
         }
 
+        rows = [.. model.Rows];
+        alphabet = model.Alphabet;
+        cellCodes = model.CellCodes;
+        decisions = model.Decisions;
+        rowPacked = model.RowPacked;
+        linesAfter = new long[reelCount + 1];
+        linesAfter[reelCount] = 1;
+        for (var i = reelCount - 1; i >= 0; i--)
+        {
+            linesAfter[i] = linesAfter[i + 1] * rows[i];
+        }
+
         startPacked = new long[prefixStops];
         startWon = new byte[prefixStops];
         entryStart = new int[prefixStops + 1];
-        var offsets = new List<int>();
-        var counts = new List<long>();
-        var openIndex = new Dictionary<int, int>();
-        var openPrefixes = new List<int>();
-        var open = new Dictionary<int, long>();
-        var stops = new int[reelCount];
-        for (var i = 0L; i < prefixStops; i++)
+        long paths = 1;
+        for (var i = 0; i < prefixReels; i++)
         {
-            SetStops(stops, lengths, i, 0, prefixReels);
-            long packed = 0;
-            var won = 0;
-            open.Clear();
-            Extend(model, stops, 0, prefixReels, 0, 1, ref packed, ref won, open);
-            startPacked[i] = packed;
-            startWon[i] = (byte)won;
-            entryStart[i] = counts.Count;
-            foreach (var (q, times) in open)
-            {
-                if (!openIndex.TryGetValue(q, out var k))
-                {
-                    k = openPrefixes.Count;
-                    openIndex[q] = k;
-                    openPrefixes.Add(q);
-                }
+            paths *= rows[i];
+        }
 
-                offsets.Add((int)(k * suffixStops));
-                counts.Add(times);
+        // The first two reels are read once per stop pair, then each stop of the reels up to the last two; the pairs
+        // in parallel, their open prefixes then given their rows of the last reels' table in order.
+        var pairStops = lengths[0] * lengths[1];
+        var rest = prefixStops / pairStops;
+        var entriesAt = new int[prefixStops];
+        var pairPrefixes = new int[pairStops][];
+        var pairTimes = new long[pairStops][];
+        Parallel.For(0, pairStops, pair => ReadPair(pair, rest, (int)paths, entriesAt, out pairPrefixes[pair], out pairTimes[pair]));
+
+        // An open prefix's row in the last reels' table, found by its index (-1: none yet).
+        var openIndex = new int[decisions[prefixReels].Length];
+        Array.Fill(openIndex, -1);
+        var openPrefixes = new List<int>();
+        var entries = 0;
+        for (var pair = 0; pair < pairStops; pair++)
+        {
+            entries += pairPrefixes[pair].Length;
+        }
+
+        entryOffset = new int[entries];
+        entryCount = new long[entries];
+        var next = 0;
+        for (var pair = 0; pair < pairStops; pair++)
+        {
+            var prefixes = pairPrefixes[pair];
+            var at = 0;
+            for (var r = 0L; r < rest; r++)
+            {
+                var i = (pair * rest) + r;
+                entryStart[i] = next;
+                for (var e = 0; e < entriesAt[i]; e++, at++, next++)
+                {
+                    var q = prefixes[at];
+                    if (openIndex[q] < 0)
+                    {
+                        openIndex[q] = openPrefixes.Count;
+                        openPrefixes.Add(q);
+                    }
+
+                    entryOffset[next] = (int)(openIndex[q] * suffixStops);
+                    entryCount[next] = pairTimes[pair][at];
+                }
             }
         }
 
-        entryStart[prefixStops] = counts.Count;
-        entryOffset = [.. offsets];
-        entryCount = [.. counts];
+        entryStart[prefixStops] = entries;
         OpenPrefixes = openPrefixes.Count;
         var fits = openPrefixes.Count * suffixStops <= MaxSuffixEntries;
         suffixPacked = new long[fits ? openPrefixes.Count * suffixStops : 0];
@@ -93,7 +131,7 @@ internal sealed class EveryPathTables
                 SetStops(at, lengths, s, prefixReels, reelCount);
                 long packed = 0;
                 var won = 0;
-                Extend(model, at, prefixReels, reelCount, openPrefixes[k], 1, ref packed, ref won, null);
+                Extend(at, prefixReels, reelCount, openPrefixes[k], 1, ref packed, ref won, null);
                 suffixPacked[(k * suffixStops) + s] = packed;
                 suffixWon[(k * suffixStops) + s] = (byte)won;
             }
@@ -172,6 +210,53 @@ internal sealed class EveryPathTables
         return packed;
     }
 
+    // The first reels' combinations that start with one stop pair of the first two: their decided wins, and their
+    // open prefixes with the paths reaching each (entriesAt: how many per combination).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ReadPair(int pair, long rest, int paths, int[] entriesAt, out int[] prefixes, out long[] times)
+    {
+        var stops = new int[reelCount];
+        var pairOpen = new OpenCounts(paths);
+        var open = new OpenCounts(paths);
+        var allPrefixes = new List<int>();
+        var allTimes = new List<long>();
+        stops[0] = pair / lengths[1];
+        stops[1] = pair % lengths[1];
+        long pairPacked = 0;
+        var pairWon = 0;
+        Extend(stops, 0, 2, 0, 1, ref pairPacked, ref pairWon, pairOpen);
+        for (var r = 0L; r < rest; r++)
+        {
+            var i = (pair * rest) + r;
+            var packed = pairPacked;
+            var won = pairWon;
+            var final = pairOpen;
+            if (prefixReels > 2)
+            {
+                SetStops(stops, lengths, r, 2, prefixReels);
+                open.Count = 0;
+                for (var e = 0; e < pairOpen.Count; e++)
+                {
+                    Extend(stops, 2, prefixReels, pairOpen.Prefix[e], pairOpen.Times[e], ref packed, ref won, open);
+                }
+
+                final = open;
+            }
+
+            startPacked[i] = packed;
+            startWon[i] = (byte)won;
+            entriesAt[i] = final.Count;
+            for (var e = 0; e < final.Count; e++)
+            {
+                allPrefixes.Add(final.Prefix[e]);
+                allTimes.Add(final.Times[e]);
+            }
+        }
+
+        prefixes = [.. allPrefixes];
+        times = [.. allTimes];
+    }
+
     // Every line is a distinct path and there are as many lines as paths.
     private static bool IsEveryPath(PayoutModel model)
     {
@@ -219,38 +304,60 @@ internal sealed class EveryPathTables
     // by `times` paths: as the plain line reader reads them, the first reel deciding nothing alone. A path decided at
     // reel n stands for the lines through its cells, the product of the rows after it. Prefixes still open after reel
     // end − 1 are counted in `open` (dropped where null: past the last reel an open prefix pays nothing).
-    private static void Extend(PayoutModel model, int[] stops, int level, int end, int q, long times, ref long packed, ref int won, Dictionary<int, long>? open)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Extend(int[] stops, int level, int end, int q, long times, ref long packed, ref int won, OpenCounts? open)
     {
-        var rows = model.Rows[level];
-        var width = model.Alphabet[level];
-        var codes = model.CellCodes[level];
-        var table = model.Decisions[level + 1];
-        long lines = 1;
-        for (var i = level + 1; i < model.ReelCount; i++)
+        var cells = rows[level];
+        var width = alphabet[level];
+        var codes = cellCodes[level];
+        var table = decisions[level + 1];
+        var lines = linesAfter[level + 1];
+        var cellBase = stops[level] * cells;
+        for (var c = 0; c < cells; c++)
         {
-            lines *= model.Rows[i];
-        }
-
-        for (var c = 0; c < rows; c++)
-        {
-            var next = (q * width) + codes[(stops[level] * rows) + c];
+            var next = (q * width) + codes[cellBase + c];
             int r = level == 0 ? PayoutModel.VariableKind : table[next];
             if (r == PayoutModel.VariableKind)
             {
                 if (level + 1 < end)
                 {
-                    Extend(model, stops, level + 1, end, next, times, ref packed, ref won, open);
+                    Extend(stops, level + 1, end, next, times, ref packed, ref won, open);
                 }
                 else if (open != null)
                 {
-                    open[next] = open.GetValueOrDefault(next) + times;
+                    open.Add(next, times);
                 }
             }
             else if (r != 0)
             {
-                packed += times * lines * model.RowPacked[r];
+                packed += times * lines * rowPacked[r];
                 won = 1;
             }
+        }
+    }
+
+    // The open prefixes of one stop combination with the paths that reach each, few enough to be merged by a scan.
+    private sealed class OpenCounts(int capacity)
+    {
+        public int[] Prefix { get; } = new int[capacity];
+
+        public long[] Times { get; } = new long[capacity];
+
+        public int Count { get; set; }
+
+        public void Add(int prefix, long times)
+        {
+            for (var e = 0; e < Count; e++)
+            {
+                if (Prefix[e] == prefix)
+                {
+                    Times[e] += times;
+                    return;
+                }
+            }
+
+            Prefix[Count] = prefix;
+            Times[Count++] = times;
         }
     }
 }
