@@ -37,7 +37,7 @@ internal sealed class EveryPathTables
     private readonly long[] linesAfter;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private EveryPathTables(PayoutModel model, int prefixReels, long prefixStops, long suffixStops)
+    private EveryPathTables(PayoutModel model, int prefixReels, long prefixStops, long suffixStops, ParallelOptions parallel)
     {
         this.prefixReels = prefixReels;
         reelCount = model.ReelCount;
@@ -75,7 +75,7 @@ internal sealed class EveryPathTables
         var entriesAt = new int[prefixStops];
         var pairPrefixes = new int[pairStops][];
         var pairTimes = new long[pairStops][];
-        Parallel.For(0, pairStops, pair => ReadPair(pair, rest, (int)paths, entriesAt, out pairPrefixes[pair], out pairTimes[pair]));
+        Parallel.For(0, pairStops, parallel, pair => ReadPair(pair, rest, (int)paths, entriesAt, out pairPrefixes[pair], out pairTimes[pair]));
 
         // An open prefix's row in the last reels' table, found by its index (-1: none yet).
         var openIndex = new int[decisions[prefixReels].Length];
@@ -123,7 +123,7 @@ internal sealed class EveryPathTables
             return;
         }
 
-        Parallel.For(0, openPrefixes.Count, k =>
+        Parallel.For(0, openPrefixes.Count, parallel, k =>
         {
             var at = new int[reelCount];
             for (var s = 0L; s < suffixStops; s++)
@@ -141,8 +141,12 @@ internal sealed class EveryPathTables
     /// <summary>The symbol prefixes the first reels leave open, each with a row of the last reels' table.</summary>
     public int OpenPrefixes { get; }
 
-    /// <summary>The tables of a plain machine of three reels or more whose lines are every path, within the size limits; else null.</summary>
-    public static EveryPathTables? TryCreate(PayoutModel model)
+    /// <summary>
+    /// The tables of a plain machine of three reels or more whose lines are every path, within the size limits; else
+    /// null. Built on the cores <paramref name="parallel"/> allows.
+    /// </summary>
+    /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
+    public static EveryPathTables? TryCreate(PayoutModel model, ParallelOptions? parallel = null)
     {
         var reels = model.ReelCount;
         if (!model.IsPlain || reels < 3 || !IsEveryPath(model))
@@ -170,7 +174,7 @@ internal sealed class EveryPathTables
             }
         }
 
-        var tables = new EveryPathTables(model, prefixReels, prefixStops, suffixStops);
+        var tables = new EveryPathTables(model, prefixReels, prefixStops, suffixStops, parallel ?? new ParallelOptions());
         return tables.OpenPrefixes * suffixStops > MaxSuffixEntries ? null : tables;
     }
 

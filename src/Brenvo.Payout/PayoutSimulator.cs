@@ -29,7 +29,6 @@ public static class PayoutSimulator
         var total = new SimulationTotals(model);
         model.RequireLineLookup();
         var pairs = StopPairTables.TryCreate(model);
-        var everyPath = pairs == null ? EveryPathTables.TryCreate(model) : null;
         var pots = model.Jackpots.Count > 0 ? new JackpotPlay(model, blocks) : null;
         var progress = new ParallelProgress(options.Progress, blocks);
         var parallel = new ParallelOptions
@@ -37,6 +36,8 @@ public static class PayoutSimulator
             MaxDegreeOfParallelism = options.MaxDegreeOfParallelism,
             CancellationToken = options.CancellationToken,
         };
+
+        var everyPath = pairs == null ? EveryPathTables.TryCreate(model, parallel) : null;
 
         Parallel.For(
             0L,
