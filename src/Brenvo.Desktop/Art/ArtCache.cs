@@ -106,7 +106,8 @@ internal sealed class ArtCache
             // Renamed into place whole, so a run cut off while writing leaves no half file under the picture's name.
             File.Move(temporary, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A write past a limit on the size of files is told as an ArgumentOutOfRangeException; it is a full disk here.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             Interlocked.CompareExchange(ref problem, $"The painted pictures could not be kept in {folder} ({e.Message}); they are painted again at every start.", null);
             try
