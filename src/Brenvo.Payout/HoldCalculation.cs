@@ -10,12 +10,19 @@ namespace Brenvo.Payout;
 /// </summary>
 internal static class HoldCalculation
 {
-    public static HoldReport Run(PayoutReport report, PayoutOptions options)
+    public static HoldReport Run(PayoutReport report, PayoutOptions options) => Run(report, options, [1])[0];
+
+    /// <summary>
+    /// The hold figures at the measured line bet times each of <paramref name="lineBetFactors"/>, from one walk of every
+    /// position: where coins scale with the line bet and free spins do not, a held spin's coins, the bet and a pot that
+    /// scales with the bet all grow by the same factor, and its free spins and chances stay.
+    /// </summary>
+    public static IReadOnlyList<HoldReport> Run(PayoutReport report, PayoutOptions options, IReadOnlyList<int> lineBetFactors)
     {
         var model = report.Model;
         if (model.MaxHold == 0)
         {
-            return new HoldReport(report, []);
+            return [.. lineBetFactors.Select(_ => new HoldReport(report, []))];
         }
 
         if (report.Sums == null || !report.FreeSpinSeriesEnds)
@@ -39,13 +46,28 @@ internal static class HoldCalculation
         }
 
         var progress = new ParallelProgress(options.Progress, total);
-        var holds = new List<HoldFigures>();
-        for (var held = 1; held <= model.MaxHold; held++)
+        var holds = new List<HoldFigures>[lineBetFactors.Count];
+        for (var f = 0; f < holds.Length; f++)
         {
-            holds.Add(Measure(report, held, subsets[held], options, progress));
+            holds[f] = [];
         }
 
-        return new HoldReport(report, holds);
+        for (var held = 1; held <= model.MaxHold; held++)
+        {
+            var walked = Walk(model, subsets[held], options, progress);
+            for (var f = 0; f < holds.Length; f++)
+            {
+                holds[f].Add(Figures(report, held, subsets[held], walked, lineBetFactors[f]));
+            }
+        }
+
+        var reports = new HoldReport[holds.Length];
+        for (var f = 0; f < reports.Length; f++)
+        {
+            reports[f] = new HoldReport(report, holds[f], lineBetFactors[f]);
+        }
+
+        return reports;
     }
 
     /// <summary>The positions a player can hold with the machine's most reels held, and fewer: what the hold figures walk.</summary>
@@ -85,9 +107,10 @@ internal static class HoldCalculation
         throw new ArgumentOutOfRangeException(nameof(position), position, "Past the machine's hold positions.");
     }
 
-    private static HoldFigures Measure(PayoutReport report, int held, List<int[]> subsets, PayoutOptions options, ParallelProgress progress)
+    // Per position of one number of held reels: what a held spin pays besides the pots, its free spins and its chance
+    // of each jackpot, at the measured line bet.
+    private static WalkedPositions Walk(PayoutModel model, List<int[]> subsets, PayoutOptions options, ParallelProgress progress)
     {
-        var model = report.Model;
         var jackpots = model.Jackpots.Count;
         var first = new long[subsets.Count + 1];
         for (var s = 0; s < subsets.Count; s++)
@@ -166,11 +189,20 @@ internal static class HoldCalculation
                 idle.Add);
         }
 
-        var value = new HeldValue(report, model.HoldMultipliers[held]);
+        return new WalkedPositions(first, coins, spins, chances);
+    }
+
+    private static HoldFigures Figures(PayoutReport report, int held, List<int[]> subsets, WalkedPositions walked, int factor)
+    {
+        var model = report.Model;
+        var jackpots = model.Jackpots.Count;
+        var (first, coins, spins, chances) = walked;
+        var count = first[^1];
+        var value = new HeldValue(report, model.HoldMultipliers[held], factor);
         var starts = new double[jackpots];
         for (var j = 0; j < jackpots; j++)
         {
-            starts[j] = PaidPot(model.Jackpots[j].StartAmount);
+            starts[j] = PaidPot(model.Jackpots[j].StartAmount) * value.Share(j);
         }
 
         long best = 0;
@@ -191,7 +223,8 @@ internal static class HoldCalculation
             var at = -1L;
             for (var p = 0L; p < count; p++)
             {
-                var pot = value.BreakEvenPot(coins[p], spins[p], chances.AsSpan((int)(p * jackpots), jackpots), starts, j);
+                // The pot as it stands, of which a jackpot that scales with the bet pays its share.
+                var pot = value.BreakEvenPot(coins[p], spins[p], chances.AsSpan((int)(p * jackpots), jackpots), starts, j) / value.Share(j);
                 if (pot < breakEvenPots[j])
                 {
                     breakEvenPots[j] = pot;
@@ -202,7 +235,7 @@ internal static class HoldCalculation
             if (at >= 0)
             {
                 var pots = (double[])starts.Clone();
-                pots[j] = breakEvenPots[j];
+                pots[j] = breakEvenPots[j] * value.Share(j);
                 breakEvenPositions[j] = Position(model, subsets, first, at, value.ReturnPercent(coins[at], spins[at], chances.AsSpan((int)(at * jackpots), jackpots), pots));
             }
         }
@@ -318,15 +351,22 @@ internal static class HoldCalculation
 
     // What a held spin brings in coins, and its return, from what it pays itself, its free spins (each worth an unheld
     // spin with its free spins at the same pots) and its chances of the pots.
-    private readonly struct HeldValue(PayoutReport report, int multiplier)
+    private sealed record WalkedPositions(long[] First, double[] Coins, double[] Spins, double[] Chances);
+
+    // At `factor` times the measured line bet: coins, the bet and the share of a pot that scales with the bet grow by
+    // the factor (pots given as paid at the measured bet).
+    private readonly struct HeldValue(PayoutReport report, int multiplier, int factor)
     {
-        private readonly double bet = (double)report.Model.TotalBet * multiplier;
+        private readonly double bet = (double)report.Model.TotalBet * multiplier * factor;
         private readonly double keep = 1 - report.FreeSpinsPerSpin;
-        private readonly double coinsPerSpin = (double)report.Sums!.Coins / (double)report.Cycle;
+        private readonly double coinsPerSpin = (double)report.Sums!.Coins / (double)report.Cycle * factor;
+
+        /// <summary>The share of jackpot j's pot a held spin pays at this bet.</summary>
+        public double Share(int j) => report.Model.Jackpots[j].ScalesWithBet ? report.Model.JackpotShare(j) * factor : 1;
 
         public double ReturnPercent(double coins, double spins, ReadOnlySpan<double> chances, ReadOnlySpan<double> pots)
         {
-            var value = coins + (spins * coinsPerSpin / keep);
+            var value = (coins * factor) + (spins * coinsPerSpin / keep);
             for (var j = 0; j < chances.Length; j++)
             {
                 value += pots[j] * (chances[j] + (spins * report.Jackpots[j].Probability / keep));

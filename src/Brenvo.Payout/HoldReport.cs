@@ -20,12 +20,16 @@ public sealed class HoldReport
 
     private readonly List<string> warnings = [];
 
-    internal HoldReport(PayoutReport report, IReadOnlyList<HoldFigures> holds)
+    internal HoldReport(PayoutReport report, IReadOnlyList<HoldFigures> holds, int lineBetFactor = 1)
     {
         Report = report;
         Holds = holds;
+        LineBet = report.Model.LineBet * lineBetFactor;
         Warn();
     }
+
+    /// <summary>The line bet the holds were priced at: the sheet's, or a multiple of it where coins scale with it.</summary>
+    public int LineBet { get; }
 
     /// <summary>The sheet the holds were measured against: its free spins and pots value a held spin's.</summary>
     public PayoutReport Report { get; }

@@ -7,6 +7,7 @@ namespace Brenvo.Payout;
 /// A jackpot's winning condition, exactly <see cref="SymbolsCount"/> of one symbol anywhere in the window
 /// (<see cref="SymbolId"/> -1: of any one symbol), and its pot: <see cref="StartAmount"/> at first and after every win,
 /// growing after every spin as the game grows it. A jackpot without a pot (start and step 0) is measured for its chance only.
+/// One that <see cref="ScalesWithBet"/> pays the pot × the bet / the machine's largest bet.
 /// </summary>
 public sealed record PayoutJackpot(
     string Name,
@@ -14,7 +15,8 @@ public sealed record PayoutJackpot(
     int SymbolsCount,
     long StartAmount = 0,
     JackpotGrowth Growth = JackpotGrowth.Const,
-    long GrowthStep = 0)
+    long GrowthStep = 0,
+    bool ScalesWithBet = false)
 {
     /// <summary>Coins the pot grows by after every spin: the step, or the step in percent of the start amount, truncated.</summary>
     public long GrowthPerSpin => Growth == JackpotGrowth.Percent
@@ -31,6 +33,7 @@ public sealed record PayoutJackpot(
             definition.SymbolsCount,
             definition.StartAmount,
             definition.GrowthKind,
-            definition.GrowthStep);
+            definition.GrowthStep,
+            definition.ScalesWithBet);
     }
 }

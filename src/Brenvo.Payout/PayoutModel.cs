@@ -90,8 +90,16 @@ public sealed class PayoutModel
         ExpandingWilds = UseWild && machine.WildFeature == WildFeatureKind.Expanding;
         expanded = FindExpandedStops();
 
+        FixedLines = machine.FixedLines;
+        if (FixedLines && options.SelectedLines is { } chosen && chosen != machine.GetLineCells().Count)
+        {
+            throw new ArgumentException($"Machine \"{MachineId}\" plays every line (fixedLines), so it cannot be measured on {chosen} lines.");
+        }
+
         lines = SelectLines(machine, options);
         LinesCount = lines.Length;
+        AllLinesCount = machine.GetLineCells().Count;
+        MaxTotalBet = (long)AllLinesCount * MachineLimits.MaxLineBet;
         LineBet = options.LineBet;
         if (LineBet < 1)
         {
@@ -103,6 +111,7 @@ public sealed class PayoutModel
         UseLineBetFreeSpinMultiplier = machine.UseLineBetFreeSpinMultiplier;
         UseScatter = machine.UseScatter;
         ScatterId = machine.ScatterId;
+        ScatterPaysTotalBet = machine.ScatterPaysTotalBet;
 
         var configured = machine.GetPayTable();
         var rules = new PayTableRules(icons, ReelCount, machine.UseWild, machine.WildId, machine.UseWildInFirstPosition);
@@ -179,6 +188,15 @@ public sealed class PayoutModel
 
     public int LinesCount { get; }
 
+    /// <summary>The machine's lines, selected or not.</summary>
+    public int AllLinesCount { get; }
+
+    /// <summary>Every line is always played (the file's <c>fixedLines</c>).</summary>
+    public bool FixedLines { get; }
+
+    /// <summary>The largest bet a player can choose: every line at the largest line bet (the hold's multiplier aside).</summary>
+    public long MaxTotalBet { get; }
+
     public int LineBet { get; }
 
     /// <summary>Lines × line bet: what a paid spin costs.</summary>
@@ -201,6 +219,9 @@ public sealed class PayoutModel
     public bool UseScatter { get; }
 
     public int ScatterId { get; }
+
+    /// <summary>Scatter pays are multiplied by line bet × lines, not the line bet alone (the file's <c>scatterPaysTotalBet</c>).</summary>
+    public bool ScatterPaysTotalBet { get; }
 
     /// <summary>The full pay table: every configured row followed by its wild variants.</summary>
     public IReadOnlyList<PayLine> PayTableFull => fullRows;
@@ -343,6 +364,12 @@ public sealed class PayoutModel
     internal int[] JackpotSymbol { get; private set; } = [];
 
     internal int[] JackpotCount { get; private set; } = [];
+
+    /// <summary>
+    /// The share of its pot jackpot <paramref name="jackpot"/> pays at the measured bet: the bet over the largest bet
+    /// for a jackpot that scales with the bet, else the whole pot.
+    /// </summary>
+    public double JackpotShare(int jackpot) => Jackpots[jackpot].ScalesWithBet ? (double)TotalBet / MaxTotalBet : 1;
 
     /// <summary>Prepares <paramref name="machine"/> (a loaded, valid machine) for measurement.</summary>
     /// <exception cref="ArgumentException">The machine or the options cannot be measured; the message says why.</exception>
@@ -916,7 +943,8 @@ public sealed class PayoutModel
         for (var r = 0; r < scatterRows.Length; r++)
         {
             var row = scatterRows[r];
-            ScatterPay[r + 1] = row.Pay;
+            // Paid per line bet like the lines' pays: per total bet, a pay stands for that many line bets on every line.
+            ScatterPay[r + 1] = ScatterPaysTotalBet ? WinTotals.ClampToInt((long)row.Pay * LinesCount) : row.Pay;
             ScatterSpins[r + 1] = row.FreeSpins;
             ScatterPayMult[r + 1] = WinTotals.PayMultFactor(row.PayMult);
             ScatterSpinsMult[r + 1] = WinTotals.ScatterFreeSpinsMultFactor(row.FreeSpinsMult);

@@ -312,7 +312,7 @@ public sealed class PayoutReport
         {
             var row = model.ScatterPayTable[r];
             var hits = Analysis.ScatterRowHits[r];
-            var rowCoins = Sums?.ScatterRowCoins?[r] ?? hits * row.Pay * model.CoinScale;
+            var rowCoins = Sums?.ScatterRowCoins?[r] ?? hits * model.ScatterPay[r + 1] * model.CoinScale;
             var rowSpins = Sums?.ScatterRowFreeSpins?[r] ?? hits * row.FreeSpins * model.FreeSpinScale;
             rows[r] = new ScatterRowFigures(
                 r,
@@ -342,7 +342,7 @@ public sealed class PayoutReport
         {
             Int128? hits = Sums != null ? Sums.JackpotHits[j] : Analysis.JackpotHits[j];
             chances[j] = hits is { } h ? (double)h / cycle : double.NaN;
-            atStart += chances[j] * PaidPot(Model.Jackpots[j].StartAmount);
+            atStart += chances[j] * PaidPot(Model.Jackpots[j].StartAmount) * Model.JackpotShare(j);
         }
 
         var jackpots = new JackpotFigures[count];
@@ -353,9 +353,10 @@ public sealed class PayoutReport
             var jackpot = Model.Jackpots[j];
             var p = chances[j];
             var growth = jackpot.GrowthPerSpin;
-            var perSpin = (p * PaidPot(jackpot.StartAmount)) + growth;
-            var others = atStart - (p * PaidPot(jackpot.StartAmount));
-            var breakEven = p > 0 ? ((keep * bet) - coinsPerSpin - others) / p : double.PositiveInfinity;
+            var share = Model.JackpotShare(j);
+            var perSpin = ((p * PaidPot(jackpot.StartAmount)) + growth) * share;
+            var others = atStart - (p * PaidPot(jackpot.StartAmount) * share);
+            var breakEven = p > 0 ? ((keep * bet) - coinsPerSpin - others) / (p * share) : double.PositiveInfinity;
             jackpots[j] = new JackpotFigures(
                 jackpot.Name,
                 jackpot.SymbolId,

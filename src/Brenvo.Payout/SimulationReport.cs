@@ -101,19 +101,30 @@ public sealed class SimulationReport
         var bet = (double)model.TotalBet;
         var spins = (double)totals.Spins;
         Int128 paid = 0;
+        double paidShares = 0;
         double potStarts = 0;
         double growth = 0;
         for (var j = 0; j < count; j++)
         {
             var jackpot = model.Jackpots[j];
+            // A jackpot that scales with the bet pays its share of the pot (before the game rounds it down to whole coins).
+            var share = model.JackpotShare(j);
             var start = jackpot.StartAmount >= 1 ? jackpot.StartAmount : 0;
             var hits = Estimate.Share(totals.JackpotHits[j], spins);
-            var value = (double)coins[j] / spins / bet * 100;
-            var scale = start / bet * 100;
+            var value = (double)coins[j] * share / spins / bet * 100;
+            var scale = start * share / bet * 100;
             returns[j] = new Estimate(value, value - ((hits.Value - hits.Low) * scale), value + ((hits.High - hits.Value) * scale));
-            paid += coins[j];
-            potStarts += (double)start * totals.JackpotHits[j];
-            growth += jackpot.GrowthPerSpin;
+            if (share == 1)
+            {
+                paid += coins[j];
+            }
+            else
+            {
+                paidShares += (double)coins[j] * share;
+            }
+
+            potStarts += (double)start * share * totals.JackpotHits[j];
+            growth += jackpot.GrowthPerSpin * share;
         }
 
         if (count == 0)
@@ -125,7 +136,7 @@ public sealed class SimulationReport
         var sum = ((double)totals.RoundCoins + potStarts + (growth * spins)) / bet;
         var mean = sum / n;
         var half = PayoutReport.Z95 * Math.Sqrt(Math.Max(0, (totals.RoundsWithPotsSquared / n) - (mean * mean)) / n);
-        var played = (double)(totals.RoundCoins + paid) / (n * bet);
+        var played = ((double)(totals.RoundCoins + paid) + paidShares) / (n * bet);
         return (coins, returns, new Estimate(played * 100, (played - half) * 100, (played + half) * 100));
     }
 

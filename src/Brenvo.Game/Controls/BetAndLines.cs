@@ -14,8 +14,11 @@ public sealed class BetAndLines : Component
 {
     private int reelCount;
 
-    public int MaxLineBet { get; set; } = 20;
-    public int DefaultLineBet { get; set; } = 1;
+    public int MaxLineBet { get; set; } = MachineLimits.MaxLineBet;
+    public int DefaultLineBet { get; set; } = MachineLimits.DefaultLineBet;
+
+    /// <summary>Every line is always played; the selected count stays at all lines.</summary>
+    public bool FixedLines { get; set; }
 
     public event Action<long>? ChangeTotalBetEvent;
 
@@ -50,8 +53,8 @@ public sealed class BetAndLines : Component
 
     public bool AnyLineSelected => SelectedLinesCount > 0;
 
-    /// <summary>The smallest bet the machine takes: one line at line bet 1, times the hold's multiplier.</summary>
-    public long SmallestBet => Math.Max(1, HoldMultiplier);
+    /// <summary>The smallest bet the machine takes: one line (every line where they are fixed) at line bet 1, times the hold's multiplier.</summary>
+    public long SmallestBet => Math.Max(1, HoldMultiplier) * (FixedLines ? Math.Max(1, LinesController.LinesCount) : 1);
 
     protected override bool NeedsBind => true;
 
@@ -119,9 +122,9 @@ public sealed class BetAndLines : Component
         }
 
         var lineBet = coins / (lines * multiplier);
-        if (lineBet >= 1)
+        if (lineBet >= 1 || FixedLines)
         {
-            return ((int)Math.Min(topBet, lineBet), lines);
+            return ((int)Math.Clamp(lineBet, 1, Math.Max(1, topBet)), lines);
         }
 
         return (1, (int)Math.Clamp(coins / multiplier, 1, lines));
@@ -137,7 +140,7 @@ public sealed class BetAndLines : Component
     /// <summary>The only way the selected count changes; the pay lines follow through <see cref="ChangeSelectedLinesEvent"/>.</summary>
     public void SetSelectedLinesCount(int count, bool burn)
     {
-        var newValue = Math.Min(LinesController.LinesCount, Math.Max(1, count));
+        var newValue = FixedLines ? LinesController.LinesCount : Math.Min(LinesController.LinesCount, Math.Max(1, count));
         if (newValue == SelectedLinesCount)
         {
             return;

@@ -29,5 +29,12 @@ public sealed class JackpotDefinition
     [JsonPropertyName("incValue")]
     public long GrowthStep { get; set; } = 1;
 
+    /// <summary>
+    /// The pot pays in proportion to the bet: pot × (line bet × lines) / (largest line bet × every line), so the pot
+    /// stands for what the largest bet wins, and every bet gets the same share of it.
+    /// </summary>
+    [JsonPropertyName("scaleWithBet")]
+    public bool ScalesWithBet { get; set; }
+
     public JackpotGrowth GrowthKind => Enum.TryParse<JackpotGrowth>(Growth, false, out var kind) && Enum.IsDefined(kind) ? kind : JackpotGrowth.Const;
 }

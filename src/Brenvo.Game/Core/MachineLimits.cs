@@ -45,6 +45,12 @@ public static class MachineLimits
     /// <summary>Level progress, in percent, that one spin's setting may give: at most one level per spin and line.</summary>
     public const float MaxLevelProgress = 100f;
 
+    /// <summary>The line bets a player can choose: 1 to this many coins a line.</summary>
+    public const int MaxLineBet = 20;
+
+    /// <summary>The line bet a machine starts at the first time it is played.</summary>
+    public const int DefaultLineBet = 1;
+
     /// <summary>The line bet of the game's own payout measurement.</summary>
     public const double MaxMeasurementLineBet = 1000;
 

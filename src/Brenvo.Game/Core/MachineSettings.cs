@@ -49,6 +49,18 @@ public class MachineSettings
     public bool UseLineBetMultiplier { get; set; } = true;
     [JsonPropertyName("useLineBetFreeSpinMultiplier")]
     public bool UseLineBetFreeSpinMultiplier { get; set; } = true;
+
+    /// <summary>
+    /// Scatter pays are multiplied by the bet of the lines played (line bet × lines) instead of the line bet, so a
+    /// spin on one line gets the scatter pays of one line's bet.
+    /// </summary>
+    [JsonPropertyName("scatterPaysTotalBet")]
+    public bool ScatterPaysTotalBet { get; set; }
+
+    /// <summary>Every line is always played: the player chooses only the line bet, and the LINES control is hidden.</summary>
+    [JsonPropertyName("fixedLines")]
+    public bool FixedLines { get; set; }
+
     [JsonPropertyName("debugPredictSymbols")]
     public bool DebugPredictSymbols { get; set; }
     [JsonPropertyName("useLineBetProgressMultiplier")]

@@ -15,9 +15,9 @@ public static class SpinResultSums
         var coins = 0L;
         for (var i = 0; i < won.Count; i++)
         {
-            if (won[i].Amount >= 1)
+            if (won[i].PaidAmount >= 1)
             {
-                coins = CoinMath.AddSaturating(coins, won[i].Amount);
+                coins = CoinMath.AddSaturating(coins, won[i].PaidAmount);
             }
         }
 
@@ -31,9 +31,9 @@ public static class SpinResultSums
         var coins = 0d;
         for (var i = 0; i < won.Count; i++)
         {
-            if (won[i].Amount >= 1)
+            if (won[i].PaidAmount >= 1)
             {
-                coins += won[i].Amount;
+                coins += won[i].PaidAmount;
             }
         }
 
@@ -76,7 +76,7 @@ public static class SpinResultSums
         var jackpots = new (List<IWinSymbol> WinSymbols, long Amount)[won.Count];
         for (var i = 0; i < won.Count; i++)
         {
-            jackpots[i] = (won[i].WinSymbols ?? [], won[i].Amount);
+            jackpots[i] = (won[i].WinSymbols ?? [], won[i].PaidAmount);
         }
 
         return new StatisticData(totalBet, winCoins, freeSpin, lineWins, wins.ScatterWin, jackpots);

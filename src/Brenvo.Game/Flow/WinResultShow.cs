@@ -58,7 +58,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
             }
 
             var jackpot = won[i];
-            var amount = jackpot.Amount;
+            var amount = jackpot.PaidAmount;
             if (amount < 1)
             {
                 continue;

@@ -27,6 +27,13 @@ public static class DeskScreenBuilder
         var linesMinus = Stepper(world, desk, "Lines", "LINES", 120f, GameScreenBuilder.LinesMinusName, GameScreenBuilder.LinesPlusName, out var linesPlus, out var linesText);
         linesMinus.Clicked += controls.Bet.OnLinesMinusClick;
         linesPlus.Clicked += controls.Bet.OnLinesPlusClick;
+        controls.Bet.FixedLines = slot.Settings.FixedLines;
+        if (slot.Settings.FixedLines)
+        {
+            // Every line is played: the box still tells how many, but there is nothing to choose.
+            linesMinus.GameObject.SetActive(false);
+            linesPlus.GameObject.SetActive(false);
+        }
 
         var betMinus = Stepper(world, desk, "LineBet", "LINE BET", 330f, GameScreenBuilder.LineBetMinusName, GameScreenBuilder.LineBetPlusName, out var betPlus, out var betText);
         betMinus.Clicked += controls.Bet.OnLineBetMinusClick;

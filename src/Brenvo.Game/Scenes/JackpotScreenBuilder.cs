@@ -70,6 +70,7 @@ public static class JackpotScreenBuilder
             jackpot.StartAmount = definition.StartAmount;
             jackpot.Growth = definition.GrowthKind;
             jackpot.GrowthStep = definition.GrowthStep;
+            jackpot.ScalesWithBet = definition.ScalesWithBet;
             var (glow, title, amount) = AddPlate(world, canvas.Transform, jackpot.JackpotName, new Vector2(x, PlatesY), width);
             jackpot.Bind(slot, controls, title, amount, [glow], lamps, fountains, window, Celebration(world, jackpot, coinsClip));
             jackpots.Add(jackpot);

@@ -38,6 +38,12 @@ public sealed class Jackpot : Component
     /// <summary>Coins a spin, or percent of <see cref="StartAmount"/> a spin.</summary>
     public long GrowthStep { get; set; } = 1;
 
+    /// <summary>
+    /// The pot pays in proportion to the bet played: <see cref="PaidAmount"/> is the pot × (line bet × lines) / (largest
+    /// line bet × every line), and the plate shows that.
+    /// </summary>
+    public bool ScalesWithBet { get; set; }
+
     /// <summary>World-text forms of the plate's title and amount, for a jackpot shown in the scene; none on the game screen.</summary>
     public WorldText? TitleTextMesh { get; set; }
     public WorldText? AmountTextMesh { get; set; }
@@ -57,6 +63,7 @@ public sealed class Jackpot : Component
     private GameObject? celebration;
     private MessageWindow? winWindow;
     private Action? increase;
+    private Action<long>? betChanged;
     private Action? symbolsPlayEnd;
     private Action? symbolsPlayCallBack;
     private int symbolsPlayTweenId;
@@ -88,6 +95,9 @@ public sealed class Jackpot : Component
     public GameObject JackpotWinTemplate => celebrationTemplate;
 
     public long Amount { get; private set; }
+
+    /// <summary>What a win pays now: the pot, or its share at the bet played where the jackpot scales with the bet.</summary>
+    public long PaidAmount => PaidAt(Amount);
 
     /// <summary>The symbols that made the win in the last search; none when it was not won.</summary>
     public List<IWinSymbol>? WinSymbols { get; private set; }
@@ -267,6 +277,24 @@ public sealed class Jackpot : Component
 
     public void ResetWin() => WinSymbols = null;
 
+    /// <summary>
+    /// The share of <paramref name="pot"/> paid at a bet of <paramref name="bet"/> coins (line bet × lines, the hold's
+    /// multiplier aside) when the largest bet is <paramref name="largestBet"/>: rounded down to whole coins.
+    /// </summary>
+    public static long ShareAt(long pot, long bet, long largestBet) =>
+        largestBet <= 0 || bet >= largestBet ? pot : (long)((Int128)pot * Math.Max(0, bet) / largestBet);
+
+    private long PaidAt(long pot)
+    {
+        if (!ScalesWithBet)
+        {
+            return pot;
+        }
+
+        var bet = controls.Bet;
+        return ShareAt(pot, (long)bet.LineBet * bet.SelectedLinesCount, (long)bet.MaxLineBet * bet.LinesController.LinesCount);
+    }
+
     /// <summary>Shows <paramref name="newAmount"/> in the amount texts, counting up to it from the amount shown.</summary>
     public void RefreshOutput(long newAmount)
     {
@@ -354,6 +382,12 @@ public sealed class Jackpot : Component
 
         ChangeEvent += RefreshOutput;
         LoadEvent += RefreshOutput;
+        if (ScalesWithBet)
+        {
+            betChanged ??= OnBetChanged;
+            controls.Bet.ChangeTotalBetEvent += betChanged;
+        }
+
         RefreshOutput(taken ? Amount : StartAmount);
     }
 
@@ -361,6 +395,11 @@ public sealed class Jackpot : Component
     {
         ChangeEvent -= RefreshOutput;
         LoadEvent -= RefreshOutput;
+        if (betChanged != null)
+        {
+            controls.Bet.ChangeTotalBetEvent -= betChanged;
+        }
+
         if (increase != null)
         {
             slot.EndSpinEvent -= increase;
@@ -375,9 +414,13 @@ public sealed class Jackpot : Component
         SymbolsCount = Math.Max(1, SymbolsCount);
     }
 
+    // The plate shows at once what the pot pays at the new bet.
+    private void OnBetChanged(long totalBet) => ShowAmount(amountCounter?.Value ?? Amount);
+
     // Written into the texts' buffers: the plate counts up with a new number every frame.
-    private void ShowAmount(long amount)
+    private void ShowAmount(long pot)
     {
+        var amount = PaidAt(pot);
         var format = CoinFormat.Of(World).Format;
         amountText.WriteNumber(amount, format, CultureInfo.CurrentCulture);
         AmountTextMesh.WriteOptionalNumber(amount, format, CultureInfo.CurrentCulture);

@@ -55,8 +55,18 @@ public static class ScatterWinFinder
         return count;
     }
 
-    /// <summary>The scatter win of the collected scatters, or null (always null when scatters are not used).</summary>
-    public static WinData? FindScatterWin(List<ScatterPay>? scatterPayTable, bool useScatter, List<IWinSymbol> scatters)
+    /// <summary>
+    /// A scatter row's pay in line-bet units: as written, or times the lines played where the machine multiplies scatter
+    /// pays by the total bet (line bet × lines) rather than the line bet.
+    /// </summary>
+    public static int PayOf(ScatterPay row, bool paysTotalBet, int selectedLines) =>
+        paysTotalBet ? WinTotals.ClampToInt((long)row.Pay * selectedLines) : row.Pay;
+
+    /// <summary>
+    /// The scatter win of the collected scatters, or null (always null when scatters are not used); its pay is
+    /// <see cref="PayOf"/> the row's.
+    /// </summary>
+    public static WinData? FindScatterWin(List<ScatterPay>? scatterPayTable, bool useScatter, List<IWinSymbol> scatters, bool paysTotalBet = false, int selectedLines = 1)
     {
         if (!useScatter)
         {
@@ -70,7 +80,7 @@ public static class ScatterWinFinder
         }
 
         var row = scatterPayTable![r];
-        return new WinData(scatters, row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.WinEvent);
+        return new WinData(scatters, row.FreeSpins, PayOf(row, paysTotalBet, selectedLines), row.PayMult, row.FreeSpinsMult, row.WinEvent);
     }
 
     /// <summary>The measurement twin: the scatter win of <paramref name="scattersCount"/> recorded scatters, or null.</summary>

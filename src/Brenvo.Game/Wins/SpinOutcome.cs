@@ -38,6 +38,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
         var totals = new WinTotals();
         var lines = slot.WinController.LinesController.Lines;
         Span<int> ids = stackalloc int[reels.Length];
+        var selected = 0;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -46,6 +47,7 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
                 continue;
             }
 
+            selected++;
             var cells = line.Cells ?? [];
             var lineIds = ids[..Math.Min(cells.Length, reels.Length)];
             for (var r = 0; r < lineIds.Length; r++)
@@ -69,7 +71,8 @@ public readonly record struct SpinOutcome(long WinCoins, int WinFreeSpins, int W
             if (scatter >= 0)
             {
                 var pay = slot.ScatterPayTable[scatter];
-                totals.SetScatterWin(new WinData([], pay.FreeSpins, pay.Pay, pay.PayMult, pay.FreeSpinsMult, null));
+                var coins = ScatterWinFinder.PayOf(pay, settings.ScatterPaysTotalBet, selected);
+                totals.SetScatterWin(new WinData([], pay.FreeSpins, coins, pay.PayMult, pay.FreeSpinsMult, null));
             }
         }
 

@@ -65,11 +65,13 @@ public sealed class WinController : Component
     public void SearchWinSymbols()
     {
         var lines = Lines;
+        var selected = 0;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].IsSelected)
             {
                 lines[i].FindWin(PayTable);
+                selected++;
             }
         }
 
@@ -89,7 +91,7 @@ public sealed class WinController : Component
             ScatterWinFinder.CollectScatters(reelWindow, ScatterId, ScatterWinSymbols);
         }
 
-        ScatterWin = ScatterWinFinder.FindScatterWin(ScatterPayTable, UseScatter, ScatterWinSymbols);
+        ScatterWin = ScatterWinFinder.FindScatterWin(ScatterPayTable, UseScatter, ScatterWinSymbols, slot.Settings.ScatterPaysTotalBet, selected);
         if (ScatterWin == null)
         {
             ScatterWinSymbols = [];

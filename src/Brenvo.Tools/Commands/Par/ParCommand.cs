@@ -13,6 +13,8 @@ internal static class ParCommand
         var json = new Option<string?>("--json") { Description = "Also write the sheet as JSON to this file." };
         var csv = new Option<string?>("--csv") { Description = "Also write the sheet as CSV to this file." };
         var allRows = new Option<bool>("--all-rows") { Description = "List every row of the full pay table, wild variants apart." };
+        var details = new Option<bool>("--details") { Description = "Also show the older tool's per-line count on the console." };
+        var noBets = new Option<bool>("--no-bets") { Description = "Leave out the table of the return at every bet." };
         var analytic = new Option<bool>("--analytic") { Description = "Factorised sums only, no enumeration: for any cycle and any number of symbols; leaves out hits, triggers, spread, largest win and win sizes." };
         var watch = new Option<bool>("--watch") { Description = "After the sheet, print its summary again whenever the machine file is saved, with the change of every figure; Ctrl+C ends." };
         var maxMinutes = TimeLimit.MaxMinutesOption();
@@ -21,7 +23,7 @@ internal static class ParCommand
             "Print the PAR sheet: symbol shares per reel, the pay table with each row's chance and share, and the exact figures.",
             error,
             shared,
-            [json, csv, allRows, analytic, watch, maxMinutes],
+            [json, csv, allRows, analytic, details, noBets, watch, maxMinutes],
             (result, path, machine, options) =>
             {
                 var clock = new SystemStopwatch();
@@ -31,7 +33,10 @@ internal static class ParCommand
                 }
 
                 var holds = HoldsOf(console, path, report, options, shared, result.GetValue(maxMinutes), error);
-                var sheet = ParSheet.Create(report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows));
+                var bets = result.GetValue(noBets) || !report.IsExhaustive
+                    ? null
+                    : BetsOf(console, path, machine, report, options, shared, clock.Elapsed.TotalSeconds, result.GetValue(maxMinutes), error);
+                var sheet = ParSheet.Create(report, holds, path, clock.Elapsed, shared.Cores(result), result.GetValue(allRows), bets, result.GetValue(details));
                 ParSheetPrinter.Print(console, sheet);
                 if (result.GetValue(json) is { } jsonPath)
                 {
@@ -92,6 +97,26 @@ internal static class ParCommand
                 PayoutCalculator.Calculate(model, shared.WithProgress(options, progress)));
         clock.Stop();
         return report;
+    }
+
+    // The bet table walks the cycle once per number of lines (and per line bet where coins do not simply scale), with
+    // the holds at each: its time is the sheet's own walk and the holds' sample times as many, refused past the limit.
+    internal static BetTable? BetsOf(IAnsiConsole console, string path, Core.MachineDefinition machine, PayoutReport report, PayoutOptions options, SharedOptions shared, double walkSeconds, double maxMinutes, TextWriter error)
+    {
+        var model = report.Model;
+        var settings = BetTable.LineCounts(model.AllLinesCount, model.FixedLines).Count;
+        var holds = model.MaxHold > 0 && report.FreeSpinSeriesEnds && model.HoldPositions <= HoldReport.MaxPositions;
+        var holdSeconds = holds ? PayoutTimeEstimate.SampleHolds(model, options, new SystemStopwatch()).Seconds : 0;
+        var seconds = settings * (walkSeconds + holdSeconds);
+        var limit = maxMinutes * 60;
+        if (seconds > limit)
+        {
+            error.WriteLine($"{path}: the table of every bet would take about {Text.Duration(seconds)}, more than {Text.Duration(limit)}, and is left out; allow it with --max-minutes {Math.Ceiling(seconds / 60)}.");
+            return null;
+        }
+
+        return ToolProgress.Run(console, $"Measuring {Text.Count(settings)} numbers of lines", progress =>
+            BetTable.Calculate(machine, shared.WithProgress(options, progress), holds));
     }
 
     // The hold figures walk the cycle once per set of held reels, so they come after the sheet, with their own progress

@@ -49,6 +49,9 @@ internal sealed class ParSheet
     /// <summary>The holds: on the console a line each for the best and the worst position, and the break-even pots in a table of their own.</summary>
     public required SheetTable Holds { get; init; }
 
+    /// <summary>The return at every bet a player can choose, with the holds priced at each; left out where it would take too long.</summary>
+    public required SheetTable Bets { get; init; }
+
     public required SheetTable Spread { get; init; }
 
     public required SheetTable WinSizes { get; init; }
@@ -58,7 +61,7 @@ internal sealed class ParSheet
     /// machine file <paramref name="path"/>; <paramref name="elapsed"/> and <paramref name="cores"/> are the console's
     /// note on the evaluation, <paramref name="allRows"/> its choice of pay table.
     /// </summary>
-    public static ParSheet Create(PayoutReport report, HoldReport? holds, string path, TimeSpan elapsed, int cores, bool allRows)
+    public static ParSheet Create(PayoutReport report, HoldReport? holds, string path, TimeSpan elapsed, int cores, bool allRows, BetTable? bets = null, bool details = false)
     {
         var model = report.Model;
         return new ParSheet
@@ -69,15 +72,16 @@ internal sealed class ParSheet
             Returns = ParSheetFigures.Returns(report),
             JackpotReturns = ParSheetFigures.JackpotReturns(report),
             SpinFigures = ParSheetFigures.SpinFigures(report),
-            CycleFigures = ParSheetFigures.CycleFigures(report, elapsed, cores),
+            CycleFigures = ParSheetFigures.CycleFigures(report, elapsed, cores, details),
             Notes = ParSheetFigures.Notes(report),
-            Warnings = holds == null ? report.Warnings : [.. report.Warnings, .. holds.Warnings],
+            Warnings = [.. report.Warnings, .. holds?.Warnings ?? [], .. bets?.Warnings ?? []],
             Reels = ParSheetTables.Reels(report),
             PayTable = ParSheetTables.PayTable(report, allRows),
             PayTableBySource = ParSheetTables.PayTableBySource(report, !allRows),
             Scatters = ParSheetTables.Scatters(report),
             Jackpots = ParSheetTables.Jackpots(report),
             Holds = ParSheetHolds.Table(report, holds),
+            Bets = ParSheetBets.Table(report, bets),
             Spread = ParSheetTables.Spread(report),
             WinSizes = ParSheetTables.WinSizes(report),
         };

@@ -27,7 +27,7 @@ internal static class ParSheetCsv
             }
         }
 
-        foreach (var table in new[] { sheet.Reels, sheet.PayTable, sheet.PayTableBySource, sheet.Scatters, sheet.Jackpots, sheet.Holds, sheet.Spread, sheet.WinSizes })
+        foreach (var table in new[] { sheet.Reels, sheet.PayTable, sheet.PayTableBySource, sheet.Scatters, sheet.Jackpots, sheet.Holds, sheet.Spread, sheet.WinSizes, sheet.Bets })
         {
             if (table.IsIn(SheetOutputs.Csv))
             {

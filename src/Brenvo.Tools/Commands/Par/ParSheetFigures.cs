@@ -134,7 +134,8 @@ internal static class ParSheetFigures
         return figures;
     }
 
-    public static IReadOnlyList<SheetFigure> CycleFigures(PayoutReport r, TimeSpan elapsed, int cores)
+    /// <summary>The cycle and the pay-table sums; the older tool's count is on the console only with <paramref name="details"/>.</summary>
+    public static IReadOnlyList<SheetFigure> CycleFigures(PayoutReport r, TimeSpan elapsed, int cores, bool details = false)
     {
         var rate = elapsed.TotalSeconds > 0 ? (double)r.Cycle / elapsed.TotalSeconds / 1e6 : double.NaN;
         return
@@ -153,11 +154,12 @@ internal static class ParSheetFigures
                 Note = Text.Invariant($"every row's match chance × pay, of one line bet; with free spins {Text.Percent(r.PayTableSumWithFreeSpinsPercent)}"),
             },
             new("payTableSumWithFreeSpinsPercent", OfNumber(r.PayTableSumWithFreeSpinsPercent), SheetOutputs.Json),
-            new("calcWinPercent", OfNumber(r.CalcWinPercent), SheetOutputs.Json | SheetOutputs.Console)
+            // Beside the real return it reads like one, so the console shows it only when asked.
+            new("calcWinPercent", OfNumber(r.CalcWinPercent), SheetOutputs.Json | (details ? SheetOutputs.Console : SheetOutputs.None))
             {
-                Label = "Older exhaustive count",
+                Label = "Older tool's count",
                 Text = Text.Percent(r.CalcWinPercent),
-                Note = Text.Invariant($"line pay / lines + scatter pay (scatters per line bet); {Text.Count(r.CalcWinWins)} wins"),
+                Note = Text.Invariant($"not a return: line pay / lines + scatter pay per line bet; {Text.Count(r.CalcWinWins)} wins"),
             },
         ];
     }

@@ -26,9 +26,11 @@ internal static class ParSheetPrinter
 
         LinePerGroup(console, sheet.Holds);
         Summary(console, sheet);
+        Plain(console, sheet.Bets);
         Plain(console, sheet.Spread);
         Plain(console, sheet.WinSizes);
         var notes = sheet.Holds is { Note: { } holdNote } && sheet.Holds.IsIn(SheetOutputs.Console) ? [.. sheet.Notes, holdNote] : sheet.Notes;
+        notes = sheet.Bets is { Note: { } betNote } && sheet.Bets.IsIn(SheetOutputs.Console) ? [.. notes, betNote] : notes;
         foreach (var note in notes)
         {
             if (note.IsIn(SheetOutputs.Console))
