@@ -91,12 +91,16 @@ public sealed class BetTable
     /// the table's own); with <paramref name="holds"/> the holds are priced at every bet.
     /// </summary>
     /// <exception cref="ArgumentException">The machine cannot be measured exactly (its lookup would be too large).</exception>
-    public static BetTable Calculate(MachineDefinition machine, PayoutOptions options, bool holds)
+    public static BetTable Calculate(MachineDefinition machine, PayoutOptions options, bool holds) =>
+        Calculate(machine, options, holds, LineBets(), LineCounts(machine.GetLineCells().Count, machine.FixedLines));
+
+    /// <summary>The table at the given line bets (1 among them) and numbers of lines.</summary>
+    public static BetTable Calculate(MachineDefinition machine, PayoutOptions options, bool holds, IReadOnlyList<int> lineBets, IReadOnlyList<int> counts)
     {
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(options);
-        var counts = LineCounts(machine.GetLineCells().Count, machine.FixedLines);
-        var lineBets = LineBets();
+        ArgumentNullException.ThrowIfNull(lineBets);
+        ArgumentNullException.ThrowIfNull(counts);
         var work = new ParallelProgress(options.Progress, counts.Count * (long)lineBets.Count);
         var bets = new List<BetFigures>();
         IReadOnlyList<JackpotFigures> jackpots = [];

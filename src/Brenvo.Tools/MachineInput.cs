@@ -7,9 +7,13 @@ namespace Brenvo.Tools;
 internal static class MachineInput
 {
     /// <summary>The machine, or null after writing every problem to <paramref name="error"/>; warnings go there too.</summary>
-    public static MachineDefinition? Load(string path, TextWriter error)
+    public static MachineDefinition? Load(string path, TextWriter error) => Load(path, error, out _);
+
+    /// <summary><see cref="Load(string, TextWriter)"/>, also telling how many warnings were written.</summary>
+    public static MachineDefinition? Load(string path, TextWriter error, out int warnings)
     {
         var result = MachineLoader.LoadFile(path);
+        warnings = result.Warnings.Count;
         if (result.Succeeded)
         {
             for (var i = 0; i < result.Warnings.Count; i++)

@@ -53,7 +53,10 @@ public sealed class HoldFeature : Component
     }
 
     /// <summary>The bet multiplier for the number of reels held now; each setting counts as at least 1.</summary>
-    public int GetMultiplier() => pressed.Count switch
+    public int GetMultiplier() => MultiplierFor(pressed.Count);
+
+    /// <summary>The bet multiplier with <paramref name="heldReels"/> reels held; each setting counts as at least 1.</summary>
+    public int MultiplierFor(int heldReels) => heldReels switch
     {
         0 => 1,
         1 => Math.Max(1, settings.BetMultiplier1),
@@ -61,6 +64,17 @@ public sealed class HoldFeature : Component
         3 => Math.Max(1, settings.BetMultiplier3),
         _ => Math.Max(1, settings.BetMultiplier4),
     };
+
+    /// <summary>
+    /// The multiplier the bet would have after a click of the button of reel <paramref name="reel"/>: one more reel
+    /// held (the longest held one released at the most), or this one released.
+    /// </summary>
+    public int MultiplierAfterClickOf(int reel)
+    {
+        var button = reel >= 0 && reel < holdButtons.Count ? holdButtons[reel] : null;
+        var held = pressed.Count;
+        return MultiplierFor(button != null && pressed.Contains(button) ? held - 1 : Math.Min(held + 1, MaxHold));
+    }
 
     /// <summary>True for every reel whose button is held; read by the machine when a spin starts.</summary>
     public bool[] GetHoldReels() => holdReels;

@@ -63,6 +63,12 @@ internal static class PayTableChecks
                 report.SymbolId($"{place}.line[{j}]", id, true);
             }
 
+            if (shape.ReelCount > 0 && line.Length < shape.ReelCount && named > 0)
+            {
+                // A short row is padded with any: it then pays whenever its first reels match, far more often than written.
+                report.Warn(place + ".line", $"has {line.Length} entries for {shape.ReelCount} reels, so reels {line.Length + 1} to {shape.ReelCount} count as any and the row pays whenever its first {line.Length} match, which raises the return; give one entry per reel (-1 for any symbol)");
+            }
+
             if (named == 0 && line.Length <= PayLine.MaxLength)
             {
                 report.Warn(place + ".line", "names no symbol, so it pays on every selected line of every spin; name at least one symbol unless that is meant");

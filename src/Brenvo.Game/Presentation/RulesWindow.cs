@@ -85,7 +85,13 @@ public sealed class RulesWindow : Popup
     }
 
     /// <summary>The figures' words: the calculator's result, or that it is still working, or that it could not.</summary>
-    public static string FiguresWords(MachineFigures? figures, bool done)
+    public static string FiguresWords(MachineFigures? figures, bool done) => FiguresWords(figures, done, 0, 0);
+
+    /// <summary>
+    /// The figures' words, with the return at the bet being played (<paramref name="lineBet"/> on <paramref name="lines"/>
+    /// lines) and its range over every bet, where the calculator worked them out.
+    /// </summary>
+    public static string FiguresWords(MachineFigures? figures, bool done, int lines, int lineBet)
     {
         if (!done)
         {
@@ -107,7 +113,26 @@ public sealed class RulesWindow : Popup
         var jackpots = figures.ReturnWithJackpotsPercent is { } withPots
             ? " (" + withPots.ToString("0.00", invariant) + " % with the jackpots)"
             : "";
-        return "Return to player: " + figures.ReturnPercent.ToString("0.00", invariant) + " %" + jackpots + "\n"
+        var atBet = "";
+        if (figures.ReturnAt(lines, lineBet) is { } played && figures.Bets.Count > 0)
+        {
+            var lowest = double.PositiveInfinity;
+            var highest = double.NegativeInfinity;
+            for (var i = 0; i < figures.Bets.Count; i++)
+            {
+                lowest = Math.Min(lowest, figures.Bets[i].ReturnPercent);
+                highest = Math.Max(highest, figures.Bets[i].ReturnPercent);
+            }
+
+            atBet = "At your bet (line bet " + lineBet.ToString(invariant) + " on " + lines.ToString(invariant) + (lines == 1 ? " line" : " lines") + "): "
+                + played.ToString("0.00", invariant) + " %" + (figures.ReturnWithJackpotsPercent != null ? " with the jackpots" : "")
+                + "; over every bet " + lowest.ToString("0.00", invariant) + " % to " + highest.ToString("0.00", invariant) + " %.\n";
+            how = figures.Exact
+                ? "Exact, from every combination of the reels' stops; the figures above are at line bet 1 on every line."
+                : how;
+        }
+
+        return atBet + "Return to player: " + figures.ReturnPercent.ToString("0.00", invariant) + " %" + jackpots + "\n"
             + "Hit frequency: " + hit + "\n"
             + "Volatility: " + figures.VolatilityWord + " (index " + figures.VolatilityIndex.ToString("0.0", invariant) + ")\n\n" + how;
     }
@@ -117,7 +142,7 @@ public sealed class RulesWindow : Popup
         Wire();
         var lineBet = slot.CurrentLineBet;
         FillPays(machine, lineBet);
-        var rules = MachineRules.Describe(machine, lineBet, CoinFormat.Of(World));
+        var rules = MachineRules.Describe(machine, lineBet, slot.Controls.Bet.SelectedLinesCount, CoinFormat.Of(World));
         for (var i = 0; i < ruleTexts.Length; i++)
         {
             ruleTexts[i].SetText(i < rules.Count ? TextWrap.Wrap(rules[i], RuleColumns) : "");
@@ -159,7 +184,10 @@ public sealed class RulesWindow : Popup
     private void ShowFigures()
     {
         var done = figures == null || figures.IsCompleted;
-        var words = figures == null ? "The figures are not worked out in this game." : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done);
+        var bet = slot.Controls.Bet;
+        var words = figures == null
+            ? "The figures are not worked out in this game."
+            : FiguresWords(done && figures.IsCompletedSuccessfully ? figures.Result : null, done, bet.SelectedLinesCount, bet.LineBet);
 
         // Broken for the largest text size, so the page grows with the setting instead of shrinking to its widest line.
         FiguresText.SetText(TextWrap.Wrap(words, TextWrap.ColumnsFor(FiguresText.Size.X, FiguresText.FontSize * LargestTextScale)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Engine;
 using Brenvo.Support;
@@ -34,6 +35,7 @@ public static class HoldScreenBuilder
         canvas.SortOrder = GameScreenBuilder.ScreenCanvasOrder;
         var hold = canvas.GameObject.AddComponent<HoldFeature>();
         var buttons = new List<SceneButton>();
+        var labels = new List<UIText>();
         var y = ReelsLayout.HoldFrameBottom + 22f;
         var reels = slot.Reels;
         for (var i = 0; i < reels.Length; i++)
@@ -48,7 +50,7 @@ public static class HoldScreenBuilder
             button.PressedSprite = ScreenSprites.HoldPressed;
             button.CanFixed = true;
             image.GameObject.AddComponent<ButtonClickSound>();
-            UiParts.Text(world, "Label", image.Transform, new Vector2(0f, -1f), buttonSize, 20f, Color.White, "HOLD");
+            labels.Add(UiParts.Text(world, "Label", image.Transform, new Vector2(0f, -1f), buttonSize, 18f, Color.White, "HOLD"));
             buttons.Add(button);
         }
 
@@ -57,6 +59,7 @@ public static class HoldScreenBuilder
         var multiplier = UiParts.Text(world, MultiplierTextName, canvas.Transform, new Vector2(690f, 647f), new Vector2(36f, 22f), 19f, UiParts.Gold);
         multiplier.Alignment = TextAlignment.Left;
         hold.Bind(settings, buttons, [multiplier]);
+        canvas.GameObject.AddComponent<HoldCostLabels>().Bind(slot.Controls.Bet, hold, labels);
         return hold;
     }
 }

@@ -7,14 +7,19 @@ namespace Brenvo.Wins;
 /// <summary>The machine's rules in words, from its file: wilds, scatters and free spins, holds and jackpots.</summary>
 public static class MachineRules
 {
-    /// <summary>One paragraph per rule the machine has, amounts at <paramref name="lineBet"/> in <paramref name="format"/>.</summary>
-    public static List<string> Describe(MachineDefinition machine, int lineBet, CoinFormat format)
+    /// <summary>One paragraph per rule the machine has, amounts at <paramref name="lineBet"/> on every line in <paramref name="format"/>.</summary>
+    public static List<string> Describe(MachineDefinition machine, int lineBet, CoinFormat format) =>
+        Describe(machine, lineBet, machine?.GetLineCells().Count ?? 0, format);
+
+    /// <summary>One paragraph per rule the machine has, amounts at <paramref name="lineBet"/> on <paramref name="lines"/> lines in <paramref name="format"/>.</summary>
+    public static List<string> Describe(MachineDefinition machine, int lineBet, int lines, CoinFormat format)
     {
         ArgumentNullException.ThrowIfNull(machine);
         ArgumentNullException.ThrowIfNull(format);
         var rules = new List<string>();
         var reels = machine.Reels?.Count ?? 0;
-        rules.Add($"Wins pay on the played lines from the leftmost reel, {Plain(reels)} reels; a line pays its highest win only. Pays are shown at the line bet of {Plain(lineBet)}.");
+        rules.Add($"Wins pay on the played lines from the leftmost reel, {Plain(reels)} reels; a line pays its highest win only. Pays are shown at the line bet of {Plain(lineBet)}."
+            + (machine.FixedLines ? $" Every one of the {Plain(machine.GetLineCells().Count)} lines is always played." : ""));
         if (machine.UseWild)
         {
             var wild = NameOf(machine, machine.WildId);
@@ -34,7 +39,8 @@ public static class MachineRules
             for (var i = 0; i < rows.Count; i++)
             {
                 var row = rows[i];
-                var pay = row.Pay > 0 ? " pays " + format.Text(Scaled(row.Pay, lineBet, machine.UseLineBetMultiplier)) : "";
+                var rowPay = ScatterWinFinder.PayOf(row, machine.ScatterPaysTotalBet, lines);
+                var pay = row.Pay > 0 ? " pays " + format.Text(Scaled(rowPay, lineBet, machine.UseLineBetMultiplier)) + (machine.ScatterPaysTotalBet ? $" ({Plain(row.Pay)} times the total bet)" : "") : "";
                 var spins = row.FreeSpins > 0 ? (pay.Length > 0 ? " and " : " gives ") + Plain(Scaled(row.FreeSpins, lineBet, machine.UseLineBetFreeSpinMultiplier)) + " free spins" : "";
                 rules.Add($"{Plain(row.ScattersCount)} {scatter} anywhere{pay}{spins}.");
             }
@@ -59,7 +65,10 @@ public static class MachineRules
             var growth = jackpot.GrowthStep <= 0 ? "" : jackpot.GrowthKind == JackpotGrowth.Percent
                 ? $", growing by {Plain(jackpot.GrowthStep)}% of it every spin"
                 : $", growing by {format.Text(jackpot.GrowthStep)} every spin";
-            rules.Add($"{jackpot.JackpotName}: exactly {Plain(jackpot.SymbolsCount)} of {symbol} anywhere win the pot, which starts at {format.Text(jackpot.StartAmount)}{growth}.");
+            var share = jackpot.ScalesWithBet
+                ? $" It pays in proportion to the bet: the whole pot at line bet {Plain(MachineLimits.MaxLineBet)} on every line, and the plate shows what it pays at your bet."
+                : "";
+            rules.Add($"{jackpot.JackpotName}: exactly {Plain(jackpot.SymbolsCount)} of {symbol} anywhere win the pot, which starts at {format.Text(jackpot.StartAmount)}{growth}.{share}");
         }
 
         return rules;

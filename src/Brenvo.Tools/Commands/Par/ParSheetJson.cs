@@ -38,6 +38,17 @@ internal static class ParSheetJson
             }
 
             w.WriteEndArray();
+            if (sheet.Bets.IsIn(SheetOutputs.Json))
+            {
+                w.WriteStartArray("betWarnings");
+                foreach (var warning in sheet.BetWarnings)
+                {
+                    w.WriteStringValue(warning);
+                }
+
+                w.WriteEndArray();
+            }
+
             foreach (var table in new[] { sheet.Reels, sheet.PayTable, sheet.PayTableBySource, sheet.Scatters, sheet.Jackpots, sheet.Holds, sheet.Spread, sheet.WinSizes, sheet.Bets })
             {
                 Table(w, table);

@@ -39,7 +39,7 @@ internal static class ParSheetPrinter
             }
         }
 
-        foreach (var warning in sheet.Warnings)
+        foreach (var warning in sheet.Warnings.Concat(sheet.BetWarnings))
         {
             console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
         }
