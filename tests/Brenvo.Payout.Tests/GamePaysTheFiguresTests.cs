@@ -7,7 +7,7 @@ namespace Brenvo.Payout.Tests;
 public class GamePaysTheFiguresTests
 {
     [Fact]
-    public void Every_spin_of_the_feature_machine_headless_pays_what_the_model_evaluates_at_its_stops_with_expanded_wilds_held_reels_and_pots()
+    public void Every_spin_of_the_feature_machine_headless_pays_what_the_model_evaluates_at_its_stops_with_expanded_wilds_held_reels_scatters_by_the_total_bet_and_pots_by_the_bet()
     {
         // Jackpots won often enough to be paid several times; reels held now and then while the auto spins run.
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), "content", "machines", "bonanza.json")).Machine!;
@@ -51,7 +51,8 @@ public class GamePaysTheFiguresTests
                 if (slot.WinController!.JackpotWins.Contains(jackpots[j]))
                 {
                     won |= 1 << j;
-                    pots += before[j];
+                    // A pot that scales with the bet pays its share at the bet played, in whole coins.
+                    pots += model.Jackpots[j].ScalesWithBet ? (long)((Int128)before[j] * model.TotalBet / model.MaxTotalBet) : before[j];
                     potsPaid++;
                 }
             }

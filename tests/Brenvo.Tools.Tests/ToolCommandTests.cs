@@ -69,7 +69,7 @@ public sealed class ToolCommandTests : IDisposable
         var (code, _, _) = ToolRun.Run("par", ToolRun.SmallMachine, "--csv", path);
         Assert.Equal(0, code);
         var tables = File.ReadAllText(path).Split("\n\n");
-        Assert.Equal(["summary,value", "reel,stops,cherry,lemon,plum,bell,seven,wild,scatter", "payRow,sourceRow,wildVariant,reel1,reel2,reel3,reel4,reel5,pay,freeSpins,payMult,freeSpinsMult,hits,probability,oneIn,contributionPercent,freeSpinsPerSpin", "scatterRow,scattersCount,pay,freeSpins,payMult,freeSpinsMult,hits,probability,oneIn,contributionPercent,freeSpinsPerSpin"], tables.Select(t => t.Split('\n')[0]));
+        Assert.Equal(["summary,value", "reel,stops,cherry,lemon,plum,bell,seven,wild,scatter", "payRow,sourceRow,wildVariant,reel1,reel2,reel3,reel4,reel5,pay,freeSpins,payMult,freeSpinsMult,hits,probability,oneIn,contributionPercent,freeSpinsPerSpin", "scatterRow,scattersCount,pay,freeSpins,payMult,freeSpinsMult,hits,probability,oneIn,contributionPercent,freeSpinsPerSpin", "lines,lineBet,totalBet,returnPercent,isDefault,isLowest,isHighest"], tables.Select(t => t.Split('\n')[0]));
         Assert.Equal(1 + 268, tables[2].Split('\n').Length);
     }
 
@@ -99,15 +99,15 @@ public sealed class ToolCommandTests : IDisposable
         var root = json.RootElement;
         Assert.Equal(report.TotalReturnWithJackpotsPercent, root.GetProperty("summary").GetProperty("totalReturnWithJackpotsPercent").GetDouble(), 12);
         Assert.True(root.GetProperty("machine").GetProperty("expandingWilds").GetBoolean());
-        Assert.Equal([2000L, 500], root.GetProperty("jackpots").EnumerateArray().Select(j => j.GetProperty("startAmount").GetInt64()));
+        Assert.Equal([60000L, 10000], root.GetProperty("jackpots").EnumerateArray().Select(j => j.GetProperty("startAmount").GetInt64()));
 
         // Two reels held on their expanded wilds are the best hold; past some pot of GRAND a hold pays more than its bet.
         var held = root.GetProperty("holds").EnumerateArray().ToList();
-        Assert.Equal([5, 12], held.Select(h => h.GetProperty("multiplier").GetInt32()));
+        Assert.Equal([6, 20], held.Select(h => h.GetProperty("multiplier").GetInt32()));
         var best = held[1].GetProperty("best");
         var position = new HeldPosition([.. best.GetProperty("reels").EnumerateArray().Select(e => e.GetInt32())], [.. best.GetProperty("stops").EnumerateArray().Select(e => e.GetInt32())], 0);
         var returned = Text.Number(best.GetProperty("returnPercent").GetDouble(), 2);
-        Assert.Matches($"│    2 │ ×12 │    10,627 │ best  │ {HoldReport.Describe(position)} +│ +{returned} │ expanded wild; expanded wild", output);
+        Assert.Matches($"│    2 │ ×20 │    10,627 │ best  │ {HoldReport.Describe(position)} +│ +{returned} │ expanded wild; expanded wild", output);
         var pot = held[1].GetProperty("breakEvenPots")[0].GetProperty("pot").GetDouble();
         var warning = Assert.Single(root.GetProperty("warnings").EnumerateArray().Select(w => w.GetString()), w => w!.StartsWith("Once GRAND reaches", StringComparison.Ordinal));
         Assert.StartsWith(Text.Invariant($"Once GRAND reaches {Math.Ceiling(pot):N0} coins"), warning, StringComparison.Ordinal);
@@ -120,7 +120,7 @@ public sealed class ToolCommandTests : IDisposable
         var (code, output, _) = ToolRun.Run("par", ToolRun.DefaultMachine, "--jackpot", "JACKPOT=seven:4", "--jackpot", "bells=bell:5");
         Assert.Equal(0, code);
         Assert.Contains("│ JACKPOT │ seven  │     4 │", output, StringComparison.Ordinal);
-        Assert.Matches(@"│ JACKPOT │ seven  │     4 │[^\n]*│ 10,000 │", output);
+        Assert.Matches(@"│ JACKPOT │ seven  │     4 │[^\n]*│ 200,000 │", output);
         Assert.Matches(@"│ bells   │ bell   │     5 │[^\n]*│      0 │", output);
         Assert.DoesNotContain("│ any    │     8 │", output, StringComparison.Ordinal);
     }

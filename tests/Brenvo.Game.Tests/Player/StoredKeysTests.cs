@@ -9,6 +9,7 @@ using Brenvo.Rewards;
 using Brenvo.Scenes;
 using Brenvo.Shell;
 using Brenvo.Support;
+using Brenvo.Wins;
 
 namespace Brenvo.Game.Tests.Player;
 
@@ -90,7 +91,9 @@ public class StoredKeysTests
         game.Click(HoldScreenBuilder.HoldButtonPrefix + "3");
         var coins = game.Player.Coins;
         Spin(game, random, StopsShowing(bonanza, symbol: 8));
-        Assert.True(game.Player.Coins > coins + bonanza.GetJackpots()[1].StartAmount, "the MINOR was not paid");
+        var bet = game.Controls.Bet;
+        var minorAtBet = Jackpot.ShareAt(bonanza.GetJackpots()[1].StartAmount, bet.LineBet * bet.SelectedLinesCount, bet.MaxLineBet * bet.LinesController.LinesCount);
+        Assert.True(game.Player.Coins > coins + minorAtBet, "the MINOR was not paid");
         Spin(game, random, StopsShowing(bonanza, symbol: bonanza.ScatterId));
         Assert.True(Play(game, () => game.Controls.FreeSpins.AnyLeft, TimeSpan.FromMinutes(1)), "the scatters gave no free spins");
         Assert.True(Play(game, () => !game.Controls.FreeSpins.AnyLeft && Resting(game), TimeSpan.FromMinutes(30)), "the free spins were not played");

@@ -32,7 +32,7 @@ public class RulesWindowTests
         var rules = MachineRules.Describe(bonanza, 1, new CoinFormat { Format = CoinFormat.PlainFormat });
         Assert.Contains(rules, r => r.Contains("Expanding: a reel that shows WILD is all WILD", StringComparison.Ordinal));
         Assert.Contains(rules, r => r.StartsWith("HOLD under a reel keeps it for the next spins, up to 2 reels", StringComparison.Ordinal));
-        Assert.Contains(rules, r => r.StartsWith("GRAND: exactly 7 of any one symbol anywhere win the pot, which starts at 2,000", StringComparison.Ordinal));
+        Assert.Contains(rules, r => r.StartsWith("GRAND: exactly 7 of any one symbol anywhere win the pot, which starts at 60,000", StringComparison.Ordinal));
         Assert.Contains(rules, r => r.StartsWith("MINOR: exactly 5 of SEVEN", StringComparison.Ordinal));
 
         var screen = Screen(bonanza);

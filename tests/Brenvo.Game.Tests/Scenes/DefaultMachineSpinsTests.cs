@@ -89,7 +89,8 @@ public class DefaultMachineSpinsTests
         var scatterRow = machine.UseScatter ? machine.GetScatterPayTable().LastOrDefault(r => r.ScattersCount > 0 && r.ScattersCount == scatters) : null;
         if (scatterRow != null)
         {
-            coins += scatterRow.Pay;
+            // The machine pays scatters by the total bet: the row's pay on every line played.
+            coins += scatterRow.Pay * (machine.ScatterPaysTotalBet ? lineCells.Count : 1);
             spinsWon += scatterRow.FreeSpins;
             payMult *= scatterRow.PayMult < 2 ? 1 : scatterRow.PayMult;
             spinsMult *= scatterRow.FreeSpinsMult < 2 ? 1 : scatterRow.FreeSpinsMult;

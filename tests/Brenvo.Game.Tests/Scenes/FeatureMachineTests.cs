@@ -60,6 +60,7 @@ public class FeatureMachineTests
         Assert.True(long.Parse(fixture.Controls.Jackpots[0].AmountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
         fixture.RunSeconds(2f);
         Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.TitleText!.Text));
-        Assert.Equal(["2,000", "500"], fixture.Controls.Jackpots.Select(j => j.AmountText!.Text));
+        // The pots scale with the bet: at line bet 1 on the 20 lines they pay a twentieth of what line bet 20 wins.
+        Assert.Equal(["3,000", "500"], fixture.Controls.Jackpots.Select(j => j.AmountText!.Text));
     }
 }

@@ -38,7 +38,7 @@ public class LobbyTests
         }
 
         var bonanzaPots = host.World.Find("Card bonanza")!.GetComponentsInChildrenList<JackpotDisplay>().Select(d => (d.JackpotName, d.AmountText!.Text));
-        Assert.Equal([("GRAND", "2,000"), ("MINOR", "500")], bonanzaPots);
+        Assert.Equal([("GRAND", "60,000"), ("MINOR", "10,000")], bonanzaPots);
 
         host.Click(LobbySceneBuilder.PlayPrefix + "1");
         host.RunSeconds(0.5f);

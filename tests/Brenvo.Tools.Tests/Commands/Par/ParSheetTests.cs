@@ -47,7 +47,7 @@ public sealed class ParSheetTests
         }
 
         var tables = typeof(ParSheet).GetProperties().Where(p => p.PropertyType == typeof(SheetTable)).Select(p => (SheetTable)p.GetValue(sheet)!).ToList();
-        Assert.Equal(8, tables.Count);
+        Assert.Equal(9, tables.Count);
         foreach (var table in tables)
         {
             if (table.IsIn(SheetOutputs.Json))
