@@ -16,6 +16,9 @@ public sealed class HoldCostLabels : Component
     private Action<long>? betChanged;
     private Action<int>? holdChanged;
 
+    /// <summary>One label per hold button, index = reel index.</summary>
+    public IReadOnlyList<UIText> Labels => labels;
+
     protected override bool NeedsBind => true;
 
     /// <summary>Takes the bet, the hold and one label per hold button (index = reel index).</summary>

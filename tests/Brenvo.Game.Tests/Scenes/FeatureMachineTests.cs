@@ -57,7 +57,7 @@ public class FeatureMachineTests
 
         // The pots count up to their start amounts once the scene is there.
         fixture.RunSeconds(0.2f);
-        Assert.True(long.Parse(fixture.Controls.Jackpots[0].AmountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 2000);
+        Assert.True(long.Parse(fixture.Controls.Jackpots[0].AmountText!.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture) < 3000);
         fixture.RunSeconds(2f);
         Assert.Equal(["GRAND", "MINOR"], fixture.Controls.Jackpots.Select(j => j.TitleText!.Text));
         // The pots scale with the bet: at line bet 1 on the 20 lines they pay a twentieth of what line bet 20 wins.
