@@ -407,7 +407,8 @@ public sealed class PayoutReport
                 $"A spin gives {FreeSpinsPerSpin:0.####} free spins on average, 1 or more: free spins win free spins faster than they are played, the free-spin series never ends and the return with free spins is unbounded. Lower the free spins or their chance."));
         }
 
-        if (Model.UseLineBetFreeSpinMultiplier)
+        // Only where free spins are won at all do their figures depend on the line bet.
+        if (Model.UseLineBetFreeSpinMultiplier && (Sums?.FreeSpins ?? Analysis.FreeSpins) > 0)
         {
             warnings.Add(string.Create(c,
                 $"The machine multiplies won free spins by the line bet, so the free-spin figures hold for line bet {Model.LineBet} (--line-bet)."));
@@ -434,6 +435,12 @@ public sealed class PayoutReport
 
             warnings.Add("Only the factorised sums were taken: the hit frequency, the free-game triggers, the standard deviation and the spread, the largest win and the win sizes need every combination evaluated and are left out"
                 + (anySymbol ? ", and so are the chances of the jackpots of any symbol." : "."));
+        }
+
+        if (FreeSpinSeriesEnds && TotalReturnPercent > 100)
+        {
+            warnings.Add(string.Create(c,
+                $"Without its jackpots the machine returns {TotalReturnPercent:0.00} % at line bet {Model.LineBet} on {Model.LinesCount} line{(Model.LinesCount == 1 ? "" : "s")}, more than it takes; lower the pays or their chances."));
         }
 
         if (Jackpots.Count > 0 && TotalReturnWithJackpotsPercent > 100)

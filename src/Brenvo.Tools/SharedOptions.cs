@@ -30,10 +30,17 @@ internal sealed class SharedOptions
     public SharedOptions()
     {
         AtLeastOne(lineBet, "--line-bet");
+        lineBet.Validators.Add(r =>
+        {
+            if (OptionValues.TryGet<int>(r, out var value) && value > MachineLimits.MaxLineBet)
+            {
+                r.AddError($"--line-bet must be 1 to {MachineLimits.MaxLineBet}, the line bets the game allows, not {value}.");
+            }
+        });
         AtLeastOne(threads, "--threads");
         lines.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1)
+            if (OptionValues.TryGet<int?>(r, out var value) && value is < 1)
             {
                 r.AddError("--lines must be 1 or more.");
             }
@@ -85,7 +92,7 @@ internal sealed class SharedOptions
 
     private static void AtLeastOne(Option<int> option, string name) => option.Validators.Add(r =>
     {
-        if (r.GetValueOrDefault<int>() < 1)
+        if (OptionValues.TryGet<int>(r, out var value) && value < 1)
         {
             r.AddError(name + " must be 1 or more.");
         }

@@ -31,6 +31,18 @@ internal static class ToolApp
         root.Subcommands.Add(PowerCutCommand.Create(output, error));
         root.Subcommands.Add(SchemaCommand.Create(output, error));
         root.Subcommands.Add(FirstHourCommand.Create(console, error));
-        return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        // A mistyped option is told in one line each, without the help that would bury it.
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine(OptionValues.Plain(problem.Message));
+            }
+
+            return 1;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 }

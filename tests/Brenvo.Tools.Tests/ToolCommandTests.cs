@@ -121,7 +121,7 @@ public sealed class ToolCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("│ JACKPOT │ seven  │     4 │", output, StringComparison.Ordinal);
         Assert.Matches(@"│ JACKPOT │ seven  │     4 │[^\n]*│ 200,000 │", output);
-        Assert.Matches(@"│ bells   │ bell   │     5 │[^\n]*│      0 │", output);
+        Assert.Matches(@"│ bells   │ bell   │     5 │[^\n]*│ +0 │", output);
         Assert.DoesNotContain("│ any    │     8 │", output, StringComparison.Ordinal);
     }
 

@@ -183,6 +183,7 @@ internal static class GameJson
         return type switch
         {
             "System.Int32" => "a whole number from -2147483648 to 2147483647",
+            "System.Int64" => "a whole number from -9223372036854775808 to 9223372036854775807",
             "System.Single" or "System.Double" or "System.Decimal" => "a number",
             "System.Boolean" => "true or false",
             "System.String" => "a text in quotes",

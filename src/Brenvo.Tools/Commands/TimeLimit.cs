@@ -53,7 +53,7 @@ internal static class TimeLimit
         };
         option.Validators.Add(r =>
         {
-            if (!(r.GetValueOrDefault<double>() > 0))
+            if (OptionValues.TryGet<double>(r, out var value) && !(value > 0))
             {
                 r.AddError("--max-minutes must be above 0.");
             }

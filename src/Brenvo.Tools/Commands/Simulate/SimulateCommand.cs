@@ -16,7 +16,7 @@ internal static class SimulateCommand
         var spins = new Option<long>("--spins") { Description = "Paid spins to play, each with its free spins.", DefaultValueFactory = _ => 10_000_000 };
         spins.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<long>() < 1)
+            if (OptionValues.TryGet<long>(r, out var value) && value < 1)
             {
                 r.AddError("--spins must be 1 or more.");
             }

@@ -102,7 +102,15 @@ internal static class SimulationPrinter
             Text.Number(estimate.Value, decimals),
             Text.Invariant($"{Text.Number(estimate.Low, decimals)} … {Text.Number(estimate.High, decimals)}"),
             Text.Number(exact, decimals),
-            double.IsFinite(exact) ? (estimate.Contains(exact) ? "yes" : "no") : "");
+            double.IsFinite(exact) ? (Inside(estimate, exact, decimals) ? "yes" : "no") : "");
+
+    /// <summary>
+    /// Whether the exact figure lies in the interval as the table prints them: one on the interval's edge, or an
+    /// interval of no width around it, differs from it only past the printed digits.
+    /// </summary>
+    internal static bool Inside(Estimate estimate, double exact, int decimals) =>
+        estimate.Contains(exact)
+        || (Math.Round(exact, decimals) >= Math.Round(estimate.Low, decimals) && Math.Round(exact, decimals) <= Math.Round(estimate.High, decimals));
 
     private static void Cells(Table table, params string[] cells) =>
         table.AddRow(cells.Select(c => (IRenderable)new Spectre.Console.Text(c)));
