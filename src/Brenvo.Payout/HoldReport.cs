@@ -82,8 +82,10 @@ public sealed class HoldReport
             }
 
             var pot = first.BreakEvenPots[j];
+            // A pot grows past a size only in the cycles that last that long: (1 − p) ^ spins of them.
+            var passed = Math.Exp(-jackpot.Probability * (pot - jackpot.StartAmount) / jackpot.GrowthPerSpin) * 100;
             warnings.Add(string.Create(c,
-                $"Once {jackpot.Name} reaches {Math.Ceiling(pot):N0} coins ({pot / Math.Max(1, jackpot.StartAmount):0.0} times its start; it is won at {jackpot.MeanPotWhenWon:N0} on average), holding {Describe(first.BreakEvenPositions[j]!)} returns more than its ×{first.Multiplier} bet. Raise the multiplier, lower the pot's growth, or make the jackpot rarer where reels are held."));
+                $"Once {jackpot.Name} reaches {Math.Ceiling(pot):N0} coins ({pot / Math.Max(1, jackpot.StartAmount):0.0} times its start; it is won at {jackpot.MeanPotWhenWon:N0} on average, and passes {Math.Ceiling(pot):N0} in {passed:0.##} % of its cycles), holding {Describe(first.BreakEvenPositions[j]!)} returns more than its ×{first.Multiplier} bet. Raise the multiplier, lower the pot's growth, or make the jackpot rarer where reels are held."));
         }
     }
 }

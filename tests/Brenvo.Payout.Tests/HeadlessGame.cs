@@ -13,7 +13,7 @@ internal sealed class HeadlessGame
 {
     private readonly int autoSpins;
 
-    public HeadlessGame(MachineDefinition machine, int autoSpins, int lineBet, int seed = 1)
+    public HeadlessGame(MachineDefinition machine, int autoSpins, int lineBet, int seed = 1, int? lines = null)
     {
         this.autoSpins = autoSpins;
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
@@ -27,6 +27,16 @@ internal sealed class HeadlessGame
         Host.LoadScene(0);
         Host.World.Time.TimeScale = 50f;
         Host.Step();
+        if (lines is { } count)
+        {
+            // The desk sets its bet up once the wallet is there; the lines are chosen after it, as a player would.
+            for (var i = 0; i < 10 && Slot.Controls!.Bet.LineBet == 0; i++)
+            {
+                Host.Step();
+            }
+
+            Slot.Controls!.Bet.SetSelectedLinesCount(count, false);
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -124,7 +124,7 @@ public class HoldFiguresTests
         Assert.Equal("reel 1 at stop 0", HoldReport.Describe(hold.Best));
         Assert.Equal(4, hold.BreakEvenPots[0], 9);
         Assert.Equal(
-            ["Once zeros reaches 4 coins (2.0 times its start; it is won at 18 on average), holding reel 1 at stop 0 returns more than its ×3 bet. Raise the multiplier, lower the pot's growth, or make the jackpot rarer where reels are held."],
+            ["Once zeros reaches 4 coins (2.0 times its start; it is won at 18 on average, and passes 4 in 88.25 % of its cycles), holding reel 1 at stop 0 returns more than its ×3 bet. Raise the multiplier, lower the pot's growth, or make the jackpot rarer where reels are held."],
             holds.Warnings);
 
         // Pots of 5 coins from the start: the hold pays more than it takes from the first spin on.

@@ -119,4 +119,21 @@ public sealed class DesignerToolFaultsTests : IDisposable
         Assert.StartsWith("m.json: " + place, problem, StringComparison.Ordinal);
         Assert.EndsWith(message, problem, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Every_misspelt_member_is_reported_with_its_place_not_only_the_first()
+    {
+        var text = PotMachine(false)
+            .Replace("\"iconSprite\": \"symbol_b\"", "\"iconSprit\": \"symbol_b\"", StringComparison.Ordinal)
+            .Replace("\"pay\": 1", "\"pya\": 1", StringComparison.Ordinal)
+            .Replace("\"scaleWithBet\"", "\"scaleWithBets\"", StringComparison.Ordinal);
+        var path = files.WriteFile("misspelt.json", text);
+        var (code, _, error) = ToolRun.Run("validate", path);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{path}: symbols[1].iconSprit (line 1, column", error, StringComparison.Ordinal);
+        Assert.Contains($"{path}: payTable.list[0].pya (line 3, column 79): unknown member \"pya\"; check its spelling or remove it.", error, StringComparison.Ordinal);
+        Assert.Contains($"{path}: jackpots[0].scaleWithBets (line 4, column", error, StringComparison.Ordinal);
+        Assert.EndsWith($"{path}: 3 problems; the machine was not loaded.\n", error, StringComparison.Ordinal);
+    }
 }

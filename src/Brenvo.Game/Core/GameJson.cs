@@ -111,6 +111,88 @@ internal static class GameJson
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n", Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
+    /// <summary>
+    /// Every member of <paramref name="text"/> (valid JSON) that <typeparamref name="T"/> and the types within it do not
+    /// know, in the order they appear, each placed at its name: the reader stops at the first, a designer wants them all.
+    /// </summary>
+    public static List<Fault> UnknownMembers<T>(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var faults = new List<Fault>();
+        if (reader.Read())
+        {
+            Walk(ref reader, strict.GetTypeInfo(typeof(T)), "", bytes, faults);
+        }
+
+        return faults;
+    }
+
+    // The reader stands on a value's first token; it is left on its last.
+    private static void Walk(ref Utf8JsonReader reader, JsonTypeInfo info, string path, byte[] bytes, List<Fault> faults)
+    {
+        if (reader.TokenType == JsonTokenType.StartObject && info.Kind == JsonTypeInfoKind.Object)
+        {
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString() ?? "";
+                var at = (int)reader.TokenStartIndex;
+                reader.Read();
+                var place = path.Length == 0 ? name : path + "." + name;
+                JsonPropertyInfo? property = null;
+                for (var i = 0; i < info.Properties.Count && property == null; i++)
+                {
+                    property = info.Properties[i].Name == name ? info.Properties[i] : null;
+                }
+
+                if (property == null)
+                {
+                    var (line, column) = PositionOf(bytes, at);
+                    faults.Add(new Fault(FaultKind.UnknownMember, place, line, column, name));
+                    reader.Skip();
+                }
+                else
+                {
+                    Walk(ref reader, TypeInfoOf(property.PropertyType), place, bytes, faults);
+                }
+            }
+
+            return;
+        }
+
+        if (reader.TokenType == JsonTokenType.StartArray && info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType != null)
+        {
+            var element = TypeInfoOf(info.ElementType);
+            for (var i = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; i++)
+            {
+                Walk(ref reader, element, $"{path}[{i.ToString(System.Globalization.CultureInfo.InvariantCulture)}]", bytes, faults);
+            }
+
+            return;
+        }
+
+        reader.Skip();
+    }
+
+    private static JsonTypeInfo TypeInfoOf(Type type) => strict.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type);
+
+    // Line and column from 1 of a byte offset, columns counted in bytes as the reader counts them.
+    private static (long Line, long Column) PositionOf(byte[] bytes, int offset)
+    {
+        long line = 1;
+        var lineStart = 0;
+        for (var i = 0; i < offset && i < bytes.Length; i++)
+        {
+            if (bytes[i] == (byte)'\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        }
+
+        return (line, offset - lineStart + 1);
+    }
+
     private static JsonSerializerOptions CreateStrictOptions()
     {
         var options = new JsonSerializerOptions

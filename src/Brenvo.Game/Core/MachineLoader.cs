@@ -67,7 +67,29 @@ public static class MachineLoader
     {
         if (!GameJson.TryRead<MachineDefinition>(json, true, out var machine, out var fault))
         {
-            return Refused(DescribeFault(fileName, fault!));
+            if (fault!.Kind != GameJson.FaultKind.UnknownMember)
+            {
+                return Refused(DescribeFault(fileName, fault));
+            }
+
+            // The reader names the first unknown member; the others are found by walking the file, each told once.
+            var unknown = new List<string> { DescribeFault(fileName, fault) };
+            var count = 1;
+            foreach (var other in GameJson.UnknownMembers<MachineDefinition>(json))
+            {
+                if (other.Path == fault.Path)
+                {
+                    continue;
+                }
+
+                count++;
+                if (unknown.Count < MachineLimits.MaxListedProblems)
+                {
+                    unknown.Add(DescribeFault(fileName, other));
+                }
+            }
+
+            return new MachineLoadResult(null, unknown, null, count);
         }
 
         var validator = new MachineValidator(fileName);

@@ -44,9 +44,11 @@ internal static class ParSheetBets
             builder.Column($"holdBreakEvenPot{jackpot + 1}", $"{name} hold pot", SheetOutputs.All, b => b.Holds.Count > 0 ? OfNumber(BreakEven(b, jackpot)) : Absent, b => b.Holds.Count > 0 ? Pot(BreakEven(b, jackpot)) : "");
         }
 
-        var title = "Bets (return with free spins and with jackpots at every bet; hold %: best position at the start pots; hold pot: from which a hold returns its bet" + (bets != null && bets.OnePercentPots.Count > 0 && model.MaxHold > 0
-            ? "; passed in 1 % of cycles: " + string.Join(", ", jackpots.Select((j, i) => j.Name + " " + Pot(bets.OnePercentPots[i])))
-            : "") + ")";
+        var title = "Bets (return with free spins and with jackpots at every bet"
+            + (model.MaxHold > 0 ? "; hold %: best position at the start pots; hold pot: from which a hold returns its bet" : "")
+            + (bets != null && bets.OnePercentPots.Count > 0 && model.MaxHold > 0
+                ? "; passed in 1 % of cycles: " + string.Join(", ", jackpots.Select((j, i) => j.Name + " " + Pot(bets.OnePercentPots[i])))
+                : "") + ")";
         return builder.Build("bets", title, bets == null ? SheetOutputs.None : SheetOutputs.All, bets?.Bets ?? [], ParSheetFigures.Note("betAssumption", "Bets", BetAssumption));
     }
 

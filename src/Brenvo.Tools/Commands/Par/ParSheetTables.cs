@@ -91,7 +91,7 @@ internal static class ParSheetTables
         .Column("oneIn", "odds", SheetOutputs.All, row => OfNumber(row.Odds), row => Text.OneIn(row.Odds))
         .Column("contributionPercent", "return %", SheetOutputs.All, row => OfNumber(row.ContributionPercent), row => Text.Number(row.ContributionPercent, 4))
         .Column("freeSpinsPerSpin", "free spins/spin", SheetOutputs.All, row => OfNumber(row.FreeSpinsPerSpin), row => Text.Number(row.FreeSpinsPerSpin, 6))
-        .Build("scatterPayTable", "Scatter pays (exact count anywhere in the window; chance per spin)", r.Model.ScatterPayTable.Count > 0 ? SheetOutputs.All : SheetOutputs.Files, r.ScatterRows);
+        .Build("scatterPayTable", r.Model.ScatterPaysTotalBet ? "Scatter pays (exact count anywhere in the window; chance per spin; pays times the total bet)" : "Scatter pays (exact count anywhere in the window; chance per spin)", r.Model.ScatterPayTable.Count > 0 ? SheetOutputs.All : SheetOutputs.Files, r.ScatterRows);
 
     public static SheetTable Jackpots(PayoutReport r) => new SheetTableBuilder<JackpotFigures>()
         .Column("name", "jackpot", SheetOutputs.All, j => OfWords(j.Name), j => j.Name, right: false, csvKey: "jackpot")
@@ -109,7 +109,7 @@ internal static class ParSheetTables
         .Column("breakEvenPot", "break-even pot", SheetOutputs.All, j => OfNumber(j.BreakEvenPot), j => Text.Number(j.BreakEvenPot, 0))
         .Build(
             "jackpots",
-            "Jackpots (exact count anywhere in the window; chance per spin; return over a long run, per spin)",
+            JackpotsTitle(r),
             r.Jackpots.Count > 0 ? SheetOutputs.All : SheetOutputs.Json,
             r.Jackpots);
 
@@ -170,4 +170,10 @@ internal static class ParSheetTables
 
     // A line of a pay table: its row, and as the console shows it, its number, the extra column and its figures.
     private sealed record PayLine(PayRowFigures Row, string Number, string Extra, double Probability, double Contribution, double Spins);
+
+    // A pot that scales with the bet pays its share of it: the title says at which bet the sheet counts it.
+    private static string JackpotsTitle(PayoutReport r) =>
+        r.Model.Jackpots.Any(j => j.ScalesWithBet)
+            ? Text.Invariant($"Jackpots (exact count anywhere in the window; chance per spin; return over a long run, per spin; pots that scale with the bet pay {r.Model.TotalBet:N0} / {r.Model.MaxTotalBet:N0} of the pot here)")
+            : "Jackpots (exact count anywhere in the window; chance per spin; return over a long run, per spin)";
 }
