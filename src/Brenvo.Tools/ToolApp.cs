@@ -31,6 +31,7 @@ internal static class ToolApp
         root.Subcommands.Add(PowerCutCommand.Create(output, error));
         root.Subcommands.Add(SchemaCommand.Create(output, error));
         root.Subcommands.Add(FirstHourCommand.Create(console, error));
+
         // A mistyped option is told in one line each, without the help that would bury it.
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -109,11 +109,12 @@ public static class RulesScreenBuilder
     private static UIText[] AddRulesPage(World world, Transform root, MachineDefinition machine, List<GameObject> pages, List<string> headings)
     {
         var page = Page(world, root, pages, headings, RulesHeading);
-        var rules = MachineRules.Describe(machine, 1, new CoinFormat { Format = machine.CoinsFormat });
+        var rules = MachineRules.Describe(machine, MachineLimits.MaxLineBet, new CoinFormat { Format = machine.CoinsFormat });
         var texts = new UIText[rules.Count];
         var y = rulesTop;
         for (var i = 0; i < rules.Count; i++)
         {
+            // Laid out at the largest line bet, the widest amounts; rules that would reach the buttons go on a page of their own.
             var lines = TextWrap.LineCount(TextWrap.Wrap(rules[i], RulesWindow.RuleColumns));
             var height = lines * 27f;
             if (y + height > rulesBottom && y > rulesTop)
