@@ -30,6 +30,7 @@ public sealed class PayoutReport
         + "break-even pot a spin returns its whole bet.";
 
     private readonly List<string> warnings = [];
+    private readonly List<string> fairnessWarnings = [];
 
     public PayoutReport(PayoutModel model, PayoutAnalysis analysis, PayoutSums? sums)
     {
@@ -199,6 +200,9 @@ public sealed class PayoutReport
 
     /// <summary>Plain warnings for the designer: a free-spin series that does not end, figures that depend on the line bet.</summary>
     public IReadOnlyList<string> Warnings => warnings;
+
+    /// <summary>Where the machine takes less than it pays at the measured bet, apart from <see cref="Warnings"/>.</summary>
+    public IReadOnlyList<string> FairnessWarnings => fairnessWarnings;
 
     /// <summary>Share of reel <paramref name="reel"/>'s strip holding symbol <paramref name="symbol"/>.</summary>
     public double Share(int reel, int symbol) => (double)Analysis.SymbolCounts[reel][symbol] / Model.Strips[reel].Length;
@@ -439,7 +443,7 @@ public sealed class PayoutReport
 
         if (FreeSpinSeriesEnds && TotalReturnPercent > 100)
         {
-            warnings.Add(string.Create(c,
+            fairnessWarnings.Add(string.Create(c,
                 $"Without its jackpots the machine returns {TotalReturnPercent:0.00} % at line bet {Model.LineBet} on {Model.LinesCount} line{(Model.LinesCount == 1 ? "" : "s")}, more than it takes; lower the pays or their chances."));
         }
 

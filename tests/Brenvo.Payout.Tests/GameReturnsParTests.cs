@@ -57,7 +57,8 @@ public class GameReturnsParTests(ITestOutputHelper output)
 
             round += won / bet;
         };
-        game.PlayAutoSpins();
+        // A spin takes a few frames of the sped-up game; a long run gets the time it needs.
+        game.PlayAutoSpins(Math.Max(36_000f, spins * 0.5f));
         rounds++;
         squares += round * round;
 

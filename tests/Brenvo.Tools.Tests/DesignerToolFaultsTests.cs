@@ -91,7 +91,7 @@ public sealed class DesignerToolFaultsTests : IDisposable
             .Replace("\"machineID\": \"pot\",", "\"machineID\": \"pot\", \"useLineBetFreeSpinMultiplier\": true,", StringComparison.Ordinal));
         var report = PayoutCalculator.Calculate(MachineLoader.LoadFile(path).Machine!);
 
-        Assert.Contains("Without its jackpots the machine returns 125.00 % at line bet 1 on 2 lines, more than it takes; lower the pays or their chances.", report.Warnings);
+        Assert.Contains("Without its jackpots the machine returns 125.00 % at line bet 1 on 2 lines, more than it takes; lower the pays or their chances.", report.FairnessWarnings);
         Assert.DoesNotContain(report.Warnings, w => w.Contains("free spins", StringComparison.Ordinal));
     }
 

@@ -33,8 +33,8 @@ internal sealed class ParSheet
 
     public required IReadOnlyList<string> Warnings { get; init; }
 
-    /// <summary>The bet table's warnings: printed with the others, kept apart in the JSON (<c>betWarnings</c>).</summary>
-    public required IReadOnlyList<string> BetWarnings { get; init; }
+    /// <summary>Bets that return more than they take and holds that pay too early: printed with the others, kept apart in the JSON (<c>fairnessWarnings</c>).</summary>
+    public required IReadOnlyList<string> FairnessWarnings { get; init; }
 
     /// <summary>Each reel's stops and symbol counts; the console shows it turned, a line per symbol.</summary>
     public required SheetTable Reels { get; init; }
@@ -78,7 +78,7 @@ internal sealed class ParSheet
             CycleFigures = ParSheetFigures.CycleFigures(report, elapsed, cores, details),
             Notes = ParSheetFigures.Notes(report),
             Warnings = [.. report.Warnings, .. holds?.Warnings ?? []],
-            BetWarnings = bets?.Warnings ?? [],
+            FairnessWarnings = [.. report.FairnessWarnings, .. bets?.Warnings ?? []],
             Reels = ParSheetTables.Reels(report),
             PayTable = ParSheetTables.PayTable(report, allRows),
             PayTableBySource = ParSheetTables.PayTableBySource(report, !allRows),

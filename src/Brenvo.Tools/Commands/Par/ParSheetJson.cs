@@ -38,16 +38,13 @@ internal static class ParSheetJson
             }
 
             w.WriteEndArray();
-            if (sheet.Bets.IsIn(SheetOutputs.Json))
+            w.WriteStartArray("fairnessWarnings");
+            foreach (var warning in sheet.FairnessWarnings)
             {
-                w.WriteStartArray("betWarnings");
-                foreach (var warning in sheet.BetWarnings)
-                {
-                    w.WriteStringValue(warning);
-                }
-
-                w.WriteEndArray();
+                w.WriteStringValue(warning);
             }
+
+            w.WriteEndArray();
 
             foreach (var table in new[] { sheet.Reels, sheet.PayTable, sheet.PayTableBySource, sheet.Scatters, sheet.Jackpots, sheet.Holds, sheet.Spread, sheet.WinSizes, sheet.Bets })
             {

@@ -39,7 +39,7 @@ internal static class ParSheetPrinter
             }
         }
 
-        foreach (var warning in sheet.Warnings.Concat(sheet.BetWarnings))
+        foreach (var warning in sheet.Warnings.Concat(sheet.FairnessWarnings))
         {
             console.Write(new Paragraph("Warning: " + warning + "\n", new Style(Color.Yellow)));
         }
