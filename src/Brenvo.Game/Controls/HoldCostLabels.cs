@@ -5,8 +5,8 @@ using Brenvo.Support;
 namespace Brenvo.Controls;
 
 /// <summary>
-/// The labels of the hold buttons: each says what the bet will be once it is pressed ("HOLD 100"), and a held one
-/// what it will be once released ("FREE 20"), so the price of holding is seen before it is paid.
+/// The labels of the hold buttons: each says what the bet will be once it is pressed ("HOLD 100"), so the price of
+/// holding is seen before it is paid; a held one says so ("HELD"), the bet it costs standing at TOTAL BET.
 /// </summary>
 public sealed class HoldCostLabels : Component
 {
@@ -39,8 +39,7 @@ public sealed class HoldCostLabels : Component
         for (var i = 0; i < labels.Count && i < buttons.Count; i++)
         {
             var cost = CoinMath.MultiplySaturating(lineBets, hold.MultiplierAfterClickOf(i));
-            var word = buttons[i].Pressed ? "FREE " : "HOLD ";
-            labels[i].SetText(lineBets < 1 ? "HOLD" : word + format.Text(cost));
+            labels[i].SetText(buttons[i].Pressed ? "HELD" : lineBets < 1 ? "HOLD" : "HOLD " + format.Text(cost));
         }
     }
 

@@ -63,7 +63,7 @@ public class FairBetsTests
     }
 
     [Fact]
-    public void A_hold_button_shows_the_bet_it_will_cost_before_it_is_pressed_and_what_releasing_it_brings_back()
+    public void A_hold_button_shows_the_bet_it_will_cost_before_it_is_pressed()
     {
         using var culture = new PinnedCulture(",");
         var fixture = new GameScene(Bonanza());
@@ -74,14 +74,14 @@ public class FairBetsTests
         // Line bet 1 on 20 lines: one reel held costs ×6, two ×20.
         Assert.Equal(Enumerable.Repeat("HOLD 120", 5), Texts());
         fixture.Click(HoldScreenBuilder.HoldButtonPrefix + "2");
-        Assert.Equal(["HOLD 400", "FREE 20", "HOLD 400", "HOLD 400", "HOLD 400"], Texts());
+        Assert.Equal(["HOLD 400", "HELD", "HOLD 400", "HOLD 400", "HOLD 400"], Texts());
         Assert.Equal(120, fixture.Controls.Bet.TotalBet);
 
         // At the most held, another press lets the longest held go: the bet stays at two reels' price.
         fixture.Click(HoldScreenBuilder.HoldButtonPrefix + "4");
-        Assert.Equal(["HOLD 400", "FREE 120", "HOLD 400", "FREE 120", "HOLD 400"], Texts());
+        Assert.Equal(["HOLD 400", "HELD", "HOLD 400", "HELD", "HOLD 400"], Texts());
         fixture.Controls.Bet.SetLineBet(2);
-        Assert.Equal(["HOLD 800", "FREE 240", "HOLD 800", "FREE 240", "HOLD 800"], Texts());
+        Assert.Equal(["HOLD 800", "HELD", "HOLD 800", "HELD", "HOLD 800"], Texts());
     }
 
     [Fact]
