@@ -14,6 +14,9 @@ public class GameReturnsParTests(ITestOutputHelper output)
     /// <summary>The environment variable that sets the paid spins of each run, for the long measurement.</summary>
     public const string SpinsVariable = "BRENVO_GAME_RETURN_SPINS";
 
+    /// <summary>Added to each run's seed, so that a long measurement can be played in parts side by side.</summary>
+    public const string SeedVariable = "BRENVO_GAME_RETURN_SEED";
+
     public static TheoryData<string, bool> Runs => new()
     {
         { "default.json", false }, { "default.json", true },
@@ -34,9 +37,10 @@ public class GameReturnsParTests(ITestOutputHelper output)
         var lineBet = largest ? MachineLimits.MaxLineBet : 1;
         var par = BetTable.Calculate(machine, new PayoutOptions(), false, [lineBet], [lines]).Bets[0].ReturnWithJackpotsPercent;
 
-        var game = new HeadlessGame(machine, spins, lineBet, seed: 7 + (largest ? 1 : 0), lines: lines);
+        _ = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var part);
+        var game = new HeadlessGame(machine, spins, lineBet, seed: 7 + (largest ? 1 : 0) + (2 * part), lines: lines);
         var slot = game.Slot;
-        double won = 0, round = 0, rounds = 0, squares = 0;
+        double won = 0, round = 0, rounds = 0, sum = 0, squares = 0;
         long bet = 0;
         slot.WinCoinsEvent += coins => won = coins;
         slot.BeginWinCalcEvent += () => won = 0;
@@ -48,6 +52,7 @@ public class GameReturnsParTests(ITestOutputHelper output)
                 if (bet > 0)
                 {
                     rounds++;
+                    sum += round;
                     squares += round * round;
                 }
 
@@ -60,6 +65,7 @@ public class GameReturnsParTests(ITestOutputHelper output)
         // A spin takes a few frames of the sped-up game; a long run gets the time it needs.
         game.PlayAutoSpins(Math.Max(36_000f, spins * 0.5f));
         rounds++;
+        sum += round;
         squares += round * round;
 
         var total = slot.Player!.Coins - (long.MaxValue / 4);
@@ -68,7 +74,7 @@ public class GameReturnsParTests(ITestOutputHelper output)
         // 95 % for the long measurement; the short run, on fixed seeds, is held to 99.9 %.
         var half = (long_ ? PayoutReport.Z95 : 3.29) * deviation / Math.Sqrt(rounds) * 100;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{file} line bet {lineBet} on {lines} lines: {rounds:N0} paid spins returned {mean * 100:0.00} % ± {half:0.00} %, par {par:0.00} %"));
+            $"{file} line bet {lineBet} on {lines} lines: {rounds:N0} paid spins returned {mean * 100:0.00} % ± {half:0.00} %, par {par:0.00} % (rounds {rounds:R}, sum {sum:R}, squares {squares:R})"));
         Assert.Equal(spins, rounds);
         Assert.InRange(par, (mean * 100) - half, (mean * 100) + half);
     }
