@@ -70,6 +70,12 @@ internal sealed class HeadlessGame
             {
                 Host.Step();
             }
+
+            // A long run logs every operation; the lines are not read here, and kept they would fill the memory.
+            if (Host.Capture.Lines.Count > 10_000)
+            {
+                Host.Capture.Clear();
+            }
         }
     }
 }
