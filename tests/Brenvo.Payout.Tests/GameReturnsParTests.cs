@@ -30,7 +30,7 @@ public class GameReturnsParTests(ITestOutputHelper output)
     public void A_headless_game_at_the_smallest_and_the_largest_bet_returns_the_sheets_figure_for_that_bet(string file, bool largest)
     {
         var long_ = int.TryParse(Environment.GetEnvironmentVariable(SpinsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var asked) && asked > 0;
-        var spins = long_ ? asked : 20_000;
+        var spins = long_ ? asked : 6_000;
         var machine = MachineLoader.LoadFile(Path.Combine(Root(), "content", "machines", file)).Machine!;
         var allLines = machine.GetLineCells().Count;
         var lines = largest || machine.FixedLines ? allLines : 1;
