@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Brenvo.Tools.Commands.FirstHour;
 using Brenvo.Tools.Commands.Fuzz;
 using Brenvo.Tools.Commands.Par;
 using Brenvo.Tools.Commands.PowerCut;
@@ -11,7 +10,7 @@ using Spectre.Console;
 
 namespace Brenvo.Tools;
 
-/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, the proofs <c>fuzz</c>, <c>rng-test</c> and <c>power-cut</c>, the files' <c>schema</c>, and the economy of a first session, <c>first-hour</c>.</summary>
+/// <summary>The designer's command line: <c>par</c>, <c>simulate</c> and <c>validate</c> over machine files, the proofs <c>fuzz</c>, <c>rng-test</c> and <c>power-cut</c>, and the files' <c>schema</c>.</summary>
 internal static class ToolApp
 {
     public static int Run(string[] args, IAnsiConsole console, TextWriter output, TextWriter error)
