@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brenvo.Tools.Commands.FirstHour;
 using Brenvo.Tools.Commands.Fuzz;
 using Brenvo.Tools.Commands.Par;
 using Brenvo.Tools.Commands.PowerCut;
