@@ -155,16 +155,21 @@ public sealed class BetAndLines : Component
 
     public void OnLinesMinusClick() => SetSelectedLinesCount(SelectedLinesCount - 1, false);
 
-    /// <summary>Takes the total bet from the wallet; false, taking nothing, when the balance is short. An equal balance is enough.</summary>
+    /// <summary>
+    /// Takes the total bet from the wallet in the journal entry open for the spin; false, taking nothing, when the
+    /// balance is short. An equal balance is enough.
+    /// </summary>
     public bool ApplyBet()
     {
+        var entry = OperationJournal.Of(World).Current
+            ?? throw new InvalidOperationException("A bet is taken only inside the spin's entry of the journal.");
         var player = World.GetService<SlotPlayer>();
         if (!player.Exists() || player.Coins < TotalBet)
         {
             return false;
         }
 
-        player.AddCoins(-TotalBet);
+        player.AddCoins(-TotalBet, entry);
         return true;
     }
 

@@ -18,6 +18,7 @@ public sealed class SlotController : Component
 {
     private readonly SpinCycle cycle;
     private readonly ResultShows resultShows;
+    private string? fingerprint;
 
     public SlotController()
     {
@@ -111,6 +112,9 @@ public sealed class SlotController : Component
     public bool IsFreeSpin { get; set; }
 
     public string MachineID => Settings.MachineID ?? "";
+
+    /// <summary>The <see cref="MachineFingerprint"/> of the machine's file; empty for settings that are not a whole machine.</summary>
+    public string Fingerprint => fingerprint ??= Settings is MachineDefinition machine ? MachineFingerprint.Of(machine) : "";
 
     // The world services the game screen adds with the machine; a machine never runs without them.
     public SoundPlayer Sound => World.GetService<SoundPlayer>() ?? throw Missing(nameof(SoundPlayer));

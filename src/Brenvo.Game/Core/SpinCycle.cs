@@ -129,16 +129,19 @@ internal sealed class SpinCycle
     private void Rotate(bool endless)
     {
         var slot = this.slot;
+        var finishing = stopsToFinish != null;
         var drawn = stopsToFinish ?? slot.ReelRandom!.GetRandomStops();
-        if (stopsToFinish == null)
+        stopsToFinish = null;
+
+        // A stored spin's stops already hold its held reels where they were held; every reel turns to them.
+        var held = finishing ? null : ReelTurn.HeldReels(slot.Controls.Bet, slot.IsFreeSpin, drawn.Length);
+        var targets = ReelTurn.Targets(drawn, slot.Reels, held);
+        if (!finishing)
         {
-            slot.Recovery.SpinDrawn(drawn);
+            slot.Recovery.SpinDrawn(targets, held);
         }
 
-        stopsToFinish = null;
-        slot.DrawnStops = [.. drawn];
-        var held = ReelTurn.HeldReels(slot.Controls.Bet, slot.IsFreeSpin, drawn.Length);
-        var targets = ReelTurn.Targets(drawn, slot.Reels, held);
+        slot.DrawnStops = [.. targets];
         if (slot.Settings.DebugPredictSymbols)
         {
             StopPrediction.Write(slot.Log, slot.Reels, targets, slot.Symbols);
@@ -152,7 +155,16 @@ internal sealed class SpinCycle
         var slot = this.slot;
         var wins = slot.WinController;
         slot.RaiseBeginWinCalc();
-        wins.SearchWinSymbols();
+
+        // The show plays the spin's stored settlement; only a record of an older save, settled before, is searched on the reels.
+        if (slot.Recovery.Record is { Paid: false, Settlement: { } settlement })
+        {
+            wins.PlaySettlement(settlement);
+        }
+        else
+        {
+            wins.SearchWinSymbols();
+        }
         var totalBet = slot.Tally.TotalBet;
         if (!wins.HasAnyWin(out _, out _))
         {

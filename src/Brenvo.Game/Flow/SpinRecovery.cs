@@ -9,10 +9,11 @@ using Brenvo.Wins;
 namespace Brenvo.Flow;
 
 /// <summary>
-/// Makes every spin survive a power failure. The write that takes the bet (or uses the free spin) also stores the
-/// spin's record: its stops and what it wins. The write that pays it (balance, free spins, level, statistics, recall)
-/// marks the record paid. A run that finds an unpaid record at start finishes that spin: the reels turn to its stops
-/// and the win show pays it as usual. A quit asked for while a spin turns waits until it is paid.
+/// Makes every spin survive a power failure. The journal entry that takes the bet (or uses the free spin) also stores
+/// the spin's record: its machine, its stops and its settlement. The entry that pays it (balance, free spins, level,
+/// statistics, recall) marks the record paid. A run that finds an unpaid record of this machine at start finishes that
+/// spin: the reels turn to its stops, the win show pays it as usual and a window says so. A record of another machine
+/// is left to that machine (<see cref="CutOffSpin"/>). A quit asked for while a spin turns waits until it is paid.
 /// </summary>
 public sealed class SpinRecovery : Component
 {
@@ -22,7 +23,9 @@ public sealed class SpinRecovery : Component
     private FreeGamesKeeper freeGames = null!;
     private SpinRecord? started;
     private SpinRecord? unpaidAtStart;
-    private bool paymentOpen;
+    private SpinRecord? finishingAtStart;
+    private LedgerEntry? spinEntry;
+    private LedgerEntry? payment;
     private bool quitWhenPaid;
     private Action? quitAsked;
 
@@ -33,7 +36,7 @@ public sealed class SpinRecovery : Component
     public bool HasUnpaidSpin => Record != null && !Record.Paid;
 
     /// <summary>Set while the write that pays the spin is open.</summary>
-    public bool PaymentOpen => paymentOpen;
+    public bool PaymentOpen => payment != null;
 
     /// <summary>The start has been looked at: a spin found unpaid is under way, or the free games wait for PLAY, or there was nothing.</summary>
     public bool StartChecked { get; private set; }
@@ -60,25 +63,43 @@ public sealed class SpinRecovery : Component
     {
         started = null;
         CloseCutOffPayment();
-        Journal.Begin();
+        spinEntry?.Dispose();
+        spinEntry = Journal.Open(LedgerKind.SpinStart);
     }
 
-    /// <summary>Stores the record of the spin whose stops were just drawn, with what they win, in the open write.</summary>
-    public void SpinDrawn(IReadOnlyList<int> stops)
+    /// <summary>
+    /// Settles the spin whose reels come to rest at <paramref name="stops"/> (held reels, <paramref name="held"/>, where
+    /// they are held) and stores its record in the open entry.
+    /// </summary>
+    public void SpinDrawn(IReadOnlyList<int> stops, bool[]? held)
     {
         var machine = slot;
         var controls = machine.Controls;
-        var outcome = SpinOutcome.Evaluate(machine, stops);
+        var settlement = SpinSettlement.Settle(machine, stops);
+        var heldReels = new List<int>();
+        for (var r = 0; held != null && r < held.Length; r++)
+        {
+            if (held[r])
+            {
+                heldReels.Add(r);
+            }
+        }
+
         started = new SpinRecord
         {
             Number = (Record?.Number ?? 0) + 1,
+            Machine = machine.MachineID,
+            MachineTitle = machine.Settings.DisplayTitle,
+            Fingerprint = machine.Fingerprint,
             Free = machine.IsFreeSpin,
             Bet = machine.IsFreeSpin ? 0 : machine.TotalBet(),
             LineBet = machine.CurrentLineBet,
             Lines = controls.Bet.SelectedLinesCount,
             Stops = [.. stops],
-            WinCoins = outcome.WinCoins,
-            WinFreeSpins = outcome.WinFreeSpins,
+            Held = heldReels,
+            Settlement = settlement,
+            WinCoins = settlement.Coins,
+            WinFreeSpins = settlement.FreeSpins,
             Time = World.Clock.Now.ToString("O", invariant),
         };
         Store(started);
@@ -89,25 +110,40 @@ public sealed class SpinRecovery : Component
     {
         var record = started;
         started = null;
-        Journal.End(record == null ? null : StartedText(record));
-    }
-
-    /// <summary>Opens the write that pays the spin; everything the result show pays joins it until <see cref="EndPayment"/>.</summary>
-    public void BeginPayment()
-    {
-        if (!HasUnpaidSpin || paymentOpen)
+        var entry = spinEntry;
+        spinEntry = null;
+        if (entry == null)
         {
             return;
         }
 
-        paymentOpen = true;
-        Journal.Begin();
+        if (record != null)
+        {
+            entry.Says(StartedText(record));
+        }
+
+        entry.Dispose();
     }
+
+    /// <summary>Opens the entry that pays the spin; everything the result show pays joins it until <see cref="EndPayment"/>.</summary>
+    public void BeginPayment()
+    {
+        if (!HasUnpaidSpin || payment != null)
+        {
+            return;
+        }
+
+        payment = Journal.Open(LedgerKind.SpinPayment);
+    }
+
+    /// <summary>The entry the result show pays the spin in: the payment's, or the one open around the show.</summary>
+    public LedgerEntry PaymentEntry() =>
+        payment ?? Journal.Current ?? throw new InvalidOperationException("A spin is paid only inside its entry of the journal; the spin cycle opens it when the reels rest.");
 
     /// <summary>The pots the spin won, added to what its record owes inside the payment write.</summary>
     public void JackpotsWon(long coins)
     {
-        if (!paymentOpen || Record is not { } record)
+        if (payment == null || Record is not { } record)
         {
             return;
         }
@@ -119,7 +155,7 @@ public sealed class SpinRecovery : Component
     /// <summary>Marks the spin paid, keeps it in the recall, and writes the payment as one operation.</summary>
     public void EndPayment(long paidCoins, int paidFreeSpins)
     {
-        if (!paymentOpen)
+        if (payment is not { } entry)
         {
             return;
         }
@@ -134,9 +170,16 @@ public sealed class SpinRecovery : Component
         Store(record);
         GameHistory.Of(World).Add(record, paidCoins, paidFreeSpins);
         freeGames.SpinPaid(record, paidCoins);
-        paymentOpen = false;
+        payment = null;
         var fromJackpots = record.JackpotCoins > 0 ? $", {N(record.JackpotCoins)} of the coins from jackpots" : "";
-        Journal.End($"spin {N(record.Number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
+        entry.Says($"spin {N(record.Number)} paid: {N(paidCoins)} coins and {N(paidFreeSpins)} free spins{fromJackpots}");
+        entry.Dispose();
+        if (ReferenceEquals(record, finishingAtStart))
+        {
+            finishingAtStart = null;
+            CutOffSpin.Tell(World, slot.Popups, record, paidCoins, paidFreeSpins);
+        }
+
         if (quitWhenPaid)
         {
             Log.Write($"Spin {N(record.Number)} is paid; the game quits as asked.");
@@ -157,6 +200,7 @@ public sealed class SpinRecovery : Component
         }
 
         Log.Write($"Spin {N(record.Number)} was not paid when the game stopped: its reels turn to {string.Join(", ", record.Stops)} and it is paid now ({N(record.OwedCoins)} coins and {N(record.WinFreeSpins)} free spins).");
+        finishingAtStart = record;
         machine.States.Spin.SpinToFinish = record;
         machine.States.Machine.ChangeState(machine.States.Spin);
     }
@@ -178,6 +222,8 @@ public sealed class SpinRecovery : Component
     {
         World.QuitAsked -= quitAsked;
         CloseCutOffPayment();
+        spinEntry?.Dispose();
+        spinEntry = null;
     }
 
     private static string N(long value) => value.ToString(invariant);
@@ -196,6 +242,21 @@ public sealed class SpinRecovery : Component
         // Only the spin found at start; one begun since is this run's own.
         var unpaid = unpaidAtStart != null && ReferenceEquals(unpaidAtStart, Record) && HasUnpaidSpin ? unpaidAtStart : null;
         unpaidAtStart = null;
+
+        // A spin of another machine, or of this one as it was before its file changed what it pays, is never finished here.
+        if (unpaid != null && !CutOffSpin.BelongsHere(unpaid, slot))
+        {
+            var popups = slot.Popups;
+            if (CutOffSpin.Resolve(World, popups))
+            {
+                // Its machine opens at the end of the frame; this one waits for nothing.
+                yield break;
+            }
+
+            Record = Load();
+            unpaid = null;
+        }
+
         if (unpaid != null)
         {
             // The spin's lines and line bet decide what it pays, as they did when it started.
@@ -235,18 +296,19 @@ public sealed class SpinRecovery : Component
     // A result show stopped before it paid (the scene torn down, say) must not hold every later write back.
     private void CloseCutOffPayment()
     {
-        if (!paymentOpen)
+        if (payment is not { } entry)
         {
             return;
         }
 
         // What the show paid so far is written with the spin marked paid: paying it again at the next start would pay twice.
-        paymentOpen = false;
+        payment = null;
         var record = Record!;
         record.Paid = true;
         Store(record);
         Log.Warning($"The result show of spin {N(record.Number)} was cut off before it had paid everything; what it paid is kept.");
-        Journal.End($"spin {N(record.Number)} closed: its result show was cut off");
+        entry.Says($"spin {N(record.Number)} closed: its result show was cut off");
+        entry.Dispose();
     }
 
     private void Store(SpinRecord record)
@@ -255,20 +317,5 @@ public sealed class SpinRecovery : Component
         World.Prefs.SetString(StoredKeys.Spin, StoredJson.Format.ToJson(record));
     }
 
-    private SpinRecord? Load()
-    {
-        var text = World.Prefs.GetString(StoredKeys.Spin, "");
-        if (text.Length == 0)
-        {
-            return null;
-        }
-
-        if (StoredJson.Format.TryFromJson<SpinRecord>(text, out var record, out var error))
-        {
-            return record;
-        }
-
-        Log.Warning($"The stored spin {StoredKeys.Spin} cannot be read ({error}); it is left as it is and no spin is finished.");
-        return null;
-    }
+    private SpinRecord? Load() => CutOffSpin.Load(World);
 }

@@ -92,7 +92,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
         var lineBet = slot.CurrentLineBet;
         var winCoins = WinTotals.ScaleCoins(wins.GetWinCoins(), wins.GetPayMultiplier(), lineBet, slot.Settings.UseLineBetMultiplier);
         player.SetWinCoinsCount(tally.JackpotWinCoins + winCoins);
-        player.AddCoins(winCoins);
+        player.AddCoins(winCoins, slot.Recovery.PaymentEntry());
         PlaySession.Of(slot.World).AddWin(winCoins);
         if (ShowWaits.MiniGameOpen())
         {
@@ -276,7 +276,7 @@ internal sealed class WinResultShow(SlotController slot, ShowWaits waits, FreeGa
         {
             slot.Tally.JackpotWinCoins += amount;
             player.SetWinCoinsCount(slot.Tally.JackpotWinCoins);
-            player.AddCoins(amount);
+            player.AddCoins(amount, slot.Recovery.PaymentEntry());
             PlaySession.Of(slot.World).AddWin(amount);
             jackpot.SetCount(0);
         }

@@ -14,8 +14,10 @@ public static class ProgressReset
     public const string WhatIsLost =
         "Your coins, level, achievements, jackpot pots, statistics and gift countdown go back to the start. Your settings are kept.";
 
+    // The journal's number is kept too: the reset is an operation of the journal like any other.
     private static readonly string[] keptInts =
     [
+        StoredKeys.Operation,
         StoredKeys.Speed, StoredKeys.Fullscreen, StoredKeys.TextSize, StoredKeys.RealityCheck,
         StoredKeys.AutoSpins, StoredKeys.AutoLossLimit, StoredKeys.AutoWinLimit, StoredKeys.AutoLossBets, StoredKeys.AutoWinBets, StoredKeys.AutoRiseBets,
         StoredKeys.AutoStopFreeGames, StoredKeys.AutoStopJackpot, StoredKeys.SoundOn, StoredKeys.MusicOn,
@@ -67,8 +69,8 @@ public static class ProgressReset
             }
         }
 
-        prefs.BeginWriteGroup();
-        try
+        var startCoins = world.GetService<SlotPlayer>()?.DefaultCoins ?? 0;
+        using (var entry = OperationJournal.Of(world).Open(LedgerKind.ProgressReset))
         {
             prefs.DeleteAll();
             foreach (var (key, value) in ints)
@@ -85,10 +87,8 @@ public static class ProgressReset
             {
                 prefs.SetString(key, value);
             }
-        }
-        finally
-        {
-            prefs.EndWriteGroup();
+
+            entry.Says("progress reset: the balance starts again at " + startCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins; waiting rewards, free spins and pots are given up");
         }
 
         SlotStatistic.Of(world).StatisticData?.Clear();

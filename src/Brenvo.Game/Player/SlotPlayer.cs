@@ -51,16 +51,20 @@ public sealed class SlotPlayer : Component
 
     private IPreferenceStore Prefs => World.Prefs;
 
-    public void AddCoins(long count)
+    /// <summary>Adds <paramref name="count"/> coins (takes them when below 0) as part of the open journal entry.</summary>
+    public void AddCoins(long count, LedgerEntry entry)
     {
         Log.Write("add coins: " + count.ToString(CultureInfo.InvariantCulture));
-        SetCoinsCount(CoinMath.AddSaturating(Coins, count));
+        SetCoinsCount(CoinMath.AddSaturating(Coins, count), entry);
     }
 
-    public void SetCoinsCount(long count)
+    /// <summary>Sets the balance as part of the open journal entry, which counts the difference.</summary>
+    public void SetCoinsCount(long count, LedgerEntry entry)
     {
+        ArgumentNullException.ThrowIfNull(entry);
         var newCount = Math.Max(0, count);
         var old = Coins;
+        entry.Moved(newCount - old);
         Coins = newCount;
         if (newCount == old)
         {
@@ -77,7 +81,7 @@ public sealed class SlotPlayer : Component
 
     public bool HasMoneyForBet(long totalBet) => Coins >= totalBet;
 
-    /// <summary>Grants the one-time bonus; its flag is kept whether or not the wallet saves.</summary>
+    /// <summary>Grants the one-time bonus, its flag and its coins in one operation; the flag is kept whether or not the wallet saves.</summary>
     public void AddOneTimeBonus()
     {
         if (Prefs.HasKey(StoredKeys.OneTimeBonus) && Prefs.GetInt(StoredKeys.OneTimeBonus, 0) != 0)
@@ -85,8 +89,10 @@ public sealed class SlotPlayer : Component
             return;
         }
 
+        using var entry = OperationJournal.Of(World).Open(LedgerKind.OneTimeBonus);
         Prefs.SetInt(StoredKeys.OneTimeBonus, 1);
-        AddCoins(OneTimeBonusCoins);
+        AddCoins(OneTimeBonusCoins, entry);
+        entry.Says("one-time bonus paid: " + OneTimeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins");
     }
 
     public void SetWinCoinsCount(long count)
@@ -103,9 +109,9 @@ public sealed class SlotPlayer : Component
 
     public void AddWinCoins(long count) => SetWinCoinsCount(CoinMath.AddSaturating(WinCoins, count));
 
-    public void TakeWin()
+    public void TakeWin(LedgerEntry entry)
     {
-        AddCoins(WinCoins);
+        AddCoins(WinCoins, entry);
         SetWinCoinsCount(0);
     }
 
@@ -160,9 +166,9 @@ public sealed class SlotPlayer : Component
 
     public void SetLevelProgress(float count) => SetLevelProgress(count, true);
 
-    public void SetDefaultData()
+    public void SetDefaultData(LedgerEntry entry)
     {
-        SetCoinsCount(DefaultCoins);
+        SetCoinsCount(DefaultCoins, entry);
         Prefs.SetInt(StoredKeys.OneTimeBonus, 0);
         SetLevel(0);
         SetLevelProgress(0, true);

@@ -8,8 +8,8 @@ namespace Brenvo.Rewards;
 /// <summary>
 /// A long-running goal with a coin reward. It counts towards its target and keeps its count and whether its reward was
 /// taken in the preference store, under keys with its own name (the kind's name and its id), so two achievements of one
-/// kind never share a count. The reward is paid once; a stop of the game between reaching the target and the payment,
-/// or in the middle of the payment, loses nothing.
+/// kind never share a count. The reward is paid once, in one entry of the journal that pays the coins and marks it
+/// taken, so a stop of the game at any moment neither loses it nor pays it twice.
 /// </summary>
 public abstract class Achievement : Component
 {
@@ -40,7 +40,7 @@ public abstract class Achievement : Component
 
     protected string ReceivedKey => StoredKeys.AchievementReceived(GetUniqueName());
 
-    /// <summary>Holds the balance a payment in progress leads to, until the payment is recorded as taken.</summary>
+    /// <summary>The balance a payment in progress led to, in saves of the older two-key payment; read at start to finish it.</summary>
     protected string PayingKey => StoredKeys.AchievementPaying(GetUniqueName());
 
     protected IPreferenceStore Prefs => World.Prefs;
@@ -74,12 +74,13 @@ public abstract class Achievement : Component
             return false;
         }
 
-        // The balance this payment leads to goes first: a game stopped before the flag is written finds it at the next
-        // start and either sees the coins arrived or pays them then.
-        Prefs.SetLong(PayingKey, wallet.Coins + Reward);
-        wallet.AddCoins(Reward);
-        SetRewardReceived();
-        Prefs.DeleteKey(PayingKey);
+        using (var entry = OperationJournal.Of(World).Open(LedgerKind.Achievement))
+        {
+            wallet.AddCoins(Reward, entry);
+            SetRewardReceived();
+            entry.Says(PaidLine());
+        }
+
         RewardReceivedEvent?.Invoke(Reward);
         return true;
     }
@@ -149,26 +150,35 @@ public abstract class Achievement : Component
         }
 
         var wallet = World.GetService<SlotPlayer>();
-        if (!RewardReceived)
+        if (RewardReceived)
         {
-            // Without a wallet the payment cannot be finished now; the journal waits for a run that has one.
-            if (!wallet.Exists())
-            {
-                return;
-            }
-
-            // The wallet stores its balance at once, so it equals the journal exactly when the coins arrived.
-            var stored = wallet.SaveData ? Prefs.GetLong(StoredKeys.Coins, long.MinValue) : long.MinValue;
-            if (stored != Prefs.GetLong(PayingKey, long.MaxValue))
-            {
-                wallet.AddCoins(Reward);
-            }
-
-            SetRewardReceived();
+            Prefs.DeleteKey(PayingKey);
+            return;
         }
 
+        // Without a wallet the payment cannot be finished now; the key waits for a run that has one.
+        if (!wallet.Exists())
+        {
+            return;
+        }
+
+        // A save of the older payment stored the balance it led to first; the balance equals it exactly when the coins arrived.
+        using var entry = OperationJournal.Of(World).Open(LedgerKind.Achievement);
+        var stored = wallet.SaveData ? Prefs.GetLong(StoredKeys.Coins, long.MinValue) : long.MinValue;
+        var arrived = stored == Prefs.GetLong(PayingKey, long.MaxValue);
+        if (!arrived)
+        {
+            wallet.AddCoins(Reward, entry);
+        }
+
+        SetRewardReceived();
         Prefs.DeleteKey(PayingKey);
+        entry.Says(arrived ? "achievement " + GetUniqueName() + " paid: 0 coins (its " + Plain(Reward) + " had arrived before the game stopped)" : PaidLine());
     }
+
+    private static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string PaidLine() => "achievement " + GetUniqueName() + " paid: " + Plain(Reward) + " coins";
 
     private string DefaultTitle()
     {

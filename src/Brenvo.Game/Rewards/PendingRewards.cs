@@ -111,12 +111,14 @@ public sealed class PendingRewards
             FreeSpins = Math.Max(0, freeSpins),
             Detail = detail ?? "",
         };
-        var journal = OperationJournal.Of(world);
-        journal.Begin();
-        items.Add(reward);
-        world.Prefs.SetInt(StoredKeys.PendingRewardsNextId, (int)Math.Min(int.MaxValue, reward.Id + 1));
-        Store();
-        journal.End($"reward {Plain(reward.Id)} stored: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins ({reward.Kind} {reward.Detail})");
+        using (var entry = OperationJournal.Of(world).Open(LedgerKind.RewardStored))
+        {
+            items.Add(reward);
+            world.Prefs.SetInt(StoredKeys.PendingRewardsNextId, (int)Math.Min(int.MaxValue, reward.Id + 1));
+            Store();
+            entry.Says($"reward {Plain(reward.Id)} stored: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins ({reward.Kind} {reward.Detail})");
+        }
+
         Changed?.Invoke();
         return reward;
     }
@@ -132,17 +134,19 @@ public sealed class PendingRewards
         }
 
         var reward = items[index];
-        var journal = OperationJournal.Of(world);
-        journal.Begin();
-        items.RemoveAt(index);
-        Store();
-        player.AddCoins(reward.Coins);
-        if (reward.FreeSpins > 0)
+        using (var entry = OperationJournal.Of(world).Open(reward.Kind == LevelKind ? LedgerKind.LevelReward : LedgerKind.RewardStored))
         {
-            world.GetService<SlotController>()?.Controls.FreeSpins.Add(reward.FreeSpins);
+            items.RemoveAt(index);
+            Store();
+            player.AddCoins(reward.Coins, entry);
+            if (reward.FreeSpins > 0)
+            {
+                world.GetService<SlotController>()?.Controls.FreeSpins.Add(reward.FreeSpins);
+            }
+
+            entry.Says($"reward {Plain(reward.Id)} collected: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins");
         }
 
-        journal.End($"reward {Plain(reward.Id)} collected: {Plain(reward.Coins)} coins and {Plain(reward.FreeSpins)} free spins");
         Changed?.Invoke();
         return true;
     }

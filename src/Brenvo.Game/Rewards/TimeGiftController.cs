@@ -80,9 +80,15 @@ public sealed class TimeGiftController : Component
 
         coins = (int)Math.Min(int.MaxValue, World.Random.Range(Settings.MinCoins, Settings.MaxCoins) + ((long)Settings.CoinsPerLevel * wallet.Level));
 
-        // Paid before the waiting gift is forgotten: a stop in between pays twice rather than losing the gift.
-        wallet.AddCoins(coins);
-        Restart();
+        // The coins, the waiting gift forgotten and the new countdown reach the disk in one write: a stop at any moment
+        // leaves the gift either waiting or paid, never both.
+        using (var entry = OperationJournal.Of(World).Open(LedgerKind.TimeGift))
+        {
+            wallet.AddCoins(coins, entry);
+            Restart();
+            entry.Says("time gift paid: " + coins.ToString(CultureInfo.InvariantCulture) + " coins");
+        }
+
         return true;
     }
 

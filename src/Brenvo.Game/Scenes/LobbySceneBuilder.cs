@@ -70,6 +70,7 @@ public static class LobbySceneBuilder
         var gui = world.CreateObject("Gui", popups.Transform).AddComponent<PopupManager>();
         gui.Bind(MessageTemplates.Message(world));
         KeyboardScreenBuilder.BuildForLobby(world, gui);
+        world.CreateObject("Cut-off Spin Check").AddComponent<CutOffSpinCheck>().Bind(gui);
     }
 
     private static void Card(World world, Transform screen, MachineLobby lobby, int index, Vector2 at, Vector2 size)

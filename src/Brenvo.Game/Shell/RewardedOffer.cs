@@ -112,8 +112,13 @@ public sealed class RewardedOffer : Component
             return;
         }
 
-        Allowance.Use();
-        wallet.AddCoins(Coins);
+        using (var entry = OperationJournal.Of(World).Open(LedgerKind.RewardedAd))
+        {
+            Allowance.Use();
+            wallet.AddCoins(Coins, entry);
+            entry.Says("rewarded ad paid: " + Coins.ToString(CultureInfo.InvariantCulture) + " coins");
+        }
+
         flyerTemplate.CreateFlyer(Transform, Coins.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -295,6 +295,19 @@ public sealed class Jackpot : Component
         return ShareAt(pot, (long)bet.LineBet * bet.SelectedLinesCount, (long)bet.MaxLineBet * bet.LinesController.LinesCount);
     }
 
+    /// <summary>Shows the win the spin's settlement gives the jackpot: the symbols that make it when <paramref name="won"/>, none otherwise.</summary>
+    public void ShowSettledWin(bool won)
+    {
+        if (won)
+        {
+            SearchWin();
+        }
+        else
+        {
+            WinSymbols = null;
+        }
+    }
+
     /// <summary>Shows <paramref name="newAmount"/> in the amount texts, counting up to it from the amount shown.</summary>
     public void RefreshOutput(long newAmount)
     {

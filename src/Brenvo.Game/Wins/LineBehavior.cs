@@ -90,6 +90,9 @@ public sealed class LineBehavior : Component
     /// <summary>Finds the line's win in <paramref name="payTable"/> from the symbols under its cells.</summary>
     public void FindWin(List<PayLine>? payTable) => Win = LineWinFinder.FindWin(payTable, ReadCells());
 
+    /// <summary>Shows the win its settlement gives the line, <paramref name="row"/> of the full pay table, on the symbols under its cells; none without a row.</summary>
+    public void ShowSettledWin(PayLine? row) => Win = row == null ? null : LineWinFinder.CreateWin(row, ReadCells());
+
     /// <summary>The line's win against one row; none when the row does not match.</summary>
     public WinData? GetPayLineWin(PayLine? payLine) => LineWinFinder.GetPayLineWin(payLine, ReadCells());
 

@@ -100,6 +100,65 @@ public sealed class WinController : Component
         GetJackpotWin();
     }
 
+    /// <summary>
+    /// Shows what the spin's settlement says it won, without evaluating the window again: every selected line its
+    /// settled row, the scatters their settled row, the jackpots hit; the stopped reels only say which symbols to show.
+    /// </summary>
+    public void PlaySettlement(SpinSettlement settlement)
+    {
+        ArgumentNullException.ThrowIfNull(settlement);
+        var lines = Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            lines[i].ShowSettledWin(null);
+        }
+
+        var table = PayTable ?? [];
+        var lineWins = settlement.LineWins;
+        for (var i = 0; i < lineWins.Count; i++)
+        {
+            var win = lineWins[i];
+            if (win.Line >= 0 && win.Line < lines.Count && win.Row >= 0 && win.Row < table.Count)
+            {
+                lines[win.Line].ShowSettledWin(table[win.Row]);
+            }
+        }
+
+        ScatterWinSymbols = [];
+        ScatterWin = null;
+        var scatters = ScatterPayTable ?? [];
+        if (UseScatter && settlement.ScatterRow >= 0 && settlement.ScatterRow < scatters.Count)
+        {
+            var reels = Reels;
+            for (var r = 0; r < reels.Length; r++)
+            {
+                reelWindow.Clear();
+                var cells = reels[r].Cells;
+                for (var c = 0; c < cells.Length; c++)
+                {
+                    reelWindow.Add(cells[c]?.Symbol);
+                }
+
+                ScatterWinFinder.CollectScatters(reelWindow, ScatterId, ScatterWinSymbols);
+            }
+
+            var row = scatters[settlement.ScatterRow];
+            ScatterWin = new WinData(ScatterWinSymbols, row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.WinEvent);
+        }
+
+        jackpotWins.Clear();
+        var jackpots = Jackpots;
+        for (var i = 0; i < jackpots.Count; i++)
+        {
+            var jackpot = jackpots[i];
+            jackpot.ShowSettledWin(settlement.Jackpots.Contains(jackpot.JackpotName));
+            if (jackpot.HasWin)
+            {
+                jackpotWins.Add(jackpot);
+            }
+        }
+    }
+
     /// <summary>Runs every jackpot's win search, in the controls' order, and keeps the ones won.</summary>
     public IReadOnlyList<Jackpot> GetJackpotWin()
     {

@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Core;
 using Brenvo.Flow;
 using Brenvo.Game.Tests.Core;
@@ -79,7 +80,7 @@ public class BetAndNumbersTests
         var screen = new GameScene(MachineLoader.LoadDefault().Machine!);
         screen.RunSeconds(0.2f);
         screen.Controls.Bet.SetBet(1, 3);
-        screen.Player.SetCoinsCount(balance);
+        screen.Player.SetCoins(balance);
         screen.Click(GameScreenBuilder.MaxBetName);
         Assert.Equal((20, 20), (screen.Controls.Bet.LineBet, screen.Controls.Bet.SelectedLinesCount));
 

@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Controls;
 using Brenvo.Player;
 using Brenvo.Support;
@@ -128,7 +129,7 @@ public class SlotControlsTests
     {
         var scene = new DeskScene(configure: c => c.Bet.DefaultLineBet = 3);
         scene.Controls.Bet.SetSelectedLinesCount(20, false);
-        scene.Player.SetCoinsCount(coins);
+        scene.Player.SetCoins(coins);
 
         Assert.Equal(taken, scene.Controls.Bet.ApplyBet());
         Assert.Equal(left, scene.Player.Coins);

@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
 using Brenvo.Scenes;
 using Brenvo.Wins;
@@ -120,7 +121,7 @@ public class WaitingStateTests
         scene.RunUntilWaiting();
         Assert.Equal(1, scene.Wins.GetWinLinesCount());
 
-        scene.Player.SetCoinsCount(0);
+        scene.Player.SetCoins(0);
         scene.ClickSpin();
 
         Assert.Equal([PreSpinState.NoMoneyMessage], scene.OpenMessages());

@@ -21,9 +21,9 @@ public class NumbersAtTheLimitsTests
     public void Adding_coins_near_the_limit_holds_the_balance_there_and_stores_it(long start, long added, long expected)
     {
         var scene = new WalletScene();
-        scene.Player.SetCoinsCount(start);
+        scene.Player.SetCoins(start);
 
-        scene.Player.AddCoins(added);
+        scene.Player.GiveCoins(added);
 
         Assert.Equal(expected, scene.Player.Coins);
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Prefs.GetString("brenvo_slot_coins"));
@@ -37,7 +37,7 @@ public class NumbersAtTheLimitsTests
         scene.Player.AddWinCoins(5);
         Assert.Equal(long.MaxValue, scene.Player.WinCoins);
 
-        scene.Player.TakeWin();
+        scene.Player.TakeWinInOneEntry();
         Assert.Equal((long.MaxValue, 0L), (scene.Player.Coins, scene.Player.WinCoins));
     }
 
@@ -86,11 +86,11 @@ public class NumbersAtTheLimitsTests
         scene.Controls.Bet.SetLineBet(int.MaxValue);
         Assert.Equal(20L * int.MaxValue, scene.Controls.Bet.TotalBet);
 
-        scene.Player.SetCoinsCount(1000);
+        scene.Player.SetCoins(1000);
         Assert.False(scene.Controls.Bet.ApplyBet());
         Assert.Equal(1000, scene.Player.Coins);
 
-        scene.Player.SetCoinsCount(long.MaxValue);
+        scene.Player.SetCoins(long.MaxValue);
         Assert.True(scene.Controls.Bet.ApplyBet());
         Assert.Equal(long.MaxValue - (20L * int.MaxValue), scene.Player.Coins);
         Assert.Equal("42,949,672,940", scene.Text("TotalBet"));

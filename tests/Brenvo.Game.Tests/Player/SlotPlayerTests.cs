@@ -38,7 +38,7 @@ public class SlotPlayerTests
         prefs.SetInt("brenvo_slot_level", 7);
 
         var scene = new WalletScene(saveData: false, prefs: prefs, configure: p => p.DefaultCoins = -20);
-        scene.Player.AddCoins(30);
+        scene.Player.GiveCoins(30);
         scene.Player.AddLevel(1);
         scene.Player.AddLevelProgress(10);
 
@@ -55,7 +55,7 @@ public class SlotPlayerTests
         var scene = new WalletScene();
         scene.Events.Clear();
 
-        scene.Player.AddCoins(-700);
+        scene.Player.GiveCoins(-700);
 
         Assert.Equal(0, scene.Player.Coins);
         Assert.Equal("0", scene.Prefs.GetString("brenvo_slot_coins"));
@@ -69,7 +69,7 @@ public class SlotPlayerTests
         var scene = new WalletScene();
         scene.Events.Clear();
 
-        scene.Player.SetCoinsCount(500);
+        scene.Player.SetCoins(500);
         scene.Player.SetWinCoinsCount(-3);
         scene.Player.SetLevel(-1);
         scene.Player.SetLevelProgress(-5);
@@ -88,7 +88,7 @@ public class SlotPlayerTests
     public void The_balance_covers_a_bet_up_to_and_including_itself(long coins, int totalBet, bool covered)
     {
         var scene = new WalletScene();
-        scene.Player.SetCoinsCount(coins);
+        scene.Player.SetCoins(coins);
 
         Assert.Equal(covered, scene.Player.HasMoneyForBet(totalBet));
     }
@@ -167,7 +167,7 @@ public class SlotPlayerTests
         scene.Player.AddWinCoins(200);
         scene.Events.Clear();
 
-        scene.Player.TakeWin();
+        scene.Player.TakeWinInOneEntry();
 
         Assert.Equal(["coins 1700", "win coins 0"], scene.Events);
         Assert.Equal(1700, scene.Player.Coins);
@@ -191,7 +191,7 @@ public class SlotPlayerTests
         player.AddLevel(4);
         player.AddLevelProgress(50);
         scene.Events.Clear();
-        player.SetDefaultData();
+        player.SetDefaultDataInOneEntry();
         Assert.Equal(["coins 500", "level 0 reward 0 True", "progress 0"], scene.Events);
         Assert.Equal(0, scene.Prefs.GetInt("brenvo_slot_fbcoins", -1));
 
@@ -234,7 +234,7 @@ public class SlotPlayerTests
             using (var prefs = SqlitePreferenceStore.Open(folder, new Log(), new ManualWallClock()))
             {
                 var first = new WalletScene(prefs: prefs);
-                first.Player.AddCoins(4_000_000_000L);
+                first.Player.GiveCoins(4_000_000_000L);
                 first.Player.AddLevel(2);
                 first.Player.AddLevelProgress(30.25f);
             }

@@ -62,7 +62,7 @@ public class StoredKeysTests
             new(() => GameSettingsLoader.LoadDefault().Settings!, machine, random, clock: clock, prefs: prefs, services: w => w.SetService<IAdNetwork>(network));
 
         var game = Open(builtIn);
-        game.Player.SetCoinsCount(1_000_000);
+        game.Player.SetCoins(1_000_000);
         ChangeSettings(game);
         ChooseAutoPlay(game);
         var spinsBefore = game.Slot.SpinCount;

@@ -15,7 +15,7 @@ public class WalletDisplayTests
         var (scene, balance) = BalanceScene(1000);
         Assert.Equal("1,000", balance.Text);
 
-        scene.Player.AddCoins(150);
+        scene.Player.GiveCoins(150);
         var shown = new List<long>();
         scene.RunSeconds(1.45f);
         Assert.NotEqual("1,150", balance.Text);
@@ -28,7 +28,7 @@ public class WalletDisplayTests
         Assert.Equal("1,150", balance.Text);
         Assert.True(shown.SequenceEqual(shown.Order()) && shown[0] > 1000, string.Join(" ", shown));
 
-        scene.Player.AddCoins(-50);
+        scene.Player.GiveCoins(-50);
         Assert.Equal("1,100", balance.Text);
     }
 

@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
 using Brenvo.Presentation;
 using Brenvo.Rewards;
@@ -163,7 +164,7 @@ public class TimeGiftTests
     public void A_player_who_cannot_make_the_smallest_bet_is_told_when_the_next_gift_comes()
     {
         var scene = new RewardsScene(Gift());
-        scene.Player.SetCoinsCount(0);
+        scene.Player.SetCoins(0);
         scene.RunFor(TimeSpan.FromSeconds(30));
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.Equal([PreSpinState.NoMoneyMessage + "\nNext gift in 19:30."], scene.OpenMessages());
@@ -177,7 +178,7 @@ public class TimeGiftTests
     public void A_balance_that_covers_the_smallest_bet_but_not_the_total_bet_is_offered_a_lower_bet_without_the_gift_note()
     {
         var scene = new RewardsScene(Gift());
-        scene.Player.SetCoinsCount(5);
+        scene.Player.SetCoins(5);
         scene.Step();
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.Equal([PreSpinState.LowerBetQuestion + "4?"], scene.OpenMessages());

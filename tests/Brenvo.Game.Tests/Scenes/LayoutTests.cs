@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using System.Numerics;
 using Brenvo.Core;
 using Brenvo.Engine.UI;
@@ -81,7 +82,7 @@ public class LayoutTests
                 scene.TapKey(Key.Escape);
                 break;
             case "out of coins":
-                scene.Player.SetCoinsCount(0);
+                scene.Player.SetCoins(0);
                 scene.Step();
                 scene.Click(GameScreenBuilder.SpinButtonName);
                 break;

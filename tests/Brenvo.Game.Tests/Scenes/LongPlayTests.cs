@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Core;
 using Brenvo.Player;
 using Brenvo.Support;
@@ -20,7 +21,7 @@ public class LongPlayTests
         var fixture = new GameScene(MachineLoader.LoadDefault().Machine!, new RandomSource(3), timeScale: 50f);
         // The test host keeps every log line for the assertions of other tests; the game.s log goes to a file.
         fixture.World.Log.RemoveSink(fixture.Host.Capture);
-        fixture.Player.SetCoinsCount(long.MaxValue / 4);
+        fixture.Player.SetCoins(long.MaxValue / 4);
         fixture.Controls.AutoRun.MaxAutoSpins = int.MaxValue;
         fixture.Controls.AutoRun.SetAutoSpinsCount(int.MaxValue);
         fixture.ClickAutoSpin();

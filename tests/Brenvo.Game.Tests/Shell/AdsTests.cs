@@ -1,4 +1,5 @@
 using Brenvo.Core;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
@@ -312,7 +313,7 @@ public class AdsTests
         var scene = Scene();
         scene.Step();
         PendingRewards.Of(scene.World).Add(PendingRewards.LevelKind, 300, 0, "2");
-        scene.Player.SetCoinsCount(0);
+        scene.Player.SetCoins(0);
         scene.Step();
         scene.Click(GameScreenBuilder.SpinButtonName);
         Assert.Equal(
@@ -374,7 +375,7 @@ public class AdsTests
         network.FillAtOnce = true;
         var scene = new RewardsScene(random: new RandomSource(5), services: world => world.SetService<IAdNetwork>(network));
         var rhythm = InterstitialRhythm.Of(scene.World);
-        scene.Player.SetCoinsCount(1_000_000);
+        scene.Player.SetCoins(1_000_000);
         var shown = new List<(int Results, double At)>();
         var end = scene.Now + TimeSpan.FromMinutes(40).TotalSeconds;
         double? restingSince = null;

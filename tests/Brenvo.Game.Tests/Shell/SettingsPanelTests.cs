@@ -1,3 +1,4 @@
+using Brenvo.Game.Tests.Player;
 using Brenvo.Controls;
 using Brenvo.Core;
 using Brenvo.Player;
@@ -74,7 +75,7 @@ public class SettingsPanelTests
         var prefs = new MemoryPreferenceStore();
         var screen = Open(prefs);
         screen.Click(SettingsScreenBuilder.SpeedName);
-        screen.Player.SetCoinsCount(12345);
+        screen.Player.SetCoins(12345);
         screen.Click(SettingsScreenBuilder.ResetName);
         Assert.True(screen.RunUntil(() => screen.OpenMessages().Contains(ProgressReset.WhatIsLost), 5f));
         screen.RunSeconds(0.5f);

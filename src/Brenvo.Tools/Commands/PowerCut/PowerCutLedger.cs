@@ -28,6 +28,9 @@ internal sealed partial class PowerCutLedger
     public int RewardsStored { get; private set; }
     public int RewardsCollected { get; private set; }
 
+    /// <summary>Payments of the gifts, achievements, rewarded ads and the one-time bonus, by kind ("time gift", ...).</summary>
+    public Dictionary<string, int> GiftsPaid { get; } = [];
+
     /// <summary>Operations whose lines disagree with what came before them (a payment unlike the spin's stored win, say).</summary>
     public List<string> Faults { get; } = [];
 
@@ -115,6 +118,18 @@ internal sealed partial class PowerCutLedger
 
             RewardsCollected++;
         }
+        else if (GiftPaid().Match(text) is { Success: true } gift)
+        {
+            var kind = gift.Groups[1].Value.StartsWith("achievement", StringComparison.Ordinal) ? "achievement" : gift.Groups[1].Value;
+            OwnedCoins += Long(gift.Groups[2]);
+            GiftsPaid[kind] = GiftsPaid.GetValueOrDefault(kind) + 1;
+        }
+        else if (ProgressReset().Match(text) is { Success: true } reset)
+        {
+            OwnedCoins = Long(reset.Groups[1]);
+            OwnedFreeSpins = 0;
+            pending.Clear();
+        }
         else if (!text.Contains(" closed: ", StringComparison.Ordinal))
         {
             Faults.Add($"an operation the ledger does not know: {text}");
@@ -129,11 +144,17 @@ internal sealed partial class PowerCutLedger
     [GeneratedRegex(@"^spin (\d+) started: (a free spin|bet (\d+) coins), .* wins (\d+) coins and (\d+) free spins$")]
     private static partial Regex SpinStarted();
 
-    [GeneratedRegex(@"^spin (\d+) paid: (\d+) coins and (\d+) free spins(?:, (\d+) of the coins from jackpots)?$")]
+    [GeneratedRegex(@"^spin (\d+) paid: (\d+) coins and (\d+) free spins(?:, (\d+) of the coins from jackpots)?(?: \(as stored: .*\))?$")]
     private static partial Regex SpinPaid();
 
     [GeneratedRegex(@"^reward (\d+) stored: (\d+) coins and (\d+) free spins")]
     private static partial Regex RewardStored();
+
+    [GeneratedRegex(@"^(time gift|rewarded ad|one-time bonus|achievement \S+) paid: (\d+) coins")]
+    private static partial Regex GiftPaid();
+
+    [GeneratedRegex(@"^progress reset: the balance starts again at (\d+) coins")]
+    private static partial Regex ProgressReset();
 
     [GeneratedRegex(@"^reward (\d+) collected: (\d+) coins and (\d+) free spins$")]
     private static partial Regex RewardCollected();
