@@ -26,6 +26,7 @@ public sealed class SpinRecovery : Component
     private SpinRecord? finishingAtStart;
     private LedgerEntry? spinEntry;
     private LedgerEntry? payment;
+    private (SpinRecord Record, long Coins, int FreeSpins)? toTell;
     private bool quitWhenPaid;
     private Action? quitAsked;
 
@@ -177,7 +178,7 @@ public sealed class SpinRecovery : Component
         if (ReferenceEquals(record, finishingAtStart))
         {
             finishingAtStart = null;
-            CutOffSpin.Tell(World, slot.Popups, record, paidCoins, paidFreeSpins);
+            toTell = (record, paidCoins, paidFreeSpins);
         }
 
         if (quitWhenPaid)
@@ -216,6 +217,18 @@ public sealed class SpinRecovery : Component
         Record = Load();
         unpaidAtStart = HasUnpaidSpin ? Record : null;
         StartRoutine(ResumeAtStart());
+    }
+
+    // The window waits for the result show to end: it must not hold the show's own waits back.
+    protected override void Update()
+    {
+        if (toTell is not { } told || slot.ReelsSpin)
+        {
+            return;
+        }
+
+        toTell = null;
+        CutOffSpin.Tell(World, slot.Popups, told.Record, told.Coins, told.FreeSpins);
     }
 
     protected override void OnDestroy()

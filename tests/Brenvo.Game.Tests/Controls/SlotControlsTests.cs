@@ -131,7 +131,7 @@ public class SlotControlsTests
         scene.Controls.Bet.SetSelectedLinesCount(20, false);
         scene.Player.SetCoins(coins);
 
-        Assert.Equal(taken, scene.Controls.Bet.ApplyBet());
+        Assert.Equal(taken, scene.Controls.Bet.ApplyBetInOneEntry());
         Assert.Equal(left, scene.Player.Coins);
     }
 

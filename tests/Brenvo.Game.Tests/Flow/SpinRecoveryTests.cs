@@ -80,7 +80,7 @@ public class SpinRecoveryTests
         Assert.Equal(before + 1, prefs.DurableWrites);
         var started = prefs.AfterKill();
         Assert.Equal("999", started.GetString("brenvo_slot_coins"));
-        Assert.Contains("\"stops\":[3,3,3],\"winCoins\":5,\"winFreeSpins\":0,\"jackpotCoins\":0,\"paid\":false", started.GetString(StoredKeys.Spin), StringComparison.Ordinal);
+        Assert.Contains("\"stops\":[3,3,3],\"held\":[],\"settlement\":{\"lineWins\":[{\"line\":0,\"row\":0}],\"scatterRow\":-1,\"expandedReels\":[],\"jackpots\":[],\"coins\":5,\"freeSpins\":0},\"winCoins\":5,\"winFreeSpins\":0,\"jackpotCoins\":0,\"paid\":false", started.GetString(StoredKeys.Spin), StringComparison.Ordinal);
         Assert.Contains("Operation 1: spin 1 started: bet 1 coins, line bet 1 on 1 lines, stops 3,3,3, wins 5 coins and 0 free spins", scene.Log);
 
         scene.RunUntilWaiting();

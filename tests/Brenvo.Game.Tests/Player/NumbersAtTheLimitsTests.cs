@@ -87,11 +87,11 @@ public class NumbersAtTheLimitsTests
         Assert.Equal(20L * int.MaxValue, scene.Controls.Bet.TotalBet);
 
         scene.Player.SetCoins(1000);
-        Assert.False(scene.Controls.Bet.ApplyBet());
+        Assert.False(scene.Controls.Bet.ApplyBetInOneEntry());
         Assert.Equal(1000, scene.Player.Coins);
 
         scene.Player.SetCoins(long.MaxValue);
-        Assert.True(scene.Controls.Bet.ApplyBet());
+        Assert.True(scene.Controls.Bet.ApplyBetInOneEntry());
         Assert.Equal(long.MaxValue - (20L * int.MaxValue), scene.Player.Coins);
         Assert.Equal("42,949,672,940", scene.Text("TotalBet"));
     }

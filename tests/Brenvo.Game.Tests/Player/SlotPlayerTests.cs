@@ -60,7 +60,7 @@ public class SlotPlayerTests
         Assert.Equal(0, scene.Player.Coins);
         Assert.Equal("0", scene.Prefs.GetString("brenvo_slot_coins"));
         Assert.Equal(["coins 0"], scene.Events);
-        Assert.Equal("add coins: -700", scene.Log[^1]);
+        Assert.Equal(["add coins: -700", "Operation 1: Adjustment: -500 coins"], scene.Log.TakeLast(2));
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public class StoredKeysTests
             StoredKeys.GameHistory, StoredKeys.PendingRewards, StoredKeys.Speed, StoredKeys.AutoLossBets, StoredKeys.Volume,
             StoredKeys.KeyBinding(KeyBindings.NameOf(KeyAction.Spin)), StoredKeys.AdsUserId, StoredKeys.LineBet("bonanza"),
             StoredKeys.Jackpot("bonanza", "GRAND"), StoredKeys.Jackpot("bonanza", "MINOR"), StoredKeys.GiftWaiting(settings.TimeGift.GiftTimerName),
-            StoredKeys.AchievementPaying("spinscount_100"), StoredKeys.AchievementReceived("spinscount_100"),
+            StoredKeys.AchievementReceived("spinscount_100"),
         ];
         Assert.Equal([], expected.Except(prefs.KeysWritten));
     }

@@ -1,3 +1,4 @@
+using Brenvo.Controls;
 using Brenvo.Player;
 
 namespace Brenvo.Game.Tests.Player;
@@ -12,6 +13,13 @@ internal static class WalletAdjustments
     public static void TakeWinInOneEntry(this SlotPlayer player) => Adjust(player, player.TakeWin);
 
     public static void SetDefaultDataInOneEntry(this SlotPlayer player) => Adjust(player, player.SetDefaultData);
+
+    /// <summary>Takes the bet as a spin takes it: inside an entry of the journal.</summary>
+    public static bool ApplyBetInOneEntry(this BetAndLines bet)
+    {
+        using var entry = OperationJournal.Of(bet.World).Open(LedgerKind.SpinStart);
+        return bet.ApplyBet();
+    }
 
     private static void Adjust(SlotPlayer player, Action<LedgerEntry> change)
     {
