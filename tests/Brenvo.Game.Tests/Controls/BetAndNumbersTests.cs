@@ -1,8 +1,8 @@
-using Brenvo.Game.Tests.Player;
 using Brenvo.Core;
 using Brenvo.Flow;
 using Brenvo.Game.Tests.Core;
 using Brenvo.Game.Tests.Flow;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Scenes;
 using Brenvo.Support;
 using Brenvo.Wins;

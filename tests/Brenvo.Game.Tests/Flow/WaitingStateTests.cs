@@ -1,5 +1,5 @@
-using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Scenes;
 using Brenvo.Wins;
 

@@ -1,5 +1,5 @@
-using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Presentation;
 using Brenvo.Rewards;
 using Brenvo.Scenes;

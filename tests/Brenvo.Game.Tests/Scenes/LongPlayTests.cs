@@ -1,5 +1,5 @@
-using Brenvo.Game.Tests.Player;
 using Brenvo.Core;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Player;
 using Brenvo.Support;
 

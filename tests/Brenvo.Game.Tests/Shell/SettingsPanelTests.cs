@@ -1,6 +1,6 @@
-using Brenvo.Game.Tests.Player;
 using Brenvo.Controls;
 using Brenvo.Core;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Player;
 using Brenvo.Scenes;
 using Brenvo.Shell;
