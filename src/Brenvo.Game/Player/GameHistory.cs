@@ -51,7 +51,16 @@ public sealed class GameHistory
         }
         else
         {
-            games.Insert(0, new GameRecord { Time = spin.Time, Bet = spin.Bet, LineBet = spin.LineBet, Lines = spin.Lines, Steps = [step] });
+            games.Insert(0, new GameRecord
+            {
+                Machine = spin.Machine,
+                MachineTitle = spin.MachineTitle,
+                Time = spin.Time,
+                Bet = spin.Bet,
+                LineBet = spin.LineBet,
+                Lines = spin.Lines,
+                Steps = [step],
+            });
             if (games.Count > MaxGames)
             {
                 games.RemoveRange(MaxGames, games.Count - MaxGames);

@@ -10,6 +10,13 @@ public sealed class GameRecord
     [JsonPropertyName("time")]
     public string Time { get; set; } = "";
 
+    /// <summary>The machine it was played on, and its title; empty in the recall of an older save.</summary>
+    [JsonPropertyName("machine")]
+    public string Machine { get; set; } = "";
+
+    [JsonPropertyName("machineTitle")]
+    public string MachineTitle { get; set; } = "";
+
     /// <summary>The coins it took; 0 for free spins that began without a paid spin.</summary>
     [JsonPropertyName("bet")]
     public long Bet { get; set; }

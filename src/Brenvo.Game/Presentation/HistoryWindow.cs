@@ -84,9 +84,12 @@ public sealed class HistoryWindow : Popup
         titleText.SetText($"GAME {N(g + 1)} OF {N(games.Count)}");
         stepText.SetText(game.Steps.Count == 1 ? (step.Free ? "free spin" : "paid spin")
             : $"spin {N(s + 1)} of {N(game.Steps.Count)} · {(step.Free ? "free spin" : "paid spin")}");
-        detailText.SetText($"{When(step.Time)} · bet {N(step.Free ? 0 : game.Bet)} · line bet {N(game.LineBet)} · {N(game.Lines)} lines · stops {string.Join(" ", step.Stops)}");
+        // A game of another machine is told by its name: this machine's strips would show reels the player never saw.
+        var elsewhere = game.Machine.Length > 0 && game.Machine != slot.MachineID;
+        var on = elsewhere ? " · on " + (game.MachineTitle.Length > 0 ? game.MachineTitle : game.Machine) : "";
+        detailText.SetText($"{When(step.Time)}{on} · bet {N(step.Free ? 0 : game.Bet)} · line bet {N(game.LineBet)} · {N(game.Lines)} lines · stops {string.Join(" ", step.Stops)}");
         resultText.SetText($"won {N(step.WinCoins)} coins{(step.WinFreeSpins > 0 ? " and " + N(step.WinFreeSpins) + " free spins" : "")} · game total {N(game.TotalWin)}");
-        DrawReels(step.Stops);
+        DrawReels(elsewhere ? [] : step.Stops);
         previousButton.GameObject.SetActive(Page < pages.Count - 1);
         nextButton.GameObject.SetActive(Page > 0);
     }

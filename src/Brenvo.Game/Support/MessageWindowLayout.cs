@@ -53,6 +53,14 @@ public sealed class MessageWindowLayout : Component
         Place(window.YesButton, y + (ButtonsHeight / 2f));
         Place(window.NoButton, y + (ButtonsHeight / 2f));
         Place(window.CancelButton, y + (ButtonsHeight / 2f));
+        if (Shown(window.YesButton) && !Shown(window.NoButton) && !Shown(window.CancelButton))
+        {
+            // A lone answer only acknowledges what the message says: it stands in the middle and says so.
+            var yes = window.YesButton!;
+            var position = yes.Transform.LocalPosition;
+            yes.Transform.LocalPosition = new Vector3(0f, position.Y, position.Z);
+            yes.GameObject.GetComponentInChildren<UIText>(true)?.SetText("OK");
+        }
     }
 
     private static bool Shown(UIButton? button) => button != null && button.GameObject.ActiveSelf;
