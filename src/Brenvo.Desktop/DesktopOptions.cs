@@ -20,6 +20,7 @@ internal sealed class DesktopOptions
           --lobby              start at the lobby, without the loading screen
           --endless            turn the reels until the player stops them
           --autoplay           play by itself: auto spins without end, every window answered (for demos and the power-cut proof)
+          --roam               with --autoplay: also hold reels, take gifts, achievements and rewarded ads, and change machines in the lobby
           --gallery            show every generated picture instead of the game
           --stats              show the F3 overlay (frame rate, frame time, bytes allocated) from the start
           --export-art DIR     write every generated picture to DIR as PNG and quit
@@ -56,6 +57,7 @@ internal sealed class DesktopOptions
     public bool Lobby { get; private set; }
     public bool Endless { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Roam { get; private set; }
     public bool Gallery { get; private set; }
     public bool Stats { get; private set; }
     public string? ExportArt { get; private set; }
@@ -101,6 +103,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
+                    break;
+                case "--roam":
+                    options.Roam = true;
                     break;
                 case "--gallery":
                     options.Gallery = true;

@@ -159,7 +159,7 @@ internal sealed class DesktopHost : IDisposable
 
         // The desktop's own ads and rating prompt; the ads draw apart from the game's random source, so a seed spins alike with them.
         var machines = HouseAdMachines.With(machine);
-        world.SetService<IAdNetwork>(new HouseAdNetwork(world, settings.HouseAds, machines, new RandomSource(options.Seed)));
+        world.SetService<IAdNetwork>(new HouseAdNetwork(world, settings.HouseAds, machines, new RandomSource(options.Seed)) { CloseWhenAllowed = options.Autoplay });
         world.SetService<IReviewService>(new DesktopReviewService(world, settings.ReviewPrompt));
         world.SetService<IMachineFiguresSource>(new PayoutFiguresSource(log));
         var output = new DrawOutput();

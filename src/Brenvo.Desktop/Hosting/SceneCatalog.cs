@@ -32,11 +32,18 @@ internal static class SceneCatalog
             GameSceneBuilder.Build(w, lobby.Current, settings, options.Endless);
             if (options.Autoplay)
             {
-                w.CreateObject("Auto Player").AddComponent<AutoPlayer>();
+                w.CreateObject("Auto Player").AddComponent<AutoPlayer>().Roams = options.Roam;
             }
         });
         world.AddScene("gallery", GalleryScene.Build);
-        world.AddScene("lobby", LobbySceneBuilder.Build);
+        world.AddScene("lobby", w =>
+        {
+            LobbySceneBuilder.Build(w);
+            if (options.Autoplay && options.Roam)
+            {
+                w.CreateObject("Auto Player").AddComponent<AutoPlayer>().Roams = true;
+            }
+        });
         return options.Gallery ? GallerySceneIndex : options.NoLoading ? GameSceneIndex : options.Lobby ? LobbySceneIndex : LoadingSceneIndex;
     }
 

@@ -89,6 +89,9 @@ internal sealed class HouseAdNetwork : IAdNetwork
 
     public bool IsReady(AdFormat format, string adUnitId) => readyUnit[(int)format].Length > 0 && readyUnit[(int)format] == adUnitId;
 
+    /// <summary>An ad closes itself once it may be closed, for a game that plays by itself.</summary>
+    public bool CloseWhenAllowed { get; init; }
+
     public void Show(AdFormat format, string adUnitId)
     {
         if (!IsReady(format, adUnitId) || View != null)
@@ -99,6 +102,7 @@ internal sealed class HouseAdNetwork : IAdNetwork
 
         readyUnit[(int)format] = "";
         view = HouseAdView.Open(world, format, adUnitId, settings, Content(format));
+        view.CloseWhenAllowed = CloseWhenAllowed;
         view.Closed += OnClosed;
         view.Clicked += () => AdClicked?.Invoke(format, adUnitId);
         view.Earned += () =>

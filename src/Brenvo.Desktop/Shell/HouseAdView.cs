@@ -45,6 +45,9 @@ internal sealed class HouseAdView : Component
 
     public bool CanClose => close.Exists() && close.GameObject.ActiveSelf;
 
+    /// <summary>Closes itself once it may be closed, as the game playing by itself would press its X.</summary>
+    public bool CloseWhenAllowed { get; set; }
+
     public AdFormat Format => format;
 
     public static HouseAdView Open(World world, AdFormat format, string adUnitId, HouseAdsSettings settings, HouseAdContent content)
@@ -165,7 +168,7 @@ internal sealed class HouseAdView : Component
         }
 
         var input = World.Input;
-        if (CanClose && (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter) || input.WasPadButtonPressed(PadButton.A) || input.WasPadButtonPressed(PadButton.B)))
+        if (CanClose && (CloseWhenAllowed || input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter) || input.WasPadButtonPressed(PadButton.A) || input.WasPadButtonPressed(PadButton.B)))
         {
             Close();
         }

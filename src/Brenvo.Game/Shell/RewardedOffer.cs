@@ -29,6 +29,9 @@ public sealed class RewardedOffer : Component
     /// <summary>The ads left to watch; made at the start from the store and the ads' settings.</summary>
     public RewardedAllowance Allowance { get; private set; } = null!;
 
+    /// <summary>The offer shows and can be pressed now.</summary>
+    public bool IsPressable => button.GameObject.ActiveSelf && button.Interactable;
+
     protected override bool NeedsBind => true;
 
     /// <summary>

@@ -12,11 +12,12 @@ internal static class PowerCutCommand
         var seed = new Option<int>("--seed") { Description = "Seeds the moments of the kills and the games.", DefaultValueFactory = _ => 1 };
         var maxDelay = new Option<double>("--max-delay") { Description = "Most seconds a game plays after its start before it is killed.", DefaultValueFactory = _ => 7.0 };
         var game = new Option<string?>("--game") { Description = "The game's brenvo.dll (default: the one built beside this tool or in src/Brenvo.Desktop)." };
-        var machine = new Option<string?>("--machine") { Description = "The machine played (default: content/proofs/power-cut.json)." };
+        var machine = new Option<string[]>("--machine") { Description = "A machine played; repeatable (default: content/proofs/power-cut.json and every machine of content/machines)." };
+        var settings = new Option<string?>("--settings") { Description = "The game's settings (default: content/proofs/power-cut-settings.json)." };
         var work = new Option<string?>("--work") { Description = "Where the games' data folders go (default: a new temporary folder)." };
         var quiet = new Option<bool>("--quiet") { Description = "Print the figures only, not a line per kill." };
         var command = new Command("power-cut", "Kill the real game with SIGKILL at random moments of its play, restart it, and check that no coin, free spin or reward is lost or created.");
-        foreach (var option in new Option[] { kills, parallel, seed, maxDelay, game, machine, work, quiet })
+        foreach (var option in new Option[] { kills, parallel, seed, maxDelay, game, machine, settings, work, quiet })
         {
             command.Options.Add(option);
         }
@@ -24,16 +25,25 @@ internal static class PowerCutCommand
         command.SetAction(result =>
         {
             var gamePath = result.GetValue(game) ?? PowerCutFiles.FindGame();
-            var machinePath = result.GetValue(machine) ?? PowerCutFiles.FindMachine();
+            var given = result.GetValue(machine) ?? [];
+            var machinePaths = given.Length > 0 ? [.. given] : PowerCutFiles.FindMachines();
+            var settingsPath = result.GetValue(settings) ?? PowerCutFiles.FindSettings();
             if (gamePath == null || !File.Exists(gamePath))
             {
                 error.WriteLine("power-cut: the game's brenvo.dll was not found; build the solution, or pass --game.");
                 return 2;
             }
 
-            if (machinePath == null || !File.Exists(machinePath))
+            var missing = machinePaths.Count == 0 ? "content/proofs/power-cut.json" : machinePaths.FirstOrDefault(m => !File.Exists(m));
+            if (missing != null)
             {
-                error.WriteLine("power-cut: content/proofs/power-cut.json was not found; pass --machine.");
+                error.WriteLine($"power-cut: the machine {missing} was not found; pass --machine.");
+                return 2;
+            }
+
+            if (settingsPath == null || !File.Exists(settingsPath))
+            {
+                error.WriteLine("power-cut: content/proofs/power-cut-settings.json was not found; pass --settings.");
                 return 2;
             }
 
@@ -45,7 +55,8 @@ internal static class PowerCutCommand
                 Seed = result.GetValue(seed),
                 MaxDelay = Math.Max(0.5, result.GetValue(maxDelay)),
                 Game = gamePath,
-                Machine = machinePath,
+                Machines = machinePaths,
+                Settings = settingsPath,
                 WorkFolder = folder,
             };
             using var display = VirtualDisplay.Open();

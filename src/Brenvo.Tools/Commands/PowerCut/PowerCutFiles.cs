@@ -36,10 +36,26 @@ internal static class PowerCutFiles
     // A self-contained tool carries its runtime beside it, and so does the game published with it.
     private static bool IsSelfContained() => File.Exists(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "coreclr.dll" : OperatingSystem.IsMacOS() ? "libcoreclr.dylib" : "libcoreclr.so"));
 
-    public static string? FindMachine()
+    /// <summary>The proof's own machine (free spins and level-ups often) and every machine the game ships.</summary>
+    public static List<string> FindMachines()
     {
         var root = RepositoryRoot();
-        return root == null ? null : Path.Combine(root, "content", "proofs", "power-cut.json");
+        if (root == null)
+        {
+            return [];
+        }
+
+        var machines = new List<string> { Path.Combine(root, "content", "proofs", "power-cut.json") };
+        var shipped = Directory.GetFiles(Path.Combine(root, "content", "machines"), "*.json");
+        Array.Sort(shipped, StringComparer.Ordinal);
+        machines.AddRange(shipped);
+        return machines;
+    }
+
+    public static string? FindSettings()
+    {
+        var root = RepositoryRoot();
+        return root == null ? null : Path.Combine(root, "content", "proofs", "power-cut-settings.json");
     }
 
     private static string? RepositoryRoot()

@@ -31,6 +31,12 @@ internal sealed partial class PowerCutLedger
     /// <summary>Payments of the gifts, achievements, rewarded ads and the one-time bonus, by kind ("time gift", ...).</summary>
     public Dictionary<string, int> GiftsPaid { get; } = [];
 
+    /// <summary>The achievements whose rewards the journal paid, by their stored names.</summary>
+    public HashSet<string> AchievementsPaid { get; } = [];
+
+    /// <summary>Spins found unpaid whose machine was gone or changed, paid as stored.</summary>
+    public int SpinsPaidAsStored { get; private set; }
+
     /// <summary>Operations whose lines disagree with what came before them (a payment unlike the spin's stored win, say).</summary>
     public List<string> Faults { get; } = [];
 
@@ -99,6 +105,7 @@ internal sealed partial class PowerCutLedger
 
             SpinsPaid++;
             JackpotsPaid += jackpots > 0 ? 1 : 0;
+            SpinsPaidAsStored += text.EndsWith(')') && text.Contains("(as stored: ", StringComparison.Ordinal) ? 1 : 0;
         }
         else if (RewardStored().Match(text) is { Success: true } stored)
         {
@@ -120,7 +127,17 @@ internal sealed partial class PowerCutLedger
         }
         else if (GiftPaid().Match(text) is { Success: true } gift)
         {
-            var kind = gift.Groups[1].Value.StartsWith("achievement", StringComparison.Ordinal) ? "achievement" : gift.Groups[1].Value;
+            var kind = gift.Groups[1].Value;
+            if (kind.StartsWith("achievement ", StringComparison.Ordinal))
+            {
+                if (!AchievementsPaid.Add(kind["achievement ".Length..]))
+                {
+                    Faults.Add($"{kind} was paid twice");
+                }
+
+                kind = "achievement";
+            }
+
             OwnedCoins += Long(gift.Groups[2]);
             GiftsPaid[kind] = GiftsPaid.GetValueOrDefault(kind) + 1;
         }

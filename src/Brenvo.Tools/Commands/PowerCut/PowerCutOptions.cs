@@ -14,7 +14,11 @@ internal sealed class PowerCutOptions
     /// <summary>The game's brenvo.dll, run with dotnet, or a published game's own executable.</summary>
     public required string Game { get; init; }
 
-    public required string Machine { get; init; }
+    /// <summary>The machines played: each run starts on one of them at random, and the game moves between them through its lobby.</summary>
+    public required IReadOnlyList<string> Machines { get; init; }
+
+    /// <summary>The game's settings: a gift every minute, achievements reached within a few runs, short rewarded ads.</summary>
+    public required string Settings { get; init; }
 
     /// <summary>Where each game's data folder is made.</summary>
     public required string WorkFolder { get; init; }

@@ -6,16 +6,19 @@ using Brenvo.Core;
 using Brenvo.Flow;
 using Brenvo.Player;
 using Brenvo.Rewards;
+using Brenvo.Shell;
 using Microsoft.Data.Sqlite;
 
 namespace Brenvo.Tools.Commands.PowerCut;
 
 /// <summary>
-/// The power-cut proof: runs the real game as a separate process, playing by itself on a machine whose free spins and
-/// level-ups come often, kills it with SIGKILL at a random moment, starts it again on the same data folder, and checks
-/// each time that SQLite's integrity check passes and that the balance, the spin not yet paid and the rewards waiting
-/// add up to what the completed operations say the player owns: no coin, free spin or reward lost or created.
-/// Several games run side by side, each on a folder of its own.
+/// The power-cut proof: runs the real game as a separate process, playing by itself and roaming (holds, gifts,
+/// achievements, rewarded ads, level rewards, moves between machines through the lobby) on the proof's machine and
+/// every shipped one, kills it with SIGKILL at a random moment, starts it again on the same data folder, on a machine
+/// or in the lobby at random, and checks each time that SQLite's integrity check passes, that the balance, the spin
+/// not yet paid and the rewards waiting add up to what the completed operations say the player owns (no coin, free
+/// spin or reward lost or created), and that the achievements marked taken are those the journal paid. Several games
+/// run side by side, each on a folder of its own.
 /// </summary>
 internal sealed class PowerCutRun
 {
@@ -24,6 +27,7 @@ internal sealed class PowerCutRun
     private readonly PowerCutOptions options;
     private readonly TextWriter progress;
     private readonly ConcurrentDictionary<string, int> phases = new();
+    private List<string>? achievementNames;
 
     public PowerCutRun(PowerCutOptions options, TextWriter progress)
     {
@@ -74,8 +78,14 @@ internal sealed class PowerCutRun
         for (var k = 0; k < kills; k++)
         {
             var delay = options.MinDelay + ((options.MaxDelay - options.MinDelay) * random.Range(0f, 1f));
-            var run = RunOnce(data, display, random.Range(1, int.MaxValue), delay);
+            var machine = options.Machines[random.Range(0, options.Machines.Count)];
+            var run = RunOnce(data, display, random.Range(1, int.MaxValue), delay, machine, random.Range(0, 2) == 0);
             result.Runs++;
+            if (!run.Started || run.ExitedEarly)
+            {
+                result.CrashedStarts++;
+            }
+
             if (!run.Started)
             {
                 result.Faults.Add($"game {worker}, run {k + 1}: the game did not start: {run.Tail}");
@@ -83,6 +93,11 @@ internal sealed class PowerCutRun
             }
 
             result.Kills++;
+            if (run.ExitedEarly)
+            {
+                result.Faults.Add($"game {worker}, run {k + 1}: the game ended by itself before its kill: {run.Tail}");
+            }
+
             if (previousUnpaid != null && run.Lines.Exists(l => l.Contains(previousUnpaid, StringComparison.Ordinal)))
             {
                 result.FinishedAfterRestart++;
@@ -110,6 +125,7 @@ internal sealed class PowerCutRun
             }
 
             Compare(ledger, check, result, $"game {worker}, kill {k + 1} ({phase})");
+            CompareAchievements(ledger, check, result, $"game {worker}, kill {k + 1} ({phase})");
             progress.WriteLine($"game {worker}: kill {k + 1}/{kills} after {delay:0.0} s ({phase}): balance {check.Coins}, owed by the spin {check.UnpaidCoins}, rewards waiting {check.PendingCoins}; ledger {ledger.OwnedCoins}");
         }
 
@@ -118,6 +134,12 @@ internal sealed class PowerCutRun
         result.JackpotsPaid = ledger.JackpotsPaid;
         result.RewardsStored = ledger.RewardsStored;
         result.RewardsCollected = ledger.RewardsCollected;
+        foreach (var (kind, count) in ledger.GiftsPaid)
+        {
+            result.GiftsPaid[kind] = result.GiftsPaid.GetValueOrDefault(kind) + count;
+        }
+
+        result.SpinsPaidAsStored = ledger.SpinsPaidAsStored;
         result.Faults.AddRange(ledger.Faults.Select(f => $"game {worker}: {f}"));
         return result;
     }
@@ -147,6 +169,20 @@ internal sealed class PowerCutRun
             result.RewardsLost += lost;
             result.RewardsCreated += created;
             result.Faults.Add($"{at}: rewards waiting {string.Join(",", check.PendingIds)}, the ledger's {string.Join(",", ledger.Pending.Keys)}");
+        }
+    }
+
+    // Taken in the store exactly when paid in the journal: none taken twice, none lost between the payment and its mark.
+    private static void CompareAchievements(PowerCutLedger ledger, StoreCheck check, WorkerResult result, string at)
+    {
+        var paid = ledger.AchievementsPaid;
+        var lost = paid.Except(check.AchievementsTaken).Count();
+        var created = check.AchievementsTaken.Except(paid).Count();
+        if (lost + created > 0)
+        {
+            result.AchievementsLost += lost;
+            result.AchievementsCreated += created;
+            result.Faults.Add($"{at}: achievements taken {string.Join(",", check.AchievementsTaken)}, paid in the journal {string.Join(",", paid)}");
         }
     }
 
@@ -189,13 +225,29 @@ internal sealed class PowerCutRun
             {
                 phase = "finishing a spin after a restart";
             }
+            else if (line.StartsWith("Lobby: ", StringComparison.Ordinal))
+            {
+                phase = "lobby";
+            }
+            else if (GiftLine(line) is { } gift)
+            {
+                phase = "after " + gift;
+            }
         }
 
         var within = check.Unpaid != null ? "unpaid spin" : "no spin unpaid";
         return (free ? "free games: " : "") + phase + ", " + within;
     }
 
-    private RunResult RunOnce(string data, string display, int seed, double delay)
+    private static string? GiftLine(string line) =>
+        !line.Contains("Operation ", StringComparison.Ordinal) ? null
+        : line.Contains(": time gift paid", StringComparison.Ordinal) ? "a time gift"
+        : line.Contains(": rewarded ad paid", StringComparison.Ordinal) ? "a rewarded ad"
+        : line.Contains(": achievement ", StringComparison.Ordinal) ? "an achievement's reward"
+        : line.Contains(" collected: ", StringComparison.Ordinal) ? "a level reward"
+        : null;
+
+    private RunResult RunOnce(string data, string display, int seed, double delay, string machine, bool inLobby)
     {
         // A published game is its own executable; an assembly runs on the SDK's runtime.
         var assembly = options.Game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
@@ -212,7 +264,7 @@ internal sealed class PowerCutRun
         }
 
         // The proof follows the game's log lines on its output, where by default only warnings and errors go.
-        foreach (var arg in new[] { "--verbose", "--data-dir", data, "--machine", options.Machine, "--autoplay", "--no-loading", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+        foreach (var arg in new[] { "--verbose", "--data-dir", data, "--machine", machine, "--settings", options.Settings, "--autoplay", "--roam", inLobby ? "--lobby" : "--no-loading", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);
         }
@@ -233,6 +285,15 @@ internal sealed class PowerCutRun
             Thread.Sleep(TimeSpan.FromSeconds(delay));
         }
 
+        var exitedEarly = process.HasExited;
+        if (exitedEarly && ok)
+        {
+            lock (lines)
+            {
+                lines.Add($"power-cut: the game ended by itself before its kill, exit code {process.ExitCode.ToString(CultureInfo.InvariantCulture)}");
+            }
+        }
+
         // SIGKILL: no handler of the game runs, as when the power goes.
         try
         {
@@ -247,7 +308,7 @@ internal sealed class PowerCutRun
         lock (lines)
         {
             var copy = new List<string>(lines);
-            return new RunResult(ok, copy, string.Join("\n", copy.TakeLast(5)));
+            return new RunResult(ok, exitedEarly, copy, string.Join("\n", copy.TakeLast(5)));
         }
 
         void Take(string? line)
@@ -270,7 +331,7 @@ internal sealed class PowerCutRun
     }
 
     // Opens the folder's store as the next start would, after SQLite's own integrity check of the file.
-    private static StoreCheck? Check(string data, out string? problem)
+    private StoreCheck? Check(string data, out string? problem)
     {
         var path = Path.Combine(data, SqlitePreferenceStore.FileName);
         problem = null;
@@ -320,10 +381,21 @@ internal sealed class PowerCutRun
             check.PendingRewards.AddRange(rewards.List);
         }
 
+        foreach (var name in AchievementNames())
+        {
+            if (store.GetInt(StoredKeys.AchievementReceived(name), 0) == 1)
+            {
+                check.AchievementsTaken.Add(name);
+            }
+        }
+
         return check;
     }
 
-    private sealed record RunResult(bool Started, List<string> Lines, string Tail);
+    private List<string> AchievementNames() =>
+        achievementNames ??= [.. (GameSettingsLoader.LoadFile(options.Settings).Settings?.Achievements ?? []).Select(a => a.UniqueName)];
+
+    private sealed record RunResult(bool Started, bool ExitedEarly, List<string> Lines, string Tail);
 
     private sealed class StoreCheck
     {
@@ -332,6 +404,8 @@ internal sealed class PowerCutRun
         public int Operation;
         public SpinRecord? Unpaid;
         public List<PendingReward> PendingRewards { get; } = [];
+
+        public HashSet<string> AchievementsTaken { get; } = [];
 
         public long UnpaidCoins => Unpaid?.OwedCoins ?? 0;
 

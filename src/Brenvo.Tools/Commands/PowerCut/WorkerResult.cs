@@ -19,6 +19,15 @@ internal sealed class WorkerResult
     public long FreeSpinsCreated;
     public int RewardsLost;
     public int RewardsCreated;
+    public int AchievementsLost;
+    public int AchievementsCreated;
+    public int SpinsPaidAsStored;
+
+    /// <summary>Runs that did not start, or ended by themselves before the kill.</summary>
+    public int CrashedStarts;
+
+    /// <summary>Payments of the time gift, the achievements, the rewarded ads and the one-time bonus, by kind.</summary>
+    public Dictionary<string, int> GiftsPaid { get; } = [];
 
     public List<string> Faults { get; } = [];
 }
