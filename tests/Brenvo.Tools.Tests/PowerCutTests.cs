@@ -1,6 +1,6 @@
 namespace Brenvo.Tools.Tests;
 
-/// <summary>The power-cut proof, at the size CI runs it: the real game killed 50 times while it plays.</summary>
+/// <summary>The power-cut proof, at the size CI runs it: the real game killed 50 times while it plays every machine and takes its rewards.</summary>
 public sealed class PowerCutTests
 {
     [Fact]
@@ -11,8 +11,12 @@ public sealed class PowerCutTests
 
         Assert.True(code == 0, output + error);
         Assert.Contains("Power cut: 50 kills with SIGKILL", output, StringComparison.Ordinal);
-        Assert.Contains("integrity check failed: 0", output, StringComparison.Ordinal);
-        Assert.Contains("coins lost 0, created 0; free spins lost 0, created 0; rewards lost 0, created 0", output, StringComparison.Ordinal);
+        Assert.Contains("integrity check failed: 0; crashed starts: 0", output, StringComparison.Ordinal);
+        Assert.Contains("coins lost 0, created 0; free spins lost 0, created 0; rewards lost 0, created 0; achievements lost 0, created 0", output, StringComparison.Ordinal);
+
+        // Across the proof's machine and every shipped one, moving between them through the lobby.
+        Assert.Contains("  machines 5;", output, StringComparison.Ordinal);
+        Assert.Contains(" lobby, ", output, StringComparison.Ordinal);
         Assert.EndsWith("0 lost and 0 created." + Environment.NewLine, output, StringComparison.Ordinal);
 
         // The kills did land where they matter: between bets and payments, and the restarts finished those spins.

@@ -69,6 +69,13 @@ public sealed class FreeGamesKeeper : Component
         return true;
     }
 
+    /// <summary>Reads the stored free games again, as at start: a spin of another machine paid as stored may have added some.</summary>
+    public void ReloadAtStart()
+    {
+        record = Load();
+        foundAtStart = record.SpinsLeft > 0 ? record : null;
+    }
+
     /// <summary>A paid spin ends the last run of free games; a free spin adds its coins to the run's total.</summary>
     public void SpinPaid(SpinRecord spin, long paidCoins)
     {

@@ -268,6 +268,7 @@ public sealed class SpinRecovery : Component
 
             Record = Load();
             unpaid = null;
+            freeGames.ReloadAtStart();
         }
 
         if (unpaid != null)

@@ -73,12 +73,13 @@ public class CutOffSpinTests
     {
         { "the lobby", false },
         { "the three-reel machine", false },
-        { "the lobby, the machine's strips changed since", true },
+        { "the lobby", true },
+        { "the three-reel machine", true },
     };
 
     [Theory]
     [MemberData(nameof(Restarts))]
-    public void A_spin_cut_off_on_one_machine_is_paid_as_stored_on_its_own_machine_whatever_opens_next(string restartInto, bool machineChanged)
+    public void A_spin_cut_off_on_one_machine_is_paid_as_stored_on_its_own_machine_whatever_opens_next_or_as_stored_when_that_machine_changed(string restartInto, bool machineChanged)
     {
         var prefs = new KillablePreferenceStore();
         var first = Lobby(prefs, Machines(), [0, 8, 13, 28, 14]);
@@ -102,7 +103,7 @@ public class CutOffSpinTests
         }
 
         var next = Lobby(cut, machines, [0, 0, 0, 0, 0]);
-        if (restartInto == "the three-reel machine")
+        if (restartInto.StartsWith("the three-reel machine", StringComparison.Ordinal))
         {
             next.Lobby.Play(next.World, 1);
             next.Host.LoadScene(gameScene);
@@ -123,7 +124,7 @@ public class CutOffSpinTests
         if (machineChanged)
         {
             Assert.Contains(next.Host.Capture.Lines, l => l.Contains($"Spin {record.Number} on default was not paid when the game stopped, and that machine has changed what it pays since: it is paid as it was stored", StringComparison.Ordinal));
-            Assert.Null(played);
+            Assert.NotEqual("default", played?.MachineID);
         }
         else
         {
