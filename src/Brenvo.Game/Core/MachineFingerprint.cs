@@ -30,12 +30,18 @@ public static class MachineFingerprint
             AppendAll(text, lines[l]);
         }
 
+        // A row is read as the game plays it, cut or filled with "any" to the reel count: the game's set-up resizes the rows in place.
         var rows = machine.GetPayTable();
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             text.Append("pay ");
-            AppendAll(text, row.Line);
+            for (var r = 0; r < reels.Count; r++)
+            {
+                text.Append(Plain(row.Line != null && r < row.Line.Length ? row.Line[r] : -1)).Append(',');
+            }
+
+            text.Append(';');
             text.Append(Plain(row.Pay)).Append(',').Append(Plain(row.FreeSpins)).Append(',').Append(Plain(row.PayMult)).Append(',').Append(Plain(row.FreeSpinsMult)).Append(';');
         }
 

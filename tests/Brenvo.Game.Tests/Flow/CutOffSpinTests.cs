@@ -136,6 +136,22 @@ public class CutOffSpinTests
         Assert.Single(next.Host.Capture.Lines, l => l.Contains($": spin {record.Number} paid: ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_machine_keeps_its_fingerprint_once_played_and_changes_it_with_what_it_pays()
+    {
+        var classic = Machines()[1];
+        var before = MachineFingerprint.Of(classic);
+        var scene = new GameScene(classic);
+        scene.RunSeconds(0.2f);
+
+        // The set-up reads the pay rows to the reel count; what the machine pays, and so its fingerprint, stays.
+        Assert.Equal(before, MachineFingerprint.Of(classic));
+        Assert.Equal(before, scene.Slot.Fingerprint);
+        var changed = Machines()[1];
+        changed.GetPayTable()[0].Pay++;
+        Assert.NotEqual(before, MachineFingerprint.Of(changed));
+    }
+
     private const int gameScene = 0, lobbyScene = 1;
 
     private static (HeadlessHost Host, World World, MachineLobby Lobby) Lobby(IPreferenceStore prefs, List<MachineDefinition> machines, int[] stops)
