@@ -28,12 +28,14 @@ public class FileSchemaTests
     {
         var root = DefaultMachineTests.RepositoryRoot();
         var machine = JsonNode.Parse(MachineLoader.Schema())!;
-        var files = new List<(string Path, JsonNode Schema)> { (Path.Combine(root, "content", "game.json"), JsonNode.Parse(GameSettingsLoader.Schema())!) };
+        var settings = JsonNode.Parse(GameSettingsLoader.Schema())!;
+        var files = new List<(string Path, JsonNode Schema)> { (Path.Combine(root, "content", "game.json"), settings) };
         foreach (var folder in new[] { "content/machines", "content/proofs", "docs/machines" })
         {
             foreach (var file in Directory.GetFiles(Path.Combine(root, folder), "*.json"))
             {
-                files.Add((file, machine));
+                // The proofs keep the game's settings they play with beside their machines.
+                files.Add((file, file.EndsWith("-settings.json", StringComparison.Ordinal) ? settings : machine));
             }
         }
 

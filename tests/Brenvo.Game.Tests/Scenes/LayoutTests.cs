@@ -1,8 +1,8 @@
-using Brenvo.Game.Tests.Player;
 using System.Numerics;
 using Brenvo.Core;
 using Brenvo.Engine.UI;
 using Brenvo.Game.Tests.Core;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
 using Brenvo.Scenes;

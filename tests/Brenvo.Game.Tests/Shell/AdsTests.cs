@@ -1,6 +1,6 @@
 using Brenvo.Core;
-using Brenvo.Game.Tests.Player;
 using Brenvo.Flow;
+using Brenvo.Game.Tests.Player;
 using Brenvo.Game.Tests.Rewards;
 using Brenvo.Player;
 using Brenvo.Presentation;
