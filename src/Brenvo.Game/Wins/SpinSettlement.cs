@@ -77,6 +77,7 @@ public sealed class SpinSettlement
         var totals = new WinTotals();
         var lines = slot.WinController.LinesController.Lines;
         Span<int> ids = stackalloc int[reels.Length];
+        var selected = 0;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -85,6 +86,7 @@ public sealed class SpinSettlement
                 continue;
             }
 
+            selected++;
             var lineCells = line.Cells ?? [];
             var lineIds = ids[..Math.Min(lineCells.Length, reels.Length)];
             for (var r = 0; r < lineIds.Length; r++)
@@ -108,7 +110,8 @@ public sealed class SpinSettlement
             if (scatter >= 0)
             {
                 var pay = slot.ScatterPayTable[scatter];
-                totals.SetScatterWin(new WinData([], pay.FreeSpins, pay.Pay, pay.PayMult, pay.FreeSpinsMult, null));
+                var coins = ScatterWinFinder.PayOf(pay, settings.ScatterPaysTotalBet, selected);
+                totals.SetScatterWin(new WinData([], pay.FreeSpins, coins, pay.PayMult, pay.FreeSpinsMult, null));
                 settlement.ScatterRow = scatter;
             }
         }

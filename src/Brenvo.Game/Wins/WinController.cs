@@ -108,9 +108,11 @@ public sealed class WinController : Component
     {
         ArgumentNullException.ThrowIfNull(settlement);
         var lines = Lines;
+        var selected = 0;
         for (var i = 0; i < lines.Count; i++)
         {
             lines[i].ShowSettledWin(null);
+            selected += lines[i].IsSelected ? 1 : 0;
         }
 
         var table = PayTable ?? [];
@@ -143,7 +145,7 @@ public sealed class WinController : Component
             }
 
             var row = scatters[settlement.ScatterRow];
-            ScatterWin = new WinData(ScatterWinSymbols, row.FreeSpins, row.Pay, row.PayMult, row.FreeSpinsMult, row.WinEvent);
+            ScatterWin = new WinData(ScatterWinSymbols, row.FreeSpins, ScatterWinFinder.PayOf(row, slot.Settings.ScatterPaysTotalBet, selected), row.PayMult, row.FreeSpinsMult, row.WinEvent);
         }
 
         jackpotWins.Clear();
