@@ -14,6 +14,9 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
 
     public List<(string Key, string Value, int Group)> Writes { get; } = [];
 
+    /// <summary>Every whole number written: its key, its value and its group of writes.</summary>
+    public List<(string Key, int Value, int Group)> IntWrites { get; } = [];
+
     /// <summary>Every key read, asked about or deleted.</summary>
     public HashSet<string> KeysUsed { get; } = [];
 
@@ -22,7 +25,11 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(Used(key), defaultValue);
 
-    public void SetInt(string key, int value) => values.SetInt(Written(key), value);
+    public void SetInt(string key, int value)
+    {
+        IntWrites.Add((key, value, group));
+        values.SetInt(Written(key), value);
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(Used(key), defaultValue);
 

@@ -25,6 +25,7 @@ internal static class SceneCatalog
     public static int Register(World world, DesktopOptions options, IReadOnlyList<MachineDefinition> machines, GameSettings settings)
     {
         var lobby = new MachineLobby(machines, LobbySceneIndex, GameSceneIndex);
+        lobby.MachineLevels = settings.MachineLevels;
         world.SetService(lobby);
         world.AddScene("loading", w => LoadingSceneBuilder.Build(w, settings, LobbySceneIndex));
         world.AddScene("game", w =>
@@ -38,7 +39,7 @@ internal static class SceneCatalog
         world.AddScene("gallery", GalleryScene.Build);
         world.AddScene("lobby", w =>
         {
-            LobbySceneBuilder.Build(w);
+            LobbySceneBuilder.Build(w, settings);
             if (options.Autoplay && options.Roam)
             {
                 w.CreateObject("Auto Player").AddComponent<AutoPlayer>().Roams = true;

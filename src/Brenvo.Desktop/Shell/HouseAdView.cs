@@ -119,7 +119,8 @@ internal sealed class HouseAdView : Component
         {
             if (lobby.Machines[i].MachineID == machineId)
             {
-                return i;
+                // A machine the player's level has not opened gets no PLAY that would not open it.
+                return lobby.IsOpen(world, i) ? i : -1;
             }
         }
 

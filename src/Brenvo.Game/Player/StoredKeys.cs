@@ -97,6 +97,9 @@ public static class StoredKeys
     /// <summary>Seconds of play counted towards the next rewarded ad the allowance gives back.</summary>
     public const string RewardedRefill = "brenvo_rewarded_refill";
 
+    /// <summary>Hours the lobby bonus has counted since it was last collected.</summary>
+    public const string LobbyBonusHours = "brenvo_lobby_bonus_hours";
+
     /// <summary>How many times the desktop game has started, for the review question.</summary>
     public const string ReviewStarts = "brenvo_review_starts";
 

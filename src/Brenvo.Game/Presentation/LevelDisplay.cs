@@ -3,6 +3,7 @@ using System.Globalization;
 using Brenvo.Engine;
 using Brenvo.Player;
 using Brenvo.Rewards;
+using Brenvo.Shell;
 using Brenvo.Support;
 
 namespace Brenvo.Presentation;
@@ -10,13 +11,17 @@ namespace Brenvo.Presentation;
 /// <summary>
 /// Shows the wallet's level and the progress towards the next one as a bar that fills from the left, and congratulates
 /// on a new level: a message with the offered reward as caption and the new level as message, whose yes answer collects
-/// the reward, stored as pending by the wallet; no and close leave it waiting. While level rewards wait, the star
+/// the reward, stored as pending by the wallet; no and close leave it waiting. The window's line named
+/// <see cref="UnlockedTextName"/> says which of the lobby's machines the level opened. While level rewards wait, the star
 /// carries a badge with their number, and pressing the star offers the oldest again.
 /// </summary>
 public sealed class LevelDisplay : Component
 {
     /// <summary>Share of the bar per second by which the shown fill catches up with a higher progress.</summary>
     public float FillSpeed { get; set; } = 0.6f;
+
+    /// <summary>The name of the level-up window's text that says what the level opened.</summary>
+    public const string UnlockedTextName = "Unlocked";
 
     private static readonly Action nothing = static () => { };
 
@@ -148,6 +153,30 @@ public sealed class LevelDisplay : Component
         var id = reward.Id;
         Log.Write($"Reward {id.ToString(CultureInfo.InvariantCulture)} offered: {reward.Coins.ToString(CultureInfo.InvariantCulture)} coins for level {reward.Detail}.");
         offered = gui.ShowMessage(levelUpTemplate, CoinFormat.Of(World).Text(reward.Coins), reward.Detail, () => store.Collect(id), nothing, nothing);
+        TellUnlocked(offered, reward.Detail);
+    }
+
+    private void TellUnlocked(MessageWindow? window, string levelText)
+    {
+        if (!window.Exists())
+        {
+            return;
+        }
+
+        var texts = new List<UIText>();
+        window.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        var line = texts.Find(t => t.Name == UnlockedTextName);
+        if (line == null)
+        {
+            return;
+        }
+
+        var opened = int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && MachineLobby.Of(World) is { } lobby ? lobby.OpeningAt(level) : [];
+        line.SetText(opened.Count == 0 ? "" : "UNLOCKED: " + string.Join(", ", opened) + " IN THE LOBBY");
+        if (opened.Count > 0)
+        {
+            Log.Write("Level " + levelText + " opened " + string.Join(", ", opened) + ".");
+        }
     }
 
     private void RefreshBadge()

@@ -5,6 +5,7 @@ using Brenvo.Core;
 using Brenvo.Engine;
 using Brenvo.Player;
 using Brenvo.Presentation;
+using Brenvo.Rewards;
 using Brenvo.Shell;
 using Brenvo.Support;
 
@@ -13,7 +14,8 @@ namespace Brenvo.Scenes;
 /// <summary>
 /// The lobby, the start screen: the balance along the top and a card for every machine of the world's
 /// <see cref="MachineLobby"/>, with its name, a window of its own symbols as its reels stand at their first stops,
-/// its jackpots' pots and a PLAY button. The keyboard moves the focus over the cards' buttons.
+/// its jackpots' pots and a PLAY button, or the level it opens at on a machine not yet open; and the lobby bonus in the
+/// top bar, with what it holds, when it next grows and COLLECT. The keyboard moves the focus over the cards' buttons.
 /// </summary>
 public static class LobbySceneBuilder
 {
@@ -22,10 +24,15 @@ public static class LobbySceneBuilder
     /// <summary>The PLAY button of machine i is named this prefix and i.</summary>
     public const string PlayPrefix = "Play ";
 
+    public const string BonusCollectName = "Bonus Collect";
 
-    public static void Build(World world)
+    /// <summary>The lobby with the default game settings.</summary>
+    public static void Build(World world) => Build(world, null);
+
+    public static void Build(World world, GameSettings? settings)
     {
         ArgumentNullException.ThrowIfNull(world);
+        settings ??= new GameSettings();
         var lobby = MachineLobby.Of(world) ?? throw new InvalidOperationException("The lobby needs the world's MachineLobby; set it before the scene loads.");
         var camera = world.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -47,6 +54,7 @@ public static class LobbySceneBuilder
         UiParts.Image(world, "BalanceCoin", box.Transform, new Vector2(-100f, 0f), new Vector2(50f, 50f), ScreenSprites.Coin);
         box.GameObject.AddComponent<BalanceDisplay>().Bind(UiParts.Text(world, "BalanceText", box.Transform, new Vector2(14f, 1f), new Vector2(180f, 40f), 30f, UiParts.Gold));
         UiParts.Text(world, "Title", bar.Transform, new Vector2(0f, -1f), new Vector2(300f, 50f), 40f, UiParts.Gold, "BRENVO");
+        AddBonus(world, bar.Transform, settings.LobbyBonus);
         UiParts.Text(world, "Choose", screen, new Vector2(640f, 104f), new Vector2(800f, 50f), 40f, Color.White, "CHOOSE A MACHINE");
 
         var machines = lobby.Machines;
@@ -99,8 +107,36 @@ public static class LobbySceneBuilder
             y += 40f;
         }
 
-        var play = PanelParts.Word(world, card, PlayPrefix + index.ToString(CultureInfo.InvariantCulture), new Vector2(0f, (size.Y / 2f) - 44f), new Vector2(180f, 56f), "PLAY", 28f, out _);
-        play.Clicked += () => lobby.Play(world, index);
+        var open = lobby.IsOpen(world, index);
+        var opensAt = lobby.OpensAt(index).ToString(CultureInfo.InvariantCulture);
+        var play = PanelParts.Word(world, card, PlayPrefix + index.ToString(CultureInfo.InvariantCulture), new Vector2(0f, (size.Y / 2f) - 44f), new Vector2(180f, 56f),
+            open ? "PLAY" : "LEVEL " + opensAt, 28f, out _);
+        if (open)
+        {
+            play.Clicked += () => lobby.Play(world, index);
+            return;
+        }
+
+        // A machine not yet open stands dimmed under its lock and says, when picked, at which level it opens.
+        UiParts.Image(world, "Locked", card, new Vector2(0f, top + 92f + (previewHeight / 2f)), new Vector2(size.X - 16f, previewHeight + 24f), null).Color = new Color(0.05f, 0f, 0.1f, 0.62f);
+        UiParts.Text(world, "Opens", card, new Vector2(0f, top + 92f + (previewHeight / 2f)), new Vector2(size.X - 40f, 40f), 26f, UiParts.Gold, "OPENS AT LEVEL " + opensAt);
+        play.Color = new Color(0.6f, 0.6f, 0.6f);
+        play.Clicked += () => world.GetService<PopupManager>()?.ShowMessage(machine.DisplayTitle, "opens at level " + opensAt + ". Play on to reach it!", 2.5f, null);
+    }
+
+    private static void AddBonus(World world, Transform bar, LobbyBonusSettings settings)
+    {
+        if (settings.CoinsPerHour <= 0)
+        {
+            return;
+        }
+
+        var holds = UiParts.Text(world, "Bonus Holds", bar, new Vector2(290f, -12f), new Vector2(280f, 30f), 24f, UiParts.Gold);
+        var next = UiParts.Text(world, "Bonus Next", bar, new Vector2(290f, 14f), new Vector2(280f, 22f), 17f, UiParts.Label);
+        var collect = PanelParts.Word(world, bar, BonusCollectName, new Vector2(520f, -1f), new Vector2(170f, 48f), "COLLECT", 24f, out _);
+        var bonus = bar.GameObject.AddComponent<LobbyBonus>();
+        bonus.Settings = settings;
+        bonus.Bind(holds, next, collect);
     }
 
     // The machine's window as its reels stand at their first stops: each reel's first rows, top row first.

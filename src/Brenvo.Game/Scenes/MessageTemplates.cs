@@ -112,7 +112,7 @@ public static class MessageTemplates
 
     /// <summary>
     /// The level-up congratulation: the new level (the message) in the gold star and the reward (the caption) by a
-    /// coin, with COLLECT (yes), LATER (no) and a close cross (cancel).
+    /// coin, the machines the level opened under them, with COLLECT (yes), LATER (no) and a close cross (cancel).
     /// </summary>
     public static MessageWindow LevelUp(World world)
     {
@@ -127,6 +127,7 @@ public static class MessageTemplates
         var caption = UiParts.Text(world, "Caption", root, new Vector2(144f, -20f), new Vector2(260f, 60f), 52f, UiParts.Gold);
         caption.Alignment = TextAlignment.Left;
         UiParts.Text(world, "Subtitle", root, new Vector2(50f, 30f), new Vector2(320f, 30f), 24f, UiParts.Label, "reward coins");
+        UiParts.Text(world, LevelDisplay.UnlockedTextName, root, new Vector2(0f, 68f), new Vector2(540f, 30f), 24f, UiParts.Gold);
         var collect = Answer(world, root, YesButtonName, "COLLECT", new Vector2(-110f, 120f));
         var later = Answer(world, root, NoButtonName, "LATER", new Vector2(110f, 120f));
         var close = UiParts.Node(world, CancelButtonName, root, new Vector2(268f, -158f)).AddComponent<UIButton>();

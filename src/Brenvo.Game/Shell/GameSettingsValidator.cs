@@ -24,6 +24,8 @@ internal sealed class GameSettingsValidator
     {
         CheckTimeGift(settings.TimeGift);
         CheckLevelRewards(settings.LevelRewards);
+        CheckLobbyBonus(settings.LobbyBonus);
+        CheckMachineLevels(settings.MachineLevels);
         CheckAchievements(settings.Achievements);
         CheckAds(settings.Ads);
         CheckHouseAds(settings.HouseAds);
@@ -45,6 +47,47 @@ internal sealed class GameSettingsValidator
 
     /// <summary>True for 16 lower-case hexadecimal digits.</summary>
     internal static bool IsAdUnitId(string? text) => text != null && text.Length == adUnitIdLength && text.All(char.IsAsciiHexDigitLower);
+
+    private void CheckLobbyBonus(LobbyBonusSettings? bonus)
+    {
+        if (bonus == null)
+        {
+            Report("lobbyBonus", "is null; leave it out or give an object");
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(bonus.TimerName))
+        {
+            Report("lobbyBonus.timerName", "is empty; give the countdown a name such as \"lobby_bonus_timer\"");
+        }
+
+        if (bonus.CoinsPerHour < 0)
+        {
+            Report("lobbyBonus.coinsPerHour", $"is {Number(bonus.CoinsPerHour)}; give 0 (no lobby bonus) or more");
+        }
+
+        if (bonus.MaxHours < 1)
+        {
+            Report("lobbyBonus.maxHours", $"is {Number(bonus.MaxHours)}; the bonus grows for at least 1 hour");
+        }
+    }
+
+    private void CheckMachineLevels(Dictionary<string, int>? levels)
+    {
+        if (levels == null)
+        {
+            Report("machineLevels", "is null; leave it out or give an object of machine ids and levels");
+            return;
+        }
+
+        foreach (var (machine, level) in levels)
+        {
+            if (level < 0)
+            {
+                Report("machineLevels." + machine, $"is {Number(level)}; give 0 (open from the start) or a higher level");
+            }
+        }
+    }
 
     private void CheckTimeGift(TimeGiftSettings? gift)
     {
