@@ -35,7 +35,7 @@ public class StoredKeysTests
             (StoredKeys.SoundOn, "brenvo_soundon"), (StoredKeys.MusicOn, "brenvo_musicon"), (StoredKeys.Volume, "brenvo_volume"),
             (StoredKeys.MusicVolume, "brenvo_volume_music"), (StoredKeys.AdsUserId, "brenvo_ads_user_id"),
             (StoredKeys.RewardedLeft, "brenvo_rewarded_left"), (StoredKeys.RewardedRefill, "brenvo_rewarded_refill"),
-            (StoredKeys.ReviewStarts, "brenvo_review_starts"), (StoredKeys.ReviewAnswer, "brenvo_review_answer"),
+            (StoredKeys.ReviewStarts, "brenvo_review_starts"), (StoredKeys.ReviewAnswer, "brenvo_review_answer"), (StoredKeys.LobbyBonusHours, "brenvo_lobby_bonus_hours"),
             (StoredKeys.KeyBinding("spin"), "brenvo_key_spin"), (StoredKeys.LineBet("bonanza"), "bonanza_brenvo_slot_linebet"),
             (StoredKeys.Lines("bonanza"), "bonanza_brenvo_slot_lines"), (StoredKeys.Jackpot("bonanza", "GRAND"), "bonanza_brenvo_slot_jackpot_GRAND"),
             (StoredKeys.AutoSpinCount("game1"), "game1_brenvo_slot_autospins"), (StoredKeys.CountdownStart("gift_timer"), "gift_timer_startTick"),
@@ -142,7 +142,7 @@ public class StoredKeysTests
             allowed.UnionWith(machine.GetJackpots().Select(j => StoredKeys.Jackpot(machine.MachineID, j.JackpotName)));
         }
 
-        var timers = settings.Achievements.Where(a => a.ParsedKind == AchievementKind.DaysRow).Select(a => a.TimerName).Append(settings.TimeGift.GiftTimerName);
+        var timers = settings.Achievements.Where(a => a.ParsedKind == AchievementKind.DaysRow).Select(a => a.TimerName).Append(settings.TimeGift.GiftTimerName).Append(settings.LobbyBonus.TimerName);
         foreach (var timer in timers)
         {
             allowed.UnionWith([StoredKeys.CountdownStart(timer), StoredKeys.CountdownEnd(timer), StoredKeys.CountdownLastTick(timer)]);
