@@ -118,7 +118,7 @@ public static class LobbySceneBuilder
         }
 
         // A machine not yet open stands dimmed under its lock and says, when picked, at which level it opens.
-        UiParts.Image(world, "Locked", card, new Vector2(0f, top + 92f + (previewHeight / 2f)), new Vector2(size.X - 16f, previewHeight + 24f), null).Color = new Color(0.05f, 0f, 0.1f, 0.62f);
+        UiParts.Image(world, "Locked", card, new Vector2(0f, top + 92f + (previewHeight / 2f)), new Vector2(size.X - 16f, previewHeight + 24f), null).Color = new Color(0.05f, 0f, 0.1f, 0.8f);
         UiParts.Text(world, "Opens", card, new Vector2(0f, top + 92f + (previewHeight / 2f)), new Vector2(size.X - 40f, 40f), 26f, UiParts.Gold, "OPENS AT LEVEL " + opensAt);
         play.Color = new Color(0.6f, 0.6f, 0.6f);
         play.Clicked += () => world.GetService<PopupManager>()?.ShowMessage(machine.DisplayTitle, "opens at level " + opensAt + ". Play on to reach it!", 2.5f, null);

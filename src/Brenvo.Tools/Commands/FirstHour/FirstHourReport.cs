@@ -28,7 +28,7 @@ internal static class FirstHourReport
         console.WriteLine(Text.Invariant($"  dry within the first hour: {dryInHour} of {count} ({100.0 * dryInHour / count:0.0} %)"));
         console.WriteLine(Text.Invariant($"  quartiles of the minutes before running dry: {Quantile(lasted, 0.25, capMinutes)}, {Quantile(lasted, 0.75, capMinutes)}"));
         console.WriteLine(Text.Invariant(
-            $"  per session on average: {Mean(sessions, s => s.Spins):0} spins, level {Mean(sessions, s => s.Level):0.0}; coins from gifts {Mean(sessions, s => s.GiftCoins):0} ({Mean(sessions, s => s.Gifts):0.0} gifts), ads {Mean(sessions, s => s.AdCoins):0} ({Mean(sessions, s => s.Ads):0.0} ads), level rewards {Mean(sessions, s => s.LevelCoins):0}, achievements {Mean(sessions, s => s.AchievementCoins):0}"));
+            $"  per session on average: {Mean(sessions, s => s.Spins):0} spins, level {Mean(sessions, s => s.Level):0.0}; coins from gifts {Mean(sessions, s => s.GiftCoins):0} ({Mean(sessions, s => s.Gifts):0.0} gifts), ads {Mean(sessions, s => s.AdCoins):0} ({Mean(sessions, s => s.Ads):0.0} ads), level rewards {Mean(sessions, s => s.LevelCoins):0}, achievements {Mean(sessions, s => s.AchievementCoins):0}, lobby bonus {Mean(sessions, s => s.LobbyBonusCoins):0}"));
         var goal = dryInHour * 4 < count && (double.IsPositiveInfinity(median) || median >= 45.0);
         console.WriteLine(goal ? "Goal met: fewer than 1 in 4 dry within the hour, median at least 45 minutes." : "Goal not met: 1 in 4 or more dry within the hour, or a median under 45 minutes.");
     }

@@ -3,6 +3,7 @@ using Brenvo.Core;
 using Brenvo.Engine;
 using Brenvo.Engine.Hosting;
 using Brenvo.Engine.Testing;
+using Brenvo.Engine.UI;
 using Brenvo.Flow;
 using Brenvo.Player;
 using Brenvo.Rewards;
@@ -14,7 +15,8 @@ namespace Brenvo.Tools.Commands.FirstHour;
 
 /// <summary>
 /// One new player's first session, played headless in the game as it is built, with its settings: the start balance,
-/// the time gift, the level rewards, the achievements and the "watch for coins" offer, all paid by the game's own code.
+/// the time gift, the level rewards, the achievements, the lobby bonus and the "watch for coins" offer, all paid by the
+/// game's own code (the lobby bonus counts its hours beside the machine, as if the player passed by the lobby to take it).
 /// The player spins at the default bet whenever the machine takes a spin, answers every window with its YES or PLAY,
 /// takes the gift and every reward as soon as it waits, and watches an ad for coins only when the balance no longer
 /// covers the bet. The player has run dry when the balance does not cover the bet and nothing waits or can be watched.
@@ -48,6 +50,7 @@ internal sealed class FirstSession
         host.LoadScene(0);
         var slot = built!;
         var world = host.World;
+        AddLobbyBonus(world, settings.LobbyBonus);
         var result = new FirstSessionResult();
         var player = world.GetService<SlotPlayer>()!;
         result.StartCoins = player.Coins;
@@ -130,9 +133,27 @@ internal sealed class FirstSession
         }
     }
 
-    // The gift and the achievements' rewards, taken as soon as they wait; true when something was taken.
+    private static void AddLobbyBonus(World world, LobbyBonusSettings settings)
+    {
+        var holder = world.CreateObject("Lobby Bonus");
+        var bonus = holder.AddComponent<LobbyBonus>();
+        bonus.Settings = settings;
+        bonus.Bind(world.CreateObject("Holds", holder.Transform).AddComponent<UIText>(), world.CreateObject("Next", holder.Transform).AddComponent<UIText>(),
+            world.CreateObject("Collect", holder.Transform).AddComponent<UIButton>());
+    }
+
+    // The gift, the lobby bonus and the achievements' rewards, taken as soon as they wait; true when something was taken.
     private static bool TakeWhatWaits(HeadlessHost host, World world, SlotPlayer player, FirstSessionResult result)
     {
+        var lobbyBonus = world.FindObjectOfType<LobbyBonus>();
+        if (lobbyBonus != null && lobbyBonus.IsReady)
+        {
+            var before = player.Coins;
+            lobbyBonus.Collect();
+            result.LobbyBonusCoins += player.Coins - before;
+            return true;
+        }
+
         var gift = world.GetService<TimeGiftController>();
         if (gift != null && gift.HaveGift && world.Find(RewardsScreenBuilder.GiftButtonName) != null)
         {

@@ -16,4 +16,5 @@ internal sealed class FirstSessionResult
     public long AdCoins { get; set; }
     public long LevelCoins { get; set; }
     public long AchievementCoins { get; set; }
+    public long LobbyBonusCoins { get; set; }
 }
