@@ -6,17 +6,14 @@ using Brenvo.Support;
 namespace Brenvo.Rewards;
 
 /// <summary>
-/// The lobby's bonus: an hour's countdown (the same kept countdown as the time gift's, so it runs no faster than the
-/// gift's clock) adds <see cref="LobbyBonusSettings.CoinsPerHour"/> every time it completes, up to
+/// The lobby's bonus: an hour's countdown (the same kept countdown as the time gift's, so it runs no faster than real
+/// time whatever the wall clock does) adds <see cref="LobbyBonusSettings.CoinsPerHour"/> every time it completes, up to
 /// <see cref="LobbyBonusSettings.MaxHours"/> hours; from the first hour on it can be collected, which pays what it
 /// holds and starts it over. The hours are stored, each one counted and each collection as one numbered operation.
 /// </summary>
 public sealed class LobbyBonus : Component
 {
     private const long hourSeconds = 3600;
-
-    /// <summary>The last tick is stored once a minute, as the gift's is.</summary>
-    private const double lastTickSaveSeconds = 60;
 
     public LobbyBonusSettings Settings { get; set; } = new();
 
@@ -96,7 +93,7 @@ public sealed class LobbyBonus : Component
         Hours = Math.Clamp(World.Prefs.GetInt(StoredKeys.LobbyBonusHours, 0), 0, MaxHours);
         if (Settings.CoinsPerHour > 0 && !IsFull)
         {
-            Watch(CountdownTimer.Exist(World.Prefs, Settings.TimerName) ? new CountdownTimer(World, Settings.TimerName) : NewHour());
+            Watch(CountdownTimer.Exist(World.Prefs, Settings.TimerName) ? new CountdownTimer(World, Settings.TimerName, TimeSpan.FromSeconds(hourSeconds)) : NewHour());
         }
 
         Show();
@@ -166,7 +163,6 @@ public sealed class LobbyBonus : Component
             return;
         }
 
-        timer.LastTickSaveSeconds = lastTickSaveSeconds;
         timer.TimePassedEvent += passedHandler;
         timer.TickRestDaysHourMinSecEvent += tickHandler;
 

@@ -74,13 +74,18 @@ public class LobbyBonusTests
         }
     }
 
-    [Fact]
-    public void A_clock_set_back_never_leaves_more_than_the_hour_to_wait()
+    [Theory]
+    [InlineData(-5.0)]
+    [InlineData(2.0)]
+    [InlineData(30.0)]
+    public void A_jump_of_the_clock_while_the_lobby_is_open_neither_readies_the_bonus_early_nor_makes_it_wait_longer(double hoursJumped)
     {
         var scene = new LobbyScene(Settings());
         scene.RunFor(TimeSpan.FromMinutes(40));
-        scene.Clock.Advance(TimeSpan.FromHours(-5));
-        Assert.True(scene.RunUntil(() => scene.Bonus.IsReady, TimeSpan.FromMinutes(21)));
+        scene.Clock.Jump(TimeSpan.FromHours(hoursJumped));
+        scene.RunFor(TimeSpan.FromMinutes(19));
+        Assert.Equal(0, scene.Bonus.Hours);
+        Assert.True(scene.RunUntil(() => scene.Bonus.IsReady, TimeSpan.FromMinutes(2)));
         Assert.Equal(1, scene.Bonus.Hours);
     }
 
