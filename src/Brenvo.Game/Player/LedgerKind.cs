@@ -36,6 +36,9 @@ public enum LedgerKind
     /// <summary>The one-time bonus is granted.</summary>
     OneTimeBonus,
 
+    /// <summary>The lobby bonus counts an hour, or is collected.</summary>
+    LobbyBonus,
+
     /// <summary>The player's progress goes back to the start.</summary>
     ProgressReset,
 

@@ -65,13 +65,15 @@ public sealed class LobbyBonus : Component
 
         var coins = Coins;
         var hours = Hours;
-        var journal = OperationJournal.Of(World);
-        journal.Begin();
-        Hours = 0;
-        World.Prefs.SetInt(StoredKeys.LobbyBonusHours, 0);
-        StartHour();
-        wallet.AddCoins(coins);
-        journal.End($"lobby bonus collected: {Plain(coins)} coins for {HoursText(hours)}");
+        using (var entry = OperationJournal.Of(World).Open(LedgerKind.LobbyBonus))
+        {
+            Hours = 0;
+            World.Prefs.SetInt(StoredKeys.LobbyBonusHours, 0);
+            StartHour();
+            wallet.AddCoins(coins, entry);
+            entry.Says($"lobby bonus collected: {Plain(coins)} coins for {HoursText(hours)}");
+        }
+
         Show();
         return true;
     }
@@ -113,11 +115,13 @@ public sealed class LobbyBonus : Component
             return;
         }
 
-        var journal = OperationJournal.Of(World);
-        journal.Begin();
+        using var entry = OperationJournal.Of(World).Open(LedgerKind.LobbyBonus);
         var before = Hours;
         timer.Update();
-        journal.End(Hours != before ? $"lobby bonus grew to {Plain(Coins)} coins: {HoursText(Hours)} counted" : null);
+        if (Hours != before)
+        {
+            entry.Says($"lobby bonus grew to {Plain(Coins)} coins: {HoursText(Hours)} counted");
+        }
     }
 
     protected override void OnDestroy()
