@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brenvo.Engine.Testing;
 
 namespace Brenvo.Tools.Commands.PowerCut;
 
@@ -59,7 +60,8 @@ internal static class PowerCutCommand
                 Settings = settingsPath,
                 WorkFolder = folder,
             };
-            using var display = VirtualDisplay.Open();
+            // Apart from the window tests' displays (1100 to 1199).
+            using var display = VirtualDisplay.Open(1200, 1299, "1280x720x24");
             var progress = result.GetValue(quiet) ? TextWriter.Null : output;
             var report = new PowerCutRun(options, progress).Run(display.Name);
             report.Print(output);
